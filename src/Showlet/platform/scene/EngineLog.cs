@@ -1,0 +1,122 @@
+namespace Showlet.Platform.Scene;
+
+public enum EngineLogKind
+{
+    Info,
+    Warning,
+    Error,
+    Exception,
+}
+
+/// <summary>One entry of the platform log.</summary>
+public readonly record struct EngineLogEntry(EngineLogKind Kind, string Text, object? Context);
+
+/// <summary>
+/// The platform log: information, warnings, errors and exceptions. Entries go to standard error (when
+/// echo is on) and to every listener; tests add a listener to see what was logged.
+/// </summary>
+public static class EngineLog
+{
+    private static readonly object Gate = new();
+    private static readonly List<Action<EngineLogEntry>> Listeners = new();
+
+    /// <summary>Whether entries are echoed to standard error. Off in tests that capture the log.</summary>
+    public static bool EchoToConsole { get; set; } = true;
+
+    /// <summary>Lowest kind echoed to standard error.</summary>
+    public static EngineLogKind EchoMinimum { get; set; } = EngineLogKind.Info;
+
+    public static void Info(string text, object? context = null) => Write(EngineLogKind.Info, text, context);
+
+    public static void Warning(string text, object? context = null) => Write(EngineLogKind.Warning, text, context);
+
+    public static void Error(string text, object? context = null) => Write(EngineLogKind.Error, text, context);
+
+    public static void Exception(Exception exception, object? context = null) =>
+        Write(EngineLogKind.Exception, exception.ToString(), context);
+
+    public static IDisposable Listen(Action<EngineLogEntry> listener)
+    {
+        lock (Gate)
+        {
+            Listeners.Add(listener);
+        }
+
+        return new Subscription(listener);
+    }
+
+    /// <summary>Collects every entry until disposed.</summary>
+    public static EngineLogCapture Capture() => new();
+
+    private static void Write(EngineLogKind kind, string text, object? context)
+    {
+        Action<EngineLogEntry>[] snapshot;
+        lock (Gate)
+        {
+            snapshot = Listeners.ToArray();
+        }
+
+        var entry = new EngineLogEntry(kind, text, context);
+        if (EchoToConsole && kind >= EchoMinimum)
+        {
+            Console.Error.WriteLine(kind == EngineLogKind.Info ? text : $"[{kind}] {text}");
+        }
+
+        foreach (Action<EngineLogEntry> listener in snapshot)
+        {
+            listener(entry);
+        }
+    }
+
+    private sealed class Subscription : IDisposable
+    {
+        private Action<EngineLogEntry>? listener;
+
+        public Subscription(Action<EngineLogEntry> listener) => this.listener = listener;
+
+        public void Dispose()
+        {
+            if (listener is null)
+            {
+                return;
+            }
+
+            lock (Gate)
+            {
+                Listeners.Remove(listener);
+            }
+
+            listener = null;
+        }
+    }
+}
+
+/// <summary>A scoped collection of platform log entries.</summary>
+public sealed class EngineLogCapture : IDisposable
+{
+    private readonly List<EngineLogEntry> entries = new();
+    private readonly IDisposable subscription;
+
+    internal EngineLogCapture() => subscription = EngineLog.Listen(e =>
+    {
+        lock (entries)
+        {
+            entries.Add(e);
+        }
+    });
+
+    public IReadOnlyList<EngineLogEntry> Entries
+    {
+        get
+        {
+            lock (entries)
+            {
+                return entries.ToArray();
+            }
+        }
+    }
+
+    public IEnumerable<EngineLogEntry> OfKind(EngineLogKind kind) => Entries.Where(e => e.Kind == kind);
+
+    public void Dispose() => subscription.Dispose();
+}

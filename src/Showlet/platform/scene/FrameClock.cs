@@ -1,0 +1,78 @@
+namespace Showlet.Platform.Scene;
+
+/// <summary>
+/// The runtime's frame clock. Scaled time advances by the unscaled step times the time scale, so a
+/// time scale of 0 freezes it (and every wait that counts scaled seconds) while frames go on.
+/// </summary>
+public sealed class FrameClock
+{
+    private float scale = 1f;
+
+    /// <summary>Scaled seconds since the previous frame.</summary>
+    public float deltaTime { get; private set; }
+
+    /// <summary>Real seconds since the previous frame, whatever the time scale.</summary>
+    public float unscaledDeltaTime { get; private set; }
+
+    /// <summary>Scaled seconds since the runtime started; stands still at time scale 0.</summary>
+    public double time { get; private set; }
+
+    /// <summary>Real seconds since the runtime started.</summary>
+    public double unscaledTime { get; private set; }
+
+    /// <summary>Frames begun so far; the first frame is 1.</summary>
+    public int frameCount { get; private set; }
+
+    /// <summary>Length of one fixed-step tick in scaled seconds.</summary>
+    public float fixedDeltaTime { get; set; } = 0.02f;
+
+    /// <summary>Scaled time of the last fixed-step tick.</summary>
+    public double fixedTime { get; private set; }
+
+    /// <summary>Fixed-step ticks run so far.</summary>
+    public long fixedTickCount { get; private set; }
+
+    public float timeScale
+    {
+        get => scale;
+        set
+        {
+            if (value < 0f || float.IsNaN(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), "The time scale cannot be negative.");
+            }
+
+            scale = value;
+        }
+    }
+
+    internal void BeginFrame(double unscaledStep)
+    {
+        if (unscaledStep < 0 || double.IsNaN(unscaledStep))
+        {
+            unscaledStep = 0;
+        }
+
+        frameCount++;
+        unscaledDeltaTime = (float)unscaledStep;
+        unscaledTime += unscaledStep;
+        double scaled = unscaledStep * scale;
+        deltaTime = (float)scaled;
+        time += scaled;
+    }
+
+    /// <summary>Advances the fixed-step time by one tick when one is due before the frame time.</summary>
+    internal bool TryFixedTick()
+    {
+        double next = fixedTime + fixedDeltaTime;
+        // A small tolerance keeps float step sums (0.1 + 0.1 + ...) from losing a tick.
+        if (fixedDeltaTime <= 0f || next > time + 1e-9)
+        {
+            return false;
+        }
+
+        fixedTime = next;
+        fixedTickCount++;
+        return true;
+    }
+}

@@ -1,0 +1,155 @@
+using System.Collections;
+
+namespace Showlet.Platform.Scene;
+
+/// <summary>
+/// Steps resumable per-frame tasks. A task's first step runs inside <see cref="Start"/>; later steps
+/// run at the point of the frame that its wait names (fixed tick, the task phase after the frame
+/// updates, or the end of the frame), never twice in one frame.
+/// </summary>
+public sealed class FrameTaskRunner
+{
+    private static readonly object NextFrame = new();
+
+    private readonly SceneRuntime runtime;
+    private readonly List<FrameTask> waiting = new();
+    private readonly List<FrameTask> waitingFixed = new();
+    private readonly List<FrameTask> waitingEndOfFrame = new();
+
+    internal FrameTaskRunner(SceneRuntime runtime) => this.runtime = runtime;
+
+    /// <summary>Number of tasks not yet finished (for diagnostics and tests).</summary>
+    public int PendingCount => waiting.Count + waitingFixed.Count + waitingEndOfFrame.Count;
+
+    public FrameTask Start(IEnumerator routine, Component? owner = null)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        var task = new FrameTask(routine, owner);
+        Advance(task);
+        return task;
+    }
+
+    internal void StopOwnedBy(Component owner)
+    {
+        foreach (List<FrameTask> list in new[] { waiting, waitingFixed, waitingEndOfFrame })
+        {
+            foreach (FrameTask t in list)
+            {
+                if (t.owner == owner)
+                {
+                    t.IsFinished = true;
+                }
+            }
+        }
+    }
+
+    internal void RunFixedTick() => ResumeAll(waitingFixed, _ => true);
+
+    internal void RunFramePhase()
+    {
+        FrameClock clock = runtime.clock;
+        ResumeAll(waiting, t => t.waitingFor switch
+        {
+            WaitForSeconds => clock.time >= t.resumeAt,
+            WaitForSecondsRealtime => clock.unscaledTime >= t.resumeAt,
+            FrameTask other => other.IsFinished,
+            _ => true,
+        });
+    }
+
+    internal void RunEndOfFrame() => ResumeAll(waitingEndOfFrame, _ => true);
+
+    private void ResumeAll(List<FrameTask> list, Func<FrameTask, bool> ready)
+    {
+        if (list.Count == 0)
+        {
+            return;
+        }
+
+        // Snapshot: tasks that start or re-wait during this pass resume in a later one.
+        FrameTask[] snapshot = list.ToArray();
+        list.Clear();
+        foreach (FrameTask t in snapshot)
+        {
+            if (t.IsFinished || OwnerGone(t))
+            {
+                t.IsFinished = true;
+                continue;
+            }
+
+            if (ready(t))
+            {
+                Advance(t);
+            }
+            else
+            {
+                list.Add(t);
+            }
+        }
+    }
+
+    private static bool OwnerGone(FrameTask t) =>
+        t.owner is not null && (t.owner.IsDestroyed || !t.owner.IsBound || !t.owner.sceneObject.activeInHierarchy);
+
+    private void Advance(FrameTask task)
+    {
+        if (task.IsFinished)
+        {
+            return;
+        }
+
+        bool more;
+        try
+        {
+            more = task.routine.MoveNext();
+        }
+        catch (Exception e)
+        {
+            task.Failure = e;
+            task.IsFinished = true;
+            EngineLog.Exception(e, task.owner);
+            return;
+        }
+
+        if (!more || task.IsFinished)
+        {
+            task.IsFinished = true;
+            return;
+        }
+
+        object? yielded = task.routine.Current;
+        switch (yielded)
+        {
+            case WaitForSeconds w:
+                task.waitingFor = w;
+                task.resumeAt = runtime.clock.time + w.seconds;
+                waiting.Add(task);
+                break;
+            case WaitForSecondsRealtime r:
+                task.waitingFor = r;
+                task.resumeAt = runtime.clock.unscaledTime + r.seconds;
+                waiting.Add(task);
+                break;
+            case WaitForFixedTick:
+                task.waitingFor = yielded;
+                waitingFixed.Add(task);
+                break;
+            case WaitForEndOfFrame:
+                task.waitingFor = yielded;
+                waitingEndOfFrame.Add(task);
+                break;
+            case FrameTask other:
+                task.waitingFor = other;
+                waiting.Add(task);
+                break;
+            case IEnumerator nested:
+                task.waitingFor = Start(nested, task.owner);
+                waiting.Add(task);
+                break;
+            default:
+                task.waitingFor = NextFrame;
+                waiting.Add(task);
+                break;
+        }
+    }
+}

@@ -1,0 +1,334 @@
+namespace Showlet.Platform.Scene;
+
+/// <summary>
+/// The scene runtime: scenes, objects, components, the frame clock and frame tasks. One frame
+/// (<see cref="Step"/>) runs, in this order:
+/// 1. the clock advances;
+/// 2. each due fixed-step tick: <c>onFixedTick</c> of every active component, then tasks waiting for the tick;
+/// 3. <c>onSceneStart</c> of every active component that has not started (also those added by a start);
+/// 4. <c>onFrameUpdate</c> of every active, started component, in the order the components were added;
+/// 5. tasks waiting for the next frame, for seconds or for another task;
+/// 6. <c>onLateFrameUpdate</c> of the same components;
+/// 7. tasks waiting for the end of the frame;
+/// 8. destruction asked for during the frame: <c>onSceneDisable</c>, then <c>onSceneDestroy</c>.
+/// Components added during a frame get their first update in the next frame. An exception thrown by a
+/// callback is logged and the frame goes on.
+/// </summary>
+public sealed class SceneRuntime
+{
+    private static SceneRuntime? current;
+
+    private readonly List<Component> components = new();
+    private readonly List<SceneObject> pendingObjectDestroys = new();
+    private readonly List<Component> pendingComponentDestroys = new();
+    private int? mainThreadId;
+
+    private SceneRuntime()
+    {
+        clock = new FrameClock();
+        tasks = new FrameTaskRunner(this);
+        scenes = new SceneLoader(this);
+    }
+
+    /// <summary>The process's runtime, created on first use.</summary>
+    public static SceneRuntime Current => current ??= new SceneRuntime();
+
+    /// <summary>Drops every object and starts a fresh runtime (tests and a new run of the player).</summary>
+    public static SceneRuntime Reset()
+    {
+        current = new SceneRuntime();
+        return current;
+    }
+
+    public FrameClock clock { get; }
+
+    public FrameTaskRunner tasks { get; }
+
+    public SceneLoader scenes { get; }
+
+    /// <summary>The runtime is playing (frames are being run). Always true once created.</summary>
+    public bool isPlaying { get; } = true;
+
+    /// <summary>True between the start and the end of <see cref="Step"/>.</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>The thread that runs frames; fixed by the first <see cref="Step"/>.</summary>
+    public bool IsMainThread => mainThreadId is null || mainThreadId == Environment.CurrentManagedThreadId;
+
+    public void Step(double unscaledDeltaSeconds)
+    {
+        mainThreadId ??= Environment.CurrentManagedThreadId;
+        InFrame = true;
+        try
+        {
+            clock.BeginFrame(unscaledDeltaSeconds);
+            while (clock.TryFixedTick())
+            {
+                ForEachActive(c => c.onFixedTick(), startedOnly: true);
+                tasks.RunFixedTick();
+            }
+
+            RunStarts();
+            ForEachActive(c => c.onFrameUpdate(), startedOnly: true, engineDrivenOnly: true);
+            tasks.RunFramePhase();
+            ForEachActive(c => c.onLateFrameUpdate(), startedOnly: true, engineDrivenOnly: true);
+            tasks.RunEndOfFrame();
+        }
+        finally
+        {
+            InFrame = false;
+            FlushDestroyed();
+        }
+    }
+
+    public T? FindObjectOfType<T>()
+        where T : class
+    {
+        foreach (Component c in components)
+        {
+            if (c is T match && c.isActiveAndEnabled)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>()
+        where T : class
+    {
+        var found = new List<T>();
+        foreach (Component c in components)
+        {
+            if (c is T match && c.isActiveAndEnabled)
+            {
+                found.Add(match);
+            }
+        }
+
+        return found;
+    }
+
+    /// <summary>The first active object with this name, searched root by root, depth first.</summary>
+    public SceneObject? FindObject(string name)
+    {
+        foreach (Scene scene in scenes.AllScenes())
+        {
+            foreach (SceneObject root in scene.roots)
+            {
+                SceneObject? found = FindIn(root, name);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    internal void RegisterComponent(Component component)
+    {
+        components.Add(component);
+        Guard(component.onCreated, component);
+        if (component.isActiveAndEnabled)
+        {
+            EnableComponent(component);
+        }
+    }
+
+    internal void EnableComponent(Component c)
+    {
+        if (c.isEnabledInRuntime || !c.isActiveAndEnabled)
+        {
+            return;
+        }
+
+        c.isEnabledInRuntime = true;
+        Guard(c.onSceneEnable, c);
+    }
+
+    internal void DisableComponent(Component c)
+    {
+        if (!c.isEnabledInRuntime)
+        {
+            return;
+        }
+
+        c.isEnabledInRuntime = false;
+        if (!c.sceneObject.activeInHierarchy)
+        {
+            tasks.StopOwnedBy(c);
+        }
+
+        Guard(c.onSceneDisable, c);
+    }
+
+    internal void DestroyObject(SceneObject o)
+    {
+        if (o.IsDestroyed)
+        {
+            return;
+        }
+
+        MarkDestroyed(o);
+        pendingObjectDestroys.Add(o);
+    }
+
+    internal void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed)
+        {
+            return;
+        }
+
+        c.IsDestroyed = true;
+        pendingComponentDestroys.Add(c);
+    }
+
+    internal void FlushDestroyed()
+    {
+        while (pendingComponentDestroys.Count > 0 || pendingObjectDestroys.Count > 0)
+        {
+            Component[] comps = pendingComponentDestroys.ToArray();
+            pendingComponentDestroys.Clear();
+            foreach (Component c in comps)
+            {
+                FinishComponent(c);
+                c.sceneObject.RemoveComponent(c);
+            }
+
+            SceneObject[] objects = pendingObjectDestroys.ToArray();
+            pendingObjectDestroys.Clear();
+            foreach (SceneObject o in objects)
+            {
+                FinishObject(o);
+                if (o.parent is not null)
+                {
+                    o.parent.RemoveChildForDestroy(o);
+                }
+                else
+                {
+                    o.scene.RemoveRoot(o);
+                }
+            }
+        }
+    }
+
+    private void FinishObject(SceneObject o)
+    {
+        foreach (SceneObject child in o.children.ToArray())
+        {
+            FinishObject(child);
+        }
+
+        foreach (Component c in o.components.ToArray())
+        {
+            FinishComponent(c);
+        }
+    }
+
+    private void FinishComponent(Component c)
+    {
+        if (!components.Remove(c))
+        {
+            return;
+        }
+
+        tasks.StopOwnedBy(c);
+        if (c.isEnabledInRuntime)
+        {
+            c.isEnabledInRuntime = false;
+            Guard(c.onSceneDisable, c);
+        }
+
+        Guard(c.onSceneDestroy, c);
+    }
+
+    private static void MarkDestroyed(SceneObject o)
+    {
+        o.IsDestroyed = true;
+        foreach (Component c in o.components)
+        {
+            c.IsDestroyed = true;
+        }
+
+        foreach (SceneObject child in o.children)
+        {
+            MarkDestroyed(child);
+        }
+    }
+
+    private void RunStarts()
+    {
+        bool startedAny = true;
+        while (startedAny)
+        {
+            startedAny = false;
+            foreach (Component c in components.ToArray())
+            {
+                if (!c.started && c.isActiveAndEnabled)
+                {
+                    c.started = true;
+                    startedAny = true;
+                    Guard(c.onSceneStart, c);
+                }
+            }
+        }
+    }
+
+    private void ForEachActive(Action<Component> call, bool startedOnly, bool engineDrivenOnly = false)
+    {
+        foreach (Component c in components.ToArray())
+        {
+            if ((startedOnly && !c.started) || !c.isActiveAndEnabled)
+            {
+                continue;
+            }
+
+            if (engineDrivenOnly && !c.ReceivesEngineFrameUpdates)
+            {
+                continue;
+            }
+
+            Guard(() => call(c), c);
+        }
+    }
+
+    private static void Guard(Action call, Component context)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception e)
+        {
+            EngineLog.Exception(e, context);
+        }
+    }
+
+    private static SceneObject? FindIn(SceneObject o, string name)
+    {
+        if (!o.activeInHierarchy)
+        {
+            return null;
+        }
+
+        if (o.name == name)
+        {
+            return o;
+        }
+
+        foreach (SceneObject child in o.children)
+        {
+            SceneObject? found = FindIn(child, name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,29 @@
+using Showlet.Platform.Scene;
+
+namespace Showlet.Tests.Platform.Scene;
+
+/// <summary>Gives each test a fresh scene runtime.</summary>
+public abstract class RuntimeFixture : IDisposable
+{
+    protected RuntimeFixture()
+    {
+        Runtime = SceneRuntime.Reset();
+        EngineLog.EchoToConsole = false;
+    }
+
+    protected SceneRuntime Runtime { get; }
+
+    protected void Frames(int count, double step = 1.0 / 60)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Runtime.Step(step);
+        }
+    }
+
+    public virtual void Dispose()
+    {
+        SceneRuntime.Reset();
+        GC.SuppressFinalize(this);
+    }
+}
