@@ -1,0 +1,9 @@
+namespace Showlet.Platform.Rendering;
+
+public enum BlendMode
+{
+    Alpha,
+    Additive,
+    Multiply,
+    Premultiplied,
+}
