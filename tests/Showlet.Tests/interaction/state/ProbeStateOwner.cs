@@ -1,5 +1,4 @@
 using System.Numerics;
-using Showlet.Interaction.Members;
 using Showlet.Interaction.State;
 using Showlet.Platform.Scene;
 
@@ -21,33 +20,4 @@ public sealed class ProbeStateOwner : Component, IObjectStateOwner
 
     public void SetCustomProperty(SceneObject sceneObject, Type componentType, string path, object? value) =>
         ObjectStateOwnerSetters.SetCustomProperty(currentState, sceneObject, componentType, path, value);
-}
-
-public sealed class ProbeInner
-{
-    [NamedMember]
-    public float value;
-}
-
-/// <summary>A component with a nested object, a missing nested object and a property that fails.</summary>
-public sealed class ProbeComponent : Component
-{
-    [NamedMember]
-    public ProbeInner inner { get; set; } = new();
-
-    [NamedMember]
-    public ProbeInner? missing;
-
-    [NamedMember]
-    public float speed;
-
-    [NamedMember]
-    public float failing
-    {
-        get => throw new InvalidOperationException("cannot read");
-        set => throw new InvalidOperationException("cannot write");
-    }
-
-    [NamedMember]
-    internal float hidden = 1f;
 }
