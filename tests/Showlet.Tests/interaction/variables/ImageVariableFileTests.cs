@@ -194,6 +194,46 @@ public class ImageVariableFileTests : VariableFileFixture
     }
 
     [Fact]
+    public void ALoadedCaptureIsCopiedIntoThePackageAsRunTimeFiles()
+    {
+        Image("photo");
+        SetImageVariableValueWithEngineCreatedTexture("photo", Picture());
+        SaveVariable("photo");
+        var package = new InMemoryPackage(PackageFolder);
+        VariablePackage.current = package;
+        ShowletVariable fresh = Image("photo");
+        var assets = new InMemoryAssetSet();
+
+        LoadVariable(fresh, assets);
+
+        string raw = Path.Combine(PackageFolder, "Atlas", Created + "photo.bin");
+        string size = Path.Combine(PackageFolder, "Atlas", Created + "photo_SizeInfo.bin");
+        Assert.True(assets.IsBlocking);
+        Assert.Equal("photo", fresh.currentValue);
+        Assert.Equal(Picture().pixels, File.ReadAllBytes(raw));
+        Assert.Equal(SizeOf2By3, File.ReadAllBytes(size));
+        Assert.Contains(raw, package.RuntimeFiles);
+        Assert.Contains(size, package.RuntimeFiles);
+    }
+
+    [Fact]
+    public void ABypassedStartTakesNoSpriteCountOnce()
+    {
+        var package = new InMemoryPackage(PackageFolder);
+        VariablePackage.current = package;
+        package.Add("animals", "cat", count: 1);
+        ShowletVariable v = Image("pet");
+        SetRawVariableValue(v, "cat");
+        Manager.variablesBypassingRefIncrement.Add("pet");
+
+        OnActionStartUsingImageVariable("pet");
+        OnActionStartUsingImageVariable("pet");
+
+        Assert.Equal((2, 2), (GetImageVariableUsedReferenceCount("pet"), package.CountOf("animals", "cat")));
+        Assert.Empty(Manager.variablesBypassingRefIncrement);
+    }
+
+    [Fact]
     public void UserCountsFollowStartAndEndOfUseAndNeverGoBelowZero()
     {
         var package = new InMemoryPackage(PackageFolder);
