@@ -140,3 +140,24 @@ public abstract class SampleAbstractBase
 public sealed class SampleConcrete : SampleAbstractBase
 {
 }
+
+/// <summary>A record with more keys than fit the stack slots.</summary>
+public sealed class SampleWideRecord
+{
+    public const int KeyCount = 40;
+
+    public readonly int[] values = new int[KeyCount];
+}
+
+public sealed class SampleWideRecordFormatter : RecordFormatter<SampleWideRecord>
+{
+    public SampleWideRecordFormatter()
+        : base(static () => new SampleWideRecord(), Members())
+    {
+    }
+
+    private static RecordMember<SampleWideRecord>[] Members() =>
+        Enumerable.Range(0, SampleWideRecord.KeyCount)
+            .Select(i => Int32($"k{i}", r => r.values[i], (ref r, v) => r.values[i] = v))
+            .ToArray();
+}
