@@ -188,16 +188,16 @@ public class RecordFormatterReadTests
 
 public class WideRecordTests
 {
-    private static readonly Showlet.Formats.Records.Resolving.ResolverChain Chain =
-        Showlet.Formats.Records.Resolving.RecordChains.ComposeDefault([new SampleWideRecordFormatter()]);
+    private static readonly ResolverChain Chain =
+        RecordChains.ComposeDefault([new SampleWideRecordFormatter()]);
 
     [Fact]
     public void A_record_with_many_keys_reads_them_in_any_order_and_writes_them_in_key_order()
     {
         string json = """{"k39":39,"k0":1,"unknown":[1],"k17":5,"k0":2}""";
 
-        SampleWideRecord record = Showlet.Formats.Records.Resolving.RecordSerializer.Deserialize<SampleWideRecord>(json, Chain)!;
-        string written = Showlet.Formats.Records.Resolving.RecordSerializer.SerializeToString(record, Chain);
+        SampleWideRecord record = RecordSerializer.Deserialize<SampleWideRecord>(json, Chain)!;
+        string written = RecordSerializer.SerializeToString(record, Chain);
 
         Assert.Equal((2, 5, 39, 0), (record.values[0], record.values[17], record.values[39], record.values[1]));
         Assert.StartsWith("""{"k0":2,"k1":0,""", written, StringComparison.Ordinal);
