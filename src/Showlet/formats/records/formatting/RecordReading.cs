@@ -1,0 +1,101 @@
+using System.Text.Json;
+
+namespace Showlet.Formats.Records.Formatting;
+
+/// <summary>
+/// Typed reads of the current token for formatters. Each one refuses a token of another kind with a
+/// <see cref="JsonException"/>, so that every parse failure of a record read surfaces as one exception type.
+/// </summary>
+public static class RecordReading
+{
+    /// <summary>Moves to the next token; the end of the input in the middle of a value is a parse error.</summary>
+    public static void Next(ref Utf8JsonReader reader)
+    {
+        if (!reader.Read())
+        {
+            throw new JsonException("The JSON text ends inside a value.");
+        }
+    }
+
+    public static JsonException Unexpected(ref Utf8JsonReader reader, string expected) =>
+        new($"Expected {expected} but found {reader.TokenType} at byte {reader.TokenStartIndex}.");
+
+    public static void ExpectStartObject(ref Utf8JsonReader reader)
+    {
+        if (reader.TokenType != JsonTokenType.StartObject)
+        {
+            throw Unexpected(ref reader, "an object");
+        }
+    }
+
+    public static void ExpectStartArray(ref Utf8JsonReader reader)
+    {
+        if (reader.TokenType != JsonTokenType.StartArray)
+        {
+            throw Unexpected(ref reader, "an array");
+        }
+    }
+
+    /// <summary>
+    /// One step of an object loop, called after the object start and after each member value: moves to the
+    /// next property name and answers true, or stops on the object end and answers false.
+    /// </summary>
+    public static bool NextProperty(ref Utf8JsonReader reader)
+    {
+        Next(ref reader);
+        return reader.TokenType == JsonTokenType.PropertyName;
+    }
+
+    /// <summary>The current property name as the raw bytes between its quotes.</summary>
+    public static ReadOnlySpan<byte> RawName(ref Utf8JsonReader reader) =>
+        reader.HasValueSequence
+            ? System.Buffers.BuffersExtensions.ToArray(reader.ValueSequence) // only readers over split buffers
+            : reader.ValueSpan;
+
+    /// <summary>Moves from a property name to the last token of its value, however deeply nested.</summary>
+    public static void SkipPropertyValue(ref Utf8JsonReader reader) => reader.Skip();
+
+    public static string? ReadString(ref Utf8JsonReader reader) => reader.TokenType switch
+    {
+        JsonTokenType.String => reader.GetString(),
+        JsonTokenType.Null => null,
+        _ => throw Unexpected(ref reader, "a string"),
+    };
+
+    public static int ReadInt32(ref Utf8JsonReader reader) =>
+        reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int value)
+            ? value
+            : throw Unexpected(ref reader, "a 32-bit integer");
+
+    public static long ReadInt64(ref Utf8JsonReader reader) =>
+        reader.TokenType == JsonTokenType.Number && reader.TryGetInt64(out long value)
+            ? value
+            : throw Unexpected(ref reader, "a 64-bit integer");
+
+    public static uint ReadUInt32(ref Utf8JsonReader reader) =>
+        reader.TokenType == JsonTokenType.Number && reader.TryGetUInt32(out uint value)
+            ? value
+            : throw Unexpected(ref reader, "an unsigned 32-bit integer");
+
+    public static ulong ReadUInt64(ref Utf8JsonReader reader) =>
+        reader.TokenType == JsonTokenType.Number && reader.TryGetUInt64(out ulong value)
+            ? value
+            : throw Unexpected(ref reader, "an unsigned 64-bit integer");
+
+    public static float ReadSingle(ref Utf8JsonReader reader) =>
+        reader.TokenType == JsonTokenType.Number && reader.TryGetSingle(out float value) && float.IsFinite(value)
+            ? value
+            : throw Unexpected(ref reader, "a single-precision number");
+
+    public static double ReadDouble(ref Utf8JsonReader reader) =>
+        reader.TokenType == JsonTokenType.Number && reader.TryGetDouble(out double value) && double.IsFinite(value)
+            ? value
+            : throw Unexpected(ref reader, "a number");
+
+    public static bool ReadBoolean(ref Utf8JsonReader reader) => reader.TokenType switch
+    {
+        JsonTokenType.True => true,
+        JsonTokenType.False => false,
+        _ => throw Unexpected(ref reader, "true or false"),
+    };
+}

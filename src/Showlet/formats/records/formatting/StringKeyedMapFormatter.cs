@@ -1,0 +1,50 @@
+using System.Text.Json;
+using Showlet.Formats.Records.Resolving;
+
+namespace Showlet.Formats.Records.Formatting;
+
+/// <summary>
+/// A string-keyed map as a JSON object whose member names are the keys, kept in file order. A key that
+/// appears twice keeps its later value, as record keys do.
+/// </summary>
+public sealed class StringKeyedMapFormatter<T> : IRecordFormatter<Dictionary<string, T>>
+{
+    public void Serialize(Utf8JsonWriter writer, Dictionary<string, T>? value, ResolverChain chain)
+    {
+        if (value is null)
+        {
+            writer.WriteNullValue();
+            return;
+        }
+
+        IRecordFormatter<T> element = chain.GetFormatterWithVerify<T>();
+        writer.WriteStartObject();
+        foreach (KeyValuePair<string, T> entry in value)
+        {
+            writer.WritePropertyName(entry.Key);
+            element.Serialize(writer, entry.Value, chain);
+        }
+
+        writer.WriteEndObject();
+    }
+
+    public Dictionary<string, T>? Deserialize(ref Utf8JsonReader reader, ResolverChain chain)
+    {
+        if (reader.TokenType == JsonTokenType.Null)
+        {
+            return null;
+        }
+
+        RecordReading.ExpectStartObject(ref reader);
+        IRecordFormatter<T> element = chain.GetFormatterWithVerify<T>();
+        var map = new Dictionary<string, T>(StringComparer.Ordinal);
+        while (RecordReading.NextProperty(ref reader))
+        {
+            string key = reader.GetString()!;
+            RecordReading.Next(ref reader);
+            map[key] = element.Deserialize(ref reader, chain)!;
+        }
+
+        return map;
+    }
+}

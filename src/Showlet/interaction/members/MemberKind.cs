@@ -1,0 +1,7 @@
+namespace Showlet.Interaction.Members;
+
+public enum MemberKind
+{
+    Field,
+    Property,
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Showlet.Platform.Scene;
+
+namespace Showlet.Interaction.Properties;
+
+/// <summary>
+/// The one list of component kinds with linkable properties, in registration order. An action kind that
+/// does not exist yet is listed without a source; whoever builds it puts a function giving its
+/// properties (in their table order) into its row. The transform's "Speed" and "Velocity" come from the
+/// first trigger action on the object and are registered once the two readers below are set here.
+/// </summary>
+internal static class LinkablePropertyTable
+{
+    internal static readonly Func<Transform, float>? FirstTriggerActionSpeed = null;
+
+    internal static readonly Func<Transform, Vector3>? FirstTriggerActionVelocity = null;
+
+    internal static readonly (string kind, Func<IEnumerable<ILinkableProperty>>? properties)[] Rows =
+    {
+        ("Transform", TransformLinkableProperties.Create),
+        ("SpriteRenderer", RendererLinkableProperties.CreateSpriteRenderer),
+        ("ParticleSystemRenderer", null),
+        ("MeshRenderer", null),
+        ("MicInputAction", null),
+        ("TouchInputAction", null),
+        ("TapGestureAction", null),
+        ("AnimatorAction", null),
+        ("ObjectTraceAction", null),
+        ("RotateObjectAction", null),
+        ("BoxCollider2D", ColliderLinkableProperties.CreateBoxCollider),
+        ("DrawingAction", null),
+        ("RandomNumberAction", null),
+        ("PlaySoundAction", null),
+        ("TextAction", null),
+    };
+}

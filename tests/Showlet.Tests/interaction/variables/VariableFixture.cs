@@ -1,0 +1,86 @@
+using Showlet.Interaction.Variables;
+using Showlet.Platform.Scene;
+using Showlet.Tests.Platform.Scene;
+using static Showlet.Interaction.Variables.VariableManager;
+
+namespace Showlet.Tests.Interaction.Variables;
+
+/// <summary>A scene with a variable manager, a captured log and no folders or package set.</summary>
+public abstract class VariableFixture : RuntimeFixture
+{
+    protected VariableFixture()
+    {
+        VariableManager.self = null;
+        VariableFolders.UserDataPath = null;
+        VariableFolders.GlobalDataPath = null;
+        VariablePackage.current = null;
+        Log = EngineLog.Capture();
+        Manager = new SceneObject("Variables").AddComponent<VariableManager>();
+    }
+
+    protected VariableManager Manager { get; }
+
+    protected EngineLogCapture Log { get; }
+
+    protected IEnumerable<string> Errors => Log.OfKind(EngineLogKind.Error).Select(e => e.Text);
+
+    protected static ShowletVariable Variable(string name, string type, string value, params string[] options)
+    {
+        var v = new ShowletVariable(name, false, false)
+        {
+            variableType = type,
+            initialValue = value,
+            currentValue = value,
+        };
+        v.enumeratorOptions.AddRange(options);
+        return v;
+    }
+
+    protected void Install(params ShowletVariable[] variables) => SetVariableObjects(variables.ToList());
+
+    public override void Dispose()
+    {
+        Log.Dispose();
+        VariableManager.self = null;
+        VariableFolders.UserDataPath = null;
+        VariableFolders.GlobalDataPath = null;
+        VariablePackage.current = null;
+        base.Dispose();
+    }
+}
+
+/// <summary>A watcher that records what it is told and can act on it.</summary>
+internal sealed class ProbeWatcher : IVariableWatcher
+{
+    private readonly List<string> transcript;
+
+    public ProbeWatcher(string id, List<string> transcript, int priority = 0, bool acts = true, bool stops = false)
+    {
+        Id = id;
+        this.transcript = transcript;
+        Priority = priority;
+        Acts = acts;
+        Stops = stops;
+    }
+
+    public string Id { get; }
+
+    public int Priority { get; set; }
+
+    public bool Acts { get; set; }
+
+    public bool Stops { get; set; }
+
+    public Action<ShowletVariable>? OnChange { get; set; }
+
+    public bool variableChanged(ShowletVariable variable)
+    {
+        transcript.Add($"{Id}:{variable.variableName}={variable.currentValue}");
+        OnChange?.Invoke(variable);
+        return Acts;
+    }
+
+    public int getPriority() => Priority;
+
+    public bool doesStopEventPropagation() => Stops;
+}
