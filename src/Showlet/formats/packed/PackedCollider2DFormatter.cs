@@ -1,5 +1,5 @@
 using System.Numerics;
-using Showlet.Content.Packed;
+using Showlet.Content.Exported;
 using Showlet.Formats.Records.Formatting;
 
 namespace Showlet.Formats.Packed;

@@ -1,4 +1,4 @@
-using Showlet.Content.Packed;
+using Showlet.Content.Exported;
 using Showlet.Formats.Records.Formatting;
 
 namespace Showlet.Formats.Packed;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
-using Showlet.Content.Packed;
+using Showlet.Content.Exported;
 using Showlet.Formats.Records.Formatting;
 using Showlet.Formats.Records.Resolving;
 

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Showlet.Content.Packed;
+using Showlet.Content.Exported;
 using Showlet.Formats.Records.Formatting;
 using Showlet.Formats.Records.Resolving;
 

@@ -1,4 +1,4 @@
-using Showlet.Content.Packed;
+using Showlet.Content.Exported;
 
 namespace Showlet.Formats.Records.Readers;
 

@@ -1,4 +1,4 @@
-using Showlet.Content.Packed;
+using Showlet.Content.Exported;
 using Showlet.Formats.Packed;
 using Showlet.Formats.Records.Captions;
 using Showlet.Formats.Records.Formatting;
