@@ -70,8 +70,14 @@ public static partial class FileUtils
 
         foreach (KeyValuePair<string, string> file in files)
         {
-            ZipArchiveEntry entry = archive.CreateEntryFromFile(file.Key, file.Value, CompressionLevel.NoCompression);
+            ZipArchiveEntry entry = archive.CreateEntry(file.Value, CompressionLevel.NoCompression);
             entry.LastWriteTime = DateTimeOffset.Now;
+            using (Stream output = entry.Open())
+            using (var input = new FileStream(file.Key, FileMode.Open, FileAccess.Read, FileShare.Read))
+            {
+                input.CopyTo(output);
+            }
+
             progress.doneFiles++;
             yield return null;
         }

@@ -13,14 +13,17 @@ public partial class VariableManager
     /// </summary>
     private static bool SaveImagePicture(ShowletVariable variable, string raw, string size)
     {
+        // Only a picture made at run time can be read back: a package atlas's sprite is a region of a
+        // shared atlas picture, which stays in the package and is referred to by name.
+        IShowletPackage? package = VariablePackage.current;
         Texture2D? texture = variable.currentImage?.texture;
-        if (texture is not null && RawImageFiles.IsReadable(texture))
+        if (texture is not null && RawImageFiles.IsReadable(texture)
+            && (package is null || IsCreatedAtlas(variable.currentImageAtlasName)))
         {
             RawImageFiles.Write(raw, size, texture);
             return true;
         }
 
-        IShowletPackage? package = VariablePackage.current;
         if (package is null)
         {
             EngineLog.Error(

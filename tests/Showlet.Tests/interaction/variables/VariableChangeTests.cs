@@ -148,6 +148,17 @@ public class VariableChangeTests : VariableFixture
     }
 
     [Fact]
+    public void InThePackagedPlayerAnEmptyDisplayNameIsTheNameWithoutItsIdentifier()
+    {
+        VariablePackage.current = new InMemoryPackage(Path.GetTempPath());
+        var v = Variable("Score_0a1b2c3d", VariableType.Number, "1");
+
+        Install(v);
+
+        Assert.Equal("Score", v.variableDisplayName);
+    }
+
+    [Fact]
     public void ValidateRewritesTextsInTheirTypedForm()
     {
         var n = Variable("n", VariableType.Number, "1.50");

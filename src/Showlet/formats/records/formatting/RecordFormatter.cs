@@ -64,43 +64,55 @@ public abstract class RecordFormatter<T> : IRecordFormatter<T>
         }
 
         RecordReading.ExpectStartObject(ref reader);
+
+        // Most records have few keys: their slots live on the stack; larger ones borrow a pooled array.
+        if (members.Length <= SmallSlots.Length)
+        {
+            var small = default(SmallSlots);
+            return ReadMembers(ref reader, chain, ((Span<SlotValue>)small)[..members.Length]);
+        }
+
         SlotValue[] rented = ArrayPool<SlotValue>.Shared.Rent(members.Length);
         Span<SlotValue> span = rented.AsSpan(0, members.Length);
         span.Clear();
         try
         {
-            int expected = 0;
-            while (RecordReading.NextProperty(ref reader))
-            {
-                int index = Keys.Find(RecordReading.RawName(ref reader), expected);
-                if (index < 0)
-                {
-                    RecordReading.SkipPropertyValue(ref reader);
-                    continue;
-                }
-
-                RecordReading.Next(ref reader);
-                members[index].Read(ref reader, chain, ref span[index]);
-                expected = index + 1;
-            }
-
-            var slots = new RecordSlots(span);
-            T record = Construct(slots);
-            for (int i = 0; i < members.Length; i++)
-            {
-                if (span[i].seen)
-                {
-                    members[i].Assign(ref record, ref span[i]);
-                }
-            }
-
-            return record;
+            return ReadMembers(ref reader, chain, span);
         }
         finally
         {
             span.Clear();
             ArrayPool<SlotValue>.Shared.Return(rented);
         }
+    }
+
+    private T ReadMembers(ref Utf8JsonReader reader, ResolverChain chain, scoped Span<SlotValue> span)
+    {
+        int expected = 0;
+        while (RecordReading.NextProperty(ref reader))
+        {
+            int index = Keys.Find(RecordReading.RawName(ref reader), expected);
+            if (index < 0)
+            {
+                RecordReading.SkipPropertyValue(ref reader);
+                continue;
+            }
+
+            RecordReading.Next(ref reader);
+            members[index].Read(ref reader, chain, ref span[index]);
+            expected = index + 1;
+        }
+
+        T record = Construct(new RecordSlots(span));
+        for (int i = 0; i < members.Length; i++)
+        {
+            if (span[i].seen)
+            {
+                members[i].Assign(ref record, ref span[i]);
+            }
+        }
+
+        return record;
     }
 
     /// <summary>

@@ -55,6 +55,35 @@ public static class RecordReading
     /// <summary>Moves from a property name to the last token of its value, however deeply nested.</summary>
     public static void SkipPropertyValue(ref Utf8JsonReader reader) => reader.Skip();
 
+    /// <summary>
+    /// Looks ahead in the object the reader stands on for a string property, without moving the caller's
+    /// reader (it works on a copy). For readers that pick a record kind by a key before reading the whole
+    /// object with the kind's own formatter. False when the key is absent or not a string.
+    /// </summary>
+    public static bool TryPeekString(Utf8JsonReader lookahead, ReadOnlySpan<byte> key, out string? value)
+    {
+        value = null;
+        if (lookahead.TokenType != JsonTokenType.StartObject)
+        {
+            return false;
+        }
+
+        while (NextProperty(ref lookahead))
+        {
+            bool match = RawName(ref lookahead).SequenceEqual(key);
+            Next(ref lookahead);
+            if (match && lookahead.TokenType == JsonTokenType.String)
+            {
+                value = lookahead.GetString();
+                return true;
+            }
+
+            lookahead.Skip();
+        }
+
+        return false;
+    }
+
     public static string? ReadString(ref Utf8JsonReader reader) => reader.TokenType switch
     {
         JsonTokenType.String => reader.GetString(),

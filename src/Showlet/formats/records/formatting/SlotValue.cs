@@ -4,7 +4,7 @@ namespace Showlet.Formats.Records.Formatting;
 /// One member's value between reading its key and building the record. Values without references of up to
 /// 16 bytes (numbers, flags, enumerations, vectors, colours) stay inline; everything else is held by reference.
 /// </summary>
-public struct SlotValue
+internal struct SlotValue
 {
     internal object? reference;
     internal InlineBits bits;

@@ -4,8 +4,9 @@ using Showlet.Formats.Records.Resolving;
 namespace Showlet.Formats.Records.Formatting;
 
 /// <summary>
-/// A string-keyed map as a JSON object whose member names are the keys, kept in file order. A key that
-/// appears twice keeps its later value, as record keys do.
+/// A string-keyed map as a JSON object whose member names are the keys, kept in file order. A name that
+/// appears twice in one object fails the read, as it does in untyped objects: there is no telling which
+/// of the two entries the author meant.
 /// </summary>
 public sealed class StringKeyedMapFormatter<T> : IRecordFormatter<Dictionary<string, T>>
 {
@@ -42,7 +43,10 @@ public sealed class StringKeyedMapFormatter<T> : IRecordFormatter<Dictionary<str
         {
             string key = reader.GetString()!;
             RecordReading.Next(ref reader);
-            map[key] = element.Deserialize(ref reader, chain)!;
+            if (!map.TryAdd(key, element.Deserialize(ref reader, chain)!))
+            {
+                throw new JsonException($"The key \"{key}\" appears twice in one map.");
+            }
         }
 
         return map;

@@ -1,4 +1,5 @@
 using Showlet.Formats.Records.Formatting;
+using Showlet.Platform.Scene;
 
 namespace Showlet.Formats.Records.Resolving;
 
@@ -36,6 +37,21 @@ public static class RecordChains
     {
         DefaultCompositeResolver.Register(DefaultFormatters(customReaders), StandardResolvers());
         NonCustomCompositeResolver.Register(NonCustomFormatters(), StandardResolvers());
+    }
+
+    /// <summary>As <see cref="RegisterStandard"/>, but a refusal is logged and answered with false, leaving both chains as they were.</summary>
+    public static bool TryRegisterStandard(IEnumerable<IRecordFormatter> customReaders)
+    {
+        try
+        {
+            RegisterStandard(customReaders);
+            return true;
+        }
+        catch (InvalidOperationException refusal)
+        {
+            EngineLog.Exception(refusal);
+            return false;
+        }
     }
 
     /// <summary>A separate chain composed like the default one, for tools and tests that must not touch the process-wide chains.</summary>
