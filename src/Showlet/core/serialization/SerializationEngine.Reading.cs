@@ -145,7 +145,7 @@ public sealed partial class SerializationEngine
     /// </summary>
     public void deserializeFields(object? input, object target)
     {
-        IDictionary<string, object?>? map = input as IDictionary<string, object?>;
+        IDictionary<string, object?>? map = input as IDictionary<string, object?> ?? (input is IFieldRecord record ? ObjectToDict(record) : null);
         serializationStack.Push(new StackInfo(input, target));
         try
         {
