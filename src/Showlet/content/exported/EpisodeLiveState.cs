@@ -1,3 +1,4 @@
+using Showlet.Core.Serialization;
 using Showlet.Formats.Records.Readers;
 using Showlet.Player;
 
@@ -21,6 +22,6 @@ public static class EpisodeLiveState
     /// <summary>The audio manager's channels, or none while there is no audio manager.</summary>
     public static Func<IEnumerable<Channel>?> channels { get; set; } = static () => null;
 
-    /// <summary>Makes the reflective engine a document read uses; none reads without one.</summary>
-    public static Func<IPackedDocumentEngine?> engineFactory { get; set; } = static () => null;
+    /// <summary>Makes the reflective engine a document read uses; a factory answering none reads without one.</summary>
+    public static Func<IPackedDocumentEngine?> engineFactory { get; set; } = static () => new ReflectiveDocumentEngine(new SerializationEngine());
 }
