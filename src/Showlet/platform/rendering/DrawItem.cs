@@ -31,6 +31,9 @@ public sealed record DrawItem(
     string? Text,
     float CharacterSize)
 {
+    /// <summary>The material's own blend formula, which replaces <see cref="Blend"/> when present.</summary>
+    public BlendFactors? Factors => BlendFactors.Of(Material);
+
     /// <summary>The stencil bit a mask sprite marks (0 for none), and whether it marks around the sprite.</summary>
     public (int Bit, bool Inverted) StencilWrite =>
         Material is { shaderName: Shader.Unmasker } m ? (m.GetInt("_StencilValue") & 0xFF, m.GetInt("_InvertUnmasker") == 1) : (0, false);

@@ -59,6 +59,7 @@ public sealed class SoftwareCompositor
         (Texture2D? mask, bool invertMask, Vector4 frameUv) = item.AlphaMask;
         Texture2D tex = item.Texture!;
         RectInt r = item.SourceRect;
+        BlendFactors? factors = item.Factors;
 
         if (writeBit != 0 && invertWrite)
         {
@@ -111,7 +112,8 @@ public sealed class SoftwareCompositor
                     continue;
                 }
 
-                target.SetPixel(x, y, Color32.From(Blend(item.Blend, src, target.GetPixel(x, y).ToColor())));
+                Color dst = target.GetPixel(x, y).ToColor();
+                target.SetPixel(x, y, Color32.From(factors is { } f ? f.Apply(src, dst) : Blend(item.Blend, src, dst)));
             }
         }
     }

@@ -85,7 +85,18 @@ public sealed partial class RaylibBackend
             Raylib.SetShaderValueTexture(spriteShader, locMaskTex, TextureFor(mask));
         }
 
-        Raylib.BeginBlendMode(ToRaylib(item.Blend));
+        if (item.Factors is { } factors)
+        {
+            SetInt(locAlphaMod, factors.AlphaMod);
+            Rlgl.SetBlendFactors(GlFactor(factors.Source), GlFactor(factors.Destination), GlOperation(factors.Operation));
+            Raylib.BeginBlendMode(Raylib_cs.BlendMode.Custom);
+        }
+        else
+        {
+            SetInt(locAlphaMod, 0);
+            Raylib.BeginBlendMode(ToRaylib(item.Blend));
+        }
+
         Color32 tint = Color32.From(item.Tint);
         RectInt r = item.SourceRect;
         float u0 = r.x / (float)tex.Width;
@@ -138,6 +149,28 @@ public sealed partial class RaylibBackend
         Vector3 s = camera.WorldToScreenPoint(world);
         return new Vector2(s.X, targetHeight - s.Y);
     }
+
+    private static int GlFactor(int factor) => factor switch
+    {
+        0 => 0,
+        2 => 0x0306,
+        3 => 0x0300,
+        4 => 0x0307,
+        5 => 0x0302,
+        6 => 0x0301,
+        7 => 0x0304,
+        8 => 0x0305,
+        9 => 0x0308,
+        10 => 0x0303,
+        _ => 1,
+    };
+
+    private static int GlOperation(int operation) => operation switch
+    {
+        BlendFactors.OperationMin => 0x8007,
+        BlendFactors.OperationMax => 0x8008,
+        _ => 0x8006,
+    };
 
     private static Raylib_cs.BlendMode ToRaylib(Rendering.BlendMode mode) => mode switch
     {

@@ -19,6 +19,7 @@ public sealed partial class RaylibBackend
         uniform int invertMask;
         uniform int discardClear;
         uniform vec4 frameUv;
+        uniform int alphaMod;
         out vec4 finalColor;
         void main()
         {
@@ -30,6 +31,8 @@ public sealed partial class RaylibBackend
                 c.a *= invertMask == 1 ? 1.0 - m : m;
             }
             if (discardClear == 1 && c.a <= 0.01) discard;
+            if (alphaMod == 1) c.rgb = mix(vec3(1.0), c.rgb, c.a);
+            if (alphaMod == -1) c.rgb *= c.a;
             finalColor = c;
         }
         """;
@@ -44,6 +47,7 @@ public sealed partial class RaylibBackend
     private int locDiscard;
     private int locFrameUv;
     private int locMaskTex;
+    private int locAlphaMod;
 
     private void LoadShaders()
     {
@@ -53,6 +57,7 @@ public sealed partial class RaylibBackend
         locDiscard = Raylib.GetShaderLocation(spriteShader, "discardClear");
         locFrameUv = Raylib.GetShaderLocation(spriteShader, "frameUv");
         locMaskTex = Raylib.GetShaderLocation(spriteShader, "maskTex");
+        locAlphaMod = Raylib.GetShaderLocation(spriteShader, "alphaMod");
         if (File.Exists(FontPath))
         {
             // Latin-1 as well as ASCII, so umlauts draw.

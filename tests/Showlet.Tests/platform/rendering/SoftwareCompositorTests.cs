@@ -44,4 +44,30 @@ public sealed class SoftwareCompositorTests : RuntimeFixture
         Assert.Equal(insideRed, target.GetPixel(10, 20).r);
         Assert.Equal(outsideRed, target.GetPixel(18, 20).r);
     }
+
+    [Theory]
+    [MemberData(nameof(TestScenes.MaterialBlends), MemberType = typeof(TestScenes))]
+    public void MaterialBlendFormulasCombineSourceAndDestination(string mode, int src, int dst, int op, int alphaMod, int r, int g, int b)
+    {
+        (Camera camera, RenderTexture target) = TestScenes.BlendOverGrey(new Color(0.8f, 0.2f, 0.4f), src, dst, op, alphaMod);
+
+        new SoftwareCompositor(40, 40).Render(camera, DrawList.Build(Runtime), target);
+
+        Color32 p = target.GetPixel(20, 20);
+        Assert.True(Math.Abs(p.r - r) <= 2 && Math.Abs(p.g - g) <= 2 && Math.Abs(p.b - b) <= 2, $"{mode}: {p}");
+        Assert.Equal(new Color32(128, 128, 128, 255), target.GetPixel(1, 1));
+    }
+
+    [Theory]
+    [InlineData(false, 255)]
+    [InlineData(true, 0)]
+    public void AnAlphaMaskFromThePropertyBlockCutsTheSprite(bool inverted, int redWhereMaskIsOpaque)
+    {
+        (Camera camera, RenderTexture target) = TestScenes.RedWithHalfAlphaMask(inverted);
+
+        new SoftwareCompositor(40, 40).Render(camera, DrawList.Build(Runtime), target);
+
+        Assert.Equal(redWhereMaskIsOpaque, target.GetPixel(8, 20).r);
+        Assert.Equal(255 - redWhereMaskIsOpaque, target.GetPixel(22, 20).r);
+    }
 }

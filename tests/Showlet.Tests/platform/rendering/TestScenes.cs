@@ -42,4 +42,58 @@ internal static class TestScenes
         blue.transform.localScale = new Vector3(2f, 2f, 1f);
         return (camera, target);
     }
+
+    /// <summary>
+    /// A camera over a mid-grey 40x40 render texture and one opaque square of the given tint in the
+    /// middle, drawn with a material blend formula.
+    /// </summary>
+    public static (Camera Camera, RenderTexture Target) BlendOverGrey(Color tint, int src, int dst, int op, int alphaMod)
+    {
+        var camObject = new SceneObject("camera") { tag = "MainCamera" };
+        camObject.transform.position = new Vector3(0f, 0f, -10f);
+        Camera camera = camObject.AddComponent<Camera>();
+        camera.orthographicSize = 2f;
+        camera.backgroundColor = new Color(0.5f, 0.5f, 0.5f);
+        var target = new RenderTexture(40, 40);
+        camera.targetTexture = target;
+        SpriteRenderer r = Sprite("blended", tint);
+        r.transform.localScale = new Vector3(2f, 2f, 1f);
+        r.material = new Material(Shader.MaskOptions);
+        r.material.SetInt("_SrcFactor", src);
+        r.material.SetInt("_DstFactor", dst);
+        r.material.SetInt("_AlphaMod", alphaMod);
+        if (op != 0)
+        {
+            r.material.SetInt("_OpColor", op);
+        }
+
+        return (camera, target);
+    }
+
+    /// <summary>The blend formulas of the darken, multiply, screen and additive materials and their result over grey.</summary>
+    public static TheoryData<string, int, int, int, int, int, int, int> MaterialBlends => new()
+    {
+        // name, src factor, dst factor, operation, alpha mod, expected r, g, b for tint (0.8, 0.2, 0.4) over 0.5 grey
+        { "darken", 1, 1, 3, 1, 128, 51, 102 },
+        { "multiply", 2, 0, 0, 1, 102, 26, 51 },
+        { "screen", 1, 6, 0, -1, 230, 153, 179 },
+        { "additive", 1, 1, 0, -1, 255, 179, 230 },
+    };
+
+    /// <summary>The red square of <see cref="TwoOverlappingSprites"/> alone, cut by a mask whose left half is opaque.</summary>
+    public static (Camera Camera, RenderTexture Target) RedWithHalfAlphaMask(bool inverted)
+    {
+        (Camera camera, RenderTexture target) = TwoOverlappingSprites();
+        SceneRuntime.Current.FindObject("blue")!.SetActive(false);
+        var red = (SpriteRenderer)SceneRuntime.Current.FindObject("red")!.components[0];
+        var mask = new Texture2D(2, 1);
+        mask.SetPixel(0, 0, new Color32(0, 0, 0, 255));
+        var block = new MaterialPropertyBlock();
+        block.SetInt("_ApplyAlphaTexAsMask", 1);
+        block.SetTexture("_AlphaTex", mask);
+        block.SetInt("_InvertAlphaTex", inverted ? 1 : 0);
+        block.SetVector("_TextureRectUVCoords", new Vector4(0, 0, 1, 1));
+        red.SetPropertyBlock(block);
+        return (camera, target);
+    }
 }

@@ -74,5 +74,47 @@ public sealed class WindowBackendTests : RuntimeFixture
         Assert.Equal(0, differing);
     }
 
+    [DisplayFact]
+    public void MaterialBlendFormulasDrawInTheWindowAsInTheHeadlessBackend()
+    {
+        var failures = new List<string>();
+        using var window = new RaylibBackend(320, 240, "showlet window test", hidden: true);
+        foreach (object[] row in TestScenes.MaterialBlends)
+        {
+            Showlet.Platform.Scene.SceneRuntime.Reset();
+            var runtime = Showlet.Platform.Scene.SceneRuntime.Current;
+            (_, RenderTexture target) = TestScenes.BlendOverGrey(
+                new Color(0.8f, 0.2f, 0.4f), (int)row[1], (int)row[2], (int)row[3], (int)row[4]);
+
+            window.Render(runtime);
+            Color32 fromWindow = target.GetPixel(20, 20);
+            new HeadlessBackend().Render(runtime);
+            Color32 fromHeadless = target.GetPixel(20, 20);
+
+            if (!(Near(fromWindow.r, fromHeadless.r) && Near(fromWindow.g, fromHeadless.g) && Near(fromWindow.b, fromHeadless.b)))
+            {
+                failures.Add($"{row[0]}: window {fromWindow}, headless {fromHeadless}");
+            }
+        }
+
+        Assert.Empty(failures);
+    }
+
+    [DisplayFact]
+    public void AnAlphaMaskCutsTheSpriteInTheWindowAsInTheHeadlessBackend()
+    {
+        (_, RenderTexture target) = TestScenes.RedWithHalfAlphaMask(inverted: false);
+        using var window = new RaylibBackend(320, 240, "showlet window test", hidden: true);
+
+        window.Render(Runtime);
+        byte[] fromWindow = target.ReadPixels();
+        new HeadlessBackend().Render(Runtime);
+
+        Assert.Equal(255, target.GetPixel(8, 20).r);
+        Assert.Equal(0, target.GetPixel(22, 20).r);
+        int differing = Enumerable.Range(0, fromWindow.Length).Count(i => Math.Abs(fromWindow[i] - target.pixels[i]) > 2);
+        Assert.Equal(0, differing);
+    }
+
     private static bool Near(int actual, int expected) => Math.Abs(actual - expected) <= 2;
 }
