@@ -10,7 +10,8 @@ public static unsafe class SoundDecoder
 {
     public static PcmData Decode(string path, SoundType hint = SoundType.Unknown)
     {
-        if (hint == SoundType.Wav || (hint == SoundType.Unknown && IsWav(path)))
+        if (hint == SoundType.Wav || (hint == SoundType.Unknown
+            && (IsWav(path) || path.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))))
         {
             return WavReader.Read(path);
         }
