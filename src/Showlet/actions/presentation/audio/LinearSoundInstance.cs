@@ -13,6 +13,9 @@ public class LinearSoundInstance : MixerSoundInstance
 {
     private string? _url;
 
+    /// <summary>Stands in for the engine's open-state query in tests of the states a stream passes through.</summary>
+    internal Func<Sound, OpenState>? openStateProbe;
+
     public LinearSoundInstance(Channel channel, SceneObject? sourceObject)
         : base(channel, LINEAR_PRIORITY, sourceObject, true)
     {
@@ -81,6 +84,11 @@ public class LinearSoundInstance : MixerSoundInstance
 
         try
         {
+            if (openStateProbe is not null)
+            {
+                return openStateProbe(mixerSound);
+            }
+
             mixerSound.GetOpenState(out OpenState state, out _, out _, out _);
             return state;
         }
