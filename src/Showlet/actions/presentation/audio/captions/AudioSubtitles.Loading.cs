@@ -25,7 +25,7 @@ public partial class AudioSubtitles
             {
                 try
                 {
-                    remote.subtitles = isJSON ? RecordSerializer.Deserialize<SubtitleInstance[]>(bytes) : ReadVtt(new MemoryStream(bytes), path);
+                    remote.subtitles = isJSON ? RecordSerializer.Deserialize<SubtitleInstance[]>(bytes, CaptionChain()) : ReadVtt(new MemoryStream(bytes), path);
                 }
                 catch (System.Text.Json.JsonException e)
                 {
@@ -44,7 +44,7 @@ public partial class AudioSubtitles
         SubtitleInstance[]? lines;
         if (isJSON)
         {
-            lines = RecordSerializer.DeserializeOrDefault<SubtitleInstance[]>(File.ReadAllBytes(path));
+            lines = RecordSerializer.DeserializeOrDefault<SubtitleInstance[]>(File.ReadAllBytes(path), CaptionChain());
         }
         else
         {
@@ -54,6 +54,15 @@ public partial class AudioSubtitles
 
         return lines is { Length: > 0 } ? new AudioSubtitles { subtitles = lines } : null;
     }
+
+    private static ResolverChain? ownChain;
+
+    /// <summary>
+    /// The process-wide chain once the player registered it. Before that a chain of our own: a lookup in
+    /// the unregistered process-wide chain would make its later registration fail.
+    /// </summary>
+    private static ResolverChain CaptionChain() =>
+        RecordChains.IsRegistered ? DefaultCompositeResolver.Instance : ownChain ??= RecordChains.ComposeDefault([], "captions");
 
     private static SubtitleInstance[]? ReadVtt(Stream stream, string path)
     {
