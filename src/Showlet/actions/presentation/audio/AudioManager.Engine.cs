@@ -7,7 +7,8 @@ namespace Showlet.Actions.Presentation.Audio;
 
 public sealed partial class AudioManager
 {
-    public const int VoiceCount = 10;
+    /// <summary>Voices the next audio engine system may play at once; 10 unless a tool asks for more before first use.</summary>
+    public static int VoiceCount { get; set; } = 10;
 
     private static readonly Guid noDriver = Guid.Empty;
 
@@ -73,7 +74,7 @@ public sealed partial class AudioManager
     public void Update()
     {
         bool changed = CheckForChangedOutputDevice();
-        foreach (Channel channel in mChannels.Values.ToArray())
+        foreach (Channel channel in mChannels.Values)
         {
             if (changed)
             {
