@@ -40,9 +40,11 @@ public sealed class NullAudioOutput : IAudioOutput
     public void Pump(AudioSystem system)
     {
         double now = clock();
-        if (double.IsNaN(startTime))
+        if (double.IsNaN(startTime) || now < startTime + (mixed / (double)SampleRate) - 0.5)
         {
-            startTime = now;
+            // First pump, or a clock that went back (a fresh scene runtime): carry on from here
+            // instead of waiting for the new clock to catch up with the audio already mixed.
+            startTime = now - (mixed / (double)SampleRate);
         }
 
         long due = (long)Math.Round((now - startTime) * SampleRate, MidpointRounding.AwayFromZero);

@@ -180,7 +180,8 @@ public sealed class Sound
                 openState = OpenState.Playing;
             }
 
-            return state == OpenState.Error ? openFailure : AudioResult.Ok;
+            // The query itself works in the error state; why opening failed is in OpenFailure.
+            return AudioResult.Ok;
         }
     }
 

@@ -22,10 +22,11 @@ public static class MicrophoneCapture
     public static MicrophoneResult lastResult { get; private set; }
 
     /// <summary>
-    /// Whether this machine has a capture device at all, without opening one. The desktop host
-    /// uses it for the microphone permission.
+    /// Whether this machine has a capture device that opens, without capturing anything. The
+    /// desktop host uses it for the microphone permission.
     /// </summary>
-    public static bool CaptureDeviceExists() => OpenAlMicrophoneBackend.ProbeDevices().Count > 0;
+    public static bool CaptureDeviceExists() =>
+        backend is OpenAlMicrophoneBackend ? OpenAlMicrophoneBackend.DeviceOpens() : backend.devices.Count > 0;
 
     public static void GetDeviceCaps(string? deviceName, out int minFreq, out int maxFreq) =>
         backend.GetDeviceCaps(deviceName, out minFreq, out maxFreq);

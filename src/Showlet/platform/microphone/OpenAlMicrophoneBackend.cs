@@ -31,6 +31,35 @@ public sealed class OpenAlMicrophoneBackend : IMicrophoneBackend
         }
     }
 
+    /// <summary>
+    /// Whether a capture device really opens. OpenAL lists a default ALSA device even on a machine
+    /// without any, so the list alone cannot tell; the device is opened and closed again at once,
+    /// without starting a capture.
+    /// </summary>
+    public static bool DeviceOpens()
+    {
+        if (ProbeDevices().Count == 0)
+        {
+            return false;
+        }
+
+        try
+        {
+            ALCaptureDevice device = ALC.CaptureOpenDevice(null, 16000, ALFormat.Mono16, 4096);
+            if (device == ALCaptureDevice.Null)
+            {
+                return false;
+            }
+
+            ALC.CaptureCloseDevice(device);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
     public void GetDeviceCaps(string? deviceName, out int minFreq, out int maxFreq)
     {
         minFreq = captureRate;

@@ -92,6 +92,18 @@ internal sealed class VideoDecodeWorker : IDisposable
         }
     }
 
+    /// <summary>Frames decoded and waiting to be taken.</summary>
+    public int QueuedCount
+    {
+        get
+        {
+            lock (gate)
+            {
+                return queue.Count;
+            }
+        }
+    }
+
     /// <summary>Index of the first queued frame, or -1 when the queue is empty.</summary>
     public long PeekIndex()
     {

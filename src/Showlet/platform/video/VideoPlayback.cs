@@ -272,12 +272,25 @@ public sealed class VideoPlayback : IDisposable
         }
 
         long target = ClampFrame(info!.FrameRate.FrameAtTime(clock));
-        if (waitForFrames && (shown is null || shown.Index < target))
+        VideoFrame? next = worker.TakeUpTo(target);
+        // Waiting may take several batches: the queue holds only a few frames ahead.
+        DateTime giveUp = DateTime.UtcNow + BlockingTimeout;
+        while (waitForFrames && (next ?? shown) is var latest && (latest is null || latest.Index < target)
+            && !worker.EndReached && worker.Error is null && DateTime.UtcNow < giveUp)
         {
             worker.WaitFor(target, BlockingTimeout);
+            VideoFrame? later = worker.TakeUpTo(target);
+            if (later is not null)
+            {
+                if (next is not null)
+                {
+                    worker.Recycle(next);
+                }
+
+                next = later;
+            }
         }
 
-        VideoFrame? next = worker.TakeUpTo(target);
         if (next is not null)
         {
             Show(next);

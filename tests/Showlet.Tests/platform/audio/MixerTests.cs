@@ -253,6 +253,26 @@ public class MixerTests : AudioFixture
     }
 
     [Fact]
+    public void TheNullOutputMixesWhatTheClockSaysEvenAfterTheClockStartsOver()
+    {
+        double now = 10;
+        var output = new NullAudioOutput(Rate, () => now);
+        AudioSystem.Create(out AudioSystem s);
+        s.Init(4, AudioInitFlags.NullOutput);
+        s.SetOutput(output);
+        s.Update();
+        now += 0.25;
+        s.Update();
+        Assert.Equal(Rate / 4, output.FramesMixed);
+        now = 0;
+        s.Update();
+        now = 0.5;
+        s.Update();
+        Assert.Equal(3 * Rate / 4, output.FramesMixed);
+        s.Release();
+    }
+
+    [Fact]
     public void EveryResultHasItsOwnText()
     {
         string[] texts = Enum.GetValues<AudioResult>().Select(AudioResultText.Of).ToArray();

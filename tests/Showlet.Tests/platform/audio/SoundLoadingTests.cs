@@ -134,7 +134,7 @@ public class SoundLoadingTests : AudioFixture
 
         Assert.Equal(OpenState.Ready, Wait(ok));
         Assert.Equal(OpenState.Error, Wait(broken!));
-        Assert.Equal(AudioResult.Format, broken!.GetOpenState(out _, out _, out _, out _));
+        Assert.Equal(AudioResult.Format, broken!.OpenFailure);
         Assert.Equal(AudioResult.Format, System.PlaySound(broken, null, false, out _));
     }
 

@@ -102,6 +102,7 @@ public class MicrophoneTests : RuntimeFixture
     {
         MicrophoneCapture.backend = new WavMicrophoneBackend(ToneFile(16000, 1, 0.5f)) { present = false };
         Assert.Empty(MicrophoneCapture.devices);
+        Assert.False(MicrophoneCapture.CaptureDeviceExists());
         Assert.Null(MicrophoneCapture.Start(null, true, 1, 16000));
         Assert.Equal(MicrophoneResult.NoMicrophone, MicrophoneCapture.lastResult);
         Assert.False(MicrophoneCapture.IsRecording(null));
@@ -109,7 +110,7 @@ public class MicrophoneTests : RuntimeFixture
     }
 
     [Fact]
-    public void OpenAlGivesNoMicrophoneForADeviceThatDoesNotExist()
+    public void OpenAlGivesNoMicrophoneForADeviceThatDoesNotOpen()
     {
         var openAl = new OpenAlMicrophoneBackend();
         MicrophoneCapture.backend = openAl;
@@ -117,8 +118,13 @@ public class MicrophoneTests : RuntimeFixture
         Assert.Null(clip);
         Assert.Equal(MicrophoneResult.NoMicrophone, MicrophoneCapture.lastResult);
         Assert.False(openAl.IsRecording(null));
-        // The probe answers without opening anything, whatever the machine has.
-        Assert.Equal(OpenAlMicrophoneBackend.ProbeDevices().Count > 0, MicrophoneCapture.CaptureDeviceExists());
+        // Whatever the machine has, the probe and a real start agree and the probe records nothing.
+        bool exists = MicrophoneCapture.CaptureDeviceExists();
+        Assert.False(openAl.IsRecording(null));
+        CaptureClip? real = MicrophoneCapture.Start(null, true, 1, 16000);
+        Assert.Equal(exists, real is not null);
+        Assert.Equal(exists ? MicrophoneResult.Ok : MicrophoneResult.NoMicrophone, MicrophoneCapture.lastResult);
+        MicrophoneCapture.End(null);
     }
 
     [PulseAudioFact]

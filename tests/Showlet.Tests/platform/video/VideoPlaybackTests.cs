@@ -180,4 +180,88 @@ public class VideoPlaybackTests : RuntimeFixture
         Assert.True(player.isPlaying);
         Assert.Equal(Enumerable.Range(0, 10).Select(i => (long)i), frames);
     }
+    [MediaFact]
+    public void TheClockNeverWaitsForTheDecoder()
+    {
+        using var r = new Recorder(MediaTools.H264(), wait: false);
+        r.Playback.Prepare();
+        r.Playback.Play();
+        // Preparing lands on the first frame like a seek, and a seek holds the clock at its target.
+        for (int i = 0; i < 500 && r.Playback.frame < 0; i++)
+        {
+            Thread.Sleep(5);
+            r.Playback.Advance(0);
+        }
+
+        r.Playback.Advance(1.0);
+        Assert.Equal(1.0, r.Playback.time, 9);
+        Assert.InRange(r.Playback.frame, 0, 30);
+        // Frames decoded for earlier times are skipped, not shown late, once the decoder catches up.
+        for (int i = 0; i < 400 && r.Playback.frame < 30; i++)
+        {
+            Thread.Sleep(5);
+            r.Playback.Advance(0);
+        }
+
+        Assert.Equal(30, r.Playback.frame);
+        Assert.Equal(1.0, r.Playback.time, 9);
+    }
+
+    [MediaFact]
+    public void ABigStepWithWaitingShowsTheFrameOfTheClock()
+    {
+        using var r = new Recorder(MediaTools.H264());
+        r.Playback.Prepare();
+        r.Playback.Play();
+        r.Playback.Advance(0);
+        r.Playback.Advance(1.5);
+        Assert.Equal(new long[] { 0, 45 }, r.Frames);
+    }
+
+    [MediaFact]
+    public void ASeekAskedWhileAnotherIsInFlightLandsOnceOnTheLastTarget()
+    {
+        using var r = new Recorder(MediaTools.H264());
+        r.Playback.Prepare();
+        r.Playback.Advance(0);
+        r.Log.Clear();
+        r.Playback.SeekFrame(50);
+        r.Playback.SeekFrame(12);
+        r.Playback.Advance(0);
+        r.Playback.Advance(0);
+        Assert.Equal(new[] { "frame 12", "seeked" }, r.Log);
+    }
+
+    [MediaFact]
+    public void PlaybackGoesOnFromASeekTarget()
+    {
+        using var r = new Recorder(MediaTools.H264());
+        r.Playback.Prepare();
+        r.Playback.Play();
+        r.Playback.Advance(0);
+        r.Playback.time = 1.0;
+        r.Playback.Advance(Step);
+        for (int i = 0; i < 5; i++)
+        {
+            r.Playback.Advance(Step);
+        }
+
+        Assert.Equal(35, r.Playback.frame);
+        Assert.Equal(1.0 + (5 * Step), r.Playback.time, 6);
+    }
+
+    [MediaFact]
+    public void TheDecoderQueueHoldsAtMostThreeFrames()
+    {
+        using var worker = new VideoDecodeWorker(MediaTools.H264(), 0, false);
+        worker.WaitFor(59, TimeSpan.FromSeconds(5));
+        Thread.Sleep(100);
+        Assert.Equal(VideoDecodeWorker.QueueCapacity, worker.QueuedCount);
+        Assert.Equal(3, VideoDecodeWorker.QueueCapacity);
+        Assert.NotNull(worker.TakeUpTo(1));
+        worker.WaitFor(3, TimeSpan.FromSeconds(5));
+        Thread.Sleep(50);
+        Assert.Equal(3, worker.QueuedCount);
+        Assert.Equal(2, worker.PeekIndex());
+    }
 }
