@@ -9,4 +9,6 @@ public class EdgeCollider2D : Collider2D
 
     /// <summary>Thickness around the chain that still counts as a hit.</summary>
     public float edgeRadius { get; set; }
+
+    internal override WorldShape ToWorld() => new(ToWorldPoints(points), Closed: false, Radius: ScaleLength(edgeRadius));
 }

@@ -8,6 +8,11 @@ public class Texture2D
 {
     public Texture2D(int width, int height, string name = "")
     {
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
+        }
+
         this.width = width;
         this.height = height;
         this.name = name;
@@ -27,4 +32,44 @@ public class Texture2D
     public int version { get; private set; }
 
     public void MarkChanged() => version++;
+
+    /// <summary>The pixel at column x, row y counted from the top.</summary>
+    public Color32 GetPixel(int x, int y)
+    {
+        int i = Index(x, y);
+        return new Color32(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
+    }
+
+    public void SetPixel(int x, int y, Color32 c)
+    {
+        int i = Index(x, y);
+        pixels[i] = c.r;
+        pixels[i + 1] = c.g;
+        pixels[i + 2] = c.b;
+        pixels[i + 3] = c.a;
+    }
+
+    /// <summary>Fills the whole texture with one colour and marks it changed.</summary>
+    public void Fill(Color32 c)
+    {
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                SetPixel(x, y, c);
+            }
+        }
+
+        MarkChanged();
+    }
+
+    private int Index(int x, int y)
+    {
+        if ((uint)x >= (uint)width || (uint)y >= (uint)height)
+        {
+            throw new ArgumentOutOfRangeException(nameof(x), $"Pixel ({x}, {y}) is outside {width}x{height}.");
+        }
+
+        return ((y * width) + x) * 4;
+    }
 }

@@ -24,6 +24,9 @@ public sealed class FrameTask : WaitInstruction
 
     internal double resumeAt;
 
+    /// <summary>Frame count at the task's last step, so a task is never stepped twice in one frame.</summary>
+    internal int lastStepFrame = -1;
+
     /// <summary>True once the iterator has run out, thrown, or been stopped.</summary>
     public bool IsFinished { get; internal set; }
 

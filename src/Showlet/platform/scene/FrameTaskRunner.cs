@@ -9,6 +9,8 @@ namespace Showlet.Platform.Scene;
 /// </summary>
 public sealed class FrameTaskRunner
 {
+    private const double TimeTolerance = 1e-9;
+
     private static readonly object NextFrame = new();
 
     private readonly SceneRuntime runtime;
@@ -48,10 +50,14 @@ public sealed class FrameTaskRunner
     internal void RunFramePhase()
     {
         FrameClock clock = runtime.clock;
-        ResumeAll(waiting, t => t.waitingFor switch
+        int frame = clock.frameCount;
+        // A task started earlier in this frame (from a frame update) took its step already; its
+        // "next frame" is the next one. The tolerance keeps summed float steps (ten of 0.1 s) from
+        // missing the frame that reaches the wait's end.
+        ResumeAll(waiting, t => t.lastStepFrame != frame && t.waitingFor switch
         {
-            WaitForSeconds => clock.time >= t.resumeAt,
-            WaitForSecondsRealtime => clock.unscaledTime >= t.resumeAt,
+            WaitForSeconds => clock.time + TimeTolerance >= t.resumeAt,
+            WaitForSecondsRealtime => clock.unscaledTime + TimeTolerance >= t.resumeAt,
             FrameTask other => other.IsFinished,
             _ => true,
         });
@@ -98,6 +104,7 @@ public sealed class FrameTaskRunner
             return;
         }
 
+        task.lastStepFrame = runtime.InFrame ? runtime.clock.frameCount : -1;
         bool more;
         try
         {

@@ -57,10 +57,11 @@ public sealed class Transform
 
     public Quaternion rotation
     {
-        get => parent is null ? localRotation : Quaternion.Normalize(localRotation * parent.rotation);
+        // Quaternion products apply the right operand first: the local turn, then the parent's.
+        get => parent is null ? localRotation : Quaternion.Normalize(parent.rotation * localRotation);
         set => localRotation = parent is null
             ? value
-            : Quaternion.Normalize(value * Quaternion.Inverse(parent.rotation));
+            : Quaternion.Normalize(Quaternion.Inverse(parent.rotation) * value);
     }
 
     public Vector3 eulerAngles
@@ -94,8 +95,8 @@ public sealed class Transform
         Quaternion qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees.X * toRad);
         Quaternion qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees.Y * toRad);
         Quaternion qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees.Z * toRad);
-        // Applied z first, then x, then y (System.Numerics multiplies left operand first).
-        return Quaternion.Normalize(qz * qx * qy);
+        // Applied z first, then x, then y: a quaternion product applies its right operand first.
+        return Quaternion.Normalize(qy * qx * qz);
     }
 
     public static Vector3 QuaternionToEuler(Quaternion q)

@@ -8,6 +8,7 @@ public abstract class RuntimeFixture : IDisposable
     protected RuntimeFixture()
     {
         Runtime = SceneRuntime.Reset();
+        Showlet.Platform.Input.Input.Reset();
         EngineLog.EchoToConsole = false;
     }
 
@@ -24,6 +25,7 @@ public abstract class RuntimeFixture : IDisposable
     public virtual void Dispose()
     {
         SceneRuntime.Reset();
+        Showlet.Platform.Input.Input.Reset();
         GC.SuppressFinalize(this);
     }
 }

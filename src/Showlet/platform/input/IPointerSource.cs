@@ -1,0 +1,11 @@
+namespace Showlet.Platform.Input;
+
+/// <summary>A device that reports the fingers that are down now (the window's mouse, scripted fingers).</summary>
+public interface IPointerSource
+{
+    /// <summary>The fingers down at this moment; a finger missing from the list has been lifted.</summary>
+    IReadOnlyList<PointerSample> Poll();
+
+    /// <summary>True when the back key went down since the last poll.</summary>
+    bool BackPressed();
+}

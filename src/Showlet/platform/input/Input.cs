@@ -1,0 +1,97 @@
+using System.Numerics;
+
+namespace Showlet.Platform.Input;
+
+/// <summary>
+/// The fingers of the current frame with their phases, the back key and the "over a user-interface
+/// element" query. <see cref="Update"/> runs once per frame before the scene's frame; a finger that
+/// lifts shows as ended for one frame, a cancelled one as cancelled, and then it is gone.
+/// </summary>
+public static class Input
+{
+    private static readonly Dictionary<int, Vector2> Known = new();
+    private static readonly List<Touch> Current = new();
+
+    /// <summary>Where fingers come from; the window backend sets its mouse here, tests set scripted fingers.</summary>
+    public static IPointerSource? source { get; set; }
+
+    /// <summary>
+    /// Answers whether a finger at a screen position is over a user-interface element. User-interface
+    /// code sets it; without one nothing is over an element.
+    /// </summary>
+    public static Func<int, Vector2, bool>? pointerOverUserInterface { get; set; }
+
+    public static int touchCount => Current.Count;
+
+    public static IReadOnlyList<Touch> touches => Current;
+
+    /// <summary>True in the frame in which the back key (Escape on the desktop) went down.</summary>
+    public static bool backKeyPressed { get; private set; }
+
+    public static Touch GetTouch(int index) => Current[index];
+
+    /// <summary>The finger with this id in this frame, if it is present.</summary>
+    public static Touch? GetFinger(int fingerId)
+    {
+        foreach (Touch t in Current)
+        {
+            if (t.fingerId == fingerId)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    public static bool IsPointerOverUserInterface(int fingerId)
+    {
+        Touch? t = GetFinger(fingerId);
+        return t is not null && pointerOverUserInterface?.Invoke(fingerId, t.Value.position) == true;
+    }
+
+    /// <summary>Forgets every finger and the source (tests and a new run).</summary>
+    public static void Reset()
+    {
+        Known.Clear();
+        Current.Clear();
+        source = null;
+        pointerOverUserInterface = null;
+        backKeyPressed = false;
+    }
+
+    public static void Update()
+    {
+        Current.Clear();
+        IReadOnlyList<PointerSample> samples = source?.Poll() ?? Array.Empty<PointerSample>();
+        backKeyPressed = source?.BackPressed() ?? false;
+        var seen = new HashSet<int>();
+        foreach (PointerSample s in samples)
+        {
+            seen.Add(s.fingerId);
+            bool wasDown = Known.TryGetValue(s.fingerId, out Vector2 previous);
+            if (s.cancelled)
+            {
+                if (wasDown)
+                {
+                    Current.Add(new Touch(s.fingerId, s.position, s.position - previous, TouchPhase.Canceled));
+                    Known.Remove(s.fingerId);
+                }
+
+                continue;
+            }
+
+            TouchPhase phase = !wasDown ? TouchPhase.Began : s.position != previous ? TouchPhase.Moved : TouchPhase.Stationary;
+            Current.Add(new Touch(s.fingerId, s.position, wasDown ? s.position - previous : Vector2.Zero, phase));
+            Known[s.fingerId] = s.position;
+        }
+
+        foreach (int id in Known.Keys.Where(id => !seen.Contains(id)).ToList())
+        {
+            Current.Add(new Touch(id, Known[id], Vector2.Zero, TouchPhase.Ended));
+            Known.Remove(id);
+        }
+
+        Current.Sort((a, b) => a.fingerId.CompareTo(b.fingerId));
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Showlet.Platform.Scene;
+
+namespace Showlet.Platform.Rendering;
+
+/// <summary>
+/// An orthographic camera looking along +z from its transform. Screen points are in pixels of the
+/// target with the origin at the bottom left and y up; z of a screen point is the distance along the
+/// view direction.
+/// </summary>
+public sealed class Camera : Component
+{
+    /// <summary>Half the view height in world units.</summary>
+    public float orthographicSize { get; set; } = 5f;
+
+    /// <summary>Size of the target in pixels; backends set it to the window or render texture size.</summary>
+    public int pixelWidth { get; set; } = 1280;
+
+    public int pixelHeight { get; set; } = 720;
+
+    public float aspect => pixelHeight == 0 ? 1f : pixelWidth / (float)pixelHeight;
+
+    public Color backgroundColor { get; set; } = Color.black;
+
+    /// <summary>Draw into this texture instead of the window.</summary>
+    public RenderTexture? targetTexture
+    {
+        get => target;
+        set
+        {
+            target = value;
+            if (value is not null)
+            {
+                pixelWidth = value.width;
+                pixelHeight = value.height;
+            }
+        }
+    }
+
+    private RenderTexture? target;
+
+    /// <summary>The camera drawn to the window: the first active one tagged "MainCamera", else the first active one.</summary>
+    public static Camera? main
+    {
+        get
+        {
+            List<Camera> all = SceneRuntime.Current.FindObjectsOfType<Camera>();
+            return all.Find(c => c.sceneObject.tag == "MainCamera") ?? (all.Count > 0 ? all[0] : null);
+        }
+    }
+
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        Vector3 local = Vector3.Transform(world - transform.position, Quaternion.Inverse(transform.rotation));
+        float halfW = orthographicSize * aspect;
+        return new Vector3(
+            ((local.X / halfW) + 1f) * 0.5f * pixelWidth,
+            ((local.Y / orthographicSize) + 1f) * 0.5f * pixelHeight,
+            local.Z);
+    }
+
+    public Vector3 ScreenToWorldPoint(Vector3 screen)
+    {
+        float halfW = orthographicSize * aspect;
+        var local = new Vector3(
+            ((screen.X / pixelWidth * 2f) - 1f) * halfW,
+            ((screen.Y / pixelHeight * 2f) - 1f) * orthographicSize,
+            screen.Z);
+        return Vector3.Transform(local, transform.rotation) + transform.position;
+    }
+
+    /// <summary>The world rectangle seen: centre x, y and full width, height.</summary>
+    public (Vector2 Center, Vector2 Size) ViewRect()
+    {
+        Vector3 p = transform.position;
+        return (new Vector2(p.X, p.Y), new Vector2(orthographicSize * 2f * aspect, orthographicSize * 2f));
+    }
+}

@@ -1,0 +1,88 @@
+using System.Globalization;
+using System.Text.Json;
+using Showlet.Platform.Folders;
+using Showlet.Platform.Scene;
+
+namespace Showlet.Platform.Settings;
+
+/// <summary>
+/// Stored key-value settings kept as one JSON object of texts in "settings.json" in the config
+/// folder. Reads never throw: a missing or unreadable file gives no settings and the default of each
+/// read. <see cref="Save"/> writes through a temporary file so a crash never leaves half a file.
+/// </summary>
+public sealed class Settings
+{
+    public const string FileName = "settings.json";
+
+    private static Settings? current;
+    private readonly Dictionary<string, string> values;
+
+    private Settings(string filePath, Dictionary<string, string> values)
+    {
+        this.filePath = filePath;
+        this.values = values;
+    }
+
+    public static Settings Current
+    {
+        get => current ??= Load(Path.Combine(AppFolders.Current.configPath, FileName));
+        set => current = value;
+    }
+
+    public string filePath { get; }
+
+    public static Settings Load(string filePath)
+    {
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        try
+        {
+            if (File.Exists(filePath))
+            {
+                using FileStream f = File.OpenRead(filePath);
+                using JsonDocument doc = JsonDocument.Parse(f);
+                foreach (JsonProperty p in doc.RootElement.EnumerateObject())
+                {
+                    values[p.Name] = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : p.Value.GetRawText();
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            EngineLog.Warning($"Settings file '{filePath}' could not be read ({e.Message}); starting with no settings.");
+            values.Clear();
+        }
+
+        return new Settings(filePath, values);
+    }
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public void DeleteKey(string key) => values.Remove(key);
+
+    public void DeleteAll() => values.Clear();
+
+    public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out string? v) ? v : defaultValue;
+
+    public void SetString(string key, string value) => values[key] = value;
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        values.TryGetValue(key, out string? v) && int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)
+            ? n : defaultValue;
+
+    public void SetInt(string key, int value) => values[key] = value.ToString(CultureInfo.InvariantCulture);
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        values.TryGetValue(key, out string? v) && float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float n)
+            ? n : defaultValue;
+
+    public void SetFloat(string key, float value) => values[key] = value.ToString("R", CultureInfo.InvariantCulture);
+
+    public void Save()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
+        string temp = filePath + ".tmp";
+        File.WriteAllText(temp, JsonSerializer.Serialize(new SortedDictionary<string, string>(values, StringComparer.Ordinal),
+            new JsonSerializerOptions { WriteIndented = true }));
+        File.Move(temp, filePath, overwrite: true);
+    }
+}

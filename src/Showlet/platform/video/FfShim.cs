@@ -1,0 +1,275 @@
+using System.Runtime.InteropServices;
+
+namespace Showlet.Platform.Video;
+
+/// <summary>
+/// Binding to our own native shim over the system's FFmpeg (native/ffshim). The library is bound
+/// through function pointers rather than DllImport so that loading it never needs an
+/// assembly-wide import resolver, which other bindings in this library may want for themselves.
+/// </summary>
+internal static unsafe class FfShim
+{
+    public const string LibraryFile = "libshowlet_ffshim.so";
+    public const int AbiVersion = 1;
+    public const int Ok = 0;
+    public const int EndOfStream = 1;
+
+    private static readonly object Gate = new();
+    private static bool tried;
+    private static string? failure;
+
+    private static delegate* unmanaged<int> abiVersion;
+    private static delegate* unmanaged<int, byte*, int, byte*> errorText;
+    private static delegate* unmanaged<byte*, int, IntPtr*, int> videoOpen;
+    private static delegate* unmanaged<IntPtr, NativeVideoInfo*, int> videoGetInfo;
+    private static delegate* unmanaged<IntPtr, NativeVideoFrame*, int> videoNext;
+    private static delegate* unmanaged<IntPtr, long, int> videoSeekFrame;
+    private static delegate* unmanaged<IntPtr, byte*, int, int> videoFrameToRgba;
+    private static delegate* unmanaged<IntPtr, void> videoClose;
+    private static delegate* unmanaged<byte*, int, int, IntPtr*, int> audioOpen;
+    private static delegate* unmanaged<IntPtr, NativeAudioInfo*, int> audioGetInfo;
+    private static delegate* unmanaged<IntPtr, float*, int, int> audioRead;
+    private static delegate* unmanaged<IntPtr, long, int> audioSeekMs;
+    private static delegate* unmanaged<IntPtr, void> audioClose;
+
+    /// <summary>Whether the shim could be loaded; never throws.</summary>
+    public static bool IsAvailable
+    {
+        get
+        {
+            TryLoad();
+            return failure is null;
+        }
+    }
+
+    /// <summary>Why the shim could not be loaded, or null when it is loaded.</summary>
+    public static string? LoadFailure
+    {
+        get
+        {
+            TryLoad();
+            return failure;
+        }
+    }
+
+    public static void EnsureLoaded()
+    {
+        TryLoad();
+        if (failure is not null)
+        {
+            throw new MediaBackendMissingException(failure);
+        }
+    }
+
+    private static void TryLoad()
+    {
+        lock (Gate)
+        {
+            if (tried)
+            {
+                return;
+            }
+
+            tried = true;
+            IntPtr handle = IntPtr.Zero;
+            var looked = new List<string>();
+            foreach (string candidate in CandidatePaths())
+            {
+                looked.Add(candidate);
+                if (File.Exists(candidate) && NativeLibrary.TryLoad(candidate, out handle))
+                {
+                    break;
+                }
+
+                handle = IntPtr.Zero;
+            }
+
+            if (handle == IntPtr.Zero)
+            {
+                failure = $"The video and sound decoder ({LibraryFile}) was not found or could not be loaded "
+                    + $"(looked in: {string.Join(", ", looked)}). Run scripts/setup.sh to install FFmpeg and build it.";
+                return;
+            }
+
+            try
+            {
+                Bind(handle);
+            }
+            catch (EntryPointNotFoundException e)
+            {
+                failure = $"{LibraryFile} is out of date ({e.Message}). Run scripts/setup.sh to rebuild it.";
+                return;
+            }
+
+            int abi = abiVersion();
+            if (abi != AbiVersion)
+            {
+                failure = $"{LibraryFile} has interface version {abi}, expected {AbiVersion}. Run scripts/setup.sh to rebuild it.";
+            }
+        }
+    }
+
+    private static IEnumerable<string> CandidatePaths()
+    {
+        string? overridePath = Environment.GetEnvironmentVariable("SHOWLET_FFSHIM");
+        if (!string.IsNullOrEmpty(overridePath))
+        {
+            yield return overridePath;
+        }
+
+        string baseDir = AppContext.BaseDirectory;
+        yield return Path.Combine(baseDir, LibraryFile);
+        // A build tree that was not rebuilt since the shim appeared: walk up to the repository.
+        DirectoryInfo? dir = new(baseDir);
+        for (int i = 0; i < 8 && dir is not null; i++, dir = dir.Parent)
+        {
+            string p = Path.Combine(dir.FullName, "native", "build", LibraryFile);
+            if (File.Exists(p))
+            {
+                yield return p;
+                yield break;
+            }
+        }
+    }
+
+    private static void Bind(IntPtr h)
+    {
+        abiVersion = (delegate* unmanaged<int>)NativeLibrary.GetExport(h, "shl_abi_version");
+        errorText = (delegate* unmanaged<int, byte*, int, byte*>)NativeLibrary.GetExport(h, "shl_error_text");
+        videoOpen = (delegate* unmanaged<byte*, int, IntPtr*, int>)NativeLibrary.GetExport(h, "shl_video_open");
+        videoGetInfo = (delegate* unmanaged<IntPtr, NativeVideoInfo*, int>)NativeLibrary.GetExport(h, "shl_video_get_info");
+        videoNext = (delegate* unmanaged<IntPtr, NativeVideoFrame*, int>)NativeLibrary.GetExport(h, "shl_video_next");
+        videoSeekFrame = (delegate* unmanaged<IntPtr, long, int>)NativeLibrary.GetExport(h, "shl_video_seek_frame");
+        videoFrameToRgba = (delegate* unmanaged<IntPtr, byte*, int, int>)NativeLibrary.GetExport(h, "shl_video_frame_to_rgba");
+        videoClose = (delegate* unmanaged<IntPtr, void>)NativeLibrary.GetExport(h, "shl_video_close");
+        audioOpen = (delegate* unmanaged<byte*, int, int, IntPtr*, int>)NativeLibrary.GetExport(h, "shl_audio_open");
+        audioGetInfo = (delegate* unmanaged<IntPtr, NativeAudioInfo*, int>)NativeLibrary.GetExport(h, "shl_audio_get_info");
+        audioRead = (delegate* unmanaged<IntPtr, float*, int, int>)NativeLibrary.GetExport(h, "shl_audio_read");
+        audioSeekMs = (delegate* unmanaged<IntPtr, long, int>)NativeLibrary.GetExport(h, "shl_audio_seek_ms");
+        audioClose = (delegate* unmanaged<IntPtr, void>)NativeLibrary.GetExport(h, "shl_audio_close");
+    }
+
+    public static string ErrorText(int code)
+    {
+        EnsureLoaded();
+        byte* buffer = stackalloc byte[256];
+        errorText(code, buffer, 256);
+        return Marshal.PtrToStringUTF8((IntPtr)buffer) ?? $"error {code}";
+    }
+
+    public static int VideoOpen(string path, int threads, out IntPtr video)
+    {
+        EnsureLoaded();
+        byte[] utf8 = Utf8(path);
+        IntPtr result;
+        int rc;
+        fixed (byte* p = utf8)
+        {
+            rc = videoOpen(p, threads, &result);
+        }
+
+        video = result;
+        return rc;
+    }
+
+    public static int VideoGetInfo(IntPtr video, out NativeVideoInfo info)
+    {
+        NativeVideoInfo i;
+        int rc = videoGetInfo(video, &i);
+        info = i;
+        return rc;
+    }
+
+    public static int VideoNext(IntPtr video, out NativeVideoFrame frame)
+    {
+        NativeVideoFrame f;
+        int rc = videoNext(video, &f);
+        frame = f;
+        return rc;
+    }
+
+    public static int VideoSeekFrame(IntPtr video, long target) => videoSeekFrame(video, target);
+
+    public static int VideoFrameToRgba(IntPtr video, byte* destination, int stride) => videoFrameToRgba(video, destination, stride);
+
+    public static void VideoClose(IntPtr video) => videoClose(video);
+
+    public static int AudioOpen(string path, int outRate, int outChannels, out IntPtr audio)
+    {
+        EnsureLoaded();
+        byte[] utf8 = Utf8(path);
+        IntPtr result;
+        int rc;
+        fixed (byte* p = utf8)
+        {
+            rc = audioOpen(p, outRate, outChannels, &result);
+        }
+
+        audio = result;
+        return rc;
+    }
+
+    public static int AudioGetInfo(IntPtr audio, out NativeAudioInfo info)
+    {
+        NativeAudioInfo i;
+        int rc = audioGetInfo(audio, &i);
+        info = i;
+        return rc;
+    }
+
+    public static int AudioRead(IntPtr audio, float* destination, int maxFrames) => audioRead(audio, destination, maxFrames);
+
+    public static int AudioSeekMs(IntPtr audio, long ms) => audioSeekMs(audio, ms);
+
+    public static void AudioClose(IntPtr audio) => audioClose(audio);
+
+    private static byte[] Utf8(string text)
+    {
+        int n = System.Text.Encoding.UTF8.GetByteCount(text);
+        byte[] bytes = new byte[n + 1];
+        System.Text.Encoding.UTF8.GetBytes(text, 0, text.Length, bytes, 0);
+        return bytes;
+    }
+}
+
+[StructLayout(LayoutKind.Sequential)]
+internal struct NativeVideoInfo
+{
+    public int width;
+    public int height;
+    public int fpsNum;
+    public int fpsDen;
+    public int tbNum;
+    public int tbDen;
+    public long durationUs;
+    public long frameCount;
+    public int sourcePixFmt;
+    public int codecId;
+}
+
+[StructLayout(LayoutKind.Sequential)]
+internal unsafe struct NativeVideoFrame
+{
+    public long index;
+    public long pts;
+    public int width;
+    public int height;
+    public byte* y;
+    public byte* u;
+    public byte* v;
+    public int yStride;
+    public int uStride;
+    public int vStride;
+    public int keyFrame;
+    public int reserved;
+}
+
+[StructLayout(LayoutKind.Sequential)]
+internal struct NativeAudioInfo
+{
+    public int sourceRate;
+    public int sourceChannels;
+    public int outRate;
+    public int outChannels;
+    public long durationUs;
+}

@@ -1,0 +1,127 @@
+namespace Showlet.Platform.Video;
+
+/// <summary>
+/// Synchronous decoder of one video file's picture stream through the FFmpeg shim. Not thread-safe:
+/// one thread at a time (the player's decode worker, or a test).
+/// </summary>
+public sealed unsafe class VideoDecoder : IDisposable
+{
+    private IntPtr handle;
+
+    private VideoDecoder(IntPtr handle, VideoStreamInfo info)
+    {
+        this.handle = handle;
+        Info = info;
+    }
+
+    public VideoStreamInfo Info { get; }
+
+    /// <summary>True once the stream has been read to its end (until the next seek).</summary>
+    public bool EndOfStream { get; private set; }
+
+    /// <summary>
+    /// Opens a file. <paramref name="threads"/> is the decoder's thread count; 0 lets the decoder pick
+    /// one per core. Throws <see cref="MediaBackendMissingException"/> without the shim and
+    /// <see cref="MediaDecodeException"/> for a file that cannot be opened.
+    /// </summary>
+    public static VideoDecoder Open(string path, int threads = 0)
+    {
+        int rc = FfShim.VideoOpen(path, threads, out IntPtr h);
+        if (rc < 0)
+        {
+            throw new MediaDecodeException($"Cannot open video {path}: {FfShim.ErrorText(rc)}", rc);
+        }
+
+        FfShim.VideoGetInfo(h, out NativeVideoInfo i);
+        var rate = new Rational(i.fpsNum, i.fpsDen);
+        var info = new VideoStreamInfo(i.width, i.height, rate, i.durationUs / 1_000_000.0, i.frameCount);
+        return new VideoDecoder(h, info);
+    }
+
+    /// <summary>Decodes the next frame into <paramref name="frame"/>; false at the end of the stream.</summary>
+    public bool ReadNext(VideoFrame frame, bool withRgba = false)
+    {
+        ObjectDisposedException.ThrowIf(handle == IntPtr.Zero, this);
+        int rc = FfShim.VideoNext(handle, out NativeVideoFrame f);
+        if (rc == FfShim.EndOfStream)
+        {
+            EndOfStream = true;
+            return false;
+        }
+
+        Check(rc, "decode");
+        frame.CopyFrom(f);
+        frame.Index = f.index;
+        frame.Time = Info.FrameRate.FrameStartSeconds(f.index);
+        if (withRgba)
+        {
+            ConvertCurrentToRgba(frame);
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Decodes the next frame without copying its planes out of the decoder; the index of the frame,
+    /// or -1 at the end. For measuring the raw decoder.
+    /// </summary>
+    public long SkipNext()
+    {
+        ObjectDisposedException.ThrowIf(handle == IntPtr.Zero, this);
+        int rc = FfShim.VideoNext(handle, out NativeVideoFrame f);
+        if (rc == FfShim.EndOfStream)
+        {
+            EndOfStream = true;
+            return -1;
+        }
+
+        Check(rc, "decode");
+        return f.index;
+    }
+
+    /// <summary>
+    /// Exact seek: the next <see cref="ReadNext"/> gives frame <paramref name="frameIndex"/> (the last
+    /// frame when the index lies past the end). Lands on the keyframe before and decodes forward.
+    /// </summary>
+    public void SeekToFrame(long frameIndex)
+    {
+        ObjectDisposedException.ThrowIf(handle == IntPtr.Zero, this);
+        int rc = FfShim.VideoSeekFrame(handle, Math.Max(0, frameIndex));
+        EndOfStream = rc == FfShim.EndOfStream;
+        if (!EndOfStream)
+        {
+            Check(rc, "seek");
+        }
+    }
+
+    private void ConvertCurrentToRgba(VideoFrame frame)
+    {
+        int needed = frame.Width * frame.Height * 4;
+        if (frame.Rgba is null || frame.Rgba.Length != needed)
+        {
+            frame.Rgba = new byte[needed];
+        }
+
+        fixed (byte* p = frame.Rgba)
+        {
+            Check(FfShim.VideoFrameToRgba(handle, p, frame.Width * 4), "convert");
+        }
+    }
+
+    private static void Check(int rc, string what)
+    {
+        if (rc < 0)
+        {
+            throw new MediaDecodeException($"Video {what} failed: {FfShim.ErrorText(rc)}", rc);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (handle != IntPtr.Zero)
+        {
+            FfShim.VideoClose(handle);
+            handle = IntPtr.Zero;
+        }
+    }
+}

@@ -1,0 +1,128 @@
+using Showlet.Platform.Input;
+using Showlet.Platform.Rendering;
+using Showlet.Platform.Scene;
+using Raylib_cs;
+
+namespace Showlet.Platform.Window;
+
+/// <summary>
+/// The window backend on raylib: one window, the draw list drawn as textured quads with the blend
+/// modes, an alpha-mask shader and the GL stencil buffer for stencil masks. Render textures have a
+/// depth-stencil buffer of their own and are read back into their pixels after each frame.
+/// </summary>
+public sealed partial class RaylibBackend : IFrameBackend
+{
+    private readonly RaylibPointerSource pointer = new();
+    private List<DrawItem> lastList = new();
+    private bool firstFrame = true;
+    private bool disposed;
+
+    /// <summary>Opens the window; throws <see cref="WindowUnavailableException"/> when no display can be opened.</summary>
+    public RaylibBackend(int width, int height, string title, bool hidden = false, int targetFps = 60)
+    {
+        if (!DisplayProbe.CanOpenDisplay(out string reason))
+        {
+            throw new WindowUnavailableException(reason);
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        ConfigFlags flags = ConfigFlags.VSyncHint;
+        if (hidden)
+        {
+            flags |= ConfigFlags.HiddenWindow;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new WindowUnavailableException("the window could not be created");
+        }
+
+        // Escape is the player's back key, not a way to close the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(targetFps);
+        this.width = width;
+        this.height = height;
+        LoadShaders();
+    }
+
+    public int width { get; }
+
+    public int height { get; }
+
+    public bool IsOpen => !disposed && !Raylib.WindowShouldClose();
+
+    public IPointerSource Pointer => pointer;
+
+    public IReadOnlyList<DrawItem> LastDrawList => lastList;
+
+    public double NextFrameStep()
+    {
+        if (firstFrame)
+        {
+            firstFrame = false;
+            return 1.0 / 60;
+        }
+
+        return Raylib.GetFrameTime();
+    }
+
+    public void Render(SceneRuntime runtime)
+    {
+        lastList = DrawList.Build(runtime);
+        List<Camera> cameras = runtime.FindObjectsOfType<Camera>();
+        foreach (Camera camera in cameras)
+        {
+            if (camera.targetTexture is { } target)
+            {
+                RenderToTexture(camera, target);
+            }
+        }
+
+        Raylib.BeginDrawing();
+        Camera? main = Camera.main;
+        if (main is not null && main.targetTexture is null)
+        {
+            main.pixelWidth = Raylib.GetScreenWidth();
+            main.pixelHeight = Raylib.GetScreenHeight();
+            DrawCamera(main, main.pixelHeight);
+        }
+        else
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+        }
+
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Saves the window's current picture as a PNG file.</summary>
+    public void SaveScreenshot(string path)
+    {
+        Image image = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        UnloadResources();
+        Raylib.CloseWindow();
+    }
+
+    private void RenderToTexture(Camera camera, RenderTexture target)
+    {
+        RenderTexture2D rt = TargetFor(target);
+        Raylib.BeginTextureMode(rt);
+        DrawCamera(camera, target.height);
+        Raylib.EndTextureMode();
+        ReadBack(rt, target);
+        target.renderCount++;
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Showlet.Platform.Rendering;
+using Showlet.Platform.Window;
+using Showlet.Tests.Platform.Rendering;
+using Showlet.Tests.Platform.Scene;
+
+namespace Showlet.Tests.Platform.Window;
+
+public sealed class WindowBackendTests : RuntimeFixture
+{
+    // (x, y, red, green, blue) in the 40x40 render texture of the two-sprite scene.
+    private static readonly (int X, int Y, int R, int G, int B)[] Expected =
+    {
+        (5, 20, 255, 0, 0),    // red alone
+        (20, 20, 255, 0, 0),   // red over blue: red is sorted later
+        (27, 20, 0, 0, 128),   // half-transparent blue over black
+        (20, 2, 0, 0, 0),      // background
+    };
+
+    [DisplayFact]
+    public void TwoTintedOverlappingSpritesDrawInSortingOrderIntoARenderTexture()
+    {
+        (_, RenderTexture target) = TestScenes.TwoOverlappingSprites();
+        using var window = new RaylibBackend(320, 240, "showlet window test", hidden: true);
+
+        window.Render(Runtime);
+
+        Assert.Equal(1, target.renderCount);
+        foreach ((int x, int y, int r, int g, int b) in Expected)
+        {
+            Color32 p = target.GetPixel(x, y);
+            Assert.True(Near(p.r, r) && Near(p.g, g) && Near(p.b, b), $"pixel ({x}, {y}) is {p}, expected ({r}, {g}, {b})");
+        }
+    }
+
+    [DisplayFact]
+    public void TheWindowAndTheHeadlessBackendBuildTheSameDrawListAndPixels()
+    {
+        (_, RenderTexture target) = TestScenes.TwoOverlappingSprites();
+        using var window = new RaylibBackend(320, 240, "showlet window test", hidden: true);
+        var headless = new HeadlessBackend();
+
+        window.Render(Runtime);
+        byte[] fromWindow = target.ReadPixels();
+        headless.Render(Runtime);
+        byte[] fromHeadless = target.ReadPixels();
+
+        Assert.Equal(window.LastDrawList, headless.LastDrawList);
+        Assert.Equal(2, headless.LastDrawList.Count);
+        int differing = Enumerable.Range(0, fromWindow.Length).Count(i => Math.Abs(fromWindow[i] - fromHeadless[i]) > 2);
+        Assert.Equal(0, differing);
+    }
+
+    [DisplayFact]
+    public void AStencilMaskLimitsAMaskedSpriteInTheWindowAsInTheHeadlessBackend()
+    {
+        (_, RenderTexture target) = TestScenes.TwoOverlappingSprites();
+        SpriteRenderer mask = TestScenes.Sprite("mask", Color.white, order: 0, at: new Vector2(-1f, 0f));
+        mask.material = new Material(Shader.Unmasker);
+        mask.material.SetInt("_StencilValue", 2);
+        var red = (SpriteRenderer)Runtime.FindObject("red")!.components[0];
+        red.instanceMaterial.shaderName = Shader.MaskOptions;
+        red.instanceMaterial.SetInt("_StencilComp", 2);
+        red.instanceMaterial.SetInt("_StencilBitMask", 2);
+        using var window = new RaylibBackend(320, 240, "showlet window test", hidden: true);
+
+        window.Render(Runtime);
+        byte[] fromWindow = target.ReadPixels();
+        new HeadlessBackend().Render(Runtime);
+
+        Assert.Equal(255, target.GetPixel(10, 20).r);
+        Assert.Equal(0, target.GetPixel(18, 20).r);
+        int differing = Enumerable.Range(0, fromWindow.Length).Count(i => Math.Abs(fromWindow[i] - target.pixels[i]) > 2);
+        Assert.Equal(0, differing);
+    }
+
+    [DisplayFact]
+    public void MaterialBlendFormulasDrawInTheWindowAsInTheHeadlessBackend()
+    {
+        var failures = new List<string>();
+        using var window = new RaylibBackend(320, 240, "showlet window test", hidden: true);
+        foreach (object[] row in TestScenes.MaterialBlends)
+        {
+            Showlet.Platform.Scene.SceneRuntime.Reset();
+            var runtime = Showlet.Platform.Scene.SceneRuntime.Current;
+            (_, RenderTexture target) = TestScenes.BlendOverGrey(
+                new Color(0.8f, 0.2f, 0.4f), (int)row[1], (int)row[2], (int)row[3], (int)row[4]);
+
+            window.Render(runtime);
+            Color32 fromWindow = target.GetPixel(20, 20);
+            new HeadlessBackend().Render(runtime);
+            Color32 fromHeadless = target.GetPixel(20, 20);
+
+            if (!(Near(fromWindow.r, fromHeadless.r) && Near(fromWindow.g, fromHeadless.g) && Near(fromWindow.b, fromHeadless.b)))
+            {
+                failures.Add($"{row[0]}: window {fromWindow}, headless {fromHeadless}");
+            }
+        }
+
+        Assert.Empty(failures);
+    }
+
+    [DisplayFact]
+    public void AnAlphaMaskCutsTheSpriteInTheWindowAsInTheHeadlessBackend()
+    {
+        (_, RenderTexture target) = TestScenes.RedWithHalfAlphaMask(inverted: false);
+        using var window = new RaylibBackend(320, 240, "showlet window test", hidden: true);
+
+        window.Render(Runtime);
+        byte[] fromWindow = target.ReadPixels();
+        new HeadlessBackend().Render(Runtime);
+
+        Assert.Equal(255, target.GetPixel(8, 20).r);
+        Assert.Equal(0, target.GetPixel(22, 20).r);
+        int differing = Enumerable.Range(0, fromWindow.Length).Count(i => Math.Abs(fromWindow[i] - target.pixels[i]) > 2);
+        Assert.Equal(0, differing);
+    }
+
+    private static bool Near(int actual, int expected) => Math.Abs(actual - expected) <= 2;
+}
