@@ -1,4 +1,5 @@
 using System.Text;
+using Showlet.Actions.Presentation.Audio;
 using Showlet.Content.Exported;
 using Showlet.Formats.Records.Readers;
 using Showlet.Platform.Scene;

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Showlet.Actions.Presentation;
+using Showlet.Actions.Presentation.Audio;
 using Showlet.Content.Exported;
 using Showlet.Formats.Records.Readers;
 using Showlet.Formats.Records.Resolving;
@@ -28,7 +30,7 @@ public class RecordDefaultsTests
         { nameof(VariableCondition), () => NonCustom<VariableCondition>(), () => new VariableCondition() },
         { "ShowletVariable", () => NonCustom<VariableManager.ShowletVariable>(), () => new VariableManager.ShowletVariable() },
         { nameof(ChapterInfo), () => NonCustom<ChapterInfo>(), () => new ChapterInfo() },
-        { nameof(Channel), () => NonCustom<Channel>(), () => new Channel(null) },
+        { nameof(Channel), () => NonCustom<Channel>(), () => new Channel() },
         { nameof(ProjectSettings), () => NonCustom<ProjectSettings>(), () => new ProjectSettings() },
         { nameof(TriggerVariableTemplateContainer), () => NonCustom<TriggerVariableTemplateContainer>(), () => new TriggerVariableTemplateContainer() },
         { "Trigger", () => NonCustom<TriggerVariableTemplateContainer.Trigger>(), () => new TriggerVariableTemplateContainer.Trigger() },
