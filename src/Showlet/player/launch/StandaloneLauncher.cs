@@ -44,6 +44,34 @@ public class StandaloneLauncher : Component
         playerLaunched = false;
     }
 
+    /// <summary>
+    /// The base scene of the player: the session controller (which must not play a source of its own)
+    /// and the launcher, in that order, so the controller is set up before the launcher starts an episode.
+    /// </summary>
+    public static void BuildBaseScene(Scene scene)
+    {
+        new SceneObject(nameof(ShowletManager)).AddComponent<ShowletManager>().playOnStart = false;
+        new SceneObject(nameof(StandaloneLauncher)).AddComponent<StandaloneLauncher>();
+    }
+
+    /// <summary>
+    /// Ends the session as the platform does when the application quits: the quit notifications, then
+    /// the controller's destruction (which reports the exit unless it was reported already).
+    /// </summary>
+    public static void ShutDown()
+    {
+        if (ShowletManager.Instance is { } manager)
+        {
+            if (!manager.IsQuitting)
+            {
+                manager.OnApplicationQuit();
+            }
+
+            manager.sceneObject.Destroy();
+            SceneRuntime.Current.Step(0);
+        }
+    }
+
     public override void onSceneStart()
     {
         if (!playerLaunched)
