@@ -66,6 +66,13 @@ public partial class ShowletManager
         OnShowletUnloaded?.Invoke(BaseShowletSource.activeSource);
     }
 
+    /// <summary>Drops every listener and the unloaded mark (a new run of the player in the same process, and tests).</summary>
+    public static void ResetNotifications()
+    {
+        ClearAllNotifications();
+        unloadedNotified = false;
+    }
+
     private static void FireStartedPreparing(BaseShowletSource source) => OnStartedPreparingShowlet?.Invoke(source);
 
     private static void FireStartedPlaying(BaseShowletSource source) => OnStartedPlayingShowlet?.Invoke(source);

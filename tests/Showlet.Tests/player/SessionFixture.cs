@@ -25,6 +25,7 @@ public abstract class SessionFixture : RuntimeFixture
         MpvVersion.LoadTextResource = _ => """{"minimumPlayerVersion":"2.3"}"""u8.ToArray();
         PlayerApplication.Reset();
         StandaloneLauncher.ResetProcessState();
+        ShowletManager.ResetNotifications();
         BaseShowletSource.activeSource = null;
         JsonExportedShowlet.current = null;
     }
@@ -47,6 +48,7 @@ public abstract class SessionFixture : RuntimeFixture
         MpvVersion.LoadTextResource = _ => null;
         PlayerApplication.Reset();
         StandaloneLauncher.ResetProcessState();
+        ShowletManager.ResetNotifications();
         base.Dispose();
     }
 
