@@ -1,0 +1,7 @@
+namespace Showlet.Content;
+
+/// <summary>Where a source's named folders are looked up.</summary>
+public enum ShowletFolderScope
+{
+    FileSystemRoot = 0,
+}
