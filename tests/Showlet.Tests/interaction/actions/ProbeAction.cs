@@ -13,6 +13,7 @@ public sealed class ProbeAction : TriggerAction
     public readonly List<int> ownIds = new();
     public int updates;
     public int lateUpdates;
+    public Action<int>? onReceive;
 
     public override void getReceivedTriggers(ICollection<int> triggers)
     {
@@ -26,6 +27,7 @@ public sealed class ProbeAction : TriggerAction
     public override bool receiveTriggerChild(int triggerId)
     {
         trail.Add(label + ".receive:" + triggerId);
+        onReceive?.Invoke(triggerId);
         return childResult;
     }
 
@@ -68,6 +70,8 @@ public sealed class ProbeAction : TriggerAction
     }
 
     public override void onLateFrameUpdate() => lateUpdates++;
+
+    public override void onBigAssetsLoad() => trail.Add(label + ".load");
 
     private void Throw(string phase)
     {
