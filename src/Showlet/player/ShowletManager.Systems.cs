@@ -17,6 +17,7 @@ public partial class ShowletManager
     public class SessionSystems
     {
         private double clockSeconds;
+        private double clockStartedAt;
         private bool clockRunning;
         private bool standInChapterSeek;
 
@@ -29,7 +30,10 @@ public partial class ShowletManager
         public virtual bool isPlayerReady => Player is { } p ? p.isPlayerReady : clockRunning;
 
         /// <summary>The episode clock in whole milliseconds (video seconds times 1000, rounded up).</summary>
-        public virtual int currentTime => Player is { } p ? p.currentTime : (int)Math.Ceiling(clockSeconds * 1000.0 - 1e-9);
+        // Rounded to a millionth of a millisecond first, so that a binary fraction just above a whole
+        // millisecond does not put the playhead a millisecond late.
+        public virtual int currentTime =>
+            Player is { } p ? p.currentTime : (int)Math.Ceiling(Math.Round(clockSeconds * 1000.0, 6));
 
         /// <summary>The video time in seconds for analytics payloads.</summary>
         public virtual double mediaTime => Player is { } p ? p.moviePlayer?.videoTime ?? 0 : clockSeconds;
@@ -38,6 +42,7 @@ public partial class ShowletManager
         public virtual void OnSourcePlayed(BaseShowletSource source)
         {
             clockSeconds = 0;
+            clockStartedAt = SceneRuntime.Current.clock.time;
             clockRunning = true;
         }
 
@@ -46,7 +51,7 @@ public partial class ShowletManager
         {
             if (clockRunning)
             {
-                clockSeconds += SceneRuntime.Current.clock.deltaTime;
+                clockSeconds = SceneRuntime.Current.clock.time - clockStartedAt;
             }
         }
 
