@@ -14,6 +14,7 @@ public sealed class ProbeAction : TriggerAction
     public int updates;
     public int lateUpdates;
     public Action<int>? onReceive;
+    public Action? onFrameHook;
 
     public override void getReceivedTriggers(ICollection<int> triggers)
     {
@@ -66,6 +67,7 @@ public sealed class ProbeAction : TriggerAction
     public override void onFrameUpdate()
     {
         updates++;
+        onFrameHook?.Invoke();
         Throw("Update");
     }
 
