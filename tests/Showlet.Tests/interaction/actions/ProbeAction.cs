@@ -15,6 +15,7 @@ public sealed class ProbeAction : TriggerAction
     public int lateUpdates;
     public Action<int>? onReceive;
     public Action? onFrameHook;
+    public Action? onLoadHook;
 
     public override void getReceivedTriggers(ICollection<int> triggers)
     {
@@ -74,6 +75,8 @@ public sealed class ProbeAction : TriggerAction
     public override void onLateFrameUpdate() => lateUpdates++;
 
     public override void onBigAssetsLoad() => trail.Add(label + ".load");
+
+    public override void OnLoad() => onLoadHook?.Invoke();
 
     private void Throw(string phase)
     {

@@ -153,4 +153,43 @@ public sealed class FrameEventSchedulerTests : TimelineFixture
         Assert.Contains("A-", Trail);
         Assert.Contains("B-", Trail);
     }
+
+    [Fact]
+    public void A_waiter_is_loaded_at_once_unless_its_actions_are_still_being_built()
+    {
+        var content = new RecordingContent();
+        Showlet.Content.BaseShowletSource.activeSource = content;
+        AddEvent("W", 1000, 2000, loaded: false);
+        AddEvent("Building", 1000, 2000, loaded: false, configure: fe => fe.actionDeserialization = new object());
+        content.calls.Clear();
+
+        StepTo(1033);
+        Assert.Equal(["load W"], content.calls);
+
+        // The retry goes in list order and stops at the first waiter still being built.
+        content.calls.Clear();
+        Scheduler.TryLoadWaitingList();
+        Assert.Empty(content.calls);
+
+        Scheduler.waitingOnLoadFrameEvents.OfType<SingleFrameEvent>().First(e => e.name == "Building").actionDeserialization = null;
+        Scheduler.TryLoadWaitingList();
+        Assert.Equal(["load Building", "load W"], content.calls);
+    }
+
+    [Fact]
+    public void Preparing_the_video_moves_stored_times_onto_frames_and_runs_the_load_hooks()
+    {
+        SingleFrameEvent fe = AddEvent("E", 1010, 2033);
+        var action = AddAction(fe, "A");
+        bool loaded = false;
+        action.onLoadHook = () => loaded = true;
+        Runtime.Step(1.0 / 30);
+
+        Scheduler.updateFrameEventTime();
+        Scheduler.callChildrenActionOnLoad();
+
+        Assert.Equal(1000, fe.startTime);
+        Assert.Equal(2034, fe.endTime);
+        Assert.True(loaded);
+    }
 }
