@@ -135,6 +135,8 @@ public abstract class TimelineFixture : RuntimeFixture
     {
         Log.Dispose();
         TriggerEngine.Instance.externalReceiver.Remove(external);
+        BaseShowletSource.activeSource = null;
+        JsonExportedShowlet.current = null;
         FrameEventManager.Drop();
         TriggerEngine.Instance.clear();
         base.Dispose();
