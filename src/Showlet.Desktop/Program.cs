@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Showlet.Content.Exported;
 using Showlet.Core.Files;
 using Showlet.Formats.Records.Resolving;
 using Showlet.Platform.Folders;
@@ -17,6 +18,12 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // The summary is a tool's mode: it reads a package folder and touches no window, host or settings.
+        if (PackageSummary.Run(args, Console.Out, Console.Error) is int summaryExit)
+        {
+            return summaryExit == 2 ? ExitCodes.BadUsage : summaryExit;
+        }
+
         LaunchOptions options = LaunchOptions.Parse(args);
         if (options.Error is not null)
         {

@@ -6,6 +6,8 @@ using Showlet.Formats.Records.Formatting;
 using Showlet.Formats.Records.Readers;
 using Showlet.Formats.Records.Resolving;
 
+using Showlet.Player.Constants;
+
 namespace Showlet.Bench.Content.Exported;
 
 /// <summary>

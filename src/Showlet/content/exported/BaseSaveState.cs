@@ -2,6 +2,8 @@ using Showlet.Actions.Presentation.Audio;
 using Showlet.Formats.Records.Readers;
 using Showlet.Interaction.Variables;
 
+using Showlet.Player.Constants;
+
 namespace Showlet.Content.Exported;
 
 /// <summary>
@@ -48,7 +50,7 @@ public class BaseSaveState
 
     public AddressableInfo? addressableInfo;
 
-    public ProjectSettings.PlayerUI playerUI;
+    public PlayerUI playerUI;
 
     public BaseSaveState()
     {
@@ -58,7 +60,7 @@ public class BaseSaveState
         projectSettings = settings;
         minimumPlayerVersion = EpisodeLiveState.minimumPlayerVersion;
         exportRevision = settings?.exportRevision ?? -1;
-        playerUI = settings?.playerUI ?? ProjectSettings.PlayerUI.ChapterNavigation;
+        playerUI = settings?.playerUI ?? PlayerUI.ChapterNavigation;
         version = EpisodeLiveState.playerVersion.ToString();
         majorVersion = EpisodeLiveState.playerVersion.major;
         minorVersion = EpisodeLiveState.playerVersion.minor;

@@ -4,6 +4,8 @@ using Showlet.Formats.Records.Manifests;
 using Showlet.Formats.Records.Readers;
 using Showlet.Formats.Records.Resolving;
 
+using Showlet.Player.Constants;
+
 namespace Showlet.Content.Exported;
 
 /// <summary>
@@ -57,6 +59,8 @@ public static class PackageSummary
             return false;
         }
 
+        // The document copies its settings into the live ones; a tool run has no session that made them.
+        ProjectSettings.instance ??= new ProjectSettings();
         if (!PackedSaveState.TryRead(File.ReadAllBytes(documentPath), out PackedSaveState state, out Exception? failure, chain.Value))
         {
             output.WriteLine($"The episode data document could not be read; the episode would play without its data: {failure!.Message}");

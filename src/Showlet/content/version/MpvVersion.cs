@@ -1,5 +1,6 @@
 using System.Text;
 using Showlet.Core.Files;
+using Showlet.Formats.Records.Readers;
 using Showlet.Formats.Records.Resolving;
 using Showlet.Platform.Folders;
 using Showlet.Platform.Scene;

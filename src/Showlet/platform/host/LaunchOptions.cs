@@ -165,7 +165,8 @@ public sealed class LaunchOptions
     public static string HelpText(string program) => $"""
         Usage: {program} [options]
 
-        Plays an interactive episode. Without --path it shows its own test scene.
+        Plays an interactive episode. Without --path it says the episode menu is not there yet and shows
+        its own test scene.
 
         Launch request (named after the host's request keys; '-' may replace '_'):
           --path DIR              episode package folder
@@ -195,10 +196,12 @@ public sealed class LaunchOptions
           --screenshot FILE       write the last frame to FILE (PNG, window only)
           --version               print the version and exit
           --help                  print this text and exit
+          --summary DIR           print a package's summary (versions, frame events, actions
+                                  by kind, variables, chapters) and exit
 
         Exit codes:
           0   normal close
-          1   the episode package is missing
+          1   the episode package is missing or unreadable
           2   the episode needs a newer player
           3   no display could be opened
           64  bad command line

@@ -1,29 +1,32 @@
+using Showlet.Actions.Presentation.Audio;
 using Showlet.Platform.Scene;
 
 namespace Showlet.Player.Constants;
 
 /// <summary>
-/// The settings of the episode being played. The session controller makes one at scene start; the
-/// episode data document fills it.
+/// The settings of the episode being played. The session controller makes one live instance at scene
+/// start and the episode data document copies its values into it; a record read on its own stands
+/// alone and belongs to no scene object.
 /// </summary>
 public class ProjectSettings : Component
 {
     public const int exportStartTimeOffset = 0;
     public const int exportEndTimeOffset = 0;
 
+    /// <summary>The live settings of the running player, or none before the session has made them.</summary>
     public static ProjectSettings? instance { get; set; }
+
+    public bool HasClosedCaptioning;
 
     public int exportRevision;
 
-    public PlayerUI playerUI;
+    public PlayerUI playerUI = PlayerUI.ChapterNavigation;
 
-    /// <summary>Custom audio encoding settings; non-empty means they are used.</summary>
-    public string CustomAgCompression = string.Empty;
+    /// <summary>Custom audio encoding settings of the export; not empty means the document used them.</summary>
+    public string? CustomAgCompression;
 
     /// <summary>Extra audio channels of the episode, as the document lists them.</summary>
-    public List<object> additionalChannels = new();
-
-    public bool HasClosedCaptioning { get; set; }
+    public List<Channel>? additionalChannels = new();
 
     public override void onSceneStart() => instance = this;
 

@@ -5,6 +5,8 @@ using Showlet.Formats.Records.Readers;
 using Showlet.Platform.Scene;
 using Showlet.Tests.Formats.Records.Readers;
 
+using Showlet.Player.Constants;
+
 namespace Showlet.Tests.Content.Exported;
 
 public class EpisodeDocumentTests
@@ -23,9 +25,9 @@ public class EpisodeDocumentTests
         Assert.Equal(("3.1-7", 3, 1, "2.5", 7), (state.version, state.majorVersion, state.minorVersion, state.minimumPlayerVersion, state.exportRevision));
         Assert.Equal((8.875f, 5f, 1920, 1080), (state.halfScreenWidth, state.halfScreenHeight, state.videoWidth, state.videoHeight));
         Assert.Null(state.projectSettings);
-        Assert.Equal((12, true, "opus", ProjectSettings.PlayerUI.BackButtonOnly),
+        Assert.Equal((12, true, "opus", PlayerUI.BackButtonOnly),
             (ProjectSettings.instance!.exportRevision, ProjectSettings.instance.HasClosedCaptioning, ProjectSettings.instance.CustomAgCompression, ProjectSettings.instance.playerUI));
-        Assert.Equal(ProjectSettings.PlayerUI.BackButtonOnly, state.playerUI);
+        Assert.Equal(PlayerUI.BackButtonOnly, state.playerUI);
         Assert.True(state.isUsingCustomEncodeSettings);
 
         Assert.Equal(["score", "petName"], state.variables!.Select(v => v.variableName));
@@ -116,7 +118,7 @@ public class EpisodeDocumentTests
     {
         var links = new List<VariableLink> { new() { variableName = "v" } };
         var channels = new List<Channel> { new("VO") };
-        using var live = new LiveStateScope(new ProjectSettings { exportRevision = 4, playerUI = ProjectSettings.PlayerUI.BackButtonOnly, CustomAgCompression = "x" }, links, channels);
+        using var live = new LiveStateScope(new ProjectSettings { exportRevision = 4, playerUI = PlayerUI.BackButtonOnly, CustomAgCompression = "x" }, links, channels);
 
         PackedSaveState state = PackedSaveState.Load("{}"u8, DocumentChains.Readers);
 
@@ -124,7 +126,7 @@ public class EpisodeDocumentTests
         Assert.Null(state.ctx);
         Assert.Empty(state.chapters!);
         Assert.Same(ProjectSettings.instance, state.projectSettings);
-        Assert.Equal((4, ProjectSettings.PlayerUI.BackButtonOnly, true), (state.exportRevision, state.playerUI, state.isUsingCustomEncodeSettings));
+        Assert.Equal((4, PlayerUI.BackButtonOnly, true), (state.exportRevision, state.playerUI, state.isUsingCustomEncodeSettings));
         Assert.Same(links, state.variableLinks);
         Assert.Equal(channels, state.channels);
         Assert.NotSame(channels, state.channels);
@@ -139,7 +141,7 @@ public class EpisodeDocumentTests
 
         var state = new PackedSaveState();
 
-        Assert.Equal((-1, ProjectSettings.PlayerUI.ChapterNavigation, false), (state.exportRevision, state.playerUI, state.isUsingCustomEncodeSettings));
+        Assert.Equal((-1, PlayerUI.ChapterNavigation, false), (state.exportRevision, state.playerUI, state.isUsingCustomEncodeSettings));
         Assert.Null(state.projectSettings);
         Assert.Null(state.variableLinks);
         Assert.Null(state.channels);
@@ -154,7 +156,7 @@ public class EpisodeDocumentTests
             """{"projectSettings":{"___TYPE":"ProjectSettings","exportRevision":12},"exportRevision":7,"playerUI":1,"variables":{}}"""u8,
             DocumentChains.Readers);
 
-        Assert.Equal((7, 12, ProjectSettings.PlayerUI.BackButtonOnly), (state.exportRevision, ProjectSettings.instance!.exportRevision, state.playerUI));
+        Assert.Equal((7, 12, PlayerUI.BackButtonOnly), (state.exportRevision, ProjectSettings.instance!.exportRevision, state.playerUI));
         Assert.Empty(state.variables!);
     }
 

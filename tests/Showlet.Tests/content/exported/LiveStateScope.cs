@@ -2,6 +2,8 @@ using Showlet.Actions.Presentation.Audio;
 using Showlet.Content.Exported;
 using Showlet.Formats.Records.Readers;
 
+using Showlet.Player.Constants;
+
 namespace Showlet.Tests.Content.Exported;
 
 /// <summary>Gives a test its own live player values for the document header, and puts the previous ones back.</summary>

@@ -1,6 +1,8 @@
 using Showlet.Content.Exported;
 using Showlet.Formats.Records.Readers;
 
+using Showlet.Player.Constants;
+
 namespace Showlet.Tests.Content.Exported;
 
 public class PackageSummaryTests

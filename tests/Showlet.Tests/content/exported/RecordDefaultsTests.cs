@@ -7,11 +7,37 @@ using Showlet.Formats.Records.Resolving;
 using Showlet.Interaction.Variables;
 using Showlet.Tests.Formats.Records.Readers;
 
+using Showlet.Player.Constants;
+
 namespace Showlet.Tests.Content.Exported;
 
 public class RecordDefaultsTests
 {
-    private static readonly JsonSerializerOptions Snapshot = new() { IncludeFields = true };
+    // Records that are also scene components (the live project settings) keep their record values in
+    // fields; the component's own properties need a scene object, so the snapshot leaves them out.
+    private static readonly JsonSerializerOptions Snapshot = new()
+    {
+        IncludeFields = true,
+        TypeInfoResolver = new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver
+        {
+            Modifiers =
+            {
+                info =>
+                {
+                    if (typeof(Showlet.Platform.Scene.Component).IsAssignableFrom(info.Type))
+                    {
+                        for (int i = info.Properties.Count - 1; i >= 0; i--)
+                        {
+                            if (info.Properties[i].AttributeProvider is System.Reflection.PropertyInfo)
+                            {
+                                info.Properties.RemoveAt(i);
+                            }
+                        }
+                    }
+                },
+            },
+        },
+    };
 
     /// <summary>Every record with a formatter: read from "{}" through the chain that serves it, and built by its constructor.</summary>
     public static TheoryData<string, Func<object?>, Func<object>> EmptyReads => new()

@@ -1,6 +1,8 @@
 using Showlet.Core.Serialization;
 using Showlet.Formats.Records.Formatting;
 
+using Showlet.Player.Constants;
+
 namespace Showlet.Formats.Records.Readers;
 
 /// <summary>The custom readers of the default chain, in the order the chain asks them.</summary>

@@ -2,6 +2,8 @@ using System.Text.Json;
 using Showlet.Formats.Records.Formatting;
 using Showlet.Formats.Records.Resolving;
 
+using Showlet.Player.Constants;
+
 namespace Showlet.Formats.Records.Readers;
 
 /// <summary>
@@ -67,7 +69,7 @@ public sealed class ProjectSettingsResolver : IRecordFormatter<ProjectSettings>
 
         if (fields.TryGetValue("playerUI", out object? playerUI))
         {
-            settings.playerUI = (ProjectSettings.PlayerUI)Truncated(playerUI, "playerUI");
+            settings.playerUI = (PlayerUI)Truncated(playerUI, "playerUI");
         }
 
         return null;

@@ -3,6 +3,8 @@ using Showlet.Content.Exported;
 using Showlet.Formats.Records.Formatting;
 using ShowletVariable = Showlet.Interaction.Variables.VariableManager.ShowletVariable;
 
+using Showlet.Player.Constants;
+
 namespace Showlet.Formats.Records.Readers;
 
 /// <summary>The 20 header keys shared by the document and its base record, in write order.</summary>
@@ -35,6 +37,6 @@ public abstract class SaveStateFormatter<T> : RecordFormatter<T>
         Value<List<Channel>>("channels", r => r.channels, (ref r, v) => r.channels = v),
         Boolean("isUsingCustomEncodeSettings", r => r.isUsingCustomEncodeSettings, (ref r, v) => r.isUsingCustomEncodeSettings = v),
         Value<AddressableInfo>("addressableInfo", r => r.addressableInfo, (ref r, v) => r.addressableInfo = v),
-        Value<ProjectSettings.PlayerUI>("playerUI", r => r.playerUI, (ref r, v) => r.playerUI = v),
+        Value<PlayerUI>("playerUI", r => r.playerUI, (ref r, v) => r.playerUI = v),
     ];
 }

@@ -9,6 +9,8 @@ using Showlet.Formats.Records.Readers;
 using Showlet.Interaction.Variables;
 using Showlet.Platform.Rendering;
 
+using Showlet.Player.Constants;
+
 namespace Showlet.Formats.Records.Resolving;
 
 /// <summary>

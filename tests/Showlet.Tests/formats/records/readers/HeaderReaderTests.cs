@@ -4,6 +4,8 @@ using Showlet.Content.Exported;
 using Showlet.Formats.Records.Readers;
 using ShowletVariable = Showlet.Interaction.Variables.VariableManager.ShowletVariable;
 
+using Showlet.Player.Constants;
+
 namespace Showlet.Tests.Formats.Records.Readers;
 
 /// <summary>The readers of the chapters, channels, variables and project settings of a document header.</summary>
@@ -112,18 +114,18 @@ public class HeaderReaderTests : IDisposable
     public void ABadVariableEntryFailsTheRead(string json) =>
         Assert.ThrowsAny<Exception>(() => DocumentChains.Read<List<ShowletVariable>>(json));
 
-    public static TheoryData<string, int, bool, string?, ProjectSettings.PlayerUI> SettingsCases => new()
+    public static TheoryData<string, int, bool, string?, PlayerUI> SettingsCases => new()
     {
-        { """{"___TYPE":"ProjectSettings","exportRevision":3.7,"HasClosedCaptioning":true,"playerUI":1}""", 3, true, "kept", ProjectSettings.PlayerUI.BackButtonOnly },
-        { """{"___TYPE":"ProjectSettings","HasClosedCaptioning":"yes","CustomAgCompression":"opus"}""", 1, false, "opus", ProjectSettings.PlayerUI.ChapterNavigation },
-        { """{"___TYPE":"SceneSettings","exportRevision":9}""", 1, false, "kept", ProjectSettings.PlayerUI.ChapterNavigation },
-        { """{"exportRevision":9}""", 1, false, "kept", ProjectSettings.PlayerUI.ChapterNavigation },
+        { """{"___TYPE":"ProjectSettings","exportRevision":3.7,"HasClosedCaptioning":true,"playerUI":1}""", 3, true, "kept", PlayerUI.BackButtonOnly },
+        { """{"___TYPE":"ProjectSettings","HasClosedCaptioning":"yes","CustomAgCompression":"opus"}""", 1, false, "opus", PlayerUI.ChapterNavigation },
+        { """{"___TYPE":"SceneSettings","exportRevision":9}""", 1, false, "kept", PlayerUI.ChapterNavigation },
+        { """{"exportRevision":9}""", 1, false, "kept", PlayerUI.ChapterNavigation },
     };
 
     [Theory]
     [MemberData(nameof(SettingsCases))]
     public void ProjectSettingsGoIntoTheLiveSettingsAndYieldNoRecord(
-        string json, int revision, bool captions, string? compression, ProjectSettings.PlayerUI playerUI)
+        string json, int revision, bool captions, string? compression, PlayerUI playerUI)
     {
         Assert.Null(DocumentChains.Read<ProjectSettings>(json));
 
