@@ -10,7 +10,7 @@ public partial class ShowletManager
     /// What the session controller asks of the subsystems it drives each frame: the episode player and
     /// its movie player, the touch router, the audio manager, chapters, the frame-event scheduler and the
     /// analytics queue. Each member is one named call. The base drives the episode player and the
-    /// frame-event scheduler; it answers for subsystems that are not built yet (no touches, no sound, no
+    /// frame-event scheduler; it answers for subsystems that are not built yet (no sound, no
     /// chapters, no look-ahead, no analytics queue); and while the scenes hold no episode player it
     /// stands in for the video with a clock that runs with scaled time once the episode plays.
     /// </summary>
@@ -98,17 +98,11 @@ public partial class ShowletManager
 
         // Touch router.
 
-        public virtual void InputUpdate()
-        {
-        }
+        public virtual void InputUpdate() => Showlet.Actions.Touch.InputManager.Instance.update();
 
-        public virtual void CancelAllFingers()
-        {
-        }
+        public virtual void CancelAllFingers() => Showlet.Actions.Touch.InputManager.Instance.OnApplicationLoseFocus();
 
-        public virtual void ResetTouchRouter()
-        {
-        }
+        public virtual void ResetTouchRouter() => Showlet.Actions.Touch.InputManager.Instance.Reset();
 
         // Audio manager.
 

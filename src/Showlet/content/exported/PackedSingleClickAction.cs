@@ -6,6 +6,15 @@ namespace Showlet.Content.Exported;
 /// </summary>
 public class PackedSingleClickAction : PackedTriggerAction
 {
+    /// <summary>Trigger text fired when the chosen input arrives.</summary>
+    public string? onTouchTrigger;
+
+    public PackedCollider2D? collider;
+
+    public bool touchPassThrough;
+
+    public int zOrder;
+
     /// <summary>Stored value of the live action's enumeration (32: Press).</summary>
     public int whatInput = 32;
 }

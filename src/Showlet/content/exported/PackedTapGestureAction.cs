@@ -6,4 +6,6 @@ namespace Showlet.Content.Exported;
 /// </summary>
 public class PackedTapGestureAction : PackedBaseGestureAction
 {
+    /// <summary>Trigger text fired on each tap.</summary>
+    public string? onTap;
 }

@@ -6,4 +6,20 @@ namespace Showlet.Content.Exported;
 /// </summary>
 public class PackedTouchInputAction : PackedTriggerAction
 {
+    public PackedCollider2D? hitArea;
+
+    public int zOrder;
+
+    public bool touchPassThrough;
+
+    /// <summary>Trigger texts fired on the followed finger's events.</summary>
+    public string? onTouchDown;
+
+    public string? onTouchUp;
+
+    public string? onTouchEnter;
+
+    public string? onTouchExit;
+
+    public string? onTouchMove;
 }

@@ -131,6 +131,9 @@ public static class SerialKinds
             Register<ObjectTraceNode>();
             Register<CaptureImageAction>();
             Register<MicInputAction>();
+            Register<TapGestureAction>();
+            Register<SingleClickAction>();
+            Register<TouchInputAction>();
             Register<AnimatorAction>();
             Register<SpriteAnimator>();
             Register<AnimationStateDescriptor>();

@@ -88,6 +88,7 @@ public abstract partial class FrameEvent
 
         FrameEventManager.Instance.OnRestartFrameEvent(this);
         Deactivate();
+        Showlet.Actions.Touch.InputManager.Instance.removeHandlers();
         Activate();
     }
 

@@ -1,0 +1,150 @@
+using Showlet.Content.Exported;
+using Showlet.Core.Serialization;
+using Showlet.Core.Serialization.Triggers;
+using Showlet.Interaction.Actions;
+using Showlet.Interaction.Members;
+using Showlet.Platform.Physics;
+
+namespace Showlet.Actions.Touch;
+
+/// <summary>Fires one trigger, at most once per frame, on a tap, a press or a finger moving onto its hit shape.</summary>
+public class SingleClickAction : TriggerAction, IColliderAction
+{
+    [NamedMember]
+    public int onTouchTrigger;
+
+    [NamedMember]
+    public Collider2D? collider;
+
+    [NamedMember]
+    public bool touchPassThrough;
+
+    [NamedMember]
+    public int zOrder;
+
+    [NamedMember]
+    public InputTypes whatInput = InputTypes.Press;
+
+    [NamedMember]
+    public InputTypes prevWhatInput = InputTypes.Press;
+
+    /// <summary>Set when the trigger went out this frame; the frame hook clears it.</summary>
+    [NamedMember]
+    public bool inputAttemptedThisUpdate;
+
+    private InputManager.InputEventHandler? inputCallback;
+
+    /// <summary>Which input fires; the values are the router's event bits.</summary>
+    public enum InputTypes
+    {
+        Movement = 1,
+        Press = 32,
+        Tap = 64,
+    }
+
+    /// <summary>The router events an input kind listens to; none for a value that is no kind.</summary>
+    public static InputEventType EventsFor(InputTypes input) => input switch
+    {
+        InputTypes.Tap => InputEventType.Tap,
+        InputTypes.Press => InputEventType.Pressed,
+        InputTypes.Movement => InputEventType.PointerEnter | InputEventType.PointerDown,
+        _ => InputEventType.None,
+    };
+
+    public override void FromPackedObjectOverwrite(object? packedRecord, SerializationEngine? engine)
+    {
+        base.FromPackedObjectOverwrite(packedRecord, engine);
+        if (packedRecord is not PackedSingleClickAction record)
+        {
+            return;
+        }
+
+        onTouchTrigger = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onTouchTrigger);
+        collider = PackedColliders.Build(IsBound ? sceneObject : null, record.collider);
+        touchPassThrough = record.touchPassThrough;
+        zOrder = record.zOrder;
+        whatInput = (InputTypes)record.whatInput;
+    }
+
+    public override void getEmittedTriggers(ICollection<int> triggers)
+    {
+        base.getEmittedTriggers(triggers);
+        triggers.Add(onTouchTrigger);
+    }
+
+    public override bool shouldSaveSceneObject() => true;
+
+    public override bool DoesActionRequireAddressable() => collider is PolygonCollider2D;
+
+    public override void onEnabled()
+    {
+        base.onEnabled();
+
+        // A trigger fired in the frame the action was last disabled must not swallow the first input now.
+        inputAttemptedThisUpdate = false;
+        Register();
+    }
+
+    public override void onDisabled()
+    {
+        base.onDisabled();
+        InputManager.Instance.unregisterHandler(this);
+    }
+
+    public override void onFrameUpdate()
+    {
+        base.onFrameUpdate();
+        if (collider is null || collider.IsDestroyed)
+        {
+            collider = ColliderHelper.initializeCollider(sceneObject);
+        }
+
+        inputAttemptedThisUpdate = false;
+    }
+
+    public override void onDestroyed()
+    {
+        base.onDestroyed();
+        ColliderHelper.destroyCollider(this);
+    }
+
+    public override void onEditorValidate()
+    {
+        base.onEditorValidate();
+        if (whatInput != prevWhatInput)
+        {
+            InputManager.Instance.unregisterHandler(this);
+            Register();
+            prevWhatInput = whatInput;
+        }
+    }
+
+    public Collider2D? getCollider() => collider;
+
+    public void destroyCollider()
+    {
+        collider?.Destroy();
+        collider = null;
+    }
+
+    public void onInput(InputEvent evt)
+    {
+        if (inputAttemptedThisUpdate || !isActionEnabled)
+        {
+            return;
+        }
+
+        inputAttemptedThisUpdate = true;
+        broadcastTrigger(onTouchTrigger);
+    }
+
+    private void Register()
+    {
+        InputHandler? handler = InputManager.Instance.registerHandlerForEvents(this, zOrder, EventsFor(whatInput),
+            inputCallback ??= onInput);
+        if (handler is not null)
+        {
+            handler.TouchPassThrough = touchPassThrough;
+        }
+    }
+}
