@@ -67,6 +67,13 @@ public abstract class TouchFixture : RuntimeFixture
         return o.AddComponent<T>();
     }
 
+    /// <summary>Starts the new actions (they join their event then) and activates the event.</summary>
+    protected void Activate(FrameEvent fe)
+    {
+        Runtime.Step(1.0 / 60);
+        fe.Activate();
+    }
+
     protected int Trigger(string name)
     {
         int id = TriggerEngine.Instance.constructTrigger();
