@@ -1,7 +1,9 @@
+using Showlet.Interaction.Actions;
+
 namespace Showlet.Content.Exported;
 
 /// <summary>The members every trigger action takes from its record.</summary>
-public abstract class PackedTriggerAction : BasePackedAction
+public abstract class PackedTriggerAction : BasePackedAction, IPackedTriggerActionFields
 {
     public string? GUID;
 
@@ -16,4 +18,18 @@ public abstract class PackedTriggerAction : BasePackedAction
     public string? disableOn;
 
     public bool initiallyEnabled = true;
+
+    // The action reads its base fields through this view; without it a record's GUID, priority and
+    // enable settings would never reach the live action.
+    string? IPackedTriggerActionFields.GUID => GUID;
+
+    bool IPackedTriggerActionFields.stopTriggerPropagation => stopTriggerPropagation;
+
+    int IPackedTriggerActionFields.priority => priority;
+
+    string? IPackedTriggerActionFields.enableOn => enableOn;
+
+    string? IPackedTriggerActionFields.disableOn => disableOn;
+
+    bool IPackedTriggerActionFields.initiallyEnabled => initiallyEnabled;
 }

@@ -130,4 +130,16 @@ public sealed class TouchInputActionTests : TouchFixture
 
         Assert.Equal([touch.onTouchDown, touch.onTouchUp, touch.onTouchEnter, touch.onTouchExit, touch.onTouchMove], emitted);
     }
+
+    [Fact]
+    public void The_touch_link_values_are_registered_after_the_renderer_and_before_the_box_collider()
+    {
+        List<Type> kinds = LinkableProperties.RegisteredKinds.ToList();
+
+        Assert.True(kinds.IndexOf(typeof(Showlet.Platform.Rendering.SpriteRenderer)) < kinds.IndexOf(typeof(TouchInputAction)));
+        Assert.True(kinds.IndexOf(typeof(TouchInputAction)) < kinds.IndexOf(typeof(TapGestureAction)));
+        Assert.True(kinds.IndexOf(typeof(TapGestureAction)) < kinds.IndexOf(typeof(Showlet.Platform.Physics.BoxCollider2D)));
+        Assert.Equal(["Touch Position", "Elapsed Time Down", "Touch Travel"], LinkableProperties.getReadableProperties(typeof(TouchInputAction)));
+        Assert.Equal(["Tap Position"], LinkableProperties.getReadableProperties(typeof(TapGestureAction)));
+    }
 }
