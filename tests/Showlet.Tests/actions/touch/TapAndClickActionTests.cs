@@ -172,10 +172,13 @@ public sealed class TapAndClickActionTests : TouchFixture
     {
         TapGestureAction tap = Tap(Vector2.Zero);
         Activate(fe);
+        InputHandler before = Router.handlerSubscriptions[tap];
 
         fe.Restart();
 
-        Assert.Same(tap, Assert.Single(Router.handlers).Target);
+        InputHandler after = Assert.Single(Router.handlers);
+        Assert.Same(tap, after.Target);
+        Assert.NotSame(before, after);
         Assert.Empty(Router.handlersToUnregister);
     }
 
