@@ -1,0 +1,23 @@
+using Showlet.Actions.Touch;
+using Showlet.Core.Serialization;
+
+namespace Showlet.Tests.Actions.Touch;
+
+public class TouchActionKindTests
+{
+    [Theory]
+    [InlineData("TapGestureAction", typeof(TapGestureAction))]
+    [InlineData("SingleClickAction", typeof(SingleClickAction))]
+    [InlineData("TouchInputAction", typeof(TouchInputAction))]
+    [InlineData("Authoring.Tool.TouchInputAction, Authoring-Module, Version=1.0.0.0", typeof(TouchInputAction))]
+    public void Documents_may_name_the_touch_actions(string name, Type kind)
+    {
+        SerialKind found = SerialKinds.Find(name)!;
+
+        Assert.Equal(kind, found.Type);
+        Assert.IsType(kind, SerialKinds.Create(kind));
+    }
+
+    [Fact]
+    public void The_gesture_base_is_no_kind_a_document_can_build() => Assert.Null(SerialKinds.Find("BaseGestureAction"));
+}
