@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using Showlet.Actions.Presentation;
+using Showlet.Actions.Presentation.Sounds;
 using Showlet.Actions.Touch;
 using Showlet.Platform.Physics;
 using Showlet.Platform.Rendering;
@@ -134,6 +135,9 @@ public static class SerialKinds
             Register<AnimatorAction>();
             Register<SpriteAnimator>();
             Register<AnimationStateDescriptor>();
+            Register<PlaySoundAction>();
+            Register<ControlSoundChannelAction>();
+            Register<MuteAction>();
         }
     }
 }

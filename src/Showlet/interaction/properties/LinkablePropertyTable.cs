@@ -33,7 +33,7 @@ internal static class LinkablePropertyTable
         ("BoxCollider2D", ColliderLinkableProperties.CreateBoxCollider),
         ("DrawingAction", null),
         ("RandomNumberAction", null),
-        ("PlaySoundAction", null),
+        ("PlaySoundAction", Showlet.Actions.Presentation.Sounds.PlaySoundLinkableProperties.Create),
         ("TextAction", null),
     };
 }

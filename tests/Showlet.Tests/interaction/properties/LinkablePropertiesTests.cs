@@ -36,7 +36,7 @@ public class LinkablePropertiesTests : RuntimeFixture
     public void PlatformKindsAreRegisteredInTableOrder()
     {
         Assert.Equal(new[] { typeof(Transform), typeof(SpriteRenderer), typeof(BoxCollider2D) },
-            LinkableProperties.RegisteredKinds);
+            LinkableProperties.RegisteredKinds.Where(k => k.Namespace!.StartsWith("Showlet.Platform", StringComparison.Ordinal)));
         Assert.Equal(new[] { "Position", "Rotation", "X", "Y", "Scale", "ScaleX", "ScaleY", "Speed", "Velocity" },
             LinkableProperties.getReadableProperties(typeof(Transform)));
         Assert.Equal(new[] { "Order In Layer", "Alpha", "Red", "Green", "Blue" },
