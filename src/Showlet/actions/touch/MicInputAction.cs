@@ -1,0 +1,11 @@
+using Showlet.Core.Serialization;
+using Showlet.Platform.Scene;
+
+namespace Showlet.Actions.Touch;
+
+/// <summary>The microphone-loudness action; its progress animation is filled when its heavy assets load.</summary>
+public class MicInputAction : Component, ISpriteAnimatorDataHolder
+{
+    /// <summary>The raw map the action was read from, kept for the sprite animator's later set-up.</summary>
+    public IDictionary<string, object?>? spriteAnimatorRelevantJsonData { get; set; }
+}
