@@ -35,5 +35,6 @@ public abstract class ContentFixture : SerializationFixture
         BaseShowletSource.activeSource = null;
         AddressableInfo.instance = new AddressableInfo();
         ShowletConstants.minimumPlayerVersion = "2.3";
+        Showlet.Interaction.Scheduling.FrameEventManager.Drop();
     }
 }
