@@ -1,3 +1,4 @@
+using Showlet.Actions.Presentation;
 using Showlet.Core.Serialization;
 using Showlet.Platform.Scene;
 
@@ -6,6 +7,11 @@ namespace Showlet.Actions.Touch;
 /// <summary>The microphone-loudness action; its progress animation is filled when its heavy assets load.</summary>
 public class MicInputAction : Component, ISpriteAnimatorDataHolder
 {
+    private SpriteAnimator? cachedAnimator;
+
     /// <summary>The raw map the action was read from, kept for the sprite animator's later set-up.</summary>
     public IDictionary<string, object?>? spriteAnimatorRelevantJsonData { get; set; }
+
+    /// <summary>The sprite animator of the action's scene object, looked up once.</summary>
+    public SpriteAnimator? spriteAnimator => cachedAnimator ??= sceneObject.GetComponent<SpriteAnimator>();
 }

@@ -132,6 +132,8 @@ public static class SerialKinds
             Register<CaptureImageAction>();
             Register<MicInputAction>();
             Register<AnimatorAction>();
+            Register<SpriteAnimator>();
+            Register<AnimationStateDescriptor>();
         }
     }
 }

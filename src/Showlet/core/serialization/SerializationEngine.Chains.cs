@@ -1,4 +1,3 @@
-using System.Globalization;
 using Showlet.Core.Serialization.Tree;
 using Showlet.Formats.Records.Formatting;
 using Showlet.Formats.Records.Resolving;
@@ -91,6 +90,4 @@ public sealed partial class SerializationEngine
     /// <summary>The value as compact JSON text through the default chain.</summary>
     public static string serializeObject(object? value) =>
         value is JsonTreeNode node ? node.ToJsonString() : RecordSerializer.SerializeToString(value);
-
-    internal static string Describe(object? value) => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "NULL";
 }

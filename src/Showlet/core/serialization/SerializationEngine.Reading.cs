@@ -103,9 +103,9 @@ public sealed partial class SerializationEngine
     /// </summary>
     internal static object NewInstance(Type type)
     {
-        if (SerialKinds.KindOf(type)?.Factory is { } factory)
+        if (SerialKinds.KindOf(type) is { } kind)
         {
-            return factory();
+            return kind.Factory?.Invoke() ?? throw new InvalidOperationException($"{type.Name} is named by documents but never built.");
         }
 
         if (type.IsAbstract || type.IsInterface)
@@ -145,7 +145,7 @@ public sealed partial class SerializationEngine
     /// </summary>
     public void deserializeFields(object? input, object target)
     {
-        IDictionary<string, object?>? map = input as IDictionary<string, object?>;
+        IDictionary<string, object?>? map = input as IDictionary<string, object?> ?? (input is IFieldRecord record ? ObjectToDict(record) : null);
         serializationStack.Push(new StackInfo(input, target));
         try
         {

@@ -1,4 +1,3 @@
-using System.Collections;
 using Showlet.Core.Serialization.Fields;
 using Showlet.Core.Serialization.Tree;
 
@@ -157,6 +156,4 @@ public sealed partial class SerializationEngine
     }
 
     public static bool isArrayType(object? value) => value is Array;
-
-    internal static bool IsList(object? value) => value is IList;
 }

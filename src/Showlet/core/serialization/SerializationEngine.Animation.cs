@@ -1,0 +1,74 @@
+using Showlet.Actions.Presentation;
+using Showlet.Actions.Touch;
+using Showlet.Content;
+
+namespace Showlet.Core.Serialization;
+
+public sealed partial class SerializationEngine
+{
+    public const string ContextAnimatorControllers = "AnimatorControllers";
+
+    /// <summary>The loaded package's animation tables, when a package is loaded and keeps them.</summary>
+    internal static IAnimationClipTables? LoadedClipTables => JsonExportedShowlet.current as IAnimationClipTables;
+
+    /// <summary>
+    /// Takes the document's animation-state tables: they become the loaded package's tables, and the
+    /// engine keeps them under "AnimatorControllers".
+    /// </summary>
+    public void deserializeContexts(List<Dictionary<string, AnimationStateDescriptor>>? animatorControllers)
+    {
+        if (animatorControllers is null)
+        {
+            return;
+        }
+
+        if (LoadedClipTables is { } tables)
+        {
+            tables.animationStateDescriptorDicts = animatorControllers;
+        }
+
+        setContext(ContextAnimatorControllers, animatorControllers);
+    }
+
+    /// <summary>
+    /// Gives an animator or microphone action's sprite animator its animation states from the package
+    /// table its raw map names ("controller"."idx"), and loads their sprites. Fails when either key is
+    /// missing or the index is not a number.
+    /// </summary>
+    public void deserializeSpriteAnimatorForObject(IDictionary<string, object?>? map, object? action)
+    {
+        SpriteAnimator? animator = action switch
+        {
+            AnimatorAction a => a.animator,
+            MicInputAction m => m.spriteAnimator,
+            _ => null,
+        };
+        if (action is not (AnimatorAction or MicInputAction) || LoadedClipTables is not { } tables || animator is null || map is null)
+        {
+            return;
+        }
+
+        if (map["controller"] is not IDictionary<string, object?> controller)
+        {
+            return;
+        }
+
+        int idx = controller["idx"] switch
+        {
+            int i => i,
+            double d => checked((int)Math.Truncate(d)),
+            var other => throw new InvalidCastException($"The animator controller index is a {other?.GetType().Name ?? "null"}, not a number."),
+        };
+        animator.stateDescriptor = tables.GetClipByIndex(idx);
+        animator.allDescriptors = tables.GetClipDictByIndex(idx);
+        if (animator.allDescriptors is null)
+        {
+            return;
+        }
+
+        foreach (AnimationStateDescriptor descriptor in animator.allDescriptors.Values)
+        {
+            descriptor.LoadSprites(tables.spritePackage, null);
+        }
+    }
+}
