@@ -37,11 +37,6 @@ public abstract class FrameEventFixture : ContentFixture
         SerialKinds.Register<LabelProbeAction>();
     }
 
-    protected FrameEventFixture()
-    {
-        IdentityRegistry.Reinitialize();
-    }
-
     protected SingleFrameEvent BuildScene()
     {
         var group = Bound(new SceneObject("Group"), GroupId);
@@ -79,7 +74,6 @@ public abstract class FrameEventFixture : ContentFixture
 
         Frames(1);
         GUIDManager.Reinitialize();
-        IdentityRegistry.Reinitialize();
         FrameEventManager.Drop();
     }
 
@@ -105,9 +99,4 @@ public abstract class FrameEventFixture : ContentFixture
         return sceneObject;
     }
 
-    public override void Dispose()
-    {
-        IdentityRegistry.Reinitialize();
-        base.Dispose();
-    }
 }
