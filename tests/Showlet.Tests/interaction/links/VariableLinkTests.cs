@@ -197,4 +197,22 @@ public class VariableLinkTests : LinkFixture
 
         Assert.Equal([sooner.GUID, later.GUID], Links.variableToVariableLink["s"].Select(l => l.triggerActionGUID));
     }
+
+    [Fact]
+    public void An_action_that_takes_a_fresh_guid_gets_copies_of_the_links_that_resolve_on_it()
+    {
+        LinkedAction original = Action();
+        string old = original.GUID!;
+        Use(new VariableLink(old, "label", "s"), new VariableLink(old, "missing", "t"));
+        LinkedAction copy = Action();
+        copy.GUID = old;
+
+        Links.CopyVariableLinksToAction(old, copy);
+
+        string fresh = Showlet.Core.Guids.GUIDManager.Instance.GetUID(copy);
+        VariableLink copied = Assert.Single(Links.actionGUIDToVariableLink[fresh]);
+        Assert.Equal(("label", "s"), (copied.propertyPath, copied.variableName));
+        Assert.Same(copy, copied.GetObjectReference());
+        Assert.Equal(3, Links.variableLinks.Count);
+    }
 }
