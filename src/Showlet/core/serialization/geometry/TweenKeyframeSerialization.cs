@@ -1,3 +1,4 @@
+using Showlet.Player.Constants;
 using System.Globalization;
 using System.Numerics;
 using Showlet.Actions.Presentation.Tweens;
@@ -119,9 +120,7 @@ public sealed class TweenKeyframeSerialization : JSONSerializationAttribute
     private static bool ContentUsesLegacyEases()
     {
         BaseShowletSource? source = BaseShowletSource.activeSource;
-        string? version = source is IContentVersionSource content ? content.getMinimumPlayerVersion()
-            : source is not null ? ShowletConstants.minimumPlayerVersion : null;
-        return version == EaseTables.VERSION_USING_LEGACY_EASES;
+        return source?.getMinimumPlayerVersion() == EaseTables.VERSION_USING_LEGACY_EASES;
     }
 
     private static int Trigger(SerializationEngine engine, IDictionary<string, object?> map, string key) =>

@@ -1,3 +1,4 @@
+using Showlet.Player.Constants;
 using Showlet.Core.Serialization.FieldTables;
 using Showlet.Core.Serialization.Fields;
 using Showlet.Core.Serialization.Tree;

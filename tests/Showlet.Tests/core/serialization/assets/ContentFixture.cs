@@ -1,3 +1,4 @@
+using Showlet.Content.Version;
 using Showlet.Content;
 using Showlet.Content.Exported;
 using Showlet.Player;
@@ -34,7 +35,7 @@ public abstract class ContentFixture : SerializationFixture
         JsonExportedShowlet.current = null;
         BaseShowletSource.activeSource = null;
         AddressableInfo.instance = new AddressableInfo();
-        ShowletConstants.minimumPlayerVersion = "2.3";
+        MpvVersion.LoadTextResource = _ => null;
         Showlet.Interaction.Scheduling.FrameEventManager.Drop();
     }
 }

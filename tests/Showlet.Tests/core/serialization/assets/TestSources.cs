@@ -3,7 +3,7 @@ using Showlet.Content;
 namespace Showlet.Tests.Core.Serialization.Assets;
 
 /// <summary>An episode source with a package manifest's minimum player version; it has no authoring project.</summary>
-internal sealed class VersionedSource : BaseShowletSource, IContentVersionSource
+internal sealed class VersionedSource : BaseShowletSource
 {
     public VersionedSource(string? minimumPlayerVersion) => MinimumPlayerVersion = minimumPlayerVersion;
 
@@ -11,5 +11,5 @@ internal sealed class VersionedSource : BaseShowletSource, IContentVersionSource
 
     public override string GetPath(ShowletFolderScope scope, ShowletFolder folder) => throw new NotSupportedException();
 
-    public string? getMinimumPlayerVersion() => MinimumPlayerVersion;
+    public override string getMinimumPlayerVersion() => MinimumPlayerVersion ?? base.getMinimumPlayerVersion();
 }

@@ -1,3 +1,4 @@
+using Showlet.Content.Version;
 using Showlet.Actions.Presentation.Tweens;
 using Showlet.Content;
 using Showlet.Core.Serialization.Geometry;
@@ -104,7 +105,7 @@ public class TweenKeyframeSerializationTests : ContentFixture
     [Fact]
     public void A_player_for_legacy_players_writes_legacy_codes_and_refuses_codes_without_one()
     {
-        ShowletConstants.minimumPlayerVersion = "1.0";
+        MpvVersion.LoadTextResource = _ => System.Text.Encoding.UTF8.GetBytes("""{"minimumPlayerVersion":"1.0"}""");
         var linear = new TweenAction.TweenKeyframe { easeType = 1 };
         var shake = new TweenAction.TweenKeyframe { easeType = 33 };
 

@@ -1,3 +1,4 @@
+using Showlet.Player.Constants;
 using Showlet.Core.Serialization.Links;
 using Showlet.Core.Serialization.Tree;
 using Showlet.Formats.Records.Readers;
@@ -77,7 +78,7 @@ public class LinkChapterSettingsSerializerTests : LinkSerializerFixture
     public void Settings_are_left_out_of_exports_and_read_into_the_live_settings_only()
     {
         var serializer = new ProjectSettingsSerializationAttribute();
-        var settings = new ProjectSettings { exportRevision = 4, playerUI = ProjectSettings.PlayerUI.BackButtonOnly, CustomAgCompression = "x" };
+        var settings = new ProjectSettings { exportRevision = 4, playerUI = PlayerUI.BackButtonOnly, CustomAgCompression = "x" };
 
         Assert.Null(serializer.serialize(Export, settings));
         var node = (JsonTreeObject)serializer.serialize(Engine, settings)!;
@@ -86,7 +87,7 @@ public class LinkChapterSettingsSerializerTests : LinkSerializerFixture
         Assert.Null(serializer.deserialize(Engine, Parse(node.ToJsonString()), typeof(ProjectSettings)));
         ProjectSettings.instance = new ProjectSettings();
         Assert.Same(ProjectSettings.instance, serializer.deserialize(Engine, Parse(node.ToJsonString()), typeof(ProjectSettings)));
-        Assert.Equal((4, ProjectSettings.PlayerUI.BackButtonOnly, "x"),
+        Assert.Equal((4, PlayerUI.BackButtonOnly, "x"),
             (ProjectSettings.instance.exportRevision, ProjectSettings.instance.playerUI, ProjectSettings.instance.CustomAgCompression));
     }
 }

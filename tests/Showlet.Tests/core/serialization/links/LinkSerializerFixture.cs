@@ -1,3 +1,4 @@
+using Showlet.Player.Constants;
 using Showlet.Content;
 using Showlet.Core.Serialization;
 using Showlet.Core.Serialization.Assets;
