@@ -11,6 +11,8 @@ using Showlet.Platform.Rendering;
 
 using Showlet.Player.Constants;
 
+using Showlet.Interaction.Links;
+
 namespace Showlet.Formats.Records.Resolving;
 
 /// <summary>
