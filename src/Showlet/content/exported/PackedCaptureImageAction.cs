@@ -1,0 +1,10 @@
+namespace Showlet.Content.Exported;
+
+/// <summary>
+/// The stored form of the action of the same name without the prefix. Members are the live action's serialized
+/// fields under the same names; those listed here carry constructor defaults other than zero, false or none.
+/// </summary>
+public class PackedCaptureImageAction : PackedTriggerAction
+{
+    public bool captureVideo = true;
+}

@@ -1,0 +1,14 @@
+namespace Showlet.Content.Exported;
+
+/// <summary>
+/// The stored form of the action of the same name without the prefix. Members are the live action's serialized
+/// fields under the same names; those listed here carry constructor defaults other than zero, false or none.
+/// </summary>
+public class PackedControlSoundChannelAction : PackedTriggerAction
+{
+    /// <summary>Easing of the fade; stored value of the live action's enumeration (1: Instant).</summary>
+    public int interpolation = 1;
+
+    /// <summary>Length of the fade, in seconds.</summary>
+    public float time = 1f;
+}

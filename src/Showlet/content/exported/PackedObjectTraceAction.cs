@@ -1,0 +1,23 @@
+namespace Showlet.Content.Exported;
+
+/// <summary>
+/// The stored form of the action of the same name without the prefix. Members are the live action's serialized
+/// fields under the same names; those listed here carry constructor defaults other than zero, false or none.
+/// </summary>
+public class PackedObjectTraceAction : PackedRenderedAction
+{
+    public float textureAlpha = 0.2f;
+
+    public float paintRadiusInUnits = 0.2f;
+
+    public float detectRadiusInUnits = 0.2f;
+
+    public bool continuousTracing = true;
+
+    public float autoCompleteInput = 1f;
+
+    /// <summary>One entry of the record's nested list; its members come with the record's formatter.</summary>
+    public class PackedPath
+    {
+    }
+}

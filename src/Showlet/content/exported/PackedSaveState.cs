@@ -1,0 +1,70 @@
+using Showlet.Formats.Records.Readers;
+using Showlet.Formats.Records.Resolving;
+using Showlet.Platform.Scene;
+
+namespace Showlet.Content.Exported;
+
+/// <summary>The exported episode data document: the header, the packed frame events and the animation-state tables.</summary>
+public class PackedSaveState : BaseSaveState
+{
+    public const float RENDERED_ACTIONS_Z_RANGE = 20.0f;
+
+    public const string LoadFailedWarning =
+        "PackedSaveState could not be deserialized.  The save file json most likely does not exist. Exact exception follows:";
+
+    public List<PackedFrameEvent?>? evts = new();
+
+    public Contexts? ctx;
+
+    /// <summary>The reflective engine of the document read under way; none outside a read.</summary>
+    public static IPackedDocumentEngine? engine { get; set; }
+
+    /// <summary>
+    /// Reads the document from the file's bytes. Any failure, a missing or empty file included, is logged
+    /// and answered with an empty state; the state always has a chapter array.
+    /// </summary>
+    public static void loadStateFromJSON(byte[]? jsonFileBytes, Action<PackedSaveState> pssLoadedCallback) =>
+        pssLoadedCallback(Load(jsonFileBytes));
+
+    /// <summary>As <see cref="loadStateFromJSON"/>, returning the state; <paramref name="chain"/> defaults to the default chain.</summary>
+    public static PackedSaveState Load(ReadOnlySpan<byte> jsonFileBytes, ResolverChain? chain = null)
+    {
+        if (TryRead(jsonFileBytes, out PackedSaveState state, out Exception? failure, chain))
+        {
+            return state;
+        }
+
+        EngineLog.Warning(LoadFailedWarning);
+        EngineLog.Exception(failure!);
+        return state;
+    }
+
+    /// <summary>
+    /// Reads the document without logging; on failure <paramref name="state"/> is the empty state and
+    /// <paramref name="failure"/> says why.
+    /// </summary>
+    public static bool TryRead(ReadOnlySpan<byte> jsonFileBytes, out PackedSaveState state, out Exception? failure, ResolverChain? chain = null)
+    {
+        engine = EpisodeLiveState.engineFactory();
+        try
+        {
+            state = RecordSerializer.Deserialize<PackedSaveState>(jsonFileBytes, chain)
+                ?? throw new InvalidDataException("The episode data document is null.");
+            state.chapters ??= [];
+            failure = null;
+            return true;
+        }
+        catch (Exception caught)
+        {
+            failure = caught;
+        }
+        finally
+        {
+            engine = null;
+        }
+
+        // Built after the engine is gone: the empty state takes the live values as they are now.
+        state = new PackedSaveState { chapters = [] };
+        return false;
+    }
+}

@@ -1,0 +1,15 @@
+namespace Showlet.Content.Exported;
+
+/// <summary>
+/// The stored form of the action of the same name without the prefix. Members are the live action's serialized
+/// fields under the same names; those listed here carry constructor defaults other than zero, false or none.
+/// </summary>
+public class PackedTextAction : PackedTriggerAction
+{
+    public bool initiallyVisible = true;
+
+    /// <summary>One entry of the record's nested list; its members come with the record's formatter.</summary>
+    public class PackedMaterialEntry
+    {
+    }
+}

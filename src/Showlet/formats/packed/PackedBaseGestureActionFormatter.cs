@@ -1,0 +1,14 @@
+using Showlet.Content.Exported;
+using Showlet.Formats.Records.Formatting;
+
+namespace Showlet.Formats.Packed;
+
+/// <summary>Writes the base keys of any such record; an abstract record cannot be read.</summary>
+public sealed class PackedBaseGestureActionFormatter : RecordFormatter<PackedBaseGestureAction>
+{
+    public PackedBaseGestureActionFormatter()
+        : base(PackedBaseMembers.Gesture<PackedBaseGestureAction>())
+    {
+        IsAbstractRecord = true;
+    }
+}

@@ -1,0 +1,177 @@
+using System.Text.Json;
+using Showlet.Content.Exported;
+using Showlet.Formats.Records.Formatting;
+using Showlet.Formats.Records.Resolving;
+
+namespace Showlet.Formats.Records.Readers;
+
+/// <summary>
+/// The fixed kind table: the only way a kind text from a package becomes a record type. Rows are matched on
+/// the raw bytes of the text; two older names share the kind of their newer ones.
+/// </summary>
+public sealed partial class CustomPackedTriggerActionResolver
+{
+    private static readonly KeyTable kinds = new(
+        "AnimatorAction",
+        "AnimatorActionDebugger",
+        "ButtonAction",
+        "ControlSoundChannelAction",
+        "CounterAction",
+        "DelayAction",
+        "DisplayImageAction",
+        "DragDropAction",
+        "LinkAction",
+        "LoadVariableAction",
+        "MaskAction",
+        "MicInputAction",
+        "MultiplexerAction",
+        "MuteAction",
+        "ObjectTraceAction",
+        "PanAction",
+        "PlaySoundAction",
+        "RotateObjectAction",
+        "SaveVariableAction",
+        "SeekAction",
+        "SetPlaybackAction",
+        "SetVariableAction",
+        "SingleClickAction",
+        "SwipeGestureAction",
+        "TapGestureAction",
+        "TouchInputAction",
+        "TriggerTester",
+        "TweenAction",
+        "VariableConditionAction",
+        "CaptureImageAction",
+        "SaveImageAction",
+        "DrawingAction",
+        "OrderInLayerAction",
+        "SetVisualOrderAction",
+        "MaskActionV2",
+        "AnalyticsAction",
+        "RandomNumberAction",
+        "ParticleAction",
+        "PinchMotionAction",
+        "TextAction",
+        "GoalAction",
+        "GoalColliderAction",
+        "NLPInputAction");
+
+    /// <summary>The kind number of each row; the older names share their successor's number.</summary>
+    public static readonly IReadOnlyList<int> lookup = [0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 21, 22, 23, 24, 25, 26, 27, 28, 29, 29, 30, 31, 31, 32, 33, 34, 35, 36, 37, 38, 39, 40];
+
+    private static readonly KindOutcome[] outcomes =
+    [
+        KindOutcome.Typed,
+        KindOutcome.Skipped,
+        KindOutcome.Typed,
+        KindOutcome.Typed,
+        KindOutcome.Typed,
+        KindOutcome.Typed,
+        KindOutcome.Typed,
+        KindOutcome.Typed,
+        KindOutcome.RawMap,
+        KindOutcome.Typed,
+        KindOutcome.Typed,
+        KindOutcome.Typed,
+        KindOutcome.Typed,
+        KindOutcome.Typed,
+        KindOutcome.Typed,
+        KindOutcome.Typed,
+        KindOutcome.Typed,
+        KindOutcome.Typed,
+        KindOutcome.Typed,
+        KindOutcome.Typed,
+        KindOutcome.Typed,
+        KindOutcome.Typed,
+        KindOutcome.Typed,
+        KindOutcome.Typed,
+        KindOutcome.Typed,
+        KindOutcome.Typed,
+        KindOutcome.Skipped,
+        KindOutcome.Typed,
+        KindOutcome.Typed,
+        KindOutcome.Typed,
+        KindOutcome.Typed,
+        KindOutcome.Typed,
+        KindOutcome.Typed,
+        KindOutcome.Typed,
+        KindOutcome.RawMap,
+        KindOutcome.Typed,
+        KindOutcome.Typed,
+        KindOutcome.Typed,
+        KindOutcome.Typed,
+        KindOutcome.Typed,
+        KindOutcome.RawMap,
+        KindOutcome.RawMap,
+        KindOutcome.Typed,
+    ];
+
+    private static readonly TypedReader[] typedReaders =
+    [
+        ReadTyped<PackedAnimatorAction>,
+        NotTyped,
+        ReadTyped<PackedButtonAction>,
+        ReadTyped<PackedControlSoundChannelAction>,
+        ReadTyped<PackedCounterAction>,
+        ReadTyped<PackedDelayAction>,
+        ReadTyped<PackedDisplayImageAction>,
+        ReadTyped<PackedDragDropAction>,
+        NotTyped,
+        ReadTyped<PackedLoadVariableAction>,
+        ReadTyped<PackedMaskAction>,
+        ReadTyped<PackedMicInputAction>,
+        ReadTyped<PackedMultiplexerAction>,
+        ReadTyped<PackedMuteAction>,
+        ReadTyped<PackedObjectTraceAction>,
+        ReadTyped<PackedPanAction>,
+        ReadTyped<PackedPlaySoundAction>,
+        ReadTyped<PackedRotateObjectAction>,
+        ReadTyped<PackedSaveVariableAction>,
+        ReadTyped<PackedSeekAction>,
+        ReadTyped<PackedSetPlaybackAction>,
+        ReadTyped<PackedSetVariableAction>,
+        ReadTyped<PackedSingleClickAction>,
+        ReadTyped<PackedSwipeGestureAction>,
+        ReadTyped<PackedTapGestureAction>,
+        ReadTyped<PackedTouchInputAction>,
+        NotTyped,
+        ReadTyped<PackedTweenAction>,
+        ReadTyped<PackedVariableConditionAction>,
+        ReadTyped<PackedCaptureImageAction>,
+        ReadTyped<PackedCaptureImageAction>,
+        ReadTyped<PackedDrawingAction>,
+        ReadTyped<PackedOrderInLayerAction>,
+        ReadTyped<PackedOrderInLayerAction>,
+        NotTyped,
+        ReadTyped<PackedAnalyticsAction>,
+        ReadTyped<PackedRandomNumberAction>,
+        ReadTyped<PackedParticleAction>,
+        ReadTyped<PackedPinchMotionAction>,
+        ReadTyped<PackedTextAction>,
+        NotTyped,
+        NotTyped,
+        ReadTyped<PackedNLPInputAction>,
+    ];
+
+    private delegate BasePackedAction? TypedReader(ref Utf8JsonReader reader, ResolverChain chain, scoped ReadOnlySpan<byte> kindText);
+
+    private enum KindOutcome
+    {
+        Typed,
+        RawMap,
+        Skipped,
+    }
+
+    /// <summary>The kind texts of the table in row order.</summary>
+    public static IEnumerable<string> KindTexts => Enumerable.Range(0, kinds.Count).Select(i => System.Text.Encoding.UTF8.GetString(kinds.Raw(i)));
+
+    /// <summary>The kind number of a kind text, or -1 for a text outside the table.</summary>
+    public static int KindOf(string kindText)
+    {
+        int row = kinds.Find(System.Text.Encoding.UTF8.GetBytes(kindText));
+        return row < 0 ? -1 : lookup[row];
+    }
+
+    private static BasePackedAction? NotTyped(ref Utf8JsonReader reader, ResolverChain chain, scoped ReadOnlySpan<byte> kindText) =>
+        throw new InvalidOperationException("Only typed rows read through a record formatter.");
+}

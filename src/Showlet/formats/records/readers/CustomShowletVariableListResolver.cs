@@ -1,0 +1,46 @@
+using System.Text.Json;
+using Showlet.Formats.Records.Formatting;
+using Showlet.Formats.Records.Resolving;
+using Showlet.Interaction.Variables;
+
+namespace Showlet.Formats.Records.Readers;
+
+/// <summary>Reads the document's variable list and leaves out the variables without a name.</summary>
+public sealed class CustomShowletVariableListResolver : IRecordFormatter<List<VariableManager.ShowletVariable>>
+{
+    public static readonly CustomShowletVariableListResolver instance = new();
+
+    private CustomShowletVariableListResolver()
+    {
+    }
+
+    public void Serialize(Utf8JsonWriter writer, List<VariableManager.ShowletVariable>? value, ResolverChain chain) =>
+        throw ReaderSteps.NoWrite(nameof(CustomShowletVariableListResolver));
+
+    public List<VariableManager.ShowletVariable> Deserialize(ref Utf8JsonReader reader, ResolverChain chain)
+    {
+        if (reader.TokenType != JsonTokenType.StartArray)
+        {
+            reader.Skip();
+            return [];
+        }
+
+        ResolverChain inner = ReaderChains.NonCustom;
+        List<VariableManager.ShowletVariable> list =
+            inner.GetFormatterWithVerify<List<VariableManager.ShowletVariable>>().Deserialize(ref reader, inner)!;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (list[i] is null)
+            {
+                throw new JsonException("A variable entry of the document is null.");
+            }
+
+            if (string.IsNullOrEmpty(list[i].variableName))
+            {
+                list.RemoveAt(i);
+            }
+        }
+
+        return list;
+    }
+}

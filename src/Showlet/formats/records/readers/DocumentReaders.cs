@@ -1,0 +1,19 @@
+using Showlet.Formats.Records.Formatting;
+
+namespace Showlet.Formats.Records.Readers;
+
+/// <summary>The custom readers of the default chain, in the order the chain asks them.</summary>
+public static class DocumentReaders
+{
+    /// <summary>For <c>RecordChains.RegisterStandard</c> at start-up, and <c>RecordChains.ComposeDefault</c> in tools and tests.</summary>
+    public static IRecordFormatter[] All() =>
+    [
+        CustomPackedFrameEventResolver.instance,
+        CustomPackedTriggerActionResolver.instance,
+        CustomChannelResolver.instance,
+        CustomChapterInfoResolver.instance,
+        ProjectSettingsResolver.instance,
+        CustomShowletVariableListResolver.instance,
+        CustomAddressableFrameEventFormatter.instance,
+    ];
+}

@@ -1,0 +1,68 @@
+using System.Text.Json;
+using Showlet.Content.Exported;
+using Showlet.Formats.Records.Resolving;
+
+namespace Showlet.Tests.Formats.Records.Readers;
+
+public class CustomPackedFrameEventResolverTests
+{
+    [Theory]
+    [InlineData("""{"___TYPE":"SingleFrameEvent","startTime":1500}""", 1500)]
+    [InlineData("""{"___QUALIFIEDTYPE":"SingleFrameEvent, Showlet.Episode","startTime":2500}""", 2500)]
+    [InlineData("""{"uid":"before the marker","startTime":3500,"___TYPE":"SingleFrameEvent"}""", 3500)]
+    public void ASingleFrameEventRecordIsReadWholeWithItsKind(string json, int startTime)
+    {
+        PackedFrameEvent frameEvent = DocumentChains.Read<PackedFrameEvent>(json)!;
+
+        Assert.Same(FrameEventKind.Single, frameEvent.actualType);
+        Assert.Equal(startTime, frameEvent.startTime);
+        Assert.Equal(startTime, frameEvent.packedData!.startTime);
+    }
+
+    [Theory]
+    [InlineData("""{"___TYPE":"MultiFrameEvent","startTime":9000,"actions":[{"___TYPE":"CounterAction"}]}""")]
+    [InlineData("""{"___QUALIFIEDTYPE":"Other","___TYPE":"SingleFrameEvent","startTime":9000}""")]
+    [InlineData("""{"startTime":9000,"uid":"no marker"}""")]
+    [InlineData("""{"___TYPE":null,"startTime":9000}""")]
+    [InlineData("42")]
+    [InlineData("""["SingleFrameEvent"]""")]
+    public void AnyOtherRecordLeavesAPlaceholderAndTheListGoesOn(string first)
+    {
+        List<PackedFrameEvent> events = DocumentChains.Read<List<PackedFrameEvent>>(
+            $$"""[{{first}},{"___TYPE":"SingleFrameEvent","startTime":10}]""")!;
+
+        Assert.Equal(2, events.Count);
+        Assert.True(events[0].isPlaceholder);
+        Assert.Equal(0, events[0].startTime);
+        Assert.NotNull(events[0].packedData);
+        Assert.Equal(10, events[1].startTime);
+    }
+
+    [Fact]
+    public void AQualifiedNameThatNamesNoKindKeepsTheRecordWithoutAKind()
+    {
+        PackedFrameEvent frameEvent = DocumentChains.Read<PackedFrameEvent>("""{"___TYPE":"SingleFrameEventDeluxe","startTime":5}""")!;
+
+        Assert.Null(frameEvent.actualType);
+        Assert.False(frameEvent.isPlaceholder);
+        Assert.Equal(5, frameEvent.startTime);
+    }
+
+    [Fact]
+    public void AnObjectInstanceAtAnyDepthFailsTheFrameEvent() =>
+        Assert.ThrowsAny<Exception>(() => DocumentChains.Read<PackedFrameEvent>(
+            """{"___TYPE":"SingleFrameEvent","gameobjs":[{"id":"a","children":[{"id":"b","instance":null}]}]}"""));
+
+    [Fact]
+    public void AFrameEventListThroughTheNonCustomChainHasNoReader()
+    {
+        ResolverChain nonCustom = RecordChains.ComposeNonCustom();
+
+        Assert.Null(DocumentChains.Read<List<PackedFrameEvent>>("null", nonCustom));
+        Assert.ThrowsAny<Exception>(() => DocumentChains.Read<List<PackedFrameEvent>>("[]", nonCustom));
+    }
+
+    [Fact]
+    public void AStartTimeOfTheWrongKindFailsTheRead() =>
+        Assert.Throws<JsonException>(() => DocumentChains.Read<PackedFrameEvent>("""{"___TYPE":"SingleFrameEvent","startTime":"100"}"""));
+}
