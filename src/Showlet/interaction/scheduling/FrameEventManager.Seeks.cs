@@ -9,7 +9,9 @@ public sealed partial class FrameEventManager
     /// <summary>A jump of the playhead reported by the player; the next step applies it. A held playhead is released.</summary>
     public void doesSeek(int frame, int time)
     {
-        scheduledSeekOldFrame = previousVideoTime;
+        // The first step leaves the previous time at -1, which is also the "no seek" marker; a seek
+        // reported then (the resume seek) would be lost.
+        scheduledSeekOldFrame = Math.Max(previousVideoTime, 0);
         previousVideoTime = time;
         currentVideoTime = time;
         currentPausedEventTime = -1;

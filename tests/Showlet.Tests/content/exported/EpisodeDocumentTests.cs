@@ -1,0 +1,167 @@
+using System.Text;
+using Showlet.Content.Exported;
+using Showlet.Formats.Records.Readers;
+using Showlet.Platform.Scene;
+using Showlet.Tests.Formats.Records.Readers;
+
+namespace Showlet.Tests.Content.Exported;
+
+public class EpisodeDocumentTests
+{
+    internal static readonly string FixturePackage = Path.Combine(FixtureFolder(), "fixtures", "package");
+
+    internal static byte[] FixtureDocument() => File.ReadAllBytes(Path.Combine(FixturePackage, "assets", "Data", "Export_Data.json"));
+
+    [Fact]
+    public void TheFixtureDocumentReadsToItsRecords()
+    {
+        using var live = new LiveStateScope(new ProjectSettings());
+
+        PackedSaveState state = PackedSaveState.Load(FixtureDocument(), DocumentChains.WithTypedKinds);
+
+        Assert.Equal(("3.1-7", 3, 1, "2.5", 7), (state.version, state.majorVersion, state.minorVersion, state.minimumPlayerVersion, state.exportRevision));
+        Assert.Equal((8.875f, 5f, 1920, 1080), (state.halfScreenWidth, state.halfScreenHeight, state.videoWidth, state.videoHeight));
+        Assert.Null(state.projectSettings);
+        Assert.Equal((12, true, "opus", ProjectSettings.PlayerUI.BackButtonOnly),
+            (ProjectSettings.instance!.exportRevision, ProjectSettings.instance.HasClosedCaptioning, ProjectSettings.instance.CustomAgCompression, ProjectSettings.instance.playerUI));
+        Assert.Equal(ProjectSettings.PlayerUI.BackButtonOnly, state.playerUI);
+        Assert.True(state.isUsingCustomEncodeSettings);
+
+        Assert.Equal(["score", "petName"], state.variables!.Select(v => v.variableName));
+        Assert.False(state.variables![0].isSystemControlled);
+        Assert.Equal(["Rex", "Tom"], state.variables[1].enumeratorOptions);
+        Assert.Equal("choices[1].alpha", Assert.Single(state.variableLinks!).propertyPath);
+        Assert.Equal(["Start", "Middle"], state.chapters!.Select(c => c!.storedFields!["name"]));
+        Assert.Equal("7c1d2e3f-4a5b-4c6d-8e7f-9a0b1c2d3e4f", state.chapters![1]!.GUID);
+        Assert.Equal([("VO", Channel.PriorityMode.INTERRUPT), ("SFX", Channel.PriorityMode.OVERLAP)], state.channels!.Select(c => (c.Name, c.priorityMode)));
+        Assert.Equal("episode.bundle", state.addressableInfo!.bundleName);
+        Assert.Equal(2, state.ctx!.AnimatorControllers!.Count);
+        Assert.Equal(["idle_0", "idle_1"], state.ctx.AnimatorControllers[0]["idle"].frames!);
+        Assert.Empty(state.ctx.AnimatorControllers[1]);
+    }
+
+    [Fact]
+    public void TheFixtureFrameEventsKeepTheirOrderActionsAndObjectTree()
+    {
+        using var live = new LiveStateScope(new ProjectSettings());
+
+        List<PackedFrameEvent?> events = PackedSaveState.Load(FixtureDocument(), DocumentChains.WithTypedKinds).evts!;
+
+        Assert.Equal([1000, 0, 7000], events.Select(e => e!.startTime));
+        Assert.Equal([false, true, false], events.Select(e => e!.isPlaceholder));
+        Assert.Same(FrameEventKind.Single, events[2]!.actualType);
+        Assert.Equal("SingleFrameEvent, Showlet", events[2]!.packedData!.___QUALIFIEDTYPE);
+
+        FrameEventDeserialize first = events[0]!.packedData!;
+        Assert.Equal(("Start_0000002a", true, 5000, 3), (first.TriggerOnStart, first.playbackEnabled, first.endTime, first.triggerPriority));
+        var counter = Assert.IsType<PackedCounterAction>(first.actions![0]);
+        Assert.Equal((2, 5, "a1000000-0000-4000-8000-000000000002"), (counter.countBy, counter.priority, counter.___gameObject));
+        Assert.Null(first.actions[1]);
+        Assert.Equal((true, "GoalAction", "a1000000-0000-4000-8000-000000000003"), (first.actions[2]!.preferJsonData, first.actions[2]!.___TYPE, first.actions[2]!.___gameObject));
+        Assert.Equal((true, "SparkleAction"), (first.actions[3]!.preferJsonData, first.actions[3]!.___TYPE));
+        Assert.IsType<PackedCaptureImageAction>(first.actions[4]);
+
+        FauxSceneObject root = Assert.Single(first.gameobjs!);
+        FauxSceneObject child = Assert.Single(root.children!);
+        FauxSceneObject grandchild = Assert.Single(child.children!);
+        Assert.Equal(("root", 1f, 2f), (root.name, root.x, root.y));
+        Assert.Equal((0.5f, 2f), (child.x, child.sX));
+        Assert.Equal((5, 90f, 0f), (grandchild.layer, grandchild.rot, grandchild.sX));
+    }
+
+    [Fact]
+    public void KindsWithoutAFormatterYetLoadAsRawMaps()
+    {
+        using var live = new LiveStateScope(new ProjectSettings());
+
+        List<BasePackedAction?> actions = PackedSaveState.Load(FixtureDocument(), DocumentChains.Readers).evts![0]!.packedData!.actions!;
+
+        Assert.Equal([true, true, true], new[] { actions[0], actions[2], actions[4] }.Select(a => a!.preferJsonData));
+        Assert.Equal(["CounterAction", "GoalAction", "SaveImageAction"], new[] { actions[0], actions[2], actions[4] }.Select(a => a!.___TYPE));
+    }
+
+    public static TheoryData<string, Func<byte[], byte[]>> MalformedCopies => new()
+    {
+        { "cut short", bytes => bytes[..(bytes.Length / 2)] },
+        { "start time as text", bytes => Replace(bytes, "\"startTime\": 7000", "\"startTime\": \"7000\"") },
+        { "chapter without guid", bytes => Replace(bytes, "\"guid\": \"0b9e0c5e-7d1a-4c2b-8f3e-1a2b3c4d5e6f\",", string.Empty) },
+        { "object instance in the tree", bytes => Replace(bytes, "\"layer\": 5,", "\"layer\": 5, \"instance\": null,") },
+        { "variable with a picture", bytes => Replace(bytes, "\"initialValue\": \"Rex\",", "\"currentImage\": null,") },
+        { "null document", _ => "null"u8.ToArray() },
+        { "missing file", _ => [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(MalformedCopies))]
+    public void AMalformedDocumentFallsBackToTheEmptyEpisodeWithTheWarning(string copy, Func<byte[], byte[]> spoil)
+    {
+        _ = copy;
+        using var live = new LiveStateScope(new ProjectSettings { exportRevision = 4 });
+        using var log = EngineLog.Capture();
+
+        PackedSaveState state = PackedSaveState.Load(spoil(FixtureDocument()), DocumentChains.WithTypedKinds);
+
+        Assert.Empty(state.evts!);
+        Assert.Empty(state.chapters!);
+        Assert.Contains(log.OfKind(EngineLogKind.Warning), e => e.Text ==
+            "PackedSaveState could not be deserialized.  The save file json most likely does not exist. Exact exception follows:");
+        Assert.NotEmpty(log.OfKind(EngineLogKind.Exception));
+        Assert.Null(PackedSaveState.engine);
+    }
+
+    [Fact]
+    public void AnEmptyObjectGivesAnEmptyStateWithTheLivePlayersHeader()
+    {
+        var links = new List<VariableLink> { new() { variableName = "v" } };
+        var channels = new List<Channel> { new("VO") };
+        using var live = new LiveStateScope(new ProjectSettings { exportRevision = 4, playerUI = ProjectSettings.PlayerUI.BackButtonOnly, CustomAgCompression = "x" }, links, channels);
+
+        PackedSaveState state = PackedSaveState.Load("{}"u8, DocumentChains.Readers);
+
+        Assert.Empty(state.evts!);
+        Assert.Null(state.ctx);
+        Assert.Empty(state.chapters!);
+        Assert.Same(ProjectSettings.instance, state.projectSettings);
+        Assert.Equal((4, ProjectSettings.PlayerUI.BackButtonOnly, true), (state.exportRevision, state.playerUI, state.isUsingCustomEncodeSettings));
+        Assert.Same(links, state.variableLinks);
+        Assert.Equal(channels, state.channels);
+        Assert.NotSame(channels, state.channels);
+        Assert.Same(AddressableInfo.instance, state.addressableInfo);
+        Assert.Equal((EpisodeLiveState.playerVersion.ToString(), EpisodeLiveState.minimumPlayerVersion), (state.version, state.minimumPlayerVersion));
+    }
+
+    [Fact]
+    public void WithoutLiveSettingsOrManagersTheEmptyStateStillBuilds()
+    {
+        using var live = new LiveStateScope(null);
+
+        var state = new PackedSaveState();
+
+        Assert.Equal((-1, ProjectSettings.PlayerUI.ChapterNavigation, false), (state.exportRevision, state.playerUI, state.isUsingCustomEncodeSettings));
+        Assert.Null(state.projectSettings);
+        Assert.Null(state.variableLinks);
+        Assert.Null(state.channels);
+    }
+
+    [Fact]
+    public void ARootExportRevisionIsKeptBesideTheSettingsRevision()
+    {
+        using var live = new LiveStateScope(new ProjectSettings());
+
+        PackedSaveState state = PackedSaveState.Load(
+            """{"projectSettings":{"___TYPE":"ProjectSettings","exportRevision":12},"exportRevision":7,"playerUI":1,"variables":{}}"""u8,
+            DocumentChains.Readers);
+
+        Assert.Equal((7, 12, ProjectSettings.PlayerUI.BackButtonOnly), (state.exportRevision, ProjectSettings.instance!.exportRevision, state.playerUI));
+        Assert.Empty(state.variables!);
+    }
+
+    private static byte[] Replace(byte[] bytes, string what, string with)
+    {
+        string text = Encoding.UTF8.GetString(bytes);
+        Assert.Contains(what, text);
+        return Encoding.UTF8.GetBytes(text.Replace(what, with));
+    }
+
+    private static string FixtureFolder([System.Runtime.CompilerServices.CallerFilePath] string path = "") => Path.GetDirectoryName(path)!;
+}
