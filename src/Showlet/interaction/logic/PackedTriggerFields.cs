@@ -1,4 +1,6 @@
 using Showlet.Content.Exported;
+using Showlet.Core.Serialization;
+using Showlet.Core.Serialization.Triggers;
 using Showlet.Interaction.Actions;
 
 namespace Showlet.Interaction.Logic;
@@ -26,5 +28,5 @@ internal sealed class PackedTriggerFields : IPackedTriggerActionFields
     internal static object? Of(object? packedRecord) =>
         packedRecord is PackedTriggerAction r ? new PackedTriggerFields(r) : packedRecord;
 
-    internal static int Trigger(object? engine, string? text) => TriggerReferences.DeserializeTrigger(engine, text);
+    internal static int Trigger(SerializationEngine? engine, string? text) => TriggerSerializationAttribute.DeserializeTrigger(engine, text);
 }

@@ -13,6 +13,9 @@ public sealed class ProbeAction : TriggerAction
     public readonly List<int> ownIds = new();
     public int updates;
     public int lateUpdates;
+    public Action<int>? onReceive;
+    public Action? onFrameHook;
+    public Action? onLoadHook;
 
     public override void getReceivedTriggers(ICollection<int> triggers)
     {
@@ -26,6 +29,7 @@ public sealed class ProbeAction : TriggerAction
     public override bool receiveTriggerChild(int triggerId)
     {
         trail.Add(label + ".receive:" + triggerId);
+        onReceive?.Invoke(triggerId);
         return childResult;
     }
 
@@ -64,10 +68,15 @@ public sealed class ProbeAction : TriggerAction
     public override void onFrameUpdate()
     {
         updates++;
+        onFrameHook?.Invoke();
         Throw("Update");
     }
 
     public override void onLateFrameUpdate() => lateUpdates++;
+
+    public override void onBigAssetsLoad() => trail.Add(label + ".load");
+
+    public override void OnLoad() => onLoadHook?.Invoke();
 
     private void Throw(string phase)
     {

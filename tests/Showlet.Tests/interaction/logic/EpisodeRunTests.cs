@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Showlet.Content.Exported;
 using Showlet.Core.Serialization;
+using Showlet.Core.Serialization.Triggers;
 using Showlet.Formats.Records.Readers;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.FrameEvents;
@@ -60,8 +61,9 @@ public class EpisodeRunTests : TimelineFixture
     }
 
     /// <summary>Live events and actions from the document's records; kinds without a live action are left out.</summary>
-    private void Rebuild(PackedSaveState state)
+    private static void Rebuild(PackedSaveState state)
     {
+        var engine = new SerializationEngine();
         VariableManager.SetVariableObjects(state.variables!.Where(v => v is not null).Select(v => v!).ToList());
         foreach (PackedFrameEvent? packed in state.evts!)
         {
@@ -72,11 +74,11 @@ public class EpisodeRunTests : TimelineFixture
 
             var fe = new SceneObject(data.uid ?? "event").AddComponent<SingleFrameEvent>();
             fe.uid = data.uid;
-            fe.TriggerOnStart = TriggerReferences.DeserializeTrigger(null, data.TriggerOnStart);
-            fe.TriggerOnEnd = TriggerReferences.DeserializeTrigger(null, data.TriggerOnEnd);
-            fe.onLoop = TriggerReferences.DeserializeTrigger(null, data.onLoop);
-            fe.startLoopingOn = TriggerReferences.DeserializeTrigger(null, data.startLoopingOn);
-            fe.stopLoopingOn = TriggerReferences.DeserializeTrigger(null, data.stopLoopingOn);
+            fe.TriggerOnStart = TriggerSerializationAttribute.DeserializeTrigger(engine, data.TriggerOnStart);
+            fe.TriggerOnEnd = TriggerSerializationAttribute.DeserializeTrigger(engine, data.TriggerOnEnd);
+            fe.onLoop = TriggerSerializationAttribute.DeserializeTrigger(engine, data.onLoop);
+            fe.startLoopingOn = TriggerSerializationAttribute.DeserializeTrigger(engine, data.startLoopingOn);
+            fe.stopLoopingOn = TriggerSerializationAttribute.DeserializeTrigger(engine, data.stopLoopingOn);
             (fe.playbackEnabled, fe.loop, fe.triggerPriority) = (data.playbackEnabled || data.loop, data.loop, data.triggerPriority);
             foreach (BasePackedAction? record in data.actions ?? [])
             {
@@ -87,7 +89,7 @@ public class EpisodeRunTests : TimelineFixture
                 }
 
                 var action = (TriggerAction)new SceneObject(record.___TYPE!, fe.sceneObject).AddComponent((Component)SerialKinds.Create(kind));
-                action.FromPackedObjectOverwrite(record, null);
+                action.FromPackedObjectOverwrite(record, engine);
             }
 
             fe.LoadBigAssets();

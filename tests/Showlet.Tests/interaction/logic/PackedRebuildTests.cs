@@ -1,4 +1,5 @@
 using Showlet.Content.Exported;
+using Showlet.Core.Serialization;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.Logic;
 using Showlet.Interaction.Triggers;
@@ -9,6 +10,8 @@ namespace Showlet.Tests.Interaction.Logic;
 
 public class PackedRebuildTests : LogicFixture
 {
+    private readonly SerializationEngine engine = new();
+
     private TriggerAction Build(Type kind) =>
         new SceneObject(kind.Name, Host.sceneObject).AddComponent((Component)Activator.CreateInstance(kind)!) as TriggerAction
         ?? throw new InvalidOperationException(kind.Name);
@@ -40,8 +43,8 @@ public class PackedRebuildTests : LogicFixture
         prioritised.initiallyEnabled = false;
         prioritised.enableOn = "Wake_00000071";
 
-        withoutPriority.FromPackedObjectOverwrite(record(), null);
-        withPriority.FromPackedObjectOverwrite(prioritised, null);
+        withoutPriority.FromPackedObjectOverwrite(record(), engine);
+        withPriority.FromPackedObjectOverwrite(prioritised, engine);
 
         Assert.Equal((defaultPriority, 0, 6), (unread.priority, withoutPriority.priority, withPriority.priority));
         Assert.Equal((false, 0x71), (withPriority.initiallyEnabled, withPriority.enableOn));
@@ -55,35 +58,35 @@ public class PackedRebuildTests : LogicFixture
         counter.FromPackedObjectOverwrite(new PackedCounterAction
         {
             inTrigger = "Tick_00000041", variableName = "count", targetValue = 4, countBy = -2, outTrigger = "Done_00000042", resetOnReach = true,
-        }, null);
+        }, engine);
         var seek = (SeekAction)Build(typeof(SeekAction));
         seek.FromPackedObjectOverwrite(new PackedSeekAction
         {
             activateOn = "Go_00000043", seekToTime = -2000, seekRelativeToCurrentTime = true, seekMode = SeekAction.SeekMode.AbsoluteTime,
-        }, null);
+        }, engine);
         var mux = (MultiplexerAction)Build(typeof(MultiplexerAction));
         mux.FromPackedObjectOverwrite(new PackedMultiplexerAction
         {
             inType = MultiplexerAction.InType.AND, inTriggers = ["A_00000044", null, "A_00000044"], outTriggers = null,
-        }, null);
+        }, engine);
         var layered = (OrderInLayerAction)Build(typeof(OrderInLayerAction));
         layered.FromPackedObjectOverwrite(new PackedOrderInLayerAction
         {
             orderInLayerStates = [new() { changeOn = "Front_00000045", changeToVar = "depth", changeToNum = -5 }],
-        }, null);
+        }, engine);
         var condition = (VariableConditionAction)Build(typeof(VariableConditionAction));
         var test = new VariableCondition { targetVariable = "score" };
         condition.FromPackedObjectOverwrite(new PackedVariableConditionAction
         {
             checkOnVariableChange = true, testCondition = test, onConditionFail = "No_00000046",
-        }, null);
+        }, engine);
         var random = (RandomNumberAction)Build(typeof(RandomNumberAction));
         random.FromPackedObjectOverwrite(new PackedRandomNumberAction
         {
             randomizeOn = "Roll_00000047", lowerBound = 0.1, specifySeed = true, seed = 9, roundingType = RandomNumberAction.RoundingType.Floor,
-        }, null);
+        }, engine);
         var delay = (DelayAction)Build(typeof(DelayAction));
-        delay.FromPackedObjectOverwrite(new PackedDelayAction { inTrigger = "In_00000048", delayInSeconds = 1.5f, queueTriggers = true }, null);
+        delay.FromPackedObjectOverwrite(new PackedDelayAction { inTrigger = "In_00000048", delayInSeconds = 1.5f, queueTriggers = true }, engine);
 
         Assert.Equal((0x41, "count", 4, -2, 0x42, true),
             (counter.inTrigger, counter.variableName, counter.targetValue, counter.countBy, counter.outTrigger, counter.resetOnReach));
