@@ -1,3 +1,4 @@
+using Showlet.Actions.Presentation;
 using Showlet.Formats.Records.Readers;
 
 namespace Showlet.Content.Exported;

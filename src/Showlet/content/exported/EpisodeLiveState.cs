@@ -1,3 +1,5 @@
+using Showlet.Actions.Presentation.Audio;
+using Showlet.Core.Serialization;
 using Showlet.Formats.Records.Readers;
 using Showlet.Player;
 
@@ -19,8 +21,8 @@ public static class EpisodeLiveState
     public static Func<List<VariableLink>?> variableLinks { get; set; } = static () => null;
 
     /// <summary>The audio manager's channels, or none while there is no audio manager.</summary>
-    public static Func<IEnumerable<Channel>?> channels { get; set; } = static () => null;
+    public static Func<IEnumerable<Channel>?> channels { get; set; } = static () => AudioManager.instance.Channels;
 
-    /// <summary>Makes the reflective engine a document read uses; none reads without one.</summary>
-    public static Func<IPackedDocumentEngine?> engineFactory { get; set; } = static () => null;
+    /// <summary>Makes the reflective engine a document read uses; a factory answering none reads without one.</summary>
+    public static Func<IPackedDocumentEngine?> engineFactory { get; set; } = static () => new ReflectiveDocumentEngine(new SerializationEngine());
 }

@@ -1,4 +1,5 @@
 using System.Text;
+using Showlet.Actions.Presentation.Audio;
 using Showlet.Content.Exported;
 using Showlet.Formats.Records.Readers;
 using Showlet.Platform.Scene;
@@ -31,7 +32,8 @@ public class EpisodeDocumentTests
         Assert.False(state.variables![0].isSystemControlled);
         Assert.Equal(["Rex", "Tom"], state.variables[1].enumeratorOptions);
         Assert.Equal("choices[1].alpha", Assert.Single(state.variableLinks!).propertyPath);
-        Assert.Equal(["Start", "Middle"], state.chapters!.Select(c => c!.storedFields!["name"]));
+        Assert.Equal([("Start", 0), ("Middle", 60000)], state.chapters!.Select(c => (c!.name, c.startTime)));
+        Assert.All(state.chapters!, c => Assert.Null(c!.storedFields));
         Assert.Equal("7c1d2e3f-4a5b-4c6d-8e7f-9a0b1c2d3e4f", state.chapters![1]!.GUID);
         Assert.Equal([("VO", Channel.PriorityMode.INTERRUPT), ("SFX", Channel.PriorityMode.OVERLAP)], state.channels!.Select(c => (c.Name, c.priorityMode)));
         Assert.Equal("episode.bundle", state.addressableInfo!.bundleName);

@@ -1,3 +1,4 @@
+using Showlet.Actions.Presentation;
 using Showlet.Formats.Records.Formatting;
 using Showlet.Platform.Rendering;
 
@@ -13,7 +14,7 @@ public sealed class AnimationStateDescriptorFormatter : RecordFormatter<Animatio
             Int32("fps", r => r.fps, (ref r, v) => r.fps = v),
             Int32("numFrames", r => r.numFrames, (ref r, v) => r.numFrames = v),
             Value<string[]>("frames", r => r.frames, (ref r, v) => r.frames = v),
-            Value<List<Sprite>>("frameSprites", r => r.frameSprites, (ref r, v) => r.frameSprites = v),
+            Value<List<Sprite>>("frameSprites", r => r.frameSprites, (ref r, v) => r.frameSprites = v!),
             Int32("refCount", r => r.refCount, (ref r, v) => r.refCount = v))
     {
     }

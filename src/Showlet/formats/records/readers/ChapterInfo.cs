@@ -1,28 +1,42 @@
+using Showlet.Interaction.Members;
 using Showlet.Platform.Rendering;
 
 namespace Showlet.Formats.Records.Readers;
 
-/// <summary>One chapter of the episode: its start, names, thumbnail, and lock and hide flags.</summary>
+/// <summary>
+/// One chapter of the episode: its start, names, thumbnail, and lock and hide flags. The named members are
+/// the fields the reflective engine fills from an exported chapter.
+/// </summary>
 public class ChapterInfo
 {
+    [NamedMember]
     public string name = "Chapter_";
 
+    [NamedMember]
     public string description = string.Empty;
 
+    [NamedMember]
     public int startTime;
 
+    [NamedMember]
     public bool enableChapterResumePoint;
 
+    [NamedMember]
     public bool chapterIsLockable;
 
+    [NamedMember]
     public string? chapterLockVariable;
 
+    [NamedMember]
     public bool chapterIsHideable;
 
+    [NamedMember]
     public string? chapterHideVariable;
 
+    [NamedMember]
     public int triggerWhenSeekedTo;
 
+    [NamedMember]
     public ChapterSound? lockedTapSFX;
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Showlet.Actions.Presentation;
 using Showlet.Content.Exported;
 using Showlet.Formats.Records.Formatting;
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Showlet.Actions.Presentation.Audio;
 using Showlet.Formats.Records.Formatting;
 using Showlet.Formats.Records.Resolving;
 
@@ -42,7 +43,7 @@ public sealed class CustomChannelResolver : IRecordFormatter<Channel>
             ResolverChain inner = ReaderChains.NonCustom;
             Utf8JsonReader whole = bookmark;
             Channel channel = inner.GetFormatterWithVerify<Channel>().Deserialize(ref whole, inner)!;
-            channel.Name = name;
+            channel.SetName(name!);
             reader = whole;
             return channel;
         }

@@ -1,3 +1,4 @@
+using Showlet.Core.Serialization;
 using Showlet.Formats.Records.Formatting;
 
 namespace Showlet.Formats.Records.Readers;
@@ -16,4 +17,13 @@ public static class DocumentReaders
         CustomShowletVariableListResolver.instance,
         CustomAddressableFrameEventFormatter.instance,
     ];
+
+    /// <summary>Hands the readers to the engine's chain set-up; called once at start-up, before <c>SerializationEngine.InitDeserializers</c>.</summary>
+    public static void AddToSerializationEngine()
+    {
+        foreach (IRecordFormatter reader in All())
+        {
+            SerializationEngine.AddCustomReader(reader);
+        }
+    }
 }

@@ -1,3 +1,4 @@
+using Showlet.Actions.Presentation.Audio;
 namespace Showlet.Formats.Records.Readers;
 
 /// <summary>

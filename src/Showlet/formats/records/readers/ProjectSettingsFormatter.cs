@@ -1,3 +1,4 @@
+using Showlet.Actions.Presentation.Audio;
 using Showlet.Formats.Records.Formatting;
 
 namespace Showlet.Formats.Records.Readers;

@@ -1,3 +1,4 @@
+using Showlet.Actions.Presentation.Audio;
 using Showlet.Content.Exported;
 using Showlet.Formats.Records.Formatting;
 using ShowletVariable = Showlet.Interaction.Variables.VariableManager.ShowletVariable;

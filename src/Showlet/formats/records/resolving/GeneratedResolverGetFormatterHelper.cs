@@ -1,3 +1,5 @@
+using Showlet.Actions.Presentation;
+using Showlet.Actions.Presentation.Audio;
 using Showlet.Content.Exported;
 using Showlet.Formats.Packed;
 using Showlet.Formats.Records.Analytics;

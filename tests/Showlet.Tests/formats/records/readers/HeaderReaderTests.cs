@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Showlet.Actions.Presentation.Audio;
 using Showlet.Content.Exported;
 using Showlet.Formats.Records.Readers;
 using ShowletVariable = Showlet.Interaction.Variables.VariableManager.ShowletVariable;

@@ -1,0 +1,58 @@
+using Showlet.Content;
+using Showlet.Platform.Scene;
+
+namespace Showlet.Actions.Presentation.Audio;
+
+/// <summary>
+/// Where the audio model meets the episode manager and the movie player: the application's pause
+/// and quit notifications, the one soundtrack instance, its prepared flag, and the object that
+/// carries the pooled audio sources. The player raises and fills these; until it does, the defaults
+/// keep the audio model usable on its own.
+/// </summary>
+public static class PlayerAudioLinks
+{
+    private static SceneObject? defaultSourceHost;
+
+    /// <summary>True when the application went to the background, false when it came back.</summary>
+    public static event Action<bool>? OnPauseStateChanged;
+
+    /// <summary>Raised with the active source when the application quits.</summary>
+    public static event Action<BaseShowletSource?>? OnShowletClosed;
+
+    /// <summary>Told each time the soundtrack's prepared flag is set; the movie player seeks it to the video time on true.</summary>
+    public static event Action<bool>? AudioPreparedChanged;
+
+    /// <summary>The movie player's soundtrack instance, or none before the first video.</summary>
+    public static LinearSoundInstance? MovieAudioSource { get; set; }
+
+    /// <summary>Whether the soundtrack may be used (loaded, or failed so that the video need not wait).</summary>
+    public static bool isAudioPrepared { get; private set; }
+
+    /// <summary>The scene object that carries the pooled audio sources; a dedicated object when none is given.</summary>
+    public static Func<SceneObject>? AudioSourceHost { get; set; }
+
+    public static void RaisePauseStateChanged(bool nowPaused) => OnPauseStateChanged?.Invoke(nowPaused);
+
+    public static void RaiseShowletClosed(BaseShowletSource? source) => OnShowletClosed?.Invoke(source);
+
+    public static void SetAudioPrepared(bool prepared)
+    {
+        isAudioPrepared = prepared;
+        AudioPreparedChanged?.Invoke(prepared);
+    }
+
+    internal static SceneObject SourceHost()
+    {
+        if (AudioSourceHost is not null)
+        {
+            return AudioSourceHost();
+        }
+
+        if (defaultSourceHost is null || defaultSourceHost.IsDestroyed || defaultSourceHost.runtime != SceneRuntime.Current)
+        {
+            defaultSourceHost = new SceneObject("AudioSources");
+        }
+
+        return defaultSourceHost;
+    }
+}
