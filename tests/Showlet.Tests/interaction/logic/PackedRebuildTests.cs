@@ -102,4 +102,28 @@ public class PackedRebuildTests : LogicFixture
             (random.randomizeOn, random.lowerBound, random.upperBound, random.specifySeed, random.seed, random.roundingType));
         Assert.Equal((0x48, 1.5f, true, false), (delay.inTrigger, delay.delayInSeconds, delay.queueTriggers, delay.repeat));
     }
+
+    [Theory]
+    [InlineData("SetPlaybackAction", typeof(SetPlaybackAction))]
+    [InlineData("SeekAction", typeof(SeekAction))]
+    [InlineData("SetVariableAction", typeof(SetVariableAction))]
+    [InlineData("SaveVariableAction", typeof(SaveVariableAction))]
+    [InlineData("LoadVariableAction", typeof(LoadVariableAction))]
+    [InlineData("VariableConditionAction", typeof(VariableConditionAction))]
+    [InlineData("CounterAction", typeof(CounterAction))]
+    [InlineData("RandomNumberAction", typeof(RandomNumberAction))]
+    [InlineData("DelayAction", typeof(DelayAction))]
+    [InlineData("MultiplexerAction", typeof(MultiplexerAction))]
+    [InlineData("OrderInLayerAction", typeof(OrderInLayerAction))]
+    [InlineData("SetVisualOrderAction", typeof(OrderInLayerAction))]
+    [InlineData("Authoring.Logic.MultiplexerAction+MuxTrigger, Assembly-CSharp", typeof(MuxTrigger))]
+    public void TheReflectiveEngineBuildsEachLogicKindByItsDocumentName(string name, Type expected)
+    {
+        SerializationEngine.InitDeserializers();
+
+        Type? kind = SerializationEngine.GetQualifiedTypeOrType(name);
+
+        Assert.Equal(expected, kind);
+        Assert.IsType(expected, SerialKinds.Create(kind!));
+    }
 }
