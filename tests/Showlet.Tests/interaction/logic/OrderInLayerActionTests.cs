@@ -1,4 +1,5 @@
 using Showlet.Interaction.Logic;
+using Showlet.Interaction.State;
 using Showlet.Interaction.Variables;
 using Showlet.Platform.Rendering;
 using Showlet.Platform.Scene;
@@ -62,5 +63,16 @@ public class OrderInLayerActionTests : LogicFixture
         Host.Deactivate();
         Assert.Equal(3, OrderOf(action));
         Assert.True(action.shouldSaveSceneObject());
+    }
+
+    [Fact]
+    public void AnObjectWithoutARendererFailsTheWriteWithTheObjectStateError()
+    {
+        int change = NamedTrigger("change");
+        OrderInLayerAction action = Add<OrderInLayerAction>(a => a.orderInLayerStates.Add(new OrderInLayerState { changeOn = change, changeToNum = 2 }));
+        Go();
+
+        ObjectDiffException failure = Assert.Throws<ObjectDiffException>(() => action.receiveTrigger(change));
+        Assert.StartsWith("Error while applying obj diff: no component of type:", failure.Message, StringComparison.Ordinal);
     }
 }
