@@ -12,6 +12,8 @@ using Showlet.Tests.Content.Exported;
 using Showlet.Tests.Formats.Records.Readers;
 using Showlet.Tests.Interaction.Scheduling;
 
+using Showlet.Player.Constants;
+
 namespace Showlet.Tests.Interaction.Logic;
 
 /// <summary>

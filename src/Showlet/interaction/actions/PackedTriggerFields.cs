@@ -3,7 +3,7 @@ using Showlet.Core.Serialization;
 using Showlet.Core.Serialization.Triggers;
 using Showlet.Interaction.Actions;
 
-namespace Showlet.Interaction.Logic;
+namespace Showlet.Interaction.Actions;
 
 /// <summary>The base members of a packed record, in the shape the action base reads them.</summary>
 internal sealed class PackedTriggerFields : IPackedTriggerActionFields
