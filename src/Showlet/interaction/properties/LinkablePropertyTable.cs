@@ -1,4 +1,5 @@
 using System.Numerics;
+using Showlet.Interaction.Actions;
 using Showlet.Platform.Scene;
 
 namespace Showlet.Interaction.Properties;
@@ -11,9 +12,11 @@ namespace Showlet.Interaction.Properties;
 /// </summary>
 internal static class LinkablePropertyTable
 {
-    internal static readonly Func<Transform, float>? FirstTriggerActionSpeed = null;
+    internal static readonly Func<Transform, float>? FirstTriggerActionSpeed =
+        t => t.sceneObject.GetComponent<TriggerAction>()?.Speed ?? 0f;
 
-    internal static readonly Func<Transform, Vector3>? FirstTriggerActionVelocity = null;
+    internal static readonly Func<Transform, Vector3>? FirstTriggerActionVelocity =
+        t => t.sceneObject.GetComponent<TriggerAction>()?.Velocity ?? Vector3.Zero;
 
     internal static readonly (string kind, Func<IEnumerable<ILinkableProperty>>? properties)[] Rows =
     {
