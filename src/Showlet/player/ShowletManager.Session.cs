@@ -49,7 +49,7 @@ public partial class ShowletManager : Component
     /// <summary>The source made by <see cref="playOnStart"/>.</summary>
     public BaseShowletSource? runtimeSource;
 
-    private bool isQuitting;
+    public bool isQuitting;
     private FrameTask? showletActivationTimer;
     private bool engagedSent;
 
@@ -84,7 +84,7 @@ public partial class ShowletManager : Component
     public bool IsQuitting => isQuitting;
 
     /// <summary>The scene start has finished; frame events activate only after this.</summary>
-    public bool IsInitialized { get; private set; }
+    public bool IsInitialized { get; set; }
 
     public bool IsDebugBuild => (initializationOptions & InitializationOption.DebugMode) != 0;
 

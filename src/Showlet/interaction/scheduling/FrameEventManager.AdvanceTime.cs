@@ -97,7 +97,7 @@ public sealed partial class FrameEventManager
         }
 
         ShowletManager? manager = ShowletManager.Instance;
-        ShowletManager.PlaybackTask? noted = manager?.CurrentPlaybackTask;
+        Action? noted = manager?.CurrentPlaybackTask;
         for (int i = 0; i < activeFrameEvents.Count; i++)
         {
             activeFrameEvents[i].FrameEventUpdate();

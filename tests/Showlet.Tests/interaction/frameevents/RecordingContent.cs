@@ -8,7 +8,9 @@ public sealed class RecordingContent : BaseShowletSource, IFrameEventContent
 {
     public readonly List<string> calls = new();
 
-    public bool IsWritable { get; set; }
+    public bool writable { get; set; }
+
+    public override bool IsWritable => writable;
 
     public override string GetPath(ShowletFolderScope scope, ShowletFolder folder) => string.Empty;
 

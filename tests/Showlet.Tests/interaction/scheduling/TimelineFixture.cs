@@ -38,6 +38,7 @@ public abstract class TimelineFixture : RuntimeFixture
         Movie.lastDecodedFrame = int.MaxValue;
         Player = playerObject.AddComponent<ShowletPlayer>();
         Manager = new SceneObject("Manager").AddComponent<ShowletManager>();
+        Manager.playOnStart = false;
         Manager.IsInitialized = true;
         Scheduler = FrameEventManager.Instance;
         Scheduler.initialize();
