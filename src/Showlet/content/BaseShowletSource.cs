@@ -11,7 +11,7 @@ namespace Showlet.Content;
 /// An episode source: where an episode's files live and how they are reached, prepared and played.
 /// Exactly one source is active at a time.
 /// </summary>
-public abstract class BaseShowletSource
+public abstract partial class BaseShowletSource
 {
     public const string FILE_PATH_PREFIX = "file://";
     public const string ASSET_NOT_FOUND_MSG = "Asset Not Found";
