@@ -201,16 +201,20 @@ public abstract partial class BaseShowletSource : IFrameEventContent
                 }
             }
 
-            int index = a;
-            state.LoadBigAssetsForFrameEvent(a, loaded =>
-            {
-                if (index < allFrameEvents.Count)
-                {
-                    allFrameEvents[index] = loaded;
-                }
-            }, package, false);
+            StartPreload(state, a, package);
         }
     }
+
+    // Kept out of the loop so that the callback's captured index is allocated only for a load started,
+    // not for every frame event passed over each frame.
+    private void StartPreload(IEpisodeSaveState state, int index, bool package) =>
+        state.LoadBigAssetsForFrameEvent(index, loaded =>
+        {
+            if (index < allFrameEvents.Count)
+            {
+                allFrameEvents[index] = loaded;
+            }
+        }, package, false);
 
     /// <summary>
     /// Whether the loaded frame event may be released: it ended more than the unload delay ago, or it
