@@ -9,7 +9,8 @@ public static class EpisodePlayerScene
     public const string CameraName = "Main Camera";
     public const string PlayerName = "ShowletPlayer";
 
-    /// <summary>Adds the camera and the player to the scene being built and lets the session controller drive them.</summary>
+    /// <summary>Adds the camera and the player to the scene being built and lets the session controller drive them
+    /// unless other systems were put in place.</summary>
     public static ShowletPlayer AddTo()
     {
         var cameraObject = new SceneObject(CameraName) { tag = "MainCamera" };
@@ -18,7 +19,12 @@ public static class EpisodePlayerScene
         playerObject.AddComponent<MoviePlayer>();
         ShowletPlayer player = playerObject.AddComponent<ShowletPlayer>();
         player.movieCamera = camera;
-        ShowletManager.systems = new PlayerSessionSystems();
+        // Systems put in place on purpose (by a tool or a test) stay.
+        if (ShowletManager.systems.GetType() == typeof(ShowletManager.SessionSystems))
+        {
+            ShowletManager.systems = new PlayerSessionSystems();
+        }
+
         return player;
     }
 }

@@ -1,17 +1,14 @@
 using Showlet.Actions.Presentation.Audio;
 using Showlet.Content;
-using Showlet.Interaction.Scheduling;
 
 namespace Showlet.Player;
 
 /// <summary>
-/// The session controller's subsystems served by the real episode player, movie player, audio manager
-/// and frame-event scheduler. The parts not built yet keep the base's answers.
+/// The session controller's subsystems served by the real episode player, movie player and audio
+/// manager. The scheduler and the parts not built yet keep the base's answers.
 /// </summary>
 public class PlayerSessionSystems : ShowletManager.SessionSystems
 {
-    private static ShowletPlayer? Player => ShowletPlayer.Instance;
-
     private static MoviePlayer? Movie => Player?.moviePlayer;
 
     public override bool isPlayerReady => Player?.isPlayerReady ?? false;
@@ -62,20 +59,4 @@ public class PlayerSessionSystems : ShowletManager.SessionSystems
     public override void UnloadMoviePlayer() => Movie?.Unload();
 
     public override void AudioUpdate() => AudioManager.instance.Update();
-
-    public override void InitializeFrameEvents() => FrameEventManager.Instance.initialize();
-
-    public override void FrameEventUpdate(ref int currentTimeMs) => FrameEventManager.Instance.update(ref currentTimeMs);
-
-    public override void FrameEventLateUpdate() => FrameEventManager.Instance.lateUpdate();
-
-    public override bool IsLooping => FrameEventManager.Instance.IsLooping;
-
-    public override bool IsWaitingOnLoadFrameEvents => FrameEventManager.Instance.IsWaitingOnLoadFrameEvents;
-
-    public override void TryLoadWaitingList() => FrameEventManager.Instance.TryLoadWaitingList();
-
-    public override void ClearDelayedFrameEvents() => FrameEventManager.Instance.clearDelayedFrameEvent();
-
-    public override void ResetFrameEvents() => FrameEventManager.Instance.reset();
 }

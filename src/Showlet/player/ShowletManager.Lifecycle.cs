@@ -65,6 +65,7 @@ public partial class ShowletManager
         }
 
         systems.ResetFrameEvents();
+        OnShowletCompleted = null;
         ClearAllNotifications();
         systems.EndAnalyticsSession();
         if (single == this)

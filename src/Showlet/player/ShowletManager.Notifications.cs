@@ -12,8 +12,9 @@ public partial class ShowletManager
     /// <summary>The source passed the version check and its Play has been called.</summary>
     public static event Action<BaseShowletSource?>? OnStartedPlayingShowlet;
 
-    /// <summary>The episode reached its end.</summary>
-    public static event Action<BaseShowletSource?>? OnShowletCompleted;
+    // Class-wide listeners of the episode's end; the controller's own listeners and the scheduler's
+    // are on the controller's OnShowletCompleted and hear it first.
+    private static Action<BaseShowletSource?>? completedListeners;
 
     /// <summary>The application is quitting.</summary>
     public static event Action<BaseShowletSource?>? OnShowletClosed;
@@ -32,9 +33,9 @@ public partial class ShowletManager
 
     public static void RemoveStartedPlayingListener(Action<BaseShowletSource?> listener) => OnStartedPlayingShowlet -= listener;
 
-    public static void AddCompletedListener(Action<BaseShowletSource?> listener) => OnShowletCompleted += listener;
+    public static void AddCompletedListener(Action<BaseShowletSource?> listener) => completedListeners += listener;
 
-    public static void RemoveCompletedListener(Action<BaseShowletSource?> listener) => OnShowletCompleted -= listener;
+    public static void RemoveCompletedListener(Action<BaseShowletSource?> listener) => completedListeners -= listener;
 
     public static void AddClosedListener(Action<BaseShowletSource?> listener) => OnShowletClosed += listener;
 
@@ -49,7 +50,11 @@ public partial class ShowletManager
     public static void RemovePauseStateListener(Action<bool> listener) => OnPauseStateChanged -= listener;
 
     /// <summary>Fires the completed notification (the movie player calls this at the episode's end).</summary>
-    public static void ShowletCompleteCallbacks() => OnShowletCompleted?.Invoke(BaseShowletSource.activeSource);
+    public static void ShowletCompleteCallbacks()
+    {
+        Instance?.NotifyShowletCompleted();
+        completedListeners?.Invoke(BaseShowletSource.activeSource);
+    }
 
     /// <summary>
     /// Fires the unloaded notification. The package unload, the end of the episode and quitting all lead
@@ -64,6 +69,13 @@ public partial class ShowletManager
 
         unloadedNotified = true;
         OnShowletUnloaded?.Invoke(BaseShowletSource.activeSource);
+    }
+
+    /// <summary>Drops every listener and the unloaded mark (a new run of the player in the same process, and tests).</summary>
+    public static void ResetNotifications()
+    {
+        ClearAllNotifications();
+        unloadedNotified = false;
     }
 
     private static void FireStartedPreparing(BaseShowletSource source) => OnStartedPreparingShowlet?.Invoke(source);
@@ -87,7 +99,7 @@ public partial class ShowletManager
     {
         OnStartedPreparingShowlet = null;
         OnStartedPlayingShowlet = null;
-        OnShowletCompleted = null;
+        completedListeners = null;
         OnShowletClosed = null;
         OnShowletUnloaded = null;
         OnPauseStateChanged = null;

@@ -19,17 +19,18 @@ namespace Showlet.Player;
 /// order, marks the moment the episode has really started, answers application pause, focus loss, low
 /// memory and quit, and unloads the episode when it is closed.
 /// </summary>
-public partial class ShowletManager : Component
+public partial class ShowletManager
 {
     public const string BuildTypeKey = "build_type";
-
-    private static ShowletManager? single;
 
     /// <summary>Launch flags from the launch request's "build_type".</summary>
     public InitializationOption initializationOptions;
 
-    /// <summary>The scene start itself creates a default file source and plays it; the launcher's scene turns it off.</summary>
-    public bool playOnStart = true;
+    /// <summary>
+    /// The scene start itself creates a default file source and plays it. Off unless a scene asks for it:
+    /// the launcher starts every episode, and a default source has no package folder.
+    /// </summary>
+    public bool playOnStart;
 
     public bool isPaused;
     public bool isPlayerReady;
@@ -49,7 +50,6 @@ public partial class ShowletManager : Component
     /// <summary>The source made by <see cref="playOnStart"/>.</summary>
     public BaseShowletSource? runtimeSource;
 
-    public bool isQuitting;
     private FrameTask? showletActivationTimer;
     private bool engagedSent;
 
@@ -58,33 +58,13 @@ public partial class ShowletManager : Component
     private double? lastHeartbeatTime;
     private double pauseTime;
 
-    /// <summary>The session controller of the scenes, found on first use.</summary>
-    public static ShowletManager? Instance
-    {
-        get
-        {
-            if (single is null || single.IsDestroyed || single.sceneObject.runtime != SceneRuntime.Current)
-            {
-                single = SceneRuntime.Current.FindObjectOfType<ShowletManager>();
-            }
-
-            return single;
-        }
-    }
-
     /// <summary>The subsystems the controller drives; replaced as they are built, and by tests.</summary>
     public static SessionSystems systems { get; set; } = new();
 
     /// <summary>Seconds of a monotonic clock.</summary>
     public static Func<double> monotonicSeconds { get; set; } = () => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
 
-    /// <summary>An exported package is loaded.</summary>
-    public static bool isStandalonePlayer => JsonExportedShowlet.current is not null;
-
     public bool IsQuitting => isQuitting;
-
-    /// <summary>The scene start has finished; frame events activate only after this.</summary>
-    public bool IsInitialized { get; set; }
 
     public bool IsDebugBuild => (initializationOptions & InitializationOption.DebugMode) != 0;
 

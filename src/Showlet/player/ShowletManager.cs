@@ -7,8 +7,45 @@ namespace Showlet.Player;
 /// <summary>The episode manager: runs an episode's frame step around the frame event scheduler.</summary>
 public partial class ShowletManager : Component
 {
+    private static ShowletManager? single;
+
+    /// <summary>A deferred playback step: a call without arguments.</summary>
+    public delegate void PlaybackTask();
+
+    /// <summary>The episode manager, found in the scene on first use and kept; none when the scene has none.</summary>
+    public static ShowletManager? Instance
+    {
+        get
+        {
+            if (single is null || single.IsDestroyed || single.sceneObject.runtime != SceneRuntime.Current)
+            {
+                single = SceneRuntime.Current.FindObjectOfType<ShowletManager>();
+            }
+
+            return single;
+        }
+    }
+
+    /// <summary>True while a loaded package exists.</summary>
+    public static bool isStandalonePlayer => JsonExportedShowlet.current is not null;
+
+    /// <summary>The episode manager has finished its start.</summary>
+    public bool IsInitialized;
+
+    /// <summary>The application is quitting.</summary>
+    public bool isQuitting;
+
+    /// <summary>
+    /// The one deferred playback step of the frame; storing a step replaces an earlier one, so the last
+    /// request of a frame wins.
+    /// </summary>
+    public PlaybackTask? CurrentPlaybackTask;
+
+    /// <summary>Told, with the active source, that the episode reached its end.</summary>
+    public event Action<BaseShowletSource?>? OnShowletCompleted;
+
     /// <summary>Tells the completed listeners.</summary>
-    public void NotifyShowletCompleted() => ShowletCompleteCallbacks();
+    public void NotifyShowletCompleted() => OnShowletCompleted?.Invoke(BaseShowletSource.activeSource);
 
     /// <summary>
     /// The scheduler's share of the frame step: <see cref="FrameEventManager.update"/> with the playhead
@@ -32,7 +69,7 @@ public partial class ShowletManager : Component
             player.performingChapterSeek = false;
         }
 
-        Action? task = CurrentPlaybackTask;
+        PlaybackTask? task = CurrentPlaybackTask;
         if (task is null)
         {
             return;

@@ -97,7 +97,7 @@ public sealed partial class FrameEventManager
         }
 
         ShowletManager? manager = ShowletManager.Instance;
-        Action? noted = manager?.CurrentPlaybackTask;
+        ShowletManager.PlaybackTask? noted = manager?.CurrentPlaybackTask;
         for (int i = 0; i < activeFrameEvents.Count; i++)
         {
             activeFrameEvents[i].FrameEventUpdate();

@@ -100,8 +100,8 @@ public sealed partial class FrameEventManager
 
         if (ShowletManager.Instance is { } manager)
         {
-            ShowletManager.OnShowletCompleted -= deactivateAllFrameEvents;
-            ShowletManager.OnShowletCompleted += deactivateAllFrameEvents;
+            manager.OnShowletCompleted -= deactivateAllFrameEvents;
+            manager.OnShowletCompleted += deactivateAllFrameEvents;
         }
 
         initialized = true;
@@ -140,7 +140,7 @@ public sealed partial class FrameEventManager
 
         if (ShowletManager.Instance is { } manager)
         {
-            ShowletManager.OnShowletCompleted -= deactivateAllFrameEvents;
+            manager.OnShowletCompleted -= deactivateAllFrameEvents;
         }
 
         initialized = false;

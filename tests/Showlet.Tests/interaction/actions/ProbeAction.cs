@@ -14,6 +14,8 @@ public sealed class ProbeAction : TriggerAction
     public int updates;
     public int lateUpdates;
     public Action<int>? onReceive;
+    public Action? onFrameHook;
+    public Action? onLoadHook;
 
     public override void getReceivedTriggers(ICollection<int> triggers)
     {
@@ -66,12 +68,15 @@ public sealed class ProbeAction : TriggerAction
     public override void onFrameUpdate()
     {
         updates++;
+        onFrameHook?.Invoke();
         Throw("Update");
     }
 
     public override void onLateFrameUpdate() => lateUpdates++;
 
     public override void onBigAssetsLoad() => trail.Add(label + ".load");
+
+    public override void OnLoad() => onLoadHook?.Invoke();
 
     private void Throw(string phase)
     {

@@ -8,9 +8,7 @@ public sealed class RecordingContent : BaseShowletSource, IFrameEventContent
 {
     public readonly List<string> calls = new();
 
-    public bool writable { get; set; }
-
-    public override bool IsWritable => writable;
+    public new bool IsWritable { get; set; }
 
     public override string GetPath(ShowletFolderScope scope, ShowletFolder folder) => string.Empty;
 

@@ -37,7 +37,7 @@ public class LinkablePropertiesTests : RuntimeFixture
     {
         Assert.Equal(new[] { typeof(Transform), typeof(SpriteRenderer), typeof(BoxCollider2D) },
             LinkableProperties.RegisteredKinds);
-        Assert.Equal(new[] { "Position", "Rotation", "X", "Y", "Scale", "ScaleX", "ScaleY" },
+        Assert.Equal(new[] { "Position", "Rotation", "X", "Y", "Scale", "ScaleX", "ScaleY", "Speed", "Velocity" },
             LinkableProperties.getReadableProperties(typeof(Transform)));
         Assert.Equal(new[] { "Order In Layer", "Alpha", "Red", "Green", "Blue" },
             LinkableProperties.getReadableProperties(typeof(SpriteRenderer)));

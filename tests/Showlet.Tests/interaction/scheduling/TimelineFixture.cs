@@ -38,8 +38,10 @@ public abstract class TimelineFixture : RuntimeFixture
         Movie.lastDecodedFrame = int.MaxValue;
         Player = playerObject.AddComponent<ShowletPlayer>();
         Manager = new SceneObject("Manager").AddComponent<ShowletManager>();
-        Manager.playOnStart = false;
         Manager.IsInitialized = true;
+
+        // The steps below drive the scheduler by hand, so the session controller's own frame step stays off.
+        Manager.enabled = false;
         Scheduler = FrameEventManager.Instance;
         Scheduler.initialize();
         Movie.play = true;
@@ -133,6 +135,8 @@ public abstract class TimelineFixture : RuntimeFixture
     {
         Log.Dispose();
         TriggerEngine.Instance.externalReceiver.Remove(external);
+        BaseShowletSource.activeSource = null;
+        JsonExportedShowlet.current = null;
         FrameEventManager.Drop();
         TriggerEngine.Instance.clear();
         base.Dispose();
