@@ -1,8 +1,10 @@
 using Showlet.Content;
+using Showlet.Core.Guids;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.FrameEvents;
 using Showlet.Interaction.Scheduling;
 using Showlet.Interaction.Triggers;
+using Showlet.Interaction.Variables;
 using Showlet.Platform.Scene;
 using Showlet.Player;
 using Showlet.Tests.Interaction.Actions;
@@ -24,11 +26,12 @@ public abstract class TimelineFixture : RuntimeFixture
     {
         FrameEventManager.Drop();
         TriggerEngine.Instance.clear();
-        IdentityRegistry.Reinitialize();
+        GUIDManager.Reinitialize();
         BaseShowletSource.activeSource = null;
         JsonExportedShowlet.current = null;
         TriggerAction.variableLinks = null;
         FrameEvent.overlay = null;
+        VariableManager.self = null;
         Log = EngineLog.Capture();
 
         var playerObject = new SceneObject("Player");
@@ -137,6 +140,7 @@ public abstract class TimelineFixture : RuntimeFixture
         TriggerEngine.Instance.externalReceiver.Remove(external);
         BaseShowletSource.activeSource = null;
         JsonExportedShowlet.current = null;
+        VariableManager.self = null;
         FrameEventManager.Drop();
         TriggerEngine.Instance.clear();
         base.Dispose();
