@@ -62,7 +62,7 @@ public sealed class EpisodePlaybackTests : EpisodeFixture
     }
 
     [MediaFact]
-    public void The_first_frame_on_screen_is_the_resume_points_frame()
+    public void The_first_frame_on_screen_is_the_resume_points_frame_sought_a_millisecond_inside_it()
     {
         Start(MakePackage(resumeMs: 2000));
         long first = -1;
@@ -73,6 +73,8 @@ public sealed class EpisodePlaybackTests : EpisodeFixture
         }
 
         Assert.Equal(60, first);
+        Assert.Equal(2.0, Movie.videoStartTime);
+        Assert.Contains(Log.Entries, e => e.Text.Contains("seeking (0) -> (2.001)", StringComparison.Ordinal));
     }
 
     [MediaTheory]
