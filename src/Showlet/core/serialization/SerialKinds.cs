@@ -3,6 +3,7 @@ using System.Numerics;
 using Showlet.Actions.Presentation;
 using Showlet.Actions.Presentation.Sounds;
 using Showlet.Actions.Touch;
+using Showlet.Interaction.Logic;
 using Showlet.Platform.Physics;
 using Showlet.Platform.Rendering;
 
@@ -135,6 +136,19 @@ public static class SerialKinds
             Register<AnimatorAction>();
             Register<SpriteAnimator>();
             Register<AnimationStateDescriptor>();
+            Register<SetPlaybackAction>();
+            Register<SeekAction>();
+            Register<SetVariableAction>();
+            Register<SaveVariableAction>();
+            Register<LoadVariableAction>();
+            Register<VariableConditionAction>();
+            Register<CounterAction>();
+            Register<RandomNumberAction>();
+            Register<DelayAction>();
+            Register<MultiplexerAction>();
+            Register<MuxTrigger>();
+            Register<OrderInLayerAction>();
+            Register<OrderInLayerState>();
             Register<PlaySoundAction>();
             Register<ControlSoundChannelAction>();
             Register<MuteAction>();

@@ -58,7 +58,7 @@ public class ControlSoundChannelAction : TriggerAction
             whichChannels = record.whichChannels ?? new List<string>();
         }
 
-        base.FromPackedObjectOverwrite(PackedTriggerFields.ForBase(packedRecord), engine);
+        base.FromPackedObjectOverwrite(packedRecord, engine);
     }
 
     public override bool receiveTriggerChild(int triggerId)

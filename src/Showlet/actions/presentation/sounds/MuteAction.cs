@@ -35,7 +35,7 @@ public class MuteAction : TriggerAction
             audioEnabled = record.audioEnabled;
         }
 
-        base.FromPackedObjectOverwrite(PackedTriggerFields.ForBase(packedRecord), engine);
+        base.FromPackedObjectOverwrite(packedRecord, engine);
     }
 
     public override bool receiveTriggerChild(int triggerId)

@@ -52,6 +52,6 @@ public partial class PlaySoundAction
             useFilenameInsteadOfDirectSoundReference = record.useFilenameInsteadOfDirectSoundReference;
         }
 
-        base.FromPackedObjectOverwrite(PackedTriggerFields.ForBase(packedRecord), engine);
+        base.FromPackedObjectOverwrite(packedRecord, engine);
     }
 }
