@@ -1,5 +1,6 @@
 using Showlet.Content.Exported;
 using Showlet.Core.Serialization;
+using Showlet.Core.Serialization.Geometry;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.Members;
 using Showlet.Platform.Physics;
@@ -37,7 +38,7 @@ public abstract class BaseGestureAction : TriggerAction, IColliderAction
             return;
         }
 
-        collider = PackedColliders.Build(IsBound ? sceneObject : null, record.collider);
+        collider = ColliderSerializationAttribute.DeserializeCollider(IsBound ? sceneObject : null, record.collider);
         zOrder = record.zOrder;
         touchPassThrough = record.touchPassThrough;
     }

@@ -1,5 +1,6 @@
 using Showlet.Content.Exported;
 using Showlet.Core.Serialization;
+using Showlet.Core.Serialization.Geometry;
 using Showlet.Core.Serialization.Triggers;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.Members;
@@ -60,7 +61,7 @@ public class SingleClickAction : TriggerAction, IColliderAction
         }
 
         onTouchTrigger = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onTouchTrigger);
-        collider = PackedColliders.Build(IsBound ? sceneObject : null, record.collider);
+        collider = ColliderSerializationAttribute.DeserializeCollider(IsBound ? sceneObject : null, record.collider);
         touchPassThrough = record.touchPassThrough;
         zOrder = record.zOrder;
         whatInput = (InputTypes)record.whatInput;

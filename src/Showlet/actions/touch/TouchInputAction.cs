@@ -1,6 +1,7 @@
 using System.Numerics;
 using Showlet.Content.Exported;
 using Showlet.Core.Serialization;
+using Showlet.Core.Serialization.Geometry;
 using Showlet.Core.Serialization.Triggers;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.Members;
@@ -80,7 +81,7 @@ public class TouchInputAction : TriggerAction, IColliderAction
             return;
         }
 
-        hitArea = PackedColliders.Build(IsBound ? sceneObject : null, record.hitArea);
+        hitArea = ColliderSerializationAttribute.DeserializeCollider(IsBound ? sceneObject : null, record.hitArea);
         zOrder = record.zOrder;
         touchPassThrough = record.touchPassThrough;
         onTouchDown = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onTouchDown);

@@ -4,6 +4,8 @@ using Showlet.Interaction.Variables;
 
 using Showlet.Player.Constants;
 
+using Showlet.Interaction.Links;
+
 namespace Showlet.Content.Exported;
 
 /// <summary>

@@ -3,6 +3,8 @@ using Showlet.Core.Serialization;
 using Showlet.Formats.Records.Readers;
 using Showlet.Player;
 
+using Showlet.Interaction.Links;
+
 namespace Showlet.Content.Exported;
 
 /// <summary>

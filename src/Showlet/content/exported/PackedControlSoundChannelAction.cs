@@ -6,9 +6,18 @@ namespace Showlet.Content.Exported;
 /// </summary>
 public class PackedControlSoundChannelAction : PackedTriggerAction
 {
+    public string? activateOnTrigger;
+
+    /// <summary>Stored value of the live action's enumeration (0: Stop).</summary>
+    public int channelAction;
+
     /// <summary>Easing of the fade; stored value of the live action's enumeration (1: Instant).</summary>
     public int interpolation = 1;
 
+    public float volume;
+
     /// <summary>Length of the fade, in seconds.</summary>
     public float time = 1f;
+
+    public List<string>? whichChannels;
 }

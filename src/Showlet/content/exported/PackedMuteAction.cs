@@ -6,4 +6,8 @@ namespace Showlet.Content.Exported;
 /// </summary>
 public class PackedMuteAction : PackedTriggerAction
 {
+    public string? activateOn;
+
+    /// <summary>Whether the soundtrack is heard after the trigger; false mutes it.</summary>
+    public bool audioEnabled;
 }

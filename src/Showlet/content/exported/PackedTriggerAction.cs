@@ -1,9 +1,7 @@
-using Showlet.Interaction.Actions;
-
 namespace Showlet.Content.Exported;
 
 /// <summary>The members every trigger action takes from its record.</summary>
-public abstract class PackedTriggerAction : BasePackedAction, IPackedTriggerActionFields
+public abstract class PackedTriggerAction : BasePackedAction
 {
     public string? GUID;
 
@@ -18,18 +16,4 @@ public abstract class PackedTriggerAction : BasePackedAction, IPackedTriggerActi
     public string? disableOn;
 
     public bool initiallyEnabled = true;
-
-    // The action reads its base fields through this view; without it a record's GUID, priority and
-    // enable settings would never reach the live action.
-    string? IPackedTriggerActionFields.GUID => GUID;
-
-    bool IPackedTriggerActionFields.stopTriggerPropagation => stopTriggerPropagation;
-
-    int IPackedTriggerActionFields.priority => priority;
-
-    string? IPackedTriggerActionFields.enableOn => enableOn;
-
-    string? IPackedTriggerActionFields.disableOn => disableOn;
-
-    bool IPackedTriggerActionFields.initiallyEnabled => initiallyEnabled;
 }

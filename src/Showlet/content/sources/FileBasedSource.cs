@@ -69,11 +69,10 @@ public class FileBasedSource : BaseShowletSource
         reader = LoadLocalShowletFolder(fullFolderPathOnDisk, code =>
         {
             _isPrepared = code == ErrorCode.None;
-            if (JsonExportedShowlet.current is null || (reader is not null && JsonExportedShowlet.current != reader))
-            {
-                _showlet = null;
-            }
-
+            // A package without archives is ready inside the reader's constructor, before `reader` is
+            // assigned; the reader being built is then the current one.
+            JsonExportedShowlet? current = JsonExportedShowlet.current;
+            _showlet = current is not null && (reader is null || current == reader) ? current : null;
             callback(code);
         });
         _showlet = JsonExportedShowlet.current == reader ? reader : null;

@@ -1,7 +1,9 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using Showlet.Actions.Presentation;
+using Showlet.Actions.Presentation.Sounds;
 using Showlet.Actions.Touch;
+using Showlet.Interaction.Logic;
 using Showlet.Platform.Physics;
 using Showlet.Platform.Rendering;
 
@@ -137,6 +139,22 @@ public static class SerialKinds
             Register<AnimatorAction>();
             Register<SpriteAnimator>();
             Register<AnimationStateDescriptor>();
+            Register<SetPlaybackAction>();
+            Register<SeekAction>();
+            Register<SetVariableAction>();
+            Register<SaveVariableAction>();
+            Register<LoadVariableAction>();
+            Register<VariableConditionAction>();
+            Register<CounterAction>();
+            Register<RandomNumberAction>();
+            Register<DelayAction>();
+            Register<MultiplexerAction>();
+            Register<MuxTrigger>();
+            Register<OrderInLayerAction>();
+            Register<OrderInLayerState>();
+            Register<PlaySoundAction>();
+            Register<ControlSoundChannelAction>();
+            Register<MuteAction>();
         }
     }
 }

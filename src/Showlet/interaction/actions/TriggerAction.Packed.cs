@@ -15,6 +15,12 @@ public abstract partial class TriggerAction
     /// </summary>
     public virtual void FromPackedObjectOverwrite(object? packedRecord, SerializationEngine? engine)
     {
+        // Records read from the episode document keep their base members as plain fields.
+        if (packedRecord is Showlet.Content.Exported.PackedTriggerAction packed)
+        {
+            packedRecord = PackedTriggerFields.Of(packed);
+        }
+
         if (packedRecord is not IPackedTriggerActionFields record)
         {
             return;

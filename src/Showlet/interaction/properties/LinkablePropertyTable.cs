@@ -1,5 +1,6 @@
 using System.Numerics;
 using Showlet.Interaction.Actions;
+using Showlet.Interaction.Logic;
 using Showlet.Platform.Scene;
 
 namespace Showlet.Interaction.Properties;
@@ -32,8 +33,8 @@ internal static class LinkablePropertyTable
         ("RotateObjectAction", null),
         ("BoxCollider2D", ColliderLinkableProperties.CreateBoxCollider),
         ("DrawingAction", null),
-        ("RandomNumberAction", null),
-        ("PlaySoundAction", null),
+        ("RandomNumberAction", RandomNumberLinkableProperties.Create),
+        ("PlaySoundAction", Showlet.Actions.Presentation.Sounds.PlaySoundLinkableProperties.Create),
         ("TextAction", null),
     };
 }

@@ -4,6 +4,8 @@ using Showlet.Formats.Records.Readers;
 
 using Showlet.Player.Constants;
 
+using Showlet.Interaction.Links;
+
 namespace Showlet.Tests.Content.Exported;
 
 /// <summary>Gives a test its own live player values for the document header, and puts the previous ones back.</summary>

@@ -9,6 +9,8 @@ using Showlet.Tests.Formats.Records.Readers;
 
 using Showlet.Player.Constants;
 
+using Showlet.Interaction.Links;
+
 namespace Showlet.Tests.Content.Exported;
 
 public class RecordDefaultsTests

@@ -194,6 +194,23 @@ public sealed class PackageReaderTests : RuntimeFixture
     }
 
     [Fact]
+    public void File_source_without_archives_keeps_the_reader_that_reported_ready_from_its_constructor()
+    {
+        var source = new FileBasedSource { fullFolderPathOnDisk = packages.Write(assetEntries: 0) };
+        string? versionWhenReady = null;
+
+        source.Prepare(code =>
+        {
+            codes.Add(code);
+            versionWhenReady = source.getMinimumPlayerVersion();
+        });
+
+        Assert.Equal([ErrorCode.None], codes);
+        Assert.True(source.isPrepared);
+        Assert.Equal("2.3", versionWhenReady);
+    }
+
+    [Fact]
     public void Failed_file_source_keeps_no_reader()
     {
         var source = new FileBasedSource { fullFolderPathOnDisk = packages.Write(minimumPlayerVersion: "9.0") };

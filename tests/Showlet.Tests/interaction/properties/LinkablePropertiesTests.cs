@@ -1,4 +1,6 @@
 using System.Numerics;
+using Showlet.Actions.Presentation.Sounds;
+using Showlet.Interaction.Logic;
 using Showlet.Interaction.Members;
 using Showlet.Interaction.Properties;
 using Showlet.Interaction.State;
@@ -35,8 +37,9 @@ public class LinkablePropertiesTests : RuntimeFixture
     [Fact]
     public void PlatformKindsAreRegisteredInTableOrder()
     {
-        Assert.Equal(new[] { typeof(Transform), typeof(SpriteRenderer), typeof(BoxCollider2D) },
-            LinkableProperties.RegisteredKinds.Where(k => k.Namespace!.StartsWith("Showlet.Platform", StringComparison.Ordinal)));
+        Assert.Equal(new[] { typeof(Transform), typeof(SpriteRenderer), typeof(BoxCollider2D), typeof(RandomNumberAction),
+            typeof(PlaySoundAction) },
+            LinkableProperties.RegisteredKinds.Where(k => k.Namespace != "Showlet.Actions.Touch"));
         Assert.Equal(new[] { "Position", "Rotation", "X", "Y", "Scale", "ScaleX", "ScaleY", "Speed", "Velocity" },
             LinkableProperties.getReadableProperties(typeof(Transform)));
         Assert.Equal(new[] { "Order In Layer", "Alpha", "Red", "Green", "Blue" },

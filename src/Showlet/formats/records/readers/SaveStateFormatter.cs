@@ -5,6 +5,8 @@ using ShowletVariable = Showlet.Interaction.Variables.VariableManager.ShowletVar
 
 using Showlet.Player.Constants;
 
+using Showlet.Interaction.Links;
+
 namespace Showlet.Formats.Records.Readers;
 
 /// <summary>The 20 header keys shared by the document and its base record, in write order.</summary>

@@ -1,5 +1,7 @@
 using Showlet.Interaction.Variables;
 
+using Showlet.Interaction.Links;
+
 namespace Showlet.Formats.Records.Readers;
 
 /// <summary>A template of triggers, variables and variable links carried as JSON text.</summary>

@@ -1,6 +1,8 @@
 using Showlet.Formats.Records.Formatting;
 using ShowletVariable = Showlet.Interaction.Variables.VariableManager.ShowletVariable;
 
+using Showlet.Interaction.Links;
+
 namespace Showlet.Formats.Records.Readers;
 
 public sealed class TriggerVariableTemplateContainerFormatter : RecordFormatter<TriggerVariableTemplateContainer>

@@ -1,5 +1,7 @@
 using Showlet.Formats.Records.Formatting;
 
+using Showlet.Interaction.Links;
+
 namespace Showlet.Formats.Records.Readers;
 
 public sealed class VariableLinkFormatter : RecordFormatter<VariableLink>

@@ -2,14 +2,18 @@ using Showlet.Actions.Presentation;
 using Showlet.Actions.Presentation.Audio;
 using Showlet.Content.Exported;
 using Showlet.Formats.Packed;
+using Showlet.Formats.Records.Analytics;
 using Showlet.Formats.Records.Captions;
 using Showlet.Formats.Records.Formatting;
 using Showlet.Formats.Records.Manifests;
 using Showlet.Formats.Records.Readers;
 using Showlet.Interaction.Variables;
 using Showlet.Platform.Rendering;
+using Showlet.Player.Analytics;
 
 using Showlet.Player.Constants;
+
+using Showlet.Interaction.Links;
 
 namespace Showlet.Formats.Records.Resolving;
 
@@ -31,6 +35,7 @@ public static class GeneratedResolverGetFormatterHelper
 
     private static Dictionary<Type, int> BuildLookup() => new(TableSize)
     {
+        [typeof(List<AnalyticsMetricItem>)] = 0,
         [typeof(List<string>)] = 1,
         [typeof(List<VariableLink>)] = 2,
         [typeof(Dictionary<string, AssetMeta>)] = 3,
@@ -64,6 +69,7 @@ public static class GeneratedResolverGetFormatterHelper
         [typeof(List<Channel>)] = 35,
         [typeof(ChapterInfo[])] = 36,
         [typeof(List<PackedFrameEvent>)] = 37,
+        [typeof(AnalyticsMetricItem)] = 44,
         [typeof(ChapterInfo)] = 62,
         [typeof(VariableCondition)] = 63,
         [typeof(VariableLink)] = 64,
@@ -87,9 +93,26 @@ public static class GeneratedResolverGetFormatterHelper
         [typeof(FauxSceneObject)] = 85,
         [typeof(FrameEventDeserialize)] = 86,
         [typeof(PackedTouchInputAction)] = 87,
+        [typeof(PackedControlSoundChannelAction)] = 88,
+        [typeof(PackedDelayAction)] = 89,
+        [typeof(PackedAnalyticsAction)] = 90,
         [typeof(PackedTriggerAction)] = 92,
+        [typeof(PackedOrderInLayerAction.PackedOrderInLayerState)] = 93,
+        [typeof(PackedOrderInLayerAction)] = 94,
+        [typeof(PackedSaveVariableAction)] = 95,
         [typeof(SimpleRect)] = 99,
+        [typeof(PackedMultiplexerAction)] = 102,
+        [typeof(PackedVariableConditionAction)] = 103,
+        [typeof(PackedSetVariableAction)] = 104,
+        [typeof(PackedRandomNumberAction)] = 107,
+        [typeof(PackedMuteAction)] = 111,
         [typeof(PackedSingleClickAction)] = 112,
+        [typeof(PackedSeekAction)] = 113,
+        [typeof(PackedPlaySoundAction.PackedSoundChoice)] = 114,
+        [typeof(PackedPlaySoundAction)] = 115,
+        [typeof(PackedSetPlaybackAction)] = 120,
+        [typeof(PackedLoadVariableAction)] = 121,
+        [typeof(PackedCounterAction)] = 124,
         [typeof(PackedBaseGestureAction)] = 126,
         [typeof(PackedTapGestureAction)] = 127,
         [typeof(PackedRenderedAction)] = 140,
@@ -105,6 +128,7 @@ public static class GeneratedResolverGetFormatterHelper
 
     private static object? Create(int index) => index switch
     {
+        0 => new ListFormatter<AnalyticsMetricItem>(),
         1 => new ListFormatter<string>(),
         2 => new ListFormatter<VariableLink>(),
         3 => new StringKeyedMapFormatter<AssetMeta>(),
@@ -138,6 +162,7 @@ public static class GeneratedResolverGetFormatterHelper
         35 => new ListFormatter<Channel>(),
         36 => new ArrayFormatter<ChapterInfo>(),
         37 => new ListFormatter<PackedFrameEvent>(),
+        44 => new AnalyticsMetricItemFormatter(),
         62 => new ChapterInfoFormatter(),
         63 => new VariableConditionFormatter(),
         64 => new VariableLinkFormatter(),
@@ -161,9 +186,26 @@ public static class GeneratedResolverGetFormatterHelper
         85 => new FauxSceneObjectFormatter(),
         86 => new FrameEventDeserializeFormatter(),
         87 => new PackedTouchInputActionFormatter(),
+        88 => new PackedControlSoundChannelActionFormatter(),
+        89 => new PackedDelayActionFormatter(),
+        90 => new PackedAnalyticsActionFormatter(),
         92 => new PackedTriggerActionFormatter(),
+        93 => new PackedOrderInLayerAction_PackedOrderInLayerStateFormatter(),
+        94 => new PackedOrderInLayerActionFormatter(),
+        95 => new PackedSaveVariableActionFormatter(),
         99 => new SimpleRectFormatter(),
+        102 => new PackedMultiplexerActionFormatter(),
+        103 => new PackedVariableConditionActionFormatter(),
+        104 => new PackedSetVariableActionFormatter(),
+        107 => new PackedRandomNumberActionFormatter(),
+        111 => new PackedMuteActionFormatter(),
         112 => new PackedSingleClickActionFormatter(),
+        113 => new PackedSeekActionFormatter(),
+        114 => new PackedPlaySoundAction_PackedSoundChoiceFormatter(),
+        115 => new PackedPlaySoundActionFormatter(),
+        120 => new PackedSetPlaybackActionFormatter(),
+        121 => new PackedLoadVariableActionFormatter(),
+        124 => new PackedCounterActionFormatter(),
         126 => new PackedBaseGestureActionFormatter(),
         127 => new PackedTapGestureActionFormatter(),
         140 => new PackedRenderedActionFormatter(),
