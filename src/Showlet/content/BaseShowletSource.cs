@@ -123,7 +123,8 @@ public abstract partial class BaseShowletSource
     }
 
     /// <summary>The exported data's player-interface mode; the first mode while no data was read.</summary>
-    public virtual PlayerUI GetPlayerUI() => PlayerUI.ChapterNavigation;
+    public virtual PlayerUI GetPlayerUI() =>
+        (packedSaveState as Exported.BaseSaveState)?.playerUI ?? PlayerUI.ChapterNavigation;
 
     /// <summary>
     /// The path of a named folder. Closed captions, logs, bookmarks and chapter thumbnails have no

@@ -1,6 +1,7 @@
 using Showlet.Content;
 using Showlet.Interaction.Scheduling;
 using Showlet.Platform.Scene;
+using Showlet.Player.Chapters;
 
 namespace Showlet.Player;
 
@@ -10,8 +11,8 @@ public partial class ShowletManager
     /// What the session controller asks of the subsystems it drives each frame: the episode player and
     /// its movie player, the touch router, the audio manager, chapters, the frame-event scheduler and the
     /// analytics queue. Each member is one named call. The base drives the episode player and the
-    /// frame-event scheduler; it answers for subsystems that are not built yet (no sound, no
-    /// chapters, no look-ahead, no analytics queue); and while the scenes hold no episode player it
+    /// frame-event scheduler and chapter tracking; it answers for subsystems that are not built yet (no sound, no
+    /// look-ahead, no analytics queue); and while the scenes hold no episode player it
     /// stands in for the video with a clock that runs with scaled time once the episode plays.
     /// </summary>
     public class SessionSystems
@@ -20,6 +21,8 @@ public partial class ShowletManager
         private double clockStartedAt;
         private bool clockRunning;
         private bool standInChapterSeek;
+        private int trackedIndex = -1;
+        private double trackedStart = -1;
 
         /// <summary>The episode player of the scenes, or none.</summary>
         protected static ShowletPlayer? Player => ShowletPlayer.Instance;
@@ -116,28 +119,32 @@ public partial class ShowletManager
 
         // Chapters.
 
+        /// <summary>Works out the playhead's chapter for <see cref="SendChapterChangeEvents"/> of the same frame.</summary>
         public virtual void UpdateChapterIndex()
         {
+            if (Instance is { } manager)
+            {
+                manager.UpdateChapterIndex(out trackedIndex, out trackedStart);
+            }
         }
 
-        public virtual void SendChapterChangeEvents()
-        {
-        }
+        public virtual void SendChapterChangeEvents() => Instance?.SendChapterChangeEvents(trackedIndex, trackedStart);
 
-        public virtual int chapterCount => 0;
+        public virtual int chapterCount => Chapters.Length;
 
-        /// <summary>The current chapter's index, -1 for none.</summary>
-        public virtual int chapterIndex => -1;
+        /// <summary>The chapter found by the last <see cref="UpdateChapterIndex"/>, -1 for none.</summary>
+        public virtual int chapterIndex => trackedIndex;
 
-        public virtual void RecordChapterCheckpoint(int chapter)
-        {
-        }
+        public virtual void RecordChapterCheckpoint(int chapter) => Instance?.RecordChapterCheckpoint(chapter);
 
         /// <summary>
         /// The start in ms of the nearest chapter at or before the current one that keeps a resume point
         /// and is not locked; none when there is no such chapter.
         /// </summary>
-        public virtual int? ResumeChapterStartMs() => null;
+        public virtual int? ResumeChapterStartMs() => ChapterWalk.ResumeStart(Chapters, Instance?.chapterIndex ?? -1);
+
+        /// <summary>The movie player is still moving to a seek target.</summary>
+        public virtual bool IsVideoSeeking => Player?.moviePlayer?.isCurrentlySeeking ?? false;
 
         /// <summary>Whether captions are on, for the content-started event.</summary>
         public virtual bool captionsOn => false;

@@ -1,3 +1,4 @@
+using Showlet.Player.Chapters;
 using System.Globalization;
 using Showlet.Core.Files;
 using Showlet.Formats.Records.Manifests;

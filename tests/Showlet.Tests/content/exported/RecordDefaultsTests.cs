@@ -1,3 +1,4 @@
+using Showlet.Player.Chapters;
 using System.Text.Json;
 using Showlet.Actions.Presentation;
 using Showlet.Actions.Presentation.Audio;

@@ -1,3 +1,4 @@
+using Showlet.Player.Chapters;
 using System.Globalization;
 using Showlet.Core.Formatting;
 using Showlet.Core.Guids;

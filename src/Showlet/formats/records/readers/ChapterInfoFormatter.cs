@@ -1,3 +1,4 @@
+using Showlet.Player.Chapters;
 using Showlet.Formats.Records.Formatting;
 
 namespace Showlet.Formats.Records.Readers;

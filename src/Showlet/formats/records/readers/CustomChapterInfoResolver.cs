@@ -1,3 +1,4 @@
+using Showlet.Player.Chapters;
 using System.Text.Json;
 using Showlet.Content;
 using Showlet.Content.Exported;

@@ -1,3 +1,4 @@
+using Showlet.Player.Chapters;
 using Showlet.Actions.Presentation.Audio;
 using Showlet.Content.Exported;
 using Showlet.Formats.Records.Formatting;

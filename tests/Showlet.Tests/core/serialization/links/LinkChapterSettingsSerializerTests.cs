@@ -1,3 +1,4 @@
+using Showlet.Player.Chapters;
 using Showlet.Player.Constants;
 using Showlet.Core.Serialization.Links;
 using Showlet.Core.Serialization.Tree;
