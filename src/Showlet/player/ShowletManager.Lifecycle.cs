@@ -1,4 +1,5 @@
 using Showlet.Interaction.Variables;
+using Showlet.Player.PauseMenu;
 
 namespace Showlet.Player;
 
@@ -7,6 +8,7 @@ public partial class ShowletManager
     /// <summary>The application went to the background (true) or came back (false); the window's minimise and restore.</summary>
     public void OnApplicationPause(bool nowPaused)
     {
+        PlayPauseButtonManager.Instance?.OnApplicationPause(nowPaused);
         if (nowPaused == isPaused)
         {
             return;
@@ -32,6 +34,7 @@ public partial class ShowletManager
     /// <summary>The window gained or lost focus. Losing it keeps what the child did so far.</summary>
     public void OnApplicationFocus(bool hasFocus)
     {
+        PlayPauseButtonManager.Instance?.OnApplicationFocus(hasFocus);
         if (hasFocus)
         {
             return;

@@ -5,6 +5,7 @@ using Showlet.Core.Logging;
 using Showlet.Platform.Host;
 using Showlet.Platform.Scene;
 using Showlet.Player.Constants;
+using Showlet.Player.PauseMenu;
 using PlatformInput = Showlet.Platform.Input.Input;
 
 namespace Showlet.Player.Launch;
@@ -53,6 +54,7 @@ public class StandaloneLauncher : Component
         new SceneObject(nameof(ShowletManager)).AddComponent<ShowletManager>().playOnStart = false;
         new SceneObject(nameof(StandaloneLauncher)).AddComponent<StandaloneLauncher>();
         EpisodePlayerScene.AddTo();
+        SceneRuntime.Current.scenes.Register(UIViewSceneName, static s => PauseMenuScene.Build(s));
     }
 
     /// <summary>
@@ -107,12 +109,25 @@ public class StandaloneLauncher : Component
         }
     }
 
-    /// <summary>The back key: with no pause menu to show it quits.</summary>
+    /// <summary>The back key: without a pause menu it quits; it opens the menu, and closes the episode from the open menu.</summary>
     public override void onFrameUpdate()
     {
-        if (PlatformInput.backKeyPressed)
+        if (!PlatformInput.backKeyPressed)
+        {
+            return;
+        }
+
+        if (PlayPauseButtonManager.Instance is not { } menu)
         {
             PlayerApplication.Quit(ExitCodes.Normal);
+        }
+        else if (menu.wantToShowPause)
+        {
+            menu.UnloadActiveShowlet();
+        }
+        else
+        {
+            menu.PauseApplication(true, false);
         }
     }
 
@@ -134,6 +149,11 @@ public class StandaloneLauncher : Component
         BaseShowletSource.activeSource = source;
         QuickLog.Log("LoadAndRunShowlet: Created new FileBasedSource. Its file path is {0}", source.fullFolderPathOnDisk);
         GC.Collect();
+        SceneLoader scenes = SceneRuntime.Current.scenes;
+        if (scenes.GetSceneByName(WebLoaderSceneName) is null && scenes.GetSceneByName(UIViewSceneName) is null)
+        {
+            scenes.LoadScene(UIViewSceneName, LoadSceneMode.Additive);
+        }
 
         ShowletManager manager = ShowletManager.Instance
             ?? throw new InvalidOperationException("The base scene has no session controller.");

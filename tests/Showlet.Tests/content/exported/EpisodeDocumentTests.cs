@@ -1,6 +1,7 @@
 using System.Text;
 using Showlet.Actions.Presentation.Audio;
 using Showlet.Content.Exported;
+using Showlet.Core.Guids;
 using Showlet.Formats.Records.Readers;
 using Showlet.Platform.Scene;
 using Showlet.Tests.Formats.Records.Readers;
@@ -22,6 +23,8 @@ public class EpisodeDocumentTests
     {
         using var live = new LiveStateScope(new ProjectSettings());
 
+        // The chapters keep their GUIDs only in an emptied registry, as before every episode plays.
+        GUIDManager.Reinitialize();
         PackedSaveState state = PackedSaveState.Load(FixtureDocument(), DocumentChains.WithTypedKinds);
 
         Assert.Equal(("3.1-7", 3, 1, "2.5", 7), (state.version, state.majorVersion, state.minorVersion, state.minimumPlayerVersion, state.exportRevision));

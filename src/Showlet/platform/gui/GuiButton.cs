@@ -1,0 +1,66 @@
+using System.Numerics;
+using Showlet.Platform.Scene;
+using PlatformInput = Showlet.Platform.Input.Input;
+using TouchPhase = Showlet.Platform.Input.TouchPhase;
+
+namespace Showlet.Platform.Gui;
+
+/// <summary>
+/// A button: a finger that goes down on it and lifts on it clicks it. It answers only while it is shown
+/// and not faded out, and the fingers that start on it are kept from the episode's touch actions.
+/// </summary>
+public sealed class GuiButton : GuiElement
+{
+    private int? pressingFinger;
+
+    /// <summary>Told of each click.</summary>
+    public event Action? onClick;
+
+    /// <summary>Shown, not faded out: a finger on it counts.</summary>
+    public bool IsInteractable => IsShown && Alpha > 0f;
+
+    public override void onSceneEnable()
+    {
+        pressingFinger = null;
+        GuiHitTest.Add(this);
+    }
+
+    public override void onSceneDisable()
+    {
+        pressingFinger = null;
+        GuiHitTest.Remove(this);
+        base.onSceneDisable();
+    }
+
+    public override void onSceneDestroy() => GuiHitTest.Remove(this);
+
+    public override void onFrameUpdate()
+    {
+        GuiHitTest.EnsureInstalled();
+        foreach (Input.Touch touch in PlatformInput.touches)
+        {
+            switch (touch.phase)
+            {
+                case TouchPhase.Began when pressingFinger is null && IsInteractable && ContainsScreenPoint(touch.position):
+                    pressingFinger = touch.fingerId;
+                    break;
+                case TouchPhase.Ended when pressingFinger == touch.fingerId:
+                    pressingFinger = null;
+                    if (IsInteractable && ContainsScreenPoint(touch.position))
+                    {
+                        Click();
+                    }
+
+                    break;
+                case TouchPhase.Canceled when pressingFinger == touch.fingerId:
+                    pressingFinger = null;
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Clicks the button as a finger would.</summary>
+    public void Click() => onClick?.Invoke();
+
+    internal bool IsUnder(Vector2 screen) => IsInteractable && ContainsScreenPoint(screen);
+}

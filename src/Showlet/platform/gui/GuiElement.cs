@@ -1,0 +1,99 @@
+using System.Numerics;
+using Showlet.Platform.Rendering;
+using Showlet.Platform.Scene;
+
+namespace Showlet.Platform.Gui;
+
+/// <summary>
+/// A rectangle of the user interface in world units, centred on its object, drawn with a tinted
+/// background and an optional text line. It is drawn only under enabled canvases and fades with the
+/// canvas groups above it.
+/// </summary>
+public class GuiElement : Component
+{
+    /// <summary>The sorting layer of the user interface, added above the layers that exist when it is first used.</summary>
+    public const string SortingLayerName = "GUI";
+
+    private SpriteRenderer? background;
+    private TextMesh? label;
+
+    /// <summary>Width and height in world units, before the object's scale.</summary>
+    public Vector2 size { get; set; } = Vector2.One;
+
+    public Color color { get; set; } = new(0.1f, 0.1f, 0.1f, 0.8f);
+
+    public Color textColor { get; set; } = Color.white;
+
+    /// <summary>The text line drawn over the background; empty for none.</summary>
+    public string text { get; set; } = string.Empty;
+
+    public int sortingOrder { get; set; } = 1000;
+
+    /// <summary>Drawn now: active, enabled, and under no disabled canvas.</summary>
+    public bool IsShown => isActiveAndEnabled && GuiCanvas.IsVisible(sceneObject);
+
+    /// <summary>The alpha the element is drawn with.</summary>
+    public float Alpha => CanvasGroup.EffectiveAlpha(sceneObject);
+
+    public override void onCreated()
+    {
+        SortingLayers.Add(SortingLayerName);
+        var backgroundObject = new SceneObject("Background", sceneObject);
+        background = backgroundObject.AddComponent<SpriteRenderer>();
+        background.sprite = GuiSprites.White;
+        background.sortingLayerName = SortingLayerName;
+        var labelObject = new SceneObject("Label", sceneObject);
+        label = labelObject.AddComponent<TextMesh>();
+        label.sortingLayerName = SortingLayerName;
+        Apply();
+    }
+
+    public override void onLateFrameUpdate() => Apply();
+
+    public override void onSceneDisable() => Apply();
+
+    /// <summary>Whether a screen point lies inside the element as drawn (its object's position and scale).</summary>
+    public bool ContainsScreenPoint(Vector2 screen)
+    {
+        Vector2 world = ScreenToWorld(screen);
+        Vector3 centre = transform.position;
+        Vector3 scale = transform.lossyScale;
+        float halfW = size.X * Math.Abs(scale.X) * 0.5f;
+        float halfH = size.Y * Math.Abs(scale.Y) * 0.5f;
+        return Math.Abs(world.X - centre.X) <= halfW && Math.Abs(world.Y - centre.Y) <= halfH;
+    }
+
+    /// <summary>The main camera's world point of a screen point; without a camera, screen is world.</summary>
+    public static Vector2 ScreenToWorld(Vector2 screen)
+    {
+        if (Camera.main is not { } camera)
+        {
+            return screen;
+        }
+
+        Vector3 w = camera.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 0f));
+        return new Vector2(w.X, w.Y);
+    }
+
+    /// <summary>Puts the renderers in line with the element's size, texts, colours, visibility and alpha.</summary>
+    protected void Apply()
+    {
+        if (background is null || label is null || IsDestroyed)
+        {
+            return;
+        }
+
+        bool shown = IsShown;
+        float alpha = Alpha;
+        background.enabled = shown && color.a * alpha > 0f;
+        background.color = color.WithAlpha(color.a * alpha);
+        background.sortingOrder = sortingOrder;
+        background.transform.localScale = new Vector3(size.X, size.Y, 1f);
+        label.enabled = shown && text.Length > 0 && alpha > 0f;
+        label.text = text;
+        label.color = textColor.WithAlpha(textColor.a * alpha);
+        label.sortingOrder = sortingOrder + 1;
+        label.characterSize = size.Y * 0.4f;
+        label.transform.localPosition = new Vector3(-size.X * 0.4f, -size.Y * 0.2f, 0f);
+    }
+}

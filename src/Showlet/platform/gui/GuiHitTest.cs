@@ -1,0 +1,43 @@
+using System.Numerics;
+using PlatformInput = Showlet.Platform.Input.Input;
+
+namespace Showlet.Platform.Gui;
+
+/// <summary>
+/// Answers the input layer's "is this finger over the user interface" question from the enabled
+/// buttons, so that a finger that starts on a button is not also routed to the episode.
+/// </summary>
+public static class GuiHitTest
+{
+    private static readonly List<GuiButton> buttons = new();
+    private static readonly Func<int, Vector2, bool> query = IsOverButton;
+
+    internal static void Add(GuiButton button)
+    {
+        if (!buttons.Contains(button))
+        {
+            buttons.Add(button);
+        }
+
+        EnsureInstalled();
+    }
+
+    internal static void Remove(GuiButton button) => buttons.Remove(button);
+
+    /// <summary>Installs the query unless another one is in place (input resets drop it).</summary>
+    internal static void EnsureInstalled() => PlatformInput.pointerOverUserInterface ??= query;
+
+    public static bool IsOverButton(int fingerId, Vector2 screen)
+    {
+        buttons.RemoveAll(b => b.IsDestroyed);
+        foreach (GuiButton b in buttons)
+        {
+            if (b.IsUnder(screen))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Showlet.Platform.Gui;
+using Showlet.Platform.Rendering;
+using Showlet.Platform.Scene;
+
+namespace Showlet.Player.PauseMenu;
+
+/// <summary>
+/// Builds the user-interface scene: the pause menu with its fading part, its buttons and the chapter
+/// strip's area. Sizes are fractions of the view height.
+/// </summary>
+public static class PauseMenuScene
+{
+    public const float FadeSeconds = 0.25f;
+
+    private static readonly Color buttonColor = new(0.15f, 0.35f, 0.75f, 0.9f);
+
+    /// <summary>Builds the menu into the scene being loaded and returns its controller.</summary>
+    public static PlayPauseButtonManager Build(Scene scene)
+    {
+        var root = new SceneObject("PauseMenu");
+        root.AddComponent<GuiCanvas>();
+        PlayPauseButtonManager menu = root.AddComponent<PlayPauseButtonManager>();
+
+        var animated = new SceneObject("AnimatedCanvas", root);
+        animated.AddComponent<CanvasGroup>().alpha = 0f;
+        GuiFadeAnimator animator = animated.AddComponent<GuiFadeAnimator>();
+        animator.AddState(PlayPauseButtonManager.FadeInState, FadeSeconds, 0f, 1f);
+        animator.AddState(PlayPauseButtonManager.FadeOutState, FadeSeconds, 1f, 0f);
+        animated.AddComponent<UIFadeCompletion>().playPauseManager = menu;
+        menu.animatedCanvas = animated;
+
+        Panel(animated, "Backdrop", new Vector2(0.5f, 0.5f), new Vector2(4f, 1f), new Color(0f, 0f, 0f, 0.6f), sortingOrder: 990);
+        Button(animated, "ResumeButton", "Play", new Vector2(0.5f, 0.5f), () => menu.PauseFromButton(false));
+        menu.closeButton = Button(animated, "CloseButton", "Close", new Vector2(0.08f, 0.9f), menu.UnloadActiveShowlet);
+        menu.replayButtonAnimated = Button(animated, "ReplayButtonAnimated", "Replay", new Vector2(0.5f, 0.3f), () => menu.Replay(false), active: false);
+        menu.backButtonAnimated = Button(animated, "BackButtonAnimated", "Back", new Vector2(0.08f, 0.9f), menu.UnloadActiveShowlet, active: false);
+        menu.chapterNavUI = new SceneObject("ChapterNavigation", animated);
+
+        menu.pauseButton = Button(root, "PauseButton", "Pause", new Vector2(0.92f, 0.9f), () => menu.PauseFromButton(true));
+        menu.backButtonConstant = Button(root, "BackButtonConstant", "Back", new Vector2(0.08f, 0.9f), menu.UnloadActiveShowlet, active: false);
+        menu.replayButtonConstant = Button(root, "ReplayButtonConstant", "Replay", new Vector2(0.92f, 0.1f), () => menu.Replay(false), active: false);
+        menu.chapterSystem = new ChapterStripSounds();
+        return menu;
+    }
+
+    private static SceneObject Button(SceneObject parent, string name, string label, Vector2 viewportPoint, Action onClick, bool active = true)
+    {
+        // The button sits below its anchor so that its own scale stays free for the menu's layouts.
+        var o = new SceneObject(name, Anchored(parent, name + "Anchor", viewportPoint));
+        GuiButton button = o.AddComponent<GuiButton>();
+        button.size = new Vector2(0.24f, 0.1f);
+        button.color = buttonColor;
+        button.text = label;
+        button.onClick += onClick;
+        o.SetActive(active);
+        return o;
+    }
+
+    private static void Panel(SceneObject parent, string name, Vector2 viewportPoint, Vector2 size, Color color, int sortingOrder)
+    {
+        GuiElement panel = Anchored(parent, name, viewportPoint).AddComponent<GuiElement>();
+        panel.size = size;
+        panel.color = color;
+        panel.sortingOrder = sortingOrder;
+    }
+
+    private static SceneObject Anchored(SceneObject parent, string name, Vector2 viewportPoint)
+    {
+        var o = new SceneObject(name, parent);
+        o.AddComponent<GuiAnchor>().viewportPoint = viewportPoint;
+        return o;
+    }
+}
