@@ -24,6 +24,9 @@ public static class GuiHitTest
 
     internal static void Remove(GuiButton button) => buttons.Remove(button);
 
+    /// <summary>Forgets every button (a new run, and tests).</summary>
+    public static void Clear() => buttons.Clear();
+
     /// <summary>Installs the query unless another one is in place (input resets drop it).</summary>
     internal static void EnsureInstalled() => PlatformInput.pointerOverUserInterface ??= query;
 
