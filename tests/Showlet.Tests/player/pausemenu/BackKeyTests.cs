@@ -1,6 +1,8 @@
+using Showlet.Platform.Host;
 using Showlet.Platform.Input;
 using Showlet.Platform.Scene;
 using Showlet.Player.Launch;
+using Showlet.Player.PauseMenu;
 
 namespace Showlet.Tests.Player.PauseMenu;
 
@@ -40,5 +42,18 @@ public class BackKeyTests : PauseMenuFixture
             : Menu.wantToShowPause ? "pause"
             : "nothing";
         Assert.Equal(outcome, happened);
+    }
+
+    [Fact]
+    public void Starting_an_episode_from_the_launcher_loads_the_menu_scene_beside_the_base_scene()
+    {
+        Host.Extras = new LaunchBundle(new Dictionary<string, string> { ["path"] = Source.Root });
+        Runtime.scenes.Register(StandaloneLauncher.BaseSceneName, StandaloneLauncher.BuildBaseScene);
+
+        Runtime.scenes.LoadScene(StandaloneLauncher.BaseSceneName);
+        Frames(1, Step);
+
+        Assert.NotNull(Runtime.scenes.GetSceneByName(StandaloneLauncher.UIViewSceneName));
+        Assert.NotNull(PlayPauseButtonManager.Instance);
     }
 }
