@@ -1,7 +1,7 @@
-using Showlet.Player.Chapters;
 using Showlet.Actions.Presentation.Audio;
 using Showlet.Formats.Records.Readers;
 using Showlet.Interaction.Variables;
+using Showlet.Player.Chapters;
 
 using Showlet.Player.Constants;
 

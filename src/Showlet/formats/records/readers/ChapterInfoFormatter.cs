@@ -1,5 +1,5 @@
-using Showlet.Player.Chapters;
 using Showlet.Formats.Records.Formatting;
+using Showlet.Player.Chapters;
 
 namespace Showlet.Formats.Records.Readers;
 

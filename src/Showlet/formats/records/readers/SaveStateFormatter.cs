@@ -1,7 +1,7 @@
-using Showlet.Player.Chapters;
 using Showlet.Actions.Presentation.Audio;
 using Showlet.Content.Exported;
 using Showlet.Formats.Records.Formatting;
+using Showlet.Player.Chapters;
 using ShowletVariable = Showlet.Interaction.Variables.VariableManager.ShowletVariable;
 
 using Showlet.Player.Constants;

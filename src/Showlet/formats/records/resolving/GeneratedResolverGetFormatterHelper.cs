@@ -1,4 +1,3 @@
-using Showlet.Player.Chapters;
 using Showlet.Actions.Presentation;
 using Showlet.Actions.Presentation.Audio;
 using Showlet.Content.Exported;
@@ -11,6 +10,7 @@ using Showlet.Formats.Records.Readers;
 using Showlet.Interaction.Variables;
 using Showlet.Platform.Rendering;
 using Showlet.Player.Analytics;
+using Showlet.Player.Chapters;
 
 using Showlet.Player.Constants;
 
