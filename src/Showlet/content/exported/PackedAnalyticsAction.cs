@@ -1,3 +1,5 @@
+using Showlet.Formats.Records.Analytics;
+
 namespace Showlet.Content.Exported;
 
 /// <summary>
@@ -6,4 +8,10 @@ namespace Showlet.Content.Exported;
 /// </summary>
 public class PackedAnalyticsAction : PackedTriggerAction
 {
+    /// <summary>A trigger reference: on this trigger the action reports.</summary>
+    public string? captureMetricsOn;
+
+    public string? actionIdentifier;
+
+    public List<AnalyticsMetricItem>? analyticsMetricItems;
 }

@@ -2,6 +2,7 @@ using Showlet.Actions.Presentation;
 using Showlet.Actions.Presentation.Audio;
 using Showlet.Content.Exported;
 using Showlet.Formats.Packed;
+using Showlet.Formats.Records.Analytics;
 using Showlet.Formats.Records.Captions;
 using Showlet.Formats.Records.Formatting;
 using Showlet.Formats.Records.Manifests;
@@ -10,6 +11,7 @@ using Showlet.Interaction.Variables;
 using Showlet.Platform.Rendering;
 
 using Showlet.Player.Constants;
+using Showlet.Player.Launch;
 
 using Showlet.Interaction.Links;
 
@@ -33,6 +35,7 @@ public static class GeneratedResolverGetFormatterHelper
 
     private static Dictionary<Type, int> BuildLookup() => new(TableSize)
     {
+        [typeof(List<AnalyticsMetricItem>)] = 0,
         [typeof(List<string>)] = 1,
         [typeof(List<VariableLink>)] = 2,
         [typeof(Dictionary<string, AssetMeta>)] = 3,
@@ -60,12 +63,35 @@ public static class GeneratedResolverGetFormatterHelper
         [typeof(List<PackedDrawingAction.PackedBrush>)] = 27,
         [typeof(List<PackedAnimatorAction.PackedAnimatorState>)] = 28,
         [typeof(List<PackedAnimatorAction.PackedFrameTrigger>)] = 29,
+        [typeof(List<AnalyticsEventHeader>)] = 30,
         [typeof(List<AddressableFrameEvent>)] = 31,
         [typeof(List<TriggerVariableTemplateContainer.Trigger>)] = 32,
         [typeof(List<VariableManager.ShowletVariable>)] = 33,
         [typeof(List<Channel>)] = 35,
         [typeof(ChapterInfo[])] = 36,
         [typeof(List<PackedFrameEvent>)] = 37,
+        [typeof(MemoryUsageAnalyticsEventData)] = 40,
+        [typeof(PlaybackChangedAnalyticsEventData)] = 41,
+        [typeof(MemoryWarningAnalyticsEventData)] = 42,
+        [typeof(PlayerFocusedAnalyticsEventData)] = 43,
+        [typeof(AnalyticsMetricItem)] = 44,
+        [typeof(AuthoredAnalyticsEventData)] = 45,
+        [typeof(PlayerResignedAnalyticsEventData)] = 46,
+        [typeof(CaptionAnalyticsEventData)] = 47,
+        [typeof(PlayerEngagedThresholdAnalyticsEventData)] = 48,
+        [typeof(ContentEndedAnalyticsEventData)] = 49,
+        [typeof(ChapterNavigationAnalyticsEventData)] = 50,
+        [typeof(HeartbeatAnalyticsEventData)] = 51,
+        [typeof(ContentExitedAnalyticsEventData)] = 52,
+        [typeof(ContentStartedAnalyticsEventData)] = 53,
+        [typeof(ChapterEnteredAnalyticsEventData)] = 54,
+        [typeof(OversizedAnalyticsEventData)] = 55,
+        [typeof(DeviceAnalyticsData)] = 56,
+        [typeof(ContentAnalyticsData)] = 57,
+        [typeof(ApplicationAnalyticsData)] = 58,
+        [typeof(ProfileAnalyticsData)] = 59,
+        [typeof(AnalyticsData)] = 60,
+        [typeof(AnalyticsEventHeader)] = 61,
         [typeof(ChapterInfo)] = 62,
         [typeof(VariableCondition)] = 63,
         [typeof(VariableLink)] = 64,
@@ -88,10 +114,12 @@ public static class GeneratedResolverGetFormatterHelper
         [typeof(BasePackedAction)] = 84,
         [typeof(FauxSceneObject)] = 85,
         [typeof(FrameEventDeserialize)] = 86,
+        [typeof(PackedAnalyticsAction)] = 90,
         [typeof(PackedTriggerAction)] = 92,
         [typeof(SimpleRect)] = 99,
         [typeof(PackedBaseGestureAction)] = 126,
         [typeof(PackedRenderedAction)] = 140,
+        [typeof(AnalyticsEventsList)] = 142,
         [typeof(AddressableInfo)] = 143,
         [typeof(MpvJsonDescriptor)] = 144,
         [typeof(TriggerVariableTemplateContainer.Trigger)] = 145,
@@ -104,6 +132,7 @@ public static class GeneratedResolverGetFormatterHelper
 
     private static object? Create(int index) => index switch
     {
+        0 => new ListFormatter<AnalyticsMetricItem>(),
         1 => new ListFormatter<string>(),
         2 => new ListFormatter<VariableLink>(),
         3 => new StringKeyedMapFormatter<AssetMeta>(),
@@ -131,12 +160,35 @@ public static class GeneratedResolverGetFormatterHelper
         27 => new ListFormatter<PackedDrawingAction.PackedBrush>(),
         28 => new ListFormatter<PackedAnimatorAction.PackedAnimatorState>(),
         29 => new ListFormatter<PackedAnimatorAction.PackedFrameTrigger>(),
+        30 => new ListFormatter<AnalyticsEventHeader>(),
         31 => new ListFormatter<AddressableFrameEvent>(),
         32 => new ListFormatter<TriggerVariableTemplateContainer.Trigger>(),
         33 => new ListFormatter<VariableManager.ShowletVariable>(),
         35 => new ListFormatter<Channel>(),
         36 => new ArrayFormatter<ChapterInfo>(),
         37 => new ListFormatter<PackedFrameEvent>(),
+        40 => new MemoryUsageAnalyticsEventDataFormatter(),
+        41 => new PlaybackChangedAnalyticsEventDataFormatter(),
+        42 => new MemoryWarningAnalyticsEventDataFormatter(),
+        43 => new PlayerFocusedAnalyticsEventDataFormatter(),
+        44 => new AnalyticsMetricItemFormatter(),
+        45 => new AuthoredAnalyticsEventDataFormatter(),
+        46 => new PlayerResignedAnalyticsEventDataFormatter(),
+        47 => new CaptionAnalyticsEventDataFormatter(),
+        48 => new PlayerEngagedThresholdAnalyticsEventDataFormatter(),
+        49 => new ContentEndedAnalyticsEventDataFormatter(),
+        50 => new ChapterNavigationAnalyticsEventDataFormatter(),
+        51 => new HeartbeatAnalyticsEventDataFormatter(),
+        52 => new ContentExitedAnalyticsEventDataFormatter(),
+        53 => new ContentStartedAnalyticsEventDataFormatter(),
+        54 => new ChapterEnteredAnalyticsEventDataFormatter(),
+        55 => new OversizedAnalyticsEventDataFormatter(),
+        56 => new DeviceAnalyticsDataFormatter(),
+        57 => new ContentAnalyticsDataFormatter(),
+        58 => new ApplicationAnalyticsDataFormatter(),
+        59 => new ProfileAnalyticsDataFormatter(),
+        60 => new AnalyticsDataFormatter(),
+        61 => new AnalyticsEventHeaderFormatter(),
         62 => new ChapterInfoFormatter(),
         63 => new VariableConditionFormatter(),
         64 => new VariableLinkFormatter(),
@@ -159,10 +211,12 @@ public static class GeneratedResolverGetFormatterHelper
         84 => new BasePackedActionFormatter(),
         85 => new FauxSceneObjectFormatter(),
         86 => new FrameEventDeserializeFormatter(),
+        90 => new PackedAnalyticsActionFormatter(),
         92 => new PackedTriggerActionFormatter(),
         99 => new SimpleRectFormatter(),
         126 => new PackedBaseGestureActionFormatter(),
         140 => new PackedRenderedActionFormatter(),
+        142 => new AnalyticsEventsListFormatter(),
         143 => new AddressableInfoFormatter(),
         144 => new MpvJsonDescriptorFormatter(),
         145 => new TriggerVariableTemplateContainer_TriggerFormatter(),
