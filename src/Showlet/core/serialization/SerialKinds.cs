@@ -4,6 +4,7 @@ using Showlet.Actions.Presentation;
 using Showlet.Actions.Touch;
 using Showlet.Platform.Physics;
 using Showlet.Platform.Rendering;
+using Showlet.Player.Analytics;
 
 namespace Showlet.Core.Serialization;
 
@@ -134,6 +135,7 @@ public static class SerialKinds
             Register<AnimatorAction>();
             Register<SpriteAnimator>();
             Register<AnimationStateDescriptor>();
+            Register<AnalyticsAction>();
         }
     }
 }
