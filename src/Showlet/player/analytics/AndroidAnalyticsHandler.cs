@@ -1,4 +1,3 @@
-using Showlet.Core.Device;
 using Showlet.Core.Logging;
 using Showlet.Platform.Host;
 
@@ -18,7 +17,7 @@ public sealed class AndroidAnalyticsHandler : ExternalAnalyticsHandler
 
         try
         {
-            DeviceUtils.GetCurrentActivity().reportEventFromPlayer(analyticsEvent.event_name, data);
+            HostBridge.Current.reportEventFromPlayer(analyticsEvent.event_name, data);
         }
         catch (Exception e)
         {
