@@ -144,13 +144,15 @@ public sealed partial class AnalyticsManager
         }
     }
 
-    // Waits for the outcome of the POST; after a delivery, the next cached batch goes.
+    // Waits for the outcome of the POST; after a delivery, the next cached batch goes. The first look is
+    // on the next frame, so that draining the backlog never nests one post inside another.
     private static IEnumerator WaitToSendOfflineEvents()
     {
-        while (requestThreadStatus == RequestPending)
+        do
         {
             yield return null;
         }
+        while (requestThreadStatus == RequestPending);
 
         int outcome = Interlocked.Exchange(ref requestStatus, RequestPending);
         offlineCallback = null;
