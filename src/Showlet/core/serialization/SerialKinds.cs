@@ -6,6 +6,7 @@ using Showlet.Actions.Touch;
 using Showlet.Interaction.Logic;
 using Showlet.Platform.Physics;
 using Showlet.Platform.Rendering;
+using Showlet.Player.Analytics;
 
 namespace Showlet.Core.Serialization;
 
@@ -155,6 +156,7 @@ public static class SerialKinds
             Register<PlaySoundAction>();
             Register<ControlSoundChannelAction>();
             Register<MuteAction>();
+            Register<AnalyticsAction>();
         }
     }
 }
