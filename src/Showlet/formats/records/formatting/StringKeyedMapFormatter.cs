@@ -37,18 +37,6 @@ public sealed class StringKeyedMapFormatter<T> : IRecordFormatter<Dictionary<str
         }
 
         RecordReading.ExpectStartObject(ref reader);
-        IRecordFormatter<T> element = chain.GetFormatterWithVerify<T>();
-        var map = new Dictionary<string, T>(StringComparer.Ordinal);
-        while (RecordReading.NextProperty(ref reader))
-        {
-            string key = reader.GetString()!;
-            RecordReading.Next(ref reader);
-            if (!map.TryAdd(key, element.Deserialize(ref reader, chain)!))
-            {
-                throw new JsonException($"The key \"{key}\" appears twice in one map.");
-            }
-        }
-
-        return map;
+        return MapReading.ReadObject(ref reader, chain, chain.GetFormatterWithVerify<T>(), "map");
     }
 }
