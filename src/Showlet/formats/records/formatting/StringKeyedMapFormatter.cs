@@ -10,6 +10,8 @@ namespace Showlet.Formats.Records.Formatting;
 /// </summary>
 public sealed class StringKeyedMapFormatter<T> : IRecordFormatter<Dictionary<string, T>>
 {
+    private readonly ChainFormatterCache<T> element = new();
+
     public void Serialize(Utf8JsonWriter writer, Dictionary<string, T>? value, ResolverChain chain)
     {
         if (value is null)
@@ -37,6 +39,6 @@ public sealed class StringKeyedMapFormatter<T> : IRecordFormatter<Dictionary<str
         }
 
         RecordReading.ExpectStartObject(ref reader);
-        return MapReading.ReadObject(ref reader, chain, chain.GetFormatterWithVerify<T>(), "map");
+        return CollectionReading.ReadObject(ref reader, chain, element.Get(chain), "map");
     }
 }

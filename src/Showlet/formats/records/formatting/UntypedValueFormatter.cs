@@ -74,8 +74,8 @@ public sealed class UntypedValueFormatter : IRecordFormatter<object>
         JsonTokenType.False => BoxedNumberCache.False,
         JsonTokenType.String => Utf8TextCache.Value(ref reader),
         JsonTokenType.Number => BoxedNumberCache.Box(RecordReading.ReadDouble(ref reader)),
-        JsonTokenType.StartArray => MapReading.ReadArray(ref reader, chain, this),
-        JsonTokenType.StartObject => MapReading.ReadObject(ref reader, chain, this, "object"),
+        JsonTokenType.StartArray => CollectionReading.ReadArray(ref reader, chain, this),
+        JsonTokenType.StartObject => CollectionReading.ReadObject(ref reader, chain, this, "object"),
         _ => throw RecordReading.Unexpected(ref reader, "a JSON value"),
     };
 }
