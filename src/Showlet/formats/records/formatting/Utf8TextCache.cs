@@ -6,7 +6,7 @@ namespace Showlet.Formats.Records.Formatting;
 
 /// <summary>
 /// Short texts that a document repeats thousands of times (member names of untyped objects, kind texts,
-/// trigger names) decoded once per thread rather than once per occurrence. A small direct-mapped table:
+/// trigger names) decoded once rather than once per occurrence. A small direct-mapped table:
 /// a text that misses is decoded as usual and takes its slot, so unique texts cost only a hash.
 /// </summary>
 /// <remarks>
@@ -19,11 +19,11 @@ internal sealed class Utf8TextCache
     /// <summary>Longer texts are mostly GUIDs and paths, which rarely repeat.</summary>
     private const int LongestCached = 32;
 
-    [ThreadStatic]
-    private static Utf8TextCache? names;
+    // Shared by every thread without locking: a slot holds a whole string or nothing, and a hit is
+    // proven against the bytes, so a race costs at most a miss.
+    private static readonly Utf8TextCache names = new(256);
 
-    [ThreadStatic]
-    private static Utf8TextCache? values;
+    private static readonly Utf8TextCache values = new(1024);
 
     private readonly string?[] slots;
     private readonly int mask;
@@ -36,11 +36,11 @@ internal sealed class Utf8TextCache
 
     /// <summary>The current property name, decoded.</summary>
     internal static string Name(ref Utf8JsonReader reader) =>
-        (names ??= new Utf8TextCache(256)).Get(ref reader);
+        names.Get(ref reader);
 
     /// <summary>The current string token, decoded.</summary>
     internal static string Value(ref Utf8JsonReader reader) =>
-        (values ??= new Utf8TextCache(1024)).Get(ref reader);
+        values.Get(ref reader);
 
     private string Get(ref Utf8JsonReader reader)
     {

@@ -91,4 +91,31 @@ public class UntypedValueReadTests
             expected.Select(BitConverter.DoubleToInt64Bits),
             list.Select(v => BitConverter.DoubleToInt64Bits(Assert.IsType<double>(v))));
     }
+
+    [Fact]
+    public void Threads_reading_at_once_each_get_their_own_texts_and_numbers()
+    {
+        // Every thread reads texts and numbers that collide in the shared tables with the other threads' ones.
+        var failures = new System.Collections.Concurrent.ConcurrentBag<string>();
+        Parallel.For(0, 4, new ParallelOptions { MaxDegreeOfParallelism = 4 }, thread =>
+        {
+            string[] texts = Enumerable.Range(0, 600).Select(i => $"s{thread}_{i}").ToArray();
+            double[] numbers = Enumerable.Range(0, 600).Select(i => (thread * 1000) + i + 0.25).ToArray();
+            byte[] json = Encoding.UTF8.GetBytes("[" + string.Join(",", texts.Select((t, i) => $"{{\"{t}\":{numbers[i]}}}")) + "]");
+            for (int pass = 0; pass < 30; pass++)
+            {
+                List<object?> list = RecordSerializer.Deserialize<List<object?>>(json, Chain)!;
+                for (int i = 0; i < list.Count; i++)
+                {
+                    KeyValuePair<string, object?> entry = Assert.Single((Dictionary<string, object?>)list[i]!);
+                    if (entry.Key != texts[i] || !numbers[i].Equals(entry.Value))
+                    {
+                        failures.Add($"{thread}/{i}: {entry.Key}={entry.Value}");
+                    }
+                }
+            }
+        });
+
+        Assert.Empty(failures);
+    }
 }
