@@ -70,10 +70,10 @@ public sealed class UntypedValueFormatter : IRecordFormatter<object>
     public object? Deserialize(ref Utf8JsonReader reader, ResolverChain chain) => reader.TokenType switch
     {
         JsonTokenType.Null => null,
-        JsonTokenType.True => BoxedNumberCache.True,
-        JsonTokenType.False => BoxedNumberCache.False,
+        JsonTokenType.True => SharedBoxes.True,
+        JsonTokenType.False => SharedBoxes.False,
         JsonTokenType.String => Utf8TextCache.Value(ref reader),
-        JsonTokenType.Number => BoxedNumberCache.Box(RecordReading.ReadDouble(ref reader)),
+        JsonTokenType.Number => SharedBoxes.Number(RecordReading.ReadDouble(ref reader)),
         JsonTokenType.StartArray => CollectionReading.ReadArray(ref reader, chain, this),
         JsonTokenType.StartObject => CollectionReading.ReadObject(ref reader, chain, this, "object"),
         _ => throw RecordReading.Unexpected(ref reader, "a JSON value"),
