@@ -77,6 +77,12 @@ public partial class UnpackedFrameAssets : IUnpackedFrameAssets
     /// </summary>
     public static Action<string, bool, Action<object?>> bundleAssetLoader { get; set; } = (_, _, done) => done(null);
 
+    /// <summary>
+    /// The file name (without extension) that an action naming its asset by variables uses now; none
+    /// until the actions that do so provide it, and then such actions add no loads.
+    /// </summary>
+    public static Func<TriggerAction, string?>? filenameToUse { get; set; }
+
     /// <summary>The set of one frame event; calls <paramref name="callbackAfterUnpacking"/> once every load of it has completed.</summary>
     public UnpackedFrameAssets(int frameEventIndex, PackedFrameEvent evt, Action? callbackAfterUnpacking, bool isBlocking)
     {
@@ -87,6 +93,7 @@ public partial class UnpackedFrameAssets : IUnpackedFrameAssets
         assetLoadingCollection = new TaskStatusCollection("LoadFrame" + frameEventIndex + " @ " + seconds, callbackAfterUnpacking, false);
         RecordAssetsUsed(evt.packedData?.assetsUsed);
         RecordImageVariables();
+        RecordAssetsNamedByVariables();
     }
 
     /// <summary>An empty set for one action.</summary>
@@ -299,6 +306,53 @@ public partial class UnpackedFrameAssets : IUnpackedFrameAssets
                 {
                     Record(key, new TextureLoadTaskStatus(key, sprite, "Atlas/" + atlas + ".json", false));
                 }
+            }
+        }
+    }
+
+    private void RecordAssetsNamedByVariables()
+    {
+        if (filenameToUse is null || associatedFrameEvent is not { } frameEvent || JsonExportedShowlet.current is not { } package)
+        {
+            return;
+        }
+
+        foreach (TriggerAction action in frameEvent.GetActionsUsingVariableFilenameForAssets())
+        {
+            string? name = filenameToUse(action);
+            if (string.IsNullOrEmpty(name) || package.GetAssetMetaFromManifestByKey(name) is not { } meta)
+            {
+                continue;
+            }
+
+            switch (meta.type)
+            {
+                case "Audio" when !string.IsNullOrEmpty(meta.path):
+                    AddAudioLoadTask(meta.path);
+                    break;
+                case "Atlas" when !string.IsNullOrEmpty(meta.path):
+                    AddAtlasLoadTask(meta.path, meta.meta ?? string.Empty);
+                    break;
+                case "Animation":
+                    RecordAnimationAtlases(package, meta.meta);
+                    break;
+            }
+        }
+    }
+
+    private void RecordAnimationAtlases(JsonExportedShowlet package, string? controllerIndex)
+    {
+        if (!int.TryParse(controllerIndex, NumberStyles.Integer, CultureInfo.InvariantCulture, out int index)
+            || (package as Showlet.Core.Serialization.IAnimationClipTables)?.GetClipDictByIndex(index) is not { } states)
+        {
+            return;
+        }
+
+        foreach (Showlet.Actions.Presentation.AnimationStateDescriptor state in states.Values)
+        {
+            foreach (string atlas in state.atlasNamesUsed ?? [])
+            {
+                AddAtlasLoadTask("Atlas/" + atlas + ".png", "Atlas/" + atlas + ".json");
             }
         }
     }

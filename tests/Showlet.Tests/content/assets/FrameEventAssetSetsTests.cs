@@ -1,6 +1,8 @@
 using Showlet.Content.Assets;
 using Showlet.Content.Exported;
 using Showlet.Core.Guids;
+using Showlet.Formats.Records.Manifests;
+using Showlet.Interaction.Actions;
 using Showlet.Interaction.FrameEvents;
 using Showlet.Platform.Rendering;
 using Showlet.Platform.Scene;
@@ -100,6 +102,38 @@ public class FrameEventAssetSetsTests : AssetsFixture
     }
 
     [Fact]
+    public void ASoundNamedByAVariableLoadsWithTheFrameEventsOwnAssets()
+    {
+        WriteFile("Audio/bird_red.wav", AssetFiles.Wav(0.05));
+        Package.showletManifest = new ShowletManifest
+        {
+            assets =
+            [
+                new ShowletAsset
+                {
+                    manifest = new AssetManifest { manifest = new() { ["bird_red"] = new AssetMeta { type = "Audio", path = "Audio/bird_red.wav" } } },
+                },
+            ],
+        };
+        (SingleFrameEvent live, PackedFrameEvent packed, _) = Event("named");
+        new SceneObject("chooser", live.sceneObject).AddComponent<VariableNamedAction>();
+        Frames(1);
+        Func<TriggerAction, string?>? saved = UnpackedFrameAssets.filenameToUse;
+        UnpackedFrameAssets.filenameToUse = _ => "bird_red";
+        try
+        {
+            sets.Load(0, packed, live, true);
+        }
+        finally
+        {
+            UnpackedFrameAssets.filenameToUse = saved;
+        }
+
+        Assert.True(live.areBigAssetsLoaded);
+        Assert.Equal(1, UnpackedFrameAssets.globalLoadedAudioClips["bird_red"].refCount);
+    }
+
+    [Fact]
     public void TheLookupFallsBackFromTheFrameEventsSetsToAnyAtlasAndThenToTheDefaultSprite()
     {
         var meta = new Showlet.Formats.Records.Manifests.SpriteMeta { w = 1, h = 1, width_untrim = 1, height_untrim = 1 };
@@ -111,5 +145,10 @@ public class FrameEventAssetSetsTests : AssetsFixture
         Assert.Null(lookup.GetAssetByKey("nowhere", out _));
         Assert.Null(lookup.GetAssetByKey(null, "loose", null));
         Assert.Contains("Sprite nowhere was not found, using default sprite", Lines(EngineLogKind.Warning));
+    }
+
+    private sealed class VariableNamedAction : TriggerAction
+    {
+        public override bool usesVariableFilenameForAssets => true;
     }
 }
