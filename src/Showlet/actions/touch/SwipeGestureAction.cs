@@ -129,13 +129,15 @@ public class SwipeGestureAction : BaseGestureAction
     /// <summary>Degrees between two vectors, 0 to 180; 0 when either has no length.</summary>
     public static float UnsignedAngle(Vector2 from, Vector2 to)
     {
-        float lengths = MathF.Sqrt(from.LengthSquared() * to.LengthSquared());
-        if (lengths < 1e-15f)
+        // Worked in double: authored tolerances sit on round angles, and the bound is strict.
+        double fx = from.X, fy = from.Y, tx = to.X, ty = to.Y;
+        double lengths = Math.Sqrt((fx * fx + fy * fy) * (tx * tx + ty * ty));
+        if (lengths < 1e-15)
         {
             return 0f;
         }
 
-        float cos = Math.Clamp(Vector2.Dot(from, to) / lengths, -1f, 1f);
-        return MathF.Acos(cos) * (180f / MathF.PI);
+        double dot = fx * tx + fy * ty;
+        return (float)(Math.Acos(Math.Clamp(dot / lengths, -1.0, 1.0)) * (180.0 / Math.PI));
     }
 }
