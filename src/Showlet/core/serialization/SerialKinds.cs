@@ -137,6 +137,10 @@ public static class SerialKinds
             Register<TapGestureAction>();
             Register<SingleClickAction>();
             Register<TouchInputAction>();
+            Register<SwipeGestureAction>();
+            Register<ButtonAction>();
+            Register<PanAction>();
+            Register<RotateObjectAction>();
             Register<AnimatorAction>();
             Register<SpriteAnimator>();
             Register<AnimationStateDescriptor>();

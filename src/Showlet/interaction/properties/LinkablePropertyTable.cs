@@ -30,7 +30,7 @@ internal static class LinkablePropertyTable
         ("TapGestureAction", Showlet.Actions.Touch.TouchLinkableProperties.CreateTap),
         ("AnimatorAction", null),
         ("ObjectTraceAction", null),
-        ("RotateObjectAction", null),
+        ("RotateObjectAction", Showlet.Actions.Touch.TouchLinkableProperties.CreateRotateObject),
         ("BoxCollider2D", ColliderLinkableProperties.CreateBoxCollider),
         ("DrawingAction", null),
         ("RandomNumberAction", RandomNumberLinkableProperties.Create),
