@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using Showlet.Actions.Presentation;
+using Showlet.Actions.Presentation.Tweens;
 using Showlet.Actions.Touch;
 using Showlet.Interaction.Logic;
 using Showlet.Platform.Physics;
@@ -148,6 +149,9 @@ public static class SerialKinds
             Register<MuxTrigger>();
             Register<OrderInLayerAction>();
             Register<OrderInLayerState>();
+            Register<TweenAction>();
+            Register<BezierPath>();
+            Register<BezierCurve>();
         }
     }
 }
