@@ -16,6 +16,7 @@ public sealed partial class TweenEngine
 
     private readonly List<Tween> tweens = new();
     private readonly SceneRuntime runtime;
+    private Tween[] stepping = Array.Empty<Tween>();
     private int lastId;
 
     private TweenEngine(SceneRuntime runtime) => this.runtime = runtime;
@@ -69,8 +70,19 @@ public sealed partial class TweenEngine
             return;
         }
 
-        foreach (Tween tween in tweens.ToArray())
+        // Callbacks add and cancel tweens while the frame runs, so the frame walks a copy; tweens started
+        // by a callback take their first step on the next frame.
+        int count = tweens.Count;
+        if (stepping.Length < count)
         {
+            stepping = new Tween[Math.Max(count, stepping.Length * 2)];
+        }
+
+        tweens.CopyTo(stepping);
+        for (int i = 0; i < count; i++)
+        {
+            Tween tween = stepping[i];
+            stepping[i] = null!;
             if (!tween.alive || tween.paused)
             {
                 continue;
