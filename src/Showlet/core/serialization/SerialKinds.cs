@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Showlet.Actions.Presentation;
 using Showlet.Actions.Presentation.Sounds;
+using Showlet.Actions.Presentation.Tweens;
 using Showlet.Actions.Touch;
 using Showlet.Interaction.Logic;
 using Showlet.Platform.Physics;
@@ -161,6 +162,9 @@ public static class SerialKinds
             Register<ControlSoundChannelAction>();
             Register<MuteAction>();
             Register<AnalyticsAction>();
+            Register<TweenAction>();
+            Register<BezierPath>();
+            Register<BezierCurve>();
         }
     }
 }
