@@ -25,7 +25,7 @@ internal static class LinkablePropertyTable
         ("SpriteRenderer", RendererLinkableProperties.CreateSpriteRenderer),
         ("ParticleSystemRenderer", null),
         ("MeshRenderer", null),
-        ("MicInputAction", null),
+        ("MicInputAction", Showlet.Actions.Touch.MicLinkableProperties.Create),
         ("TouchInputAction", Showlet.Actions.Touch.TouchLinkableProperties.CreateTouchInput),
         ("TapGestureAction", Showlet.Actions.Touch.TouchLinkableProperties.CreateTap),
         ("AnimatorAction", null),
