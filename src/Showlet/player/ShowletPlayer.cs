@@ -3,7 +3,7 @@ using Showlet.Platform.Scene;
 namespace Showlet.Player;
 
 /// <summary>The player component that plays the episode's video.</summary>
-public class ShowletPlayer : Component
+public partial class ShowletPlayer : Component
 {
     private static ShowletPlayer? single;
 
@@ -22,5 +22,5 @@ public class ShowletPlayer : Component
     }
 
     /// <summary>Frames per second of the running video; 0 while there is no movie player.</summary>
-    public virtual double framerate => 0;
+    public virtual double framerate => moviePlayer?.framerate ?? 0;
 }

@@ -1,3 +1,5 @@
+using Showlet.Player.Analytics;
+
 namespace Showlet.Content.Exported;
 
 /// <summary>
@@ -6,4 +8,9 @@ namespace Showlet.Content.Exported;
 /// </summary>
 public class PackedAnalyticsAction : PackedTriggerAction
 {
+    public string? captureMetricsOn;
+
+    public string? actionIdentifier;
+
+    public List<AnalyticsMetricItem?>? analyticsMetricItems;
 }

@@ -6,5 +6,15 @@ namespace Showlet.Content.Exported;
 /// </summary>
 public class PackedCounterAction : PackedTriggerAction
 {
+    public string? inTrigger;
+
+    public string? variableName;
+
+    public int targetValue;
+
+    public string? outTrigger;
+
+    public bool resetOnReach;
+
     public int countBy = 1;
 }

@@ -6,4 +6,15 @@ namespace Showlet.Content.Exported;
 /// </summary>
 public class PackedDelayAction : PackedTriggerAction
 {
+    public string? inTrigger;
+
+    public string? outTrigger;
+
+    public string? clearTrigger;
+
+    public float delayInSeconds;
+
+    public bool repeat;
+
+    public bool queueTriggers;
 }

@@ -6,4 +6,7 @@ namespace Showlet.Content.Exported;
 /// </summary>
 public class PackedLoadVariableAction : PackedTriggerAction
 {
+    public string? loadOn;
+
+    public string? variableName;
 }

@@ -1,3 +1,5 @@
+using Showlet.Interaction.Logic;
+
 namespace Showlet.Content.Exported;
 
 /// <summary>
@@ -6,4 +8,14 @@ namespace Showlet.Content.Exported;
 /// </summary>
 public class PackedMultiplexerAction : PackedTriggerAction
 {
+    public string? resetOn;
+
+    public MultiplexerAction.InType inType;
+
+    public MultiplexerAction.OutType outType;
+
+    /// <summary>Trigger texts; a none entry stands for no trigger.</summary>
+    public List<string?>? inTriggers;
+
+    public List<string?>? outTriggers;
 }

@@ -6,8 +6,15 @@ namespace Showlet.Content.Exported;
 /// </summary>
 public class PackedOrderInLayerAction : PackedTriggerAction
 {
+    public List<PackedOrderInLayerState?>? orderInLayerStates;
+
     /// <summary>One entry of the record's nested list; its members come with the record's formatter.</summary>
     public class PackedOrderInLayerState
     {
+        public string? changeOn;
+
+        public string? changeToVar;
+
+        public int changeToNum;
     }
 }

@@ -1,3 +1,5 @@
+using Showlet.Interaction.Logic;
+
 namespace Showlet.Content.Exported;
 
 /// <summary>
@@ -6,5 +8,19 @@ namespace Showlet.Content.Exported;
 /// </summary>
 public class PackedRandomNumberAction : PackedTriggerAction
 {
+    public string? randomizeOn;
+
+    public string? variableName;
+
+    public bool useFloat;
+
+    public bool specifySeed;
+
+    public double lowerBound;
+
     public double upperBound = 10.0;
+
+    public int seed;
+
+    public RandomNumberAction.RoundingType roundingType;
 }

@@ -6,4 +6,7 @@ namespace Showlet.Content.Exported;
 /// </summary>
 public class PackedSaveVariableAction : PackedTriggerAction
 {
+    public string? saveOn;
+
+    public string? variableName;
 }

@@ -1,3 +1,5 @@
+using Showlet.Interaction.Logic;
+
 namespace Showlet.Content.Exported;
 
 /// <summary>
@@ -6,5 +8,14 @@ namespace Showlet.Content.Exported;
 /// </summary>
 public class PackedSeekAction : PackedTriggerAction
 {
+    public string? activateOn;
+
     public bool playbackEnabled = true;
+
+    /// <summary>Milliseconds: the target, or the offset from the playhead in relative mode.</summary>
+    public int seekToTime;
+
+    public bool seekRelativeToCurrentTime;
+
+    public SeekAction.SeekMode seekMode;
 }

@@ -6,4 +6,7 @@ namespace Showlet.Content.Exported;
 /// </summary>
 public class PackedSetPlaybackAction : PackedTriggerAction
 {
+    public string? activateOn;
+
+    public bool playbackEnabled;
 }

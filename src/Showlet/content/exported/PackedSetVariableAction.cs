@@ -6,4 +6,9 @@ namespace Showlet.Content.Exported;
 /// </summary>
 public class PackedSetVariableAction : PackedTriggerAction
 {
+    public string? setVariableOn;
+
+    public string? variableToSet;
+
+    public string? variableValue;
 }

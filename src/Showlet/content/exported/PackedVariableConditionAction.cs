@@ -1,3 +1,5 @@
+using Showlet.Interaction.Variables;
+
 namespace Showlet.Content.Exported;
 
 /// <summary>
@@ -6,4 +8,13 @@ namespace Showlet.Content.Exported;
 /// </summary>
 public class PackedVariableConditionAction : PackedTriggerAction
 {
+    public bool checkOnVariableChange;
+
+    public string? checkConditionOn;
+
+    public VariableCondition? testCondition;
+
+    public string? onConditionSuccess;
+
+    public string? onConditionFail;
 }

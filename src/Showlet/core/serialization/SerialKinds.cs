@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Showlet.Actions.Presentation;
 using Showlet.Actions.Touch;
+using Showlet.Interaction.Logic;
 using Showlet.Platform.Physics;
 using Showlet.Platform.Rendering;
 
@@ -134,6 +135,19 @@ public static class SerialKinds
             Register<AnimatorAction>();
             Register<SpriteAnimator>();
             Register<AnimationStateDescriptor>();
+            Register<SetPlaybackAction>();
+            Register<SeekAction>();
+            Register<SetVariableAction>();
+            Register<SaveVariableAction>();
+            Register<LoadVariableAction>();
+            Register<VariableConditionAction>();
+            Register<CounterAction>();
+            Register<RandomNumberAction>();
+            Register<DelayAction>();
+            Register<MultiplexerAction>();
+            Register<MuxTrigger>();
+            Register<OrderInLayerAction>();
+            Register<OrderInLayerState>();
         }
     }
 }

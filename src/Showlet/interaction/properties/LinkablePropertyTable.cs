@@ -1,4 +1,6 @@
 using System.Numerics;
+using Showlet.Interaction.Actions;
+using Showlet.Interaction.Logic;
 using Showlet.Platform.Scene;
 
 namespace Showlet.Interaction.Properties;
@@ -11,9 +13,11 @@ namespace Showlet.Interaction.Properties;
 /// </summary>
 internal static class LinkablePropertyTable
 {
-    internal static readonly Func<Transform, float>? FirstTriggerActionSpeed = null;
+    internal static readonly Func<Transform, float>? FirstTriggerActionSpeed =
+        t => t.sceneObject.GetComponent<TriggerAction>()?.Speed ?? 0f;
 
-    internal static readonly Func<Transform, Vector3>? FirstTriggerActionVelocity = null;
+    internal static readonly Func<Transform, Vector3>? FirstTriggerActionVelocity =
+        t => t.sceneObject.GetComponent<TriggerAction>()?.Velocity ?? Vector3.Zero;
 
     internal static readonly (string kind, Func<IEnumerable<ILinkableProperty>>? properties)[] Rows =
     {
@@ -29,7 +33,7 @@ internal static class LinkablePropertyTable
         ("RotateObjectAction", null),
         ("BoxCollider2D", ColliderLinkableProperties.CreateBoxCollider),
         ("DrawingAction", null),
-        ("RandomNumberAction", null),
+        ("RandomNumberAction", RandomNumberLinkableProperties.Create),
         ("PlaySoundAction", null),
         ("TextAction", null),
     };

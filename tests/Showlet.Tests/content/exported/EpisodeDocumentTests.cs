@@ -78,8 +78,9 @@ public class EpisodeDocumentTests
 
         List<BasePackedAction?> actions = PackedSaveState.Load(FixtureDocument(), DocumentChains.Readers).evts![0]!.packedData!.actions!;
 
-        Assert.Equal([true, true, true], new[] { actions[0], actions[2], actions[4] }.Select(a => a!.preferJsonData));
-        Assert.Equal(["CounterAction", "GoalAction", "SaveImageAction"], new[] { actions[0], actions[2], actions[4] }.Select(a => a!.___TYPE));
+        Assert.Equal([true, true], new[] { actions[2], actions[4] }.Select(a => a!.preferJsonData));
+        Assert.Equal(["GoalAction", "SaveImageAction"], new[] { actions[2], actions[4] }.Select(a => a!.___TYPE));
+        Assert.Equal(2, Assert.IsType<PackedCounterAction>(actions[0]).countBy);
     }
 
     public static TheoryData<string, Func<byte[], byte[]>> MalformedCopies => new()

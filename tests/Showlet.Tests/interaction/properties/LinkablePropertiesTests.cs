@@ -1,4 +1,5 @@
 using System.Numerics;
+using Showlet.Interaction.Logic;
 using Showlet.Interaction.Members;
 using Showlet.Interaction.Properties;
 using Showlet.Interaction.State;
@@ -35,9 +36,9 @@ public class LinkablePropertiesTests : RuntimeFixture
     [Fact]
     public void PlatformKindsAreRegisteredInTableOrder()
     {
-        Assert.Equal(new[] { typeof(Transform), typeof(SpriteRenderer), typeof(BoxCollider2D) },
+        Assert.Equal(new[] { typeof(Transform), typeof(SpriteRenderer), typeof(BoxCollider2D), typeof(RandomNumberAction) },
             LinkableProperties.RegisteredKinds);
-        Assert.Equal(new[] { "Position", "Rotation", "X", "Y", "Scale", "ScaleX", "ScaleY" },
+        Assert.Equal(new[] { "Position", "Rotation", "X", "Y", "Scale", "ScaleX", "ScaleY", "Speed", "Velocity" },
             LinkableProperties.getReadableProperties(typeof(Transform)));
         Assert.Equal(new[] { "Order In Layer", "Alpha", "Red", "Green", "Blue" },
             LinkableProperties.getReadableProperties(typeof(SpriteRenderer)));

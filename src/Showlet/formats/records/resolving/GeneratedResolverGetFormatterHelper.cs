@@ -2,12 +2,14 @@ using Showlet.Actions.Presentation;
 using Showlet.Actions.Presentation.Audio;
 using Showlet.Content.Exported;
 using Showlet.Formats.Packed;
+using Showlet.Formats.Records.Analytics;
 using Showlet.Formats.Records.Captions;
 using Showlet.Formats.Records.Formatting;
 using Showlet.Formats.Records.Manifests;
 using Showlet.Formats.Records.Readers;
 using Showlet.Interaction.Variables;
 using Showlet.Platform.Rendering;
+using Showlet.Player.Analytics;
 
 namespace Showlet.Formats.Records.Resolving;
 
@@ -29,6 +31,7 @@ public static class GeneratedResolverGetFormatterHelper
 
     private static Dictionary<Type, int> BuildLookup() => new(TableSize)
     {
+        [typeof(List<AnalyticsMetricItem>)] = 0,
         [typeof(List<string>)] = 1,
         [typeof(List<VariableLink>)] = 2,
         [typeof(Dictionary<string, AssetMeta>)] = 3,
@@ -62,6 +65,7 @@ public static class GeneratedResolverGetFormatterHelper
         [typeof(List<Channel>)] = 35,
         [typeof(ChapterInfo[])] = 36,
         [typeof(List<PackedFrameEvent>)] = 37,
+        [typeof(AnalyticsMetricItem)] = 44,
         [typeof(ChapterInfo)] = 62,
         [typeof(VariableCondition)] = 63,
         [typeof(VariableLink)] = 64,
@@ -84,8 +88,21 @@ public static class GeneratedResolverGetFormatterHelper
         [typeof(BasePackedAction)] = 84,
         [typeof(FauxSceneObject)] = 85,
         [typeof(FrameEventDeserialize)] = 86,
+        [typeof(PackedDelayAction)] = 89,
+        [typeof(PackedAnalyticsAction)] = 90,
         [typeof(PackedTriggerAction)] = 92,
+        [typeof(PackedOrderInLayerAction.PackedOrderInLayerState)] = 93,
+        [typeof(PackedOrderInLayerAction)] = 94,
+        [typeof(PackedSaveVariableAction)] = 95,
         [typeof(SimpleRect)] = 99,
+        [typeof(PackedMultiplexerAction)] = 102,
+        [typeof(PackedVariableConditionAction)] = 103,
+        [typeof(PackedSetVariableAction)] = 104,
+        [typeof(PackedRandomNumberAction)] = 107,
+        [typeof(PackedSeekAction)] = 113,
+        [typeof(PackedSetPlaybackAction)] = 120,
+        [typeof(PackedLoadVariableAction)] = 121,
+        [typeof(PackedCounterAction)] = 124,
         [typeof(PackedBaseGestureAction)] = 126,
         [typeof(PackedRenderedAction)] = 140,
         [typeof(AddressableInfo)] = 143,
@@ -100,6 +117,7 @@ public static class GeneratedResolverGetFormatterHelper
 
     private static object? Create(int index) => index switch
     {
+        0 => new ListFormatter<AnalyticsMetricItem>(),
         1 => new ListFormatter<string>(),
         2 => new ListFormatter<VariableLink>(),
         3 => new StringKeyedMapFormatter<AssetMeta>(),
@@ -133,6 +151,7 @@ public static class GeneratedResolverGetFormatterHelper
         35 => new ListFormatter<Channel>(),
         36 => new ArrayFormatter<ChapterInfo>(),
         37 => new ListFormatter<PackedFrameEvent>(),
+        44 => new AnalyticsMetricItemFormatter(),
         62 => new ChapterInfoFormatter(),
         63 => new VariableConditionFormatter(),
         64 => new VariableLinkFormatter(),
@@ -155,8 +174,21 @@ public static class GeneratedResolverGetFormatterHelper
         84 => new BasePackedActionFormatter(),
         85 => new FauxSceneObjectFormatter(),
         86 => new FrameEventDeserializeFormatter(),
+        89 => new PackedDelayActionFormatter(),
+        90 => new PackedAnalyticsActionFormatter(),
         92 => new PackedTriggerActionFormatter(),
+        93 => new PackedOrderInLayerAction_PackedOrderInLayerStateFormatter(),
+        94 => new PackedOrderInLayerActionFormatter(),
+        95 => new PackedSaveVariableActionFormatter(),
         99 => new SimpleRectFormatter(),
+        102 => new PackedMultiplexerActionFormatter(),
+        103 => new PackedVariableConditionActionFormatter(),
+        104 => new PackedSetVariableActionFormatter(),
+        107 => new PackedRandomNumberActionFormatter(),
+        113 => new PackedSeekActionFormatter(),
+        120 => new PackedSetPlaybackActionFormatter(),
+        121 => new PackedLoadVariableActionFormatter(),
+        124 => new PackedCounterActionFormatter(),
         126 => new PackedBaseGestureActionFormatter(),
         140 => new PackedRenderedActionFormatter(),
         143 => new AddressableInfoFormatter(),

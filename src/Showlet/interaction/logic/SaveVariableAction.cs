@@ -1,0 +1,52 @@
+using Showlet.Content.Exported;
+using Showlet.Interaction.Actions;
+using Showlet.Interaction.Members;
+using Showlet.Interaction.Variables;
+
+namespace Showlet.Interaction.Logic;
+
+/// <summary>Writes a variable to its file on its trigger.</summary>
+public sealed class SaveVariableAction : TriggerAction
+{
+    [NamedMember]
+    public int saveOn;
+
+    [NamedMember]
+    public string? variableName;
+
+    public override void onCreated()
+    {
+        base.onCreated();
+
+        // Below the default, so that on a shared trigger the value is saved after the others changed it.
+        priority = -1;
+    }
+
+    public override void getReceivedTriggers(ICollection<int> triggers)
+    {
+        base.getReceivedTriggers(triggers);
+        triggers.Add(saveOn);
+    }
+
+    public override bool receiveTriggerChild(int triggerId)
+    {
+        if (triggerId != saveOn)
+        {
+            return base.receiveTriggerChild(triggerId);
+        }
+
+        VariableManager.SaveVariable(variableName ?? string.Empty);
+        return true;
+    }
+
+    public override void FromPackedObjectOverwrite(object? packedRecord, object? engine)
+    {
+        if (packedRecord is PackedSaveVariableAction record)
+        {
+            saveOn = PackedTriggerFields.Trigger(engine, record.saveOn);
+            variableName = record.variableName;
+        }
+
+        base.FromPackedObjectOverwrite(PackedTriggerFields.Of(packedRecord), engine);
+    }
+}
