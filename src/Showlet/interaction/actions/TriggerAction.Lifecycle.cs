@@ -1,4 +1,5 @@
 using Showlet.Content;
+using Showlet.Core.Guids;
 using Showlet.Core.Logging;
 using Showlet.Interaction.FrameEvents;
 using Showlet.Interaction.Triggers;
@@ -48,9 +49,9 @@ public abstract partial class TriggerAction
 
         if (string.IsNullOrEmpty(GUID))
         {
-            GUID = IdentityRegistry.GetUID(this);
+            GUID = GUIDManager.Instance.GetUID(this);
         }
-        else if (!IdentityRegistry.TrySetUID(this, GUID))
+        else if (!GUIDManager.Instance.TrySetUID(this, GUID))
         {
             FixGUID();
         }
@@ -123,8 +124,8 @@ public abstract partial class TriggerAction
     public void FixGUID()
     {
         string? old = GUID;
-        object? holder = old is null ? null : IdentityRegistry.HolderOf(old);
-        string fresh = IdentityRegistry.GetUID(this);
+        object? holder = old is null ? null : GUIDManager.Instance.GetByUID(old);
+        string fresh = GUIDManager.Instance.GetUID(this);
         QuickLog.Log(GuidClashMessage, holder, old, fresh, this);
         if (old is not null)
         {
@@ -138,7 +139,7 @@ public abstract partial class TriggerAction
     /// <summary>Authoring check after a field was edited: a GUID that another object holds is replaced.</summary>
     public virtual void onEditorValidate()
     {
-        if (string.IsNullOrEmpty(GUID) || !IdentityRegistry.Knows(this) || IdentityRegistry.TrySetUID(this, GUID))
+        if (string.IsNullOrEmpty(GUID) || !GUIDManager.Instance.Contains(this) || GUIDManager.Instance.TrySetUID(this, GUID))
         {
             return;
         }

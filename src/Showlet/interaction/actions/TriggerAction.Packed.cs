@@ -1,4 +1,7 @@
+using Showlet.Core.Guids;
 using Showlet.Core.Logging;
+using Showlet.Core.Serialization;
+using Showlet.Core.Serialization.Triggers;
 
 namespace Showlet.Interaction.Actions;
 
@@ -10,7 +13,7 @@ public abstract partial class TriggerAction
     /// Rebuilds the base fields from a packed trigger-action record; any other record changes nothing.
     /// Overrides call the base with the same record and engine, then read their own fields.
     /// </summary>
-    public virtual void FromPackedObjectOverwrite(object? packedRecord, object? engine)
+    public virtual void FromPackedObjectOverwrite(object? packedRecord, SerializationEngine? engine)
     {
         if (packedRecord is not IPackedTriggerActionFields record)
         {
@@ -18,15 +21,15 @@ public abstract partial class TriggerAction
         }
 
         GUID = record.GUID;
-        if (!string.IsNullOrEmpty(GUID) && !IdentityRegistry.TrySetUID(this, GUID))
+        if (!string.IsNullOrEmpty(GUID) && !GUIDManager.Instance.TrySetUID(this, GUID))
         {
             QuickLog.Log(DuplicateGuidMessage);
         }
 
         stopTriggerPropagation = record.stopTriggerPropagation;
         priority = record.priority;
-        enableOn = TriggerReferences.DeserializeTrigger(engine, record.enableOn);
-        disableOn = TriggerReferences.DeserializeTrigger(engine, record.disableOn);
+        enableOn = TriggerSerializationAttribute.DeserializeTrigger(engine, record.enableOn);
+        disableOn = TriggerSerializationAttribute.DeserializeTrigger(engine, record.disableOn);
         initiallyEnabled = record.initiallyEnabled;
     }
 
@@ -43,7 +46,7 @@ public abstract partial class TriggerAction
     {
     }
 
-    public virtual void onPostDeserialize(object? engine)
+    public virtual void onPostDeserialize(SerializationEngine? engine)
     {
     }
 

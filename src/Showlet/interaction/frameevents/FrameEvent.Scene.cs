@@ -1,3 +1,4 @@
+using Showlet.Core.Guids;
 using Showlet.Core.Logging;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.Scheduling;
@@ -31,9 +32,9 @@ public abstract partial class FrameEvent
     {
         if (string.IsNullOrEmpty(uid))
         {
-            uid = IdentityRegistry.GetUID(this);
+            uid = GUIDManager.Instance.GetUID(this);
         }
-        else if (!IdentityRegistry.TrySetUID(this, uid))
+        else if (!GUIDManager.Instance.TrySetUID(this, uid))
         {
             FixUID();
         }
@@ -44,7 +45,7 @@ public abstract partial class FrameEvent
     /// <summary>Authoring check after a field was edited: a uid that another object holds is replaced.</summary>
     public void onEditorValidate()
     {
-        if (!string.IsNullOrEmpty(uid) && IdentityRegistry.Knows(this) && !IdentityRegistry.TrySetUID(this, uid))
+        if (!string.IsNullOrEmpty(uid) && GUIDManager.Instance.Contains(this) && !GUIDManager.Instance.TrySetUID(this, uid))
         {
             FixUID();
         }
@@ -53,8 +54,8 @@ public abstract partial class FrameEvent
     public void FixUID()
     {
         string? old = uid;
-        object? holder = old is null ? null : IdentityRegistry.HolderOf(old);
-        string fresh = IdentityRegistry.GetUID(this);
+        object? holder = old is null ? null : GUIDManager.Instance.GetByUID(old);
+        string fresh = GUIDManager.Instance.GetUID(this);
         QuickLog.Log(UidClashMessage, holder, old, fresh, this);
         uid = fresh;
     }

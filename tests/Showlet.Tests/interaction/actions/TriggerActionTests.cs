@@ -1,4 +1,5 @@
 using System.Numerics;
+using Showlet.Core.Serialization;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.FrameEvents;
 using Showlet.Interaction.Properties;
@@ -163,7 +164,7 @@ public sealed class TriggerActionTests : TimelineFixture
         ProbeAction a = Loose();
         var record = new PackedFields("00000000-0000-4000-8000-0000000000aa", true, 9, "Go_0000abcd", null, false);
 
-        a.FromPackedObjectOverwrite(record, null);
+        a.FromPackedObjectOverwrite(record, new SerializationEngine());
 
         Assert.Equal(record.GUID, a.GUID);
         Assert.True(a.StopTriggerPropagation);

@@ -1,4 +1,5 @@
 using Showlet.Content;
+using Showlet.Core.Guids;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.FrameEvents;
 using Showlet.Interaction.Scheduling;
@@ -24,7 +25,7 @@ public abstract class TimelineFixture : RuntimeFixture
     {
         FrameEventManager.Drop();
         TriggerEngine.Instance.clear();
-        IdentityRegistry.Reinitialize();
+        GUIDManager.Reinitialize();
         BaseShowletSource.activeSource = null;
         JsonExportedShowlet.current = null;
         TriggerAction.variableLinks = null;

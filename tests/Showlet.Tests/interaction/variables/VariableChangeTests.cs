@@ -140,7 +140,7 @@ public class VariableChangeTests : VariableFixture
         Assert.DoesNotContain(first, list);
         Assert.Equal("second", GetRawVariableValue("a"));
         Assert.Equal(1, Log.Entries.Count(e =>
-            e.Text.Contains("Overwriting variable a because a duplicate of the same name was found.", StringComparison.Ordinal)));
+            e.Text.TrimEnd('\n') == "Overwriting variable a because a duplicate of the same name was found."));
         Assert.Equal(new[] { "Score_0a1b2c3d", "a", SHLT_MIC_ACCESS_GRANTED, SHLT_RELEASE_VERSION, SHLT_CURRENT_PLATFORM },
             list.Select(v => v.variableName));
         Assert.Equal("Score_0a1b2c3d", unnamed.variableDisplayName);
