@@ -233,7 +233,6 @@ public class VariableLink
         return table.FindField(name) ?? table.FindProperty(name);
     }
 
-    // Actions bind their GUIDs in the frame events' own registry until they move to the process-wide one.
     private static object? FindByGuid(string guid) =>
-        GUIDManager.Instance.GetByUID(guid) ?? Actions.IdentityRegistry.HolderOf(guid);
+        GUIDManager.Instance.GetByUID(guid);
 }

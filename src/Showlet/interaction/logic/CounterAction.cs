@@ -75,7 +75,7 @@ public sealed class CounterAction : TriggerAction
         return true;
     }
 
-    public override void FromPackedObjectOverwrite(object? packedRecord, object? engine)
+    public override void FromPackedObjectOverwrite(object? packedRecord, Showlet.Core.Serialization.SerializationEngine? engine)
     {
         if (packedRecord is PackedCounterAction record)
         {

@@ -99,7 +99,7 @@ public sealed class DelayAction : TriggerAction
 
     public void ClearTimers() => currentTimerStack.Clear();
 
-    public override void FromPackedObjectOverwrite(object? packedRecord, object? engine)
+    public override void FromPackedObjectOverwrite(object? packedRecord, Showlet.Core.Serialization.SerializationEngine? engine)
     {
         if (packedRecord is PackedDelayAction record)
         {

@@ -65,7 +65,7 @@ public sealed class LoadVariableAction : TriggerAction
         parentFeUnpackedAssets = null;
     }
 
-    public override void FromPackedObjectOverwrite(object? packedRecord, object? engine)
+    public override void FromPackedObjectOverwrite(object? packedRecord, Showlet.Core.Serialization.SerializationEngine? engine)
     {
         if (packedRecord is PackedLoadVariableAction record)
         {

@@ -167,7 +167,7 @@ public sealed class MultiplexerAction : TriggerAction
         }
     }
 
-    public override void FromPackedObjectOverwrite(object? packedRecord, object? engine)
+    public override void FromPackedObjectOverwrite(object? packedRecord, Showlet.Core.Serialization.SerializationEngine? engine)
     {
         if (packedRecord is PackedMultiplexerAction record)
         {
@@ -182,7 +182,7 @@ public sealed class MultiplexerAction : TriggerAction
     }
 
     /// <summary>Appends one entry per trigger text, in order.</summary>
-    public static void DeserializeMuxTriggers(object? engine, List<string?>? texts, List<MuxTrigger?> into)
+    public static void DeserializeMuxTriggers(Showlet.Core.Serialization.SerializationEngine? engine, List<string?>? texts, List<MuxTrigger?> into)
     {
         if (texts is null)
         {

@@ -45,7 +45,7 @@ public sealed class OrderInLayerAction : TriggerAction
         return acted;
     }
 
-    public override void FromPackedObjectOverwrite(object? packedRecord, object? engine)
+    public override void FromPackedObjectOverwrite(object? packedRecord, Showlet.Core.Serialization.SerializationEngine? engine)
     {
         if (packedRecord is PackedOrderInLayerAction { orderInLayerStates: { } packed })
         {

@@ -26,5 +26,6 @@ internal sealed class PackedTriggerFields : IPackedTriggerActionFields
     internal static object? Of(object? packedRecord) =>
         packedRecord is PackedTriggerAction r ? new PackedTriggerFields(r) : packedRecord;
 
-    internal static int Trigger(object? engine, string? text) => TriggerReferences.DeserializeTrigger(engine, text);
+    internal static int Trigger(Showlet.Core.Serialization.SerializationEngine? engine, string? text) =>
+        Showlet.Core.Serialization.Triggers.TriggerSerializationAttribute.DeserializeTrigger(engine, text);
 }

@@ -120,7 +120,7 @@ public sealed class RandomNumberAction : TriggerAction
         rng = null;
     }
 
-    public override void FromPackedObjectOverwrite(object? packedRecord, object? engine)
+    public override void FromPackedObjectOverwrite(object? packedRecord, Showlet.Core.Serialization.SerializationEngine? engine)
     {
         if (packedRecord is PackedRandomNumberAction record)
         {

@@ -39,7 +39,7 @@ public sealed class SaveVariableAction : TriggerAction
         return true;
     }
 
-    public override void FromPackedObjectOverwrite(object? packedRecord, object? engine)
+    public override void FromPackedObjectOverwrite(object? packedRecord, Showlet.Core.Serialization.SerializationEngine? engine)
     {
         if (packedRecord is PackedSaveVariableAction record)
         {

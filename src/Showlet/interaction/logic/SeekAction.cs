@@ -153,7 +153,7 @@ public sealed class SeekAction : TriggerAction
         }
     }
 
-    public override void FromPackedObjectOverwrite(object? packedRecord, object? engine)
+    public override void FromPackedObjectOverwrite(object? packedRecord, Showlet.Core.Serialization.SerializationEngine? engine)
     {
         if (packedRecord is PackedSeekAction record)
         {
@@ -199,5 +199,5 @@ public sealed class SeekAction : TriggerAction
     }
 
     private int SoughtFrameEventStart() =>
-        soughtFrameEventGUID is not null && IdentityRegistry.HolderOf(soughtFrameEventGUID) is FrameEvent fe ? fe.startTime : 0;
+        soughtFrameEventGUID is not null && Showlet.Core.Guids.GUIDManager.Instance.GetByUID(soughtFrameEventGUID) is FrameEvent fe ? fe.startTime : 0;
 }

@@ -45,7 +45,7 @@ public sealed class SetPlaybackAction : TriggerAction
         return true;
     }
 
-    public override void FromPackedObjectOverwrite(object? packedRecord, object? engine)
+    public override void FromPackedObjectOverwrite(object? packedRecord, Showlet.Core.Serialization.SerializationEngine? engine)
     {
         if (packedRecord is PackedSetPlaybackAction record)
         {

@@ -65,7 +65,7 @@ public sealed class SetVariableAction : TriggerAction
         return spriteNamesUsed;
     }
 
-    public override void FromPackedObjectOverwrite(object? packedRecord, object? engine)
+    public override void FromPackedObjectOverwrite(object? packedRecord, Showlet.Core.Serialization.SerializationEngine? engine)
     {
         if (packedRecord is PackedSetVariableAction record)
         {

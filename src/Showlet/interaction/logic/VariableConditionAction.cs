@@ -97,7 +97,7 @@ public sealed class VariableConditionAction : TriggerAction, IVariableWatcher
 
     public bool doesStopEventPropagation() => stopTriggerPropagation;
 
-    public override void FromPackedObjectOverwrite(object? packedRecord, object? engine)
+    public override void FromPackedObjectOverwrite(object? packedRecord, Showlet.Core.Serialization.SerializationEngine? engine)
     {
         if (packedRecord is PackedVariableConditionAction record)
         {

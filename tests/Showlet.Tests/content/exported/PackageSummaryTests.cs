@@ -18,7 +18,7 @@ public class PackageSummaryTests
         Assert.Contains("Exported with 3.1-7 (3.1), minimum player version 2.5, export revision 7", text);
         Assert.Contains("Frame events: 2 (1 of another kind left out)", text);
         Assert.Contains("Actions: 5 (1 entries without an action)", text);
-        Assert.Contains("  CounterAction: 2 (raw map)", text);
+        Assert.Contains("  CounterAction: 2 (typed)", text);
         Assert.Contains("  GoalAction: 1 (raw map)", text);
         Assert.Contains("  SparkleAction: 1 (raw map)", text);
         Assert.Contains("Variables: 2", text);
