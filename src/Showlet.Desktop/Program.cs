@@ -1,7 +1,11 @@
+using Raylib_cs;
+using Showlet.Core.Files;
+using Showlet.Formats.Records.Resolving;
 using Showlet.Platform.Folders;
 using Showlet.Platform.Host;
 using Showlet.Platform.Scene;
 using Showlet.Platform.Window;
+using Showlet.Player.Launch;
 using PlatformSettings = Showlet.Platform.Settings.Settings;
 
 namespace Showlet.Desktop;
@@ -38,26 +42,66 @@ public static class Program
             options.Folder("cache_dir"), options.Folder("config_dir"));
         folders.EnsureCreated();
         AppFolders.Current = folders;
+        DataFolders.PersistentDataPath = folders.dataPath;
         PlatformSettings settings = PlatformSettings.Load(Path.Combine(folders.configPath, PlatformSettings.FileName));
         PlatformSettings.Current = settings;
         var host = new DesktopHost(options.Bundle, folders, settings, Console.Out);
         HostBridge.Current = host;
 
-        string caption = "Showlet test scene";
-        if (options.Request.TryGetValue("path", out string? path))
-        {
-            if (!Directory.Exists(path))
-            {
-                Console.Error.WriteLine($"{Name}: episode package '{path}' not found");
-                return ExitCodes.MissingPackage;
-            }
+        return options.Request.ContainsKey(LaunchRequest.ANDROID_PATH_KEY) ? RunEpisode(options) : RunMenu(options, host);
+    }
 
-            Console.WriteLine($"{Name}: episode playback is not built yet; showing the test scene");
-            caption = "Episode playback is not built yet";
+    // Episode mode: the launcher reads the request, and the run ends when the player quits (closing the
+    // episode, a refused package, the host's acknowledgement), when the window closes or after --frames.
+    private static int RunEpisode(LaunchOptions options)
+    {
+        if (!RecordChains.IsRegistered)
+        {
+            RecordChains.TryRegisterStandard([]);
         }
 
         SceneRuntime runtime = SceneRuntime.Current;
-        TestScene.Build(caption);
+        PlayerApplication.Reset();
+        runtime.scenes.Register(StandaloneLauncher.BaseSceneName, StandaloneLauncher.BuildBaseScene);
+        runtime.scenes.LoadScene(StandaloneLauncher.BaseSceneName);
+
+        if (options.Headless)
+        {
+            using var headless = new HeadlessBackend(options.Width, options.Height);
+            int ran = FrameLoop.Run(headless, runtime, options.Frames ?? HeadlessFrames, () => PlayerApplication.QuitRequested);
+            StandaloneLauncher.ShutDown();
+            Console.WriteLine($"{Name}: ran {ran} frames headless");
+            return PlayerApplication.ExitCode ?? ExitCodes.Normal;
+        }
+
+        if (!DisplayProbe.CanOpenDisplay(out string reason))
+        {
+            Console.Error.WriteLine($"{Name}: {reason}");
+            return ExitCodes.NoDisplay;
+        }
+
+        using var window = new RaylibBackend(options.Width, options.Height, options.Request.GetValueOrDefault("title", "Showlet"));
+        var lifecycle = new SceneObject(nameof(WindowLifecycle)).AddComponent<WindowLifecycle>();
+        lifecycle.sceneObject.MarkSurvivesSceneLoads();
+        lifecycle.IsFocused = () => Raylib.IsWindowFocused();
+        lifecycle.IsMinimized = () => Raylib.IsWindowMinimized();
+        FrameLoop.Run(window, runtime, options.Frames, () => PlayerApplication.QuitRequested);
+        if (options.Screenshot is not null)
+        {
+            window.SaveScreenshot(options.Screenshot);
+        }
+
+        StandaloneLauncher.ShutDown();
+        return PlayerApplication.ExitCode ?? ExitCodes.Normal;
+    }
+
+    // Without an episode the player would open its own menu, which is not built yet: it says so and
+    // shows the test scene.
+    private static int RunMenu(LaunchOptions options, DesktopHost host)
+    {
+        Console.WriteLine($"{Name}: {StandaloneLauncher.MenuNotBuiltMessage} Showing the test scene.");
+        SceneRuntime runtime = SceneRuntime.Current;
+        TestScene.Build("The standalone menu is not built yet");
 
         if (options.Headless)
         {
@@ -74,13 +118,13 @@ public static class Program
             return ExitCodes.NoDisplay;
         }
 
-        using var window = new RaylibBackend(options.Width, options.Height, options.Request.GetValueOrDefault("title", "Showlet"));
+        using var window = new RaylibBackend(options.Width, options.Height, "Showlet");
         FrameLoop.Run(window, runtime, options.Frames);
         if (options.Screenshot is not null)
         {
             window.SaveScreenshot(options.Screenshot);
         }
 
-        return host.StatusCode == 1 ? ExitCodes.NeedsNewerPlayer : ExitCodes.Normal;
+        return host.StatusCode == StandaloneLauncher.STATUS_CODE_BELOW_MIN_VERSION ? ExitCodes.NeedsNewerPlayer : ExitCodes.Normal;
     }
 }

@@ -5,7 +5,7 @@ using Showlet.Platform.Scene;
 namespace Showlet.Player;
 
 /// <summary>The episode manager: runs an episode's frame step around the frame event scheduler.</summary>
-public class ShowletManager : Component
+public partial class ShowletManager : Component
 {
     private static ShowletManager? single;
 

@@ -21,6 +21,37 @@ public sealed class VersionIdentifier : IComparable<VersionIdentifier>, IEquatab
 
     public string tag { get; }
 
+    public int MAJOR => major;
+
+    public int MINOR => minor;
+
+    public string VERSIONTAG => tag;
+
+    /// <summary>
+    /// Reads "major.minor-tag": the integer before the first ".", then of the rest the integer before the
+    /// first "-" and everything after it as the tag.
+    /// </summary>
+    /// <exception cref="FormatException">The text lacks the "." or the "-", or major or minor is not an integer.</exception>
+    public static VersionIdentifier parseVersionStr(string? text)
+    {
+        string value = text ?? string.Empty;
+        int dot = value.IndexOf('.', StringComparison.Ordinal);
+        int dash = dot < 0 ? -1 : value.IndexOf('-', dot + 1);
+        if (dot < 0 || dash < 0
+            || !int.TryParse(value.AsSpan(0, dot), NumberStyles.Integer, CultureInfo.InvariantCulture, out int major)
+            || !int.TryParse(value.AsSpan(dot + 1, dash - dot - 1), NumberStyles.Integer, CultureInfo.InvariantCulture, out int minor))
+        {
+            throw new FormatException($"'{value}' is not a version of the form major.minor-tag.");
+        }
+
+        return new VersionIdentifier(major, minor, value[(dash + 1)..]);
+    }
+
+    public string getVersionStr() => ToString();
+
+    /// <summary>Same major and minor; the tag is not compared.</summary>
+    public bool match(VersionIdentifier? other) => other is not null && other.major == major && other.minor == minor;
+
     private int TagNumber =>
         int.TryParse(tag, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
 

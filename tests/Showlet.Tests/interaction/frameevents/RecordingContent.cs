@@ -8,7 +8,7 @@ public sealed class RecordingContent : BaseShowletSource, IFrameEventContent
 {
     public readonly List<string> calls = new();
 
-    public bool IsWritable { get; set; }
+    public new bool IsWritable { get; set; }
 
     public override string GetPath(ShowletFolderScope scope, ShowletFolder folder) => string.Empty;
 

@@ -40,6 +40,9 @@ public abstract class TimelineFixture : RuntimeFixture
         Player = playerObject.AddComponent<ShowletPlayer>();
         Manager = new SceneObject("Manager").AddComponent<ShowletManager>();
         Manager.IsInitialized = true;
+
+        // The steps below drive the scheduler by hand, so the session controller's own frame step stays off.
+        Manager.enabled = false;
         Scheduler = FrameEventManager.Instance;
         Scheduler.initialize();
         Movie.play = true;

@@ -1,0 +1,136 @@
+using Showlet.Content.Package;
+using Showlet.Core.Files;
+using Showlet.Core.Logging;
+using Showlet.Formats.Records.Manifests;
+using Showlet.Interaction.Variables;
+using Showlet.Platform.Scene;
+using Showlet.Player.Constants;
+
+namespace Showlet.Content.Sources;
+
+/// <summary>
+/// The episode source over an unpacked package folder on disk, with the user-data and global-data
+/// folders the launch request names. Every folder lookup is answered from the package root.
+/// </summary>
+public class FileBasedSource : BaseShowletSource
+{
+    public const string UserDataFolderText = "UserData";
+
+    /// <summary>The package root.</summary>
+    public string fullFolderPathOnDisk = string.Empty;
+
+    /// <summary>The per-child data folder; empty means "UserData" under the package root.</summary>
+    public string fullPathToUserData = string.Empty;
+
+    /// <summary>Data shared by all episodes; empty means the app's private data folder.</summary>
+    public string fullPathToGlobalData = string.Empty;
+
+    public JsonExportedShowlet? _showlet;
+
+    public override string videoPath => FirstSegment().video?.filename ?? string.Empty;
+
+    public override string audioPath => FirstSegment().audio?.filename ?? string.Empty;
+
+    public override string ccPath => FirstSegment().closedCaptioning?.filename ?? string.Empty;
+
+    public override bool IsWritable => false;
+
+    /// <summary>The full path of the episode video, or none when the manifest names a file outside the package.</summary>
+    public string? VideoFilePath => PackagePaths.Inside(fullFolderPathOnDisk, videoPath);
+
+    /// <summary>The full path of the soundtrack, or none when the manifest names a file outside the package.</summary>
+    public string? SoundtrackFilePath => PackagePaths.Inside(fullFolderPathOnDisk, audioPath);
+
+    /// <summary>The full path of the caption file; none when the segment has none or it lies outside the package.</summary>
+    public string? CaptionFilePath => PackagePaths.Inside(fullFolderPathOnDisk, ccPath);
+
+    /// <summary>The reader of the package folder, constructed with the callback.</summary>
+    public static JsonExportedShowlet LoadLocalShowletFolder(string path, Action<ErrorCode> callback)
+    {
+        QuickLog.Log("Loading local folder {0}", path);
+        return new JsonExportedShowlet(path, callback);
+    }
+
+    /// <exception cref="InvalidOperationException">The package has no manifest or no minimum player version.</exception>
+    public override string getMinimumPlayerVersion() =>
+        _showlet?.showletManifest?.minimumPlayerVersion is { Length: > 0 } v
+            ? v
+            : throw new InvalidOperationException("Showlet Manifest does not have minimum player version.");
+
+    /// <summary>
+    /// Creates the package reader. <see cref="ErrorCode.NotFound"/> and <see cref="ErrorCode.NotSupported"/>
+    /// arrive before this returns, <see cref="ErrorCode.None"/> some frames later.
+    /// </summary>
+    public override void Prepare(Action<ErrorCode> callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        QuickLog.Log("Preparing showlet from path: {0}", fullFolderPathOnDisk);
+        JsonExportedShowlet? reader = null;
+        reader = LoadLocalShowletFolder(fullFolderPathOnDisk, code =>
+        {
+            _isPrepared = code == ErrorCode.None;
+            if (JsonExportedShowlet.current is null || (reader is not null && JsonExportedShowlet.current != reader))
+            {
+                _showlet = null;
+            }
+
+            callback(code);
+        });
+        _showlet = JsonExportedShowlet.current == reader ? reader : null;
+    }
+
+    /// <exception cref="InvalidOperationException">The source has not been prepared.</exception>
+    public override void Play()
+    {
+        if (!isPrepared)
+        {
+            throw new InvalidOperationException("Cannot play before the showlet is prepared!");
+        }
+
+        base.Play();
+    }
+
+    public override string getDataPath() =>
+        GetPath(ShowletFolderScope.FileSystemRoot, ShowletFolder.Assets, FilePathsManager.SHLT_ASSETS_DATA_FILE_PATH);
+
+    public override string GetPath(ShowletFolderScope scope, ShowletFolder folder) => folder switch
+    {
+        ShowletFolder.ChapterThumbnails => GetPath(scope, [FilePathsManager.EXTRACTED_ASSETS_FOLDER_NAME, "Thumbnail"]),
+        ShowletFolder.Assets => GetPath(scope, FilePathsManager.EXTRACTED_ASSETS_FOLDER_NAME),
+        _ => GetPath(scope, string.Empty),
+    };
+
+    public override string GetPath(ShowletFolderScope scope, string folder)
+    {
+        if (scope != ShowletFolderScope.FileSystemRoot)
+        {
+            throw new IncompatibleFilePathsException(GetType(), scope, folder);
+        }
+
+        folder ??= string.Empty;
+        if (folder == UserDataFolderText && fullPathToUserData.Length > 0)
+        {
+            return fullPathToUserData;
+        }
+
+        return fullFolderPathOnDisk.Length == 0 ? folder : Path.Combine(fullFolderPathOnDisk, folder);
+    }
+
+    /// <summary>Variable files follow the active source: its user-data folder and its global-data folder.</summary>
+    protected override void OnActivated()
+    {
+        VariableFolders.UserDataPath = GetPath(ShowletFolderScope.FileSystemRoot, UserDataFolderText);
+        VariableFolders.GlobalDataPath = fullPathToGlobalData.Length > 0 ? fullPathToGlobalData : DataFolders.PersistentDataPath;
+    }
+
+    protected override void OnDeactivated()
+    {
+        VariableFolders.UserDataPath = null;
+        VariableFolders.GlobalDataPath = null;
+    }
+
+    private ShowletSegment FirstSegment() =>
+        _showlet?.showletManifest?.segments is { Length: > 0 } segments && segments[0] is { } first
+            ? first
+            : throw new InvalidOperationException("Showlet Manifest does not exist or has no segments.");
+}

@@ -1,0 +1,13 @@
+using Showlet.Formats.Records.Formatting;
+
+namespace Showlet.Content.Version;
+
+public sealed class MpvJsonDescriptorFormatter : RecordFormatter<MpvJsonDescriptor>
+{
+    public MpvJsonDescriptorFormatter()
+        : base(
+            static () => new MpvJsonDescriptor(),
+            String("minimumPlayerVersion", r => r.minimumPlayerVersion, (ref r, v) => r.minimumPlayerVersion = v))
+    {
+    }
+}

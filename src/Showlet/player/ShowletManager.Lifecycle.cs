@@ -1,0 +1,76 @@
+using Showlet.Interaction.Variables;
+
+namespace Showlet.Player;
+
+public partial class ShowletManager
+{
+    /// <summary>The application went to the background (true) or came back (false); the window's minimise and restore.</summary>
+    public void OnApplicationPause(bool nowPaused)
+    {
+        if (nowPaused == isPaused)
+        {
+            return;
+        }
+
+        isPaused = nowPaused;
+        SendHeartbeatEvent(true);
+        double now = monotonicSeconds();
+        if (nowPaused)
+        {
+            SendResignedEvent();
+            pauseTime = now;
+        }
+        else
+        {
+            int away = (int)(now - pauseTime);
+            SendAnalyticsEvent("player_focused", w => w.WriteNumber("time_in_background", away));
+        }
+
+        FirePauseStateChanged(nowPaused);
+    }
+
+    /// <summary>The window gained or lost focus. Losing it keeps what the child did so far.</summary>
+    public void OnApplicationFocus(bool hasFocus)
+    {
+        if (hasFocus)
+        {
+            return;
+        }
+
+        systems.CancelAllFingers();
+        VariableManager.SaveAutoPersistingVariables();
+        WriteResumeTimecode();
+    }
+
+    /// <summary>The platform's low-memory notice.</summary>
+    public void OnLowMemory()
+    {
+        SendMemoryWarningEvent();
+        systems.FlushAnalytics();
+    }
+
+    /// <summary>The application is quitting: closed, then unloaded.</summary>
+    public void OnApplicationQuit()
+    {
+        isQuitting = true;
+        FireClosed();
+        ShowletUnloadCallbacks();
+    }
+
+    public override void onSceneDestroy()
+    {
+        if (!isExiting)
+        {
+            SendExitEvent(false);
+        }
+
+        systems.ResetFrameEvents();
+        OnShowletCompleted = null;
+        ClearAllNotifications();
+        systems.EndAnalyticsSession();
+        if (single == this)
+        {
+            single = null;
+        }
+    }
+}

@@ -1,0 +1,221 @@
+using System.Collections;
+using Showlet.Content;
+using Showlet.Content.Sources;
+using Showlet.Core.Logging;
+using Showlet.Platform.Host;
+using Showlet.Platform.Scene;
+using Showlet.Player.Constants;
+using PlatformInput = Showlet.Platform.Input.Input;
+
+namespace Showlet.Player.Launch;
+
+/// <summary>
+/// Starts the player from the host's launch request: an episode when the request names one, the
+/// standalone menu otherwise; reports content that needs a newer player to the host and returns to
+/// the host when the episode closes.
+/// </summary>
+public class StandaloneLauncher : Component
+{
+    public const string BaseSceneName = "BaseScene_Standalone";
+    public const string UIViewSceneName = "UIView";
+    public const string WebLoaderSceneName = "WebLoader";
+
+    /// <summary>The status code sent to the host for content that needs a newer player.</summary>
+    public const int STATUS_CODE_BELOW_MIN_VERSION = 1;
+
+    public const string MenuNotBuiltMessage = "The standalone episode menu is not built yet.";
+
+    /// <summary>Set when the first-launch step asked the host to play its microphone prompt.</summary>
+    public bool forceAudioSession;
+
+    /// <summary>The player was launched by the host with an episode.</summary>
+    public static bool activatedWithContent { get; set; }
+
+    /// <summary>The first-launch microphone step has run in this process.</summary>
+    public static bool playerLaunched { get; set; }
+
+    /// <summary>Opens the standalone menu; the menu is built by its own part, so by default this only says so.</summary>
+    public static Action OpenStandaloneMenu { get; set; } = () => QuickLog.Log(MenuNotBuiltMessage);
+
+    /// <summary>Forgets the process-wide launch state (a new run in the same process, and tests).</summary>
+    public static void ResetProcessState()
+    {
+        activatedWithContent = false;
+        playerLaunched = false;
+    }
+
+    /// <summary>
+    /// The base scene of the player: the session controller (which must not play a source of its own)
+    /// and the launcher, in that order, so the controller is set up before the launcher starts an episode.
+    /// </summary>
+    public static void BuildBaseScene(Scene scene)
+    {
+        new SceneObject(nameof(ShowletManager)).AddComponent<ShowletManager>().playOnStart = false;
+        new SceneObject(nameof(StandaloneLauncher)).AddComponent<StandaloneLauncher>();
+    }
+
+    /// <summary>
+    /// Ends the session as the platform does when the application quits: the quit notifications, then
+    /// the controller's destruction (which reports the exit unless it was reported already).
+    /// </summary>
+    public static void ShutDown()
+    {
+        if (ShowletManager.Instance is { } manager)
+        {
+            if (!manager.IsQuitting)
+            {
+                manager.OnApplicationQuit();
+            }
+
+            manager.sceneObject.Destroy();
+            SceneRuntime.Current.Step(0);
+        }
+    }
+
+    public override void onSceneStart()
+    {
+        if (!playerLaunched)
+        {
+            if (HostBridge.IsSet && !HostBridge.Current.hasMicDialogBeenShown())
+            {
+                HostBridge.Current.playMicPermissionAudio();
+                forceAudioSession = true;
+            }
+
+            StartFrameTask(RequestMicrophoneAccessIfNeeded());
+        }
+
+        try
+        {
+            LaunchRequest request = LaunchRequest.FromBundle(HostBridge.IsSet ? HostBridge.Current.GetLaunchExtras() : null);
+            if (request.IsEpisodeMode)
+            {
+                LoadAndRunShowlet(request.path!, request.title, request.userDataPath, request.globalDataPath,
+                    request.contentType, request.profile);
+                return;
+            }
+
+            QuickLog.Log("launching standalone menu");
+            launchStandaloneMenu();
+        }
+        catch (Exception e)
+        {
+            QuickLog.LogException(e);
+            QuickLog.Log("Android exception; launching standalone menu");
+            launchStandaloneMenu();
+        }
+    }
+
+    /// <summary>The back key: with no pause menu to show it quits.</summary>
+    public override void onFrameUpdate()
+    {
+        if (PlatformInput.backKeyPressed)
+        {
+            PlayerApplication.Quit(ExitCodes.Normal);
+        }
+    }
+
+    /// <summary>Episode mode: makes one file source active from the request and asks the session controller to play it.</summary>
+    public void LoadAndRunShowlet(string filePathOnDisk, string? title, string? userDataPath, string? globalDataPath,
+        string? contentType, ProfileAnalyticsData? profileData)
+    {
+        activatedWithContent = true;
+        _ = WebLoader.instance;
+        var source = new FileBasedSource
+        {
+            title = title ?? string.Empty,
+            fullFolderPathOnDisk = filePathOnDisk,
+            fullPathToUserData = userDataPath ?? string.Empty,
+            fullPathToGlobalData = globalDataPath ?? string.Empty,
+            contentType = LaunchRequest.NormalizeContentType(contentType),
+            profileData = profileData ?? new ProfileAnalyticsData(),
+        };
+        BaseShowletSource.activeSource = source;
+        QuickLog.Log("LoadAndRunShowlet: Created new FileBasedSource. Its file path is {0}", source.fullFolderPathOnDisk);
+        GC.Collect();
+
+        ShowletManager manager = ShowletManager.Instance
+            ?? throw new InvalidOperationException("The base scene has no session controller.");
+        manager.PlayShowletFromActiveSource(OnPrepareError);
+    }
+
+    public static void launchStandaloneMenu()
+    {
+        activatedWithContent = false;
+        OpenStandaloneMenu();
+    }
+
+    /// <summary>After an episode was unloaded: quits back to the host in episode mode, reopens the menu otherwise.</summary>
+    public static void Relaunch()
+    {
+        SceneRuntime.Current.clock.timeScale = 1f;
+        if (activatedWithContent)
+        {
+            ExitPlayer();
+            return;
+        }
+
+        launchStandaloneMenu();
+    }
+
+    /// <summary>Quits when the host launched the player with an episode; does nothing in menu mode.</summary>
+    public static void ExitPlayer()
+    {
+        if (activatedWithContent)
+        {
+            PlayerApplication.Quit(ExitCodes.Normal);
+        }
+    }
+
+    /// <summary>
+    /// A failed start. Content for a newer player goes to the host as status code 1 and the player quits
+    /// on the host's acknowledgement. Launched with an episode that is missing or unreadable, the player
+    /// ends rather than leave the child on an empty player.
+    /// </summary>
+    public static void OnPrepareError(ErrorCode code)
+    {
+        if (code == ErrorCode.NotSupported)
+        {
+            QuickLog.Log("Calling set android activity status code");
+            if (HostBridge.IsSet)
+            {
+                HostBridge.Current.setActivityStatusCode(STATUS_CODE_BELOW_MIN_VERSION, OnResultSet);
+            }
+            else
+            {
+                OnResultSet();
+            }
+
+            return;
+        }
+
+        if (activatedWithContent)
+        {
+            EngineLog.Error($"The episode could not be prepared ({code}); returning to the host.");
+            PlayerApplication.Quit(ExitCodes.MissingPackage);
+        }
+    }
+
+    private static void OnResultSet()
+    {
+        QuickLog.Log("Android result set, quitting app");
+        PlayerApplication.Quit(ExitCodes.NeedsNewerPlayer);
+    }
+
+    private IEnumerator RequestMicrophoneAccessIfNeeded()
+    {
+        if (!MicrophoneProbe.CaptureDeviceExists())
+        {
+            QuickLog.Log("Microphone error: No Microphone devices found.");
+            playerLaunched = true;
+            yield break;
+        }
+
+        // Opening the microphone briefly stands for the access request; the capture itself belongs to
+        // the microphone action, so only the frames of the request are kept here.
+        yield return null;
+        yield return null;
+        QuickLog.Log("Microphone access attempt complete.");
+        playerLaunched = true;
+    }
+}

@@ -1,0 +1,56 @@
+using Showlet.Content;
+using Showlet.Player;
+
+namespace Showlet.Tests.Player;
+
+/// <summary>Session systems that note every call by name, with a clock and loop state the test sets.</summary>
+public sealed class RecordingSystems : ShowletManager.SessionSystems
+{
+    public List<string> Calls { get; } = new();
+
+    public bool Ready { get; set; }
+
+    public int Clock { get; set; }
+
+    public bool Looping { get; set; }
+
+    public bool WaitingOnLoad { get; set; }
+
+    public bool StillLoading { get; set; }
+
+    public override bool isPlayerReady => Ready;
+
+    public override int currentTime => Clock;
+
+    public override bool IsLooping => Looping;
+
+    public override bool IsWaitingOnLoadFrameEvents => WaitingOnLoad;
+
+    public override void OnSourcePlayed(BaseShowletSource source) => Calls.Add("played");
+
+    public override void PlayerUpdate() => Calls.Add("player.update");
+
+    public override void InputUpdate() => Calls.Add("input.update");
+
+    public override void AudioUpdate() => Calls.Add("audio.update");
+
+    public override void UpdateChapterIndex() => Calls.Add("chapters.index");
+
+    public override void SendChapterChangeEvents() => Calls.Add("chapters.events");
+
+    public override void TryLoadWaitingList() => Calls.Add("frameevents.tryLoadWaiting");
+
+    public override void hasVideoSeeked(int currentTimeMs) => Calls.Add("player.seeked");
+
+    public override void FrameEventUpdate(ref int currentTimeMs) => Calls.Add($"frameevents.update {currentTimeMs}");
+
+    public override void FrameEventLateUpdate() => Calls.Add("frameevents.late");
+
+    public override void SeekImmediately() => Calls.Add("movie.seekImmediately");
+
+    public override bool IsShowletNotReady() => StillLoading;
+
+    public override void CancelAllFingers() => Calls.Add("input.cancelAll");
+
+    public override void RecordChapterCheckpoint(int chapter) => Calls.Add($"chapters.checkpoint {chapter}");
+}

@@ -1,0 +1,63 @@
+using Showlet.Content;
+using Showlet.Content.Version;
+using Showlet.Platform.Host;
+using Showlet.Player;
+using Showlet.Player.Launch;
+using Showlet.Tests.Formats.Records;
+using Showlet.Tests.Platform.Scene;
+
+namespace Showlet.Tests.Player;
+
+/// <summary>
+/// A fresh runtime with a scripted host, recording session systems, a hand-driven monotonic clock and
+/// the player's minimum version 2.3.
+/// </summary>
+public abstract class SessionFixture : RuntimeFixture
+{
+    protected SessionFixture()
+    {
+        RecordTestSupport.EnsureStandardChains();
+        Host = new ScriptedHost();
+        HostBridge.Current = Host;
+        Systems = new RecordingSystems();
+        ShowletManager.systems = Systems;
+        ShowletManager.monotonicSeconds = () => Now;
+        MpvVersion.LoadTextResource = _ => """{"minimumPlayerVersion":"2.3"}"""u8.ToArray();
+        PlayerApplication.Reset();
+        StandaloneLauncher.ResetProcessState();
+        ShowletManager.ResetNotifications();
+        BaseShowletSource.activeSource = null;
+        JsonExportedShowlet.current = null;
+    }
+
+    protected ScriptedHost Host { get; }
+
+    protected RecordingSystems Systems { get; }
+
+    /// <summary>The monotonic clock's seconds.</summary>
+    protected double Now { get; set; } = 1000;
+
+    protected IEnumerable<string> EventNames => Host.Events.Select(e => e.Name);
+
+    public override void Dispose()
+    {
+        BaseShowletSource.activeSource = null;
+        JsonExportedShowlet.current = null;
+        ShowletManager.systems = new ShowletManager.SessionSystems();
+        ShowletManager.monotonicSeconds = () => System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency;
+        MpvVersion.LoadTextResource = _ => null;
+        PlayerApplication.Reset();
+        StandaloneLauncher.ResetProcessState();
+        ShowletManager.ResetNotifications();
+        base.Dispose();
+    }
+
+    /// <summary>A controller that plays no source of its own, started by one frame.</summary>
+    protected ShowletManager StartManager()
+    {
+        var manager = new Showlet.Platform.Scene.SceneObject("ShowletManager").AddComponent<ShowletManager>();
+        manager.playOnStart = false;
+        Frames(1);
+        return manager;
+    }
+}

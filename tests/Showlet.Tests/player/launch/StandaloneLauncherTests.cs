@@ -1,0 +1,173 @@
+using Showlet.Content;
+using Showlet.Content.Sources;
+using Showlet.Interaction.Variables;
+using Showlet.Platform.Host;
+using Showlet.Platform.Scene;
+using Showlet.Player;
+using Showlet.Player.Launch;
+using Showlet.Tests.Content.Package;
+
+namespace Showlet.Tests.Player.Launch;
+
+public sealed class StandaloneLauncherTests : SessionFixture
+{
+    private readonly PackageFixture packages = new();
+
+    public override void Dispose()
+    {
+        packages.Dispose();
+        VariableFolders.UserDataPath = null;
+        VariableFolders.GlobalDataPath = null;
+        base.Dispose();
+    }
+
+    private void Launch(string? path, params (string Key, string Value)[] more)
+    {
+        var extras = more.ToDictionary(p => p.Key, p => p.Value);
+        if (path is not null)
+        {
+            extras["path"] = path;
+        }
+
+        Host.Extras = new LaunchBundle(extras);
+        Runtime.scenes.Register(StandaloneLauncher.BaseSceneName, StandaloneLauncher.BuildBaseScene);
+        Runtime.scenes.LoadScene(StandaloneLauncher.BaseSceneName);
+        Frames(1);
+    }
+
+    [Fact]
+    public void Episode_request_makes_one_file_source_active_with_the_request_values()
+    {
+        string folder = packages.Write();
+
+        Launch(folder, ("content_type", "videogame"), ("user_data", packages.Root + "/child"));
+
+        var source = Assert.IsType<FileBasedSource>(BaseShowletSource.activeSource);
+        Assert.Equal(folder, source.fullFolderPathOnDisk);
+        Assert.Equal(string.Empty, source.title);
+        Assert.Equal("wave_trail", source.contentType);
+        Assert.True(StandaloneLauncher.activatedWithContent);
+        Assert.Equal(packages.Root + "/child", VariableFolders.UserDataPath);
+    }
+
+    [Fact]
+    public void Request_without_a_path_says_the_menu_is_not_built()
+    {
+        bool opened = false;
+        Action previous = StandaloneLauncher.OpenStandaloneMenu;
+        StandaloneLauncher.OpenStandaloneMenu = () => opened = true;
+        try
+        {
+            Launch(null, ("title", "x"));
+        }
+        finally
+        {
+            StandaloneLauncher.OpenStandaloneMenu = previous;
+        }
+
+        Assert.True(opened);
+        Assert.Null(BaseShowletSource.activeSource);
+        Assert.False(PlayerApplication.QuitRequested);
+    }
+
+    [Fact]
+    public void Prepared_package_plays_on_the_third_frame_after_the_request()
+    {
+        string folder = packages.Write();
+        Systems.Calls.Clear();
+
+        Launch(folder);
+        Frames(2);
+        Assert.DoesNotContain("played", Systems.Calls);
+        Frames(1);
+
+        Assert.Contains("played", Systems.Calls);
+        Assert.False(PlayerApplication.QuitRequested);
+    }
+
+    [Fact]
+    public void Missing_package_ends_the_run_with_the_missing_package_code()
+    {
+        Launch(packages.Root + "/absent");
+
+        Assert.True(PlayerApplication.QuitRequested);
+        Assert.Equal(ExitCodes.MissingPackage, PlayerApplication.ExitCode);
+        Assert.Empty(Host.StatusCodes);
+    }
+
+    [Fact]
+    public void Unreadable_version_ends_the_run_with_the_missing_package_code()
+    {
+        Launch(packages.Write(version: "1.2"));
+
+        Assert.Equal(ExitCodes.MissingPackage, PlayerApplication.ExitCode);
+    }
+
+    [Fact]
+    public void Content_for_a_newer_player_sends_status_one_and_quits_on_the_acknowledgement()
+    {
+        Host.AcknowledgeAtOnce = false;
+
+        Launch(packages.Write(minimumPlayerVersion: "2.4"));
+        Frames(3);
+
+        Assert.Equal([1], Host.StatusCodes);
+        Assert.False(PlayerApplication.QuitRequested);
+        Host.Acknowledge();
+        Assert.Equal(ExitCodes.NeedsNewerPlayer, PlayerApplication.ExitCode);
+        Assert.DoesNotContain("played", Systems.Calls);
+    }
+
+    [Fact]
+    public void Closing_the_episode_reports_the_exit_and_returns_to_the_host()
+    {
+        Launch(packages.Write());
+        Frames(3);
+        Systems.Ready = true;
+        Frames(1);
+
+        ShowletManager.UnloadActiveShowlet();
+
+        Assert.Contains("content_exited", EventNames);
+        Assert.Contains("\"used_back_button\":true", Host.Events.First(e => e.Name == "content_exited").Payload, StringComparison.Ordinal);
+        Assert.Null(BaseShowletSource.activeSource);
+        Assert.Null(JsonExportedShowlet.current);
+        Assert.Equal(ExitCodes.Normal, PlayerApplication.ExitCode);
+    }
+
+    [Fact]
+    public void Shut_down_after_playing_sends_the_exit_once()
+    {
+        Launch(packages.Write());
+        Frames(3);
+        Systems.Ready = true;
+        Frames(1);
+
+        StandaloneLauncher.ShutDown();
+
+        Assert.Single(EventNames, n => n == "content_exited");
+        Assert.Null(ShowletManager.Instance);
+    }
+
+    [Fact]
+    public void Exit_in_menu_mode_does_nothing()
+    {
+        StandaloneLauncher.activatedWithContent = false;
+
+        StandaloneLauncher.ExitPlayer();
+
+        Assert.False(PlayerApplication.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData("2.10", "2.3", false)]
+    [InlineData("2.4", "2.3", true)]
+    [InlineData(null, "2.3", false)]
+    public void Version_notice_compares_the_two_texts_as_text(string? content, string player, bool shown)
+    {
+        VersionPopupStandalone.Instance.contentVer = content;
+        VersionPopupStandalone.Instance.playerVer = player;
+
+        Assert.Equal(shown, VersionPopupStandalone.Instance.ShouldShow());
+    }
+}
