@@ -5,7 +5,7 @@ using Showlet.Platform.Scene;
 namespace Showlet.Content.Exported;
 
 /// <summary>The exported episode data document: the header, the packed frame events and the animation-state tables.</summary>
-public class PackedSaveState : BaseSaveState
+public partial class PackedSaveState : BaseSaveState
 {
     public const float RENDERED_ACTIONS_Z_RANGE = 20.0f;
 
