@@ -24,7 +24,16 @@ public partial class PackedSaveState : BaseSaveState
     /// and answered with an empty state; the state always has a chapter array.
     /// </summary>
     public static void loadStateFromJSON(byte[]? jsonFileBytes, Action<PackedSaveState> pssLoadedCallback) =>
-        pssLoadedCallback(Load(jsonFileBytes));
+        pssLoadedCallback(Load(jsonFileBytes, EpisodeDataChain));
+
+    /// <summary>
+    /// The chain an episode's data document is read with: the default formatters with the document's own
+    /// readers, whatever custom readers the process-wide default chain was given at start-up.
+    /// </summary>
+    public static ResolverChain EpisodeDataChain => episodeDataChain.Value;
+
+    private static readonly Lazy<ResolverChain> episodeDataChain =
+        new(() => RecordChains.ComposeDefault(DocumentReaders.All(), "episode data document"));
 
     /// <summary>As <see cref="loadStateFromJSON"/>, returning the state; <paramref name="chain"/> defaults to the default chain.</summary>
     public static PackedSaveState Load(ReadOnlySpan<byte> jsonFileBytes, ResolverChain? chain = null)
