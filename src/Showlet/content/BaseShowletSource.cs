@@ -11,7 +11,7 @@ namespace Showlet.Content;
 /// An episode source: where an episode's files live and how they are reached, prepared and played.
 /// Exactly one source is active at a time.
 /// </summary>
-public abstract class BaseShowletSource
+public abstract partial class BaseShowletSource
 {
     public const string FILE_PATH_PREFIX = "file://";
     public const string ASSET_NOT_FOUND_MSG = "Asset Not Found";
@@ -176,24 +176,6 @@ public abstract class BaseShowletSource
         }
 
         return string.Join(Path.DirectorySeparatorChar, parts);
-    }
-
-    /// <summary>
-    /// Holds playback for frame events that are due but not loaded; may move the playhead. The look-ahead
-    /// window fills this in; until then nothing is due.
-    /// </summary>
-    public virtual void LoadFrameEventAssetsBlockingIfNeeded(ref int currentTime)
-    {
-    }
-
-    /// <summary>Starts loading frame events due within the look-ahead range. Filled in by the look-ahead window.</summary>
-    public virtual void preloadEvents(int currentTime, bool isNotLooping)
-    {
-    }
-
-    /// <summary>Releases frame events that ended more than the unload delay ago. Filled in by the look-ahead window.</summary>
-    public virtual void unloadEvents(int currentTime, bool isNotLooping)
-    {
     }
 
     /// <summary>Called when this source becomes the active one.</summary>

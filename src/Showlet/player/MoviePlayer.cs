@@ -7,7 +7,7 @@ namespace Showlet.Player;
 /// have been decoded. The video back end writes the clock, the decoded frame and the prepared flag;
 /// everything above reads them from here.
 /// </summary>
-public class MoviePlayer : Component
+public partial class MoviePlayer : Component
 {
     private bool playing;
 
@@ -41,16 +41,22 @@ public class MoviePlayer : Component
         get => playing;
         set
         {
+            bool was = playing;
             if (value && videoTime >= videoLastFrameTime)
             {
                 playing = false;
                 reachedEnd?.Invoke();
+                PlayStateSet(was, value);
                 return;
             }
 
             playing = value;
+            PlayStateSet(was, value);
         }
     }
+
+    /// <summary>Drives the platform video and the soundtrack after the play state was stored.</summary>
+    partial void PlayStateSet(bool previous, bool wanted);
 
     /// <summary>The frame index that holds the time: floor(frame rate × ms × 0.001); 0 before the video is prepared.</summary>
     public int frameAtTime(int timeMs) => isVideoPrepared ? (int)Math.Floor(framerate * timeMs * 0.001) : 0;

@@ -22,6 +22,15 @@ public sealed class Camera : Component
 
     public Color backgroundColor { get; set; } = Color.black;
 
+    /// <summary>Where the camera's picture lies on the screen, as fractions of it.</summary>
+    public ViewportRect rect { get; set; } = ViewportRect.Full;
+
+    /// <summary>
+    /// Drawn by a window backend right after the camera's background is cleared and before the scene,
+    /// with the target's pixel width and height; the video picture comes in this way.
+    /// </summary>
+    public Action<int, int>? drawBackdrop { get; set; }
+
     /// <summary>Draw into this texture instead of the window.</summary>
     public RenderTexture? targetTexture
     {

@@ -11,6 +11,7 @@ public sealed partial class RaylibBackend
     {
         Color32 bg = Color32.From(camera.backgroundColor);
         Raylib.ClearBackground(new RlColor(bg.r, bg.g, bg.b, bg.a));
+        camera.drawBackdrop?.Invoke(camera.pixelWidth, camera.pixelHeight);
         Gl.ClearStencil(0);
         Gl.StencilMask(0xFF);
         Gl.Clear(Gl.StencilBufferBit);

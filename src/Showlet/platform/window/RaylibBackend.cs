@@ -45,7 +45,11 @@ public sealed partial class RaylibBackend : IFrameBackend
         this.width = width;
         this.height = height;
         LoadShaders();
+        Open = this;
     }
+
+    /// <summary>The window that is open now, if any: components that draw with the GL context need it.</summary>
+    public static RaylibBackend? Open { get; private set; }
 
     public int width { get; }
 
@@ -112,6 +116,11 @@ public sealed partial class RaylibBackend : IFrameBackend
         }
 
         disposed = true;
+        if (ReferenceEquals(Open, this))
+        {
+            Open = null;
+        }
+
         UnloadResources();
         Raylib.CloseWindow();
     }

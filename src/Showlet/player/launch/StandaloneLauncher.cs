@@ -52,6 +52,7 @@ public class StandaloneLauncher : Component
     {
         new SceneObject(nameof(ShowletManager)).AddComponent<ShowletManager>().playOnStart = false;
         new SceneObject(nameof(StandaloneLauncher)).AddComponent<StandaloneLauncher>();
+        EpisodePlayerScene.AddTo();
     }
 
     /// <summary>

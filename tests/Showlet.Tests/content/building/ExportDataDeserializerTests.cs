@@ -33,7 +33,10 @@ public class ExportDataDeserializerTests : BuildFixture
             PackedBuildProbe.Of("a"), new BasePackedAction { ___TYPE = kind }, null, PackedBuildProbe.Of("b")));
 
         Assert.Equal(["a", "b"], Labels(frameEvent));
-        var complaints = Log.Entries.Where(e => e.Kind is EngineLogKind.Error or EngineLogKind.Warning).Select(e => e.Text).ToList();
+        // Only what the kind lookup and the add can say: other tests' background work may log meanwhile.
+        string[] lookupComplaints = ["Could not add", "Error while getting the type", "input was null", "Type name was not found"];
+        var complaints = Log.Entries.Where(e => e.Kind is EngineLogKind.Error or EngineLogKind.Warning).Select(e => e.Text)
+            .Where(text => lookupComplaints.Any(c => text.Contains(c, StringComparison.Ordinal))).ToList();
         if (error is null)
         {
             Assert.Empty(complaints);

@@ -176,4 +176,47 @@ public sealed class FrameEventTests : TimelineFixture
         Assert.DoesNotContain(fe, Scheduler.SortedFrameEvents);
         Assert.DoesNotContain(fe, Scheduler.ActiveFrameEvents);
     }
+
+    [Fact]
+    public void Restarting_tells_the_listeners_then_switches_off_and_on()
+    {
+        SingleFrameEvent fe = AddEvent("E", 1000, 2000);
+        AddAction(fe, "A");
+        StepTo(1033);
+        var restarted = new List<FrameEvent>();
+        Scheduler.onRestartFrameEvent += restarted.Add;
+        Trail.Clear();
+
+        fe.Restart();
+
+        Assert.Equal([fe], restarted);
+        Assert.Equal(["E-", "A.deactivated", "A.disabled", "A.activated", "A.enabled", "E+"], Trail);
+        Assert.Equal([fe], Scheduler.ActiveFrameEvents);
+    }
+
+    [Fact]
+    public void Sprite_names_follow_the_current_image_variable_values_without_caching_them()
+    {
+        new SceneObject("Variables").AddComponent<Showlet.Interaction.Variables.VariableManager>();
+        Showlet.Interaction.Variables.VariableManager.SetVariableObjects(
+        [
+            new Showlet.Interaction.Variables.VariableManager.ShowletVariable("pic", false, false)
+            {
+                variableType = Showlet.Interaction.Variables.VariableType.Image,
+                initialValue = "first",
+                currentValue = "first",
+            },
+        ]);
+        SingleFrameEvent fe = AddEvent("E", 1000, 2000);
+        ProbeAction a = AddAction(fe, "A");
+        a.spriteNamesUsed = ["own"];
+        a.imageVariablesUsed = ["pic"];
+        Runtime.Step(1.0 / 30);
+
+        Assert.Equal(["first", "own"], fe.GetSpriteNamesUsed().Order());
+        Showlet.Interaction.Variables.VariableManager.SetRawVariableValue("pic", "second");
+        Assert.Equal(["own", "second"], fe.GetSpriteNamesUsed().Order());
+        Assert.Equal(["own"], fe.spriteNamesUsed!);
+        Showlet.Interaction.Variables.VariableManager.self = null;
+    }
 }

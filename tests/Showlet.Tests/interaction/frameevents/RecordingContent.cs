@@ -12,13 +12,13 @@ public sealed class RecordingContent : BaseShowletSource, IFrameEventContent
 
     public override string GetPath(ShowletFolderScope scope, ShowletFolder folder) => string.Empty;
 
-    public void onRegisterFrameEvent(FrameEvent frameEvent, int index) => calls.Add("register " + frameEvent.name + " at " + index);
+    public override void onRegisterFrameEvent(FrameEvent frameEvent, int index) => calls.Add("register " + frameEvent.name + " at " + index);
 
-    public void onRemoveFrameEvent(FrameEvent frameEvent) => calls.Add("remove " + frameEvent.name);
+    public override void onRemoveFrameEvent(FrameEvent frameEvent) => calls.Add("remove " + frameEvent.name);
 
-    public void tryForceLoadEvent(FrameEvent frameEvent) => calls.Add("load " + frameEvent.name);
+    public override void tryForceLoadEvent(FrameEvent frameEvent) => calls.Add("load " + frameEvent.name);
 
-    public void tryForceLoadEvent(FrameEvent frameEvent, int index) => calls.Add("load " + frameEvent.name + " at " + index);
+    public override void tryForceLoadEvent(FrameEvent frameEvent, int index) => calls.Add("load " + frameEvent.name + " at " + index);
 
-    public void UnloadBigAssetsForFrameEvent(int index) => calls.Add("unload " + index);
+    public override void UnloadBigAssetsForFrameEvent(int index) => calls.Add("unload " + index);
 }

@@ -68,9 +68,9 @@ public sealed class FrameEventTimelineTests : TimelineFixture
     public void Timeline_transcript_matches_step_by_step(string name, double fps, string[] events, string[] steps, double dt)
     {
         Movie.framerate = fps;
-        foreach (string spec in events)
+        foreach (string eventText in events)
         {
-            AddParsedEvent(spec);
+            AddParsedEvent(eventText);
         }
 
         var actual = new List<string>();
@@ -110,9 +110,9 @@ public sealed class FrameEventTimelineTests : TimelineFixture
         Assert.Equal(threshold, FrameEventManager.FrameActivationThreshold);
     }
 
-    private void AddParsedEvent(string spec)
+    private void AddParsedEvent(string eventText)
     {
-        string[] words = spec.Split(' ');
+        string[] words = eventText.Split(' ');
         string[] range = words[1].Split('-');
         string? skipVariable = words.Skip(2).FirstOrDefault(w => w.StartsWith("skip=", StringComparison.Ordinal))?[5..];
         if (skipVariable is not null && VariableManager.self is null)

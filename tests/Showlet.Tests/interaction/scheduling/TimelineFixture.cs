@@ -4,6 +4,7 @@ using Showlet.Interaction.Actions;
 using Showlet.Interaction.FrameEvents;
 using Showlet.Interaction.Scheduling;
 using Showlet.Interaction.Triggers;
+using Showlet.Interaction.Variables;
 using Showlet.Platform.Scene;
 using Showlet.Player;
 using Showlet.Tests.Interaction.Actions;
@@ -30,6 +31,7 @@ public abstract class TimelineFixture : RuntimeFixture
         JsonExportedShowlet.current = null;
         TriggerAction.variableLinks = null;
         FrameEvent.overlay = null;
+        VariableManager.self = null;
         Log = EngineLog.Capture();
 
         var playerObject = new SceneObject("Player");
@@ -138,6 +140,7 @@ public abstract class TimelineFixture : RuntimeFixture
         TriggerEngine.Instance.externalReceiver.Remove(external);
         BaseShowletSource.activeSource = null;
         JsonExportedShowlet.current = null;
+        VariableManager.self = null;
         FrameEventManager.Drop();
         TriggerEngine.Instance.clear();
         base.Dispose();

@@ -1,0 +1,30 @@
+using Showlet.Platform.Rendering;
+using Showlet.Platform.Scene;
+
+namespace Showlet.Player;
+
+/// <summary>The base scene's playback objects: the video camera and the episode player with its movie player.</summary>
+public static class EpisodePlayerScene
+{
+    public const string CameraName = "Main Camera";
+    public const string PlayerName = "ShowletPlayer";
+
+    /// <summary>Adds the camera and the player to the scene being built and lets the session controller drive them
+    /// unless other systems were put in place.</summary>
+    public static ShowletPlayer AddTo()
+    {
+        var cameraObject = new SceneObject(CameraName) { tag = "MainCamera" };
+        Camera camera = cameraObject.AddComponent<Camera>();
+        var playerObject = new SceneObject(PlayerName);
+        playerObject.AddComponent<MoviePlayer>();
+        ShowletPlayer player = playerObject.AddComponent<ShowletPlayer>();
+        player.movieCamera = camera;
+        // Systems put in place on purpose (by a tool or a test) stay.
+        if (ShowletManager.systems.GetType() == typeof(ShowletManager.SessionSystems))
+        {
+            ShowletManager.systems = new PlayerSessionSystems();
+        }
+
+        return player;
+    }
+}

@@ -1,0 +1,306 @@
+using System.Globalization;
+using Showlet.Actions.Presentation.Audio;
+using Showlet.Core.Logging;
+using Showlet.Platform.Scene;
+using Showlet.Platform.Video;
+
+namespace Showlet.Player;
+
+public partial class MoviePlayer
+{
+    private LinearSoundInstance? soundtrack;
+    private bool audioPrepared;
+    private bool completionFired;
+
+    /// <summary>The length check of video and soundtrack has been made.</summary>
+    public bool videoAudioDifferenceChecked;
+
+    /// <summary>0 idle; above 0 the clock at the last pause (armed at the next frame); below 0 armed.</summary>
+    public double videoFailedToPauseDetector;
+
+    /// <summary>The soundtrack, made on first use on the "Linear" channel.</summary>
+    public LinearSoundInstance audioSource
+    {
+        get
+        {
+            if (soundtrack is null)
+            {
+                soundtrack = new LinearSoundInstance(AudioManager.instance[AudioManager.LINEARCHANNEL], sceneObject) { Loop = false };
+                PlayerAudioLinks.MovieAudioSource = soundtrack;
+            }
+
+            return soundtrack;
+        }
+    }
+
+    /// <summary>The soundtrack is prepared; on true it is moved to the video clock.</summary>
+    public bool isAudioPrepared
+    {
+        get => audioPrepared;
+        set
+        {
+            audioPrepared = value;
+            if (!value)
+            {
+                return;
+            }
+
+            if (soundtrack is null)
+            {
+                EngineLog.Error("isAudioPrepared set to true but audioSource is null!");
+                return;
+            }
+
+            if (soundtrack.GetOpenState() != Platform.Audio.OpenState.Error)
+            {
+                soundtrack.Time = (float)videoTime;
+            }
+        }
+    }
+
+    public override void onCreated()
+    {
+        reachedEnd += FireCompleted;
+        PlayerAudioLinks.AudioPreparedChanged += OnAudioPreparedChanged;
+    }
+
+    public override void onSceneDestroy()
+    {
+        reachedEnd -= FireCompleted;
+        PlayerAudioLinks.AudioPreparedChanged -= OnAudioPreparedChanged;
+        if (ReferenceEquals(PlayerAudioLinks.MovieAudioSource, soundtrack))
+        {
+            PlayerAudioLinks.MovieAudioSource = null;
+        }
+    }
+
+    private void OnAudioPreparedChanged(bool prepared) => isAudioPrepared = prepared;
+
+    // The end can be met three ways in one run (play asked at the last frame, the clock at the length,
+    // the video's own end notice); the episode hears it once until the clock is sent back before the end.
+    private void FireCompleted()
+    {
+        if (completionFired)
+        {
+            return;
+        }
+
+        completionFired = true;
+        ShowletManager.ShowletCompleteCallbacks();
+    }
+
+    partial void PlayStateSet(bool previous, bool wanted)
+    {
+        if (wanted != previous)
+        {
+            if (wanted)
+            {
+                videoFailedToPauseDetector = 0;
+                if (atLastFrame)
+                {
+                    playing = false;
+                    FireCompleted();
+                }
+
+                HandleAudioSync();
+                return;
+            }
+
+            if (platformVideo is { } v)
+            {
+                if (v.isPlaying)
+                {
+                    needSeekForAccuracy = true;
+                }
+
+                v.Pause();
+                videoFailedToPauseDetector = Math.Max(0, v.time);
+            }
+        }
+
+        if (atLastFrame)
+        {
+            playing = false;
+        }
+
+        HandleAudioSync();
+    }
+
+    // A soundtrack that never loaded (none in the package, or a load error) must not hold the video.
+    private static bool ReadyToResume(LinearSoundInstance a) => a.mixerSound is null || a.IsReadyToResume(false);
+
+    /// <summary>Starts the video only when the soundtrack can follow; pauses the soundtrack otherwise.</summary>
+    public void HandleAudioSync()
+    {
+        if (soundtrack is not { } a || platformVideo is not { } v || !isVideoPrepared || v.frameCount == 0)
+        {
+            return;
+        }
+
+        if (!videoAudioDifferenceChecked)
+        {
+            videoAudioDifferenceChecked = true;
+            double audioLength = a.Length;
+            if (videoLength > 0 && audioLength > 0 && Math.Abs(videoLength - audioLength) > 1e-6)
+            {
+                EngineLog.Warning(string.Format(CultureInfo.InvariantCulture,
+                    "Audio and Video duration don't match. Video length: {0}, audio length : {1}, video-audio Difference : {2}",
+                    videoLength, audioLength, videoLength - audioLength));
+            }
+        }
+
+        a.Update();
+        if (playing && !atLastFrame)
+        {
+            if (v.isPlaying)
+            {
+                if (a.Length > 0)
+                {
+                    a.Resume();
+                }
+
+                if (!ReadyToResume(a))
+                {
+                    QuickLog.Log("while video is playing, audiosource is in an incorrect state and should not have been playing.");
+                }
+
+                return;
+            }
+
+            if (!ReadyToResume(a) || numSeeksInProgress > 0 || ShowletPlayer.Instance is { performingChapterSeek: true })
+            {
+                return;
+            }
+
+            v.Play();
+            needSeekForAccuracy = false;
+            if (a.Length > 0)
+            {
+                a.Resume();
+            }
+
+            return;
+        }
+
+        a.Pause();
+    }
+
+    /// <summary>The frame step, run by the episode player.</summary>
+    public void update()
+    {
+        VideoPlayer v = videoPlayer;
+        if (ShowletPlayer.IsShowletNotReady())
+        {
+            if (isVideoPrepared)
+            {
+                if (v.isPlaying)
+                {
+                    v.Pause();
+                }
+
+                if (v.time - videoStartTime > MIN_SEEK_DELTA)
+                {
+                    double t = videoStartTime;
+                    if (videoTimeOffsetAndroidError > 0)
+                    {
+                        t += t < timePerFrame && numFramesVideoOffsetError == 2 ? 1.5 * videoTimeOffsetAndroidError : videoTimeOffsetAndroidError;
+                    }
+
+                    v.time = t;
+                    soundtrack?.SetTimeMS((uint)Math.Round(videoStartTime * 1000.0, MidpointRounding.AwayFromZero));
+                }
+            }
+
+            return;
+        }
+
+        if (!isVideoPrepared || !isAudioPrepared || v.frameCount == 0)
+        {
+            return;
+        }
+
+        bool seek = HandlePlayheadMove();
+        storedFrame = (int)FrameMath.NearestFrameToEven(videoTime, RateForMath);
+        if (seek && isVideoPrepared)
+        {
+            SetPlaybackTime(videoTime);
+        }
+
+        lastVideoTime = videoTime;
+        lastVideoFrame = videoFrame;
+        CheckFailedPause(v);
+        HandleAudioSync();
+        if (!playing)
+        {
+            return;
+        }
+
+        if (videoLength > 0 && videoTime >= videoLength)
+        {
+            QuickLog.Log("Stopping play. videoTime: " + videoTime.ToString(CultureInfo.InvariantCulture));
+            play = false;
+            FireCompleted();
+        }
+
+        if (soundtrack is { } a && a.Length > 0 && a.Time >= a.Length - (2 * timePerFrame))
+        {
+            QuickLog.Log("Stopping audio. videoTime: {0}, audio length: {1}, audio current time: {2}",
+                videoTime.ToString(CultureInfo.InvariantCulture), a.Length.ToString(CultureInfo.InvariantCulture),
+                a.Time.ToString(CultureInfo.InvariantCulture));
+            a.Pause();
+        }
+    }
+
+    private void CheckFailedPause(VideoPlayer v)
+    {
+        if (videoFailedToPauseDetector > 0)
+        {
+            videoFailedToPauseDetector = -videoFailedToPauseDetector;
+            return;
+        }
+
+        if (videoFailedToPauseDetector < 0)
+        {
+            double limit = -videoFailedToPauseDetector + (0.96 * SceneRuntime.Current.clock.deltaTime);
+            if (v.time > limit)
+            {
+                playing = true;
+                play = false;
+            }
+            else
+            {
+                videoFailedToPauseDetector = 0;
+            }
+        }
+    }
+
+    /// <summary>Moves the soundtrack to the video clock when they drifted more than 0.15 s apart.</summary>
+    public void resyncAudio()
+    {
+        if (numSeeksInProgress > 0 || soundtrack is not { } a || platformVideo is not { } v)
+        {
+            return;
+        }
+
+        if (a.Time > 0 && videoTime > 0 && Math.Abs(a.Time - v.time) > MIN_DELTA_FOR_SYNC)
+        {
+            QuickLog.Log("Performing Resync");
+            a.Time = (float)v.time;
+        }
+    }
+
+    /// <summary>Sends the video back to the soundtrack when it ran more than 0.15 s ahead.</summary>
+    public void resynchVideo()
+    {
+        if (numSeeksInProgress > 0 || soundtrack is not { } a || a.Length < 0.01f || platformVideo is not { } v)
+        {
+            return;
+        }
+
+        if (v.time - a.Time > MIN_DELTA_FOR_SYNC)
+        {
+            double t = a.Time;
+            SetVideoPlayerTime(ref t);
+        }
+    }
+}

@@ -1,0 +1,62 @@
+using Showlet.Actions.Presentation.Audio;
+using Showlet.Content;
+
+namespace Showlet.Player;
+
+/// <summary>
+/// The session controller's subsystems served by the real episode player, movie player and audio
+/// manager. The scheduler and the parts not built yet keep the base's answers.
+/// </summary>
+public class PlayerSessionSystems : ShowletManager.SessionSystems
+{
+    private static MoviePlayer? Movie => Player?.moviePlayer;
+
+    public override bool isPlayerReady => Player?.isPlayerReady ?? false;
+
+    public override int currentTime => Player?.currentTime ?? 0;
+
+    public override double mediaTime => Movie?.videoTime ?? 0;
+
+    /// <summary>Hands the source's video and soundtrack to the movie player and reads the episode data.</summary>
+    public override void OnSourcePlayed(BaseShowletSource source)
+    {
+        if (Movie is { } movie)
+        {
+            source.Play(movie, movie.audioSource);
+        }
+    }
+
+    public override void PlayerUpdate() => Player?.update();
+
+    public override bool performingChapterSeek
+    {
+        get => Player?.performingChapterSeek ?? false;
+        set
+        {
+            if (Player is { } p)
+            {
+                p.performingChapterSeek = value;
+            }
+        }
+    }
+
+    public override bool IsMoviePlaying => Movie?.play ?? false;
+
+    public override void destroyScreenshotOverride() => Player?.destroyScreenshotOverride();
+
+    public override void hasVideoSeeked(int currentTimeMs)
+    {
+        if (Player is { } p)
+        {
+            p.NotifySeeked(p.frameAtTime(currentTimeMs), currentTimeMs);
+        }
+    }
+
+    public override void SeekImmediately() => Movie?.SeekImmediately();
+
+    public override bool IsShowletNotReady() => ShowletPlayer.IsShowletNotReady();
+
+    public override void UnloadMoviePlayer() => Movie?.Unload();
+
+    public override void AudioUpdate() => AudioManager.instance.Update();
+}

@@ -1,0 +1,140 @@
+using System.Diagnostics;
+using Showlet.Platform.Video;
+using Showlet.Platform.Window;
+using Showlet.Tests.Platform.Video;
+using Showlet.Tests.Player;
+
+namespace Showlet.Tests.Platform.Window;
+
+/// <summary>A fact that needs an X display, the ffmpeg tool and the FFmpeg shim; skipped with the reason otherwise.</summary>
+public sealed class DisplayMediaFactAttribute : FactAttribute
+{
+    public DisplayMediaFactAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Skip = "needs a display (DISPLAY is not set)";
+        }
+        else if (MediaTools.MissingReason() is { } reason)
+        {
+            Skip = reason;
+        }
+    }
+}
+
+public sealed class EpisodeWindowTests : EpisodeFixture
+{
+    private const int Width = 640;
+    private const int Height = 360;
+
+    // 4:3 video in a 16:9 window: bars of 80 pixels left and right.
+    private const int Left = 80;
+    private const int PictureWidth = 480;
+
+    private readonly string shots = Path.Combine(Path.GetTempPath(), "showlet-shots-" + Guid.NewGuid().ToString("N"));
+
+    public EpisodeWindowTests() => Directory.CreateDirectory(shots);
+
+    private static string RepoRoot()
+    {
+        string? dir = AppContext.BaseDirectory;
+        while (dir is not null && !File.Exists(Path.Combine(dir, "Showlet.slnx")))
+        {
+            dir = Path.GetDirectoryName(dir);
+        }
+
+        return dir ?? throw new InvalidOperationException("the repository root was not found");
+    }
+
+    /// <summary>RGB bytes of a picture, cropped and scaled by the ffmpeg tool.</summary>
+    private byte[] Rgb(string input, string filter)
+    {
+        string output = Path.Combine(shots, Guid.NewGuid().ToString("N") + ".rgb");
+        MediaTools.Run($"-hide_banner -loglevel error -y -i \"{input}\" -vf \"{filter}\" -frames:v 1 -f rawvideo -pix_fmt rgb24 \"{output}\"");
+        return File.ReadAllBytes(output);
+    }
+
+    private static double MeanDifference(byte[] a, byte[] b)
+    {
+        Assert.Equal(a.Length, b.Length);
+        long sum = 0;
+        for (int i = 0; i < a.Length; i++)
+        {
+            sum += Math.Abs(a[i] - b[i]);
+        }
+
+        return sum / (double)a.Length;
+    }
+
+    private static double Mean(byte[] a) => a.Average(x => (double)x);
+
+    [DisplayMediaFact]
+    public void The_run_command_plays_an_episode_given_by_its_path_letterboxed_in_the_window()
+    {
+        string root = RepoRoot();
+        string package = MakePackage();
+        string shot = Path.Combine(shots, "run.png");
+        var build = Process.Start(new ProcessStartInfo("dotnet",
+            $"build \"{Path.Combine(root, "src", "Showlet.Desktop", "Showlet.Desktop.csproj")}\" -c Release -nologo -v quiet")
+        { RedirectStandardOutput = true, RedirectStandardError = true })!;
+        build.StandardOutput.ReadToEnd();
+        build.WaitForExit();
+        Assert.Equal(0, build.ExitCode);
+
+        string dll = Path.Combine(root, "src", "Showlet.Desktop", "bin", "Release", "net10.0", "Showlet.Desktop.dll");
+        string dirs = string.Join(" ", new[] { "data", "state", "config", "cache" }.Select(d => $"--{d}-dir \"{Path.Combine(shots, d)}\""));
+        var run = Process.Start(new ProcessStartInfo("dotnet",
+            $"\"{dll}\" --path \"{package}\" --frames 60 --width {Width} --height {Height} --screenshot \"{shot}\" {dirs}")
+        { RedirectStandardOutput = true, RedirectStandardError = true })!;
+        string output = run.StandardOutput.ReadToEnd() + run.StandardError.ReadToEnd();
+        run.WaitForExit();
+
+        Assert.True(run.ExitCode == 0, output);
+        Assert.Contains("LAUNCH TIME", output);
+        Assert.True(Mean(Rgb(shot, $"crop={Left - 4}:{Height}:0:0")) < 3, "the bar left of the picture is not black");
+        Assert.True(Mean(Rgb(shot, $"crop={PictureWidth}:{Height}:{Left}:0")) > 40, "no picture in the window");
+    }
+
+    [DisplayMediaFact]
+    public void A_screenshot_after_a_seek_shows_the_frame_sought_in_the_letterboxed_picture()
+    {
+        using var window = new RaylibBackend(Width, Height, "showlet episode test", hidden: true);
+        Start(MakePackage(resumeMs: 1000));
+        bool started = false;
+        for (int i = 0; i < 600 && !started; i++)
+        {
+            Runtime.Step(1.0 / 60);
+            window.Render(Runtime);
+            started = Manager.isShowletReady;
+        }
+
+        Assert.True(started);
+        Player.setPlayback(false, true);
+        Player.gotoTime(Player.timeAtFrame(75), false);
+        for (int i = 0; i < 6; i++)
+        {
+            Runtime.Step(1.0 / 60);
+            window.Render(Runtime);
+        }
+
+        Assert.Equal(75, Movie.videoPlayer.frame);
+        string shot = Path.Combine(shots, "seek.png");
+        window.SaveScreenshot(shot);
+
+        byte[] picture = Rgb(shot, $"crop={PictureWidth}:{Height}:{Left}:0");
+        string video = Path.Combine(BaseDirOfPackage(), "exportedvideo.m4v");
+        double sought = MeanDifference(picture, Rgb(video, $"select=eq(n\\,75),scale={PictureWidth}:{Height}"));
+        double other = MeanDifference(picture, Rgb(video, $"select=eq(n\\,90),scale={PictureWidth}:{Height}"));
+
+        Assert.True(sought < 10 && sought < other, $"difference to frame 75: {sought:F2}, to frame 90: {other:F2}");
+    }
+
+    private static string BaseDirOfPackage() =>
+        Path.GetDirectoryName(((Showlet.Content.Sources.FileBasedSource)Showlet.Content.BaseShowletSource.activeSource!).VideoFilePath!)!;
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        Directory.Delete(shots, true);
+    }
+}
