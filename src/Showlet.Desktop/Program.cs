@@ -1,5 +1,7 @@
 using Raylib_cs;
+using Showlet.Content.Exported;
 using Showlet.Core.Files;
+using Showlet.Core.Serialization;
 using Showlet.Formats.Records.Resolving;
 using Showlet.Platform.Folders;
 using Showlet.Platform.Host;
@@ -55,10 +57,15 @@ public static class Program
     // episode, a refused package, the host's acknowledgement), when the window closes or after --frames.
     private static int RunEpisode(LaunchOptions options)
     {
+        // The engine's own start-up registers the standard chains and the legacy kind names the episode
+        // data's action kinds are resolved with.
+        SerializationEngine.InitDeserializers();
         if (!RecordChains.IsRegistered)
         {
             RecordChains.TryRegisterStandard([]);
         }
+
+        PackedSaveState.UseForEpisodeSources();
 
         SceneRuntime runtime = SceneRuntime.Current;
         PlayerApplication.Reset();

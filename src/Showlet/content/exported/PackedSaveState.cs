@@ -54,6 +54,14 @@ public partial class PackedSaveState : BaseSaveState
     /// </summary>
     public static bool TryRead(ReadOnlySpan<byte> jsonFileBytes, out PackedSaveState state, out Exception? failure, ResolverChain? chain = null)
     {
+        // The shared read buffer holds the file, a zero byte, then whatever an earlier, longer file left;
+        // JSON text never holds a raw zero byte, so the document ends there.
+        int end = jsonFileBytes.IndexOf((byte)0);
+        if (end >= 0)
+        {
+            jsonFileBytes = jsonFileBytes[..end];
+        }
+
         engine = EpisodeLiveState.engineFactory();
         try
         {
