@@ -101,4 +101,37 @@ public class ExportDataDeserializerTests : BuildFixture
         Assert.Null(new ExportDataDeserializer().DeserializeFrame(Record("e", 0, 1000), null));
         Assert.Empty(Runtime.FindObjectsOfType<SingleFrameEvent>());
     }
+
+    [Fact]
+    public void AtlasMetadataThatIsNeitherCachedNorInAPackageLeavesTheActionsUnbuilt()
+    {
+        FrameEventDeserialize record = Record("e", 0, 1000, PackedBuildProbe.Of("a"));
+        record.assetsUsed =
+        [
+            new Dictionary<string, object?> { ["___TYPE"] = "TextureAssetInfo", ["metaInfoPackPath"] = "Atlas/other.json" },
+            new Dictionary<string, object?> { ["___TYPE"] = "AtlasAssetInfo", ["metaInfoPackPath"] = "Atlas/hero.json" },
+        ];
+
+        FrameEvent frameEvent = Build(record);
+
+        Assert.Empty(frameEvent.childActions);
+        Assert.False(AtlasMetadataCache.Contains("Atlas/hero.json"));
+    }
+
+    [Fact]
+    public void AReflectiveRecordIsRebuiltByItsOwnEngine()
+    {
+        FrameEventDeserialize record = Record("r", 4000, 5000);
+        record.___QUALIFIEDTYPE = "SingleFrameEvent, Showlet";
+        var packed = new PackedFrameEvent(FrameEventKind.Single, record);
+
+        FrameEvent? frameEvent = packed.initialize();
+
+        Assert.NotNull(frameEvent);
+        Assert.Equal((4000, 5000), (frameEvent.startTime, frameEvent.endTime));
+        Assert.Same(frameEvent, packed.getAssociatedFrameEvent());
+        Assert.NotNull(packed.engineInitializedWith);
+        packed.postInitialize();
+        Assert.Null(packed.engineInitializedWith);
+    }
 }
