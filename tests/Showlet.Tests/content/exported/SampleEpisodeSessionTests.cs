@@ -27,7 +27,7 @@ public sealed class SampleEpisodeFactAttribute : FactAttribute
     }
 }
 
-/// <summary>The bundled sample episode launched and played headless by the real launcher and session controller.</summary>
+/// <summary>The bundled sample episode launched and played headless by the real launcher and session controller, without its soundtrack.</summary>
 public sealed class SampleEpisodeSessionTests : RuntimeFixture
 {
     private readonly Action<byte[], Action<IEpisodeSaveState?>> previousReader = BaseShowletSource.loadStateFromJSON;
@@ -51,8 +51,8 @@ public sealed class SampleEpisodeSessionTests : RuntimeFixture
         {
             Extras = new LaunchBundle(new Dictionary<string, string>
             {
-                ["path"] = SampleEpisodeTests.SampleEpisodeFolder(),
-                ["user_data"] = userData.Path,
+                ["path"] = SilentCopyOfTheSample(),
+                ["user_data"] = userData.Combine("user"),
             }),
         };
         TriggerEngine.Instance.externalReceiver.Add(Hear);
@@ -82,13 +82,41 @@ public sealed class SampleEpisodeSessionTests : RuntimeFixture
         Runtime.scenes.Register(StandaloneLauncher.BaseSceneName, StandaloneLauncher.BuildBaseScene);
         Runtime.scenes.LoadScene(StandaloneLauncher.BaseSceneName);
 
-        Frames(1500);
+        // Seeks are decoded on a worker: frames run until the episode's last trigger, giving the worker a
+        // moment each frame, for at most half a minute.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!heard.Exists(h => h.EndsWith(" FinaleEnd", StringComparison.Ordinal)) && clock.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            Frames(1);
+            Thread.Sleep(1);
+        }
 
         Assert.Equal(
         [
             "CountStart", "Tick", "Tick", "Counted", "Tick", "CountEnd", "PauseStart", "Resume", "Jump", "Finale", "Bonus", "FinaleEnd",
         ], heard.Select(h => h.Split(' ')[1]));
         Assert.Equal(("13", "True"), (VariableManager.GetRawVariableValue("ticks"), VariableManager.GetRawVariableValue("counted")));
+    }
+
+    // The soundtrack plays in real time on a sound server while the frames here run as fast as they can,
+    // and the video waits for its sound; without a soundtrack the video alone sets the pace, frame by frame.
+    private string SilentCopyOfTheSample()
+    {
+        string from = SampleEpisodeTests.SampleEpisodeFolder();
+        string to = userData.Combine("sample-episode");
+        foreach (string file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            string relative = Path.GetRelativePath(from, file);
+            if (relative == "exportedaudio.m4a")
+            {
+                continue;
+            }
+
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(to, relative))!);
+            File.Copy(file, Path.Combine(to, relative));
+        }
+
+        return to;
     }
 
     private void Hear(int id)
