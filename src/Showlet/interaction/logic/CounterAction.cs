@@ -1,4 +1,5 @@
 using Showlet.Content.Exported;
+using Showlet.Core.Serialization;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.Members;
 using Showlet.Interaction.Variables;
@@ -75,7 +76,7 @@ public sealed class CounterAction : TriggerAction
         return true;
     }
 
-    public override void FromPackedObjectOverwrite(object? packedRecord, Showlet.Core.Serialization.SerializationEngine? engine)
+    public override void FromPackedObjectOverwrite(object? packedRecord, SerializationEngine? engine)
     {
         if (packedRecord is PackedCounterAction record)
         {

@@ -1,4 +1,5 @@
 using Showlet.Content.Exported;
+using Showlet.Core.Serialization;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.Members;
 using Showlet.Platform.Scene;
@@ -99,7 +100,7 @@ public sealed class DelayAction : TriggerAction
 
     public void ClearTimers() => currentTimerStack.Clear();
 
-    public override void FromPackedObjectOverwrite(object? packedRecord, Showlet.Core.Serialization.SerializationEngine? engine)
+    public override void FromPackedObjectOverwrite(object? packedRecord, SerializationEngine? engine)
     {
         if (packedRecord is PackedDelayAction record)
         {

@@ -1,5 +1,6 @@
 using Showlet.Content;
 using Showlet.Content.Exported;
+using Showlet.Core.Serialization;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.FrameEvents;
 using Showlet.Interaction.Members;
@@ -65,7 +66,7 @@ public sealed class LoadVariableAction : TriggerAction
         parentFeUnpackedAssets = null;
     }
 
-    public override void FromPackedObjectOverwrite(object? packedRecord, Showlet.Core.Serialization.SerializationEngine? engine)
+    public override void FromPackedObjectOverwrite(object? packedRecord, SerializationEngine? engine)
     {
         if (packedRecord is PackedLoadVariableAction record)
         {

@@ -1,4 +1,5 @@
 using Showlet.Content.Exported;
+using Showlet.Core.Serialization;
 using Showlet.Core.Serialization.Fields;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.Members;
@@ -167,7 +168,7 @@ public sealed class MultiplexerAction : TriggerAction
         }
     }
 
-    public override void FromPackedObjectOverwrite(object? packedRecord, Showlet.Core.Serialization.SerializationEngine? engine)
+    public override void FromPackedObjectOverwrite(object? packedRecord, SerializationEngine? engine)
     {
         if (packedRecord is PackedMultiplexerAction record)
         {
@@ -182,7 +183,7 @@ public sealed class MultiplexerAction : TriggerAction
     }
 
     /// <summary>Appends one entry per trigger text, in order.</summary>
-    public static void DeserializeMuxTriggers(Showlet.Core.Serialization.SerializationEngine? engine, List<string?>? texts, List<MuxTrigger?> into)
+    public static void DeserializeMuxTriggers(SerializationEngine? engine, List<string?>? texts, List<MuxTrigger?> into)
     {
         if (texts is null)
         {

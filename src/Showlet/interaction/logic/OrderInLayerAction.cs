@@ -1,4 +1,5 @@
 using Showlet.Content.Exported;
+using Showlet.Core.Serialization;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.Members;
 using Showlet.Interaction.State;
@@ -45,7 +46,7 @@ public sealed class OrderInLayerAction : TriggerAction
         return acted;
     }
 
-    public override void FromPackedObjectOverwrite(object? packedRecord, Showlet.Core.Serialization.SerializationEngine? engine)
+    public override void FromPackedObjectOverwrite(object? packedRecord, SerializationEngine? engine)
     {
         if (packedRecord is PackedOrderInLayerAction { orderInLayerStates: { } packed })
         {

@@ -1,4 +1,6 @@
 using Showlet.Content.Exported;
+using Showlet.Core.Serialization;
+using Showlet.Core.Serialization.Triggers;
 using Showlet.Interaction.Actions;
 
 namespace Showlet.Interaction.Logic;
@@ -26,6 +28,5 @@ internal sealed class PackedTriggerFields : IPackedTriggerActionFields
     internal static object? Of(object? packedRecord) =>
         packedRecord is PackedTriggerAction r ? new PackedTriggerFields(r) : packedRecord;
 
-    internal static int Trigger(Showlet.Core.Serialization.SerializationEngine? engine, string? text) =>
-        Showlet.Core.Serialization.Triggers.TriggerSerializationAttribute.DeserializeTrigger(engine, text);
+    internal static int Trigger(SerializationEngine? engine, string? text) => TriggerSerializationAttribute.DeserializeTrigger(engine, text);
 }

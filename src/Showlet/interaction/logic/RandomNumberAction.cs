@@ -1,9 +1,10 @@
-using System.Diagnostics;
 using Showlet.Content.Exported;
+using Showlet.Core.Serialization;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.Members;
 using Showlet.Interaction.Variables;
 using Showlet.Platform.Scene;
+using System.Diagnostics;
 
 namespace Showlet.Interaction.Logic;
 
@@ -120,7 +121,7 @@ public sealed class RandomNumberAction : TriggerAction
         rng = null;
     }
 
-    public override void FromPackedObjectOverwrite(object? packedRecord, Showlet.Core.Serialization.SerializationEngine? engine)
+    public override void FromPackedObjectOverwrite(object? packedRecord, SerializationEngine? engine)
     {
         if (packedRecord is PackedRandomNumberAction record)
         {

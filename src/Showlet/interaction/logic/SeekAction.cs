@@ -1,4 +1,6 @@
 using Showlet.Content.Exported;
+using Showlet.Core.Guids;
+using Showlet.Core.Serialization;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.FrameEvents;
 using Showlet.Interaction.Members;
@@ -153,7 +155,7 @@ public sealed class SeekAction : TriggerAction
         }
     }
 
-    public override void FromPackedObjectOverwrite(object? packedRecord, Showlet.Core.Serialization.SerializationEngine? engine)
+    public override void FromPackedObjectOverwrite(object? packedRecord, SerializationEngine? engine)
     {
         if (packedRecord is PackedSeekAction record)
         {
@@ -199,5 +201,5 @@ public sealed class SeekAction : TriggerAction
     }
 
     private int SoughtFrameEventStart() =>
-        soughtFrameEventGUID is not null && Showlet.Core.Guids.GUIDManager.Instance.GetByUID(soughtFrameEventGUID) is FrameEvent fe ? fe.startTime : 0;
+        soughtFrameEventGUID is not null && GUIDManager.Instance.GetByUID(soughtFrameEventGUID) is FrameEvent fe ? fe.startTime : 0;
 }
