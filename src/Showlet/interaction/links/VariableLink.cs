@@ -233,6 +233,5 @@ public class VariableLink
         return table.FindField(name) ?? table.FindProperty(name);
     }
 
-    private static object? FindByGuid(string guid) =>
-        GUIDManager.Instance.GetByUID(guid);
+    private static object? FindByGuid(string guid) => GUIDManager.Instance.GetByUID(guid);
 }

@@ -1,3 +1,4 @@
+using Showlet.Core.Guids;
 using Showlet.Interaction.Actions;
 
 namespace Showlet.Interaction.Links;
@@ -63,7 +64,12 @@ public partial class VariableToPropertyManager
         }
     }
 
-    public void CopyVariableLinksToAction(string oldGuid, TriggerAction action) => CopyVariableLinksToAction(oldGuid, action.GUID);
+    /// <summary>
+    /// Gives an action that has just taken a fresh GUID the links of its old one. The action may still
+    /// hold its old GUID in its field at this point; the registry already holds the new one.
+    /// </summary>
+    public void CopyVariableLinksToAction(string oldGuid, TriggerAction action) =>
+        CopyVariableLinksToAction(oldGuid, GUIDManager.Instance.Contains(action) ? GUIDManager.Instance.GetUID(action) : action.GUID);
 
     /// <summary>Links the field to another variable; an active action takes that variable's value at once.</summary>
     public void UpdateVariableLink(TriggerAction action, VariableLink link, string? newVariableName)

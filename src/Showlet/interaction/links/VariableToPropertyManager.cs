@@ -19,7 +19,9 @@ public partial class VariableToPropertyManager : Component, IVariableWatcher, IA
 
     public Dictionary<string, List<VariableLink>> variableToVariableLink = new(StringComparer.Ordinal);
 
-    public static VariableToPropertyManager? instance => single is { IsDestroyed: false } ? single : null;
+    /// <summary>The manager of the current scene runtime, or none.</summary>
+    public static VariableToPropertyManager? instance =>
+        single is { IsDestroyed: false } && single.sceneObject.runtime == SceneRuntime.Current ? single : null;
 
     public static VariableToPropertyManager? Instance => instance;
 

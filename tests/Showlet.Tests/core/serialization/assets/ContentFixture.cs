@@ -1,0 +1,40 @@
+using Showlet.Content;
+using Showlet.Content.Exported;
+using Showlet.Player;
+using Showlet.Tests.Core.Serialization;
+
+namespace Showlet.Tests.Core.Serialization.Assets;
+
+/// <summary>The serialization fixture without a loaded package, active source or package objects, restored after each test.</summary>
+public abstract class ContentFixture : SerializationFixture
+{
+    protected ContentFixture()
+    {
+        Reset();
+    }
+
+    /// <summary>Loads a package with no assets yet.</summary>
+    internal InMemoryShowletPackage LoadPackage()
+    {
+        var package = new InMemoryShowletPackage();
+        JsonExportedShowlet.current = package;
+        return package;
+    }
+
+    protected IEnumerable<string> Texts => Log.Entries.Select(e => e.Text);
+
+    public override void Dispose()
+    {
+        Reset();
+        base.Dispose();
+    }
+
+    private static void Reset()
+    {
+        JsonExportedShowlet.current = null;
+        BaseShowletSource.activeSource = null;
+        AddressableInfo.instance = new AddressableInfo();
+        Showlet.Content.Version.MpvVersion.LoadTextResource = _ => null;
+        Showlet.Interaction.Scheduling.FrameEventManager.Drop();
+    }
+}
