@@ -72,6 +72,8 @@ public static class Program
             SerializationEngine.InitDeserializers();
         }
 
+        PackedSaveState.UseForEpisodeSources();
+
         SceneRuntime runtime = SceneRuntime.Current;
         PlayerApplication.Reset();
         runtime.scenes.Register(StandaloneLauncher.BaseSceneName, StandaloneLauncher.BuildBaseScene);

@@ -7,6 +7,7 @@ using Showlet.Core.Serialization.Fields;
 using Showlet.Core.Serialization.Tree;
 using Showlet.Core.Serialization.Triggers;
 using Showlet.Player;
+using Showlet.Player.Constants;
 
 namespace Showlet.Core.Serialization.Geometry;
 
