@@ -1,6 +1,8 @@
 using Raylib_cs;
 using Showlet.Content.Exported;
 using Showlet.Core.Files;
+using Showlet.Core.Serialization;
+using Showlet.Formats.Records.Readers;
 using Showlet.Formats.Records.Resolving;
 using Showlet.Platform.Folders;
 using Showlet.Platform.Host;
@@ -62,10 +64,15 @@ public static class Program
     // episode, a refused package, the host's acknowledgement), when the window closes or after --frames.
     private static int RunEpisode(LaunchOptions options)
     {
+        // The record chains are built once, with the episode document's own readers, before any
+        // document is read.
         if (!RecordChains.IsRegistered)
         {
-            RecordChains.TryRegisterStandard([]);
+            DocumentReaders.AddToSerializationEngine();
+            SerializationEngine.InitDeserializers();
         }
+
+        PackedSaveState.UseForEpisodeSources();
 
         SceneRuntime runtime = SceneRuntime.Current;
         PlayerApplication.Reset();

@@ -19,7 +19,7 @@ namespace Showlet.Content;
 /// The loaded package of the current episode: its manifests, the check of its minimum player version,
 /// and asset lookups by key. One reader is current at a time.
 /// </summary>
-public class JsonExportedShowlet
+public partial class JsonExportedShowlet
 {
     /// <summary>The engine component kinds by the names the exported data uses for them.</summary>
     public readonly Dictionary<string, Type> stringToEngineType = new(StringComparer.Ordinal);
@@ -55,7 +55,7 @@ public class JsonExportedShowlet
         stringToEngineType["SpriteRenderer"] = typeof(SpriteRenderer);
         stringToEngineType["BoxCollider2D"] = typeof(BoxCollider2D);
         fullDataFolderPath = Path.Combine(folderPath, FilePathsManager.EXTRACTED_ASSETS_FOLDER_NAME);
-        current = this;
+        BecomeCurrent();
 
         string manifestPath = Path.Combine(folderPath, FilePathsManager.SVM_FILENAME);
         byte[] bytes = PackageFiles.ReadBytes(manifestPath);
@@ -176,7 +176,8 @@ public class JsonExportedShowlet
     {
         ShowletManager.systems.ResetTouchRouter();
         ShowletManager.systems.UnloadMoviePlayer();
-        current = null;
+        frameEventAssets.UnloadAll();
+        StopBeingCurrent();
         ShowletManager.ShowletUnloadCallbacks();
         DeleteRuntimeFiles();
         BaseShowletSource.activeSource = null;
@@ -218,13 +219,7 @@ public class JsonExportedShowlet
         atlasFilesAddedDuringRuntime = null;
     }
 
-    private void GiveUp()
-    {
-        if (current == this)
-        {
-            current = null;
-        }
-    }
+    private void GiveUp() => StopBeingCurrent();
 
     private void Report(Action<ErrorCode> callback, ErrorCode code)
     {

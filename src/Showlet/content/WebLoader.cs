@@ -4,7 +4,7 @@ using Showlet.Platform.Scene;
 namespace Showlet.Content;
 
 /// <summary>The asset loading service: the scene component that runs loading tasks.</summary>
-public class WebLoader : Component
+public partial class WebLoader : Component
 {
     public const string WebLoaderName = "WebLoader";
 

@@ -1,6 +1,7 @@
 using Showlet.Content;
 using Showlet.Interaction.Scheduling;
 using Showlet.Platform.Scene;
+using Showlet.Player.Analytics;
 using Showlet.Player.Chapters;
 
 namespace Showlet.Player;
@@ -11,8 +12,8 @@ public partial class ShowletManager
     /// What the session controller asks of the subsystems it drives each frame: the episode player and
     /// its movie player, the touch router, the audio manager, chapters, the frame-event scheduler and the
     /// analytics queue. Each member is one named call. The base drives the episode player and the
-    /// frame-event scheduler and chapter tracking; it answers for subsystems that are not built yet (no sound, no
-    /// look-ahead, no analytics queue); and while the scenes hold no episode player it
+    /// frame-event scheduler and chapter tracking; it answers for subsystems that are not built yet (no
+    /// sound, no look-ahead); and while the scenes hold no episode player it
     /// stands in for the video with a clock that runs with scaled time once the episode plays.
     /// </summary>
     public class SessionSystems
@@ -186,16 +187,11 @@ public partial class ShowletManager
         // Analytics queue.
 
         /// <summary>Queues one event for the collection endpoint (after the host has had it).</summary>
-        public virtual void QueueAnalyticsEvent(string eventName, string payloadJson)
-        {
-        }
+        public virtual void QueueAnalyticsEvent(string eventName, string payloadJson) =>
+            AnalyticsManager.QueueReportedEvent(eventName, payloadJson);
 
-        public virtual void FlushAnalytics()
-        {
-        }
+        public virtual void FlushAnalytics() => AnalyticsManager.SaveAndSendEvents();
 
-        public virtual void EndAnalyticsSession()
-        {
-        }
+        public virtual void EndAnalyticsSession() => AnalyticsManager.DestroySession();
     }
 }

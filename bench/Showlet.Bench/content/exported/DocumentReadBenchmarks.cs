@@ -12,10 +12,11 @@ namespace Showlet.Bench.Content.Exported;
 
 /// <summary>
 /// Reading a whole generated episode data document (thousands of frame events mixing action kinds,
-/// object trees and asset lists) against a bare token walk of the same bytes. Allocated bytes per MB read
-/// is the Allocated column divided by the document size printed at set-up.
+/// object trees and asset lists) against a bare token walk of the same bytes. Allocated bytes per byte
+/// read (the same as MB per MB) is the Alloc/MB column; the document size is printed at set-up.
 /// </summary>
 [MemoryDiagnoser]
+[Config(typeof(PerMegabyteConfig))]
 public class DocumentReadBenchmarks
 {
     private static readonly string[] ActionKinds =

@@ -22,5 +22,11 @@ internal static class TouchLinkableProperties
             a => a.PointerCounter, a => a.isActionEnabled && a.PointerCounter != 0);
     }
 
+    internal static IEnumerable<ILinkableProperty> CreateRotateObject()
+    {
+        yield return new DelegateLinkableProperty<RotateObjectAction, float>("Rotated Degree", a => a.totalRotatedDegree, null,
+            a => a.PointerCounter, a => a.isActionEnabled && a.isRotating);
+    }
+
     private static bool Followed(TouchInputAction a) => a.isActionEnabled && a.IsFollowingPointer;
 }

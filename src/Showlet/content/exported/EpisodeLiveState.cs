@@ -20,7 +20,10 @@ public static class EpisodeLiveState
     public static string minimumPlayerVersion { get; set; } = "2.3";
 
     /// <summary>The link manager's live list, or none while there is no link manager.</summary>
-    public static Func<List<VariableLink>?> variableLinks { get; set; } = static () => null;
+    public static Func<List<VariableLink>?> variableLinks { get; set; } = static () =>
+        Interaction.Links.VariableToPropertyManager.Instance?.variableLinks
+            .Select(l => new VariableLink { triggerActionGUID = l.triggerActionGUID, propertyPath = l.propertyPath, variableName = l.variableName })
+            .ToList();
 
     /// <summary>The audio manager's channels, or none while there is no audio manager.</summary>
     public static Func<IEnumerable<Channel>?> channels { get; set; } = static () => AudioManager.instance.Channels;

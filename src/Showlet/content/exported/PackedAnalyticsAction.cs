@@ -1,4 +1,4 @@
-using Showlet.Player.Analytics;
+using Showlet.Formats.Records.Analytics;
 
 namespace Showlet.Content.Exported;
 
@@ -8,9 +8,10 @@ namespace Showlet.Content.Exported;
 /// </summary>
 public class PackedAnalyticsAction : PackedTriggerAction
 {
+    /// <summary>A trigger reference: on this trigger the action reports.</summary>
     public string? captureMetricsOn;
 
     public string? actionIdentifier;
 
-    public List<AnalyticsMetricItem?>? analyticsMetricItems;
+    public List<AnalyticsMetricItem>? analyticsMetricItems;
 }

@@ -6,4 +6,22 @@ namespace Showlet.Content.Exported;
 /// </summary>
 public class PackedButtonAction : PackedRenderedAction
 {
+    /// <summary>Stored value of the live action's button kind (0: NORMAL).</summary>
+    public int buttonType;
+
+    /// <summary>Asset references naming their sprite under "key".</summary>
+    public Dictionary<string, object?>? normalSprite;
+
+    public Dictionary<string, object?>? selectedSprite;
+
+    public Dictionary<string, object?>? activatedSprite;
+
+    /// <summary>Trigger texts.</summary>
+    public string? showButtonTrigger;
+
+    public string? onClickTrigger;
+
+    public int zOrder;
+
+    public bool touchPassThrough;
 }

@@ -1,7 +1,7 @@
 namespace Showlet.Content.Exported;
 
 /// <summary>One frame event of the document: its kind and its stored record, with the start time kept beside them.</summary>
-public class PackedFrameEvent
+public partial class PackedFrameEvent
 {
     public PackedFrameEvent(FrameEventKind? actualType, FrameEventDeserialize? packedData)
     {

@@ -6,7 +6,21 @@ namespace Showlet.Content.Exported;
 /// </summary>
 public class PackedMicInputAction : PackedRenderedAction
 {
+    /// <summary>Trigger texts: received to start and stop listening, and fired on success.</summary>
+    public string? startListenTrigger;
+
+    public string? stopListenTrigger;
+
+    public string? onSuccessTrigger;
+
+    /// <summary>Seconds of loud input needed for success.</summary>
     public float duration = 0.2f;
 
+    /// <summary>Name of the sprite animation that shows the progress.</summary>
+    public string? progressAnim;
+
     public bool listenByDefault = true;
+
+    /// <summary>The sprite animator's controller as an asset reference ("idx" names the package's table).</summary>
+    public Dictionary<string, object?>? controller;
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Showlet.Content.Exported;
 
 /// <summary>
@@ -6,8 +8,25 @@ namespace Showlet.Content.Exported;
 /// </summary>
 public class PackedPanAction : PackedTriggerAction
 {
+    public PackedCollider2D? inputCollider;
+
     /// <summary>Stored value of the live action's enumeration set (1: Free).</summary>
     public int motionConstraint = 1;
 
+    public Vector2 bound1;
+
+    public Vector2 bound2;
+
+    public int zOrder;
+
     public bool touchPassThrough = true;
+
+    /// <summary>Trigger texts.</summary>
+    public string? onStartTouching;
+
+    public string? onStartDragging;
+
+    public string? onStopTouching;
+
+    public string? onStopDragging;
 }

@@ -6,4 +6,39 @@ namespace Showlet.Content.Exported;
 /// </summary>
 public class PackedRotateObjectAction : PackedTriggerAction
 {
+    public bool lockAfterSuccess;
+
+    public bool isReverseOnFailed;
+
+    public bool isSettingGoal;
+
+    /// <summary>Degrees per second.</summary>
+    public float reverseSpeed;
+
+    /// <summary>Seconds.</summary>
+    public float reverseTimeDuration;
+
+    /// <summary>Signed degrees, positive counterclockwise.</summary>
+    public float goalDegree;
+
+    /// <summary>Stored value of the live action's enumeration (0: RotationSpeed).</summary>
+    public int reverseSetting;
+
+    /// <summary>Stored value of the live action's enumeration (0: Clockwise).</summary>
+    public int direction;
+
+    public PackedCollider2D? hitArea;
+
+    public int zOrder;
+
+    public bool touchPassThrough;
+
+    /// <summary>Trigger texts.</summary>
+    public string? onReachGoalDegreeTrigger;
+
+    public string? onRotateStartTrigger;
+
+    public string? onTouchOutsideHitAreaTrigger;
+
+    public string? onPointerUpTrigger;
 }

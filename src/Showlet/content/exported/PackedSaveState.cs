@@ -5,7 +5,7 @@ using Showlet.Platform.Scene;
 namespace Showlet.Content.Exported;
 
 /// <summary>The exported episode data document: the header, the packed frame events and the animation-state tables.</summary>
-public class PackedSaveState : BaseSaveState
+public partial class PackedSaveState : BaseSaveState
 {
     public const float RENDERED_ACTIONS_Z_RANGE = 20.0f;
 
@@ -24,7 +24,16 @@ public class PackedSaveState : BaseSaveState
     /// and answered with an empty state; the state always has a chapter array.
     /// </summary>
     public static void loadStateFromJSON(byte[]? jsonFileBytes, Action<PackedSaveState> pssLoadedCallback) =>
-        pssLoadedCallback(Load(jsonFileBytes));
+        pssLoadedCallback(Load(jsonFileBytes, EpisodeDataChain));
+
+    /// <summary>
+    /// The chain an episode's data document is read with: the default formatters with the document's own
+    /// readers, whatever custom readers the process-wide default chain was given at start-up.
+    /// </summary>
+    public static ResolverChain EpisodeDataChain => episodeDataChain.Value;
+
+    private static readonly Lazy<ResolverChain> episodeDataChain =
+        new(() => RecordChains.ComposeDefault(DocumentReaders.All(), "episode data document"));
 
     /// <summary>As <see cref="loadStateFromJSON"/>, returning the state; <paramref name="chain"/> defaults to the default chain.</summary>
     public static PackedSaveState Load(ReadOnlySpan<byte> jsonFileBytes, ResolverChain? chain = null)
@@ -45,6 +54,14 @@ public class PackedSaveState : BaseSaveState
     /// </summary>
     public static bool TryRead(ReadOnlySpan<byte> jsonFileBytes, out PackedSaveState state, out Exception? failure, ResolverChain? chain = null)
     {
+        // The shared read buffer holds the file, a zero byte, then whatever an earlier, longer file left;
+        // JSON text never holds a raw zero byte, so the document ends there.
+        int end = jsonFileBytes.IndexOf((byte)0);
+        if (end >= 0)
+        {
+            jsonFileBytes = jsonFileBytes[..end];
+        }
+
         engine = EpisodeLiveState.engineFactory();
         try
         {

@@ -10,8 +10,15 @@ public class PackedSwipeGestureAction : PackedBaseGestureAction
 {
     public float swipeAngleTolerance = 30f;
 
+    public bool includeReverse;
+
     /// <summary>Left.</summary>
     public Vector2 swipeDirection = new Vector2(-1f, 0f);
 
     public float minDistance = 0.1f;
+
+    public bool liftFingerNotRequired;
+
+    /// <summary>Trigger text fired when a swipe counts.</summary>
+    public string? onSwipeCompleted;
 }

@@ -6,4 +6,17 @@ namespace Showlet.Content.Exported;
 /// </summary>
 public class PackedTweenAction : PackedTriggerAction
 {
+    public bool playActionsSequentially;
+
+    /// <summary>Trigger text that pauses every tween of the action's object; none for no trigger.</summary>
+    public string? pauseOnTrigger;
+
+    /// <summary>Trigger text that resumes them; none for no trigger.</summary>
+    public string? resumeOnTrigger;
+
+    /// <summary>
+    /// The keyframes as untyped maps, kept whole (keys the player does not read included) so that a record
+    /// written back keeps them; they become keyframes only when the action is built.
+    /// </summary>
+    public List<Dictionary<string, object?>?>? keyframes;
 }

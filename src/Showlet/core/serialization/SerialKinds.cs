@@ -2,10 +2,12 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Showlet.Actions.Presentation;
 using Showlet.Actions.Presentation.Sounds;
+using Showlet.Actions.Presentation.Tweens;
 using Showlet.Actions.Touch;
 using Showlet.Interaction.Logic;
 using Showlet.Platform.Physics;
 using Showlet.Platform.Rendering;
+using Showlet.Player.Analytics;
 
 namespace Showlet.Core.Serialization;
 
@@ -136,6 +138,10 @@ public static class SerialKinds
             Register<TapGestureAction>();
             Register<SingleClickAction>();
             Register<TouchInputAction>();
+            Register<SwipeGestureAction>();
+            Register<ButtonAction>();
+            Register<PanAction>();
+            Register<RotateObjectAction>();
             Register<AnimatorAction>();
             Register<SpriteAnimator>();
             Register<AnimationStateDescriptor>();
@@ -155,6 +161,10 @@ public static class SerialKinds
             Register<PlaySoundAction>();
             Register<ControlSoundChannelAction>();
             Register<MuteAction>();
+            Register<AnalyticsAction>();
+            Register<TweenAction>();
+            Register<BezierPath>();
+            Register<BezierCurve>();
         }
     }
 }

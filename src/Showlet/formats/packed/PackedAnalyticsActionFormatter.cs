@@ -1,6 +1,6 @@
 using Showlet.Content.Exported;
+using Showlet.Formats.Records.Analytics;
 using Showlet.Formats.Records.Formatting;
-using Showlet.Player.Analytics;
 
 namespace Showlet.Formats.Packed;
 
@@ -12,7 +12,7 @@ public sealed class PackedAnalyticsActionFormatter : RecordFormatter<PackedAnaly
             [
                 String("captureMetricsOn", r => r.captureMetricsOn, (ref r, v) => r.captureMetricsOn = v),
                 String("actionIdentifier", r => r.actionIdentifier, (ref r, v) => r.actionIdentifier = v),
-                Value<List<AnalyticsMetricItem?>>("analyticsMetricItems", r => r.analyticsMetricItems, (ref r, v) => r.analyticsMetricItems = v),
+                Value<List<AnalyticsMetricItem>>("analyticsMetricItems", r => r.analyticsMetricItems, (ref r, v) => r.analyticsMetricItems = v),
                 .. PackedBaseMembers.Trigger<PackedAnalyticsAction>(),
             ])
     {

@@ -9,6 +9,10 @@ public class TouchActionKindTests
     [InlineData("TapGestureAction", typeof(TapGestureAction))]
     [InlineData("SingleClickAction", typeof(SingleClickAction))]
     [InlineData("TouchInputAction", typeof(TouchInputAction))]
+    [InlineData("SwipeGestureAction", typeof(SwipeGestureAction))]
+    [InlineData("ButtonAction", typeof(ButtonAction))]
+    [InlineData("PanAction", typeof(PanAction))]
+    [InlineData("RotateObjectAction", typeof(RotateObjectAction))]
     [InlineData("Authoring.Tool.TouchInputAction, Authoring-Module, Version=1.0.0.0", typeof(TouchInputAction))]
     public void Documents_may_name_the_touch_actions(string name, Type kind)
     {

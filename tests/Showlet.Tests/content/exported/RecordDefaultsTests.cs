@@ -68,6 +68,10 @@ public class RecordDefaultsTests
         { nameof(MiscDataStructures), () => NonCustom<MiscDataStructures>(), () => new MiscDataStructures() },
         { nameof(BaseSaveState), () => Default<BaseSaveState>(), () => new BaseSaveState() },
         { nameof(PackedSaveState), () => Default<PackedSaveState>(), () => new PackedSaveState() },
+        { nameof(PackedSwipeGestureAction), () => NonCustom<PackedSwipeGestureAction>(), () => new PackedSwipeGestureAction() },
+        { nameof(PackedButtonAction), () => NonCustom<PackedButtonAction>(), () => new PackedButtonAction() },
+        { nameof(PackedPanAction), () => NonCustom<PackedPanAction>(), () => new PackedPanAction() },
+        { nameof(PackedRotateObjectAction), () => NonCustom<PackedRotateObjectAction>(), () => new PackedRotateObjectAction() },
     };
 
     [Theory]
@@ -115,6 +119,10 @@ public class RecordDefaultsTests
         { typeof(PackedObjectTraceAction), "autoCompleteInput", 1f },
         { typeof(PackedPanAction), "motionConstraint", 1 },
         { typeof(PackedPanAction), "touchPassThrough", true },
+        { typeof(PackedRotateObjectAction), "initiallyEnabled", true },
+        { typeof(PackedButtonAction), "initiallyVisible", true },
+        { typeof(PackedButtonAction), "alpha", 1f },
+        { typeof(PackedButtonAction), "tintColor", Showlet.Platform.Rendering.Color.white },
         { typeof(PackedPinchMotionAction), "rotationMultiplier", 1.5707964f },
         { typeof(PackedPinchMotionAction), "rotationMax", 359f },
         { typeof(PackedPinchMotionAction), "rotationInput", 2 },

@@ -13,7 +13,17 @@ public static class SoundLoading
     private static readonly string cacheFolder = Path.Combine(Path.GetTempPath(), "showlet-sounds");
 
     /// <summary>The loader used; replaceable so that the asset loading service can take over.</summary>
-    public static Action<string, bool, Action<Sound>, Action<string>> Loader { get; set; } = DefaultLoad;
+    public static Action<string, bool, Action<Sound>, Action<string>> Loader { get; set; } = (path, streaming, onLoaded, onError) =>
+    {
+        if (RemoteContent.IsRemote(path))
+        {
+            DefaultLoad(path, streaming, onLoaded, onError);
+        }
+        else
+        {
+            WebLoader.LoadSoundWithCallback(path, streaming, onLoaded, onError);
+        }
+    };
 
     public static void LoadSoundWithCallback(string path, bool streaming, Action<Sound> onLoaded, Action<string> onError) =>
         Loader(path, streaming, onLoaded, onError);

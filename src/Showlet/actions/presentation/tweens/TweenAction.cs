@@ -3,13 +3,50 @@ using Showlet.Core.Guids;
 using Showlet.Core.Serialization.Fields;
 using Showlet.Core.Serialization.Geometry;
 using Showlet.Core.Serialization.Triggers;
+using Showlet.Interaction.Actions;
 using Showlet.Interaction.Members;
+using Showlet.Platform.Rendering;
 
 namespace Showlet.Actions.Presentation.Tweens;
 
-/// <summary>The keyframe tween action; so far only its keyframe record.</summary>
-public partial class TweenAction
+/// <summary>
+/// Animates its own object by keyframes: each keyframe moves, scales, rotates, fades or tints the object,
+/// or moves it along a Bezier path, over its time with its ease, on its own trigger, and broadcasts its
+/// finish trigger at the end. In sequence mode a started keyframe runs the ones after it in turn. Every
+/// change goes through the frame event's object state, so the frame event puts the object back when it
+/// ends; the motion itself is the tween library's.
+/// </summary>
+public partial class TweenAction : TriggerAction
 {
+    /// <summary>Sequence mode: a keyframe's trigger stops the others and runs it and the keyframes after it.</summary>
+    [NamedMember]
+    public bool playActionsSequentially;
+
+    [NamedMember]
+    [TriggerSerialization]
+    public int pauseOnTrigger;
+
+    [NamedMember]
+    [TriggerSerialization]
+    public int resumeOnTrigger;
+
+    /// <summary>The last recorded look of the object, for keyframe capture.</summary>
+    [NamedMember]
+    [JSONNoSerialize]
+    public StateSnapshot? lastState;
+
+    /// <summary>The keyframe the sequence is at.</summary>
+    [NamedMember]
+    [JSONNoSerialize]
+    public int index;
+
+    [NamedMember]
+    [JSONNoSerialize]
+    public SpriteRenderer? sr;
+
+    [NamedMember]
+    public List<TweenKeyframe> keyframes = new();
+
     public enum TweenType
     {
         Move = 0,
@@ -85,5 +122,10 @@ public partial class TweenAction
         [NamedMember]
         [JSONNoSerialize]
         public int tweenId = -1;
+
+        /// <summary>Takes effect at once, without a tween: a time of 0 or less.</summary>
+        public bool IsImmediate => time <= float.Epsilon;
+
+        public override string ToString() => "KF = " + name + " (" + guid + ") " + time.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }

@@ -76,7 +76,7 @@ public class AssetSerializer : JSONSerializationAttribute, IAssetFieldSerializer
         }
 
         JsonExportedShowlet? package = JsonExportedShowlet.current;
-        IShowletAssetLookup? lookup = package as IShowletAssetLookup;
+        IShowletAssetLookup? lookup = package as IShowletAssetLookup ?? package?.assets;
         if (package is not null && map.TryGetValue(KeyKey, out object? keyValue))
         {
             string key = Convert.ToString(keyValue, CultureInfo.InvariantCulture) ?? string.Empty;

@@ -1,4 +1,3 @@
-using Showlet.Player.Constants;
 using System.Globalization;
 using System.Numerics;
 using Showlet.Actions.Presentation.Tweens;
@@ -6,7 +5,7 @@ using Showlet.Content;
 using Showlet.Core.Serialization.Fields;
 using Showlet.Core.Serialization.Tree;
 using Showlet.Core.Serialization.Triggers;
-using Showlet.Player;
+using Showlet.Player.Constants;
 
 namespace Showlet.Core.Serialization.Geometry;
 

@@ -1,5 +1,4 @@
 using Showlet.Formats.Records.Formatting;
-using Showlet.Player.Analytics;
 
 namespace Showlet.Formats.Records.Analytics;
 

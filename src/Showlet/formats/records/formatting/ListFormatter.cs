@@ -6,6 +6,8 @@ namespace Showlet.Formats.Records.Formatting;
 /// <summary>A list as a JSON array; the element formatter comes from the chain of each call.</summary>
 public sealed class ListFormatter<T> : IRecordFormatter<List<T>>
 {
+    private readonly ChainFormatterCache<T> element = new();
+
     public void Serialize(Utf8JsonWriter writer, List<T>? value, ResolverChain chain)
     {
         if (value is null)
@@ -24,8 +26,9 @@ public sealed class ListFormatter<T> : IRecordFormatter<List<T>>
             return null;
         }
 
-        var list = new List<T>();
-        CollectionReading.ReadArray(ref reader, chain, list);
-        return list;
+        RecordReading.ExpectStartArray(ref reader);
+
+        // Looked up before the first element: an array of a type the chain cannot serve fails even when empty.
+        return CollectionReading.ReadArray(ref reader, chain, element.Get(chain));
     }
 }

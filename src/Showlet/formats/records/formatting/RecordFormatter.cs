@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Showlet.Formats.Records.Resolving;
 
@@ -65,11 +66,21 @@ public abstract class RecordFormatter<T> : IRecordFormatter<T>
 
         RecordReading.ExpectStartObject(ref reader);
 
-        // Most records have few keys: their slots live on the stack; larger ones borrow a pooled array.
+        // Slots live on the stack in a block sized to the record, so that a record of a few keys does not
+        // clear room for many; only records of more keys than the largest block borrow a pooled array.
         if (members.Length <= SmallSlots.Length)
         {
-            var small = default(SmallSlots);
-            return ReadMembers(ref reader, chain, ((Span<SlotValue>)small)[..members.Length]);
+            return ReadSmall(ref reader, chain);
+        }
+
+        if (members.Length <= MediumSlots.Length)
+        {
+            return ReadMedium(ref reader, chain);
+        }
+
+        if (members.Length <= LargeSlots.Length)
+        {
+            return ReadLarge(ref reader, chain);
         }
 
         SlotValue[] rented = ArrayPool<SlotValue>.Shared.Rent(members.Length);
@@ -84,6 +95,28 @@ public abstract class RecordFormatter<T> : IRecordFormatter<T>
             span.Clear();
             ArrayPool<SlotValue>.Shared.Return(rented);
         }
+    }
+
+    // Each block in its own frame: the runtime clears every block a frame holds on entry.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private T ReadSmall(ref Utf8JsonReader reader, ResolverChain chain)
+    {
+        var slots = default(SmallSlots);
+        return ReadMembers(ref reader, chain, ((Span<SlotValue>)slots)[..members.Length]);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private T ReadMedium(ref Utf8JsonReader reader, ResolverChain chain)
+    {
+        var slots = default(MediumSlots);
+        return ReadMembers(ref reader, chain, ((Span<SlotValue>)slots)[..members.Length]);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private T ReadLarge(ref Utf8JsonReader reader, ResolverChain chain)
+    {
+        var slots = default(LargeSlots);
+        return ReadMembers(ref reader, chain, ((Span<SlotValue>)slots)[..members.Length]);
     }
 
     private T ReadMembers(ref Utf8JsonReader reader, ResolverChain chain, scoped Span<SlotValue> span)

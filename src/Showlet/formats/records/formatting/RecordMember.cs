@@ -30,6 +30,7 @@ public sealed class RecordMember<TRecord, TValue> : RecordMember<TRecord>
     private readonly Func<TRecord, TValue?> getter;
     private readonly MemberSetter<TRecord, TValue>? setter;
     private readonly IRecordFormatter<TValue>? fixedFormatter;
+    private readonly ChainFormatterCache<TValue> chainFormatter = new();
 
     public RecordMember(
         string key,
@@ -55,7 +56,7 @@ public sealed class RecordMember<TRecord, TValue> : RecordMember<TRecord>
 
     internal override void Read(ref Utf8JsonReader reader, ResolverChain chain, ref SlotValue slot)
     {
-        IRecordFormatter<TValue> formatter = fixedFormatter ?? chain.GetFormatterWithVerify<TValue>();
+        IRecordFormatter<TValue> formatter = fixedFormatter ?? chainFormatter.Get(chain);
         RecordSlots.Store(ref slot, formatter.Deserialize(ref reader, chain));
     }
 

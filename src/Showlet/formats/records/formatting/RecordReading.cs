@@ -86,7 +86,7 @@ public static class RecordReading
 
     public static string? ReadString(ref Utf8JsonReader reader) => reader.TokenType switch
     {
-        JsonTokenType.String => reader.GetString(),
+        JsonTokenType.String => Utf8TextCache.Value(ref reader),
         JsonTokenType.Null => null,
         _ => throw Unexpected(ref reader, "a string"),
     };

@@ -24,7 +24,7 @@ public readonly ref struct RecordSlots
 
     internal static void Store<TValue>(ref SlotValue slot, TValue? value)
     {
-        if (SlotLayout<TValue>.Inline)
+        if (IsInline<TValue>())
         {
             Unsafe.As<SlotValue.InlineBits, TValue?>(ref slot.bits) = value;
         }
@@ -37,14 +37,13 @@ public readonly ref struct RecordSlots
     }
 
     internal static TValue? Load<TValue>(ref SlotValue slot) =>
-        SlotLayout<TValue>.Inline
+        IsInline<TValue>()
             ? Unsafe.As<SlotValue.InlineBits, TValue?>(ref slot.bits)
             : (TValue?)slot.reference;
 
-    private static class SlotLayout<TValue>
-    {
-        internal static readonly bool Inline =
-            !RuntimeHelpers.IsReferenceOrContainsReferences<TValue>()
-            && Unsafe.SizeOf<TValue>() <= Unsafe.SizeOf<SlotValue.InlineBits>();
-    }
+    // Both tests are constants to the compiler, also in code shared by all reference types, where a
+    // generic static field would cost a lookup on every value.
+    private static bool IsInline<TValue>() =>
+        !RuntimeHelpers.IsReferenceOrContainsReferences<TValue>()
+        && Unsafe.SizeOf<TValue>() <= Unsafe.SizeOf<SlotValue.InlineBits>();
 }

@@ -10,6 +10,8 @@ namespace Showlet.Formats.Records.Formatting;
 /// </summary>
 public sealed class StringKeyedMapFormatter<T> : IRecordFormatter<Dictionary<string, T>>
 {
+    private readonly ChainFormatterCache<T> element = new();
+
     public void Serialize(Utf8JsonWriter writer, Dictionary<string, T>? value, ResolverChain chain)
     {
         if (value is null)
@@ -37,18 +39,6 @@ public sealed class StringKeyedMapFormatter<T> : IRecordFormatter<Dictionary<str
         }
 
         RecordReading.ExpectStartObject(ref reader);
-        IRecordFormatter<T> element = chain.GetFormatterWithVerify<T>();
-        var map = new Dictionary<string, T>(StringComparer.Ordinal);
-        while (RecordReading.NextProperty(ref reader))
-        {
-            string key = reader.GetString()!;
-            RecordReading.Next(ref reader);
-            if (!map.TryAdd(key, element.Deserialize(ref reader, chain)!))
-            {
-                throw new JsonException($"The key \"{key}\" appears twice in one map.");
-            }
-        }
-
-        return map;
+        return CollectionReading.ReadObject(ref reader, chain, element.Get(chain), "map");
     }
 }

@@ -67,48 +67,15 @@ public sealed class UntypedValueFormatter : IRecordFormatter<object>
         }
     }
 
-    public object? Deserialize(ref Utf8JsonReader reader, ResolverChain chain)
+    public object? Deserialize(ref Utf8JsonReader reader, ResolverChain chain) => reader.TokenType switch
     {
-        switch (reader.TokenType)
-        {
-            case JsonTokenType.Null:
-                return null;
-            case JsonTokenType.True:
-                return true;
-            case JsonTokenType.False:
-                return false;
-            case JsonTokenType.String:
-                return reader.GetString();
-            case JsonTokenType.Number:
-                return RecordReading.ReadDouble(ref reader);
-            case JsonTokenType.StartArray:
-                var list = new List<object?>();
-                while (true)
-                {
-                    RecordReading.Next(ref reader);
-                    if (reader.TokenType == JsonTokenType.EndArray)
-                    {
-                        return list;
-                    }
-
-                    list.Add(Deserialize(ref reader, chain));
-                }
-
-            case JsonTokenType.StartObject:
-                var map = new Dictionary<string, object?>(StringComparer.Ordinal);
-                while (RecordReading.NextProperty(ref reader))
-                {
-                    string name = reader.GetString()!;
-                    RecordReading.Next(ref reader);
-                    if (!map.TryAdd(name, Deserialize(ref reader, chain)))
-                    {
-                        throw new JsonException($"The key \"{name}\" appears twice in one object.");
-                    }
-                }
-
-                return map;
-            default:
-                throw RecordReading.Unexpected(ref reader, "a JSON value");
-        }
-    }
+        JsonTokenType.Null => null,
+        JsonTokenType.True => SharedBoxes.True,
+        JsonTokenType.False => SharedBoxes.False,
+        JsonTokenType.String => Utf8TextCache.Value(ref reader),
+        JsonTokenType.Number => SharedBoxes.Number(RecordReading.ReadDouble(ref reader)),
+        JsonTokenType.StartArray => CollectionReading.ReadArray(ref reader, chain, this),
+        JsonTokenType.StartObject => CollectionReading.ReadObject(ref reader, chain, this, "object"),
+        _ => throw RecordReading.Unexpected(ref reader, "a JSON value"),
+    };
 }

@@ -78,22 +78,45 @@ public sealed partial class CustomPackedTriggerActionResolver : IRecordFormatter
         return action;
     }
 
-    private static BasePackedAction? ReadTyped<T>(ref Utf8JsonReader reader, ResolverChain chain, scoped ReadOnlySpan<byte> kindText)
+    private static TypedReader Typed<T>()
+        where T : BasePackedAction => new TypedKind<T>().Read;
+
+    /// <summary>One typed row: reads with the record formatter of its chain, which it keeps, none included, as the chain does.</summary>
+    private sealed class TypedKind<T>
         where T : BasePackedAction
     {
-        // A kind whose record formatter is not built yet is kept whole, as for a name outside the table.
-        if (chain.GetFormatter<T>() is not { } formatter)
+        // One object for both, so that a thread never sees one chain's answer with another chain.
+        private Known? last;
+
+        internal BasePackedAction? Read(ref Utf8JsonReader reader, ResolverChain chain, scoped ReadOnlySpan<byte> kindText)
         {
-            return DeserializeAsJsonData(ref reader, chain, kindText);
+            Known? known = last;
+            if (known is null || !ReferenceEquals(known.chain, chain))
+            {
+                known = new Known(chain, chain.GetFormatter<T>());
+                last = known;
+            }
+
+            // A kind whose record formatter is not built yet is kept whole, as for a name outside the table.
+            if (known.formatter is not { } formatter)
+            {
+                return DeserializeAsJsonData(ref reader, chain, kindText);
+            }
+
+            T? record = formatter.Deserialize(ref reader, chain);
+            if (record is not null)
+            {
+                RunPostReadHook(record);
+            }
+
+            return record;
         }
 
-        T? record = formatter.Deserialize(ref reader, chain);
-        if (record is not null)
+        private sealed class Known(ResolverChain chain, IRecordFormatter<T>? formatter)
         {
-            RunPostReadHook(record);
+            internal readonly ResolverChain chain = chain;
+            internal readonly IRecordFormatter<T>? formatter = formatter;
         }
-
-        return record;
     }
 
     // One record whose hook fails (a speech record without its words, say) must not empty the episode.

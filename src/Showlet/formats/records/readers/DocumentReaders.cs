@@ -1,4 +1,5 @@
 using Showlet.Core.Serialization;
+using Showlet.Formats.Records.Analytics;
 using Showlet.Formats.Records.Formatting;
 
 using Showlet.Player.Constants;
@@ -16,6 +17,7 @@ public static class DocumentReaders
         CustomChannelResolver.instance,
         CustomChapterInfoResolver.instance,
         ProjectSettingsResolver.instance,
+        CustomAnalyticsEventDataResolver.instance,
         CustomShowletVariableListResolver.instance,
         CustomAddressableFrameEventFormatter.instance,
     ];

@@ -6,8 +6,9 @@ namespace Showlet.Formats.Records.Readers;
 /// <summary>The look-ahead the polymorphic readers share: find the first type marker of an object without building anything.</summary>
 internal static class ReaderSteps
 {
-    internal const string TypeKey = "___TYPE";
-    internal const string QualifiedTypeKey = "___QUALIFIEDTYPE";
+    private static ReadOnlySpan<byte> TypeKey => "___TYPE"u8;
+
+    private static ReadOnlySpan<byte> QualifiedTypeKey => "___QUALIFIEDTYPE"u8;
 
     /// <summary>
     /// From the object start, walks to the first member named "___TYPE" or "___QUALIFIEDTYPE" (names

@@ -10,6 +10,8 @@ public class CustomPackedFrameEventResolverTests
     [InlineData("""{"___TYPE":"SingleFrameEvent","startTime":1500}""", 1500)]
     [InlineData("""{"___QUALIFIEDTYPE":"SingleFrameEvent, Showlet.Episode","startTime":2500}""", 2500)]
     [InlineData("""{"uid":"before the marker","startTime":3500,"___TYPE":"SingleFrameEvent"}""", 3500)]
+    [InlineData("""{"\u005f__TYPE":"SingleFrameEvent","startTime":4500}""", 4500)]
+    [InlineData("""{"___QUALIFIED\u0054YPE":"SingleFrameEvent","startTime":5500}""", 5500)]
     public void ASingleFrameEventRecordIsReadWholeWithItsKind(string json, int startTime)
     {
         PackedFrameEvent frameEvent = DocumentChains.Read<PackedFrameEvent>(json)!;

@@ -17,7 +17,7 @@ public class CustomPackedTriggerActionResolverTests
         { """{"___TYPE":"LinkAction"}""", nameof(BasePackedAction), "LinkAction", true },
         { """{"___TYPE":"SparkleAction","GUID":"x"}""", nameof(BasePackedAction), "SparkleAction", true },
         { """{"___TYPE":"Counter\u0041ction","countBy":3}""", nameof(BasePackedAction), "CounterAction", true },
-        { """{"___TYPE":"TweenAction","keyframes":[]}""", nameof(BasePackedAction), "TweenAction", true },
+        { """{"___TYPE":"TweenAction","keyframes":[]}""", nameof(PackedTweenAction), "TweenAction", false },
     };
 
     [Theory]

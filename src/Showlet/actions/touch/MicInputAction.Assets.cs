@@ -1,0 +1,82 @@
+using Showlet.Actions.Presentation;
+using Showlet.Core.Serialization;
+
+namespace Showlet.Actions.Touch;
+
+public partial class MicInputAction
+{
+    private HashSet<string>? progressSpriteNames;
+
+    /// <summary>Gives the sprite animator its animation states from the package and loads their sprites.</summary>
+    public override void onBigAssetsLoad()
+    {
+        base.onBigAssetsLoad();
+        if (spriteAnimatorRelevantJsonData is { } map)
+        {
+            new SerializationEngine().deserializeSpriteAnimatorForObject(map, this);
+        }
+    }
+
+    /// <summary>Each state gives back its use; the last user drops the state's loaded frames.</summary>
+    public override void onBigAssetsUnload()
+    {
+        base.onBigAssetsUnload();
+        if (spriteAnimator?.allDescriptors is not { } states)
+        {
+            return;
+        }
+
+        foreach (AnimationStateDescriptor state in states.Values)
+        {
+            if (state.refCount == 1)
+            {
+                state.frameSprites.Clear();
+            }
+
+            state.refCount--;
+        }
+    }
+
+    /// <summary>Every frame of every state of the animator controller the record names; made once.</summary>
+    public override HashSet<string> getSpriteNamesUsed()
+    {
+        if (progressSpriteNames is not null)
+        {
+            return progressSpriteNames;
+        }
+
+        progressSpriteNames = new HashSet<string>(StringComparer.Ordinal);
+        if (spriteAnimatorRelevantJsonData is not { } map
+            || !map.TryGetValue("controller", out object? value)
+            || value is not IDictionary<string, object?> controller
+            || !controller.TryGetValue("idx", out object? idxValue)
+            || ControllerIndex(idxValue) is not { } idx
+            || SerializationEngine.LoadedClipTables?.GetClipDictByIndex(idx) is not { } states)
+        {
+            return progressSpriteNames;
+        }
+
+        foreach (AnimationStateDescriptor state in states.Values)
+        {
+            if (state.frames is null)
+            {
+                continue;
+            }
+
+            foreach (string frame in state.frames)
+            {
+                progressSpriteNames.Add(frame);
+            }
+        }
+
+        return progressSpriteNames;
+    }
+
+    private static int? ControllerIndex(object? value) => value switch
+    {
+        int i => i,
+        long l when l is >= int.MinValue and <= int.MaxValue => (int)l,
+        double d when !double.IsNaN(d) && d >= int.MinValue && d <= int.MaxValue => (int)Math.Truncate(d),
+        _ => null,
+    };
+}

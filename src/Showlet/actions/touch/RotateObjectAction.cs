@@ -1,0 +1,218 @@
+using System.Numerics;
+using Showlet.Content.Exported;
+using Showlet.Core.Serialization;
+using Showlet.Core.Serialization.Geometry;
+using Showlet.Core.Serialization.Triggers;
+using Showlet.Interaction.Actions;
+using Showlet.Interaction.Members;
+using Showlet.Platform.Physics;
+
+namespace Showlet.Actions.Touch;
+
+/// <summary>
+/// Lets one finger turn the object like a dial about its position: the finger's turn about the centre
+/// turns the object by the same angle. An optional goal angle fires a trigger when the accumulated turn
+/// reaches it; a gesture that ends before the goal may turn the object back.
+/// </summary>
+public partial class RotateObjectAction : TriggerAction, IColliderAction
+{
+    public const int NoPointer = -1;
+
+    [NamedMember]
+    public bool lockAfterSuccess;
+
+    [NamedMember]
+    public bool isReverseOnFailed;
+
+    [NamedMember]
+    public bool isSettingGoal;
+
+    /// <summary>Degrees per second.</summary>
+    [NamedMember]
+    public float reverseSpeed;
+
+    /// <summary>Seconds.</summary>
+    [NamedMember]
+    public float reverseTimeDuration;
+
+    /// <summary>Signed goal of the accumulated turn; positive is counterclockwise.</summary>
+    [NamedMember]
+    public float goalDegree;
+
+    [NamedMember]
+    public ReverseSetting reverseSetting = ReverseSetting.RotationSpeed;
+
+    [NamedMember]
+    public RotateDirection direction = RotateDirection.Clockwise;
+
+    [NamedMember]
+    public Collider2D? hitArea;
+
+    [NamedMember]
+    public int zOrder;
+
+    [NamedMember]
+    public bool touchPassThrough;
+
+    [NamedMember]
+    public int onReachGoalDegreeTrigger;
+
+    [NamedMember]
+    public int onRotateStartTrigger;
+
+    [NamedMember]
+    public int onTouchOutsideHitAreaTrigger;
+
+    [NamedMember]
+    public int onPointerUpTrigger;
+
+    [NamedMember]
+    public int pointerId = NoPointer;
+
+    [NamedMember]
+    public bool isRotating;
+
+    [NamedMember]
+    public bool isGoalReached;
+
+    [NamedMember]
+    public bool isReverse;
+
+    /// <summary>Signed turn since the action was enabled.</summary>
+    [NamedMember]
+    public float totalRotatedDegree;
+
+    /// <summary>The signed turn a turn back undoes.</summary>
+    [NamedMember]
+    public float currentRotatedDegree;
+
+    [NamedMember]
+    public float reversedDegree;
+
+    /// <summary>The finger's previous point, at the object's z.</summary>
+    [NamedMember]
+    public Vector3 rotateFromPos;
+
+    /// <summary>Gestures started.</summary>
+    [NamedMember]
+    public int PointerCounter;
+
+    private InputManager.InputEventHandler? down;
+    private InputManager.InputEventHandler? move;
+    private InputManager.InputEventHandler? up;
+
+    public enum RotateDirection
+    {
+        Clockwise = 0,
+        Counterclockwise = 1,
+        AnyDirection = 2,
+    }
+
+    public enum ReverseSetting
+    {
+        RotationSpeed = 0,
+        TimeDuration = 1,
+    }
+
+    public float RotatedDegree
+    {
+        get => totalRotatedDegree;
+        set => totalRotatedDegree = value;
+    }
+
+    public bool IsRotating => isRotating;
+
+    private bool GoalOpen => isSettingGoal && !isGoalReached;
+
+    public override void FromPackedObjectOverwrite(object? packedRecord, SerializationEngine? engine)
+    {
+        if (packedRecord is PackedRotateObjectAction record)
+        {
+            lockAfterSuccess = record.lockAfterSuccess;
+            isReverseOnFailed = record.isReverseOnFailed;
+            isSettingGoal = record.isSettingGoal;
+            reverseSpeed = record.reverseSpeed;
+            reverseTimeDuration = record.reverseTimeDuration;
+            goalDegree = record.goalDegree;
+            reverseSetting = (ReverseSetting)record.reverseSetting;
+            direction = (RotateDirection)record.direction;
+            hitArea = ColliderSerializationAttribute.DeserializeCollider(IsBound ? sceneObject : null, record.hitArea);
+            zOrder = record.zOrder;
+            touchPassThrough = record.touchPassThrough;
+            onReachGoalDegreeTrigger = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onReachGoalDegreeTrigger);
+            onRotateStartTrigger = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onRotateStartTrigger);
+            onTouchOutsideHitAreaTrigger = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onTouchOutsideHitAreaTrigger);
+            onPointerUpTrigger = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onPointerUpTrigger);
+        }
+
+        base.FromPackedObjectOverwrite(packedRecord, engine);
+    }
+
+    public override void getEmittedTriggers(ICollection<int> triggers)
+    {
+        base.getEmittedTriggers(triggers);
+        triggers.Add(onReachGoalDegreeTrigger);
+        triggers.Add(onRotateStartTrigger);
+        triggers.Add(onTouchOutsideHitAreaTrigger);
+        triggers.Add(onPointerUpTrigger);
+    }
+
+    public override bool shouldSaveSceneObject() => true;
+
+    public override bool DoesActionRequireAddressable() => hitArea is PolygonCollider2D;
+
+    public override void onEnabled()
+    {
+        base.onEnabled();
+        InputHandler handler = InputManager.Instance.registerHandler(this, zOrder);
+        handler.subscribe(InputEventType.PointerDown, down ??= onPointerDown);
+        handler.subscribe(InputEventType.PointerMoved, move ??= onPointerMove);
+        handler.subscribe(InputEventType.PointerUp, up ??= onPointerUp);
+        handler.TouchPassThrough = touchPassThrough;
+        initializeVariables();
+    }
+
+    public void initializeVariables()
+    {
+        pointerId = NoPointer;
+        isRotating = false;
+        isGoalReached = false;
+        isReverse = false;
+        totalRotatedDegree = 0f;
+        currentRotatedDegree = 0f;
+    }
+
+    public override void onDisabled()
+    {
+        base.onDisabled();
+        InputManager.Instance.unregisterHandler(this);
+    }
+
+    public override void onFrameUpdate()
+    {
+        base.onFrameUpdate();
+        if (isReverse)
+        {
+            stepTurnBack(Showlet.Platform.Scene.SceneRuntime.Current.clock.deltaTime);
+        }
+
+        if (hitArea is null || hitArea.IsDestroyed)
+        {
+            hitArea = ColliderHelper.initializeCollider(sceneObject);
+        }
+    }
+
+    public override void onDestroyed()
+    {
+        base.onDestroyed();
+        ColliderHelper.destroyCollider(this);
+    }
+
+    public Collider2D? getCollider() => hitArea;
+
+    public void destroyCollider()
+    {
+        hitArea?.Destroy();
+        hitArea = null;
+    }
+}

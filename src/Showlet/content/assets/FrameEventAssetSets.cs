@@ -1,0 +1,144 @@
+using Showlet.Content.Exported;
+using Showlet.Core.Logging;
+using Showlet.Interaction.FrameEvents;
+using Showlet.Platform.Scene;
+
+namespace Showlet.Content.Assets;
+
+/// <summary>
+/// The asset sets of the episode's frame events by their index in the start-ordered list: loading a
+/// frame event's heavy assets through a new set, forcing that load to finish now, and unloading it.
+/// Every started load ends in the frame event's <see cref="FrameEvent.LoadBigAssets"/> and
+/// <see cref="OnFinishedLoadingFrameEvent"/>, also when its loads failed (with the failure logged),
+/// so that nothing waits on a frame event for ever.
+/// </summary>
+public sealed class FrameEventAssetSets
+{
+    private readonly Dictionary<int, Entry> sets = new();
+
+    /// <summary>A frame event's load started.</summary>
+    public event Action<FrameEvent>? OnStartedLoadingFrameEvent;
+
+    /// <summary>A frame event's heavy assets are loaded (or their loads ended in failure) and its actions were told.</summary>
+    public event Action<FrameEvent>? OnFinishedLoadingFrameEvent;
+
+    /// <summary>A frame event's assets were released.</summary>
+    public event Action<FrameEvent>? OnUnloadedFrameEvent;
+
+    /// <summary>The set of the frame event at that index, none when none is loaded or loading.</summary>
+    public UnpackedFrameAssets? Get(int index) => sets.TryGetValue(index, out Entry? e) ? e.assets : null;
+
+    /// <summary>Every live set, by index.</summary>
+    public IReadOnlyList<UnpackedFrameAssets> All => sets.OrderBy(p => p.Key).Select(p => p.Value.assets).ToList();
+
+    public bool IsLoaded(int index) => sets.TryGetValue(index, out Entry? e) && e.finished;
+
+    /// <summary>
+    /// Starts loading the frame event's assets unless a set exists for it; a blocking load finishes
+    /// inside this call when no other heavy asset is in flight. An existing set asked to block becomes
+    /// blocking for the loads it has not started yet.
+    /// </summary>
+    public void Load(int index, PackedFrameEvent packed, FrameEvent live, bool blocking)
+    {
+        ArgumentNullException.ThrowIfNull(packed);
+        ArgumentNullException.ThrowIfNull(live);
+        if (sets.TryGetValue(index, out Entry? existing))
+        {
+            if (blocking)
+            {
+                existing.assets.ChangeToBlockingLoad();
+                live.areBigAssetsLoadingBlocking = true;
+            }
+
+            return;
+        }
+
+        var entry = new Entry(live);
+        live.areBigAssetsLoadingInProgress = true;
+        live.areBigAssetsLoadingBlocking = blocking;
+        try
+        {
+            entry.assets = new UnpackedFrameAssets(index, packed, () => Finish(entry), blocking);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            EngineLog.Error($"Loading the assets of frame event {index} failed: {e.Message}");
+            entry.assets = new UnpackedFrameAssets(blocking);
+            sets[index] = entry;
+            Finish(entry);
+            return;
+        }
+
+        sets[index] = entry;
+        OnStartedLoadingFrameEvent?.Invoke(live);
+        try
+        {
+            entry.assets.StartAssetLoadingTasks();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            EngineLog.Error($"Loading the assets of frame event {index} failed: {e.Message}");
+            QuickLog.LogException(e);
+            Finish(entry);
+        }
+    }
+
+    /// <summary>Makes the frame event's load blocking, starting one when none runs.</summary>
+    public void ForceLoad(int index, PackedFrameEvent packed, FrameEvent live) => Load(index, packed, live, true);
+
+    /// <summary>Releases the frame event's uses of its assets and tells its actions; nothing when no set is there.</summary>
+    public void Unload(int index)
+    {
+        if (!sets.Remove(index, out Entry? entry))
+        {
+            return;
+        }
+
+        entry.disposed = true;
+        entry.assets.Dispose();
+        if (!entry.live.IsDestroyed)
+        {
+            entry.live.UnloadBigAssets();
+            entry.live.areBigAssetsLoadingInProgress = false;
+        }
+
+        OnUnloadedFrameEvent?.Invoke(entry.live);
+    }
+
+    /// <summary>Releases every set (when the episode unloads).</summary>
+    public void UnloadAll()
+    {
+        foreach (int index in sets.Keys.ToList())
+        {
+            Unload(index);
+        }
+    }
+
+    // A collection fires again whenever another of its members completes; the frame event hears once.
+    private void Finish(Entry entry)
+    {
+        if (entry.finished || entry.disposed)
+        {
+            return;
+        }
+
+        entry.finished = true;
+        if (entry.live.IsDestroyed)
+        {
+            return;
+        }
+
+        entry.live.LoadBigAssets();
+        OnFinishedLoadingFrameEvent?.Invoke(entry.live);
+    }
+
+    private sealed class Entry
+    {
+        public Entry(FrameEvent live) => this.live = live;
+
+        public readonly FrameEvent live;
+        public UnpackedFrameAssets assets = null!;
+        public bool finished;
+        public bool disposed;
+    }
+}

@@ -1,0 +1,198 @@
+using System.Collections;
+using System.Net;
+using System.Net.Http.Headers;
+using Showlet.Core.Logging;
+using Showlet.Platform.Scene;
+
+namespace Showlet.Player.Analytics;
+
+public sealed partial class AnalyticsManager
+{
+    public const int RequestTimeoutMs = 20000;
+    public const int ClosingBlockMs = 500;
+
+    public const int RequestPending = 0;
+    public const int RequestDelivered = 1;
+    public const int RequestFailed = -1;
+
+    private static int requestStatus;
+    private static volatile IWebProxy? currentProxy;
+
+    /// <summary>The proxy of the POST; none by default, set by a passed proxy test.</summary>
+    public static IWebProxy? proxy
+    {
+        get => currentProxy;
+        set => currentProxy = value;
+    }
+
+    /// <summary>The outcome of the last POST: 0 pending, 1 delivered, -1 failed.</summary>
+    public static int requestThreadStatus => Volatile.Read(ref requestStatus);
+
+    public static FrameTask? offlineCallback { get; private set; }
+
+    /// <summary>
+    /// Makes the HTTP handler of one request through the given proxy (or none). The default keeps the
+    /// platform's standard server-certificate validation; tests hand in a fake handler.
+    /// </summary>
+    public static Func<IWebProxy?, HttpMessageHandler> createHandler { get; set; } = DefaultHandler;
+
+    /// <summary>Runs work on a pool worker; tests may run it at once.</summary>
+    public static Action<Action> queueOnWorker { get; set; } = work => ThreadPool.QueueUserWorkItem(_ => work());
+
+    /// <summary>Blocks the calling thread for a number of milliseconds.</summary>
+    public static Action<int> block { get; set; } = Thread.Sleep;
+
+    public static HttpMessageHandler DefaultHandler(IWebProxy? webProxy) =>
+        new SocketsHttpHandler { Proxy = webProxy, UseProxy = webProxy is not null };
+
+    /// <summary>Posts a batch on a worker and polls its outcome; empty bytes only remove their cached file.</summary>
+    public static void SendEvents(byte[]? bytes, string? fileName)
+    {
+        if (bytes is null || bytes.Length == 0)
+        {
+            DeleteCachedBatch(fileName, logFailure: true);
+            return;
+        }
+
+        Interlocked.Exchange(ref requestStatus, RequestPending);
+        string? url = collectorURL;
+        IWebProxy? webProxy = proxy;
+        string? path = CachedBatchPath(fileName);
+        queueOnWorker(() => SendRequest(url, webProxy, bytes, path));
+
+        if (LoaderService() is { } loader)
+        {
+            offlineCallback?.Stop();
+            offlineCallback = loader.StartFrameTask(WaitToSendOfflineEvents());
+        }
+        else
+        {
+            // The application is closing: give the request time to get under way.
+            block(ClosingBlockMs);
+        }
+    }
+
+    /// <summary>Posts the newest cached batch, if any.</summary>
+    public static void SendOfflineEvents()
+    {
+        List<string> names = CachedBatchNames();
+        if (names.Count == 0)
+        {
+            return;
+        }
+
+        string newest = names[^1];
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(Path.Combine(offlineDirectoryPath!, newest));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            QuickLog.LogException(e);
+            return;
+        }
+
+        SendEvents(bytes, newest);
+    }
+
+    /// <summary>
+    /// The POST itself, on a worker. Every failure ends in the failed outcome with the cached file kept, so
+    /// that the main thread's poll always hears an answer.
+    /// </summary>
+    internal static void SendRequest(string? url, IWebProxy? webProxy, byte[] bytes, string? cachedPath)
+    {
+        int outcome = RequestFailed;
+        try
+        {
+            if (url is null)
+            {
+                EngineLog.Warning("Request Exception: no collection endpoint is set");
+                return;
+            }
+
+            using var client = new HttpClient(createHandler(webProxy), disposeHandler: true)
+            {
+                Timeout = TimeSpan.FromMilliseconds(RequestTimeoutMs),
+            };
+            using var content = new ByteArrayContent(bytes);
+            content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
+            content.Headers.ContentLength = bytes.Length;
+            using HttpResponseMessage response = client.PostAsync(new Uri(url), content).GetAwaiter().GetResult();
+            int code = (int)response.StatusCode;
+            if (code >= 400)
+            {
+                EngineLog.Error($"Request Error: {code} {response.ReasonPhrase}");
+                return;
+            }
+
+            EngineLog.Info($"Request Complete: {code} {response.ReasonPhrase}");
+            DeleteCachedFile(cachedPath);
+            outcome = RequestDelivered;
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or OperationCanceledException)
+        {
+            EngineLog.Error($"Request Exception: {e.Message}");
+        }
+        catch (Exception e)
+        {
+            EngineLog.Exception(e);
+        }
+        finally
+        {
+            Interlocked.Exchange(ref requestStatus, outcome);
+        }
+    }
+
+    // Waits for the outcome of the POST; after a delivery, the next cached batch goes. The first look is
+    // on the next frame, so that draining the backlog never nests one post inside another.
+    private static IEnumerator WaitToSendOfflineEvents()
+    {
+        do
+        {
+            yield return null;
+        }
+        while (requestThreadStatus == RequestPending);
+
+        int outcome = Interlocked.Exchange(ref requestStatus, RequestPending);
+        offlineCallback = null;
+        if (outcome == RequestDelivered)
+        {
+            SendOfflineEvents();
+        }
+    }
+
+    private static void DeleteCachedBatch(string? fileName, bool logFailure)
+    {
+        if (CachedBatchPath(fileName) is not { } path)
+        {
+            return;
+        }
+
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (logFailure && e is IOException or UnauthorizedAccessException)
+        {
+            QuickLog.LogException(e);
+        }
+    }
+
+    private static void DeleteCachedFile(string? path)
+    {
+        if (path is null)
+        {
+            return;
+        }
+
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning($"A delivered analytics batch could not be deleted: {e.Message}");
+        }
+    }
+}

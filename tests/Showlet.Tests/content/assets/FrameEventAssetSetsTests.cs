@@ -1,0 +1,154 @@
+using Showlet.Content.Assets;
+using Showlet.Content.Exported;
+using Showlet.Core.Guids;
+using Showlet.Formats.Records.Manifests;
+using Showlet.Interaction.Actions;
+using Showlet.Interaction.FrameEvents;
+using Showlet.Platform.Rendering;
+using Showlet.Platform.Scene;
+using Showlet.Tests.Interaction.Actions;
+
+namespace Showlet.Tests.Content.Assets;
+
+public class FrameEventAssetSetsTests : AssetsFixture
+{
+    private readonly FrameEventAssetSets sets = new();
+    private readonly List<string> heard = new();
+
+    public FrameEventAssetSetsTests()
+    {
+        sets.OnStartedLoadingFrameEvent += fe => heard.Add("started " + fe.name);
+        sets.OnFinishedLoadingFrameEvent += fe => heard.Add("finished " + fe.name);
+        sets.OnUnloadedFrameEvent += fe => heard.Add("unloaded " + fe.name);
+    }
+
+    private (SingleFrameEvent live, PackedFrameEvent packed, ProbeAction action) Event(string name, params (string type, string path, string meta)[] assets)
+    {
+        SingleFrameEvent live = new SceneObject(name).AddComponent<SingleFrameEvent>();
+        ProbeAction action = new SceneObject(name + "-action", live.sceneObject).AddComponent<ProbeAction>();
+        Frames(1);
+        string uid = GUIDManager.Instance.GetUID(live);
+        var packed = new PackedFrameEvent(null, new FrameEventDeserialize
+        {
+            uid = uid,
+            assetsUsed = assets.Select(a => (object?)new Dictionary<string, object?>
+            {
+                ["___TYPE"] = a.type, ["assetPackPath"] = a.path, ["metaInfoPackPath"] = a.meta,
+            }).ToList(),
+        });
+        return (live, packed, action);
+    }
+
+    [Fact]
+    public void ALoadWhoseAssetsAllFailStillLoadsTheFrameEventAndSaysSo()
+    {
+        (SingleFrameEvent live, PackedFrameEvent packed, _) = Event("broken", ("TextureAssetInfo", "Textures/none.png", ""));
+
+        sets.Load(3, packed, live, false);
+        Assert.True(live.areBigAssetsLoadingInProgress);
+        FramesUntil(() => live.areBigAssetsLoaded);
+
+        Assert.Equal(new[] { "started broken", "finished broken" }, heard);
+        Assert.True(sets.IsLoaded(3));
+        Assert.False(live.areBigAssetsLoadingInProgress);
+    }
+
+    [Fact]
+    public void ABlockingLoadBuildsTheFrameEventsSpritesInsideTheCall()
+    {
+        WriteAtlas("scene", 4, 4, ("hero", 0, 0, 2, 2), ("other", 2, 2, 2, 2));
+        (SingleFrameEvent live, PackedFrameEvent packed, ProbeAction action) = Event("shows", ("AtlasAssetInfo", "Atlas/scene.png", "Atlas/scene.json"));
+        action.spriteNamesUsed = new HashSet<string> { "hero" };
+
+        sets.Load(0, packed, live, true);
+
+        Assert.True(live.areBigAssetsLoaded);
+        Assert.Equal(1, SpriteCount("scene", "hero"));
+        Assert.Equal(0, SpriteCount("scene", "other"));
+        var lookup = new PackageAssets(Package, sets);
+        Assert.IsType<Sprite>(lookup.GetAssetByKey(live, "hero", typeof(Sprite)));
+    }
+
+    [Fact]
+    public void ForcingARunningLoadMakesItBlockingAndStartsNoSecondSet()
+    {
+        WriteFile("Textures/wait.png", AssetFiles.Png(2, 2, (_, _) => new Color32(0, 0, 0, 255)));
+        (SingleFrameEvent live, PackedFrameEvent packed, _) = Event("waits", ("TextureAssetInfo", "Textures/wait.png", ""));
+        sets.Load(1, packed, live, false);
+        UnpackedFrameAssets first = sets.Get(1)!;
+
+        sets.ForceLoad(1, packed, live);
+
+        Assert.Same(first, sets.Get(1));
+        Assert.True(first.IsBlocking);
+        Assert.True(live.areBigAssetsLoadingBlocking);
+    }
+
+    [Fact]
+    public void UnloadingGivesBackTheUsesTellsTheActionsAndHappensOnce()
+    {
+        WriteAtlas("gone", 4, 4, ("a", 0, 0, 2, 2));
+        (SingleFrameEvent live, PackedFrameEvent packed, ProbeAction action) = Event("leaves", ("AtlasAssetInfo", "Atlas/gone.png", "Atlas/gone.json"));
+        action.spriteNamesUsed = new HashSet<string> { "a" };
+        sets.Load(0, packed, live, true);
+
+        sets.Unload(0);
+        sets.Unload(0);
+
+        Assert.False(live.areBigAssetsLoaded);
+        Assert.False(UnpackedFrameAssets.globalLoadedSprites.ContainsKey("gone"));
+        Assert.Equal(1, heard.Count(h => h == "unloaded leaves"));
+        Assert.Null(sets.Get(0));
+    }
+
+    [Fact]
+    public void ASoundNamedByAVariableLoadsWithTheFrameEventsOwnAssets()
+    {
+        WriteFile("Audio/bird_red.wav", AssetFiles.Wav(0.05));
+        Package.showletManifest = new ShowletManifest
+        {
+            assets =
+            [
+                new ShowletAsset
+                {
+                    manifest = new AssetManifest { manifest = new() { ["bird_red"] = new AssetMeta { type = "Audio", path = "Audio/bird_red.wav" } } },
+                },
+            ],
+        };
+        (SingleFrameEvent live, PackedFrameEvent packed, _) = Event("named");
+        new SceneObject("chooser", live.sceneObject).AddComponent<VariableNamedAction>();
+        Frames(1);
+        Func<TriggerAction, string?>? saved = UnpackedFrameAssets.filenameToUse;
+        UnpackedFrameAssets.filenameToUse = _ => "bird_red";
+        try
+        {
+            sets.Load(0, packed, live, true);
+        }
+        finally
+        {
+            UnpackedFrameAssets.filenameToUse = saved;
+        }
+
+        Assert.True(live.areBigAssetsLoaded);
+        Assert.Equal(1, UnpackedFrameAssets.globalLoadedAudioClips["bird_red"].refCount);
+    }
+
+    [Fact]
+    public void TheLookupFallsBackFromTheFrameEventsSetsToAnyAtlasAndThenToTheDefaultSprite()
+    {
+        var meta = new Showlet.Formats.Records.Manifests.SpriteMeta { w = 1, h = 1, width_untrim = 1, height_untrim = 1 };
+        Sprite loose = meta.CreateSprite(new Texture2D(1, 1, "elsewhere"), "loose", 1)!;
+        var lookup = new PackageAssets(Package, sets);
+
+        Assert.Same(loose, lookup.GetAssetByKey(null, "loose", typeof(Sprite)));
+        Assert.Same(lookup.defaultSprite, lookup.GetAssetByKey(null, "nowhere", typeof(Sprite)));
+        Assert.Null(lookup.GetAssetByKey("nowhere", out _));
+        Assert.Null(lookup.GetAssetByKey(null, "loose", null));
+        Assert.Contains("Sprite nowhere was not found, using default sprite", Lines(EngineLogKind.Warning));
+    }
+
+    private sealed class VariableNamedAction : TriggerAction
+    {
+        public override bool usesVariableFilenameForAssets => true;
+    }
+}

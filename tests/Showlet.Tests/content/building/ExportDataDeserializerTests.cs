@@ -1,0 +1,137 @@
+using Showlet.Content.Building;
+using Showlet.Content.Exported;
+using Showlet.Core.Guids;
+using Showlet.Interaction.FrameEvents;
+using Showlet.Platform.Scene;
+
+namespace Showlet.Tests.Content.Building;
+
+public class ExportDataDeserializerTests : BuildFixture
+{
+    [Theory]
+    [InlineData(75500, true)]
+    [InlineData(75501, false)]
+    public void ActionsAreBuiltAtOnceUpToFifteenSecondsAfterTheResumePoint(int start, bool builtAtOnce)
+    {
+        ResumeSeconds = 60.5;
+
+        FrameEvent frameEvent = Build(Record("e", start, start + 1000, PackedBuildProbe.Of("a")));
+
+        Assert.Equal(75500, ExportDataDeserializer.loadTime);
+        Assert.Equal(builtAtOnce ? ["a"] : [], Labels(frameEvent));
+        Assert.Equal(!builtAtOnce, frameEvent.actionDeserialization is not null);
+        Assert.Equal((start, start + 1000, "uid-e"), (frameEvent.startTime, frameEvent.endTime, frameEvent.uid));
+    }
+
+    [Theory]
+    [InlineData("NoSuchAction", null)]
+    [InlineData(null, null)]
+    [InlineData("BoxCollider2D", "Could not add BoxCollider2D on e")]
+    public void AnActionKindThatGivesNoActionIsDroppedAndTheOthersAreBuilt(string? kind, string? error)
+    {
+        FrameEvent frameEvent = Build(Record("e", 0, 1000,
+            PackedBuildProbe.Of("a"), new BasePackedAction { ___TYPE = kind }, null, PackedBuildProbe.Of("b")));
+
+        Assert.Equal(["a", "b"], Labels(frameEvent));
+        // Only what the kind lookup and the add can say: other tests' background work may log meanwhile.
+        string[] lookupComplaints = ["Could not add", "Error while getting the type", "input was null", "Type name was not found"];
+        var complaints = Log.Entries.Where(e => e.Kind is EngineLogKind.Error or EngineLogKind.Warning).Select(e => e.Text)
+            .Where(text => lookupComplaints.Any(c => text.Contains(c, StringComparison.Ordinal))).ToList();
+        if (error is null)
+        {
+            Assert.Empty(complaints);
+        }
+        else
+        {
+            Assert.Contains(complaints, text => text.Contains(error, StringComparison.Ordinal));
+        }
+    }
+
+    [Theory]
+    [InlineData("FromPackedObjectOverwrite")]
+    [InlineData("onDeserialize")]
+    [InlineData("onSceneStart")]
+    public void AnActionThatThrowsWhileBuiltIsLoggedWithItsPhaseAndLeftOut(string phase)
+    {
+        FrameEvent first = Build(Record("e1", 0, 1000,
+            PackedBuildProbe.Of("a"), PackedBuildProbe.Of("bad", throwIn: phase), PackedBuildProbe.Of("c")));
+        FrameEvent later = Build(Record("e2", 2000, 3000, PackedBuildProbe.Of("d")));
+
+        Assert.Equal(["a", "c"], Labels(first));
+        Assert.Equal(["d"], Labels(later));
+        Assert.Contains(Log.OfKind(EngineLogKind.Error), e =>
+            e.Text.Contains(nameof(BuildProbeAction), StringComparison.Ordinal) && e.Text.Contains(phase, StringComparison.Ordinal));
+        Frames(1);
+        Assert.Equal(["a", "c"], first.sceneObject.GetComponents<BuildProbeAction>().Select(a => a.label).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void AnActionNamingASnapshotIsBuiltOnThatSnapshotsObject()
+    {
+        FrameEventDeserialize record = Record("root", 0, 1000, PackedBuildProbe.Of("on-child", sceneObject: "child"), PackedBuildProbe.Of("on-root"));
+        record.gameobjs![0].children = [new FauxSceneObject { id = "child", name = "child", sX = 1, sY = 1 }];
+
+        FrameEvent frameEvent = Build(record);
+
+        var actions = frameEvent.childActions.OfType<BuildProbeAction>().ToDictionary(a => a.label, a => a.sceneObject.name);
+        Assert.Equal("child", actions["on-child"]);
+        Assert.Equal("root", actions["on-root"]);
+        Assert.Same(frameEvent.sceneObject, ((SceneObject)GUIDManager.Instance.GetByUID("child")!).parent);
+    }
+
+    [Fact]
+    public void ARecordWithoutSnapshotsGetsANewObjectAndASnapshotOfIt()
+    {
+        FrameEventDeserialize record = Record("unused", 0, 1000, PackedBuildProbe.Of("a"));
+        record.gameobjs = null;
+        record.___gameObject = null;
+
+        FrameEvent frameEvent = Build(record);
+
+        Assert.Equal("Unnamed SingleFrameEvent", frameEvent.sceneObject.name);
+        FauxSceneObject snapshot = Assert.Single(record.gameobjs!);
+        Assert.Same(frameEvent.sceneObject, GUIDManager.Instance.GetByUID(snapshot.id!));
+        Assert.Null(record.actions);
+    }
+
+    [Fact]
+    public void AKindThatIsNoFrameEventBuildsNothing()
+    {
+        Assert.Null(new ExportDataDeserializer().DeserializeFrame(Record("e", 0, 1000), FrameEventKind.Placeholder));
+        Assert.Null(new ExportDataDeserializer().DeserializeFrame(Record("e", 0, 1000), null));
+        Assert.Empty(Runtime.FindObjectsOfType<SingleFrameEvent>());
+    }
+
+    [Fact]
+    public void AtlasMetadataThatIsNeitherCachedNorInAPackageLeavesTheActionsUnbuilt()
+    {
+        FrameEventDeserialize record = Record("e", 0, 1000, PackedBuildProbe.Of("a"));
+        record.assetsUsed =
+        [
+            new Dictionary<string, object?> { ["___TYPE"] = "TextureAssetInfo", ["metaInfoPackPath"] = "Atlas/other.json" },
+            new Dictionary<string, object?> { ["___TYPE"] = "AtlasAssetInfo", ["metaInfoPackPath"] = "Atlas/hero.json" },
+        ];
+
+        FrameEvent frameEvent = Build(record);
+
+        Assert.Empty(frameEvent.childActions);
+        Assert.False(AtlasMetadataCache.Contains("Atlas/hero.json"));
+    }
+
+    [Fact]
+    public void AReflectiveRecordIsRebuiltByItsOwnEngine()
+    {
+        FrameEventDeserialize record = Record("r", 4000, 5000);
+        record.___QUALIFIEDTYPE = "SingleFrameEvent, Showlet";
+        var packed = new PackedFrameEvent(FrameEventKind.Single, record);
+
+        FrameEvent? frameEvent = packed.initialize();
+
+        Assert.NotNull(frameEvent);
+        Assert.Equal((4000, 5000), (frameEvent.startTime, frameEvent.endTime));
+        Assert.Same(frameEvent, packed.getAssociatedFrameEvent());
+        Assert.NotNull(packed.engineInitializedWith);
+        packed.postInitialize();
+        Assert.Null(packed.engineInitializedWith);
+    }
+}

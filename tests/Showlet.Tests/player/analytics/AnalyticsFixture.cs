@@ -1,0 +1,150 @@
+using System.Text;
+using System.Text.Json;
+using Showlet.Content;
+using Showlet.Core.Files;
+using Showlet.Formats.Records.Analytics;
+using Showlet.Platform.Host;
+using Showlet.Platform.Scene;
+using Showlet.Platform.Settings;
+using Showlet.Player.Analytics;
+using Showlet.Player.Launch;
+using Showlet.Tests.Platform.Scene;
+
+namespace Showlet.Tests.Player.Analytics;
+
+/// <summary>
+/// A fresh runtime with a scripted host, a private data folder of its own, a fake collection endpoint,
+/// requests run at once on the calling thread, fixed player values and a fixed clock.
+/// </summary>
+public abstract class AnalyticsFixture : RuntimeFixture
+{
+    public const string CollectorHost = "collect.example.test";
+
+    private readonly Action restore;
+
+    protected AnalyticsFixture()
+    {
+        Root = Path.Combine(Path.GetTempPath(), "showlet-analytics-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Root);
+        restore = SaveHooks();
+        DataFolders.PersistentDataPath = Root;
+        Host = new ScriptedHost();
+        HostBridge.Current = Host;
+        Store = Settings.Load(Path.Combine(Root, "settings.json"));
+        Store.SetString(AnalyticsManager.CollectorHostKey, CollectorHost);
+        AnalyticsManager.ResetClassState();
+        AnalyticsManager.settings = () => Store;
+        AnalyticsManager.isLiveBuild = () => Live;
+        AnalyticsManager.createHandler = Collector.For;
+        AnalyticsManager.queueOnWorker = work => work();
+        AnalyticsManager.block = ms => Blocks.Add(ms);
+        AnalyticsEventHeader.UnixSeconds = () => Seconds;
+        AnalyticsLiveValues.MediaTime = () => MediaTime;
+        AnalyticsLiveValues.ExitMediaTime = () => MediaTime;
+        AnalyticsLiveValues.FrameTime = () => 1.0 / 30;
+        AnalyticsLiveValues.ResidentSize = () => 1000;
+        AnalyticsLiveValues.Storage = free => free ? 2000UL : 3000UL;
+    }
+
+    protected string Root { get; }
+
+    // Every process-wide hook the fixture replaces, put back as it was found.
+    private static Action SaveHooks()
+    {
+        string dataPath = DataFolders.PersistentDataPath;
+        var settings = AnalyticsManager.settings;
+        var live = AnalyticsManager.isLiveBuild;
+        var handler = AnalyticsManager.createHandler;
+        var worker = AnalyticsManager.queueOnWorker;
+        var block = AnalyticsManager.block;
+        var seconds = AnalyticsEventHeader.UnixSeconds;
+        var media = AnalyticsLiveValues.MediaTime;
+        var exitMedia = AnalyticsLiveValues.ExitMediaTime;
+        var frame = AnalyticsLiveValues.FrameTime;
+        var resident = AnalyticsLiveValues.ResidentSize;
+        var storage = AnalyticsLiveValues.Storage;
+        return () =>
+        {
+            DataFolders.PersistentDataPath = dataPath;
+            AnalyticsManager.settings = settings;
+            AnalyticsManager.isLiveBuild = live;
+            AnalyticsManager.createHandler = handler;
+            AnalyticsManager.queueOnWorker = worker;
+            AnalyticsManager.block = block;
+            AnalyticsEventHeader.UnixSeconds = seconds;
+            AnalyticsLiveValues.MediaTime = media;
+            AnalyticsLiveValues.ExitMediaTime = exitMedia;
+            AnalyticsLiveValues.FrameTime = frame;
+            AnalyticsLiveValues.ResidentSize = resident;
+            AnalyticsLiveValues.Storage = storage;
+        };
+    }
+
+    protected string OfflineFolder => Path.Combine(Root, "SHLT", "SHLT_offline_analytics");
+
+    protected ScriptedHost Host { get; }
+
+    protected Settings Store { get; }
+
+    protected FakeCollector Collector { get; } = new();
+
+    protected List<int> Blocks { get; } = new();
+
+    protected bool Live { get; set; }
+
+    protected long Seconds { get; set; } = 1_700_000_000;
+
+    protected double MediaTime { get; set; } = 12.5;
+
+    protected static AnalyticsManager Session => AnalyticsManager.instance!;
+
+    /// <summary>Puts the asset loading service into the scene, so that waits and polls can run.</summary>
+    protected static void AddLoaderService() => _ = WebLoader.instance;
+
+    protected static void Open(string? contentType = "showlet", ProfileAnalyticsData? profile = null) =>
+        AnalyticsManager.StartSession("Episode", 7, "tool-1", "2.3", contentType, profile ?? new ProfileAnalyticsData());
+
+    protected string[] CachedFiles() =>
+        Directory.Exists(OfflineFolder)
+            ? Directory.GetFiles(OfflineFolder).Select(p => Path.GetFileName(p)).Order(StringComparer.Ordinal).ToArray()
+            : [];
+
+    protected void WriteCached(string name, long length)
+    {
+        Directory.CreateDirectory(OfflineFolder);
+        using var stream = new FileStream(Path.Combine(OfflineFolder, name), FileMode.Create);
+        stream.SetLength(length);
+    }
+
+    /// <summary>The events of a posted batch by name.</summary>
+    protected static string[] EventNamesOf(byte[] batch)
+    {
+        using JsonDocument document = JsonDocument.Parse(batch);
+        return document.RootElement.GetProperty("events").EnumerateArray()
+            .Select(e => e.GetProperty("event_name").GetString()!).ToArray();
+    }
+
+    protected static JsonElement EventDataOf(byte[] batch, int index)
+    {
+        using JsonDocument document = JsonDocument.Parse(batch);
+        return document.RootElement.GetProperty("events")[index].GetProperty("event_data").Clone();
+    }
+
+    protected static string Text(byte[] bytes) => Encoding.UTF8.GetString(bytes);
+
+    public override void Dispose()
+    {
+        AnalyticsManager.DestroySession();
+        AnalyticsManager.ResetClassState();
+        restore();
+        try
+        {
+            Directory.Delete(Root, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+
+        base.Dispose();
+    }
+}

@@ -1,0 +1,69 @@
+using System.Net;
+using Showlet.Platform.Scene;
+using Showlet.Player.Analytics;
+
+namespace Showlet.Tests.Player.Analytics;
+
+public sealed class ProxyInputTests : AnalyticsFixture
+{
+    private static ProxyInput MakeField() => new SceneObject("Proxy").AddComponent<ProxyInput>();
+
+    [Fact]
+    public void A_passed_test_sends_analytics_through_the_proxy_and_keeps_the_address()
+    {
+        ProxyInput field = MakeField();
+        field.CreateProxy("http://127.0.0.1:3128");
+        Frames(1);
+
+        Assert.Equal(HttpMethod.Get, Assert.Single(Collector.Requests).Method);
+        Assert.Equal("https://collect.example.test/data/collect/v1/?__t=wave-trail-dev", Collector.Requests[0].Url!.AbsoluteUri);
+        Assert.Equal(new Uri("http://127.0.0.1:3128/"), ((WebProxy)AnalyticsManager.proxy!).Address);
+        Assert.Equal("http://127.0.0.1:3128", Store.GetString(ProxyInput.proxyKey));
+        Assert.Equal(ProxyAddressField.Passed, field.inputField.textColor);
+    }
+
+    [Theory]
+    [InlineData(404, null)]
+    [InlineData(200, "not a proxy address")]
+    public void A_failed_test_turns_the_text_red_and_keeps_the_previous_proxy(int status, string? address)
+    {
+        var previous = new WebProxy("http://10.0.0.1:8080");
+        AnalyticsManager.proxy = previous;
+        Store.SetString(ProxyInput.proxyKey, "http://10.0.0.1:8080");
+        Collector.Status = (HttpStatusCode)status;
+        ProxyInput field = MakeField();
+
+        field.CreateProxy(address ?? "http://127.0.0.1:3128");
+        Frames(1);
+
+        Assert.Equal(ProxyAddressField.Failed, field.inputField.textColor);
+        Assert.Same(previous, AnalyticsManager.proxy);
+        Assert.Equal("http://10.0.0.1:8080", Store.GetString(ProxyInput.proxyKey));
+    }
+
+    [Fact]
+    public void Clearing_the_field_removes_the_proxy_and_its_setting()
+    {
+        AnalyticsManager.proxy = new WebProxy("http://10.0.0.1:8080");
+        Store.SetString(ProxyInput.proxyKey, "http://10.0.0.1:8080");
+        ProxyInput field = MakeField();
+        field.inputField.text = "http://10.0.0.1:8080";
+
+        field.ClearProxy();
+
+        Assert.Null(AnalyticsManager.proxy);
+        Assert.False(Store.HasKey(ProxyInput.proxyKey));
+        Assert.Equal(string.Empty, field.inputField.text);
+    }
+
+    [Fact]
+    public void A_stored_address_is_shown_and_tested_when_the_scene_starts()
+    {
+        Store.SetString(ProxyInput.proxyKey, "http://127.0.0.1:3128");
+        ProxyInput field = MakeField();
+        Frames(2);
+
+        Assert.Equal("http://127.0.0.1:3128", field.inputField.text);
+        Assert.NotNull(AnalyticsManager.proxy);
+    }
+}
