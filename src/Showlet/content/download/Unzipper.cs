@@ -4,7 +4,7 @@ using Showlet.Core.Scheduling;
 using Showlet.Core.Tasks;
 using TaskStatus = Showlet.Core.Tasks.TaskStatus;
 using Showlet.Formats.Records.Manifests;
-using Showlet.Formats.Records.Resolving;
+using Showlet.Core.Serialization;
 using Showlet.Platform.Scene;
 
 namespace Showlet.Content.Download;
@@ -113,7 +113,7 @@ public partial class Unzipper : Component
             return false;
         }
 
-        AssetManifest? manifest = RecordSerializer.Deserialize<AssetManifest>(File.ReadAllBytes(manifestPath));
+        AssetManifest? manifest = SerializationEngine.deserializeObject<AssetManifest>(File.ReadAllBytes(manifestPath));
         if (manifest?.manifest is null)
         {
             return true;
