@@ -73,7 +73,7 @@ public static partial class ShowletDownloadUtility
                     DeleteFile(archivePath);
                     status.Complete(EXTRACTION_FAILED_STATUS);
                 },
-                archiveHash,
+                archiveHash ?? string.Empty,
                 expectedSize);
         }
         catch (Exception e) when (e is not OutOfMemoryException)

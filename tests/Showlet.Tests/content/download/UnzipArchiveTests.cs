@@ -88,8 +88,9 @@ public class UnzipArchiveTests : DownloadFixture
         Assert.Equal(hash, File.ReadAllText(FlagFile));
     }
 
-    public static TheoryData<string, long> Unchecked => new()
+    public static TheoryData<string?, long> Unchecked => new()
     {
+        { null, -1 },
         { "00000000000000000000000000000000", -1 },
         { "9f2c41d0aa7e", -1 },
         { string.Empty, -1 },
@@ -98,7 +99,7 @@ public class UnzipArchiveTests : DownloadFixture
 
     [Theory]
     [MemberData(nameof(Unchecked))]
-    public void An_archive_that_does_not_match_its_hash_or_size_is_never_unpacked_and_is_removed(string hash, long size)
+    public void An_archive_that_does_not_match_its_hash_or_size_is_never_unpacked_and_is_removed(string? hash, long size)
     {
         string zip = PackageArchive();
         TaskStatus status = NewStatus();
