@@ -4,6 +4,7 @@ using Showlet.Content.Exported;
 using Showlet.Formats.Packed;
 using Showlet.Formats.Records.Analytics;
 using Showlet.Formats.Records.Captions;
+using Showlet.Formats.Records.Catalogue;
 using Showlet.Formats.Records.Formatting;
 using Showlet.Formats.Records.Manifests;
 using Showlet.Formats.Records.Readers;
@@ -72,6 +73,8 @@ public static class GeneratedResolverGetFormatterHelper
         [typeof(List<Channel>)] = 35,
         [typeof(ChapterInfo[])] = 36,
         [typeof(List<PackedFrameEvent>)] = 37,
+        [typeof(List<StaticEpisode>)] = 38,
+        [typeof(List<ShowletMetadata>)] = 39,
         [typeof(AnalyticsMetricItem)] = 44,
         [typeof(MemoryUsageAnalyticsEventData)] = 40,
         [typeof(PlaybackChangedAnalyticsEventData)] = 41,
@@ -103,6 +106,7 @@ public static class GeneratedResolverGetFormatterHelper
         [typeof(ShowletAsset)] = 70,
         [typeof(ShowletSegment)] = 71,
         [typeof(ShowletManifest)] = 72,
+        [typeof(ShowletMetadata)] = 73,
         [typeof(SubtitleInstance)] = 74,
         [typeof(AudioSubtitles)] = 75,
         [typeof(SpriteMeta)] = 76,
@@ -155,6 +159,9 @@ public static class GeneratedResolverGetFormatterHelper
         [typeof(ProjectSettings)] = 149,
         [typeof(BaseSaveState)] = 150,
         [typeof(PackedSaveState)] = 151,
+        [typeof(StaticEpisode)] = 152,
+        [typeof(StaticEpisodesList)] = 153,
+        [typeof(UserEpisodeList)] = 154,
     };
 
     private static object? Create(int index) => index switch
@@ -194,6 +201,8 @@ public static class GeneratedResolverGetFormatterHelper
         35 => new ListFormatter<Channel>(),
         36 => new ArrayFormatter<ChapterInfo>(),
         37 => new ListFormatter<PackedFrameEvent>(),
+        38 => new ListFormatter<StaticEpisode>(),
+        39 => new ListFormatter<ShowletMetadata>(),
         44 => new AnalyticsMetricItemFormatter(),
         40 => new MemoryUsageAnalyticsEventDataFormatter(),
         41 => new PlaybackChangedAnalyticsEventDataFormatter(),
@@ -225,6 +234,7 @@ public static class GeneratedResolverGetFormatterHelper
         70 => new ShowletAssetFormatter(),
         71 => new ShowletSegmentFormatter(),
         72 => new ShowletManifestFormatter(),
+        73 => new ShowletMetadataFormatter(),
         74 => new SubtitleInstanceFormatter(),
         75 => new AudioSubtitlesFormatter(),
         76 => new SpriteMetaFormatter(),
@@ -277,6 +287,9 @@ public static class GeneratedResolverGetFormatterHelper
         149 => new ProjectSettingsFormatter(),
         150 => new BaseSaveStateFormatter(),
         151 => new PackedSaveStateFormatter(),
+        152 => new StaticEpisodeFormatter(),
+        153 => new StaticEpisodesListFormatter(),
+        154 => new UserEpisodeListFormatter(),
         _ => null,
     };
 }

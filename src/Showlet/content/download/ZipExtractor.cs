@@ -1,0 +1,147 @@
+using System.IO.Compression;
+using Showlet.Core.Files;
+using Showlet.Platform.Scene;
+
+namespace Showlet.Content.Download;
+
+/// <summary>
+/// Unpacks downloaded archives entry by entry. An archive comes from outside, so every entry must stay in
+/// the target folder: names with "..", rooted or drive names and symbolic links refuse the whole archive,
+/// and the bytes actually written (never the sizes the archive claims) are held to the limits.
+/// </summary>
+public static class ZipExtractor
+{
+    public const int Success = 1;
+    public const int CannotOpen = 2;
+    public const int UnsafeEntry = 3;
+    public const int TooLarge = 4;
+    public const int WriteFailed = 5;
+
+    private const int UnixFileTypeMask = 0xF000;
+    private const int UnixSymbolicLink = 0xA000;
+
+    /// <summary>The number of file entries (folders not counted); 0 for an archive that cannot be read.</summary>
+    public static int GetFileCount(string zipPath)
+    {
+        try
+        {
+            using ZipArchive archive = ZipFile.OpenRead(zipPath);
+            return archive.Entries.Count(e => !IsFolderEntry(e));
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return 0;
+        }
+    }
+
+    /// <summary>
+    /// Extracts every entry into the folder over what is there, counting extracted files into
+    /// <paramref name="progress"/>[0]; <see cref="Success"/> or one of the failure codes.
+    /// </summary>
+    public static int Extract(string zipPath, string folder, int[] progress, ZipLimits limits)
+    {
+        ArgumentNullException.ThrowIfNull(progress);
+        Volatile.Write(ref progress[0], 0);
+        ZipArchive archive;
+        try
+        {
+            archive = ZipFile.OpenRead(zipPath);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or NotSupportedException)
+        {
+            EngineLog.Error($"Cannot open the archive {zipPath}: {e.Message}");
+            return CannotOpen;
+        }
+
+        using (archive)
+        {
+            string root = Path.GetFullPath(folder);
+            if (archive.Entries.Count > limits.maxEntries)
+            {
+                EngineLog.Error($"The archive {zipPath} holds {archive.Entries.Count} entries; at most {limits.maxEntries} are unpacked.");
+                return TooLarge;
+            }
+
+            // Every name is checked before anything is written, so a hostile archive leaves no files at all.
+            var targets = new List<(ZipArchiveEntry entry, string path)>(archive.Entries.Count);
+            foreach (ZipArchiveEntry entry in archive.Entries)
+            {
+                if (!TryTarget(root, entry, out string target))
+                {
+                    EngineLog.Error($"Refused the archive {zipPath}: the entry '{entry.FullName}' would not stay inside its folder.");
+                    return UnsafeEntry;
+                }
+
+                targets.Add((entry, target));
+            }
+
+            try
+            {
+                Directory.CreateDirectory(root);
+                long written = 0;
+                byte[] buffer = new byte[81920];
+                foreach ((ZipArchiveEntry entry, string target) in targets)
+                {
+                    if (IsFolderEntry(entry))
+                    {
+                        Directory.CreateDirectory(target);
+                        continue;
+                    }
+
+                    Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                    using (Stream input = entry.Open())
+                    using (var output = new FileStream(target, FileMode.Create, FileAccess.Write, FileShare.None))
+                    {
+                        int n;
+                        while ((n = input.Read(buffer, 0, buffer.Length)) > 0)
+                        {
+                            written += n;
+                            if (written > limits.maxTotalBytes)
+                            {
+                                EngineLog.Error($"The archive {zipPath} unpacks to more than {limits.maxTotalBytes} bytes.");
+                                return TooLarge;
+                            }
+
+                            output.Write(buffer, 0, n);
+                        }
+                    }
+
+                    Interlocked.Increment(ref progress[0]);
+                }
+            }
+            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or NotSupportedException)
+            {
+                EngineLog.Error($"Extracting {zipPath} failed: {e.Message}");
+                return WriteFailed;
+            }
+        }
+
+        return Success;
+    }
+
+    private static bool TryTarget(string root, ZipArchiveEntry entry, out string target)
+    {
+        target = string.Empty;
+        string name = entry.FullName.Replace('\\', '/');
+        if (name.Length == 0 || name.StartsWith('/') || name.Contains('\0') || (name.Length > 1 && name[1] == ':'))
+        {
+            return false;
+        }
+
+        if (name.Split('/').Any(segment => segment == ".."))
+        {
+            return false;
+        }
+
+        if (((entry.ExternalAttributes >> 16) & UnixFileTypeMask) == UnixSymbolicLink)
+        {
+            return false;
+        }
+
+        string relative = name.TrimEnd('/');
+        return relative.Length > 0 && SafePaths.TryCombineInside(root, relative, out target);
+    }
+
+    private static bool IsFolderEntry(ZipArchiveEntry entry) =>
+        entry.FullName.EndsWith('/') || entry.FullName.EndsWith('\\');
+}
