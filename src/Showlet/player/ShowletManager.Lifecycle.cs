@@ -1,4 +1,5 @@
 using Showlet.Interaction.Variables;
+using Showlet.Player.Captions;
 
 namespace Showlet.Player;
 
@@ -13,6 +14,7 @@ public partial class ShowletManager
         }
 
         isPaused = nowPaused;
+        SubtitleDisplayer.NotifyApplicationActive(!nowPaused);
         SendHeartbeatEvent(true);
         double now = monotonicSeconds();
         if (nowPaused)
@@ -32,6 +34,7 @@ public partial class ShowletManager
     /// <summary>The window gained or lost focus. Losing it keeps what the child did so far.</summary>
     public void OnApplicationFocus(bool hasFocus)
     {
+        SubtitleDisplayer.NotifyApplicationActive(hasFocus);
         if (hasFocus)
         {
             return;
