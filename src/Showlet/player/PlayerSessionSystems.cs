@@ -24,10 +24,13 @@ public class PlayerSessionSystems : ShowletManager.SessionSystems
     {
         if (Movie is { } movie)
         {
-            // The captions go first so that the soundtrack is the first sound of the caption display.
+            // The caption display takes its first sound for the soundtrack, so an episode starts with
+            // this soundtrack alone, before any of its sounds plays.
             LinearSoundInstance soundtrack = movie.audioSource;
+            SubtitleDisplayer.Clear();
             soundtrack.audioSubtitles = SoundtrackCaptions.Load((source as FileBasedSource)?.CaptionFilePath);
             soundtrack.RegisterCaptions();
+            SubtitleDisplayer.ccDirty = true;
             source.Play(movie, soundtrack);
         }
     }

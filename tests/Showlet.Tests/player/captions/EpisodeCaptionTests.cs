@@ -65,6 +65,21 @@ public sealed class EpisodeCaptionTests : EpisodeFixture
         Assert.Contains(host.Events, e => e.Name == CaptionAnalytics.UserCaptionSetting);
     }
 
+    [MediaFact]
+    public void An_episode_starts_the_caption_display_with_its_own_soundtrack_alone()
+    {
+        var stale = new ClockedSound(Showlet.Actions.Presentation.Audio.AudioManager.instance[Showlet.Actions.Presentation.Audio.AudioManager.LINEARCHANNEL], true,
+            new Showlet.Formats.Records.Captions.SubtitleInstance(1, 100000, "from the last episode"));
+        stale.RegisterCaptions();
+
+        Start(PackageWithCaptions("exportedaudio.vtt", "WEBVTT\n\n00:02.000 --> 00:03.000\nHello\n"));
+        Assert.True(StepUntilStarted());
+        stale.At(500);
+
+        Assert.Equal([Movie.audioSource], SubtitleDisplayer.playingAudio);
+        Assert.Empty(TextsAfter(0.5, new HeadlessBackend()));
+    }
+
     [MediaTheory]
     [InlineData("../outside.vtt", "WEBVTT\n\n00:00.500 --> 00:01.500\nHello\n", "Refused package path")]
     [InlineData("exportedaudio.vtt", "\u0000\u0001 not captions at all", "Parsing of file exportedaudio.vtt, FAILURE")]
