@@ -118,7 +118,7 @@ public sealed class CaptionAppearanceTests : CaptionFixture
         Host.Captions = new Showlet.Platform.Host.CaptionAppearance(true, 1f, unchecked((int)0xFFFFFF00), unchecked((int)0xFF000080), "DejaVuSans");
         Build();
         ClockedSound soundtrack = Soundtrack(new SubtitleInstance(1000, 2000, "Hello there"), new SubtitleInstance(3000, 4000, "Bye"));
-        var backend = new HeadlessBackend();
+        var backend = new HeadlessBackend(drawScreen: true);
         var camera = new Showlet.Platform.Scene.SceneObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
         camera.orthographicSize = 3.6f;
 
@@ -134,6 +134,9 @@ public sealed class CaptionAppearanceTests : CaptionFixture
         Assert.Equal(new Color(0f, 0f, 128 / 255f, 1f), box.Tint);
         Assert.True(box.BottomLeft.X < text.TopLeft.X && box.TopRight.Y > text.TopLeft.Y - 0.4f, "the box surrounds the text");
         Assert.True(box.BottomLeft.Y > -3.6f && box.BottomLeft.Y < -3f, "the box sits at the bottom of the view");
+        // The box is 46 area pixels high (40 of text, 3 above and below), 24 above the bottom edge.
+        Assert.Equal(new Color32(0, 0, 128, 255), backend.screen!.GetPixel(640, 720 - 24 - 23));
+        Assert.Equal(new Color32(0, 0, 0, 255), backend.screen.GetPixel(640, 720 - 12));
 
         At(2500, soundtrack);
         backend.Render(Runtime);
