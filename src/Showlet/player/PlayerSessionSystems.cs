@@ -1,5 +1,7 @@
 using Showlet.Actions.Presentation.Audio;
 using Showlet.Content;
+using Showlet.Content.Sources;
+using Showlet.Player.Captions;
 
 namespace Showlet.Player;
 
@@ -17,12 +19,19 @@ public class PlayerSessionSystems : ShowletManager.SessionSystems
 
     public override double mediaTime => Movie?.videoTime ?? 0;
 
-    /// <summary>Hands the source's video and soundtrack to the movie player and reads the episode data.</summary>
+    /// <summary>Hands the source's video, soundtrack and captions to the movie player and reads the episode data.</summary>
     public override void OnSourcePlayed(BaseShowletSource source)
     {
         if (Movie is { } movie)
         {
-            source.Play(movie, movie.audioSource);
+            // The caption display takes its first sound for the soundtrack, so an episode starts with
+            // this soundtrack alone, before any of its sounds plays.
+            LinearSoundInstance soundtrack = movie.audioSource;
+            SubtitleDisplayer.Clear();
+            soundtrack.audioSubtitles = SoundtrackCaptions.Load((source as FileBasedSource)?.CaptionFilePath);
+            soundtrack.RegisterCaptions();
+            SubtitleDisplayer.ccDirty = true;
+            source.Play(movie, soundtrack);
         }
     }
 
@@ -59,4 +68,6 @@ public class PlayerSessionSystems : ShowletManager.SessionSystems
     public override void UnloadMoviePlayer() => Movie?.Unload();
 
     public override void AudioUpdate() => AudioManager.instance.Update();
+
+    public override bool captionsOn => CaptionAppearance.GetCaptionsOn();
 }

@@ -1,5 +1,6 @@
 using Showlet.Interaction.Variables;
 using Showlet.Player.PauseMenu;
+using Showlet.Player.Captions;
 
 namespace Showlet.Player;
 
@@ -15,6 +16,7 @@ public partial class ShowletManager
         }
 
         isPaused = nowPaused;
+        SubtitleDisplayer.NotifyApplicationActive(!nowPaused);
         SendHeartbeatEvent(true);
         double now = monotonicSeconds();
         if (nowPaused)
@@ -35,6 +37,7 @@ public partial class ShowletManager
     public void OnApplicationFocus(bool hasFocus)
     {
         PlayPauseButtonManager.Instance?.OnApplicationFocus(hasFocus);
+        SubtitleDisplayer.NotifyApplicationActive(hasFocus);
         if (hasFocus)
         {
             return;

@@ -1,5 +1,6 @@
 using Showlet.Formats.Records.Captions;
 using Showlet.Platform.Scene;
+using Showlet.Player.Captions;
 
 namespace Showlet.Actions.Presentation.Audio;
 
@@ -154,7 +155,7 @@ public abstract class SoundInstance
     {
         if (audioSubtitles?.subtitles is { Length: > 0 })
         {
-            SoundCaptionDisplay.AddSound(this);
+            SubtitleDisplayer.AddSound(this);
         }
     }
 
@@ -168,10 +169,10 @@ public abstract class SoundInstance
 
         if (audioSubtitles?.subtitles is not null && audioSubtitles.activeIndicies is { Count: > 0 })
         {
-            SoundCaptionDisplay.ccDirty = true;
+            SubtitleDisplayer.ccDirty = true;
         }
 
-        SoundCaptionDisplay.RemoveSound(this);
+        SubtitleDisplayer.RemoveSound(this);
     }
 
     public void OnStopPlaying()

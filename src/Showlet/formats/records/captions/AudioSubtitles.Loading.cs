@@ -70,7 +70,7 @@ public partial class AudioSubtitles
         {
             return VttParser.ParseStream(stream, Encoding.UTF8).ToArray();
         }
-        catch (Exception e) when (e is FormatException or IOException or DecoderFallbackException)
+        catch (Exception e) when (e is ArgumentException or FormatException or IOException or DecoderFallbackException)
         {
             EngineLog.Error($"Parsing of file {Path.GetFileName(path)}, FAILURE \n{e}");
             return null;

@@ -1,4 +1,4 @@
-using Showlet.Actions.Presentation.Audio;
+using Showlet.Player.Captions;
 
 namespace Showlet.Formats.Records.Captions;
 
@@ -30,7 +30,7 @@ public partial class AudioSubtitles
                 if (active.Count > kept + 1)
                 {
                     active.RemoveRange(kept + 1, active.Count - (kept + 1));
-                    SoundCaptionDisplay.ccDirty = true;
+                    SubtitleDisplayer.ccDirty = true;
                 }
 
                 indexHint = i;
@@ -43,7 +43,7 @@ public partial class AudioSubtitles
                 if (at >= 0)
                 {
                     active.RemoveAt(at);
-                    SoundCaptionDisplay.ccDirty = true;
+                    SubtitleDisplayer.ccDirty = true;
                 }
             }
             else if (at >= 0)
@@ -60,7 +60,7 @@ public partial class AudioSubtitles
 
                 kept = active.Count;
                 active.Add(i);
-                SoundCaptionDisplay.ccDirty = true;
+                SubtitleDisplayer.ccDirty = true;
             }
         }
     }

@@ -1,6 +1,7 @@
 using Showlet.Actions.Presentation.Audio;
 using Showlet.Platform.Audio;
 using Showlet.Platform.Scene;
+using Showlet.Player.Captions;
 using Showlet.Tests.Platform.Scene;
 
 namespace Showlet.Tests.Actions.Presentation.Audio;
@@ -20,7 +21,7 @@ public abstract class AudioModelFixture : RuntimeFixture
         savedLoader = SoundLoading.Loader;
         AudioSystem.OutputFactory = () => Output = new SwitchableOutput();
         Manager = AudioManager.ResetInstance();
-        SoundCaptionDisplay.Clear();
+        SubtitleDisplayer.Clear();
         PlayerAudioLinks.MovieAudioSource = null;
         PlayerAudioLinks.AudioSourceHost = null;
         Log = EngineLog.Capture();
@@ -78,7 +79,7 @@ public abstract class AudioModelFixture : RuntimeFixture
         AudioSystem.OutputFactory = savedFactory;
         SoundLoading.Loader = savedLoader;
         PlayerAudioLinks.MovieAudioSource = null;
-        SoundCaptionDisplay.Clear();
+        SubtitleDisplayer.Clear();
         base.Dispose();
     }
 

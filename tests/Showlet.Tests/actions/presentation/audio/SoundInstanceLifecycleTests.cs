@@ -1,6 +1,7 @@
 using Showlet.Actions.Presentation.Audio;
 using Showlet.Formats.Records.Captions;
 using Showlet.Platform.Audio;
+using Showlet.Player.Captions;
 
 namespace Showlet.Tests.Actions.Presentation.Audio;
 
@@ -152,15 +153,15 @@ public class SoundInstanceLifecycleTests : AudioModelFixture
         MixerSoundInstance s = MixerSound(Sfx, 1);
         s.audioSubtitles = new AudioSubtitles { subtitles = [new SubtitleInstance(0, 500, "hello")] };
         s.Start();
-        Assert.Contains(s, SoundCaptionDisplay.Sounds);
+        Assert.Contains(s, SubtitleDisplayer.playingAudio);
         AudioFrames(2, s);
         Assert.Equal([0], s.audioSubtitles.activeIndicies!);
 
-        SoundCaptionDisplay.ccDirty = false;
+        SubtitleDisplayer.ccDirty = false;
         s.Stop();
 
-        Assert.DoesNotContain(s, SoundCaptionDisplay.Sounds);
-        Assert.True(SoundCaptionDisplay.ccDirty);
+        Assert.DoesNotContain(s, SubtitleDisplayer.playingAudio);
+        Assert.True(SubtitleDisplayer.ccDirty);
         Assert.Equal([0], s.audioSubtitles.activeIndicies!);
     }
 
@@ -172,7 +173,7 @@ public class SoundInstanceLifecycleTests : AudioModelFixture
         s.audioSubtitles = new AudioSubtitles { subtitles = [new SubtitleInstance(0, 500, "hello")] };
         s.Start();
         s.Stop();
-        Assert.Contains(s, SoundCaptionDisplay.Sounds);
+        Assert.Contains(s, SubtitleDisplayer.playingAudio);
     }
 
     [Fact]
@@ -181,7 +182,7 @@ public class SoundInstanceLifecycleTests : AudioModelFixture
         MixerSoundInstance s = Sfx.AllocateSoundInstance<MixerSoundInstance>(0, null)!;
         s.audioSubtitles = new AudioSubtitles { subtitles = [new SubtitleInstance(0, 500, "hello")] };
         Assert.False(s.Start());
-        Assert.Contains(s, SoundCaptionDisplay.Sounds);
+        Assert.Contains(s, SubtitleDisplayer.playingAudio);
         List<string> events = Record(s);
         AudioFrames(1, s);
         Assert.Equal(["completed", "stopped"], events);

@@ -47,7 +47,7 @@ public sealed class CaptionLoadingTests : IDisposable
     [Fact]
     public void A_broken_webvtt_file_is_logged_and_gives_no_captions()
     {
-        File.WriteAllText(folder.Combine("bad.vtt"), "WEBVTT\n\n00:00.000 --> soon\nhi\n");
+        File.WriteAllText(folder.Combine("bad.vtt"), "WEBVTT\n\nno cue here\nhi\n");
 
         Assert.Null(AudioSubtitles.ParseClosedCaptioning(folder.Combine("bad.mp3"), false));
 

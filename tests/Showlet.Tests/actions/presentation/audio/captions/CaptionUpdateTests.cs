@@ -1,5 +1,6 @@
 using Showlet.Actions.Presentation.Audio;
 using Showlet.Formats.Records.Captions;
+using Showlet.Player.Captions;
 using Showlet.Tests.Core;
 
 namespace Showlet.Tests.Actions.Presentation.Audio.Captions;
@@ -8,7 +9,7 @@ public sealed class CaptionUpdateTests : IDisposable
 {
     private readonly TempFolder folder = new();
 
-    public CaptionUpdateTests() => SoundCaptionDisplay.Clear();
+    public CaptionUpdateTests() => SubtitleDisplayer.Clear();
 
     public static TheoryData<bool> Forms => new() { true, false };
 
@@ -46,12 +47,12 @@ public sealed class CaptionUpdateTests : IDisposable
         }
 
         Assert.Equal([30], set.activeIndicies);
-        SoundCaptionDisplay.ccDirty = false;
+        SubtitleDisplayer.ccDirty = false;
 
         set.UpdateActiveCaptions(31000, soundtrack);
 
         Assert.Equal([15], set.activeIndicies);
-        Assert.True(SoundCaptionDisplay.ccDirty);
+        Assert.True(SubtitleDisplayer.ccDirty);
         Assert.Equal("Line 15", set.subtitles![set.activeIndicies![^1]].text);
 
         set.UpdateActiveCaptions(41000, soundtrack);
@@ -94,12 +95,12 @@ public sealed class CaptionUpdateTests : IDisposable
         var set = new AudioSubtitles { indexHint = 4 };
         set.UpdateActiveCaptions(1000, true);
         Assert.Equal(4, set.indexHint);
-        Assert.False(SoundCaptionDisplay.ccDirty);
+        Assert.False(SubtitleDisplayer.ccDirty);
     }
 
     public void Dispose()
     {
-        SoundCaptionDisplay.Clear();
+        SubtitleDisplayer.Clear();
         folder.Dispose();
     }
 }

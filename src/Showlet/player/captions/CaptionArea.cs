@@ -1,0 +1,56 @@
+using Showlet.Platform.Rendering;
+using Showlet.Platform.Scene;
+
+namespace Showlet.Player.Captions;
+
+/// <summary>Builds the caption area of the player's scene (box, highlight, the two caption labels) and the captions toggle.</summary>
+public static class CaptionArea
+{
+    public const string AreaName = "CaptionArea";
+    public const string ButtonName = "CCButton";
+    public const string SortingLayerName = "Captions";
+
+    /// <summary>Adds the caption area and its toggle to the scene being built.</summary>
+    public static SubtitleDisplayer AddTo()
+    {
+        SortingLayers.Add(SortingLayerName);
+        var area = new SceneObject(AreaName);
+        SpriteRenderer box = Add<SpriteRenderer>(area, "CaptionBox", 0);
+        SpriteRenderer highlight = Add<SpriteRenderer>(area, "CaptionHighlight", 1);
+        CornerRadiusSprite[] sprites = CornerRadiusSprite.Defaults();
+        highlight.sprite = sprites[0].sprite;
+        highlight.color = Color.clear;
+        CaptionLabel linear = Add<CaptionLabel>(area, "LinearCaption", 2);
+        CaptionLabel interactive = Add<CaptionLabel>(area, "InteractiveCaption", 2);
+        interactive.enabled = false;
+        CaptionLabel spare = Add<CaptionLabel>(area, "CaptionFontWorkaround", 2);
+        spare.enabled = false;
+
+        var toggle = new CaptionToggle();
+        CCButton button = new SceneObject(ButtonName).AddComponent<CCButton>();
+        button.subtitleContainer = area;
+        button.ccButton = toggle;
+
+        SubtitleDisplayer displayer = area.AddComponent<SubtitleDisplayer>();
+        displayer.captionToggle = toggle;
+        displayer.captionButton = button;
+        displayer.background = box;
+        displayer.bkgdLayout = new CaptionBoxLayout();
+        displayer.captionTransform = box.transform;
+        displayer.cornerRadiusSprites = sprites;
+        displayer.textHighlight = highlight;
+        displayer.linearText = linear;
+        displayer.interactiveText = interactive;
+        displayer.fontWorkaround = spare;
+        return displayer;
+    }
+
+    private static T Add<T>(SceneObject area, string name, int order)
+        where T : Renderer, new()
+    {
+        T renderer = new SceneObject(name, area).AddComponent<T>();
+        renderer.sortingLayerName = SortingLayerName;
+        renderer.sortingOrder = order;
+        return renderer;
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Showlet.Platform.Rendering;
+
+namespace Showlet.Player.Captions;
+
+public partial class SubtitleDisplayer
+{
+    /// <summary>Height of the caption area in its own pixels; the area is scaled to the camera's view.</summary>
+    public const float CanvasHeight = 720f;
+
+    /// <summary>Space between the bottom of the view and the box, in caption-area pixels.</summary>
+    public const float BottomMargin = 24f;
+
+    /// <summary>Width of one character as a share of the font size, for sizing the box without measuring glyphs.</summary>
+    public const float CharacterWidth = 0.6f;
+
+    /// <summary>The box's size and centre in caption-area pixels, as last laid out.</summary>
+    public Vector2 boxSize { get; private set; }
+
+    public Vector2 boxCenter { get; private set; }
+
+    /// <summary>Width and height of text at a font size, in caption-area pixels.</summary>
+    public static Vector2 MeasureText(string? text, int fontSize)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return Vector2.Zero;
+        }
+
+        string[] lines = text.Split('\n');
+        int longest = lines.Max(l => l.Length);
+        return new Vector2(longest * fontSize * CharacterWidth, lines.Length * fontSize);
+    }
+
+    // The caption area stays with the main camera: centred on it, one area pixel to a screen pixel at
+    // the reference height.
+    private void FollowCamera()
+    {
+        if (Camera.main is not { } camera)
+        {
+            return;
+        }
+
+        Vector3 p = camera.transform.position;
+        float scale = camera.orthographicSize * 2f / CanvasHeight;
+        transform.localPosition = new Vector3(p.X, p.Y, 0f);
+        transform.localScale = new Vector3(scale, scale, 1f);
+    }
+
+    /// <summary>Sizes the box around the line shown and places the labels inside it, near the bottom of the view.</summary>
+    private void LayoutBox()
+    {
+        CaptionLabel? shown = isInteractiveCCActive ? interactiveText : linearText;
+        int fontSize = shown?.fontSize ?? BASE_FONT_SIZE;
+        Vector2 text = MeasureText(shown?.text, fontSize);
+        CaptionBoxLayout pad = bkgdLayout ?? new CaptionBoxLayout();
+        var box = new Vector2(text.X + pad.left + pad.right, text.Y + pad.top + pad.bottom);
+        var center = new Vector2(0f, (-CanvasHeight * 0.5f) + BottomMargin + (box.Y * 0.5f));
+        boxSize = box;
+        boxCenter = center;
+        float textTop = center.Y + (text.Y * 0.5f) + ((pad.bottom - pad.top) * 0.5f);
+        foreach (CaptionLabel? label in new[] { linearText, interactiveText })
+        {
+            if (label is not null)
+            {
+                Vector2 own = MeasureText(label.text, label.fontSize);
+                // A text mesh draws its first line above its position.
+                label.transform.localPosition = new Vector3(-own.X * 0.5f, textTop - label.fontSize, 0f);
+            }
+        }
+
+        Place(background, center, box);
+        Place(textHighlight, new Vector2(center.X, textTop - (text.Y * 0.5f)), text);
+    }
+
+    private static void Place(SpriteRenderer? renderer, Vector2 center, Vector2 size)
+    {
+        if (renderer is null)
+        {
+            return;
+        }
+
+        renderer.transform.localPosition = new Vector3(center.X, center.Y, 0f);
+        Vector2 spriteSize = renderer.sprite?.size ?? Vector2.One;
+        renderer.transform.localScale = new Vector3(
+            spriteSize.X > 0 ? size.X / spriteSize.X : 0f,
+            spriteSize.Y > 0 ? size.Y / spriteSize.Y : 0f,
+            1f);
+    }
+}

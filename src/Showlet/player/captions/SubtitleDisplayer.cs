@@ -1,0 +1,209 @@
+using Showlet.Actions.Presentation.Audio;
+using Showlet.Content;
+using Showlet.Platform.Rendering;
+using Showlet.Platform.Scene;
+
+namespace Showlet.Player.Captions;
+
+/// <summary>
+/// The caption area: shows one caption line at a time on a box styled after the device's caption
+/// settings. The soundtrack's current line is shown while the video plays; while an interactive
+/// sound has a line active, that line takes its place. The sound layer registers the sounds that
+/// carry captions and marks the display dirty whenever their active lines change.
+/// </summary>
+public partial class SubtitleDisplayer : Component
+{
+    public const int BASE_FONT_SIZE = 40;
+
+    private static readonly List<SoundInstance> sounds = new();
+
+    /// <summary>The set of active caption lines changed since the last text update.</summary>
+    public static bool ccDirty;
+
+    public CaptionToggle? captionToggle;
+
+    public SpriteRenderer? background;
+
+    public CaptionBoxLayout? bkgdLayout;
+
+    public Transform? captionTransform;
+
+    public CornerRadiusSprite[] cornerRadiusSprites = [];
+
+    public SpriteRenderer? textHighlight;
+
+    public CaptionLabel? linearText;
+
+    public CaptionLabel? interactiveText;
+
+    public CaptionLabel? fontWorkaround;
+
+    /// <summary>The button whose tap reports wait for the caption setting to be reported.</summary>
+    public CCButton? captionButton;
+
+    public bool styleInvalid;
+
+    public bool backgroundEnabled;
+
+    public bool isInteractiveCCActive;
+
+    public bool isLinearCCActive = true;
+
+    private ShowletPlayer? subscribedPlayer;
+    private BaseShowletSource? analyticsSource;
+    private bool waitingForPlay;
+
+    /// <summary>The sounds with captions in the order they registered; the first is the soundtrack.</summary>
+    public static IReadOnlyList<SoundInstance> playingAudio => sounds;
+
+    public static void AddSound(SoundInstance? sound)
+    {
+        if (sound is not null && !sounds.Contains(sound))
+        {
+            sounds.Add(sound);
+        }
+    }
+
+    public static void RemoveSound(SoundInstance? sound)
+    {
+        if (sound is not null)
+        {
+            sounds.Remove(sound);
+        }
+    }
+
+    /// <summary>Forgets every sound and the dirty mark (a new episode in the same process, and tests).</summary>
+    public static void Clear()
+    {
+        sounds.Clear();
+        ccDirty = false;
+    }
+
+    public override void onCreated()
+    {
+        SetLabelText(linearText, string.Empty);
+        SetLabelText(interactiveText, string.Empty);
+    }
+
+    public override void onSceneStart()
+    {
+        SetBackgroundShown(false);
+        SubscribeToPlayback();
+        captionTransform ??= background?.transform;
+        if (captionToggle is not null)
+        {
+            captionToggle.isOn = CaptionAppearance.GetCaptionsOn();
+        }
+
+        SetCaptionStyle();
+        styleInvalid = false;
+        ReportCaptionSettingWhenLoaded(BaseShowletSource.activeSource);
+    }
+
+    public override void onLateFrameUpdate()
+    {
+        FollowCamera();
+        if (!ccDirty)
+        {
+            return;
+        }
+
+        ccDirty = false;
+        UpdateText();
+    }
+
+    public override void onSceneDestroy()
+    {
+        sounds.Clear();
+        if (subscribedPlayer is not null)
+        {
+            subscribedPlayer.playbackEvent -= OnVideoPlaybackEvent;
+            subscribedPlayer = null;
+        }
+
+        if (analyticsSource is not null)
+        {
+            analyticsSource.JsonLoaded -= UserCaptionAnalytics;
+            analyticsSource = null;
+        }
+
+        if (waitingForPlay)
+        {
+            ShowletManager.RemoveStartedPlayingListener(OnStartedPlaying);
+            waitingForPlay = false;
+        }
+    }
+
+    private void SubscribeToPlayback()
+    {
+        if (subscribedPlayer is not null)
+        {
+            subscribedPlayer.playbackEvent -= OnVideoPlaybackEvent;
+        }
+
+        subscribedPlayer = ShowletPlayer.Instance;
+        if (subscribedPlayer is not null)
+        {
+            subscribedPlayer.playbackEvent += OnVideoPlaybackEvent;
+        }
+    }
+
+    // The caption area is usually built before the launcher makes a source active; the setting is
+    // then reported for the source that starts playing.
+    private void ReportCaptionSettingWhenLoaded(BaseShowletSource? source)
+    {
+        if (source is null)
+        {
+            if (!waitingForPlay)
+            {
+                waitingForPlay = true;
+                ShowletManager.AddStartedPlayingListener(OnStartedPlaying);
+            }
+
+            return;
+        }
+
+        if (source.IsJsonLoaded)
+        {
+            UserCaptionAnalytics();
+            return;
+        }
+
+        if (analyticsSource is not null)
+        {
+            analyticsSource.JsonLoaded -= UserCaptionAnalytics;
+        }
+
+        analyticsSource = source;
+        source.JsonLoaded += UserCaptionAnalytics;
+    }
+
+    private void OnStartedPlaying(BaseShowletSource? source)
+    {
+        if (source is null)
+        {
+            return;
+        }
+
+        ShowletManager.RemoveStartedPlayingListener(OnStartedPlaying);
+        waitingForPlay = false;
+        ReportCaptionSettingWhenLoaded(source);
+    }
+
+    private void UserCaptionAnalytics()
+    {
+        if (analyticsSource is not null)
+        {
+            analyticsSource.JsonLoaded -= UserCaptionAnalytics;
+            analyticsSource = null;
+        }
+
+        bool enabled = captionToggle?.isOn ?? false;
+        CaptionAnalytics.Send(CaptionAnalytics.UserCaptionSetting, enabled);
+        CCButton? button = captionButton ?? SceneRuntime.Current.FindObjectOfType<CCButton>();
+        if (button is not null)
+        {
+            button.tapAnalyticsReady = true;
+        }
+    }
+}
