@@ -114,4 +114,22 @@ public class DisplayImageFilenameTests : PresentationFixture
 
         Assert.Equal(Showlet.Actions.Presentation.Sounds.FileExtension.PNG, a.FileExtensionUsed);
     }
+    [Fact]
+    public void A_linked_part_that_changes_renames_the_image_through_the_watch()
+    {
+        Install(Variable("part", VariableType.String, "01"));
+        DisplayImageAction a = On<DisplayImageAction>(evt, "img", configure: x =>
+        {
+            (x.useFilenameInsteadOfSpriteReference, x.stringsForFilename, x.separatorBetweenStrings) = (true, ["cat", "xx"], "_");
+            Link(x, "stringsForFilename.Array.data[1]", "part");
+        });
+        evt.Activate();
+        Assert.Equal("cat_01", a.renderer.sprite!.name);
+
+        VariableManager.SetRawVariableValue("part", "02");
+
+        Assert.Equal("02", a.stringsForFilename![1]);
+        Assert.Null(a.renderer.sprite);
+        Assert.Contains(Log.OfKind(EngineLogKind.Warning), e => e.Text.EndsWith("Switched from cat_01 to cat_02", StringComparison.Ordinal));
+    }
 }
