@@ -6,8 +6,39 @@ namespace Showlet.Content.Exported;
 /// </summary>
 public class PackedDisplayImageAction : PackedRenderedAction
 {
+    /// <summary>Asset reference to a sprite, kept as read; its "key" names the sprite.</summary>
+    public Dictionary<string, object?>? image;
+
+    public List<PackedImageChoice>? whichImages;
+
+    public string? imageVariableName;
+
+    public bool usesImageVariableInsteadOfSprite;
+
+    /// <summary>Asset reference to the texture whose alpha masks the shown image.</summary>
+    public Dictionary<string, object?>? mask;
+
+    public bool invertMask;
+
+    public bool useFilenameInsteadOfSpriteReference;
+
+    public List<string>? stringsForFilename;
+
+    public string? separatorBetweenStrings;
+
     /// <summary>One entry of the record's nested list; its members come with the record's formatter.</summary>
     public class PackedImageChoice
     {
+        public string? showTrigger;
+
+        public Dictionary<string, object?>? whichImage;
+
+        public string? imageVariableName;
+
+        public bool usesImageVariableInsteadOfSprite;
+
+        public Dictionary<string, object?>? mask;
+
+        public bool invertMask;
     }
 }

@@ -9,4 +9,7 @@ namespace Showlet.Content.Exported;
 public class PackedMaskAction : PackedRenderedAction
 {
     public Color bgColor = Color.black;
+
+    /// <summary>Asset reference to the overlay sprite with the see-through window.</summary>
+    public Dictionary<string, object?>? maskOverlay;
 }

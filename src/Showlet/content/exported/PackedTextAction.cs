@@ -6,10 +6,24 @@ namespace Showlet.Content.Exported;
 /// </summary>
 public class PackedTextAction : PackedTriggerAction
 {
+    public List<PackedMaterialEntry>? materialEntries;
+
+    public int sortingLayer;
+
     public bool initiallyVisible = true;
+
+    public string? showTextOn;
+
+    public string? hideTextOn;
+
+    public string? text;
 
     /// <summary>One entry of the record's nested list; its members come with the record's formatter.</summary>
     public class PackedMaterialEntry
     {
+        /// <summary>Names the font material by its "key", a path in the episode's object packages.</summary>
+        public Dictionary<string, object?>? material;
+
+        public string? switchToMaterialOn;
     }
 }

@@ -1,8 +1,11 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using Showlet.Actions.Presentation;
+using Showlet.Actions.Presentation.Images;
+using Showlet.Actions.Presentation.Masks;
 using Showlet.Actions.Presentation.Sounds;
 using Showlet.Actions.Presentation.Tweens;
+using Showlet.Actions.Presentation.Texts;
 using Showlet.Actions.Touch;
 using Showlet.Interaction.Logic;
 using Showlet.Platform.Physics;
@@ -165,6 +168,14 @@ public static class SerialKinds
             Register<TweenAction>();
             Register<BezierPath>();
             Register<BezierCurve>();
+            Register<TextMesh>();
+            Register<DisplayImageAction>();
+            Register<DisplayImageAction.ImageChoice>();
+            Register<MaskAction>();
+            Register<MaskActionV2>();
+            Register<MaskedSceneObject>();
+            Register<TextAction>();
+            Register<TextAction.MaterialEntry>();
         }
     }
 }

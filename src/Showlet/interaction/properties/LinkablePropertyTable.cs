@@ -35,6 +35,6 @@ internal static class LinkablePropertyTable
         ("DrawingAction", null),
         ("RandomNumberAction", RandomNumberLinkableProperties.Create),
         ("PlaySoundAction", Showlet.Actions.Presentation.Sounds.PlaySoundLinkableProperties.Create),
-        ("TextAction", null),
+        ("TextAction", Showlet.Actions.Presentation.Texts.TextLinkableProperties.Create),
     };
 }

@@ -18,10 +18,22 @@ public abstract class Renderer : Component
     /// <summary>The material drawn with (shared unless it was made an instance).</summary>
     public Material? material { get; set; }
 
+    /// <summary>
+    /// Assigning another material drops this renderer's own copy: the next <see cref="instanceMaterial"/>
+    /// copies the new one instead of handing out (and letting callers change) a material others share.
+    /// </summary>
     public Material? sharedMaterial
     {
         get => material;
-        set => material = value;
+        set
+        {
+            if (!ReferenceEquals(material, value))
+            {
+                hasInstancedMaterial = false;
+            }
+
+            material = value;
+        }
     }
 
     public BlendMode blendMode { get; set; } = BlendMode.Alpha;

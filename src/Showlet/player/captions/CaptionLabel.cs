@@ -20,9 +20,14 @@ public class CaptionLabel : TextMesh
         }
     }
 
-    public int fontSize
+    /// <summary>The text mesh's font size, which for captions is also the drawn character height.</summary>
+    public new int fontSize
     {
-        get => (int)MathF.Round(characterSize);
-        set => characterSize = Math.Max(0, value);
+        get => base.fontSize;
+        set
+        {
+            base.fontSize = Math.Max(0, value);
+            characterSize = base.fontSize;
+        }
     }
 }

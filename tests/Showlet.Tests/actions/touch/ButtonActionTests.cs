@@ -17,7 +17,8 @@ public sealed class ButtonActionTests : TouchFixture
     {
         fe = Event("E");
         button = Action<ButtonAction>(fe, "button", Vector2.Zero);
-        renderer = button.sceneObject.AddComponent<SpriteRenderer>();
+        // A rendered action brings its object a sprite renderer when it is created.
+        renderer = button.sceneObject.GetComponent<SpriteRenderer>()!;
         var texture = new Texture2D(200, 200, "button");
         foreach (string name in new[] { "normal", "selected", "activated" })
         {

@@ -1,6 +1,4 @@
 using Showlet.Content.Exported;
-using Showlet.Core.Serialization;
-using Showlet.Core.Serialization.Triggers;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.Members;
 using Showlet.Platform.Rendering;
@@ -8,11 +6,14 @@ using Showlet.Platform.Rendering;
 namespace Showlet.Actions.Presentation.Rendered;
 
 /// <summary>
-/// The base of the actions that draw on their object's sprite renderer: shown while enabled (when
-/// initially visible), hidden while disabled, and shown or hidden by two triggers.
+/// The base of every action that draws one sprite through the sprite renderer of its own object: whether
+/// the sprite shows on enabling, a display and a hide trigger, its sorting order, alpha and tint, and a
+/// blend mode served by materials shared between all actions of the same mode. An object carries at most
+/// one such action; adding one to an object without a sprite renderer adds the renderer.
 /// </summary>
-public abstract class RenderedAction : TriggerAction
+public abstract partial class RenderedAction : TriggerAction
 {
+    /// <summary>Whether the renderer is switched on each time the action is enabled.</summary>
     [NamedMember]
     public bool initiallyVisible = true;
 
@@ -23,61 +24,68 @@ public abstract class RenderedAction : TriggerAction
     public int hideOn;
 
     [NamedMember]
+    public RendererBlendMode blendMode = RendererBlendMode.Normal;
+
+    /// <summary>The renderer's sorting order within its sorting layer; it never selects a layer.</summary>
+    [NamedMember]
     public int sortingLayer;
 
+    /// <summary>Opacity; replaces the alpha of <see cref="tintColor"/> when the action is loaded.</summary>
     [NamedMember]
     public float alpha = 1f;
 
     [NamedMember]
-    public RendererBlendMode blendMode = RendererBlendMode.Normal;
-
-    [NamedMember]
     public Color tintColor = Color.white;
 
-    /// <summary>Whether the action may put a shared material on its renderer.</summary>
+    /// <summary>False for good once the renderer carries a material of its own (stencil masking).</summary>
     [NamedMember]
     public bool canUseSharedMaterial = true;
 
-    private SpriteRenderer? cachedRenderer;
+    private SpriteRenderer? _renderer;
 
-    /// <summary>The object's sprite renderer, looked up once it exists.</summary>
-    public SpriteRenderer? renderer =>
-        cachedRenderer is { IsDestroyed: false } ? cachedRenderer : cachedRenderer = sceneObject.GetComponent<SpriteRenderer>();
+    /// <summary>The sprite renderer of the action's object, looked up once.</summary>
+    public SpriteRenderer renderer => _renderer ??= sceneObject.GetComponent<SpriteRenderer>() ?? sceneObject.AddComponent<SpriteRenderer>();
 
-    public override void FromPackedObjectOverwrite(object? packedRecord, SerializationEngine? engine)
+    /// <summary>Makes sure the object has its renderer and the class-wide property block exists. Overrides call this first.</summary>
+    public override void onCreated()
     {
-        if (packedRecord is PackedRenderedAction record)
-        {
-            initiallyVisible = record.initiallyVisible;
-            displayOn = TriggerSerializationAttribute.DeserializeTrigger(engine, record.displayOn);
-            hideOn = TriggerSerializationAttribute.DeserializeTrigger(engine, record.hideOn);
-            sortingLayer = record.sortingLayer;
-            alpha = record.alpha;
-            blendMode = record.blendMode;
-            tintColor = record.tintColor;
-        }
-
-        base.FromPackedObjectOverwrite(packedRecord, engine);
+        base.onCreated();
+        materialPropertyBlock ??= new MaterialPropertyBlock();
+        _ = renderer;
     }
 
     public override bool shouldSaveSceneObject() => true;
 
+    /// <summary>The renderer now holds a material instance of its own; nothing hands it a shared one again.</summary>
+    public void onInstancedMaterialCreated() => canUseSharedMaterial = false;
+
+    public void UpdateAlphaFromSprite() => alpha = renderer.color.a;
+
+    /// <summary>
+    /// Gives the renderer the blend material of <see cref="blendMode"/> (Normal and unknown modes keep what
+    /// it has) and shows it exactly when <see cref="initiallyVisible"/>.
+    /// </summary>
     public override void onEnabled()
     {
         base.onEnabled();
-        if (renderer is { } r)
+        SpriteRenderer r = renderer;
+        Material? chosen = r.sharedMaterial;
+
+        // A renderer with a material instance of its own (stencil masking) keeps it: a shared blend
+        // material there would lose the stencil values and be changed for every other user of the mode.
+        if (canUseSharedMaterial && BlendMaterialFor(blendMode) is { } blend)
         {
-            r.enabled = initiallyVisible;
+            chosen = blend;
         }
+
+        r.sharedMaterial = chosen;
+        r.enabled = initiallyVisible;
     }
 
     public override void onDisabled()
     {
         base.onDisabled();
-        if (renderer is { } r)
-        {
-            r.enabled = false;
-        }
+        renderer.enabled = false;
     }
 
     public override void getReceivedTriggers(ICollection<int> triggers)
@@ -87,19 +95,18 @@ public abstract class RenderedAction : TriggerAction
         triggers.Add(hideOn);
     }
 
+    /// <summary>Hide, then display; never answers handled, so these triggers never stop a delivery.</summary>
     public override bool receiveTriggerChild(int triggerId)
     {
-        if (renderer is { } r)
+        base.receiveTriggerChild(triggerId);
+        if (triggerId == hideOn)
         {
-            if (triggerId == hideOn)
-            {
-                r.enabled = false;
-            }
+            renderer.enabled = false;
+        }
 
-            if (triggerId == displayOn)
-            {
-                r.enabled = true;
-            }
+        if (triggerId == displayOn)
+        {
+            renderer.enabled = true;
         }
 
         return false;
@@ -108,9 +115,6 @@ public abstract class RenderedAction : TriggerAction
     public override void onBigAssetsUnload()
     {
         base.onBigAssetsUnload();
-        if (renderer is { } r)
-        {
-            r.sprite = null;
-        }
+        renderer.sprite = null;
     }
 }

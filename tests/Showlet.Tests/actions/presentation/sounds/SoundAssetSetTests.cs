@@ -3,6 +3,8 @@ using Showlet.Actions.Presentation.Sounds;
 using Showlet.Content;
 using Showlet.Platform.Scene;
 
+using Showlet.Player.Captions;
+
 namespace Showlet.Tests.Actions.Presentation.Sounds;
 
 public class SoundAssetSetTests : SoundActionFixture
@@ -24,9 +26,9 @@ public class SoundAssetSetTests : SoundActionFixture
 
         Assert.Equal("Hello!", SoundAssetCache.Get("hello").subtitles!.subtitles![0].text);
         Assert.Same(a.subtitles, a.soundInstance!.audioSubtitles);
-        Assert.Contains(a.soundInstance, SoundCaptionDisplay.Sounds);
+        Assert.Contains(a.soundInstance, SubtitleDisplayer.playingAudio);
         a.receiveTrigger(a.endOn);
-        Assert.DoesNotContain(SoundCaptionDisplay.Sounds, s => s.channel == Sfx);
+        Assert.DoesNotContain(SubtitleDisplayer.playingAudio, s => s.channel == Sfx);
     }
 
     [Fact]
