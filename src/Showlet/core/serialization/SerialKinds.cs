@@ -4,6 +4,9 @@ using Showlet.Actions.Presentation;
 using Showlet.Actions.Presentation.Sounds;
 using Showlet.Actions.Presentation.Tweens;
 using Showlet.Actions.Touch;
+using Showlet.Interaction.Links;
+using Showlet.Interaction.Links.Descriptors;
+using Showlet.Interaction.Links.Modifiers;
 using Showlet.Interaction.Logic;
 using Showlet.Platform.Physics;
 using Showlet.Platform.Rendering;
@@ -165,6 +168,21 @@ public static class SerialKinds
             Register<TweenAction>();
             Register<BezierPath>();
             Register<BezierCurve>();
+            Register<LinkAction>();
+            Register(typeof(LinkDescriptor), () => new LinkDescriptor());
+            Register<PropertyDescriptor>();
+            Register<VariableDescriptor>();
+            Register<TouchInputDescriptor>();
+            Register<TouchSpeedDescriptor>();
+            Register<TouchVelocityDescriptor>();
+            Register<MultiplierFloat>();
+            Register<MultiplierVector>();
+            Register<SplitterVector>();
+            Register<ClampFloat>();
+            Register<RescaleFloat>();
+            Register<IncreaseOnlyFloat>();
+            Register<DecreaseOnlyFloat>();
+            Register<DynamicAnimationMapper>();
         }
     }
 }
