@@ -21,9 +21,10 @@ public sealed class PropertyDescriptor : LinkDescriptor, ILinkInput, ILinkOutput
     [JSONNoSerialize]
     public SceneObject? targetObject;
 
+    /// <summary>The component whose property is linked, or a scene object's transform.</summary>
     [NamedMember]
-    [ComponentSerialization]
-    public Component? targetComponent;
+    [LinkTargetSerialization]
+    public object? targetComponent;
 
     [NamedMember]
     public string? targetPropertyName;
