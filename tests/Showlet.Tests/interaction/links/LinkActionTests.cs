@@ -154,6 +154,7 @@ public class LinkActionTests : LogicFixture
         }
 
         Assert.NotEmpty(output.pushes);
+        Assert.False(short_.IsActive);
         int before = output.pushes.Count;
         Frame();
         Frame();
