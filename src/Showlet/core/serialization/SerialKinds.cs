@@ -10,7 +10,6 @@ using Showlet.Interaction.Links.Modifiers;
 using Showlet.Interaction.Logic;
 using Showlet.Platform.Physics;
 using Showlet.Platform.Rendering;
-using Showlet.Platform.Scene;
 using Showlet.Player.Analytics;
 
 namespace Showlet.Core.Serialization;
@@ -169,9 +168,8 @@ public static class SerialKinds
             Register<TweenAction>();
             Register<BezierPath>();
             Register<BezierCurve>();
-            Register(typeof(Transform), null);
             Register<LinkAction>();
-            Register(typeof(LinkDescriptor), () => new LinkDescriptor());
+            Register<LinkDescriptor>();
             Register<PropertyDescriptor>();
             Register<VariableDescriptor>();
             Register<TouchInputDescriptor>();

@@ -1,3 +1,4 @@
+using Showlet.Content;
 using Showlet.Core.Guids;
 using Showlet.Core.Serialization.FrameEvents;
 using Showlet.Interaction.Links;
@@ -13,7 +14,18 @@ public class LinkActionReadTests : SerializationFixture
 {
     private readonly SceneObject target = new("target");
 
-    public LinkActionReadTests() => GUIDManager.Instance.TrySetUID(target, ObjectGuid);
+    // Scene-component kinds such as the transform are known by name while a package is loaded.
+    public LinkActionReadTests()
+    {
+        GUIDManager.Instance.TrySetUID(target, ObjectGuid);
+        JsonExportedShowlet.current = new JsonExportedShowlet();
+    }
+
+    public override void Dispose()
+    {
+        JsonExportedShowlet.current = null;
+        base.Dispose();
+    }
 
     private const string ObjectGuid = "0b6c2b4e-3a49-4f0c-9d6e-1e2f3a4b5c6d";
 
@@ -80,5 +92,30 @@ public class LinkActionReadTests : SerializationFixture
 
         Assert.Null(Assert.Single(action.modifiers));
         Assert.False(LinkAction.checkTypeConsistency(action.input, action.output, action.modifiers));
+    }
+
+    [Fact]
+    public void AWrittenActionReadsBackWithItsEndsAndModifiersButNoRunTimeState()
+    {
+        var written = new SceneObject("written").AddComponent<LinkAction>();
+        written.relative = false;
+        written.input = new PropertyDescriptor { targetComponent = target.transform, targetPropertyName = "Y", targetObject = target };
+        written.output = new VariableDescriptor { whichVariable = "n", lastInput = 4f };
+        written.modifiers.Add(new RescaleFloat { min = 2f, max = 6f });
+        written.prevVal = Showlet.Interaction.Members.DynamicValue.FromNumber(3f);
+
+        Showlet.Core.Serialization.Tree.JsonTreeNode tree = Engine.serialize(written)!;
+        Engine.postSerialize();
+        string json = tree.ToJsonString();
+        LinkAction read = Read(json);
+
+        Assert.DoesNotContain("prevVal", json, StringComparison.Ordinal);
+        Assert.DoesNotContain("targetObject", json, StringComparison.Ordinal);
+        Assert.False(read.relative);
+        var input = Assert.IsType<PropertyDescriptor>(read.input);
+        Assert.Equal(("Y", (object)target.transform), (input.targetPropertyName, input.targetComponent!));
+        Assert.Equal((2f, 6f), (((RescaleFloat)read.modifiers[0]).min, ((RescaleFloat)read.modifiers[0]).max));
+        Assert.Equal("n", ((VariableDescriptor)read.output!).whichVariable);
+        Assert.True(read.prevVal.IsEmpty);
     }
 }
