@@ -9,7 +9,8 @@ namespace Showlet.Interaction.Links.Descriptors;
 /// <summary>
 /// The target of a property link: a component, or a scene object's transform, which the scene model keeps
 /// apart from its components but which carries the most used linkable properties. A transform is stored
-/// like a component that is not an action: its kind and the GUID of its scene object ("gameObject").
+/// like a component that is not an action: its kind and the GUID of its scene object ("gameObject"); the
+/// kind name "Transform" is known while a package is loaded, which is when documents are read.
 /// Components go through the component serializer. Deferred, so the scene objects are known when it is read.
 /// </summary>
 public sealed class LinkTargetSerialization : JSONSerializationAttribute
