@@ -7,6 +7,9 @@ using Showlet.Actions.Presentation.Sounds;
 using Showlet.Actions.Presentation.Tweens;
 using Showlet.Actions.Presentation.Texts;
 using Showlet.Actions.Touch;
+using Showlet.Interaction.Links;
+using Showlet.Interaction.Links.Descriptors;
+using Showlet.Interaction.Links.Modifiers;
 using Showlet.Interaction.Logic;
 using Showlet.Platform.Physics;
 using Showlet.Platform.Rendering;
@@ -176,6 +179,21 @@ public static class SerialKinds
             Register<MaskedSceneObject>();
             Register<TextAction>();
             Register<TextAction.MaterialEntry>();
+            Register<LinkAction>();
+            Register<LinkDescriptor>();
+            Register<PropertyDescriptor>();
+            Register<VariableDescriptor>();
+            Register<TouchInputDescriptor>();
+            Register<TouchSpeedDescriptor>();
+            Register<TouchVelocityDescriptor>();
+            Register<MultiplierFloat>();
+            Register<MultiplierVector>();
+            Register<SplitterVector>();
+            Register<ClampFloat>();
+            Register<RescaleFloat>();
+            Register<IncreaseOnlyFloat>();
+            Register<DecreaseOnlyFloat>();
+            Register<DynamicAnimationMapper>();
         }
     }
 }

@@ -1,5 +1,6 @@
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.Members;
+using Showlet.Interaction.Members.Annotations;
 using Showlet.Interaction.State;
 using Showlet.Interaction.Triggers;
 using Showlet.Platform.Rendering;
@@ -26,10 +27,12 @@ public abstract partial class FrameEvent : Component, ITriggerBroadcaster, IFram
 
     /// <summary>Start on the video timeline in milliseconds; -1 is unset.</summary>
     [NamedMember]
+    [Timestamp(false)]
     public int startTime = -1;
 
     /// <summary>End on the video timeline in milliseconds; -1 is unset.</summary>
     [NamedMember]
+    [Timestamp(false)]
     public int endTime = -1;
 
     /// <summary>Broadcast once the event and its actions are active.</summary>
@@ -46,6 +49,7 @@ public abstract partial class FrameEvent : Component, ITriggerBroadcaster, IFram
 
     /// <summary>At its end the video jumps back to its start.</summary>
     [NamedMember]
+    [CustomLabel("Initially Loop")]
     public bool loop;
 
     /// <summary>Looping is armed now: set from <see cref="loop"/> on each activation, cleared on deactivation.</summary>

@@ -2,6 +2,7 @@ using Showlet.Content.Exported;
 using Showlet.Core.Serialization;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.Members;
+using Showlet.Interaction.Members.Annotations;
 using Showlet.Interaction.Variables;
 using Showlet.Platform.Scene;
 
@@ -20,6 +21,7 @@ public sealed class CounterAction : TriggerAction
     public int targetValue;
 
     [NamedMember]
+    [LinkableVariable("Number")]
     public int countBy = 1;
 
     [NamedMember]

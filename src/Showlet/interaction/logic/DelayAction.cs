@@ -2,6 +2,7 @@ using Showlet.Content.Exported;
 using Showlet.Core.Serialization;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.Members;
+using Showlet.Interaction.Members.Annotations;
 using Showlet.Platform.Scene;
 
 namespace Showlet.Interaction.Logic;
@@ -25,6 +26,7 @@ public sealed class DelayAction : TriggerAction
     public int clearTrigger;
 
     [NamedMember]
+    [LinkableVariable("Number")]
     public float delayInSeconds;
 
     [NamedMember]

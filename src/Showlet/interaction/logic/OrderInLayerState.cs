@@ -1,4 +1,5 @@
 using Showlet.Interaction.Members;
+using Showlet.Interaction.Members.Annotations;
 using Showlet.Interaction.Properties;
 using Showlet.Interaction.Variables;
 
@@ -18,6 +19,7 @@ public sealed class OrderInLayerState
     public string? changeToVar;
 
     [NamedMember]
+    [LinkableVariable("Number")]
     public int changeToNum;
 
     /// <summary>The variable's value rounded half to even when the variable exists, else the fixed order.</summary>

@@ -4,6 +4,7 @@ using Showlet.Core.Serialization;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.FrameEvents;
 using Showlet.Interaction.Members;
+using Showlet.Interaction.Members.Annotations;
 using Showlet.Interaction.Scheduling;
 using Showlet.Platform.Scene;
 using Showlet.Player;
@@ -40,6 +41,7 @@ public sealed class SeekAction : TriggerAction
 
     /// <summary>Milliseconds: the target, or in relative mode the offset from the playhead.</summary>
     [NamedMember]
+    [Timestamp(false)]
     public int seekToTime;
 
     public enum SeekMode

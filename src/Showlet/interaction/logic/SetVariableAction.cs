@@ -2,6 +2,7 @@ using Showlet.Content.Exported;
 using Showlet.Core.Serialization;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.Members;
+using Showlet.Interaction.Members.Annotations;
 using Showlet.Interaction.Variables;
 using Showlet.Platform.Scene;
 
@@ -17,6 +18,7 @@ public sealed class SetVariableAction : TriggerAction
     public string? variableToSet;
 
     [NamedMember]
+    [LinkableVariable(null, "variableToSet")]
     public string? variableValue;
 
     public override void onCreated()

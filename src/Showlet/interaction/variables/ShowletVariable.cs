@@ -1,3 +1,4 @@
+using Showlet.Interaction.Members.Annotations;
 using Showlet.Platform.Rendering;
 
 namespace Showlet.Interaction.Variables;
@@ -11,6 +12,7 @@ public partial class VariableManager
 
         public string variableName = string.Empty;
 
+        [PopupObserver("String", "Number", "Flag", "Image")]
         public string variableType = VariableType.String;
 
         public string initialValue = string.Empty;

@@ -1,3 +1,4 @@
+using Showlet.Interaction.Members.Annotations;
 using Showlet.Platform.Scene;
 
 namespace Showlet.Interaction.Variables;
@@ -9,6 +10,7 @@ public class VariableCondition
 
     public string targetComparator = Comparators.EqualTo;
 
+    [LinkableVariable(null, "targetVariable")]
     public string targetValue = string.Empty;
 
     public static class Comparators

@@ -4,6 +4,7 @@ using Showlet.Core.Serialization;
 using Showlet.Core.Serialization.Triggers;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.Members;
+using Showlet.Interaction.Members.Annotations;
 using Showlet.Platform.Scene;
 
 namespace Showlet.Actions.Presentation.Sounds;
@@ -38,6 +39,7 @@ public class ControlSoundChannelAction : TriggerAction
     public float time = 1f;
 
     [NamedMember]
+    [Channel]
     public List<string> whichChannels = new();
 
     public override void getReceivedTriggers(ICollection<int> triggers)

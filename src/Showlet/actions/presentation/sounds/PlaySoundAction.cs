@@ -2,6 +2,7 @@ using Showlet.Actions.Presentation.Audio;
 using Showlet.Formats.Records.Captions;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.Members;
+using Showlet.Interaction.Members.Annotations;
 using Showlet.Interaction.Variables;
 using Showlet.Platform.Audio;
 
@@ -67,6 +68,7 @@ public partial class PlaySoundAction : TriggerAction, IAssetFromVariableFilename
     public AudioSubtitles? subtitles;
 
     [NamedMember]
+    [Channel]
     public string? channel = AudioManager.SFXCHANNEL;
 
     [NamedMember]
@@ -96,6 +98,7 @@ public partial class PlaySoundAction : TriggerAction, IAssetFromVariableFilename
     public int alternateSoundCurrentIndex = -1;
 
     [NamedMember]
+    [LinkableVariable("String")]
     public List<string>? stringsForFilename = new();
 
     [NamedMember]

@@ -5,7 +5,9 @@ using Showlet.Core.Serialization.Geometry;
 using Showlet.Core.Serialization.Triggers;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.Members;
+using Showlet.Interaction.Members.Annotations;
 using Showlet.Platform.Rendering;
+using Showlet.Platform.Tweening;
 
 namespace Showlet.Actions.Presentation.Tweens;
 
@@ -89,6 +91,17 @@ public partial class TweenAction : TriggerAction
 
         /// <summary>Ease code 0-38; 38 is the custom curve.</summary>
         [NamedMember]
+        [TweenTypeDrawer("animationCurve", true,
+            TweenEaseType.animationCurve, TweenEaseType.linear, TweenEaseType.easeInBack, TweenEaseType.easeInBounce,
+            TweenEaseType.easeInCirc, TweenEaseType.easeInCubic, TweenEaseType.easeInElastic, TweenEaseType.easeInExpo,
+            TweenEaseType.easeInOutBack, TweenEaseType.easeInOutBounce, TweenEaseType.easeInOutCirc,
+            TweenEaseType.easeInOutCubic, TweenEaseType.easeInOutElastic, TweenEaseType.easeInOutExpo,
+            TweenEaseType.easeInOutQuad, TweenEaseType.easeInOutQuart, TweenEaseType.easeInOutQuint,
+            TweenEaseType.easeInOutSine, TweenEaseType.easeInQuad, TweenEaseType.easeInQuart,
+            TweenEaseType.easeInQuint, TweenEaseType.easeInSine, TweenEaseType.easeOutBack,
+            TweenEaseType.easeOutBounce, TweenEaseType.easeOutCirc, TweenEaseType.easeOutCubic,
+            TweenEaseType.easeOutElastic, TweenEaseType.easeOutExpo, TweenEaseType.easeOutQuad,
+            TweenEaseType.easeOutQuart, TweenEaseType.easeOutQuint, TweenEaseType.easeOutSine, TweenEaseType.punch)]
         public int easeType;
 
         [NamedMember]
@@ -103,12 +116,14 @@ public partial class TweenAction : TriggerAction
 
         /// <summary>Seconds.</summary>
         [NamedMember]
+        [LinkableVariable("Number")]
         public float time;
 
         [NamedMember]
         public TweenType tweenType;
 
         [NamedMember]
+        [TweenTarget("tweenType")]
         public Vector4 target;
 
         [NamedMember]

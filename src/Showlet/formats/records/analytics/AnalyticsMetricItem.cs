@@ -1,3 +1,5 @@
+using Showlet.Interaction.Members.Annotations;
+
 namespace Showlet.Formats.Records.Analytics;
 
 /// <summary>One authored metric: its name and its value.</summary>
@@ -15,5 +17,6 @@ public sealed class AnalyticsMetricItem
 
     public string? metricName;
 
+    [LinkableVariable]
     public string? metric;
 }
