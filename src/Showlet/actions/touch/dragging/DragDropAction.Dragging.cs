@@ -196,6 +196,7 @@ public partial class DragDropAction
 
         Vector3 position = inverseanchorpoint3(o + (r * n));
         setPosition(position);
+        currentMovement = transform.position - pointerDown;
         if (!checkSuccessOnFingerUp && goal.Overlaps(calcAbsAnchorRct(position)))
         {
             updateOnOverlapWhileDragging(mainGoal, onFinishTrigger);
@@ -211,6 +212,10 @@ public partial class DragDropAction
         }
 
         setPosition(new Vector3(p.X, p.Y, 0f));
+
+        // Taken before the goal tests, so that a relative goal is placed from the true origin point and
+        // not from one shifted by this step.
+        currentMovement = transform.position - pointerDown;
         if (checkSuccessOnFingerUp)
         {
             return;
