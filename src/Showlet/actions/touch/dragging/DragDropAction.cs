@@ -263,6 +263,30 @@ public partial class DragDropAction : TriggerAction, IColliderAction
         additionalGoalsLength = additionalGoals.Count;
     }
 
+    /// <summary>Authoring: goals appended since the last check are laid out in a staircase from the movie screen and labelled.</summary>
+    public override void onEditorValidate()
+    {
+        base.onEditorValidate();
+        SceneObject? screen = SceneRuntime.Current.FindObject(MovieScreenName);
+        if (screen is null || !isAwaken)
+        {
+            return;
+        }
+
+        for (int i = additionalGoalsLength; i < additionalGoals.Count; i++)
+        {
+            Vector3 previous = i == 0 ? screen.transform.position : additionalGoals[i - 1].dragGoalRect?.center ?? screen.transform.position;
+            additionalGoals[i].dragGoalRect = new SimpleRect(
+                previous.X - GoalRect.goalShiftOffset,
+                previous.Y - GoalRect.goalShiftOffset,
+                GoalRect.goalDefaultWidth,
+                GoalRect.goalDefaultHeight);
+            additionalGoals[i].goalLabel = GoalRect.defaultLabel + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        additionalGoalsLength = additionalGoals.Count;
+    }
+
     public override void onEnabled()
     {
         base.onEnabled();

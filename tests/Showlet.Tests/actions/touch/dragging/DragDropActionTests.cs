@@ -270,6 +270,58 @@ public sealed class DragDropActionTests : TouchFixture
     }
 
     [Fact]
+    public void A_finger_dragging_beside_the_drag_stops_counting_as_touching_when_the_dragging_finger_lifts()
+    {
+        drag.dragGoal = new SimpleRect(100, 100, 1, 1);
+        drag.additionalGoals.Clear();
+        Activate(fe);
+        DragTo(new Vector2(0.5f, 0));
+        Fingers.Down(2, new Vector2(0.6f, 0));
+        Frame();
+        Fingers.Move(2, new Vector2(0.6f, 0.3f));
+        Frame();
+        Assert.Equal([1, 2], drag.touchingPointerIds);
+        Fired.Clear();
+
+        Lift(1);
+
+        Assert.Equal(["fail", "stopTouch"], Fired);
+    }
+
+    [Fact]
+    public void The_anchor_is_held_on_the_visible_screen()
+    {
+        var camera = new SceneObject("camera").AddComponent<Showlet.Platform.Rendering.Camera>();
+        camera.sceneObject.tag = "MainCamera";
+        Activate(fe);
+        Fingers.Down(1, new Vector2(640, 360));
+        Frame();
+        Fingers.Move(1, new Vector2(654.4f, 360));
+        Frame();
+        Fingers.Move(1, new Vector2(5000, 360));
+        Frame();
+
+        Assert.Equal(5f * 1280 / 720, Position.X, 3);
+        Assert.Equal(0f, Position.Y, 3);
+    }
+
+    [Fact]
+    public void New_goals_of_the_authoring_tool_are_laid_out_from_the_movie_screen_and_labelled()
+    {
+        drag.additionalGoals.Clear();
+        drag.onCreated();
+        drag.additionalGoals.Add(new DragDropAction.GoalRect());
+        drag.additionalGoals.Add(new DragDropAction.GoalRect());
+
+        drag.onEditorValidate();
+
+        Assert.Equal(("AdditionalGoal0", -0.2f, -0.2f), (drag.additionalGoals[0].goalLabel, drag.additionalGoals[0].dragGoalRect!.x, drag.additionalGoals[0].dragGoalRect!.y));
+        Assert.Equal("AdditionalGoal1", drag.additionalGoals[1].goalLabel);
+        Assert.Equal(-0.4f, drag.additionalGoals[1].dragGoalRect!.x, 5);
+        Assert.Equal(2, drag.additionalGoalsLength);
+    }
+
+    [Fact]
     public void Drag_moves_are_undone_when_the_frame_event_ends()
     {
         drag.returnToOriginOnFail = false;
