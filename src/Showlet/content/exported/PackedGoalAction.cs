@@ -1,13 +1,25 @@
 namespace Showlet.Content.Exported;
 
 /// <summary>
-/// The stored form of the action of the same name without the prefix. Members are the live action's serialized
-/// fields under the same names; those listed here carry constructor defaults other than zero, false or none.
+/// The stored form of the action of the same name without the prefix. Episodes are read into the action
+/// from the raw map; this typed form carries the same keys for callers that ask for the record type.
 /// </summary>
 public class PackedGoalAction : PackedTriggerAction
 {
-    /// <summary>One entry of the record's nested list; its members come with the record's formatter.</summary>
+    public PackedCollider2D? inputCollider;
+
+    /// <summary>Trigger text.</summary>
+    public string? onColliderReached;
+
+    public List<PackedColliderEntry>? colliderEntries;
+
+    /// <summary>The trigger of one goal-collider action reaching this goal.</summary>
     public class PackedColliderEntry
     {
+        /// <summary>A reference to the goal-collider action in the reflective reader's form.</summary>
+        public Dictionary<string, object?>? colliderAction;
+
+        /// <summary>Trigger text.</summary>
+        public string? onColliderReached;
     }
 }

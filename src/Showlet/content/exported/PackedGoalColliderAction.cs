@@ -1,13 +1,29 @@
 namespace Showlet.Content.Exported;
 
 /// <summary>
-/// The stored form of the action of the same name without the prefix. Members are the live action's serialized
-/// fields under the same names; those listed here carry constructor defaults other than zero, false or none.
+/// The stored form of the action of the same name without the prefix. Episodes are read into the action
+/// from the raw map; this typed form carries the same keys for callers that ask for the record type.
 /// </summary>
 public class PackedGoalColliderAction : PackedTriggerAction
 {
-    /// <summary>One entry of the record's nested list; its members come with the record's formatter.</summary>
+    public PackedCollider2D? inputCollider;
+
+    /// <summary>Trigger texts.</summary>
+    public string? checkCollisionOn;
+
+    public string? onGoalFailure;
+
+    public string? onGoalReached;
+
+    /// <summary>Stored value of the live action's enumeration (0: WhileDragging).</summary>
+    public int goalCollisionType;
+
+    public List<PackedGoalEntry>? goalEntries;
+
+    /// <summary>One goal that counts.</summary>
     public class PackedGoalEntry
     {
+        /// <summary>A reference to the goal action in the reflective reader's form.</summary>
+        public Dictionary<string, object?>? goalAction;
     }
 }

@@ -13,6 +13,10 @@ public class TouchActionKindTests
     [InlineData("ButtonAction", typeof(ButtonAction))]
     [InlineData("PanAction", typeof(PanAction))]
     [InlineData("RotateObjectAction", typeof(RotateObjectAction))]
+    [InlineData("DragDropAction", typeof(Showlet.Actions.Touch.Dragging.DragDropAction))]
+    [InlineData("PinchMotionAction", typeof(Showlet.Actions.Touch.Dragging.PinchMotionAction))]
+    [InlineData("GoalAction", typeof(Showlet.Actions.Touch.Dragging.GoalAction))]
+    [InlineData("GoalColliderAction", typeof(Showlet.Actions.Touch.Dragging.GoalColliderAction))]
     [InlineData("Authoring.Tool.TouchInputAction, Authoring-Module, Version=1.0.0.0", typeof(TouchInputAction))]
     public void Documents_may_name_the_touch_actions(string name, Type kind)
     {
