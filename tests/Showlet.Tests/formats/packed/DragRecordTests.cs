@@ -184,7 +184,5 @@ public class DragRecordTests
         }
     }
 
-    private static string Write(Type record, object value) =>
-        (string)typeof(RecordSerializer).GetMethod(nameof(RecordSerializer.SerializeToString))!.MakeGenericMethod(record)
-            .Invoke(null, [value, RecordChains.ComposeNonCustom()])!;
+    private static string Write(Type record, object value) => DocumentChains.WriteAs(record, value);
 }

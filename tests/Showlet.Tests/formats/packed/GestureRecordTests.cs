@@ -153,7 +153,5 @@ public class GestureRecordTests
         Assert.Equal(written, Write(record, DocumentChains.Read<BasePackedAction>(written)!));
     }
 
-    private static string Write(Type record, object value) =>
-        (string)typeof(RecordSerializer).GetMethod(nameof(RecordSerializer.SerializeToString))!.MakeGenericMethod(record)
-            .Invoke(null, [value, RecordChains.ComposeNonCustom()])!;
+    private static string Write(Type record, object value) => DocumentChains.WriteAs(record, value);
 }

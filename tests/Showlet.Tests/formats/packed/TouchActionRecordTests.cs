@@ -134,7 +134,5 @@ public class TouchActionRecordTests
         Assert.Equal((PackedCollider2D.Circle, new Vector2(0.5f, -1), 2f), (tap.collider!.___TYPE, tap.collider.center, tap.collider.size.radius));
     }
 
-    private static string Write(Type record, object value) =>
-        (string)typeof(RecordSerializer).GetMethod(nameof(RecordSerializer.SerializeToString))!.MakeGenericMethod(record)
-            .Invoke(null, [value, RecordChains.ComposeNonCustom()])!;
+    private static string Write(Type record, object value) => DocumentChains.WriteAs(record, value);
 }

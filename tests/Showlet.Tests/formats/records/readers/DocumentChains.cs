@@ -31,6 +31,11 @@ internal static class DocumentChains
     public static string Write<T>(T value, ResolverChain? chain = null) =>
         RecordSerializer.SerializeToString(value, chain ?? RecordChains.ComposeNonCustom());
 
+    /// <summary>Writes a record read as its base kind with the formatter of its own kind.</summary>
+    public static string WriteAs(Type record, object value) =>
+        (string)typeof(RecordSerializer).GetMethod(nameof(RecordSerializer.SerializeToString))!.MakeGenericMethod(record)
+            .Invoke(null, [value, RecordChains.ComposeNonCustom()])!;
+
     internal sealed class StandInCounterFormatter : RecordFormatter<PackedCounterAction>
     {
         public StandInCounterFormatter()
