@@ -13,6 +13,7 @@ public class TouchActionKindTests
     [InlineData("ButtonAction", typeof(ButtonAction))]
     [InlineData("PanAction", typeof(PanAction))]
     [InlineData("RotateObjectAction", typeof(RotateObjectAction))]
+    [InlineData("ObjectTraceAction", typeof(Showlet.Actions.Touch.Tracing.ObjectTraceAction))]
     [InlineData("Authoring.Tool.TouchInputAction, Authoring-Module, Version=1.0.0.0", typeof(TouchInputAction))]
     public void Documents_may_name_the_touch_actions(string name, Type kind)
     {

@@ -526,8 +526,8 @@ public partial class ObjectTraceAction : RenderedAction, IColliderAction
     /// <summary>Only a reference to a transform, by its scene object's GUID, gives a follower.</summary>
     private static Transform? FollowerFrom(Dictionary<string, object?>? reference)
     {
-        if (reference is null || !SerializationEngine.HasQualifiedTypeOrType(reference)
-            || SerializationEngine.GetQualifiedTypeOrType(reference) != typeof(Transform)
+        if (reference is null || !reference.TryGetValue(SerializationEngine.TypeName, out object? kind) || kind is not string kindName
+            || (kindName != nameof(Transform) && SerializationEngine.GetQualifiedTypeOrType(kindName) != typeof(Transform))
             || !reference.TryGetValue("gameObject", out object? id) || id is not string guid)
         {
             return null;
