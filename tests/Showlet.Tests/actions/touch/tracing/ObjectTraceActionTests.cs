@@ -350,3 +350,29 @@ public sealed class ObjectTraceActionTests : TraceFixture
         Assert.NotNull(Trace.getCollider());
     }
 }
+
+public sealed class ObjectTraceFrameTests : TraceFixture
+{
+    [Fact]
+    public void A_rendered_frame_shows_the_traced_part_in_full_and_the_rest_faintly()
+    {
+        Trace.sprite!.texture.Fill(new Color32(255, 255, 255, 255));
+        Start();
+        Down(-1.5f);
+        Move(-1f, -0.5f);
+
+        // Made after the trace: with a camera the scripted fingers would be screen points.
+        var eye = new Showlet.Platform.Scene.SceneObject("camera");
+        eye.transform.position = new Vector3(0, 0, -10);
+        Camera camera = eye.AddComponent<Camera>();
+        camera.orthographicSize = 0.5f;
+        var frame = new RenderTexture(400, 100);
+        camera.targetTexture = frame;
+
+        new SoftwareCompositor(400, 100).Render(camera, DrawList.Build(Runtime), frame);
+
+        Assert.InRange(frame.GetPixel(60, 50).r, 250, 255);
+        Assert.InRange(frame.GetPixel(300, 50).r, 46, 56);
+        Assert.InRange(frame.GetPixel(60, 5).r, 46, 56);
+    }
+}
