@@ -1,3 +1,5 @@
+using Showlet.Actions.Touch;
+
 namespace Showlet.Content.Exported;
 
 /// <summary>
@@ -8,16 +10,61 @@ public class PackedObjectTraceAction : PackedRenderedAction
 {
     public float textureAlpha = 0.2f;
 
+    public bool touchPassThrough;
+
+    public PackedCollider2D? hitArea;
+
+    /// <summary>Image reference of the traced picture.</summary>
+    public Dictionary<string, object?>? sprite;
+
+    public PackedPath? path;
+
+    /// <summary>Stored value of the live action's enumeration (0: Forward).</summary>
+    public int traceDirection;
+
     public float paintRadiusInUnits = 0.2f;
 
     public float detectRadiusInUnits = 0.2f;
 
+    public int zOrder;
+
     public bool continuousTracing = true;
+
+    /// <summary>Percent, 0 to 100.</summary>
+    public float goalPercentage;
+
+    /// <summary>Trigger texts.</summary>
+    public string? onTouchOutsidePathTrigger;
+
+    public string? onReachPercentageTrigger;
+
+    public string? onComplete;
+
+    public string? resetOn;
+
+    public string? onStartTrace;
+
+    public string? onStopTrace;
+
+    /// <summary>Stored value of the live action's enumeration (0: Seconds).</summary>
+    public int autoCompleteType;
 
     public float autoCompleteInput = 1f;
 
-    /// <summary>One entry of the record's nested list; its members come with the record's formatter.</summary>
+    public string? autoCompleteOn;
+
+    public string? onAutoCompleteFinish;
+
+    /// <summary>Reference to the scene object that follows the stroke.</summary>
+    public Dictionary<string, object?>? traceSprite;
+
+    public bool autoRotateSprite;
+
+    /// <summary>The authored path: its nodes in order (only position and type are taken) and whether it closes.</summary>
     public class PackedPath
     {
+        public List<ObjectTraceNode>? list;
+
+        public bool isClosed;
     }
 }

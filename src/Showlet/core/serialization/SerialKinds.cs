@@ -140,6 +140,7 @@ public static class SerialKinds
             Register<EdgeCollider2D>();
             Register<NodePath>();
             Register<ObjectTraceNode>();
+            Register<Showlet.Actions.Touch.Tracing.ObjectTraceAction>();
             Register<CaptureImageAction>();
             Register<MicInputAction>();
             Register<TapGestureAction>();

@@ -29,7 +29,7 @@ internal static class LinkablePropertyTable
         ("TouchInputAction", Showlet.Actions.Touch.TouchLinkableProperties.CreateTouchInput),
         ("TapGestureAction", Showlet.Actions.Touch.TouchLinkableProperties.CreateTap),
         ("AnimatorAction", null),
-        ("ObjectTraceAction", null),
+        ("ObjectTraceAction", Showlet.Actions.Touch.Tracing.TraceLinkableProperties.Create),
         ("RotateObjectAction", Showlet.Actions.Touch.TouchLinkableProperties.CreateRotateObject),
         ("BoxCollider2D", ColliderLinkableProperties.CreateBoxCollider),
         ("DrawingAction", null),

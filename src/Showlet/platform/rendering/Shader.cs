@@ -12,6 +12,7 @@ public sealed class Shader
     public const string MaskOptionsGrabPass = "Unlit/SpriteShaderWithMaskOptionsGrabPass";
     public const string Unmasker = "Unlit/Unmasker";
     public const string TextDefault = "GUI/Text Shader";
+    public const string UnlitColor = "Unlit/Color";
 
     private static readonly Dictionary<string, Shader> Registry = new(StringComparer.Ordinal)
     {
@@ -21,6 +22,7 @@ public sealed class Shader
         [MaskOptionsGrabPass] = new Shader(MaskOptionsGrabPass),
         [Unmasker] = new Shader(Unmasker),
         [TextDefault] = new Shader(TextDefault),
+        [UnlitColor] = new Shader(UnlitColor),
     };
 
     private Shader(string name) => this.name = name;

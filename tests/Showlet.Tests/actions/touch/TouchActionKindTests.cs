@@ -17,6 +17,7 @@ public class TouchActionKindTests
     [InlineData("PinchMotionAction", typeof(Showlet.Actions.Touch.Dragging.PinchMotionAction))]
     [InlineData("GoalAction", typeof(Showlet.Actions.Touch.Dragging.GoalAction))]
     [InlineData("GoalColliderAction", typeof(Showlet.Actions.Touch.Dragging.GoalColliderAction))]
+    [InlineData("ObjectTraceAction", typeof(Showlet.Actions.Touch.Tracing.ObjectTraceAction))]
     [InlineData("Authoring.Tool.TouchInputAction, Authoring-Module, Version=1.0.0.0", typeof(TouchInputAction))]
     public void Documents_may_name_the_touch_actions(string name, Type kind)
     {
