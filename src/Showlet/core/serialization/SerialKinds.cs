@@ -4,6 +4,8 @@ using Showlet.Actions.Presentation;
 using Showlet.Actions.Presentation.Sounds;
 using Showlet.Actions.Presentation.Tweens;
 using Showlet.Actions.Touch;
+using Showlet.Actions.Touch.Capture;
+using Showlet.Actions.Touch.Drawing;
 using Showlet.Interaction.Logic;
 using Showlet.Platform.Physics;
 using Showlet.Platform.Rendering;
@@ -134,6 +136,7 @@ public static class SerialKinds
             Register<NodePath>();
             Register<ObjectTraceNode>();
             Register<CaptureImageAction>();
+            Register<DrawingAction>();
             Register<MicInputAction>();
             Register<TapGestureAction>();
             Register<SingleClickAction>();

@@ -8,7 +8,7 @@ using Showlet.Interaction.Variables;
 using Showlet.Platform.Scene;
 using Showlet.Tests.Content.Building;
 using static Showlet.Interaction.Variables.VariableManager;
-using RecordLink = Showlet.Formats.Records.Readers.VariableLink;
+using RecordLink = Showlet.Interaction.Links.VariableLink;
 
 namespace Showlet.Tests.Content.Exported;
 

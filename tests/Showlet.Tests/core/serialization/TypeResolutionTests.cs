@@ -1,4 +1,5 @@
 using Showlet.Actions.Touch;
+using Showlet.Actions.Touch.Capture;
 using Showlet.Content;
 using Showlet.Core.Serialization;
 using Showlet.Core.Serialization.Fields;

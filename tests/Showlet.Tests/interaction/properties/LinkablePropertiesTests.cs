@@ -39,7 +39,7 @@ public class LinkablePropertiesTests : RuntimeFixture
     {
         Assert.Equal(new[] { typeof(Transform), typeof(SpriteRenderer), typeof(BoxCollider2D), typeof(RandomNumberAction),
             typeof(PlaySoundAction) },
-            LinkableProperties.RegisteredKinds.Where(k => k.Namespace != "Showlet.Actions.Touch"));
+            LinkableProperties.RegisteredKinds.Where(k => k.Namespace?.StartsWith("Showlet.Actions.Touch", StringComparison.Ordinal) != true));
         Assert.Equal(new[] { "Position", "Rotation", "X", "Y", "Scale", "ScaleX", "ScaleY", "Speed", "Velocity" },
             LinkableProperties.getReadableProperties(typeof(Transform)));
         Assert.Equal(new[] { "Order In Layer", "Alpha", "Red", "Green", "Blue" },

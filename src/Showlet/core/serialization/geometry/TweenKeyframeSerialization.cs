@@ -1,4 +1,3 @@
-using Showlet.Player.Constants;
 using System.Globalization;
 using System.Numerics;
 using Showlet.Actions.Presentation.Tweens;
