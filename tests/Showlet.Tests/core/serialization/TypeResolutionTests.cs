@@ -24,6 +24,8 @@ public class TypeResolutionTests : SerializationFixture
     {
         { "Sample", typeof(Sample) },
         { "SaveImageAction", typeof(CaptureImageAction) },
+        { "CaptureImageAction", typeof(CaptureImageAction) },
+        { "DrawingAction", typeof(Showlet.Actions.Touch.Drawing.DrawingAction) },
         { "SetVisualOrderActionEntry", typeof(OrderInLayerActionEntry) },
         { "ObjectTraceNode+NodeType", null },
         { "Showlet.Tests.Core.Serialization.Sample", typeof(Sample) },
