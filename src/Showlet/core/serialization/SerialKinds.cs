@@ -11,6 +11,8 @@ using Showlet.Interaction.Links;
 using Showlet.Interaction.Links.Descriptors;
 using Showlet.Interaction.Links.Modifiers;
 using Showlet.Actions.Touch.Dragging;
+using Showlet.Actions.Touch.Capture;
+using Showlet.Actions.Touch.Drawing;
 using Showlet.Interaction.Logic;
 using Showlet.Platform.Physics;
 using Showlet.Platform.Rendering;
@@ -142,6 +144,7 @@ public static class SerialKinds
             Register<ObjectTraceNode>();
             Register<Showlet.Actions.Touch.Tracing.ObjectTraceAction>();
             Register<CaptureImageAction>();
+            Register<DrawingAction>();
             Register<MicInputAction>();
             Register<TapGestureAction>();
             Register<SingleClickAction>();

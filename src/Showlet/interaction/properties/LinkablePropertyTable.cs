@@ -32,7 +32,7 @@ internal static class LinkablePropertyTable
         ("ObjectTraceAction", Showlet.Actions.Touch.Tracing.TraceLinkableProperties.Create),
         ("RotateObjectAction", Showlet.Actions.Touch.TouchLinkableProperties.CreateRotateObject),
         ("BoxCollider2D", ColliderLinkableProperties.CreateBoxCollider),
-        ("DrawingAction", null),
+        ("DrawingAction", Showlet.Actions.Touch.Drawing.DrawingLinkableProperties.Create),
         ("RandomNumberAction", RandomNumberLinkableProperties.Create),
         ("PlaySoundAction", Showlet.Actions.Presentation.Sounds.PlaySoundLinkableProperties.Create),
         ("TextAction", Showlet.Actions.Presentation.Texts.TextLinkableProperties.Create),

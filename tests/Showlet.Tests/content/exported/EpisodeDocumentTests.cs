@@ -85,8 +85,10 @@ public class EpisodeDocumentTests
 
         List<BasePackedAction?> actions = PackedSaveState.Load(FixtureDocument(), DocumentChains.Readers).evts![0]!.packedData!.actions!;
 
-        Assert.Equal([true, true], new[] { actions[2], actions[4] }.Select(a => a!.preferJsonData));
-        Assert.Equal(["GoalAction", "SaveImageAction"], new[] { actions[2], actions[4] }.Select(a => a!.___TYPE));
+        Assert.Equal((true, "GoalAction"), (actions[2]!.preferJsonData, actions[2]!.___TYPE));
+        // The older kind name of the capture action has its formatter now and keeps the name it was read with.
+        var capture = Assert.IsType<PackedCaptureImageAction>(actions[4]);
+        Assert.Equal("SaveImageAction", capture.___TYPE);
         Assert.Equal(2, Assert.IsType<PackedCounterAction>(actions[0]).countBy);
     }
 

@@ -1,4 +1,5 @@
 using Showlet.Actions.Touch;
+using Showlet.Actions.Touch.Capture;
 using Showlet.Content;
 using Showlet.Core.Serialization;
 using Showlet.Core.Serialization.Fields;
@@ -23,6 +24,8 @@ public class TypeResolutionTests : SerializationFixture
     {
         { "Sample", typeof(Sample) },
         { "SaveImageAction", typeof(CaptureImageAction) },
+        { "CaptureImageAction", typeof(CaptureImageAction) },
+        { "DrawingAction", typeof(Showlet.Actions.Touch.Drawing.DrawingAction) },
         { "SetVisualOrderActionEntry", typeof(OrderInLayerActionEntry) },
         { "ObjectTraceNode+NodeType", null },
         { "Showlet.Tests.Core.Serialization.Sample", typeof(Sample) },

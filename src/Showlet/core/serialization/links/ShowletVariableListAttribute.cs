@@ -1,4 +1,5 @@
 using Showlet.Actions.Touch;
+using Showlet.Actions.Touch.Capture;
 using Showlet.Core.Logging;
 using Showlet.Core.Serialization.Assets;
 using Showlet.Core.Serialization.Fields;
