@@ -88,7 +88,7 @@ public sealed class TriggerEngineTests : RuntimeFixture
             JsonExportedShowlet.ShowletVersion = new VersionIdentifier(1, 0, "9");
         }
 
-        var made = receivers.Split(',').Select(spec => Make(spec, id)).ToList();
+        var made = receivers.Split(',').Select(shape => Make(shape, id)).ToList();
         foreach (ProbeReceiver r in made)
         {
             TriggerReceiverComparer.IdentityOf(r);
@@ -289,9 +289,9 @@ public sealed class TriggerEngineTests : RuntimeFixture
         Assert.Equal(new[] { $"first:{id}", $"late:{id}", $"first:{id}" }, trail);
     }
 
-    private ProbeReceiver Make(string spec, int id)
+    private ProbeReceiver Make(string shape, int id)
     {
-        string[] p = spec.Split(':');
+        string[] p = shape.Split(':');
         int priority = int.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture);
         ProbeReceiver r = p[0] switch
         {
