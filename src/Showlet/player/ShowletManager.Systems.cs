@@ -179,6 +179,7 @@ public partial class ShowletManager
         {
             UnpackedFrameAssets.EmptyCaches();
             AtlasMetadataCache.Clear();
+            ChapterInfo.ClearSounds(clearPathCache: true);
         }
 
         public virtual void ReinitializeGuids() => GUIDManager.Reinitialize();

@@ -7,6 +7,7 @@ using Showlet.Interaction.Scheduling;
 using Showlet.Platform.Rendering;
 using Showlet.Platform.Scene;
 using Showlet.Player;
+using Showlet.Player.Chapters;
 using Showlet.Tests.Platform.Scene;
 
 namespace Showlet.Tests.Player;
@@ -71,6 +72,7 @@ public sealed class SessionSystemsTests : RuntimeFixture
         UnpackedFrameAssets.globalTextureData["background"] = new TextureWithRefCountData(texture, 1);
         UnpackedFrameAssets.globalBundleAssetData["Prefabs/hero"] = new BundledAssetWithRefCountData(new object(), 0);
         AtlasMetadataCache.Add("Atlas/atlas0.json", new SpriteAtlasMeta());
+        ChapterInfo.pathCache["tap"] = "/episodes/first/assets/Audio/tap.wav";
 
         ShowletManager.ReinitializeSystemsBeforePlay();
 
@@ -78,6 +80,7 @@ public sealed class SessionSystemsTests : RuntimeFixture
         Assert.Empty(UnpackedFrameAssets.globalTextureData);
         Assert.Empty(UnpackedFrameAssets.globalBundleAssetData);
         Assert.False(AtlasMetadataCache.Contains("Atlas/atlas0.json"));
+        Assert.Empty(ChapterInfo.pathCache);
         Assert.True(WebLoader.IsTextureDestroyed(texture));
         Assert.False(GUIDManager.Instance.Contains(holder));
         Assert.Null(GUIDManager.Instance.GetByUID(guid));
