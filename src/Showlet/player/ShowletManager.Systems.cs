@@ -1,4 +1,7 @@
 using Showlet.Content;
+using Showlet.Content.Assets;
+using Showlet.Content.Building;
+using Showlet.Core.Guids;
 using Showlet.Interaction.Scheduling;
 using Showlet.Platform.Scene;
 using Showlet.Player.Analytics;
@@ -174,11 +177,12 @@ public partial class ShowletManager
 
         public virtual void ResetAssetCaches()
         {
+            UnpackedFrameAssets.EmptyCaches();
+            AtlasMetadataCache.Clear();
+            ChapterInfo.ClearSounds(clearPathCache: true);
         }
 
-        public virtual void ReinitializeGuids()
-        {
-        }
+        public virtual void ReinitializeGuids() => GUIDManager.Reinitialize();
 
         public virtual void ResetAddressables()
         {

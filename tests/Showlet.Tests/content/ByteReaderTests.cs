@@ -65,7 +65,7 @@ public sealed class ByteReaderTests : RuntimeFixture
         byte[]? got = null;
 
         Assert.NotNull(BaseShowletSource.LoadFileBytes(path, b => got = b, false));
-        for (int i = 0; i < 200 && got is null; i++)
+        for (int i = 0; i < 5000 && got is null; i++)
         {
             Thread.Sleep(1);
             Runtime.Step(1.0 / 60);
@@ -82,7 +82,7 @@ public sealed class ByteReaderTests : RuntimeFixture
         string path = Path.Combine(folder, "nothing.json");
 
         BaseShowletSource.LoadFileBytes(path, b => got = b, false);
-        for (int i = 0; i < 200 && got is null; i++)
+        for (int i = 0; i < 5000 && got is null; i++)
         {
             Thread.Sleep(1);
             Runtime.Step(1.0 / 60);

@@ -1,7 +1,13 @@
 using Showlet.Content;
+using Showlet.Content.Assets;
+using Showlet.Content.Building;
+using Showlet.Core.Guids;
+using Showlet.Formats.Records.Manifests;
 using Showlet.Interaction.Scheduling;
+using Showlet.Platform.Rendering;
 using Showlet.Platform.Scene;
 using Showlet.Player;
+using Showlet.Player.Chapters;
 using Showlet.Tests.Platform.Scene;
 
 namespace Showlet.Tests.Player;
@@ -53,6 +59,31 @@ public sealed class SessionSystemsTests : RuntimeFixture
         Assert.Equal(1500, systems.currentTime);
         systems.performingChapterSeek = true;
         Assert.True(ShowletPlayer.Instance!.performingChapterSeek);
+    }
+
+    [Fact]
+    public void Unloading_an_episode_frees_the_shared_asset_caches_and_forgets_its_guids()
+    {
+        ShowletManager.systems = new ShowletManager.SessionSystems();
+        var texture = new Texture2D(2, 2, "background");
+        var holder = new object();
+        string guid = GUIDManager.Instance.GetUID(holder);
+        UnpackedFrameAssets.globalAtlasMetaData["Atlas/atlas0.json"] = new SpriteAtlasMeta();
+        UnpackedFrameAssets.globalTextureData["background"] = new TextureWithRefCountData(texture, 1);
+        UnpackedFrameAssets.globalBundleAssetData["Prefabs/hero"] = new BundledAssetWithRefCountData(new object(), 0);
+        AtlasMetadataCache.Add("Atlas/atlas0.json", new SpriteAtlasMeta());
+        ChapterInfo.pathCache["tap"] = "/episodes/first/assets/Audio/tap.wav";
+
+        ShowletManager.ReinitializeSystemsBeforePlay();
+
+        Assert.Empty(UnpackedFrameAssets.globalAtlasMetaData);
+        Assert.Empty(UnpackedFrameAssets.globalTextureData);
+        Assert.Empty(UnpackedFrameAssets.globalBundleAssetData);
+        Assert.False(AtlasMetadataCache.Contains("Atlas/atlas0.json"));
+        Assert.Empty(ChapterInfo.pathCache);
+        Assert.True(WebLoader.IsTextureDestroyed(texture));
+        Assert.False(GUIDManager.Instance.Contains(holder));
+        Assert.Null(GUIDManager.Instance.GetByUID(guid));
     }
 
     private sealed class FileBasedSourceStub : BaseShowletSource

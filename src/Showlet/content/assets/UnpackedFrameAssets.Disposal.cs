@@ -41,6 +41,39 @@ public partial class UnpackedFrameAssets
         }
     }
 
+    /// <summary>
+    /// Frees and forgets everything the shared caches hold. Called when an episode is unloaded: the next
+    /// episode's files carry the same names ("Atlas/..." and bare file names), so anything kept would
+    /// stand in for that episode's own assets.
+    /// </summary>
+    public static void EmptyCaches()
+    {
+        foreach (Dictionary<string, SpriteWithRefCountData> sprites in globalLoadedSprites.Values)
+        {
+            foreach (SpriteWithRefCountData cell in sprites.Values)
+            {
+                WebLoader.DestroyTexture(cell.sprite?.texture);
+            }
+        }
+
+        foreach (TextureWithRefCountData cell in globalTextureData.Values)
+        {
+            WebLoader.DestroyTexture(cell.texture);
+        }
+
+        foreach (AudioWithRefCountData cell in globalLoadedAudioClips.Values)
+        {
+            cell.mixerSound?.Release();
+        }
+
+        globalAtlasMetaData.Clear();
+        globalLoadedSprites.Clear();
+        globalTextureData.Clear();
+        globalBundleAssetData.Clear();
+        globalLoadedAudioClips.Clear();
+        globalLoadingInProgressAudioClips.Clear();
+    }
+
     private void ReleaseSprites()
     {
         var texturesOfEmptiedAtlases = new Dictionary<string, Texture2D>(StringComparer.Ordinal);

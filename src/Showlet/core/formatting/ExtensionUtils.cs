@@ -50,6 +50,9 @@ public static class ExtensionUtils
         ArgumentNullException.ThrowIfNull(sprite);
         Vector2 size = sprite.size;
         Vector2 centre = (new Vector2(0.5f) - sprite.pivot) * size;
-        return new Vector2(0.5f - (centre.X / size.X), 0.5f - (centre.Y / size.Y));
+        // A region of no width or height has no bounds to measure; its pivot is the one it was given.
+        return new Vector2(
+            size.X == 0f ? sprite.pivot.X : 0.5f - (centre.X / size.X),
+            size.Y == 0f ? sprite.pivot.Y : 0.5f - (centre.Y / size.Y));
     }
 }

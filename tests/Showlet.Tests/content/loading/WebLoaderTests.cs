@@ -239,7 +239,9 @@ public class WebLoaderTests : AssetsFixture
     [Fact]
     public void ARelaunchDuringASoundLoadRunsItToItsEndAndReleasesTheSoundItCached()
     {
-        string file = WriteFile("Audio/relaunch.wav", AssetFiles.Wav(0.05));
+        // Long enough that the worker cannot have opened it before the load's first look at it: a sound
+        // already open there would finish the load, and free the gate, inside this call.
+        string file = WriteFile("Audio/relaunch.wav", AssetFiles.Wav(20));
         Sound? sound = null;
         WebLoader.LoadSoundWithCallback(file, false, s =>
         {

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Showlet.Core.Formatting;
+using Showlet.Platform.Rendering;
 using Showlet.Platform.Scene;
 using Showlet.Tests.Platform.Scene;
 
@@ -114,6 +116,21 @@ public sealed class StringUtilsTests : RuntimeFixture
         Assert.True(ExtensionUtils.EngineNullCheck(gone));
         Assert.False(ExtensionUtils.EngineNullCheck(live));
         Assert.False(ExtensionUtils.EngineNullCheck(new object()));
+    }
+
+    [Theory]
+    [InlineData(40, 20, 0.25f, 0.75f)]
+    [InlineData(0, 20, 0.25f, 0.75f)]
+    [InlineData(40, 0, 0.25f, 0.75f)]
+    [InlineData(0, 0, 0.5f, 0.5f)]
+    public void A_sprites_pivot_comes_back_as_a_fraction_of_its_size_even_when_it_has_no_size(int width, int height, float px, float py)
+    {
+        var sprite = new Sprite(new Texture2D(64, 64, "atlas"), new RectInt(0, 0, width, height), new Vector2(px, py));
+
+        Vector2 pivot = ExtensionUtils.calculatePivot(sprite);
+
+        Assert.Equal(px, pivot.X, 5);
+        Assert.Equal(py, pivot.Y, 5);
     }
 
     [Fact]

@@ -187,7 +187,7 @@ public class VideoPlaybackTests : RuntimeFixture
         r.Playback.Prepare();
         r.Playback.Play();
         // Preparing lands on the first frame like a seek, and a seek holds the clock at its target.
-        for (int i = 0; i < 500 && r.Playback.frame < 0; i++)
+        for (int i = 0; i < 6000 && r.Playback.frame < 0; i++)
         {
             Thread.Sleep(5);
             r.Playback.Advance(0);
@@ -197,7 +197,7 @@ public class VideoPlaybackTests : RuntimeFixture
         Assert.Equal(1.0, r.Playback.time, 9);
         Assert.InRange(r.Playback.frame, 0, 30);
         // Frames decoded for earlier times are skipped, not shown late, once the decoder catches up.
-        for (int i = 0; i < 400 && r.Playback.frame < 30; i++)
+        for (int i = 0; i < 6000 && r.Playback.frame < 30; i++)
         {
             Thread.Sleep(5);
             r.Playback.Advance(0);

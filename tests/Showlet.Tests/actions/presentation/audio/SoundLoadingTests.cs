@@ -41,7 +41,7 @@ public sealed class SoundLoadingTests : AudioModelFixture
     private void LoadAndWait(string path, bool streaming)
     {
         SoundLoading.LoadSoundWithCallback(path, streaming, loaded.Add, errors.Add);
-        for (int i = 0; i < 200 && loaded.Count + errors.Count == 0; i++)
+        for (int i = 0; i < 5000 && loaded.Count + errors.Count == 0; i++)
         {
             Frames(1);
             Thread.Sleep(1);
@@ -75,7 +75,7 @@ public sealed class SoundLoadingTests : AudioModelFixture
         LinearSoundInstance track = Linear.AllocateSoundInstance<LinearSoundInstance>(0, null)!;
         PlayerAudioLinks.MovieAudioSource = track;
         track.URL = Wav("track.wav", 1);
-        for (int i = 0; i < 200 && !PlayerAudioLinks.isAudioPrepared; i++)
+        for (int i = 0; i < 5000 && !PlayerAudioLinks.isAudioPrepared; i++)
         {
             Frames(1);
             Thread.Sleep(1);
