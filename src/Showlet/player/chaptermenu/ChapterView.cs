@@ -4,6 +4,7 @@ using Showlet.Content.Loading;
 using Showlet.Platform.Gui;
 using Showlet.Platform.Rendering;
 using Showlet.Platform.Scene;
+using Showlet.Formats.Records.Analytics;
 using Showlet.Player.Analytics;
 using Showlet.Player.Chapters;
 using Showlet.Player.PauseMenu;
@@ -146,7 +147,13 @@ public class ChapterView : Component
 
         // Just past the start, so that the chapter itself (not the one before) is the playhead's.
         int target = chapterInfo.startTime <= 0 ? 0 : chapterInfo.startTime + 1;
-        AnalyticsManager.SendEvent(new ChapterNavigationAnalyticsEvent(target * 0.001, chapterIndex));
+        int index = chapterIndex;
+        ShowletManager.SendAnalyticsEvent(ChapterNavigationAnalyticsEvent.EventName, w =>
+        {
+            w.WriteNumber("chapter_time", target * 0.001);
+            w.WriteNumber("chapter_index", index);
+            w.WriteNumber("media_time", AnalyticsLiveValues.MediaTime());
+        });
         menu.Seek(target);
     }
 
