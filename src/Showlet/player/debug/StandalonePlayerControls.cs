@@ -6,6 +6,7 @@ using Showlet.Platform.Gui;
 using Showlet.Platform.Rendering;
 using Showlet.Platform.Scene;
 using PlatformInput = Showlet.Platform.Input.Input;
+using TouchPhase = Showlet.Platform.Input.TouchPhase;
 
 namespace Showlet.Player.Debug;
 
@@ -147,7 +148,8 @@ public sealed class StandalonePlayerControls : Component
 
     public override void onLateFrameUpdate()
     {
-        bool manyFingers = PlatformInput.touchCount > 2;
+        // A lifted finger is still listed in the frame it ends; only fingers still down count.
+        bool manyFingers = PlatformInput.touches.Count(t => t.phase is not (TouchPhase.Ended or TouchPhase.Canceled)) > 2;
         if ((manyFingers && !showUITouchTrigger) || toggleKeyPressed())
         {
             ToggleCanvas();
