@@ -16,6 +16,12 @@ public sealed class GuiButton : GuiElement
     /// <summary>Told of each click.</summary>
     public event Action? onClick;
 
+    /// <summary>Told of a tap while the button is shown but not interactable (a locked control).</summary>
+    public event Action? onBlockedClick;
+
+    /// <summary>Whether a tap clicks the button; a tap while this is off is only reported as blocked.</summary>
+    public bool interactable { get; set; } = true;
+
     /// <summary>Shown, not faded out: a finger on it counts.</summary>
     public bool IsInteractable => IsShown && Alpha > 0f;
 
@@ -48,7 +54,14 @@ public sealed class GuiButton : GuiElement
                     pressingFinger = null;
                     if (IsInteractable && ContainsScreenPoint(touch.position))
                     {
-                        Click();
+                        if (interactable)
+                        {
+                            Click();
+                        }
+                        else
+                        {
+                            onBlockedClick?.Invoke();
+                        }
                     }
 
                     break;

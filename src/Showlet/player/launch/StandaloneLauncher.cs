@@ -54,7 +54,11 @@ public class StandaloneLauncher : Component
         new SceneObject(nameof(ShowletManager)).AddComponent<ShowletManager>().playOnStart = false;
         new SceneObject(nameof(StandaloneLauncher)).AddComponent<StandaloneLauncher>();
         EpisodePlayerScene.AddTo();
-        SceneRuntime.Current.scenes.Register(UIViewSceneName, static s => PauseMenuScene.Build(s));
+        SceneRuntime.Current.scenes.Register(UIViewSceneName, static s =>
+        {
+            PauseMenuScene.Build(s);
+            Debug.DebugOverlays.AddIfDebugBuild();
+        });
     }
 
     /// <summary>

@@ -40,7 +40,7 @@ public static class PauseMenuScene
         menu.pauseButton = Button(root, "PauseButton", "Pause", new Vector2(0.92f, 0.9f), () => menu.PauseFromButton(true));
         menu.backButtonConstant = Button(root, "BackButtonConstant", "Back", new Vector2(0.08f, 0.9f), menu.UnloadActiveShowlet, active: false);
         menu.replayButtonConstant = Button(root, "ReplayButtonConstant", "Replay", new Vector2(0.92f, 0.1f), () => menu.Replay(false), active: false);
-        menu.chapterSystem = new ChapterStripSounds();
+        menu.chapterSystem = Showlet.Player.ChapterMenu.ChapterStripScene.Build(menu.chapterNavUI);
         return menu;
     }
 

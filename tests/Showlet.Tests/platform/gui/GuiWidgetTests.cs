@@ -38,6 +38,45 @@ public class GuiWidgetTests : RuntimeFixture
     }
 
     [Theory]
+    [InlineData(true, 1, 0)]
+    [InlineData(false, 0, 1)] // a locked control only reports the tap
+    public void A_tap_on_a_button_that_is_not_interactable_is_reported_as_blocked(bool interactable, int clicks, int blocked)
+    {
+        (GuiButton button, _) = Button();
+        button.interactable = interactable;
+        int clicked = 0;
+        int refused = 0;
+        button.onClick += () => clicked++;
+        button.onBlockedClick += () => refused++;
+
+        Finger(new Vector2(2f, 1f), new Vector2(2f, 1f));
+
+        Assert.Equal((clicks, blocked), (clicked, refused));
+    }
+
+    [Theory]
+    [InlineData(true, 0.75f, 1)]
+    [InlineData(false, 0.25f, 0)] // a display-only slider keeps its own value
+    public void A_finger_on_a_draggable_slider_sets_its_value_along_the_track(bool draggable, float value, int told)
+    {
+        var root = new SceneObject("Canvas");
+        root.AddComponent<GuiCanvas>();
+        GuiSlider slider = new SceneObject("Slider", root).AddComponent<GuiSlider>();
+        slider.offsetMinX = 0f;
+        slider.offsetMaxX = 4f;
+        slider.size = new Vector2(1f, 1f);
+        slider.draggable = draggable;
+        slider.SetValueWithoutNotify(0.25f);
+        var values = new List<float>();
+        slider.onValueChanged += values.Add;
+
+        Finger(new Vector2(1f, 0f), new Vector2(3f, 0f));
+
+        Assert.Equal(value, slider.normalizedValue, 3);
+        Assert.Equal(told > 0, values.Count > 0);
+    }
+
+    [Theory]
     [InlineData(false, 1f)] // a disabled canvas
     [InlineData(true, 0f)] // a faded-out group
     public void A_hidden_or_faded_out_button_does_not_answer(bool canvasEnabled, float alpha)
