@@ -1,4 +1,5 @@
 using System.Collections;
+using Showlet.Actions.Presentation.Audio;
 using Showlet.Content;
 using Showlet.Content.Sources;
 using Showlet.Core.Logging;
@@ -54,6 +55,7 @@ public class StandaloneLauncher : Component
         new SceneObject(nameof(ShowletManager)).AddComponent<ShowletManager>().playOnStart = false;
         new SceneObject(nameof(StandaloneLauncher)).AddComponent<StandaloneLauncher>();
         EpisodePlayerScene.AddTo();
+        AudioNotificationScript.AddTo();
         SceneRuntime.Current.scenes.Register(UIViewSceneName, static s => PauseMenuScene.Build(s));
     }
 
