@@ -165,4 +165,11 @@ public sealed class DesktopHost : IHostBridge
             EngineLog.Warning($"Settings not saved: {e.Message}");
         }
     }
+
+    /// <summary>
+    /// Hands the player a host message (such as "ExternalPause" or "AudioNotification") addressed to a
+    /// scene object by name, as the device's host application would; window events and debug tools call it.
+    /// </summary>
+    public int SendHostMessage(string targetObject, string message, string? argument) =>
+        HostMessages.Send(targetObject, message, argument);
 }

@@ -42,6 +42,13 @@ public interface IHostBridge
 
     /// <summary>The user's caption appearance settings.</summary>
     CaptionAppearance GetCaptionAppearance();
+
+    /// <summary>
+    /// Asks the operating system's audio service for audio focus on a stream; the listener hears of later
+    /// changes. Gives the service's answer. A host without shared audio grants it and never calls back.
+    /// </summary>
+    int requestAudioFocus(IAudioFocusChangeListener listener, int streamType, int focusGain) =>
+        AudioFocus.AUDIOFOCUS_REQUEST_GRANTED;
 }
 
 /// <summary>The host's caption appearance: on/off, relative size, ARGB colours and a font name.</summary>

@@ -90,4 +90,21 @@ public sealed class ScriptedHost : IHostBridge
     public void reportEventFromPlayer(string eventName, string payloadJson) => Events.Add((eventName, payloadJson));
 
     public CaptionAppearance GetCaptionAppearance() => Captions;
+
+    /// <summary>Every audio-focus request as listener, stream and focus asked for.</summary>
+    public List<(IAudioFocusChangeListener Listener, int Stream, int Focus)> FocusRequests { get; } = new();
+
+    /// <summary>When set, the focus request raises this, as a failing audio service would.</summary>
+    public Exception? FocusRequestFailure { get; set; }
+
+    public int requestAudioFocus(IAudioFocusChangeListener listener, int streamType, int focusGain)
+    {
+        if (FocusRequestFailure is not null)
+        {
+            throw FocusRequestFailure;
+        }
+
+        FocusRequests.Add((listener, streamType, focusGain));
+        return AudioFocus.AUDIOFOCUS_REQUEST_GRANTED;
+    }
 }

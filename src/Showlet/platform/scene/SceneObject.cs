@@ -9,6 +9,9 @@ public sealed class SceneObject
 {
     private readonly List<SceneObject> childList = new();
     private readonly List<Component> componentList = new();
+    private static int lastInstanceId;
+
+    private readonly int instanceId = Interlocked.Increment(ref lastInstanceId);
     private bool selfActive = true;
 
     public SceneObject(string name = "SceneObject", SceneObject? parent = null)
@@ -277,6 +280,9 @@ public sealed class SceneObject
 
         MoveToScene(runtime.scenes.persistentScene);
     }
+
+    /// <summary>A number unique to this object within the process, for tools that keep sets of objects.</summary>
+    public int GetInstanceID() => instanceId;
 
     public override string ToString() => name;
 

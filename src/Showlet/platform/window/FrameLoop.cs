@@ -3,7 +3,7 @@ using PlatformInput = Showlet.Platform.Input.Input;
 
 namespace Showlet.Platform.Window;
 
-/// <summary>Runs frames: input, then the scene's frame, then drawing, until the backend closes or a frame limit.</summary>
+/// <summary>Runs frames: input and host messages from other threads, then the scene's frame, then drawing, until the backend closes or a frame limit.</summary>
 public static class FrameLoop
 {
     /// <summary>Runs frames; returns how many ran.</summary>
@@ -14,6 +14,7 @@ public static class FrameLoop
         while (backend.IsOpen && (maxFrames is null || frames < maxFrames) && stopWhen?.Invoke() != true)
         {
             PlatformInput.Update();
+            Host.HostMessages.DeliverPosted();
             runtime.Step(backend.NextFrameStep());
             backend.Render(runtime);
             frames++;

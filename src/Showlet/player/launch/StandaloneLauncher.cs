@@ -1,4 +1,5 @@
 using System.Collections;
+using Showlet.Actions.Presentation.Audio;
 using Showlet.Content;
 using Showlet.Content.Sources;
 using Showlet.Core.Logging;
@@ -59,6 +60,8 @@ public class StandaloneLauncher : Component
             PauseMenuScene.Build(s);
             Debug.DebugOverlays.AddIfDebugBuild();
         });
+        AudioNotificationScript.AddTo();
+        SceneRuntime.Current.scenes.Register(UIViewSceneName, static s => PauseMenuScene.Build(s));
     }
 
     /// <summary>

@@ -1,0 +1,138 @@
+using System.Text.Json;
+using Showlet.Platform.Scene;
+
+namespace Showlet.Player.Bookmarks;
+
+public sealed partial class BookmarkSystem
+{
+    /// <summary>Suffix of the copy kept of a list that could not be read whole, before a save replaces it.</summary>
+    public const string UnreadableSuffix = ".unreadable";
+
+    /// <summary>
+    /// Reads "bookmarks.json" when it exists and schedules a save. An entry that cannot be read is
+    /// skipped and the rest are read; when anything was skipped, or the file could not be read as a
+    /// list at all, a copy of it is kept beside it, because the scheduled save rewrites the list from
+    /// what was read.
+    /// </summary>
+    public void LoadBookmarks()
+    {
+        if (loading)
+        {
+            return;
+        }
+
+        loading = true;
+        try
+        {
+            if (BookmarksJsonPath is { } path && File.Exists(path) && !ReadList(path))
+            {
+                KeepUnreadableCopy(path);
+            }
+        }
+        finally
+        {
+            loading = false;
+        }
+
+        initialized = true;
+        SaveBookmarksLater();
+    }
+
+    /// <summary>Appends the readable entries of the file; false when any part of it could not be read.</summary>
+    private bool ReadList(string path)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            EngineLog.Warning("Could not read the bookmarks in " + path + ": " + e.Message);
+            return false;
+        }
+
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Object
+                || !document.RootElement.TryGetProperty(BOOKMARKS, out JsonElement list)
+                || list.ValueKind != JsonValueKind.Array)
+            {
+                EngineLog.Warning("The bookmarks file " + path + " holds no \"" + BOOKMARKS + "\" list.");
+                return false;
+            }
+
+            bool whole = true;
+            int index = 0;
+            foreach (JsonElement entry in list.EnumerateArray())
+            {
+                if (ReadEntry(entry) is { } bookmark)
+                {
+                    bookmarks.Add(bookmark);
+                }
+                else
+                {
+                    EngineLog.Warning("Skipping bookmark " + index + " of " + path + ": it lacks a name, time or description of the right kind.");
+                    whole = false;
+                }
+
+                index++;
+            }
+
+            return whole;
+        }
+    }
+
+    private static Bookmark? ReadEntry(JsonElement entry)
+    {
+        if (entry.ValueKind != JsonValueKind.Object
+            || !entry.TryGetProperty(NAME, out JsonElement name) || name.ValueKind != JsonValueKind.String
+            || !entry.TryGetProperty(TIMESTAMP, out JsonElement time) || time.ValueKind != JsonValueKind.Number
+            || !time.TryGetInt32(out int millis)
+            || !entry.TryGetProperty(DESCRIPTION, out JsonElement description) || description.ValueKind != JsonValueKind.String)
+        {
+            return null;
+        }
+
+        var bookmark = new Bookmark
+        {
+            Name = name.GetString()!,
+            timestamp = millis,
+            description = description.GetString()!,
+        };
+        if (entry.TryGetProperty(GUID, out JsonElement guid))
+        {
+            // The GUID becomes part of a file name, so only hexadecimal digits and hyphens are taken.
+            if (guid.ValueKind == JsonValueKind.String && IsGuidText(guid.GetString()!))
+            {
+                bookmark.guid = guid.GetString()!;
+            }
+            else
+            {
+                EngineLog.Warning("Bookmark " + bookmark.Name + " has an unusable GUID; it gets a new one.");
+            }
+        }
+        else if (entry.TryGetProperty(SCREENSHOT, out JsonElement screenshot) && screenshot.ValueKind == JsonValueKind.String)
+        {
+            bookmark.legacyLoadFilePath(screenshot.GetString()!);
+        }
+
+        return bookmark;
+    }
+
+    private static bool IsGuidText(string text) =>
+        text.Length is > 0 and <= 64 && text.All(c => char.IsAsciiHexDigit(c) || c == '-');
+
+    private static void KeepUnreadableCopy(string path)
+    {
+        try
+        {
+            File.Copy(path, path + UnreadableSuffix, overwrite: true);
+            EngineLog.Warning("Kept a copy of the bookmarks file as " + path + UnreadableSuffix + ".");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error("Could not keep a copy of the bookmarks file " + path + ": " + e.Message);
+        }
+    }
+}
