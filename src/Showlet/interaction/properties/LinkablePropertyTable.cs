@@ -28,7 +28,7 @@ internal static class LinkablePropertyTable
         ("MicInputAction", Showlet.Actions.Touch.MicLinkableProperties.Create),
         ("TouchInputAction", Showlet.Actions.Touch.TouchLinkableProperties.CreateTouchInput),
         ("TapGestureAction", Showlet.Actions.Touch.TouchLinkableProperties.CreateTap),
-        ("AnimatorAction", null),
+        ("AnimatorAction", Showlet.Actions.Presentation.Animation.AnimatorLinkableProperties.Create),
         ("ObjectTraceAction", null),
         ("RotateObjectAction", Showlet.Actions.Touch.TouchLinkableProperties.CreateRotateObject),
         ("BoxCollider2D", ColliderLinkableProperties.CreateBoxCollider),

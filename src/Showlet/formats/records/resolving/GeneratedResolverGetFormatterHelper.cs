@@ -1,4 +1,4 @@
-using Showlet.Actions.Presentation;
+using Showlet.Actions.Presentation.Animation;
 using Showlet.Actions.Presentation.Audio;
 using Showlet.Content.Exported;
 using Showlet.Formats.Packed;
@@ -160,6 +160,9 @@ public static class GeneratedResolverGetFormatterHelper
         [typeof(PackedMaskAction)] = 131,
         [typeof(PackedDisplayImageAction.PackedImageChoice)] = 133,
         [typeof(PackedDisplayImageAction)] = 134,
+        [typeof(PackedAnimatorAction.PackedAnimatorState)] = 137,
+        [typeof(PackedAnimatorAction.PackedFrameTrigger)] = 138,
+        [typeof(PackedAnimatorAction)] = 139,
         [typeof(PackedRenderedAction)] = 140,
         [typeof(PackedMicInputAction)] = 141,
         [typeof(AnalyticsEventsList)] = 142,
@@ -300,6 +303,9 @@ public static class GeneratedResolverGetFormatterHelper
         131 => new PackedMaskActionFormatter(),
         133 => new PackedDisplayImageAction_PackedImageChoiceFormatter(),
         134 => new PackedDisplayImageActionFormatter(),
+        137 => new PackedAnimatorAction_PackedAnimatorStateFormatter(),
+        138 => new PackedAnimatorAction_PackedFrameTriggerFormatter(),
+        139 => new PackedAnimatorActionFormatter(),
         140 => new PackedRenderedActionFormatter(),
         141 => new PackedMicInputActionFormatter(),
         142 => new AnalyticsEventsListFormatter(),
