@@ -3,15 +3,24 @@ using Showlet.Core.Serialization;
 
 namespace Showlet.Content;
 
+// Explicit, so that the package's own asset lookups keep their names and shapes.
 public partial class JsonExportedShowlet : IAnimationClipTables
 {
-    /// <summary>The animator controllers' state tables of the episode data, by controller index.</summary>
-    public List<Dictionary<string, AnimationStateDescriptor>>? animationStateDescriptorDicts { get; set; }
+    private List<Dictionary<string, AnimationStateDescriptor>>? animatorControllers;
 
-    public IShowletPackage? spritePackage => assets;
+    List<Dictionary<string, AnimationStateDescriptor>>? IAnimationClipTables.animationStateDescriptorDicts
+    {
+        get => animatorControllers;
+        set => animatorControllers = value;
+    }
 
-    public AnimationStateDescriptor? GetClipByIndex(int index) => GetClipDictByIndex(index)?.Values.FirstOrDefault();
+    IShowletPackage? IAnimationClipTables.spritePackage => assets;
 
-    public Dictionary<string, AnimationStateDescriptor>? GetClipDictByIndex(int index) =>
-        animationStateDescriptorDicts is { } tables && index >= 0 && index < tables.Count ? tables[index] : null;
+    AnimationStateDescriptor? IAnimationClipTables.GetClipByIndex(int index) => ClipTable(index)?.Values.FirstOrDefault();
+
+    Dictionary<string, AnimationStateDescriptor>? IAnimationClipTables.GetClipDictByIndex(int index) => ClipTable(index);
+
+    /// <summary>The state table of one animator controller; none for an index outside the list.</summary>
+    private Dictionary<string, AnimationStateDescriptor>? ClipTable(int index) =>
+        animatorControllers is { } tables && index >= 0 && index < tables.Count ? tables[index] : null;
 }
