@@ -111,12 +111,12 @@ public partial class AnimatorAction
     public override void onFrameUpdate()
     {
         base.onFrameUpdate();
+        // Cleared before applying: a clip still without length stores the seek again for the next frame.
         if (pendingTimeProgress > -1f)
         {
             float pending = pendingTimeProgress;
             pendingTimeProgress = -1f;
             TimeProgress = pending;
-            pendingTimeProgress = -1f;
         }
 
         if (pendingFrameProgress > -1f)
@@ -124,7 +124,6 @@ public partial class AnimatorAction
             float pending = pendingFrameProgress;
             pendingFrameProgress = -1f;
             FrameProgress = pending;
-            pendingFrameProgress = -1f;
         }
 
         if (animator is { } a && a.animDirection != direction)
