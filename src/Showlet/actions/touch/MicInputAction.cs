@@ -1,4 +1,4 @@
-using Showlet.Actions.Presentation;
+using Showlet.Actions.Presentation.Animation;
 using Showlet.Actions.Touch.Microphone;
 using Showlet.Content.Exported;
 using Showlet.Core.Serialization;

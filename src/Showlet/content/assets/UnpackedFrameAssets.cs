@@ -348,7 +348,7 @@ public partial class UnpackedFrameAssets : IUnpackedFrameAssets
             return;
         }
 
-        foreach (Showlet.Actions.Presentation.AnimationStateDescriptor state in states.Values)
+        foreach (Showlet.Actions.Presentation.Animation.AnimationStateDescriptor state in states.Values)
         {
             foreach (string atlas in state.atlasNamesUsed ?? [])
             {

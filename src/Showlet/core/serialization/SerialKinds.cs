@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
-using Showlet.Actions.Presentation;
+using Showlet.Actions.Presentation.Animation;
 using Showlet.Actions.Presentation.Images;
 using Showlet.Actions.Presentation.Masks;
 using Showlet.Actions.Presentation.Sounds;
@@ -161,6 +161,9 @@ public static class SerialKinds
             Register<GoalColliderAction>();
             Register<GoalColliderAction.GoalEntry>();
             Register<AnimatorAction>();
+            Register<AnimatorAction.AnimatorState>();
+            Register<AnimatorAction.FrameTrigger>();
+            Register<AnimatedModelHandler>();
             Register<SpriteAnimator>();
             Register<AnimationStateDescriptor>();
             Register<SetPlaybackAction>();

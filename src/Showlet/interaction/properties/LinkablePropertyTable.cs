@@ -30,6 +30,8 @@ internal static class LinkablePropertyTable
         ("TapGestureAction", Showlet.Actions.Touch.TouchLinkableProperties.CreateTap),
         ("AnimatorAction", null),
         ("ObjectTraceAction", Showlet.Actions.Touch.Tracing.TraceLinkableProperties.Create),
+        ("AnimatorAction", Showlet.Actions.Presentation.Animation.AnimatorLinkableProperties.Create),
+        ("ObjectTraceAction", null),
         ("RotateObjectAction", Showlet.Actions.Touch.TouchLinkableProperties.CreateRotateObject),
         ("BoxCollider2D", ColliderLinkableProperties.CreateBoxCollider),
         ("DrawingAction", Showlet.Actions.Touch.Drawing.DrawingLinkableProperties.Create),

@@ -32,6 +32,12 @@ public sealed class FrameClock
     /// <summary>Fixed-step ticks run so far.</summary>
     public long fixedTickCount { get; private set; }
 
+    /// <summary>
+    /// The longest frame, in seconds, that time-based work should expect; longer steps count as a stall or
+    /// a jump (a setting of the platform, as engines give one).
+    /// </summary>
+    public float maximumDeltaTime { get; set; } = 1f / 3f;
+
     public float timeScale
     {
         get => scale;

@@ -1,6 +1,6 @@
 using Showlet.Player.Chapters;
 using System.Text.Json;
-using Showlet.Actions.Presentation;
+using Showlet.Actions.Presentation.Animation;
 using Showlet.Actions.Presentation.Audio;
 using Showlet.Content.Exported;
 using Showlet.Formats.Records.Readers;

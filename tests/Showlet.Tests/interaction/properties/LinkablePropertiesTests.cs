@@ -37,7 +37,7 @@ public class LinkablePropertiesTests : RuntimeFixture
     [Fact]
     public void PlatformKindsAreRegisteredInTableOrder()
     {
-        Assert.Equal(new[] { typeof(Transform), typeof(SpriteRenderer), typeof(BoxCollider2D), typeof(RandomNumberAction),
+        Assert.Equal(new[] { typeof(Transform), typeof(SpriteRenderer), typeof(Showlet.Actions.Presentation.Animation.AnimatorAction), typeof(BoxCollider2D), typeof(RandomNumberAction),
             typeof(PlaySoundAction), typeof(Showlet.Actions.Presentation.Texts.TextAction) },
             LinkableProperties.RegisteredKinds.Where(k => k.Namespace?.StartsWith("Showlet.Actions.Touch", StringComparison.Ordinal) != true));
         Assert.Equal(new[] { "Position", "Rotation", "X", "Y", "Scale", "ScaleX", "ScaleY", "Speed", "Velocity" },

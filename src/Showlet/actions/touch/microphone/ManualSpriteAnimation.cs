@@ -1,4 +1,4 @@
-using Showlet.Actions.Presentation;
+using Showlet.Actions.Presentation.Animation;
 using Showlet.Platform.Rendering;
 
 namespace Showlet.Actions.Touch.Microphone;

@@ -1,4 +1,4 @@
-using Showlet.Actions.Presentation;
+using Showlet.Actions.Presentation.Animation;
 using Showlet.Formats.Records.Formatting;
 using Showlet.Platform.Rendering;
 

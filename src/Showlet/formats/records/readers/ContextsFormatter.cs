@@ -1,4 +1,4 @@
-using Showlet.Actions.Presentation;
+using Showlet.Actions.Presentation.Animation;
 using Showlet.Content.Exported;
 using Showlet.Formats.Records.Formatting;
 

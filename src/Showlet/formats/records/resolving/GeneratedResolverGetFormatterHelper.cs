@@ -1,4 +1,4 @@
-using Showlet.Actions.Presentation;
+using Showlet.Actions.Presentation.Animation;
 using Showlet.Actions.Presentation.Audio;
 using Showlet.Content.Exported;
 using Showlet.Formats.Packed;
@@ -167,6 +167,9 @@ public static class GeneratedResolverGetFormatterHelper
         [typeof(PackedDisplayImageAction)] = 134,
         [typeof(PackedDrawingAction.PackedBrush)] = 135,
         [typeof(PackedDrawingAction)] = 136,
+        [typeof(PackedAnimatorAction.PackedAnimatorState)] = 137,
+        [typeof(PackedAnimatorAction.PackedFrameTrigger)] = 138,
+        [typeof(PackedAnimatorAction)] = 139,
         [typeof(PackedRenderedAction)] = 140,
         [typeof(PackedMicInputAction)] = 141,
         [typeof(AnalyticsEventsList)] = 142,
@@ -314,6 +317,9 @@ public static class GeneratedResolverGetFormatterHelper
         98 => new PackedCaptureImageActionFormatter(),
         135 => new PackedDrawingAction_PackedBrushFormatter(),
         136 => new PackedDrawingActionFormatter(),
+        137 => new PackedAnimatorAction_PackedAnimatorStateFormatter(),
+        138 => new PackedAnimatorAction_PackedFrameTriggerFormatter(),
+        139 => new PackedAnimatorActionFormatter(),
         140 => new PackedRenderedActionFormatter(),
         141 => new PackedMicInputActionFormatter(),
         142 => new AnalyticsEventsListFormatter(),

@@ -4,11 +4,13 @@ using Showlet.Interaction.Members;
 using Showlet.Platform.Rendering;
 using Showlet.Platform.Scene;
 
-namespace Showlet.Actions.Presentation;
+namespace Showlet.Actions.Presentation.Animation;
 
 /// <summary>One sprite animation: its frames by sprite key, its rate, and its loaded sprites with a use count.</summary>
 public class AnimationStateDescriptor
 {
+    public const string NegativeCountMessage = "Reference count for animation descriptor {0} was {1} but should never be below 0.";
+
     [NamedMember]
     public List<string>? atlasNamesUsed;
 
@@ -59,10 +61,20 @@ public class AnimationStateDescriptor
         if (refCount < 0)
         {
             EngineLog.Warning(string.Format(CultureInfo.InvariantCulture,
-                "Reference count for animation descriptor {0} was {1} but should never be below 0.", this, refCount));
+                NegativeCountMessage, frameSprites.Count > 0 ? frameSprites[0]?.name : string.Empty, refCount));
             refCount = 0;
         }
 
         refCount++;
+    }
+
+    /// <summary>One holder fewer; the last one empties the sprite list (the sprites belong to the asset caches).</summary>
+    public void Release()
+    {
+        refCount--;
+        if (refCount <= 0)
+        {
+            frameSprites.Clear();
+        }
     }
 }
