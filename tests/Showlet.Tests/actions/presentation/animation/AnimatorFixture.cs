@@ -15,6 +15,8 @@ namespace Showlet.Tests.Actions.Presentation.Animation;
 /// </summary>
 public abstract class AnimatorFixture : PresentationFixture
 {
+    private readonly Func<int, int, int> savedRandom = AnimatorAction.randomRange;
+
     protected AnimatorFixture()
     {
         Idle = State("i", 10);
@@ -25,6 +27,13 @@ public abstract class AnimatorFixture : PresentationFixture
     }
 
     protected AnimationStateDescriptor Idle { get; }
+
+    public override void Dispose()
+    {
+        // Tests that pick among states replace the draw; the next test gets the real one back.
+        AnimatorAction.randomRange = savedRandom;
+        base.Dispose();
+    }
 
     protected AnimationStateDescriptor Wave { get; }
 
