@@ -35,7 +35,8 @@ public sealed class ConfirmationDialog : Component
 
     public override void onCreated()
     {
-        if (Instance is null || Instance.IsDestroyed)
+        // A dialog of an earlier runtime (a reset between runs) no longer answers.
+        if (Instance is null || Instance.IsDestroyed || Instance.sceneObject.runtime != sceneObject.runtime)
         {
             Instance = this;
         }

@@ -22,7 +22,8 @@ public partial class WebLoaderUI
         }
 
         VersionIdentifier v = ShowletConstants.currentVersion;
-        cachedVersionString = VersionLine(v.major, v.minor, v.tag, appVersion(), ShowletConstants.minimumPlayerVersion, DeviceUtils.GetBuildNumber());
+        cachedVersionString = VersionLine(v.major, v.minor, v.tag, appVersion(), ShowletConstants.minimumPlayerVersion,
+            Platform.Host.HostBridge.IsSet ? DeviceUtils.GetBuildNumber() : null);
         return cachedVersionString;
     }
 
