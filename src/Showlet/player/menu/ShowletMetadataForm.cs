@@ -67,8 +67,12 @@ public partial class ShowletMetadataForm : Component
         episodeLabelField, manifestFolderPath, manifestFilename, videoFilenameField, audioFilenameField, assetFilenameField, subtitleFilenameField,
     ];
 
+    /// <summary>The clear buttons of the fields, in the fields' order.</summary>
+    public IReadOnlyList<ClearButton> allClearButtons { get; private set; } = [];
+
     public override void onCreated()
     {
+        allClearButtons = allFields.Select(f => new ClearButton(f, this)).ToArray();
         downloadProgressBar = sceneObject.AddComponent<DownloadStatusDisplayer>();
         useManifestURLsToggle.onValueChanged += _ => UpdateMetadataFromFields();
         deleteEpisodeListingButton.onClick += DeleteEpisodeListing;

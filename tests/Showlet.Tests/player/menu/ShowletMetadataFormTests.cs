@@ -71,6 +71,24 @@ public class ShowletMetadataFormTests : MenuFixture
     }
 
     [Fact]
+    public void Clearing_a_field_of_a_user_entry_updates_the_entry_saves_the_listing_and_rechecks_the_package()
+    {
+        PublishPackage();
+        OpenMenu();
+        Menu.CreateAndSelectNewUserEpisode();
+        Form.manifestFolderPath.text = Web;
+        Form.manifestFilename.text = "smart_video_manifest.json";
+        Form.UpdateMetadataFromFields();
+        Assert.True(Form.downloadEpisodeDataButton.interactable);
+
+        Form.allClearButtons.Single(b => ReferenceEquals(b.input, Form.manifestFilename)).ClearText();
+
+        Assert.Equal(string.Empty, Form.metadata!.urlFilename);
+        Assert.Equal(Web, Assert.Single(Showlet.Content.Listings.EpisodeListings.ReadUserEpisodes(WebLoaderUI.UserEpisodesPath)).url);
+        Assert.False(Form.downloadEpisodeDataButton.interactable);
+    }
+
+    [Fact]
     public void A_downloaded_entry_can_be_played_and_deleted_and_deleting_its_files_offers_the_download_again()
     {
         PublishPackage();
