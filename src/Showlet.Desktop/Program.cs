@@ -9,6 +9,7 @@ using Showlet.Platform.Host;
 using Showlet.Platform.Scene;
 using Showlet.Platform.Window;
 using Showlet.Player.Launch;
+using Showlet.Player.Menu;
 using PlatformSettings = Showlet.Platform.Settings.Settings;
 
 namespace Showlet.Desktop;
@@ -109,20 +110,33 @@ public static class Program
         return PlayerApplication.ExitCode ?? ExitCodes.Normal;
     }
 
-    // Without an episode the player would open its own menu, which is not built yet: it says so and
-    // shows the test scene.
+    // Without an episode the launcher opens the standalone menu, which lists the catalogue and the user's
+    // entries, installs packages and plays them; the run ends when the player quits or the window closes.
     private static int RunMenu(LaunchOptions options, DesktopHost host)
     {
-        Console.WriteLine($"{Name}: {StandaloneLauncher.MenuNotBuiltMessage} Showing the test scene.");
+        if (!RecordChains.IsRegistered)
+        {
+            DocumentReaders.AddToSerializationEngine();
+            SerializationEngine.InitDeserializers();
+        }
+
+        PackedSaveState.UseForEpisodeSources();
+        StandaloneLauncher.OpenStandaloneMenu = WebLoaderScene.Open;
         SceneRuntime runtime = SceneRuntime.Current;
-        TestScene.Build("The standalone menu is not built yet");
+        PlayerApplication.Reset();
+        runtime.scenes.Register(StandaloneLauncher.BaseSceneName, StandaloneLauncher.BuildBaseScene);
+        runtime.scenes.LoadScene(StandaloneLauncher.BaseSceneName);
 
         if (options.Headless)
         {
             var headless = new HeadlessBackend(options.Width, options.Height);
-            int ran = FrameLoop.Run(headless, runtime, options.Frames ?? HeadlessFrames);
-            Console.WriteLine($"{Name}: ran {ran} frames headless, {headless.LastDrawList.Count} items drawn per frame");
-            return ExitCodes.Normal;
+            int ran = FrameLoop.Run(headless, runtime, options.Frames ?? HeadlessFrames, () => PlayerApplication.QuitRequested);
+            string listed = WebLoaderUI.instance is { } menu
+                ? $", menu lists {menu.builtinEpisodeButtons.Count} catalogue and {menu.userEpisodeButtons.Count} user entries"
+                : string.Empty;
+            StandaloneLauncher.ShutDown();
+            Console.WriteLine($"{Name}: ran {ran} frames headless{listed}, {headless.LastDrawList.Count} items drawn per frame");
+            return PlayerApplication.ExitCode ?? ExitCodes.Normal;
         }
 
         // raylib crashes the process without a display, so this is checked before any window call.
@@ -133,12 +147,19 @@ public static class Program
         }
 
         using var window = new RaylibBackend(options.Width, options.Height, "Showlet");
-        FrameLoop.Run(window, runtime, options.Frames);
+        var lifecycle = new SceneObject(nameof(WindowLifecycle)).AddComponent<WindowLifecycle>();
+        lifecycle.sceneObject.MarkSurvivesSceneLoads();
+        lifecycle.IsFocused = () => Raylib.IsWindowFocused();
+        lifecycle.IsMinimized = () => Raylib.IsWindowMinimized();
+        FrameLoop.Run(window, runtime, options.Frames, () => PlayerApplication.QuitRequested);
         if (options.Screenshot is not null)
         {
             window.SaveScreenshot(options.Screenshot);
         }
 
-        return host.StatusCode == StandaloneLauncher.STATUS_CODE_BELOW_MIN_VERSION ? ExitCodes.NeedsNewerPlayer : ExitCodes.Normal;
+        StandaloneLauncher.ShutDown();
+        return host.StatusCode == StandaloneLauncher.STATUS_CODE_BELOW_MIN_VERSION
+            ? ExitCodes.NeedsNewerPlayer
+            : PlayerApplication.ExitCode ?? ExitCodes.Normal;
     }
 }

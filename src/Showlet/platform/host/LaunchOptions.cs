@@ -165,8 +165,8 @@ public sealed class LaunchOptions
     public static string HelpText(string program) => $"""
         Usage: {program} [options]
 
-        Plays an interactive episode. Without --path it says the episode menu is not there yet and shows
-        its own test scene.
+        Plays an interactive episode. Without --path it opens its episode menu, which lists the
+        catalogue, the user's own entries and the bundled sample episode, installs and plays them.
 
         Launch request (named after the host's request keys; '-' may replace '_'):
           --path DIR              episode package folder

@@ -1,0 +1,105 @@
+using System.Globalization;
+using System.Text;
+using Showlet.Content.Download;
+using Showlet.Platform.Gui;
+using Showlet.Platform.Rendering;
+using Showlet.Platform.Scene;
+
+namespace Showlet.Player.Menu;
+
+/// <summary>Draws the menu's state on its widgets each frame and passes their clicks to the menu.</summary>
+public sealed class WebLoaderMenuView : Component
+{
+    private readonly List<(GuiButton view, MenuButtonState state, string label)> bound = new();
+
+    public WebLoaderUI? menu;
+    public ShowletMetadataForm? form;
+    public ConfirmationDialog? dialog;
+    public GuiElement? title;
+    public GuiElement? formText;
+    public GuiElement? progressText;
+    public GuiElement? dialogText;
+
+    public readonly MenuButtonState filterButton = new() { interactable = true };
+    public readonly MenuButtonState newButton = new() { interactable = true };
+    public readonly MenuButtonState copyButton = new() { interactable = true };
+    public readonly MenuButtonState deleteAllButton = new() { interactable = true };
+    public readonly MenuButtonState confirmButton = new() { interactable = true };
+    public readonly MenuButtonState cancelButton = new() { interactable = true };
+
+    public override void onCreated()
+    {
+        filterButton.onClick += () =>
+        {
+            if (menu is not null)
+            {
+                MenuDropdown d = menu.contentSelectionDropdown;
+                d.value = d.options.Count == 0 ? 0 : (d.value + 1) % d.options.Count;
+            }
+        };
+        newButton.onClick += () => menu?.CreateAndSelectNewUserEpisode();
+        copyButton.onClick += () => menu?.CreateAndSelectNewUserEpisodeBasedOnSelected();
+        deleteAllButton.onClick += () => menu?.DeleteAllCachedDataGetConfirmation();
+        confirmButton.onClick += () => dialog?.Confirm();
+        cancelButton.onClick += () => dialog?.Cancel();
+    }
+
+    public void Bind(GuiButton view, MenuButtonState state, string label)
+    {
+        view.onClick += state.Click;
+        bound.Add((view, state, label));
+    }
+
+    public override void onLateFrameUpdate()
+    {
+        bool asking = dialog?.isShowing == true;
+        confirmButton.shown = cancelButton.shown = asking;
+        filterButton.interactable = menu?.contentSelectionDropdown.interactable == true;
+        foreach ((GuiButton view, MenuButtonState state, string label) in bound)
+        {
+            view.sceneObject.SetActive(state.shown);
+            view.text = ReferenceEquals(state, filterButton) && menu is not null
+                ? "Filter: " + WebLoaderUI.contentFilter
+                : label;
+            view.color = state.interactable ? new Color(0.2f, 0.25f, 0.35f, 0.9f) : new Color(0.15f, 0.15f, 0.15f, 0.5f);
+        }
+
+        if (title is not null && menu is not null)
+        {
+            title.text = "Episodes   " + menu.appVersionOutput;
+        }
+
+        if (dialogText is not null)
+        {
+            dialogText.sceneObject.SetActive(asking);
+            dialogText.text = dialog?.messageText ?? string.Empty;
+        }
+
+        if (formText is not null && form is not null)
+        {
+            formText.text = FormSummary(form);
+        }
+
+        if (progressText is not null && form is not null)
+        {
+            progressText.text = form.downloadErrorShown
+                ? form.downloadErrorText.Split('\n')[0]
+                : form.downloadProgressBarShown && ShowletDownloadUtility.currentlyDownloading is { } running
+                    ? string.Format(CultureInfo.InvariantCulture, "Downloading {0:P0}", running.progress)
+                    : string.Empty;
+        }
+    }
+
+    private static string FormSummary(ShowletMetadataForm form)
+    {
+        if (form.metadata is null)
+        {
+            return "Pick an episode";
+        }
+
+        var text = new StringBuilder();
+        text.Append(form.episodeLabelField.text).Append('\n');
+        text.Append(form.manifestFolderPath.text).Append(form.manifestFilename.text);
+        return text.ToString();
+    }
+}

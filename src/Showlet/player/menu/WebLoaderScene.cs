@@ -1,0 +1,105 @@
+using System.Numerics;
+using Showlet.Platform.Gui;
+using Showlet.Platform.Rendering;
+using Showlet.Platform.Scene;
+using Showlet.Player.Launch;
+
+namespace Showlet.Player.Menu;
+
+/// <summary>Builds the menu scene: the two lists, the details form, the action buttons and the confirmation dialog.</summary>
+public static class WebLoaderScene
+{
+    /// <summary>Vertical distance between entry buttons, in view heights.</summary>
+    public const float ButtonStep = 0.065f;
+
+    /// <summary>The part of a list that is in view, relative to the list's top, in view heights.</summary>
+    public const float ListViewTop = 0.03f;
+
+    public const float ListViewBottom = -0.62f;
+
+    private static readonly Color buttonColor = new(0.2f, 0.25f, 0.35f, 0.9f);
+
+    /// <summary>Opens the menu: registers its scene and loads it beside the base scene, once.</summary>
+    public static void Open()
+    {
+        SceneLoader scenes = SceneRuntime.Current.scenes;
+        scenes.Register(StandaloneLauncher.WebLoaderSceneName, Build);
+        if (scenes.GetSceneByName(StandaloneLauncher.UIViewSceneName) is not null)
+        {
+            scenes.UnloadScene(StandaloneLauncher.UIViewSceneName);
+        }
+
+        if (scenes.GetSceneByName(StandaloneLauncher.WebLoaderSceneName) is null)
+        {
+            scenes.LoadScene(StandaloneLauncher.WebLoaderSceneName, LoadSceneMode.Additive);
+        }
+    }
+
+    public static void Build(Scene scene)
+    {
+        var root = new SceneObject("WebLoaderUI");
+        var dialogObject = new SceneObject("ConfirmationDialog", root);
+        ConfirmationDialog dialog = dialogObject.AddComponent<ConfirmationDialog>();
+        WebLoaderUI menu = root.AddComponent<WebLoaderUI>();
+        menu.builtinListParent = new SceneObject("BuiltinList", Anchored(root, "BuiltinListAnchor", new Vector2(0.17f, 0.82f)));
+        menu.userListParent = new SceneObject("UserList", Anchored(root, "UserListAnchor", new Vector2(0.45f, 0.82f)));
+        menu.buttonTemplate = parent =>
+        {
+            var o = new SceneObject("EntryButton", parent);
+            GuiButton b = o.AddComponent<GuiButton>();
+            b.size = new Vector2(0.26f, 0.055f);
+            b.color = buttonColor;
+            return o.AddComponent<WebLoaderSetURLButton>();
+        };
+
+        var formObject = new SceneObject("DetailsForm", root);
+        ShowletMetadataForm form = formObject.AddComponent<ShowletMetadataForm>();
+        menu.detailsForm = form;
+        WebLoaderMenuView view = root.AddComponent<WebLoaderMenuView>();
+        view.menu = menu;
+        view.form = form;
+        view.dialog = dialog;
+
+        view.title = Label(root, "Title", new Vector2(0.5f, 0.95f), new Vector2(0.9f, 0.05f));
+        view.formText = Label(root, "FormText", new Vector2(0.8f, 0.6f), new Vector2(0.36f, 0.5f));
+        view.progressText = Label(root, "Progress", new Vector2(0.8f, 0.3f), new Vector2(0.36f, 0.05f));
+        view.dialogText = Label(root, "DialogText", new Vector2(0.5f, 0.5f), new Vector2(0.7f, 0.12f));
+        view.dialogText.sortingOrder = 1200;
+
+        view.Bind(Button(root, "Download", new Vector2(0.7f, 0.22f)), form.downloadEpisodeDataButton, "Download");
+        view.Bind(Button(root, "Play", new Vector2(0.9f, 0.22f)), form.playEpisodeButton, "Play");
+        view.Bind(Button(root, "DeleteFiles", new Vector2(0.7f, 0.15f)), form.deleteEpisodeDataButton, "Delete files");
+        view.Bind(Button(root, "DeleteListing", new Vector2(0.9f, 0.15f)), form.deleteEpisodeListingButton, "Delete entry");
+        view.Bind(Button(root, "Refresh", new Vector2(0.17f, 0.08f)), menu.builtinRefreshButton, "Refresh catalogue");
+        view.Bind(Button(root, "Filter", new Vector2(0.17f, 0.02f + 0.05f * 0)), view.filterButton, "Filter");
+        view.Bind(Button(root, "New", new Vector2(0.45f, 0.08f)), view.newButton, "New entry");
+        view.Bind(Button(root, "Copy", new Vector2(0.45f, 0.02f)), view.copyButton, "Copy selected");
+        view.Bind(Button(root, "DeleteAll", new Vector2(0.8f, 0.05f)), view.deleteAllButton, "Delete all files");
+        view.Bind(Button(root, "Exit", new Vector2(0.93f, 0.95f)), menu.exitPlayerButton, "Exit");
+        view.Bind(Button(root, "Confirm", new Vector2(0.4f, 0.4f), 1200), view.confirmButton, "Confirm");
+        view.Bind(Button(root, "Cancel", new Vector2(0.6f, 0.4f), 1200), view.cancelButton, "Cancel");
+    }
+
+    private static GuiElement Label(SceneObject parent, string name, Vector2 at, Vector2 size)
+    {
+        GuiElement e = new SceneObject(name, Anchored(parent, name + "Anchor", at)).AddComponent<GuiElement>();
+        e.size = size;
+        return e;
+    }
+
+    private static GuiButton Button(SceneObject parent, string name, Vector2 at, int order = 1000)
+    {
+        GuiButton b = new SceneObject(name, Anchored(parent, name + "Anchor", at)).AddComponent<GuiButton>();
+        b.size = new Vector2(0.17f, 0.05f);
+        b.color = buttonColor;
+        b.sortingOrder = order;
+        return b;
+    }
+
+    private static SceneObject Anchored(SceneObject parent, string name, Vector2 viewportPoint)
+    {
+        var o = new SceneObject(name, parent);
+        o.AddComponent<GuiAnchor>().viewportPoint = viewportPoint;
+        return o;
+    }
+}

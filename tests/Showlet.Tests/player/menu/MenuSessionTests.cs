@@ -1,0 +1,64 @@
+using Showlet.Content;
+using Showlet.Content.Download;
+using Showlet.Core.Files;
+using Showlet.Platform.Host;
+using Showlet.Player.Launch;
+using Showlet.Player.Menu;
+using Showlet.Tests.Content.Package;
+using PlatformSettings = Showlet.Platform.Settings.Settings;
+
+namespace Showlet.Tests.Player.Menu;
+
+public sealed class MenuSessionTests : SessionFixture
+{
+    private readonly PackageFixture packages = new();
+    private readonly PlatformSettings savedSettings = PlatformSettings.Current;
+    private readonly string savedData = DataFolders.PersistentDataPath;
+    private readonly Action savedOpen = StandaloneLauncher.OpenStandaloneMenu;
+
+    public MenuSessionTests()
+    {
+        WebLoaderUI.ResetProcessState();
+        DataFolders.PersistentDataPath = Path.Combine(packages.Root, "data");
+        PlatformSettings.Current = PlatformSettings.Load(Path.Combine(packages.Root, "settings.json"));
+        StandaloneLauncher.OpenStandaloneMenu = WebLoaderScene.Open;
+    }
+
+    public override void Dispose()
+    {
+        StandaloneLauncher.OpenStandaloneMenu = savedOpen;
+        PlatformSettings.Current = savedSettings;
+        DataFolders.PersistentDataPath = savedData;
+        WebLoaderUI.ResetProcessState();
+        packages.Dispose();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void Started_without_an_episode_the_menu_opens_plays_the_sample_and_closes_once_its_package_has_loaded()
+    {
+        string folder = packages.Write();
+        PlatformSettings.Current.SetString(MenuSettings.SampleEpisodeFolderKey, folder);
+        Host.Extras = new LaunchBundle(new Dictionary<string, string>());
+        Runtime.scenes.Register(StandaloneLauncher.BaseSceneName, StandaloneLauncher.BuildBaseScene);
+        Runtime.scenes.LoadScene(StandaloneLauncher.BaseSceneName);
+        Frames(2);
+
+        WebLoaderUI menu = Assert.IsType<WebLoaderUI>(WebLoaderUI.instance);
+        Assert.NotNull(Runtime.scenes.GetSceneByName(StandaloneLauncher.WebLoaderSceneName));
+        Assert.Equal(WebLoaderUI.SampleEpisodeLabel, menu.detailsForm!.metadata!.label);
+        Assert.True(menu.detailsForm.playEpisodeButton.interactable);
+
+        menu.detailsForm.playEpisodeButton.Click();
+        for (int i = 0; i < 30 && JsonExportedShowlet.current is null; i++)
+        {
+            Frames(1);
+        }
+
+        Assert.NotNull(JsonExportedShowlet.current);
+        Frames(2);
+        Assert.Null(Runtime.scenes.GetSceneByName(StandaloneLauncher.WebLoaderSceneName));
+        Assert.NotNull(Runtime.scenes.GetSceneByName(StandaloneLauncher.UIViewSceneName));
+        Assert.Null(WebLoaderUI.instance);
+    }
+}
