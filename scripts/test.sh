@@ -47,7 +47,10 @@ if command -v pulseaudio >/dev/null && ! pactl info >/dev/null 2>&1; then
   echo "test: started PulseAudio with a null sink (pid ${started[-1]})"
 fi
 
-dotnet test "$repo/tests/Showlet.Tests/Showlet.Tests.csproj" -nologo
+# The sound server is there for capture tests (they play into its null sink with paplay); the
+# player's own mixer output stays on the null device, so sound positions follow the frame clock
+# rather than the server's pace.
+SHOWLET_AUDIO_OUTPUT=null dotnet test "$repo/tests/Showlet.Tests/Showlet.Tests.csproj" -nologo
 status=$?
 
 # Benchmarks are only built and dry-run here (one quick pass each), never timed.
