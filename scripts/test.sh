@@ -37,11 +37,12 @@ fi
 if command -v pulseaudio >/dev/null && ! pactl info >/dev/null 2>&1; then
   # A user daemon, also when run as root; kept alive until we stop it.
   pulseaudio --daemonize=no --system=false --exit-idle-time=-1 --disallow-exit -n \
-    --load=module-native-protocol-unix --load="module-null-sink sink_name=nullsink" \
+    --load="module-null-sink sink_name=nullsink" --load=module-native-protocol-unix \
     >"$work/pulse.log" 2>&1 &
   started+=($!)
-  for _ in $(seq 50); do
-    pactl info >/dev/null 2>&1 && break
+  # Ready once the null sink is listed, not merely when the server answers.
+  for _ in $(seq 100); do
+    pactl list short sinks 2>/dev/null | grep -q nullsink && break
     sleep 0.1
   done
   echo "test: started PulseAudio with a null sink (pid ${started[-1]})"
