@@ -70,17 +70,7 @@ public class DrawingRecordTests : RuntimeFixture
     [Fact]
     public void A_filled_record_reads_through_the_kind_table_and_writes_back_the_same_values()
     {
-        var d = Assert.IsType<PackedDrawingAction>(DocumentChains.Read<BasePackedAction>(Filled));
-
-        string written = DocumentChains.Write(d);
-        using JsonDocument original = JsonDocument.Parse(Filled);
-        using JsonDocument again = JsonDocument.Parse(written);
-        foreach (JsonProperty p in original.RootElement.EnumerateObject())
-        {
-            Assert.Equal(p.Value.GetRawText(), again.RootElement.GetProperty(p.Name).GetRawText());
-        }
-
-        Assert.Equal(written, DocumentChains.Write(DocumentChains.Read<BasePackedAction>(written) as PackedDrawingAction));
+        DocumentChains.AssertWritesBackTheSameValues<PackedDrawingAction>(Filled);
     }
 
     [Fact]

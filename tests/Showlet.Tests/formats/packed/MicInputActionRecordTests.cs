@@ -46,17 +46,7 @@ public class MicInputActionRecordTests : RuntimeFixture
     [Fact]
     public void A_filled_record_reads_through_the_kind_table_and_writes_back_the_same_values()
     {
-        var mic = Assert.IsType<PackedMicInputAction>(DocumentChains.Read<BasePackedAction>(Filled));
-
-        string written = DocumentChains.Write(mic);
-        using JsonDocument original = JsonDocument.Parse(Filled);
-        using JsonDocument again = JsonDocument.Parse(written);
-        foreach (JsonProperty p in original.RootElement.EnumerateObject())
-        {
-            Assert.Equal(p.Value.GetRawText(), again.RootElement.GetProperty(p.Name).GetRawText());
-        }
-
-        Assert.Equal(written, DocumentChains.Write(DocumentChains.Read<BasePackedAction>(written) as PackedMicInputAction));
+        DocumentChains.AssertWritesBackTheSameValues<PackedMicInputAction>(Filled);
     }
 
     [Fact]

@@ -31,6 +31,28 @@ internal static class DocumentChains
     public static string Write<T>(T value, ResolverChain? chain = null) =>
         RecordSerializer.SerializeToString(value, chain ?? RecordChains.ComposeNonCustom());
 
+    /// <summary>
+    /// Reads a filled record through the packed-action kind table, checks it is of kind
+    /// <typeparamref name="T"/>, that every key it was read from writes back with the same text, and that
+    /// what it writes reads and writes again unchanged.
+    /// </summary>
+    public static T AssertWritesBackTheSameValues<T>(string filled)
+        where T : BasePackedAction
+    {
+        var read = Assert.IsType<T>(Read<BasePackedAction>(filled));
+
+        string written = Write(read);
+        using System.Text.Json.JsonDocument original = System.Text.Json.JsonDocument.Parse(filled);
+        using System.Text.Json.JsonDocument again = System.Text.Json.JsonDocument.Parse(written);
+        foreach (System.Text.Json.JsonProperty p in original.RootElement.EnumerateObject())
+        {
+            Assert.Equal(p.Value.GetRawText(), again.RootElement.GetProperty(p.Name).GetRawText());
+        }
+
+        Assert.Equal(written, Write(Read<BasePackedAction>(written) as T));
+        return read;
+    }
+
     /// <summary>Writes a record read as its base kind with the formatter of its own kind.</summary>
     public static string WriteAs(Type record, object value) =>
         (string)typeof(RecordSerializer).GetMethod(nameof(RecordSerializer.SerializeToString))!.MakeGenericMethod(record)
