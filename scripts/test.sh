@@ -21,30 +21,58 @@ trap cleanup EXIT
 
 "$repo/scripts/setup.sh" || { echo "test: set-up failed" >&2; exit 1; }
 
-if [ -z "${DISPLAY:-}" ] && command -v Xvfb >/dev/null; then
-  n=90
-  while [ -e "/tmp/.X11-unix/X$n" ] || [ -e "/tmp/.X$n-lock" ]; do n=$((n + 1)); done
-  Xvfb ":$n" -screen 0 1280x720x24 -nolisten tcp >"$work/xvfb.log" 2>&1 &
+if [ -z "${DISPLAY:-}" ]; then
+  if ! command -v Xvfb >/dev/null; then
+    echo "test: no DISPLAY and no Xvfb (scripts/setup.sh installs it)" >&2
+    exit 1
+  fi
+  # -displayfd picks a free display and writes its number only once the server accepts
+  # connections; -noreset keeps it from resetting each time its last client disconnects (the
+  # display probe and the window tests connect and disconnect back to back).
+  exec 5>"$work/xvfb.display"
+  Xvfb -displayfd 5 -noreset -screen 0 1280x720x24 -nolisten tcp >"$work/xvfb.log" 2>&1 &
   started+=($!)
-  export DISPLAY=":$n"
-  for _ in $(seq 50); do
-    [ -e "/tmp/.X11-unix/X$n" ] && break
-    sleep 0.1
+  exec 5>&-
+  n=""
+  for _ in $(seq 200); do
+    n="$(tr -dc 0-9 <"$work/xvfb.display")"
+    [ -n "$n" ] && break
+    kill -0 "${started[-1]}" 2>/dev/null || break
+    sleep 0.05
   done
+  if [ -z "$n" ]; then
+    cat "$work/xvfb.log" >&2
+    echo "test: Xvfb did not start" >&2
+    exit 1
+  fi
+  export DISPLAY=":$n"
   echo "test: started Xvfb on $DISPLAY (pid ${started[-1]})"
 fi
 
-if command -v pulseaudio >/dev/null && ! pactl info >/dev/null 2>&1; then
-  # A user daemon, also when run as root; kept alive until we stop it.
-  pulseaudio --daemonize=no --system=false --exit-idle-time=-1 --disallow-exit -n \
-    --load="module-null-sink sink_name=nullsink" --load=module-native-protocol-unix \
+if command -v pulseaudio >/dev/null; then
+  # A private sound server for this run only: its own runtime folder, so runs side by side on one
+  # machine never share (or stop) each other's server.
+  export XDG_RUNTIME_DIR="$work/runtime" PULSE_RUNTIME_PATH="$work/runtime/pulse"
+  export PULSE_SERVER="unix:$work/runtime/pulse/native"
+  mkdir -p "$PULSE_RUNTIME_PATH" && chmod 700 "$XDG_RUNTIME_DIR"
+  HOME="$work" pulseaudio --daemonize=no --system=false --exit-idle-time=-1 --disallow-exit -n \
+    --load="module-null-sink sink_name=nullsink" \
+    --load="module-native-protocol-unix auth-anonymous=1 socket=$work/runtime/pulse/native" \
     >"$work/pulse.log" 2>&1 &
   started+=($!)
   # Ready once the null sink is listed, not merely when the server answers.
-  for _ in $(seq 100); do
-    pactl list short sinks 2>/dev/null | grep -q nullsink && break
-    sleep 0.1
+  ready=0
+  for _ in $(seq 200); do
+    if pactl list short sinks 2>/dev/null | grep -q nullsink; then ready=1; break; fi
+    kill -0 "${started[-1]}" 2>/dev/null || break
+    sleep 0.05
   done
+  if [ "$ready" -ne 1 ]; then
+    cat "$work/pulse.log" >&2
+    echo "test: the PulseAudio null sink did not start" >&2
+    exit 1
+  fi
+  pactl set-default-sink nullsink >/dev/null 2>&1 || true
   echo "test: started PulseAudio with a null sink (pid ${started[-1]})"
 fi
 
