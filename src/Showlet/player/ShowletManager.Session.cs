@@ -5,6 +5,7 @@ using Showlet.Content;
 using Showlet.Content.Sources;
 using Showlet.Content.Version;
 using Showlet.Core.Logging;
+using Showlet.Interaction.Authoring;
 using Showlet.Interaction.Triggers;
 using Showlet.Interaction.Variables;
 using Showlet.Platform.Host;
@@ -80,6 +81,7 @@ public partial class ShowletManager
         OnShowletClosed += UnloadOnClosed;
         initializationOptions = ReadBuildType();
         QuickLog.Log("initializationOptions = {0}", initializationOptions);
+        _ = TriggerListsManager.Instance;
     }
 
     public override void onSceneStart()
@@ -144,6 +146,7 @@ public partial class ShowletManager
         systems.ResetAssetCaches();
         systems.ReinitializeGuids();
         TriggerEngine.Instance.clear();
+        TriggerListsManager.Instance.Clear();
         systems.ResetAddressables();
         GC.Collect();
     }

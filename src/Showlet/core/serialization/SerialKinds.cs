@@ -195,6 +195,7 @@ public static class SerialKinds
             Register<TextAction>();
             Register<TextAction.MaterialEntry>();
             Register<LinkAction>();
+            Register<Showlet.Interaction.Authoring.TriggerNamesAndVariablesExporter>();
             Register<LinkDescriptor>();
             Register<PropertyDescriptor>();
             Register<VariableDescriptor>();

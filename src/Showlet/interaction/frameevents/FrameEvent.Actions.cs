@@ -1,5 +1,6 @@
 using System.Globalization;
 using Showlet.Interaction.Actions;
+using Showlet.Interaction.Authoring;
 using Showlet.Platform.Scene;
 
 namespace Showlet.Interaction.FrameEvents;
@@ -38,6 +39,8 @@ public abstract partial class FrameEvent
         {
             action.deactivate();
         }
+
+        TriggerListsManager.Instance.onFrameEventDirty(this);
     }
 
     /// <summary>Takes the action out, deactivates it and forgets (without restoring) the state of its objects.</summary>
@@ -49,10 +52,16 @@ public abstract partial class FrameEvent
         {
             ForgetStates(action.sceneObject);
         }
+
+        TriggerListsManager.Instance.onFrameEventDirty(this);
     }
 
     /// <summary>Only takes the action out of the list.</summary>
-    public void ActionDeleted(TriggerAction action) => childActions.Remove(action);
+    public void ActionDeleted(TriggerAction action)
+    {
+        childActions.Remove(action);
+        TriggerListsManager.Instance.onFrameEventDirty(this);
+    }
 
     /// <summary>Sorts the actions again after priorities changed.</summary>
     public void UpdatePriority() => childActions.Sort(ActionPriorityComparer.actionOrderComparer);

@@ -1,6 +1,7 @@
 using Showlet.Core.Guids;
 using Showlet.Core.Logging;
 using Showlet.Interaction.Actions;
+using Showlet.Interaction.Authoring;
 using Showlet.Interaction.Scheduling;
 using Showlet.Platform.Scene;
 
@@ -49,6 +50,8 @@ public abstract partial class FrameEvent
         {
             FixUID();
         }
+
+        TriggerListsManager.Instance.onFrameEventDirty(this);
     }
 
     public void FixUID()

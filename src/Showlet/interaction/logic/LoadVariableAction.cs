@@ -1,6 +1,7 @@
 using Showlet.Content;
 using Showlet.Content.Exported;
 using Showlet.Core.Serialization;
+using Showlet.Core.Serialization.Links;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.FrameEvents;
 using Showlet.Interaction.Members;
@@ -15,6 +16,7 @@ public sealed class LoadVariableAction : TriggerAction
     public int loadOn;
 
     [NamedMember]
+    [ShowletVariableList(null)]
     public string? variableName;
 
     /// <summary>The asset set of the action's frame event, kept until its heavy assets load or unload.</summary>

@@ -1,3 +1,4 @@
+using Showlet.Core.Serialization.Links;
 using Showlet.Interaction.Members;
 using Showlet.Interaction.Members.Annotations;
 using Showlet.Interaction.Properties;
@@ -16,6 +17,7 @@ public sealed class OrderInLayerState
     public int changeOn;
 
     [NamedMember]
+    [ShowletVariableList(VariableType.Number)]
     public string? changeToVar;
 
     [NamedMember]

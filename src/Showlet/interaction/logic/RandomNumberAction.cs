@@ -1,10 +1,11 @@
+using System.Diagnostics;
 using Showlet.Content.Exported;
 using Showlet.Core.Serialization;
+using Showlet.Core.Serialization.Links;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.Members;
 using Showlet.Interaction.Variables;
 using Showlet.Platform.Scene;
-using System.Diagnostics;
 
 namespace Showlet.Interaction.Logic;
 
@@ -20,6 +21,7 @@ public sealed class RandomNumberAction : TriggerAction
     public int randomizeOn;
 
     [NamedMember]
+    [ShowletVariableList(VariableType.Number, allowNoVariableChosen: true)]
     public string? variableName;
 
     [NamedMember]

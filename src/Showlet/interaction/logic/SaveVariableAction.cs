@@ -1,5 +1,6 @@
 using Showlet.Content.Exported;
 using Showlet.Core.Serialization;
+using Showlet.Core.Serialization.Links;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.Members;
 using Showlet.Interaction.Variables;
@@ -13,6 +14,7 @@ public sealed class SaveVariableAction : TriggerAction
     public int saveOn;
 
     [NamedMember]
+    [ShowletVariableList(null)]
     public string? variableName;
 
     public override void onCreated()

@@ -1,5 +1,6 @@
 using Showlet.Content.Exported;
 using Showlet.Core.Serialization;
+using Showlet.Core.Serialization.Links;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.Members;
 using Showlet.Interaction.Members.Annotations;
@@ -15,6 +16,7 @@ public sealed class SetVariableAction : TriggerAction
     public int setVariableOn;
 
     [NamedMember]
+    [ShowletVariableList(null)]
     public string? variableToSet;
 
     [NamedMember]

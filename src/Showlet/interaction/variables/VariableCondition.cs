@@ -1,3 +1,4 @@
+using Showlet.Core.Serialization.Links;
 using Showlet.Interaction.Members.Annotations;
 using Showlet.Platform.Scene;
 
@@ -6,6 +7,7 @@ namespace Showlet.Interaction.Variables;
 /// <summary>A test of a variable against a value text, by the variable's type.</summary>
 public class VariableCondition
 {
+    [ShowletVariableList(null)]
     public string targetVariable = string.Empty;
 
     public string targetComparator = Comparators.EqualTo;

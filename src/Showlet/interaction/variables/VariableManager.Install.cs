@@ -55,8 +55,10 @@ public partial class VariableManager
 
         foreach (ShowletVariable v in list)
         {
-            if (!manager.variables.Exists(e => e.variableName == v.variableName))
+            if (v is not null && !manager.variables.Exists(e => e.variableName == v.variableName))
             {
+                // A variable added while the episode plays starts at its initial value, as installed ones do.
+                v.currentValue ??= v.initialValue;
                 manager.variables.Add(v);
             }
         }

@@ -1,5 +1,7 @@
 using Showlet.Core.Serialization.Assets;
+using Showlet.Core.Serialization.Links;
 using Showlet.Interaction.Members;
+using Showlet.Interaction.Variables;
 using Showlet.Platform.Rendering;
 
 namespace Showlet.Actions.Presentation.Images;
@@ -20,6 +22,7 @@ public partial class DisplayImageAction
         public Dictionary<string, object?>? whichImage_JsonData;
 
         [NamedMember]
+        [ShowletVariableList(VariableType.Image)]
         public string? imageVariableName;
 
         [NamedMember]

@@ -2,6 +2,7 @@ using Showlet.Actions.Presentation.Rendered;
 using Showlet.Actions.Presentation.Sounds;
 using Showlet.Content.Assets;
 using Showlet.Core.Serialization.Assets;
+using Showlet.Core.Serialization.Links;
 using Showlet.Interaction.Members;
 using Showlet.Interaction.Variables;
 using Showlet.Platform.Rendering;
@@ -45,6 +46,7 @@ public partial class DisplayImageAction : RenderedAction, IAssetFromVariableFile
     public bool invertMask;
 
     [NamedMember]
+    [ShowletVariableList(VariableType.Image)]
     public string? imageVariableName;
 
     [NamedMember]

@@ -1,6 +1,7 @@
 using Showlet.Content.Exported;
 using Showlet.Core.Serialization;
 using Showlet.Core.Serialization.Geometry;
+using Showlet.Core.Serialization.Links;
 using Showlet.Core.Serialization.Triggers;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.Members;
@@ -28,6 +29,7 @@ public class CaptureImageAction : TriggerAction, IColliderAction
     public bool captureVideo = true;
 
     [NamedMember]
+    [ShowletVariableList(VariableType.Image)]
     public string? imageVariable;
 
     public Camera? mainCamera;
