@@ -36,7 +36,7 @@ public abstract class RecordFormatter<T> : IRecordFormatter<T>
 
     public void Serialize(Utf8JsonWriter writer, T? value, ResolverChain chain)
     {
-        if (value is null)
+        if (value is null || IsGone(value))
         {
             writer.WriteNullValue();
             return;
@@ -153,6 +153,9 @@ public abstract class RecordFormatter<T> : IRecordFormatter<T>
     /// The default uses the factory; records that take members as constructor arguments override this and
     /// take them from <paramref name="slots"/> (an absent key gives null, 0 or false).
     /// </summary>
+    /// <summary>A record that stands for something already gone (a destroyed component) is written as null.</summary>
+    protected virtual bool IsGone(T value) => false;
+
     protected virtual T Construct(RecordSlots slots) =>
         factory is not null ? factory() : throw new InvalidOperationException($"{GetType().Name} has no way to build a {typeof(T).Name}.");
 
