@@ -184,9 +184,7 @@ public partial class ShowletManager
 
         public virtual void ReinitializeGuids() => GUIDManager.Reinitialize();
 
-        public virtual void ResetAddressables()
-        {
-        }
+        public virtual void ResetAddressables() => AddressableManager.Instance.Reset();
 
         // Analytics queue.
 

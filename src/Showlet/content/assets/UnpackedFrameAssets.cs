@@ -73,9 +73,10 @@ public partial class UnpackedFrameAssets : IUnpackedFrameAssets
 
     /// <summary>
     /// Loads an object of the episode's asset package by path (synchronously when the flag is set) and
-    /// hands it over, or none. By default nothing is loaded: the desktop asset package serves objects only.
+    /// hands it over, or none.
     /// </summary>
-    public static Action<string, bool, Action<object?>> bundleAssetLoader { get; set; } = (_, _, done) => done(null);
+    public static Action<string, bool, Action<object?>> bundleAssetLoader { get; set; } =
+        static (path, blocking, done) => AddressableManager.Instance.LoadAsset(path, blocking, done);
 
     /// <summary>
     /// The file name (without extension) that an action naming its asset by variables uses now; none

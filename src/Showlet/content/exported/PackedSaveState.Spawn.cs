@@ -112,8 +112,17 @@ public partial class PackedSaveState
 
         // The objects an asset package keeps are loaded one by one as their snapshots are built; only a
         // package that lists frame events without objects is of an export form this player cannot play.
-        if (JsonExportedShowlet.current is not null && !string.IsNullOrEmpty(shared.bundleName)
-            && shared.gameObjects is not { Count: > 0 } && shared.frameEvents is { Count: > 0 })
+        if (JsonExportedShowlet.current is not { } loaded || string.IsNullOrEmpty(shared.bundleName))
+        {
+            return;
+        }
+
+        if (shared.gameObjects is { Count: > 0 })
+        {
+            // Opened before any frame event is built, so every listed object can come from it.
+            AddressableManager.Instance.LoadBundleFromLocalProject(loaded.fullDataFolderPath, synchronously: true);
+        }
+        else if (shared.frameEvents is { Count: > 0 })
         {
             EngineLog.Error(UnsupportedExportMessage);
             throw new NotImplementedException(UnsupportedExportMessage);

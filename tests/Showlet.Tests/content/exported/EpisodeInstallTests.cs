@@ -115,6 +115,72 @@ public class EpisodeInstallTests : BuildFixture
     }
 
     [Fact]
+    public void AnAssetPackageListingObjectsIsOpenedBeforeTheFrameEventsAreBuiltAndBothObjectsComeFromIt()
+    {
+        const string first = "0f8fad5b-d9cb-469f-a165-70867728950e";
+        const string second = "6ba7b810-9dad-11d1-80b4-00c04fd430c8";
+        string assets = Directory.CreateTempSubdirectory("showlet-package-").FullName;
+        Directory.CreateDirectory(Path.Combine(assets, "Android"));
+        File.WriteAllText(Path.Combine(assets, "Android", "shared"), "package");
+        var package = new TemplatePackage();
+        IAssetPackageReader runtimeReader = AddressableManager.reader;
+        AddressableManager.reader = package;
+        try
+        {
+            JsonExportedShowlet.current = new JsonExportedShowlet { fullDataFolderPath = assets };
+            FrameEventDeserialize one = Record(first, 1000, 2000);
+            FrameEventDeserialize two = Record(second, 1000, 2000);
+            var state = new PackedSaveState
+            {
+                addressableInfo = new AddressableInfo { bundleName = "shared", gameObjects = [first, second] },
+                evts = [new PackedFrameEvent(FrameEventKind.Single, one), new PackedFrameEvent(FrameEventKind.Single, two)],
+            };
+
+            List<FrameEvent?> spawned = state.SpawnAllFrameEvents();
+
+            Assert.Equal([Path.Combine(assets, "Android", "shared")], package.Opened);
+            Assert.All(spawned, e => Assert.True(e!.sceneObject.GetComponent<TemplateMark>() is not null));
+        }
+        finally
+        {
+            AddressableManager.Instance.Reset();
+            AddressableManager.reader = runtimeReader;
+            Directory.Delete(assets, recursive: true);
+        }
+    }
+
+    private sealed class TemplateMark : Component
+    {
+    }
+
+    /// <summary>A package whose every template is an object carrying a mark.</summary>
+    private sealed class TemplatePackage : IAssetPackageReader, IAssetPackage
+    {
+        public List<string> Opened { get; } = new();
+
+        public bool IsReadable => true;
+
+        public IAssetPackage Open(string filePath)
+        {
+            Opened.Add(filePath);
+            return this;
+        }
+
+        public object? LoadAsset(string namePath) => null;
+
+        public SceneObject Instantiate(string namePath)
+        {
+            var made = new SceneObject("template");
+            made.AddComponent<TemplateMark>();
+            return made;
+        }
+
+        public void Dispose()
+        {
+        }
+    }
+
+    [Fact]
     public void LoadingTellsStartedThenFinishedOnceAndUnloadingTellsFinishedBeforeUnloaded()
     {
         var state = new PackedSaveState { evts = [new PackedFrameEvent(FrameEventKind.Single, Record("e", 1000, 2000, PackedBuildProbe.Of("a")))] };
