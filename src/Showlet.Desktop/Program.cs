@@ -147,6 +147,7 @@ public static class Program
         }
 
         using var window = new RaylibBackend(options.Width, options.Height, "Showlet");
+        WebViews.UseForWindow();
         var lifecycle = new SceneObject(nameof(WindowLifecycle)).AddComponent<WindowLifecycle>();
         lifecycle.sceneObject.MarkSurvivesSceneLoads();
         lifecycle.IsFocused = () => Raylib.IsWindowFocused();

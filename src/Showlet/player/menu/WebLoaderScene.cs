@@ -1,8 +1,10 @@
 using System.Numerics;
+using Showlet.Platform.Folders;
 using Showlet.Platform.Gui;
 using Showlet.Platform.Rendering;
 using Showlet.Platform.Scene;
 using Showlet.Player.Launch;
+using Showlet.Player.WebView;
 
 namespace Showlet.Player.Menu;
 
@@ -78,6 +80,24 @@ public static class WebLoaderScene
         view.Bind(Button(root, "Exit", new Vector2(0.93f, 0.95f)), menu.exitPlayerButton, "Exit");
         view.Bind(Button(root, "Confirm", new Vector2(0.4f, 0.4f), 1200), view.confirmButton, "Confirm");
         view.Bind(Button(root, "Cancel", new Vector2(0.6f, 0.4f), 1200), view.cancelButton, "Cancel");
+        AddLegalPages(root);
+    }
+
+    /// <summary>The legal pages' buttons and their web view, from the list shipped with the program.</summary>
+    private static void AddLegalPages(SceneObject root)
+    {
+        LegalPageFiles pages = LegalPageFiles.Load(AppFolders.Current);
+        if (pages.buttons.Count == 0)
+        {
+            return;
+        }
+
+        var legal = new SceneObject("LegalPages", root);
+        WebViewSceneController controller = legal.AddComponent<WebViewSceneController>();
+        controller.legalPageFiles = pages;
+        ExampleLegalPageController screen = legal.AddComponent<ExampleLegalPageController>();
+        screen.webViewSC = controller;
+        screen.buttonInfo = pages.buttons;
     }
 
     private static GuiElement Label(SceneObject parent, string name, Vector2 at, Vector2 size)
