@@ -5,6 +5,8 @@ using Showlet.Interaction.Properties;
 using Showlet.Platform.Audio;
 using Showlet.Platform.Scene;
 
+using Showlet.Tests.Interaction.State;
+
 namespace Showlet.Tests.Actions.Presentation.Sounds;
 
 public class PlaySoundActionTests : SoundActionFixture
@@ -201,6 +203,31 @@ public class PlaySoundActionTests : SoundActionFixture
         Assert.Equal(2f, rate, 4);
         Sfx.Mute();
         Assert.Equal(0f, volume.get(a).AsFloat);
+    }
+
+    [Fact]
+    public void A_linked_pitch_is_undone_when_the_frame_event_resets_and_neither_property_works_while_disabled()
+    {
+        var frameEvent = new SceneObject("event");
+        ProbeStateOwner owner = frameEvent.AddComponent<ProbeStateOwner>();
+        PlaySoundAction a = Action(seconds: 1, configure: x =>
+        {
+            x.sceneObject.SetParent(frameEvent);
+            x.pitch = 2f;
+        });
+        ILinkableProperty pitch = LinkableProperties.getProperty(typeof(PlaySoundAction), "Pitch")!;
+        ILinkableProperty volume = LinkableProperties.getProperty(typeof(PlaySoundAction), "Volume")!;
+        Broadcast(a.playOn);
+
+        pitch.set(a, DynamicValue.FromNumber(6f));
+        ((MixerSoundInstance)a.soundInstance!).mixerVoice!.GetPitch(out float raised);
+        owner.currentState.reset();
+
+        Assert.Equal(2f, raised, 4);
+        Assert.Equal(2f, a.pitch);
+        a.disable();
+        Assert.False(pitch.isAvailableOn(a));
+        Assert.False(volume.isAvailableOn(a));
     }
 
     [Fact]
