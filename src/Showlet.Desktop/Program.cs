@@ -86,6 +86,7 @@ public static class Program
             int ran = FrameLoop.Run(headless, runtime, options.Frames ?? HeadlessFrames, () => PlayerApplication.QuitRequested);
             StandaloneLauncher.ShutDown();
             Console.WriteLine($"{Name}: ran {ran} frames headless");
+            TellNotice();
             return PlayerApplication.ExitCode ?? ExitCodes.Normal;
         }
 
@@ -107,6 +108,7 @@ public static class Program
         }
 
         StandaloneLauncher.ShutDown();
+        TellNotice();
         return PlayerApplication.ExitCode ?? ExitCodes.Normal;
     }
 
@@ -136,6 +138,7 @@ public static class Program
                 : string.Empty;
             StandaloneLauncher.ShutDown();
             Console.WriteLine($"{Name}: ran {ran} frames headless{listed}, {headless.LastDrawList.Count} items drawn per frame");
+            TellNotice();
             return PlayerApplication.ExitCode ?? ExitCodes.Normal;
         }
 
@@ -162,5 +165,15 @@ public static class Program
         return host.StatusCode == StandaloneLauncher.STATUS_CODE_BELOW_MIN_VERSION
             ? ExitCodes.NeedsNewerPlayer
             : PlayerApplication.ExitCode ?? ExitCodes.Normal;
+    }
+
+    // The sentence for the person about an episode that could not be played; the window's menu also
+    // shows it, the console keeps it for a run without a window.
+    private static void TellNotice()
+    {
+        if (PlayerApplication.Notice is { } notice)
+        {
+            Console.Error.WriteLine($"{Name}: {notice}");
+        }
     }
 }

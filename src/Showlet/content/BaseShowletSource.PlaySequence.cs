@@ -6,7 +6,9 @@ using Showlet.Core.Files;
 using Showlet.Core.Logging;
 using Showlet.Platform.Rendering;
 using Showlet.Platform.Scene;
+using Showlet.Platform.Files;
 using Showlet.Player;
+using Showlet.Player.Launch;
 
 namespace Showlet.Content;
 
@@ -75,9 +77,13 @@ public abstract partial class BaseShowletSource
     public virtual void ApplyToMoviePlayer(MoviePlayer player, string path)
     {
         string? full = MediaFilePath(ShowletFolder.Video, path);
-        if (full is null)
+        string? refusal = null;
+        if (full is null || !ConfinedFiles.IsReadable(full, FileLimits.Video, out refusal) || new FileInfo(full).Length == 0)
         {
-            EngineLog.Error(string.Format(CultureInfo.InvariantCulture, "The episode video {0} cannot be used.", path));
+            UnusableEpisode.End(
+                string.Format(CultureInfo.InvariantCulture, "The episode video {0} cannot be used: {1}", path,
+                    refusal ?? (full is null ? "it is not a file inside the package" : "it is missing or empty")),
+                UnusableEpisode.VideoSentence);
             return;
         }
 
@@ -94,8 +100,20 @@ public abstract partial class BaseShowletSource
     {
         ArgumentNullException.ThrowIfNull(soundtrack);
         string? full = MediaFilePath(ShowletFolder.Audio, audioPath);
-        if (full is null || !File.Exists(full))
+        string? refusal = null;
+        if (full is null || !ConfinedFiles.IsReadable(full, FileLimits.Soundtrack, out refusal))
         {
+            if (full is null && !string.IsNullOrEmpty(audioPath))
+            {
+                EngineLog.Error(string.Format(CultureInfo.InvariantCulture,
+                    "The soundtrack {0} is refused: it is not a file inside the package; the video plays without it.", audioPath));
+            }
+            else if (refusal is not null)
+            {
+                EngineLog.Error(string.Format(CultureInfo.InvariantCulture,
+                    "The soundtrack {0} is refused: {1}; the video plays without it.", audioPath, refusal));
+            }
+
             PlayerAudioLinks.SetAudioPrepared(true);
             return;
         }

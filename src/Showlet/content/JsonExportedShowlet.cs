@@ -32,6 +32,12 @@ public partial class JsonExportedShowlet
 
     public ShowletManifest? showletManifest;
 
+    /// <summary>
+    /// The asset manifest that is there but cannot be read, or none. Without its asset list the
+    /// episode cannot show anything it names, so preparing ends as for an unreadable package.
+    /// </summary>
+    public string? unreadableManifest;
+
     private HashSet<string>? atlasFilesAddedDuringRuntime;
     private bool reported;
 
@@ -230,6 +236,13 @@ public partial class JsonExportedShowlet
         }
 
         reported = true;
+        if (code == ErrorCode.None && unreadableManifest is not null)
+        {
+            EngineLog.Error($"The episode package cannot be read: its manifest {unreadableManifest} is unreadable.");
+            GiveUp();
+            code = ErrorCode.NotFound;
+        }
+
         callback(code);
     }
 }

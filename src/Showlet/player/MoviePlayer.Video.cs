@@ -257,7 +257,8 @@ public partial class MoviePlayer
 
     private void OnVideoError(string message)
     {
-        EngineLog.Error(string.Format(CultureInfo.InvariantCulture, "VideoPlayer error: {0}", message));
+        Launch.UnusableEpisode.End(string.Format(CultureInfo.InvariantCulture, "VideoPlayer error: {0}", message),
+            Launch.UnusableEpisode.VideoSentence);
     }
 
     private void OnVideoEnded()

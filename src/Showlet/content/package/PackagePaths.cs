@@ -22,7 +22,9 @@ public static class PackagePaths
             return full;
         }
 
-        EngineLog.Error($"Refused package path '{relative}': it leads out of the package folder.");
+        EngineLog.Error(SafePaths.TryCombineInText(folder, relative, out _)
+            ? $"Refused package path '{relative}': it passes through a symbolic link."
+            : $"Refused package path '{relative}': it leads out of the package folder.");
         return null;
     }
 }

@@ -1,3 +1,5 @@
+using Showlet.Platform.Files;
+
 namespace Showlet.Core.Files;
 
 /// <summary>
@@ -24,9 +26,28 @@ public static class SafePaths
 
     /// <summary>
     /// Joins a relative path from outside to a folder and gives the full path only when it lies inside
-    /// that folder (the folder itself excluded). Rooted paths and ".." that climb out are refused.
+    /// that folder (the folder itself excluded). Rooted paths and ".." that climb out are refused, and so
+    /// is a path that passes through a symbolic link below the folder (a link leads wherever its maker
+    /// chose, so a name that stays inside in text could still read or write elsewhere).
     /// </summary>
     public static bool TryCombineInside(string folder, string? relative, out string fullPath)
+    {
+        if (!TryCombineInText(folder, relative, out fullPath))
+        {
+            return false;
+        }
+
+        if (ConfinedFiles.LinkOnTheWay(folder, fullPath) is not null)
+        {
+            fullPath = string.Empty;
+            return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>As <see cref="TryCombineInside"/>, on the path's text alone: links on the way are not looked at.</summary>
+    public static bool TryCombineInText(string folder, string? relative, out string fullPath)
     {
         fullPath = string.Empty;
         if (string.IsNullOrEmpty(relative) || relative.Contains('\0') || Path.IsPathRooted(relative))

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Showlet.Platform.Files;
 using Showlet.Platform.Folders;
 using Showlet.Platform.Scene;
 
@@ -29,6 +30,9 @@ public sealed class Settings
         set => current = value;
     }
 
+    /// <summary>The largest settings file read; a larger one is refused as unreadable.</summary>
+    public const long MaxFileBytes = 4L << 20;
+
     public string filePath { get; }
 
     public static Settings Load(string filePath)
@@ -36,10 +40,11 @@ public sealed class Settings
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         try
         {
-            if (File.Exists(filePath))
+            AtomicFile.RemoveStale(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
+            byte[] bytes = ConfinedFiles.ReadAllBytes(filePath, MaxFileBytes);
+            if (bytes.Length > 0)
             {
-                using FileStream f = File.OpenRead(filePath);
-                using JsonDocument doc = JsonDocument.Parse(f);
+                using JsonDocument doc = JsonDocument.Parse(bytes);
                 foreach (JsonProperty p in doc.RootElement.EnumerateObject())
                 {
                     values[p.Name] = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : p.Value.GetRawText();
@@ -80,9 +85,7 @@ public sealed class Settings
     public void Save()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
-        string temp = filePath + ".tmp";
-        File.WriteAllText(temp, JsonSerializer.Serialize(new SortedDictionary<string, string>(values, StringComparer.Ordinal),
+        AtomicFile.Write(filePath, JsonSerializer.Serialize(new SortedDictionary<string, string>(values, StringComparer.Ordinal),
             new JsonSerializerOptions { WriteIndented = true }));
-        File.Move(temp, filePath, overwrite: true);
     }
 }

@@ -33,6 +33,14 @@ public sealed unsafe class VideoDecoder : IDisposable
         }
 
         FfShim.VideoGetInfo(h, out NativeVideoInfo i);
+        // A text or image file given a video's name opens as a stream with no picture size or no
+        // length; playing it would leave an empty player that never ends, so it is refused here.
+        if (i.width <= 0 || i.height <= 0 || i.fpsNum <= 0 || i.fpsDen <= 0 || (i.durationUs <= 0 && i.frameCount <= 0))
+        {
+            FfShim.VideoClose(h);
+            throw new MediaDecodeException($"Cannot play video {path}: it has no picture size or no length.", -1);
+        }
+
         var rate = new Rational(i.fpsNum, i.fpsDen);
         var info = new VideoStreamInfo(i.width, i.height, rate, i.durationUs / 1_000_000.0, i.frameCount);
         return new VideoDecoder(h, info);

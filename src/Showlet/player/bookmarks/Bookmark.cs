@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Showlet.Core.Files;
+using Showlet.Platform.Files;
 using Showlet.Core.Serialization;
 using Showlet.Interaction.Members;
 using Showlet.Platform.Rendering;
@@ -81,7 +82,7 @@ public partial class Bookmark
     {
         try
         {
-            return PngFile.Decode(File.ReadAllBytes(path), Path.GetFileName(path));
+            return PngFile.Decode(ConfinedFiles.ReadAllBytes(path, FileLimits.Image), Path.GetFileName(path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -141,7 +142,7 @@ public partial class Bookmark
             File.Delete(lastFilePath);
         }
 
-        AtomicFile.Write(path, png);
+        AtomicFile.WriteInside(Path.GetDirectoryName(path)!, path, png);
         lastFilePath = path;
         texDirty = false;
     }

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Showlet.Core.Files;
+using Showlet.Platform.Files;
 using Showlet.Platform.Scene;
 
 namespace Showlet.Player.Bookmarks;
@@ -24,6 +26,11 @@ public sealed partial class BookmarkSystem
         loading = true;
         try
         {
+            if (BookmarksFolder is { } folder)
+            {
+                AtomicFile.RemoveStale(folder);
+            }
+
             if (BookmarksJsonPath is { } path && File.Exists(path) && !ReadList(path))
             {
                 KeepUnreadableCopy(path);
@@ -44,7 +51,7 @@ public sealed partial class BookmarkSystem
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(File.ReadAllBytes(path));
+            document = JsonDocument.Parse(ConfinedFiles.ReadAllBytes(path, FileLimits.SavedData));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
@@ -127,7 +134,7 @@ public sealed partial class BookmarkSystem
     {
         try
         {
-            File.Copy(path, path + UnreadableSuffix, overwrite: true);
+            AtomicFile.Copy(path, path + UnreadableSuffix, FileLimits.SavedData);
             EngineLog.Warning("Kept a copy of the bookmarks file as " + path + UnreadableSuffix + ".");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

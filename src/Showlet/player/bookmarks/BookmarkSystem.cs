@@ -1,4 +1,6 @@
 using Showlet.Content;
+using Showlet.Core.Files;
+using Showlet.Platform.Files;
 using Showlet.Core.Scheduling;
 using Showlet.Core.Serialization;
 using Showlet.Core.Serialization.Tree;
@@ -107,10 +109,10 @@ public sealed partial class BookmarkSystem
 
         if (BookmarkCSVGenerator.generateCSV(bookmarks) is { } csv)
         {
-            AtomicFile.Write(BookmarksCsvPath!, csv);
+            AtomicFile.WriteInside(BookmarksFolder, BookmarksCsvPath!, csv);
         }
 
-        AtomicFile.Write(BookmarksJsonPath!, root.ToJsonString(indented: true));
+        AtomicFile.WriteInside(BookmarksFolder, BookmarksJsonPath!, root.ToJsonString(indented: true));
         isDirty = false;
     }
 

@@ -11,6 +11,12 @@ public static class PlayerApplication
     /// <summary>The exit code of the first quit request, or none.</summary>
     public static int? ExitCode { get; private set; }
 
+    /// <summary>The plain sentence last said to the person about why an episode ended, or none.</summary>
+    public static string? Notice { get; private set; }
+
+    /// <summary>Keeps the sentence for the person; the program shows it (the window's menu, the console).</summary>
+    public static void Tell(string sentence) => Notice = sentence;
+
     public static void Quit(int exitCode)
     {
         if (!QuitRequested)
@@ -25,5 +31,6 @@ public static class PlayerApplication
     {
         QuitRequested = false;
         ExitCode = null;
+        Notice = null;
     }
 }

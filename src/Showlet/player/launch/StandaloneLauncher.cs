@@ -219,8 +219,7 @@ public class StandaloneLauncher : Component
 
         if (activatedWithContent)
         {
-            EngineLog.Error($"The episode could not be prepared ({code}); returning to the host.");
-            PlayerApplication.Quit(ExitCodes.MissingPackage);
+            UnusableEpisode.End($"The episode could not be prepared ({code}); returning to the host.", UnusableEpisode.PackageSentence);
         }
     }
 

@@ -4,6 +4,7 @@ using Showlet.Content.Sources;
 using Showlet.Core.Logging;
 using Showlet.Formats.Records.Catalogue;
 using Showlet.Player.Constants;
+using Showlet.Player.Launch;
 
 namespace Showlet.Player.Menu;
 
@@ -131,7 +132,16 @@ public partial class ShowletMetadataForm
         CheckDownloadIntegrity(null);
     }
 
-    private static void OnPrepareError(ErrorCode code) => ShowletManager.UnloadActiveShowlet();
+    private static void OnPrepareError(ErrorCode code)
+    {
+        if (code == ErrorCode.NotSupported)
+        {
+            ShowletManager.UnloadActiveShowlet();
+            return;
+        }
+
+        UnusableEpisode.End($"The episode could not be prepared ({code}); back to the menu.", UnusableEpisode.PackageSentence);
+    }
 
     private static ShowletMetadataForm? Live(ShowletMetadataForm form) =>
         !form.IsDestroyed ? form : Platform.Scene.SceneRuntime.Current.FindObjectOfType<ShowletMetadataForm>();

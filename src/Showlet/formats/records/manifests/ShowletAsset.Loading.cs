@@ -30,6 +30,7 @@ public partial class ShowletAsset
         catch (Exception e)
         {
             EngineLog.Error("Error while loading asset manifest: " + e.Message);
+            reader.unreadableManifest ??= manifestPath;
         }
 
         yield return null;
@@ -43,6 +44,7 @@ public partial class ShowletAsset
         catch (Exception e)
         {
             EngineLog.Error("Error while loading showletSpriteToAtlasMap: " + e.Message);
+            reader.unreadableManifest ??= FilePathsManager.SPRITE_TO_ATLAS_MANIFEST_FILE_NAME;
         }
 
         yield return null;

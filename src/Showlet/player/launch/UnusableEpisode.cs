@@ -1,0 +1,46 @@
+using Showlet.Content;
+using Showlet.Platform.Scene;
+using Showlet.Platform.Host;
+
+namespace Showlet.Player.Launch;
+
+/// <summary>
+/// The end of an episode that cannot be played (no playable video, a package or manifest that cannot
+/// be read): the reason goes to the log, one plain sentence goes to the person, and the run ends with
+/// the exit code of a package that cannot be read. Started from the menu, the player goes back to the
+/// menu and shows the sentence there. Without this the child would sit in front of an empty player.
+/// </summary>
+public static class UnusableEpisode
+{
+    public const string VideoSentence = "This episode cannot be played: its video is missing or damaged.";
+    public const string PackageSentence = "This episode cannot be played: its files are missing or damaged.";
+    public const string DismissLabel = "OK";
+
+    /// <summary>Ends the episode once; a second failure of the same episode adds only its log line.</summary>
+    public static void End(string reason, string sentence)
+    {
+        EngineLog.Error(reason);
+        if (PlayerApplication.Notice is not null || PlayerApplication.QuitRequested)
+        {
+            return;
+        }
+
+        PlayerApplication.Tell(sentence);
+        if (StandaloneLauncher.activatedWithContent)
+        {
+            PlayerApplication.Quit(ExitCodes.MissingPackage);
+            return;
+        }
+
+        if (BaseShowletSource.activeSource is not null)
+        {
+            ShowletManager.UnloadActiveShowlet();
+        }
+        else
+        {
+            StandaloneLauncher.Relaunch();
+        }
+
+        Menu.ConfirmationDialog.ShowDialog(sentence, DismissLabel, null, string.Empty);
+    }
+}
