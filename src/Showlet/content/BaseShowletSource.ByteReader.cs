@@ -1,7 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using System.Net.Http;
+using Microsoft.Win32.SafeHandles;
 using Showlet.Content.Sources;
+using Showlet.Core.Files;
+using Showlet.Platform.Files;
 using Showlet.Core.Logging;
 using Showlet.Platform.Scene;
 
@@ -65,9 +68,20 @@ public abstract partial class BaseShowletSource
     {
         if (url is null)
         {
-            return Task.Run(() => File.Exists(localPath)
-                ? new PendingByteRequest.Result(File.ReadAllBytes(localPath), null, 200)
-                : new PendingByteRequest.Result(null, "Cannot connect to destination host", 0));
+            return Task.Run(() =>
+            {
+                try
+                {
+                    byte[] bytes = ConfinedFiles.ReadAllBytes(localPath, FileLimits.DataDocument);
+                    return File.Exists(localPath)
+                        ? new PendingByteRequest.Result(bytes, null, 200)
+                        : new PendingByteRequest.Result(null, "Cannot connect to destination host", 0);
+                }
+                catch (IOException e)
+                {
+                    return new PendingByteRequest.Result(null, e.Message, 0);
+                }
+            });
         }
 
         return Task.Run(async () =>
@@ -126,18 +140,31 @@ public abstract partial class BaseShowletSource
 
     /// <summary>
     /// Reads a local file into the shared buffer followed by a zero byte and returns the buffer itself
-    /// (a new empty array for a missing file). The bytes are good until the next blocking read.
+    /// (a new empty array for a missing file, and for one refused with an error: a link, a device or
+    /// FIFO, or a document above its cap, which would stall start-up and the frame loop after it).
+    /// The bytes are good until the next blocking read.
     /// </summary>
     public static byte[] GetMainJsonBytes(string path)
     {
-        if (!File.Exists(path))
+        SafeFileHandle? handle;
+        long length;
+        try
+        {
+            handle = ConfinedFiles.OpenRegular(path, FileLimits.DataDocument, out length);
+        }
+        catch (IOException e)
+        {
+            EngineLog.Error($"The episode data is refused: {e.Message}");
+            return Array.Empty<byte>();
+        }
+
+        if (handle is null)
         {
             return Array.Empty<byte>();
         }
 
         QuickLog.Log("Loading {0}", path);
-        using FileStream file = File.OpenRead(path);
-        long length = file.Length;
+        using var file = new FileStream(handle, FileAccess.Read, 1);
         if (length >= staticJSONBuffer.Length)
         {
             staticJSONBuffer = Array.Empty<byte>();

@@ -144,6 +144,13 @@ public abstract partial class BaseShowletSource
         return GetPath(scope, name);
     }
 
+    /// <summary>
+    /// The folder of the child's data (variables, resume point, chapter checkpoint): the path of
+    /// "UserData" at the file-system root; none when the source has no place for it.
+    /// </summary>
+    /// <exception cref="IncompatibleFilePathsException">The source has no file-system folders.</exception>
+    public virtual string? UserDataFolder() => GetPath(ShowletFolderScope.FileSystemRoot, "UserData");
+
     /// <summary>The path of a named folder joined with further path components.</summary>
     public virtual string GetPath(ShowletFolderScope scope, ShowletFolder folder, params string[] parts)
     {

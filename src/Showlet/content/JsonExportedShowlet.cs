@@ -64,6 +64,13 @@ public partial class JsonExportedShowlet
         BecomeCurrent();
 
         string manifestPath = Path.Combine(folderPath, FilePathsManager.SVM_FILENAME);
+        if (Platform.Files.ConfinedFiles.LinkOnTheWay(folderPath, fullDataFolderPath) is { } link)
+        {
+            // Every asset is read through this folder; as a link it would lead the reads elsewhere.
+            GiveUp();
+            throw new IOException($"'{link}' is a symbolic link; the package's assets are not read through it.");
+        }
+
         byte[] bytes = PackageFiles.ReadBytes(manifestPath);
         if (bytes.Length == 0)
         {

@@ -40,8 +40,10 @@ public partial class WebLoader
         long dataLength;
         try
         {
-            size = File.ReadAllBytes(sizePath);
-            dataLength = new FileInfo(dataPath).Length;
+            size = Platform.Files.ConfinedFiles.ReadAllBytes(sizePath, Core.Files.FileLimits.SavedData);
+            using (Platform.Files.ConfinedFiles.OpenRegular(dataPath, Core.Files.FileLimits.Image, out dataLength))
+            {
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -214,7 +216,7 @@ public partial class WebLoader
     {
         try
         {
-            return imageDecoder.Decode(File.ReadAllBytes(path), out failure);
+            return imageDecoder.Decode(Platform.Files.ConfinedFiles.ReadAllBytes(path, Core.Files.FileLimits.Image), out failure);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -228,7 +230,7 @@ public partial class WebLoader
         failure = null;
         try
         {
-            byte[] pixels = File.ReadAllBytes(path);
+            byte[] pixels = Platform.Files.ConfinedFiles.ReadAllBytes(path, Core.Files.FileLimits.Image);
             if (pixels.Length != (long)width * height * 4)
             {
                 failure = $"{path} holds {pixels.Length} bytes, not {width}x{height} RGBA pixels";

@@ -3,6 +3,7 @@ using Showlet.Content;
 using Showlet.Content.Sources;
 using Showlet.Interaction.Scheduling;
 using Showlet.Interaction.Triggers;
+using Showlet.Platform.Files;
 using Showlet.Platform.Scene;
 using Showlet.Player.Chapters;
 using Showlet.Player.Constants;
@@ -103,14 +104,23 @@ public partial class ShowletManager
 
         try
         {
-            string folder = source.GetPath(ShowletFolderScope.FileSystemRoot, FileBasedSource.UserDataFolderText);
+            if (source.UserDataFolder() is not { } folder)
+            {
+                return;
+            }
+
+            // The checkpoint is replaced whole: a kill during the save keeps the previous one.
+            var buffer = new System.Buffers.ArrayBufferWriter<byte>(128);
+            using (var writer = new Utf8JsonWriter(buffer, checkpointWriting))
+            {
+                writer.WriteStartObject();
+                writer.WriteNumber("currentChapter", index + 1);
+                writer.WriteNumber("chapterCount", Chapters.Length);
+                writer.WriteEndObject();
+            }
+
             Directory.CreateDirectory(folder);
-            using FileStream file = File.Create(Path.Combine(folder, ChapterCheckpointFileName));
-            using var writer = new Utf8JsonWriter(file, checkpointWriting);
-            writer.WriteStartObject();
-            writer.WriteNumber("currentChapter", index + 1);
-            writer.WriteNumber("chapterCount", Chapters.Length);
-            writer.WriteEndObject();
+            AtomicFile.WriteInside(folder, Path.Combine(folder, ChapterCheckpointFileName), buffer.WrittenSpan);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or IncompatibleFilePathsException)
         {

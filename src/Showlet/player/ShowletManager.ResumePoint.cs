@@ -1,6 +1,7 @@
 using System.Globalization;
 using Showlet.Content;
-using Showlet.Content.Sources;
+using Showlet.Core.Files;
+using Showlet.Platform.Files;
 using Showlet.Platform.Scene;
 
 namespace Showlet.Player;
@@ -12,11 +13,12 @@ public partial class ShowletManager
 
     /// <summary>
     /// Writes the start of the chapter to resume at into the user-data folder, or deletes the file when
-    /// no chapter keeps a resume point. Only once a package is loaded and the episode has started.
+    /// no chapter keeps a resume point. Only once a package is loaded and the episode has started. The
+    /// file is replaced whole, so a kill during the save keeps the previous resume point.
     /// </summary>
     public void WriteResumeTimecode()
     {
-        if (!isStandalonePlayer || !isShowletReady || ResumeFilePath(createFolder: true) is not { } path)
+        if (!isStandalonePlayer || !isShowletReady || ResumeFilePath() is not { } place)
         {
             return;
         }
@@ -25,11 +27,11 @@ public partial class ShowletManager
         {
             if (systems.ResumeChapterStartMs() is { } startMs)
             {
-                File.WriteAllText(path, startMs.ToString(CultureInfo.InvariantCulture));
+                AtomicFile.WriteInside(place.root, place.path, startMs.ToString(CultureInfo.InvariantCulture));
             }
-            else if (File.Exists(path))
+            else if (File.Exists(place.path))
             {
-                File.Delete(path);
+                File.Delete(place.path);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -38,19 +40,20 @@ public partial class ShowletManager
         }
     }
 
-    /// <summary>Seconds to resume at; 0 without a package, without the file, or when it holds no number.</summary>
+    /// <summary>
+    /// Seconds to resume at; 0 without a package, without the file, or when it holds no number of
+    /// milliseconds within the episode clock's range (0 to the largest episode time).
+    /// </summary>
     public double GetResumeTimecode()
     {
-        if (!isStandalonePlayer || ResumeFilePath(createFolder: false) is not { } path || !File.Exists(path))
+        if (!isStandalonePlayer || ResumeFilePath() is not { } place || !File.Exists(place.path))
         {
             return 0;
         }
 
         try
         {
-            return double.TryParse(File.ReadAllText(path), NumberStyles.Float, CultureInfo.InvariantCulture, out double ms)
-                ? ms * 0.001
-                : 0;
+            return ParseResumeMilliseconds(ConfinedFiles.ReadAllText(place.path, FileLimits.SavedData)) * 0.001;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -58,20 +61,23 @@ public partial class ShowletManager
         }
     }
 
-    private static string? ResumeFilePath(bool createFolder)
+    /// <summary>The milliseconds of a resume file's text; 0 for anything but a finite number from 0 to the largest episode time.</summary>
+    public static double ParseResumeMilliseconds(string text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double ms)
+            && double.IsFinite(ms) && ms >= 0 && ms <= int.MaxValue
+            ? ms
+            : 0;
+
+    // The resume file with the folder it must stay in: the user-data folder.
+    private static (string root, string path)? ResumeFilePath()
     {
-        if (BaseShowletSource.activeSource is not { } source)
+        if (BaseShowletSource.activeSource?.UserDataFolder() is not { } root)
         {
             return null;
         }
 
-        string folder = Path.Combine(
-            source.GetPath(Content.ShowletFolderScope.FileSystemRoot, FileBasedSource.UserDataFolderText), ResumeFolderName);
-        if (createFolder)
-        {
-            Directory.CreateDirectory(folder);
-        }
-
-        return Path.Combine(folder, ResumeFileName);
+        return SafePaths.TryCombineInside(root, Path.Combine(ResumeFolderName, ResumeFileName), out string path)
+            ? (root, path)
+            : null;
     }
 }

@@ -85,7 +85,7 @@ public sealed class PackageAssets : IShowletPackage, IShowletAssetLookup
     {
         try
         {
-            byte[] bytes = File.ReadAllBytes(metadataFilePath);
+            byte[] bytes = Platform.Files.ConfinedFiles.ReadAllBytes(metadataFilePath, Core.Files.FileLimits.Manifest);
             if (RecordSerializer.Deserialize<SpriteAtlasMeta>(bytes) is { } meta)
             {
                 UnpackedFrameAssets.globalAtlasMetaData[metadataKey] = meta;

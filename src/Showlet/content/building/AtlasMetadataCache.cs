@@ -34,7 +34,7 @@ public static class AtlasMetadataCache
 
         try
         {
-            byte[] bytes = File.ReadAllBytes(full);
+            byte[] bytes = Platform.Files.ConfinedFiles.ReadAllBytes(full, Core.Files.FileLimits.Manifest);
             if (JsonExportedShowlet.current is not null && RecordSerializer.Deserialize<SpriteAtlasMeta>(bytes) is { } meta)
             {
                 entries[path] = meta;

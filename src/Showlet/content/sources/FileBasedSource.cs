@@ -3,6 +3,7 @@ using Showlet.Core.Files;
 using Showlet.Core.Logging;
 using Showlet.Formats.Records.Manifests;
 using Showlet.Interaction.Variables;
+using Showlet.Platform.Files;
 using Showlet.Platform.Scene;
 using Showlet.Player.Constants;
 
@@ -26,6 +27,8 @@ public class FileBasedSource : BaseShowletSource
     public string fullPathToGlobalData = string.Empty;
 
     public JsonExportedShowlet? _showlet;
+
+    private bool userDataRefusalLogged;
 
     public override string videoPath => FirstSegment().video?.filename ?? string.Empty;
 
@@ -115,11 +118,49 @@ public class FileBasedSource : BaseShowletSource
         return fullFolderPathOnDisk.Length == 0 ? folder : Path.Combine(fullFolderPathOnDisk, folder);
     }
 
-    /// <summary>Variable files follow the active source: its user-data folder and its global-data folder.</summary>
+    /// <summary>
+    /// The host's user-data folder, else "UserData" in the package, but none when that one is a link:
+    /// the package chose where a link leads, and the child's data would be written there.
+    /// </summary>
+    public override string? UserDataFolder()
+    {
+        if (fullPathToUserData.Length > 0 || fullFolderPathOnDisk.Length == 0)
+        {
+            return GetPath(ShowletFolderScope.FileSystemRoot, UserDataFolderText);
+        }
+
+        if (SafePaths.TryCombineInside(fullFolderPathOnDisk, UserDataFolderText, out string inside))
+        {
+            return inside;
+        }
+
+        if (!userDataRefusalLogged)
+        {
+            userDataRefusalLogged = true;
+            EngineLog.Error($"The package's {UserDataFolderText} folder is a symbolic link; the child's data of this episode is not kept.");
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Variable files follow the active source: its user-data folder and its global-data folder. Temporary
+    /// files that a killed run left in them are removed first.
+    /// </summary>
     protected override void OnActivated()
     {
-        VariableFolders.UserDataPath = GetPath(ShowletFolderScope.FileSystemRoot, UserDataFolderText);
+        VariableFolders.UserDataPath = UserDataFolder();
         VariableFolders.GlobalDataPath = fullPathToGlobalData.Length > 0 ? fullPathToGlobalData : DataFolders.PersistentDataPath;
+        if (VariableFolders.UserDataPath is { } user)
+        {
+            foreach (string folder in new[] { user, Path.Combine(user, "Variables"), Path.Combine(user, "Atlas"), Path.Combine(user, "ShowletData") })
+            {
+                AtomicFile.RemoveStale(folder);
+            }
+        }
+
+        AtomicFile.RemoveStale(Path.Combine(VariableFolders.GlobalDataPath, "GlobalData", "Variables"));
+        AtomicFile.RemoveStale(Path.Combine(VariableFolders.GlobalDataPath, "GlobalData", "Atlas"));
     }
 
     protected override void OnDeactivated()

@@ -21,9 +21,6 @@ public static class FileLimits
     /// <summary>An image, an atlas, its metadata or its raw pixels, a thumbnail, a bookmark picture.</summary>
     public const long Image = 128 * MiB;
 
-    /// <summary>A sound effect of an action.</summary>
-    public const long Sound = 256 * MiB;
-
     /// <summary>The episode video.</summary>
     public const long Video = 16L * 1024 * MiB;
 

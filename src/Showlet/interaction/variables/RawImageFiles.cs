@@ -32,7 +32,7 @@ public static class RawImageFiles
             return null;
         }
 
-        byte[] size = File.ReadAllBytes(sizeInfoPath);
+        byte[] size = Platform.Files.ConfinedFiles.ReadAllBytes(sizeInfoPath, Core.Files.FileLimits.SavedData);
         if (size.Length != 4)
         {
             return null;
@@ -40,7 +40,7 @@ public static class RawImageFiles
 
         int width = (size[0] << 8) | size[1];
         int height = (size[2] << 8) | size[3];
-        byte[] pixels = File.ReadAllBytes(rawImagePath);
+        byte[] pixels = Platform.Files.ConfinedFiles.ReadAllBytes(rawImagePath, Core.Files.FileLimits.Image);
         if (pixels.Length != width * height * 4)
         {
             return null;

@@ -1,4 +1,5 @@
 using Showlet.Core.Files;
+using Showlet.Platform.Files;
 using Showlet.Platform.Scene;
 
 namespace Showlet.Interaction.Variables;
@@ -22,28 +23,34 @@ internal static class VariableFilePaths
         return null;
     }
 
+    /// <summary>
+    /// The name inside <paramref name="folder"/>, itself below <paramref name="root"/>; none (logged) when
+    /// the name is not plain or a folder on the way from the root is a link.
+    /// </summary>
+    internal static string? Inside(string root, string folder, string name)
+    {
+        string relative = Path.GetRelativePath(root, folder);
+        if (SafePaths.IsPlainFileName(name) && SafePaths.TryCombineInside(root, Path.Combine(relative, name), out string full))
+        {
+            return full;
+        }
+
+        EngineLog.Error($"Refusing variable file name {name}: it is not a plain file name inside {folder}, or a folder on the way is a link");
+        return null;
+    }
+
     internal static string WithoutExtension(string path) =>
         Path.Combine(Path.GetDirectoryName(path) ?? string.Empty, Path.GetFileNameWithoutExtension(path));
 
     /// <summary>
-    /// Writes through a temporary file in the same folder and swaps it in, so an interrupted write never
-    /// leaves a half-written or missing file in place of the old one.
+    /// Writes through a temporary file in the same folder, flushed to disk and swapped in, so an
+    /// interrupted write never leaves a half-written or missing file in place of the old one.
     /// </summary>
-    internal static void WriteAllBytesReplacing(string path, ReadOnlySpan<byte> bytes)
-    {
-        string temporary = path + ".saving";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(bytes);
-        }
+    internal static void WriteAllBytesReplacing(string path, ReadOnlySpan<byte> bytes) => AtomicFile.Write(path, bytes);
 
-        File.Move(temporary, path, overwrite: true);
-    }
+    /// <summary>Copies a regular file (never through a link) the same way.</summary>
+    internal static void CopyReplacing(string source, string destination) => AtomicFile.Copy(source, destination, FileLimits.Image);
 
-    internal static void CopyReplacing(string source, string destination)
-    {
-        string temporary = destination + ".saving";
-        File.Copy(source, temporary, overwrite: true);
-        File.Move(temporary, destination, overwrite: true);
-    }
+    /// <summary>The text of a saved value file; empty when it is missing.</summary>
+    internal static string ReadText(string path) => ConfinedFiles.ReadAllText(path, FileLimits.SavedData);
 }

@@ -1,6 +1,7 @@
 using System.Text;
 using Showlet.Content;
 using Showlet.Core.Logging;
+using Showlet.Platform.Files;
 using Showlet.Platform.Scene;
 
 namespace Showlet.Interaction.Variables;
@@ -14,14 +15,15 @@ public partial class VariableManager
     /// <summary>The value file of a variable, or none (no active source, no name, or a name that would leave its folder).</summary>
     public static string? GetVariableSaveFileLocation(ShowletVariable variable, bool createDirectory)
     {
-        string? folder = VariableFolder(variable, "Variables");
+        (string root, string folder)? place = VariableFolder(variable, "Variables");
         string name = FileNameOf(variable);
-        if (folder is null || string.IsNullOrEmpty(name))
+        if (place is not { } p || string.IsNullOrEmpty(name))
         {
             return null;
         }
 
-        string? path = VariableFilePaths.Inside(folder, Path.ChangeExtension(name, ".txt"));
+        string folder = p.folder;
+        string? path = VariableFilePaths.Inside(p.root, folder, Path.ChangeExtension(name, ".txt"));
         if (path is null)
         {
             return null;
@@ -31,7 +33,7 @@ public partial class VariableManager
             path);
         if (createDirectory)
         {
-            Directory.CreateDirectory(folder);
+            ConfinedFiles.CreateFolderInside(p.root, folder);
         }
 
         return path;
@@ -41,14 +43,14 @@ public partial class VariableManager
     public static (string? rawImagePath, string? sizeInfoPath) GetImageVariableSaveDataFileLocations(
         ShowletVariable variable, bool createDirectory)
     {
-        string? folder = VariableFolder(variable, "Atlas");
+        (string root, string folder)? place = VariableFolder(variable, "Atlas");
         string name = FileNameOf(variable);
-        if (folder is null || string.IsNullOrEmpty(name))
+        if (place is not { } p || string.IsNullOrEmpty(name))
         {
             return (null, null);
         }
 
-        string? raw = VariableFilePaths.Inside(folder, name + ".bin");
+        string? raw = VariableFilePaths.Inside(p.root, p.folder, name + ".bin");
         if (raw is null)
         {
             return (null, null);
@@ -56,7 +58,7 @@ public partial class VariableManager
 
         if (createDirectory)
         {
-            Directory.CreateDirectory(folder);
+            ConfinedFiles.CreateFolderInside(p.root, p.folder);
         }
 
         return (raw, VariableFilePaths.WithoutExtension(raw) + "_SizeInfo.bin");
@@ -133,7 +135,15 @@ public partial class VariableManager
                 return;
             }
 
-            string text = File.ReadAllText(valuePath, Utf8NoBom);
+            string text = VariableFilePaths.ReadText(valuePath);
+            if (variable.variableType == VariableType.Number && !(TryParseNumber(text, out float number) && float.IsFinite(number)))
+            {
+                // A saved number that is not a finite number ("1e400", "Infinity", damage) keeps the
+                // variable's default rather than pushing a child's episode to an impossible state.
+                EngineLog.Warning($"The saved value of {variable.variableName} is not a finite number; the default is kept.");
+                return;
+            }
+
             if (variable.variableType != VariableType.Image)
             {
                 SetRawVariableValue(variable, text);
@@ -147,7 +157,7 @@ public partial class VariableManager
                 return;
             }
 
-            LoadImageVariable(variable, text, File.ReadAllText(atlasNamePath, Utf8NoBom), assets);
+            LoadImageVariable(variable, text, VariableFilePaths.ReadText(atlasNamePath), assets);
         }
         catch (Exception e)
         {
@@ -177,16 +187,18 @@ public partial class VariableManager
         }
     }
 
-    private static string? VariableFolder(ShowletVariable variable, string kind)
+    // The folder of a kind of file with the folder it must stay in: nothing is read or written through
+    // a link on the way from that root.
+    private static (string root, string folder)? VariableFolder(ShowletVariable variable, string kind)
     {
         if (variable.isGlobalVariable)
         {
             string? global = GetGlobalPath();
-            return string.IsNullOrEmpty(global) ? null : Path.Combine(global, "GlobalData", kind);
+            return string.IsNullOrEmpty(global) ? null : (global, Path.Combine(global, "GlobalData", kind));
         }
 
         string? user = VariableFolders.UserDataPath;
-        return string.IsNullOrEmpty(user) ? null : Path.Combine(user, kind);
+        return string.IsNullOrEmpty(user) ? null : (user, Path.Combine(user, kind));
     }
 
     private static string FileNameOf(ShowletVariable variable) =>

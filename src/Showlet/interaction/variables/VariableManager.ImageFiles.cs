@@ -66,20 +66,8 @@ public partial class VariableManager
 
     private static void CopyPairReplacing(string sourceA, string destinationA, string sourceB, string destinationB)
     {
-        string temporaryA = destinationA + ".saving";
-        string temporaryB = destinationB + ".saving";
-        try
-        {
-            File.Copy(sourceA, temporaryA, overwrite: true);
-            File.Copy(sourceB, temporaryB, overwrite: true);
-            File.Move(temporaryA, destinationA, overwrite: true);
-            File.Move(temporaryB, destinationB, overwrite: true);
-        }
-        finally
-        {
-            File.Delete(temporaryA);
-            File.Delete(temporaryB);
-        }
+        VariableFilePaths.CopyReplacing(sourceA, destinationA);
+        VariableFilePaths.CopyReplacing(sourceB, destinationB);
     }
 
     private static string AtlasNameToStore(ShowletVariable variable)
@@ -146,8 +134,8 @@ public partial class VariableManager
 
                 string targetSize = VariableFilePaths.WithoutExtension(targetRaw) + "_SizeInfo.bin";
                 Directory.CreateDirectory(Path.GetDirectoryName(targetRaw)!);
-                File.Copy(raw, targetRaw, overwrite: true);
-                File.Copy(size, targetSize, overwrite: true);
+                VariableFilePaths.CopyReplacing(raw, targetRaw);
+                VariableFilePaths.CopyReplacing(size, targetSize);
                 package.AddAtlasAsAddedDuringRuntime(targetRaw);
                 package.AddAtlasAsAddedDuringRuntime(targetSize);
             }
@@ -173,8 +161,8 @@ public partial class VariableManager
             {
                 string pictureMetadata = Path.ChangeExtension(picture, ".json");
                 Directory.CreateDirectory(packageAtlasFolder);
-                File.Copy(storedPicture, picture, overwrite: true);
-                File.Copy(Path.ChangeExtension(storedPicture, ".json"), pictureMetadata, overwrite: true);
+                VariableFilePaths.CopyReplacing(storedPicture, picture);
+                VariableFilePaths.CopyReplacing(Path.ChangeExtension(storedPicture, ".json"), pictureMetadata);
                 package.StoreAtlasMetadata(metadataKey, pictureMetadata);
                 package.AddAtlasAsAddedDuringRuntime(picture);
                 package.AddAtlasAsAddedDuringRuntime(pictureMetadata);

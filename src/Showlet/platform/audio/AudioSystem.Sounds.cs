@@ -55,6 +55,9 @@ public sealed partial class AudioSystem
         return AudioResult.Ok;
     }
 
+    /// <summary>The largest sound file opened: a soundtrack of several hours still fits.</summary>
+    public const long MaxSoundFileBytes = 2L << 30;
+
     private static AudioResult Open(Sound s, string path, SoundType hint)
     {
         AudioResult result;
@@ -65,6 +68,12 @@ public sealed partial class AudioSystem
             {
                 result = AudioResult.FileNotFound;
                 text = $"{path} does not exist.";
+            }
+            else if (!Files.ConfinedFiles.IsReadable(path, MaxSoundFileBytes, out string? refusal))
+            {
+                // A link, a device or a FIFO in a package would be read from elsewhere or for ever.
+                result = AudioResult.FileBad;
+                text = refusal ?? $"{path} does not exist.";
             }
             else if (s.IsStream && hint != SoundType.Wav && !path.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
             {

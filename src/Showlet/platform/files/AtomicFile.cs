@@ -62,9 +62,14 @@ public static class AtomicFile
     public static void WriteInside(string root, string path, string text) =>
         WriteInside(root, path, new System.Text.UTF8Encoding(false).GetBytes(text));
 
-    /// <summary>Copies a file the same way: the copy appears whole or not at all.</summary>
-    public static void Copy(string source, string destination, long maxBytes) =>
-        Write(destination, ConfinedFiles.ReadAllBytes(source, maxBytes));
+    /// <summary>Copies a regular file the same way: the copy appears whole or not at all.</summary>
+    /// <exception cref="FileNotFoundException">The source does not exist; the destination is left as it was.</exception>
+    public static void Copy(string source, string destination, long maxBytes)
+    {
+        byte[] bytes = ConfinedFiles.TryReadAllBytes(source, maxBytes)
+            ?? throw new FileNotFoundException($"Could not find file '{source}'.", source);
+        Write(destination, bytes);
+    }
 
     /// <summary>
     /// Removes the temporary files a killed run left in the folder (not below it). A link is removed as

@@ -11,13 +11,19 @@ public static class ConfinedFiles
 {
     /// <summary>
     /// The first entry on the way from <paramref name="root"/> (excluded) to <paramref name="path"/>
-    /// (included) that is a symbolic link, or none. A path that is not below the root counts as its own link.
+    /// (included) that is a symbolic link, or none. The root itself is not looked at; a path that is not
+    /// below the root counts as its own link.
     /// </summary>
     public static string? LinkOnTheWay(string root, string path)
     {
         string fullRoot = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
         string full = Path.GetFullPath(path);
         string prefix = fullRoot.EndsWith('/') ? fullRoot : fullRoot + "/";
+        if (Path.TrimEndingDirectorySeparator(full) == fullRoot)
+        {
+            return null;
+        }
+
         if (!full.StartsWith(prefix, StringComparison.Ordinal))
         {
             return full;
@@ -63,12 +69,16 @@ public static class ConfinedFiles
     /// </summary>
     /// <exception cref="RefusedFileException">The path is a link, not a regular file, or longer than <paramref name="maxBytes"/>.</exception>
     /// <exception cref="IOException">The file exists but cannot be read.</exception>
-    public static byte[] ReadAllBytes(string path, long maxBytes)
+    public static byte[] ReadAllBytes(string path, long maxBytes) => TryReadAllBytes(path, maxBytes) ?? [];
+
+    /// <summary>The file's bytes; none when the file does not exist.</summary>
+    /// <exception cref="RefusedFileException">As for <see cref="ReadAllBytes"/>.</exception>
+    public static byte[]? TryReadAllBytes(string path, long maxBytes)
     {
         using SafeFileHandle? handle = OpenRegular(path, maxBytes, out long length);
         if (handle is null)
         {
-            return [];
+            return null;
         }
 
         byte[] bytes = new byte[length];
@@ -91,8 +101,12 @@ public static class ConfinedFiles
 
     /// <summary>The file's text as UTF-8; empty when the file does not exist.</summary>
     /// <exception cref="RefusedFileException">As for <see cref="ReadAllBytes"/>.</exception>
-    public static string ReadAllText(string path, long maxBytes) =>
-        new System.Text.UTF8Encoding(false).GetString(ReadAllBytes(path, maxBytes));
+    public static string ReadAllText(string path, long maxBytes)
+    {
+        byte[] bytes = ReadAllBytes(path, maxBytes);
+        int start = bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? 3 : 0;
+        return new System.Text.UTF8Encoding(false).GetString(bytes, start, bytes.Length - start);
+    }
 
     /// <summary>True when the path names a regular file within the cap (a missing file is false, as is a refused one).</summary>
     public static bool IsReadable(string path, long maxBytes, out string? refusal)

@@ -42,7 +42,7 @@ public sealed class Settings
         {
             AtomicFile.RemoveStale(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
             byte[] bytes = ConfinedFiles.ReadAllBytes(filePath, MaxFileBytes);
-            if (bytes.Length > 0)
+            if (bytes.Length > 0 || File.Exists(filePath))
             {
                 using JsonDocument doc = JsonDocument.Parse(bytes);
                 foreach (JsonProperty p in doc.RootElement.EnumerateObject())

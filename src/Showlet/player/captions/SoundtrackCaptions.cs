@@ -22,12 +22,7 @@ public static class SoundtrackCaptions
         string name = Path.GetFileName(fullPath);
         try
         {
-            using FileStream file = File.OpenRead(fullPath);
-            if (file.Length > RemoteContent.CaptionByteCap)
-            {
-                EngineLog.Error($"Parsing of file {name}, FAILURE \nThe file has {file.Length} bytes, more than {RemoteContent.CaptionByteCap}.");
-                return null;
-            }
+            using var file = new MemoryStream(Platform.Files.ConfinedFiles.ReadAllBytes(fullPath, RemoteContent.CaptionByteCap));
 
             SubtitleInstance[] lines = VttParser.ParseStream(file, Encoding.UTF8).ToArray();
             return new AudioSubtitles { subtitles = lines };

@@ -33,7 +33,8 @@ public static class ThumbnailFiles
 
         string name = Path.GetFileName(path);
         if (SafePaths.IsPlainFileName(name) && SafePaths.TryCombineInside(folder, name, out string inside)
-            && string.Equals(inside, SafeFullPath(path), StringComparison.Ordinal))
+            && string.Equals(inside, SafeFullPath(path), StringComparison.Ordinal)
+            && Platform.Files.ConfinedFiles.LinkOnTheWay(source.GetPath(ShowletFolderScope.FileSystemRoot, string.Empty), inside) is null)
         {
             fullPath = inside;
             return true;

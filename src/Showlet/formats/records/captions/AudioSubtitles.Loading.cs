@@ -44,11 +44,12 @@ public partial class AudioSubtitles
         SubtitleInstance[]? lines;
         if (isJSON)
         {
-            lines = RecordSerializer.DeserializeOrDefault<SubtitleInstance[]>(File.ReadAllBytes(path), CaptionChain());
+            lines = RecordSerializer.DeserializeOrDefault<SubtitleInstance[]>(
+                Platform.Files.ConfinedFiles.ReadAllBytes(path, Core.Files.FileLimits.Captions), CaptionChain());
         }
         else
         {
-            using FileStream file = File.OpenRead(path);
+            using var file = new MemoryStream(Platform.Files.ConfinedFiles.ReadAllBytes(path, Core.Files.FileLimits.Captions));
             lines = ReadVtt(file, path);
         }
 
