@@ -10,7 +10,14 @@ public partial class Unzipper
 
     public const int MaxEntries = 200000;
 
-    // The free space less the margin kept for the device, as the download's own space check keeps it.
+    /// <summary>
+    /// An episode's archive holds mostly pictures and sounds that barely compress, and its documents
+    /// compress perhaps twentyfold; an archive that claims to grow more than this is a bomb.
+    /// </summary>
+    public const long MaxExpansionRatio = 100;
+
+    // Half of the free space less the margin kept for the device: an archive must leave the disk
+    // usable, not fill it to the margin.
     private static ZipLimits DefaultLimits()
     {
         long bytes = MaxExtractedBytes;
@@ -18,13 +25,13 @@ public partial class Unzipper
         {
             ulong free = DeviceUtils.GetDiskspace(true);
             ulong usable = free > ShowletDownloadUtility.DEVICE_STORAGE_BUFFER ? free - ShowletDownloadUtility.DEVICE_STORAGE_BUFFER : 0;
-            bytes = (long)Math.Min((ulong)MaxExtractedBytes, usable);
+            bytes = (long)Math.Min((ulong)MaxExtractedBytes, usable / 2);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             EngineLog.Warning($"Free space unknown ({e.Message}); an archive may unpack to at most {MaxExtractedBytes} bytes.");
         }
 
-        return new ZipLimits(bytes, MaxEntries);
+        return new ZipLimits(bytes, MaxEntries, MaxExpansionRatio);
     }
 }

@@ -78,9 +78,10 @@ public partial class Unzipper : Component
             if (code != ZipExtractor.Success)
             {
                 EngineLog.Error($"Unzipping {zipPath} failed with code {code}.");
-                if (code == ZipExtractor.UnsafeEntry)
+                if (code is ZipExtractor.UnsafeEntry or ZipExtractor.TooLarge)
                 {
-                    // The names are what they are; another attempt would refuse them again.
+                    // A refused archive (unsafe names, too large) is the same archive at the next
+                    // attempt: it would be refused again, after filling the disk again.
                     return false;
                 }
 

@@ -7,7 +7,9 @@ namespace Showlet.Content.Download;
 /// <summary>
 /// Unpacks downloaded archives entry by entry. An archive comes from outside, so every entry must stay in
 /// the target folder: names with "..", rooted or drive names and symbolic links refuse the whole archive,
-/// and the bytes actually written (never the sizes the archive claims) are held to the limits.
+/// and the bytes actually written are held to the limits. The sizes the archive claims are checked
+/// too, before anything is written: their sum against the byte limit and against the archive's own
+/// length times the expansion ratio, and each entry may write no more than it claims.
 /// </summary>
 public static class ZipExtractor
 {
@@ -75,6 +77,12 @@ public static class ZipExtractor
                 targets.Add((entry, target));
             }
 
+            if (DeclaredSizeRefusal(zipPath, archive, limits) is { } refusal)
+            {
+                EngineLog.Error(refusal);
+                return TooLarge;
+            }
+
             try
             {
                 Directory.CreateDirectory(root);
@@ -93,12 +101,20 @@ public static class ZipExtractor
                     using (var output = new FileStream(target, FileMode.Create, FileAccess.Write, FileShare.None))
                     {
                         int n;
+                        long entryWritten = 0;
                         while ((n = input.Read(buffer, 0, buffer.Length)) > 0)
                         {
                             written += n;
+                            entryWritten += n;
                             if (written > limits.maxTotalBytes)
                             {
                                 EngineLog.Error($"The archive {zipPath} unpacks to more than {limits.maxTotalBytes} bytes.");
+                                return TooLarge;
+                            }
+
+                            if (entryWritten > entry.Length)
+                            {
+                                EngineLog.Error($"The entry '{entry.FullName}' of {zipPath} unpacks to more than the {entry.Length} bytes it claims.");
                                 return TooLarge;
                             }
 
@@ -117,6 +133,28 @@ public static class ZipExtractor
         }
 
         return Success;
+    }
+
+    private static string? DeclaredSizeRefusal(string zipPath, ZipArchive archive, ZipLimits limits)
+    {
+        long declared = 0;
+        foreach (ZipArchiveEntry entry in archive.Entries)
+        {
+            declared += entry.Length;
+            if (declared > limits.maxTotalBytes || declared < 0)
+            {
+                return $"The archive {zipPath} claims to unpack to more than {limits.maxTotalBytes} bytes; it is not unpacked.";
+            }
+        }
+
+        long archiveLength = Math.Max(1, new FileInfo(zipPath).Length);
+        if (limits.maxExpansionRatio < long.MaxValue && declared / archiveLength > limits.maxExpansionRatio)
+        {
+            return $"The archive {zipPath} of {archiveLength} bytes claims to unpack to {declared} bytes, more than "
+                + $"{limits.maxExpansionRatio} times its size; it is not unpacked.";
+        }
+
+        return null;
     }
 
     private static bool TryTarget(string root, ZipArchiveEntry entry, out string target)
