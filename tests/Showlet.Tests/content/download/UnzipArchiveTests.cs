@@ -130,6 +130,22 @@ public class UnzipArchiveTests : DownloadFixture
     }
 
     [Fact]
+    public void An_archive_bomb_is_refused_once_and_removed_without_a_retry()
+    {
+        Unzipper.extractionLimits = () => new ZipLimits(64L * 1024 * 1024, 10000, Unzipper.MaxExpansionRatio);
+        string zip = Zip("files/assets.zip", [.. PackageEntries(), ("zeros.bin", new byte[8 << 20])]);
+        TaskStatus status = NewStatus();
+
+        ShowletDownloadUtility.UnzipArchive(zip, status, Md5Hex(zip));
+        FramesUntil(() => status.isFinished);
+
+        Assert.Single(Lines(EngineLogKind.Error), l => l.Contains($"failed with code {ZipExtractor.TooLarge}", StringComparison.Ordinal));
+        Assert.Contains(Lines(EngineLogKind.Error), l => l.Contains("times its size; it is not unpacked", StringComparison.Ordinal));
+        Assert.False(File.Exists(zip));
+        Assert.False(Directory.Exists(Folder));
+    }
+
+    [Fact]
     public void A_hostile_archive_writes_nothing_outside_and_is_removed()
     {
         (string, byte[]?)[] entries = [.. PackageEntries(), ("../../escaped.txt", Text("x"))];

@@ -51,6 +51,21 @@ public class ZipExtractorTests : DownloadFixture
         Assert.Equal(expected, ZipExtractor.Extract(zip, Path.Combine(Root, "out"), new int[1], new ZipLimits(maxBytes, maxEntries)));
     }
 
+    [Theory]
+    [InlineData(1L << 40, 100)]
+    [InlineData(1L << 20, long.MaxValue)]
+    public void An_archive_bomb_is_refused_by_its_declared_sizes_before_anything_is_written(long maxBytes, long maxRatio)
+    {
+        // Four MiB of zeros pack into a few KiB: a thousandfold growth, and more than a MiB.
+        string zip = Zip("bomb.zip", ("first.txt", Text("x")), ("zeros.bin", new byte[4 << 20]));
+        string target = Path.Combine(Root, "out", "bomb");
+
+        int code = ZipExtractor.Extract(zip, target, new int[1], new ZipLimits(maxBytes, 100, maxRatio));
+
+        Assert.Equal(ZipExtractor.TooLarge, code);
+        Assert.False(Directory.Exists(target) && Directory.EnumerateFileSystemEntries(target).Any());
+    }
+
     [Fact]
     public void A_good_archive_unpacks_with_its_folders_and_counts_its_files()
     {

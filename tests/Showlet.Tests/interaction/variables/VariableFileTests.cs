@@ -77,6 +77,37 @@ public class VariableFileTests : VariableFileFixture
         Assert.Empty(Log.OfKind(EngineLogKind.Exception));
     }
 
+    [Theory]
+    [InlineData("1e400")]
+    [InlineData("-1e400")]
+    [InlineData("Infinity")]
+    [InlineData("NaN")]
+    [InlineData("12abc")]
+    public void ASavedNumberThatIsNotFiniteKeepsTheDefault(string saved)
+    {
+        Install(Variable("n", VariableType.Number, "2"));
+        Write("user/Variables/n.txt", System.Text.Encoding.UTF8.GetBytes(saved));
+
+        LoadVariable("n", null);
+
+        Assert.Equal("2", GetRawVariableValue("n"));
+        Assert.Empty(Log.OfKind(EngineLogKind.Exception));
+    }
+
+    [Fact]
+    public void APackageThatLinksTheVariablesFolderOutsideGetsNothingWrittenThere()
+    {
+        string outside = Path.Combine(Root, "outside");
+        Directory.CreateDirectory(outside);
+        Directory.CreateDirectory(UserFolder);
+        Directory.CreateSymbolicLink(Path.Combine(UserFolder, "Variables"), outside);
+        Install(Variable("n", VariableType.Number, "2"));
+
+        SaveVariable("n");
+
+        Assert.Empty(Directory.GetFileSystemEntries(outside));
+    }
+
     [Fact]
     public void WithoutAnActiveSourceNothingIsWritten()
     {
