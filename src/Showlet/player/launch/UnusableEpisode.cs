@@ -16,22 +16,25 @@ public static class UnusableEpisode
     public const string PackageSentence = "This episode cannot be played: its files are missing or damaged.";
     public const string DismissLabel = "OK";
 
-    /// <summary>Ends the episode once; a second failure of the same episode adds only its log line.</summary>
+    /// <summary>
+    /// Ends the episode. Launched with an episode, the first failure ends the run and a later one adds
+    /// only its log line; from the menu every failure goes back to the menu and says its sentence.
+    /// </summary>
     public static void End(string reason, string sentence)
     {
         EngineLog.Error(reason);
-        if (PlayerApplication.Notice is not null || PlayerApplication.QuitRequested)
+        if (StandaloneLauncher.activatedWithContent)
         {
+            if (!PlayerApplication.QuitRequested)
+            {
+                PlayerApplication.Tell(sentence);
+                PlayerApplication.Quit(ExitCodes.MissingPackage);
+            }
+
             return;
         }
 
         PlayerApplication.Tell(sentence);
-        if (StandaloneLauncher.activatedWithContent)
-        {
-            PlayerApplication.Quit(ExitCodes.MissingPackage);
-            return;
-        }
-
         if (BaseShowletSource.activeSource is not null)
         {
             ShowletManager.UnloadActiveShowlet();

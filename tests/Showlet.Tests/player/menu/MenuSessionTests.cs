@@ -61,4 +61,31 @@ public sealed class MenuSessionTests : SessionFixture
         Assert.NotNull(Runtime.scenes.GetSceneByName(StandaloneLauncher.UIViewSceneName));
         Assert.Null(WebLoaderUI.instance);
     }
+
+    [Theory]
+    [InlineData("smart_video_manifest.json")]
+    [InlineData("assets/manifest.json")]
+    public void An_episode_that_cannot_be_read_goes_back_to_the_menu_which_says_why(string spoiled)
+    {
+        string folder = packages.Write();
+        string path = Path.Combine(folder, spoiled);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, [.. "{\"version\":\""u8, 0xFF, .. "\"}"u8]);
+        PlatformSettings.Current.SetString(MenuSettings.SampleEpisodeFolderKey, folder);
+        Host.Extras = new LaunchBundle(new Dictionary<string, string>());
+        Runtime.scenes.Register(StandaloneLauncher.BaseSceneName, StandaloneLauncher.BuildBaseScene);
+        Runtime.scenes.LoadScene(StandaloneLauncher.BaseSceneName);
+        Frames(2);
+
+        WebLoaderUI.instance!.detailsForm!.playEpisodeButton.Click();
+        Frames(10);
+
+        Assert.NotNull(WebLoaderUI.instance);
+        Assert.NotNull(Runtime.scenes.GetSceneByName(StandaloneLauncher.WebLoaderSceneName));
+        Assert.Null(JsonExportedShowlet.current);
+        ConfirmationDialog dialog = Assert.IsType<ConfirmationDialog>(ConfirmationDialog.Instance);
+        Assert.True(dialog.isShowing);
+        Assert.Equal(UnusableEpisode.PackageSentence, dialog.messageText);
+        Assert.False(PlayerApplication.QuitRequested);
+    }
 }
