@@ -12,8 +12,12 @@ public static class FileLimits
     /// <summary>"smart_video_manifest.json", "manifest.json" and "SpriteToAtlasManifest.json".</summary>
     public const long Manifest = 4 * MiB;
 
-    /// <summary>The exported episode data "Data/Export_Data.json".</summary>
-    public const long DataDocument = 64 * MiB;
+    /// <summary>
+    /// The exported episode data "Data/Export_Data.json": some eleven thousand frame events, many times
+    /// an authored episode's. The frame loop's work grows with the number of frame events; a larger
+    /// document would stall start-up for seconds and slow every frame after it.
+    /// </summary>
+    public const long DataDocument = 8 * MiB;
 
     /// <summary>A caption file.</summary>
     public const long Captions = 8 * MiB;

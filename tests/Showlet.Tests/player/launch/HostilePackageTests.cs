@@ -47,6 +47,8 @@ public sealed class HostilePackageTests : IDisposable
         { "video-empty", ExitCodes.MissingPackage, UnusableEpisode.VideoSentence },
         { "video-text", ExitCodes.MissingPackage, UnusableEpisode.VideoSentence },
         { "video-png", ExitCodes.MissingPackage, UnusableEpisode.VideoSentence },
+        { "video-truncated", ExitCodes.MissingPackage, UnusableEpisode.VideoSentence },
+        { "video-missing", ExitCodes.MissingPackage, UnusableEpisode.VideoSentence },
         { "soundtrack-link", ExitCodes.Normal, "The soundtrack exportedaudio.m4a is refused" },
         { "manifest-link", ExitCodes.MissingPackage, UnusableEpisode.PackageSentence },
         { "manifest-dev-zero", ExitCodes.MissingPackage, UnusableEpisode.PackageSentence },
@@ -117,6 +119,14 @@ public sealed class HostilePackageTests : IDisposable
             case "video-empty": File.WriteAllBytes(In("exportedvideo.m4v"), []); break;
             case "video-text": File.WriteAllText(In("exportedvideo.m4v"), "this is not a video\n"); break;
             case "video-png": File.WriteAllBytes(In("exportedvideo.m4v"), TinyPng()); break;
+            case "video-truncated":
+                using (var video = new FileStream(In("exportedvideo.m4v"), FileMode.Open))
+                {
+                    video.SetLength(video.Length / 2);
+                }
+
+                break;
+            case "video-missing": File.Delete(In("exportedvideo.m4v")); break;
             case "soundtrack-link": Link("exportedaudio.m4a", Path.Combine(Canary, "exportedaudio.m4a")); break;
             case "manifest-link": Link("smart_video_manifest.json", Path.Combine(Canary, "smart_video_manifest.json")); break;
             case "manifest-dev-zero": Link("smart_video_manifest.json", "/dev/zero"); break;
@@ -140,7 +150,7 @@ public sealed class HostilePackageTests : IDisposable
             case "data-too-large":
                 using (var big = new FileStream(In(Data), FileMode.Append))
                 {
-                    big.SetLength(65L << 20);
+                    big.SetLength(Showlet.Core.Files.FileLimits.DataDocument + 1);
                 }
 
                 break;
