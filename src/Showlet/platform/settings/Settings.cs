@@ -78,6 +78,7 @@ public sealed class Settings
 
     public float GetFloat(string key, float defaultValue = 0f) =>
         values.TryGetValue(key, out string? v) && float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float n)
+            && float.IsFinite(n)
             ? n : defaultValue;
 
     public void SetFloat(string key, float value) => values[key] = value.ToString("R", CultureInfo.InvariantCulture);

@@ -26,7 +26,7 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal("example.invalid", again.GetString("host"));
         Assert.Equal(-3, again.GetInt("count"));
         Assert.Equal(1.25f, again.GetFloat("scale"));
-        Assert.False(File.Exists(FilePath + ".tmp"));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(FilePath)!, "*.saving"));
     }
 
     [Theory]
@@ -57,5 +57,17 @@ public sealed class SettingsTests : IDisposable
         s.SetString("n", stored);
 
         Assert.Equal(expected, s.GetInt("n", 5));
+    }
+
+    [Theory]
+    [InlineData("1e400")]
+    [InlineData("Infinity")]
+    [InlineData("NaN")]
+    public void AFloatThatIsNotFiniteGivesTheDefault(string stored)
+    {
+        PlatformSettings s = PlatformSettings.Load(FilePath);
+        s.SetString("f", stored);
+
+        Assert.Equal(0.5f, s.GetFloat("f", 0.5f));
     }
 }
