@@ -13,11 +13,12 @@ public static class FileLimits
     public const long Manifest = 4 * MiB;
 
     /// <summary>
-    /// The exported episode data "Data/Export_Data.json": some eleven thousand frame events, many times
-    /// an authored episode's. The frame loop's work grows with the number of frame events; a larger
-    /// document would stall start-up for seconds and slow every frame after it.
+    /// The exported episode data "Data/Export_Data.json": three times the reader's first buffer, some
+    /// forty thousand frame events. Start-up and the frame loop's work grow with the number of frame
+    /// events; a document of hundreds of MiB would stall start-up for a long time and nearly stop the
+    /// frames after it.
     /// </summary>
-    public const long DataDocument = 8 * MiB;
+    public const long DataDocument = 32 * MiB;
 
     /// <summary>A caption file.</summary>
     public const long Captions = 8 * MiB;
