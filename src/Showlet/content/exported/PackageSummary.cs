@@ -62,7 +62,18 @@ public static class PackageSummary
 
         // The document copies its settings into the live ones; a tool run has no session that made them.
         ProjectSettings.instance ??= new ProjectSettings();
-        if (!PackedSaveState.TryRead(File.ReadAllBytes(documentPath), out PackedSaveState state, out Exception? failure, chain.Value))
+        byte[] document;
+        try
+        {
+            document = Platform.Files.ConfinedFiles.ReadAllBytes(documentPath, Core.Files.FileLimits.DataDocument);
+        }
+        catch (IOException e)
+        {
+            output.WriteLine($"The episode data document is refused: {e.Message}");
+            return false;
+        }
+
+        if (!PackedSaveState.TryRead(document, out PackedSaveState state, out Exception? failure, chain.Value))
         {
             output.WriteLine($"The episode data document could not be read; the episode would play without its data: {failure!.Message}");
             return false;
@@ -141,7 +152,7 @@ public static class PackageSummary
 
         try
         {
-            return RecordSerializer.Deserialize<ShowletManifest>(File.ReadAllBytes(path), chain.Value);
+            return RecordSerializer.Deserialize<ShowletManifest>(Package.PackageFiles.ReadBytes(path), chain.Value);
         }
         catch (Exception e) when (e is System.Text.Json.JsonException or IOException)
         {
