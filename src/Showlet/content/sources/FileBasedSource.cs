@@ -159,6 +159,12 @@ public class FileBasedSource : BaseShowletSource
             }
         }
 
+        if (fullFolderPathOnDisk.Length > 0)
+        {
+            // Image variables copy their pictures into the package's atlas folder.
+            AtomicFile.RemoveStale(Path.Combine(fullFolderPathOnDisk, FilePathsManager.EXTRACTED_ASSETS_FOLDER_NAME, "Atlas"));
+        }
+
         AtomicFile.RemoveStale(Path.Combine(VariableFolders.GlobalDataPath, "GlobalData", "Variables"));
         AtomicFile.RemoveStale(Path.Combine(VariableFolders.GlobalDataPath, "GlobalData", "Atlas"));
     }
