@@ -92,8 +92,18 @@ public class FileBasedSource : BaseShowletSource
         base.Play();
     }
 
-    public override string getDataPath() =>
-        GetPath(ShowletFolderScope.FileSystemRoot, ShowletFolder.Assets, FilePathsManager.SHLT_ASSETS_DATA_FILE_PATH);
+    /// <summary>The data document's path; none (the empty text) when a folder on its way is a link.</summary>
+    public override string getDataPath()
+    {
+        string path = GetPath(ShowletFolderScope.FileSystemRoot, ShowletFolder.Assets, FilePathsManager.SHLT_ASSETS_DATA_FILE_PATH);
+        if (fullFolderPathOnDisk.Length > 0 && ConfinedFiles.LinkOnTheWay(fullFolderPathOnDisk, path) is { } link)
+        {
+            EngineLog.Error($"The episode data is refused: '{link}' is a symbolic link; it is not followed.");
+            return string.Empty;
+        }
+
+        return path;
+    }
 
     public override string GetPath(ShowletFolderScope scope, ShowletFolder folder) => folder switch
     {

@@ -50,6 +50,7 @@ public sealed class HostilePackageTests : IDisposable
         { "video-truncated", ExitCodes.MissingPackage, UnusableEpisode.VideoSentence },
         { "video-missing", ExitCodes.MissingPackage, UnusableEpisode.VideoSentence },
         { "soundtrack-link", ExitCodes.Normal, "The soundtrack exportedaudio.m4a is refused" },
+        { "soundtrack-outside", ExitCodes.Normal, "The soundtrack ../canary/exportedaudio.m4a is refused" },
         { "manifest-link", ExitCodes.MissingPackage, UnusableEpisode.PackageSentence },
         { "manifest-dev-zero", ExitCodes.MissingPackage, UnusableEpisode.PackageSentence },
         { "manifest-fifo", ExitCodes.MissingPackage, "is not a regular file" },
@@ -58,6 +59,7 @@ public sealed class HostilePackageTests : IDisposable
         { "sprite-manifest-utf8", ExitCodes.MissingPackage, UnusableEpisode.PackageSentence },
         { "assets-link", ExitCodes.MissingPackage, "the package's assets are not read through it" },
         { "data-link", ExitCodes.Normal, "Export_Data.json' is a symbolic link" },
+        { "data-folder-link", ExitCodes.Normal, "assets/Data' is a symbolic link" },
         { "data-dev-zero", ExitCodes.Normal, "Export_Data.json' is a symbolic link" },
         { "data-fifo", ExitCodes.Normal, "Export_Data.json' is not a regular file" },
         { "data-too-large", ExitCodes.Normal, "allowed for it" },
@@ -128,6 +130,10 @@ public sealed class HostilePackageTests : IDisposable
                 break;
             case "video-missing": File.Delete(In("exportedvideo.m4v")); break;
             case "soundtrack-link": Link("exportedaudio.m4a", Path.Combine(Canary, "exportedaudio.m4a")); break;
+            case "soundtrack-outside":
+                File.WriteAllText(In("smart_video_manifest.json"), File.ReadAllText(In("smart_video_manifest.json"))
+                    .Replace("\"exportedaudio.m4a\"", "\"../canary/exportedaudio.m4a\"", StringComparison.Ordinal));
+                break;
             case "manifest-link": Link("smart_video_manifest.json", Path.Combine(Canary, "smart_video_manifest.json")); break;
             case "manifest-dev-zero": Link("smart_video_manifest.json", "/dev/zero"); break;
             case "manifest-fifo":
@@ -142,6 +148,10 @@ public sealed class HostilePackageTests : IDisposable
                 Directory.CreateSymbolicLink(In("assets"), Path.Combine(Canary, "assets"));
                 break;
             case "data-link": Link(Data, Path.Combine(Canary, "Export_Data.json")); break;
+            case "data-folder-link":
+                Directory.Delete(In("assets/Data"), recursive: true);
+                Directory.CreateSymbolicLink(In("assets/Data"), Path.Combine(Canary, "assets", "Data"));
+                break;
             case "data-dev-zero": Link(Data, "/dev/zero"); break;
             case "data-fifo":
                 File.Delete(In(Data));
