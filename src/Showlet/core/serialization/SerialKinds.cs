@@ -194,6 +194,10 @@ public static class SerialKinds
             Register<MaskedSceneObject>();
             Register<TextAction>();
             Register<TextAction.MaterialEntry>();
+            Register<Showlet.Actions.Presentation.Particles.ParticleAction>();
+            Register<Showlet.Content.Exported.SubEmitterData>();
+            Register<Showlet.Platform.Particles.ParticleSystem>();
+            Register<Showlet.Platform.Particles.ParticleSystemRenderer>();
             Register<LinkAction>();
             Register<Showlet.Interaction.Authoring.TriggerNamesAndVariablesExporter>();
             Register<LinkDescriptor>();

@@ -178,6 +178,7 @@ public sealed partial class RaylibBackend
 
         textures.Clear();
         targets.Clear();
+        UnloadGrabPass();
         Raylib.UnloadShader(spriteShader);
         if (ownFont)
         {
