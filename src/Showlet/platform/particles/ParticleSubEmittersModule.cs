@@ -28,17 +28,26 @@ public sealed class ParticleSubEmittersModule
     {
         ArgumentNullException.ThrowIfNull(system);
         entries[index] = entries[index] with { System = system };
-        system.subEmitterOf = owner;
+        MarkDriven(system);
     }
 
     public void AddSubEmitter(ParticleSystem system, SubEmitterType type, SubEmitterProperties properties, float emitProbability)
     {
         ArgumentNullException.ThrowIfNull(system);
         entries.Add(new Entry(system, type, properties, emitProbability));
-        system.subEmitterOf = owner;
+        MarkDriven(system);
     }
 
     public void RemoveSubEmitter(int index) => entries.RemoveAt(index);
+
+    // A system listed as its own sub-emitter still emits by itself; the emitting chain it starts is cut short.
+    private void MarkDriven(ParticleSystem system)
+    {
+        if (!ReferenceEquals(system, owner))
+        {
+            system.subEmitterOf = owner;
+        }
+    }
 
     internal readonly record struct Entry(ParticleSystem System, SubEmitterType Type, SubEmitterProperties Properties, float Probability);
 }
