@@ -86,7 +86,21 @@ public sealed partial class RaylibBackend
         }
         else
         {
+            // Blend state and shader before the mask texture: changing either flushes raylib's batch,
+            // which also unbinds the extra textures set for it.
+            BlendFactors? factors = item.Factors;
+            if (factors is { } f)
+            {
+                Rlgl.SetBlendFactors(GlFactor(f.Source), GlFactor(f.Destination), GlOperation(f.Operation));
+                Raylib.BeginBlendMode(Raylib_cs.BlendMode.Custom);
+            }
+            else
+            {
+                Raylib.BeginBlendMode(ToRaylib(item.Blend));
+            }
+
             Raylib.BeginShaderMode(spriteShader);
+            SetInt(locAlphaMod, factors?.AlphaMod ?? 0);
             SetInt(locUseMask, mask is null ? 0 : 1);
             SetInt(locInvertMask, invertMask ? 1 : 0);
             SetInt(locDiscard, writeBit != 0 ? 1 : 0);
@@ -94,18 +108,6 @@ public sealed partial class RaylibBackend
             if (mask is not null)
             {
                 Raylib.SetShaderValueTexture(spriteShader, locMaskTex, TextureFor(mask));
-            }
-
-            if (item.Factors is { } factors)
-            {
-                SetInt(locAlphaMod, factors.AlphaMod);
-                Rlgl.SetBlendFactors(GlFactor(factors.Source), GlFactor(factors.Destination), GlOperation(factors.Operation));
-                Raylib.BeginBlendMode(Raylib_cs.BlendMode.Custom);
-            }
-            else
-            {
-                SetInt(locAlphaMod, 0);
-                Raylib.BeginBlendMode(ToRaylib(item.Blend));
             }
         }
 

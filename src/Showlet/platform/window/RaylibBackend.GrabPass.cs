@@ -73,7 +73,8 @@ public sealed partial class RaylibBackend
 
     /// <summary>
     /// Copies what the bound target shows so far into the grab texture and switches to the blend
-    /// shader, which reads it as the destination and writes the blended colour itself (no GL blending).
+    /// shader, which reads it as the destination and writes the blended colour itself (source one,
+    /// destination zero).
     /// </summary>
     private void BeginGrabPass(GrabPassBlend grab, Rendering.Texture2D? mask, bool invertMask, Vector4 frameUv, int targetWidth, int targetHeight)
     {
@@ -83,6 +84,10 @@ public sealed partial class RaylibBackend
         Gl.CopyTexSubImage2D(Gl.Texture2D, 0, 0, 0, 0, 0, targetWidth, targetHeight);
         Gl.BindTexture(Gl.Texture2D, 0);
 
+        // Blend state and shader first: changing either flushes raylib's batch, which also unbinds the
+        // extra textures set for it.
+        Rlgl.SetBlendFactors(1, 0, 0x8006);
+        Raylib.BeginBlendMode(Raylib_cs.BlendMode.Custom);
         Raylib.BeginShaderMode(grabShader);
         SetGrabInt(locGrabUseMask, mask is null ? 0 : 1);
         SetGrabInt(locGrabInvertMask, invertMask ? 1 : 0);
@@ -93,10 +98,6 @@ public sealed partial class RaylibBackend
         {
             Raylib.SetShaderValueTexture(grabShader, locGrabMaskTex, TextureFor(mask));
         }
-
-        // Source one, destination zero: the shader's colour replaces the pixel.
-        Rlgl.SetBlendFactors(1, 0, 0x8006);
-        Raylib.BeginBlendMode(Raylib_cs.BlendMode.Custom);
     }
 
     private void EnsureGrabShader()

@@ -16,21 +16,22 @@ public sealed partial class RaylibBackend
         Rlgl.DrawRenderBatchActive();
         Gl.Disable(Gl.StencilTest);
         Gl.ColorMask(1, 1, 1, 1);
-        Raylib.BeginShaderMode(spriteShader);
-        SetInt(locUseMask, 0);
-        SetInt(locInvertMask, 0);
-        SetInt(locDiscard, 0);
-        if (item.Factors is { } factors)
+        BlendFactors? factors = item.Factors;
+        if (factors is { } f)
         {
-            SetInt(locAlphaMod, factors.AlphaMod);
-            Rlgl.SetBlendFactors(GlFactor(factors.Source), GlFactor(factors.Destination), GlOperation(factors.Operation));
+            Rlgl.SetBlendFactors(GlFactor(f.Source), GlFactor(f.Destination), GlOperation(f.Operation));
             Raylib.BeginBlendMode(Raylib_cs.BlendMode.Custom);
         }
         else
         {
-            SetInt(locAlphaMod, 0);
             Raylib.BeginBlendMode(ToRaylib(item.Blend));
         }
+
+        Raylib.BeginShaderMode(spriteShader);
+        SetInt(locAlphaMod, factors?.AlphaMod ?? 0);
+        SetInt(locUseMask, 0);
+        SetInt(locInvertMask, 0);
+        SetInt(locDiscard, 0);
 
         // Pixels per world unit and the world point at the target's top-left corner: the camera's
         // mapping worked out once rather than per corner.
