@@ -42,6 +42,8 @@ public partial class ParticleAction : TriggerAction
     [NamedMember]
     public int stopEmittingOn;
 
+    private readonly List<SubEmitterData> waitingForSystem = new();
+
     private ParticleSystemRenderer? rendererCached;
 
     /// <summary>The object's particle renderer, looked up once.</summary>
@@ -93,13 +95,19 @@ public partial class ParticleAction : TriggerAction
             EngineLog.Warning(string.Format(CultureInfo.InvariantCulture, SubEmitterCountMessage, module.subEmittersCount, subemitters.Count));
         }
 
+        waitingForSystem.Clear();
         for (int position = 0; position < subemitters.Count; position++)
         {
             SubEmitterData? entry = subemitters[position];
             if (entry is null || string.IsNullOrEmpty(entry.sceneObjectUID)
-                || GUIDManager.Instance.GetByUID(entry.sceneObjectUID) is not SceneObject { IsDestroyed: false } holder
-                || holder.GetComponent<ParticleSystem>() is not { } system)
+                || GUIDManager.Instance.GetByUID(entry.sceneObjectUID) is not SceneObject { IsDestroyed: false } holder)
             {
+                continue;
+            }
+
+            if (holder.GetComponent<ParticleSystem>() is not { } system)
+            {
+                waitingForSystem.Add(entry);
                 continue;
             }
 
@@ -112,6 +120,30 @@ public partial class ParticleAction : TriggerAction
                 module.AddSubEmitter(system, entry.type, entry.properties, entry.probability);
             }
         }
+    }
+
+    /// <summary>
+    /// Here a sub-emitter's system comes only with the particle action of its own object, which may be
+    /// built after this one: entries whose object had no system at the start are added once, at the
+    /// first activation, if it has one by then.
+    /// </summary>
+    public override void onActivated()
+    {
+        if (waitingForSystem.Count > 0 && particles is { } system)
+        {
+            foreach (SubEmitterData entry in waitingForSystem)
+            {
+                if (GUIDManager.Instance.GetByUID(entry.sceneObjectUID!) is SceneObject { IsDestroyed: false } holder
+                    && holder.GetComponent<ParticleSystem>() is { } late)
+                {
+                    system.subEmitters.AddSubEmitter(late, entry.type, entry.properties, entry.probability);
+                }
+            }
+
+            waitingForSystem.Clear();
+        }
+
+        base.onActivated();
     }
 
     public override void onEnabled()
