@@ -198,6 +198,9 @@ public static class SerialKinds
             Register<Showlet.Content.Exported.SubEmitterData>();
             Register<Showlet.Platform.Particles.ParticleSystem>();
             Register<Showlet.Platform.Particles.ParticleSystemRenderer>();
+            Register<Showlet.Actions.Presentation.LipSyncing.LipSync>();
+            Register<Showlet.Actions.Presentation.LipSyncing.LipSync.Phoneme>();
+            Register<Showlet.Actions.Presentation.LipSyncing.LipSync.Word>();
             Register<LinkAction>();
             Register<Showlet.Interaction.Authoring.TriggerNamesAndVariablesExporter>();
             Register<LinkDescriptor>();
