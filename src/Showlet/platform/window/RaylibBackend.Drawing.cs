@@ -150,7 +150,7 @@ public sealed partial class RaylibBackend
         float size = Math.Max(1f, item.CharacterSize * pixelsPerUnit);
         Color32 c = Color32.From(item.Tint);
         Raylib.BeginBlendMode(ToRaylib(item.Blend));
-        Raylib.DrawTextPro(font, item.Text!, topLeft, Vector2.Zero, 0f, size, size / 10f, new RlColor(c.r, c.g, c.b, c.a));
+        Raylib.DrawTextPro(FontFor(item), item.Text!, topLeft, Vector2.Zero, 0f, size, size / 10f, new RlColor(c.r, c.g, c.b, c.a));
         Rlgl.DrawRenderBatchActive();
         Raylib.EndBlendMode();
     }

@@ -179,6 +179,7 @@ public sealed partial class RaylibBackend
         textures.Clear();
         targets.Clear();
         UnloadGrabPass();
+        UnloadFonts();
         Raylib.UnloadShader(spriteShader);
         if (ownFont)
         {
