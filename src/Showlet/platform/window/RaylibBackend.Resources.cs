@@ -180,6 +180,7 @@ public sealed partial class RaylibBackend
         targets.Clear();
         UnloadGrabPass();
         UnloadFonts();
+        UnloadParticleBuffers();
         Raylib.UnloadShader(spriteShader);
         if (ownFont)
         {
