@@ -29,7 +29,7 @@ public partial class LipSync
         lipSyncStream ??= assetDeserialize<string>(lipSyncStream_JsonData);
         defaultTalkSprite ??= assetDeserialize<Sprite>(defaultTalkSprite_JsonData);
         defaultSilentSprite ??= assetDeserialize<Sprite>(defaultSilentSprite_JsonData);
-        foreach (Phoneme p in phonemes)
+        foreach (Phoneme? p in phonemes ?? [])
         {
             if (p is not null)
             {
@@ -43,7 +43,7 @@ public partial class LipSync
         defaultTalkSprite = null;
         defaultSilentSprite = null;
         lipSyncStream = null;
-        foreach (Phoneme p in phonemes)
+        foreach (Phoneme? p in phonemes ?? [])
         {
             if (p is not null)
             {
@@ -65,7 +65,7 @@ public partial class LipSync
                 AddKey(record);
             }
 
-            foreach (Phoneme p in phonemes)
+            foreach (Phoneme? p in phonemes ?? [])
             {
                 AddKey(p?.sprite_JsonData);
             }

@@ -26,14 +26,15 @@ public partial class LipSync
     /// </summary>
     public Sprite? MouthAt(float t)
     {
-        Word? word = words.Find(w => w is not null && w.startTime <= t && t <= w.endTime);
+        // A record may give no list at all.
+        Word? word = words?.Find(w => w is not null && w.startTime <= t && t <= w.endTime);
         if (word is null)
         {
             return defaultSilentSprite;
         }
 
         string[] parts = (word.word ?? string.Empty).Split(Blank, StringSplitOptions.RemoveEmptyEntries);
-        if (phonemes.Count == 0 || parts.Length == 0)
+        if (phonemes is not { Count: > 0 } || parts.Length == 0)
         {
             return defaultTalkSprite;
         }

@@ -19,6 +19,8 @@ public partial class LipSync
     /// </summary>
     public void initStream()
     {
+        words ??= new List<Word>();
+        phonemes ??= new List<Phoneme>();
         string text = lipSyncStream ?? string.Empty;
         string[] lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
         for (int n = 0; n < lines.Length; n++)

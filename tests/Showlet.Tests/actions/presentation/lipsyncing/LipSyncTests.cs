@@ -169,6 +169,26 @@ public sealed class LipSyncTests : AudioModelFixture
         Assert.Equal(2, Lines(EngineLogKind.Warning).Count(l => l.Contains("lip-sync line", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void ARecordWithNullListsShowsTheSilentMouthAndLoadsNothing()
+    {
+        var empty = new SceneObject("empty").AddComponent<LipSync>();
+        var engine = new SerializationEngine();
+        engine.setFlag(SerializationEngine.ENGINEFLAG_SKIPBIGASSETS, true);
+        FrameEventSerialization.ReadAction(engine,
+            DocumentChains.Read<Dictionary<string, object?>>("""{"___TYPE":"LipSync","words":null,"phonemes":null,"playOnTrigger":null}""")!, empty);
+        empty.defaultSilentSprite = Named("silent");
+        empty.audioSource.clip = new AudioClip(Tone(1.0), "voice");
+        empty.Play();
+
+        empty.onBigAssetsLoad();
+        empty.onFrameUpdate();
+
+        Assert.Equal("silent", empty.renderer.sprite?.name);
+        Assert.Empty(empty.getSpriteNamesUsed());
+        Assert.Equal(0, empty.playOnTrigger);
+    }
+
     private static Sprite Named(string name) =>
         new(new Texture2D(2, 2, name), new RectInt(0, 0, 2, 2), new Vector2(0.5f, 0.5f), 100f, name);
 }

@@ -30,6 +30,14 @@ public sealed class TextFontTests : RuntimeFixture
         }
 
         File.WriteAllText(package.Combine("secret.ttf"), "outside the package's data folder");
+        File.WriteAllText(package.Combine("assets", "Fonts", "Fake.ttf"), "not a font at all");
+        if (File.Exists(SerifFont))
+        {
+            // A real font whose first table claims to run past the end of the file.
+            byte[] bytes = File.ReadAllBytes(SerifFont);
+            System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(bytes.AsSpan(12 + 12), (uint)bytes.Length);
+            File.WriteAllBytes(package.Combine("assets", "Fonts", "Broken.ttf"), bytes);
+        }
         JsonExportedShowlet.current = new JsonExportedShowlet { fullDataFolderPath = package.Combine("assets") };
         UnpackedFrameAssets.globalBundleAssetData.Clear();
     }
@@ -39,6 +47,8 @@ public sealed class TextFontTests : RuntimeFixture
     [InlineData("Fonts/Story.ttf", "Story")]
     [InlineData("Fonts/Missing.mat", null)]
     [InlineData("../secret.ttf", null)]
+    [InlineData("Fonts/Fake.mat", null)]
+    [InlineData("Fonts/Broken.ttf", null)]
     [InlineData("", null)]
     public void TheBundleLoaderServesFontMaterialsFromThePackagesFontFiles(string path, string? font)
     {
