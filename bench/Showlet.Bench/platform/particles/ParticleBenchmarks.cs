@@ -52,18 +52,23 @@ public class ParticleBenchmarks
         corners = batch.Corners.ToArray();
         colors = batch.Colors.ToArray();
 
-        window = DisplayProbe.CanOpenDisplay(out _);
+        try
+        {
+            backend = DisplayProbe.CanOpenDisplay(out _)
+                ? new RaylibBackend(1280, 720, "showlet particle benchmark", hidden: true, targetFps: 0)
+                : new HeadlessBackend(1280, 720);
+        }
+        catch (WindowUnavailableException)
+        {
+            backend = new HeadlessBackend(1280, 720);
+        }
+
+        window = backend is RaylibBackend;
         if (window)
         {
-            var raylib = new RaylibBackend(1280, 720, "showlet particle benchmark", hidden: true, targetFps: 0);
-            backend = raylib;
             Image image = Raylib.GenImageColor(16, 16, Raylib_cs.Color.White);
             anchorTexture = Raylib.LoadTextureFromImage(image);
             Raylib.UnloadImage(image);
-        }
-        else
-        {
-            backend = new HeadlessBackend(1280, 720);
         }
     }
 
