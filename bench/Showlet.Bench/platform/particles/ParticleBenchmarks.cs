@@ -14,6 +14,7 @@ namespace Showlet.Bench.Platform.Particles;
 /// same texture straight through raylib, without the particle system. Without a display both sides fall
 /// back to the headless backend's work (the draw list, no pixels), so the dry run still runs.
 /// </summary>
+[MemoryDiagnoser]
 public class ParticleBenchmarks
 {
     private const int Count = 10_000;
