@@ -60,6 +60,7 @@ public partial class JsonExportedShowlet
         stringToEngineType["Transform"] = typeof(Transform);
         stringToEngineType["SpriteRenderer"] = typeof(SpriteRenderer);
         stringToEngineType["BoxCollider2D"] = typeof(BoxCollider2D);
+        stringToEngineType["ParticleSystemRenderer"] = typeof(Showlet.Platform.Particles.ParticleSystemRenderer);
         fullDataFolderPath = Path.Combine(folderPath, FilePathsManager.EXTRACTED_ASSETS_FOLDER_NAME);
         BecomeCurrent();
 

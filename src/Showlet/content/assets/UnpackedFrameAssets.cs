@@ -73,10 +73,20 @@ public partial class UnpackedFrameAssets : IUnpackedFrameAssets
 
     /// <summary>
     /// Loads an object of the episode's asset package by path (synchronously when the flag is set) and
-    /// hands it over, or none.
+    /// hands it over, or none. Font materials are served from the package's font files, which the object
+    /// package's reader cannot give here; everything else comes from the object package.
     /// </summary>
     public static Action<string, bool, Action<object?>> bundleAssetLoader { get; set; } =
-        static (path, blocking, done) => AddressableManager.Instance.LoadAsset(path, blocking, done);
+        static (path, blocking, done) =>
+        {
+            if (PackageFontMaterials.Find(path) is { } font)
+            {
+                done(font);
+                return;
+            }
+
+            AddressableManager.Instance.LoadAsset(path, blocking, done);
+        };
 
     /// <summary>
     /// The file name (without extension) that an action naming its asset by variables uses now; none

@@ -6,4 +6,15 @@ namespace Showlet.Content.Exported;
 /// </summary>
 public class PackedParticleAction : PackedTriggerAction
 {
+    /// <summary>Handed to the action as it is: the action's live sub-emitter list is this list.</summary>
+    public List<SubEmitterData>? subemitters;
+
+    /// <summary>The sorting order of the particle renderer, not a layer.</summary>
+    public int sortingLayer;
+
+    public bool emitOnEnable;
+
+    public string? startEmittingOn;
+
+    public string? stopEmittingOn;
 }

@@ -194,6 +194,13 @@ public static class SerialKinds
             Register<MaskedSceneObject>();
             Register<TextAction>();
             Register<TextAction.MaterialEntry>();
+            Register<Showlet.Actions.Presentation.Particles.ParticleAction>();
+            Register<Showlet.Content.Exported.SubEmitterData>();
+            Register<Showlet.Platform.Particles.ParticleSystem>();
+            Register<Showlet.Platform.Particles.ParticleSystemRenderer>();
+            Register<Showlet.Actions.Presentation.LipSyncing.LipSync>();
+            Register<Showlet.Actions.Presentation.LipSyncing.LipSync.Phoneme>();
+            Register<Showlet.Actions.Presentation.LipSyncing.LipSync.Word>();
             Register<LinkAction>();
             Register<Showlet.Interaction.Authoring.TriggerNamesAndVariablesExporter>();
             Register<LinkDescriptor>();

@@ -17,13 +17,14 @@ public sealed partial class SerializationEngine
 
     /// <summary>
     /// Scene-component kinds by the names documents give them, asked first while a package is loaded.
-    /// Particle and mesh renderers have no counterpart on this platform.
+    /// Mesh renderers have no counterpart on this platform.
     /// </summary>
     internal static readonly IReadOnlyDictionary<string, Type> stringToComponentType = new Dictionary<string, Type>(StringComparer.Ordinal)
     {
         ["Transform"] = typeof(Transform),
         ["SpriteRenderer"] = typeof(SpriteRenderer),
         ["BoxCollider2D"] = typeof(BoxCollider2D),
+        ["ParticleSystemRenderer"] = typeof(Showlet.Platform.Particles.ParticleSystemRenderer),
     };
 
     public static bool HasQualifiedTypeOrType(IDictionary<string, object?>? map) =>

@@ -23,7 +23,7 @@ internal static class LinkablePropertyTable
     {
         ("Transform", TransformLinkableProperties.Create),
         ("SpriteRenderer", RendererLinkableProperties.CreateSpriteRenderer),
-        ("ParticleSystemRenderer", null),
+        ("ParticleSystemRenderer", Showlet.Actions.Presentation.Particles.ParticleLinkableProperties.CreateRenderer),
         ("MeshRenderer", null),
         ("MicInputAction", Showlet.Actions.Touch.MicLinkableProperties.Create),
         ("TouchInputAction", Showlet.Actions.Touch.TouchLinkableProperties.CreateTouchInput),

@@ -6,6 +6,9 @@ public enum DrawItemKind
 {
     Sprite,
     Text,
+
+    /// <summary>A particle system's quads, all with the item's texture, blend and material.</summary>
+    Particles,
 }
 
 /// <summary>
@@ -31,8 +34,14 @@ public sealed record DrawItem(
     string? Text,
     float CharacterSize)
 {
+    /// <summary>For a particle item: its quads and their colours in world units.</summary>
+    public Showlet.Platform.Particles.ParticleBatch? Particles { get; init; }
+
     /// <summary>The material's own blend formula, which replaces <see cref="Blend"/> when present.</summary>
     public BlendFactors? Factors => BlendFactors.Of(Material);
+
+    /// <summary>The formula of a blend mode that reads the picture drawn so far, when the material asks for one.</summary>
+    public GrabPassBlend? GrabBlend => GrabPassBlend.Of(Material);
 
     /// <summary>The stencil bit a mask sprite marks (0 for none), and whether it marks around the sprite.</summary>
     public (int Bit, bool Inverted) StencilWrite =>

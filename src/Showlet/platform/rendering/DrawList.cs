@@ -1,4 +1,5 @@
 using System.Numerics;
+using Showlet.Platform.Particles;
 using Showlet.Platform.Scene;
 
 namespace Showlet.Platform.Rendering;
@@ -19,6 +20,7 @@ public static class DrawList
             {
                 SpriteRenderer s => ForSprite(s, sequence),
                 TextMesh t => ForText(t, sequence),
+                ParticleSystemRenderer p => ForParticles(p, sequence),
                 _ => null,
             };
             sequence++;
@@ -82,5 +84,23 @@ public static class DrawList
             DrawItemKind.Text, t, SortingLayers.IndexOf(t.sortingLayerName), t.sortingOrder, p.Z, sequence,
             null, default, p, p, p + new Vector3(0, h, 0), p + new Vector3(0, h, 0),
             t.color, t.blendMode, t.material, t.text, h);
+    }
+
+    private static DrawItem? ForParticles(ParticleSystemRenderer r, int sequence)
+    {
+        if (r.BuildBatch() is not { } batch)
+        {
+            return null;
+        }
+
+        Texture2D texture = r.texture ?? ParticleTextures.Disc;
+        Vector3 p = r.transform.position;
+        return new DrawItem(
+            DrawItemKind.Particles, r, SortingLayers.IndexOf(r.sortingLayerName), r.sortingOrder, p.Z, sequence,
+            texture, new RectInt(0, 0, texture.width, texture.height), p, p, p, p,
+            Color.white, r.blendMode, r.material, null, 0f)
+        {
+            Particles = batch,
+        };
     }
 }

@@ -25,6 +25,7 @@ public sealed class Material
         foreach (var kv in source.vectors) vectors[kv.Key] = kv.Value;
         foreach (var kv in source.colors) colors[kv.Key] = kv.Value;
         foreach (var kv in source.textures) textures[kv.Key] = kv.Value;
+        font = source.font;
     }
 
     public string shaderName { get; set; }
@@ -35,6 +36,9 @@ public sealed class Material
         get => Shader.Find(shaderName);
         set => shaderName = value?.name ?? string.Empty;
     }
+
+    /// <summary>The font a text drawn with this material uses; none draws the default font.</summary>
+    public FontFace? font { get; set; }
 
     public void SetFloat(string property, float value) => floats[property] = value;
 

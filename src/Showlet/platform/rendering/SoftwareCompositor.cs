@@ -31,16 +31,39 @@ public sealed class SoftwareCompositor
             {
                 DrawSprite(camera, item, target);
             }
+            else if (item.Kind == DrawItemKind.Particles && item.Texture is not null && item.Particles is not null)
+            {
+                DrawParticles(camera, item, target);
+            }
         }
 
         target.MarkChanged();
     }
 
-    private void DrawSprite(Camera camera, DrawItem item, Texture2D target)
+    private void DrawSprite(Camera camera, DrawItem item, Texture2D target) =>
+        DrawQuad(new QuadState(item), target,
+            ToPixels(camera, item.BottomLeft), ToPixels(camera, item.BottomRight),
+            ToPixels(camera, item.TopRight), ToPixels(camera, item.TopLeft), item.Tint);
+
+    private void DrawParticles(Camera camera, DrawItem item, Texture2D target)
     {
-        Vector2 p0 = ToPixels(camera, item.BottomLeft);
-        Vector2 p1 = ToPixels(camera, item.BottomRight);
-        Vector2 p3 = ToPixels(camera, item.TopLeft);
+        // Particles of one system blend with the blend equation only: a grab per particle has no
+        // counterpart in the window's one-batch drawing.
+        var state = new QuadState(item, readsPicture: false);
+        ReadOnlySpan<float> c = item.Particles!.Corners;
+        ReadOnlySpan<Color> colors = item.Particles.Colors;
+        for (int q = 0; q < colors.Length; q++)
+        {
+            int k = q * 8;
+            DrawQuad(state, target,
+                ToPixels(camera, new Vector3(c[k], c[k + 1], 0f)), ToPixels(camera, new Vector3(c[k + 2], c[k + 3], 0f)),
+                ToPixels(camera, new Vector3(c[k + 4], c[k + 5], 0f)), ToPixels(camera, new Vector3(c[k + 6], c[k + 7], 0f)),
+                colors[q]);
+        }
+    }
+
+    private void DrawQuad(in QuadState item, Texture2D target, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Color tint)
+    {
         Vector2 e1 = p1 - p0;
         Vector2 e2 = p3 - p0;
         float det = (e1.X * e2.Y) - (e1.Y * e2.X);
@@ -49,15 +72,14 @@ public sealed class SoftwareCompositor
             return;
         }
 
-        Vector2 p2 = ToPixels(camera, item.TopRight);
         int minX = Math.Max(0, (int)MathF.Floor(Min4(p0.X, p1.X, p2.X, p3.X)));
         int maxX = Math.Min(width - 1, (int)MathF.Ceiling(Max4(p0.X, p1.X, p2.X, p3.X)));
         int minY = Math.Max(0, (int)MathF.Floor(Min4(p0.Y, p1.Y, p2.Y, p3.Y)));
         int maxY = Math.Min(height - 1, (int)MathF.Ceiling(Max4(p0.Y, p1.Y, p2.Y, p3.Y)));
-        (int writeBit, bool invertWrite) = item.StencilWrite;
-        (int comparison, int bits) = item.StencilTest;
-        (Texture2D? mask, bool invertMask, Vector4 frameUv) = item.AlphaMask;
-        Texture2D tex = item.Texture!;
+        (int writeBit, bool invertWrite) = (item.WriteBit, item.InvertWrite);
+        (int comparison, int bits) = (item.Comparison, item.Bits);
+        (Texture2D? mask, bool invertMask, Vector4 frameUv) = (item.Mask, item.InvertMask, item.FrameUv);
+        Texture2D tex = item.Texture;
         RectInt r = item.SourceRect;
         BlendFactors? factors = item.Factors;
 
@@ -84,7 +106,7 @@ public sealed class SoftwareCompositor
                 // t runs from the bottom edge up; texture rows run from the top down.
                 int tx = r.x + Math.Min(r.width - 1, (int)(s * r.width));
                 int ty = r.y + Math.Min(r.height - 1, (int)((1f - t) * r.height));
-                Color src = tex.GetPixel(tx, ty).ToColor() * item.Tint;
+                Color src = tex.GetPixel(tx, ty).ToColor() * tint;
                 if (mask is not null)
                 {
                     float mu = ((tx + 0.5f) / tex.width - frameUv.X) / Math.Max(frameUv.Z, 1e-6f);
@@ -113,7 +135,8 @@ public sealed class SoftwareCompositor
                 }
 
                 Color dst = target.GetPixel(x, y).ToColor();
-                target.SetPixel(x, y, Color32.From(factors is { } f ? f.Apply(src, dst) : Blend(item.Blend, src, dst)));
+                target.SetPixel(x, y, Color32.From(item.Grab is { } g ? g.Apply(src, dst)
+                    : factors is { } f ? f.Apply(src, dst) : Blend(item.Blend, src, dst)));
             }
         }
     }
@@ -142,4 +165,44 @@ public sealed class SoftwareCompositor
     private static float Min4(float a, float b, float c, float d) => MathF.Min(MathF.Min(a, b), MathF.Min(c, d));
 
     private static float Max4(float a, float b, float c, float d) => MathF.Max(MathF.Max(a, b), MathF.Max(c, d));
+
+    /// <summary>What every quad of one draw item shares, read from its material and property block once.</summary>
+    private readonly struct QuadState
+    {
+        public QuadState(DrawItem item, bool readsPicture = true)
+        {
+            (WriteBit, InvertWrite) = item.StencilWrite;
+            (Comparison, Bits) = item.StencilTest;
+            (Mask, InvertMask, FrameUv) = item.AlphaMask;
+            Texture = item.Texture!;
+            SourceRect = item.SourceRect;
+            Factors = item.Factors;
+            Grab = readsPicture ? item.GrabBlend : null;
+            Blend = item.Blend;
+        }
+
+        public int WriteBit { get; }
+
+        public bool InvertWrite { get; }
+
+        public int Comparison { get; }
+
+        public int Bits { get; }
+
+        public Texture2D? Mask { get; }
+
+        public bool InvertMask { get; }
+
+        public Vector4 FrameUv { get; }
+
+        public Texture2D Texture { get; }
+
+        public RectInt SourceRect { get; }
+
+        public BlendFactors? Factors { get; }
+
+        public GrabPassBlend? Grab { get; }
+
+        public BlendMode Blend { get; }
+    }
 }

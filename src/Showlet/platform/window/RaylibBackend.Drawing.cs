@@ -22,6 +22,10 @@ public sealed partial class RaylibBackend
             {
                 DrawText(camera, item, targetHeight);
             }
+            else if (item.Kind == DrawItemKind.Particles && item.Particles is not null)
+            {
+                DrawParticles(camera, item, targetHeight);
+            }
             else if (item.Texture is not null)
             {
                 DrawSprite(camera, item, targetHeight);
@@ -76,26 +80,35 @@ public sealed partial class RaylibBackend
             Gl.ColorMask(1, 1, 1, 1);
         }
 
-        Raylib.BeginShaderMode(spriteShader);
-        SetInt(locUseMask, mask is null ? 0 : 1);
-        SetInt(locInvertMask, invertMask ? 1 : 0);
-        SetInt(locDiscard, writeBit != 0 ? 1 : 0);
-        Raylib.SetShaderValue(spriteShader, locFrameUv, frameUv, ShaderUniformDataType.Vec4);
-        if (mask is not null)
+        if (writeBit == 0 && item.GrabBlend is { } grab)
         {
-            Raylib.SetShaderValueTexture(spriteShader, locMaskTex, TextureFor(mask));
-        }
-
-        if (item.Factors is { } factors)
-        {
-            SetInt(locAlphaMod, factors.AlphaMod);
-            Rlgl.SetBlendFactors(GlFactor(factors.Source), GlFactor(factors.Destination), GlOperation(factors.Operation));
-            Raylib.BeginBlendMode(Raylib_cs.BlendMode.Custom);
+            BeginGrabPass(grab, mask, invertMask, frameUv, camera.pixelWidth, targetHeight);
         }
         else
         {
-            SetInt(locAlphaMod, 0);
-            Raylib.BeginBlendMode(ToRaylib(item.Blend));
+            // Blend state and shader before the mask texture: changing either flushes raylib's batch,
+            // which also unbinds the extra textures set for it.
+            BlendFactors? factors = item.Factors;
+            if (factors is { } f)
+            {
+                Rlgl.SetBlendFactors(GlFactor(f.Source), GlFactor(f.Destination), GlOperation(f.Operation));
+                Raylib.BeginBlendMode(Raylib_cs.BlendMode.Custom);
+            }
+            else
+            {
+                Raylib.BeginBlendMode(ToRaylib(item.Blend));
+            }
+
+            Raylib.BeginShaderMode(spriteShader);
+            SetInt(locAlphaMod, factors?.AlphaMod ?? 0);
+            SetInt(locUseMask, mask is null ? 0 : 1);
+            SetInt(locInvertMask, invertMask ? 1 : 0);
+            SetInt(locDiscard, writeBit != 0 ? 1 : 0);
+            Raylib.SetShaderValue(spriteShader, locFrameUv, frameUv, ShaderUniformDataType.Vec4);
+            if (mask is not null)
+            {
+                Raylib.SetShaderValueTexture(spriteShader, locMaskTex, TextureFor(mask));
+            }
         }
 
         Color32 tint = Color32.From(item.Tint);
@@ -137,7 +150,7 @@ public sealed partial class RaylibBackend
         float size = Math.Max(1f, item.CharacterSize * pixelsPerUnit);
         Color32 c = Color32.From(item.Tint);
         Raylib.BeginBlendMode(ToRaylib(item.Blend));
-        Raylib.DrawTextPro(font, item.Text!, topLeft, Vector2.Zero, 0f, size, size / 10f, new RlColor(c.r, c.g, c.b, c.a));
+        Raylib.DrawTextPro(FontFor(item), item.Text!, topLeft, Vector2.Zero, 0f, size, size / 10f, new RlColor(c.r, c.g, c.b, c.a));
         Rlgl.DrawRenderBatchActive();
         Raylib.EndBlendMode();
     }

@@ -178,6 +178,9 @@ public sealed partial class RaylibBackend
 
         textures.Clear();
         targets.Clear();
+        UnloadGrabPass();
+        UnloadFonts();
+        UnloadParticleBuffers();
         Raylib.UnloadShader(spriteShader);
         if (ownFont)
         {

@@ -1,6 +1,7 @@
 using Showlet.Content.Exported;
 using Showlet.Formats.Packed;
 using Showlet.Formats.Records.Resolving;
+using Showlet.Platform.Particles;
 using Showlet.Platform.Rendering;
 using Showlet.Tests.Formats.Records.Readers;
 
@@ -25,6 +26,9 @@ public class PresentationRecordTests
     private const string FullMask =
         """{"bgColor":{"r":0.25,"g":0.5,"b":0,"a":0.75},"maskOverlay":{"key":"frame"},"initiallyVisible":true,"displayOn":null,"hideOn":null,"sortingLayer":4,"alpha":1,"blendMode":"HueGrabPass","tintColor":{"r":1,"g":1,"b":1,"a":1},"GUID":null,"stopTriggerPropagation":false,"priority":0,"enableOn":"On_00000031","disableOn":null,"initiallyEnabled":false,"___TYPE":"MaskAction","___gameObject":null,"this_JsonData":null,"preferJsonData":false}""";
 
+    private const string FullParticle =
+        """{"subemitters":[{"gameObjectUID":"sparks","type":"Death","properties":"InheritColor, InheritSize","probability":0.5},{"gameObjectUID":null,"type":"Birth","properties":"InheritEverything","probability":1}],"sortingLayer":3,"emitOnEnable":true,"startEmittingOn":"Go_00000041","stopEmittingOn":"Stop_00000042","GUID":"fx-1","stopTriggerPropagation":false,"priority":0,"enableOn":null,"disableOn":null,"initiallyEnabled":true,"___TYPE":"ParticleAction","___gameObject":null,"this_JsonData":null,"preferJsonData":false}""";
+
     public static TheoryData<string, Func<string>> Goldens => new()
     {
         {
@@ -47,6 +51,14 @@ public class PresentationRecordTests
             "{\"bgColor\":{\"r\":0,\"g\":0,\"b\":0,\"a\":1},\"maskOverlay\":null," + RenderedKeys + TriggerKeys + "}",
             () => DocumentChains.Write(NonCustom<PackedMaskAction>("{}"))
         },
+        {
+            "{\"subemitters\":null,\"sortingLayer\":0,\"emitOnEnable\":false,\"startEmittingOn\":null,\"stopEmittingOn\":null," + TriggerKeys + "}",
+            () => DocumentChains.Write(NonCustom<PackedParticleAction>("{}"))
+        },
+        {
+            "{\"gameObjectUID\":null,\"type\":\"Death\",\"properties\":\"InheritNothing\",\"probability\":0}",
+            () => DocumentChains.Write(NonCustom<SubEmitterData>("""{"type":"Death"}"""))
+        },
     };
 
     [Theory]
@@ -58,6 +70,7 @@ public class PresentationRecordTests
     [InlineData(FullImage, typeof(PackedDisplayImageAction))]
     [InlineData(FullText, typeof(PackedTextAction))]
     [InlineData(FullMask, typeof(PackedMaskAction))]
+    [InlineData(FullParticle, typeof(PackedParticleAction))]
     public void A_record_read_by_its_kind_writes_back_unchanged(string json, Type record)
     {
         BasePackedAction read = DocumentChains.Read<BasePackedAction>(json)!;
@@ -75,6 +88,18 @@ public class PresentationRecordTests
         Assert.Equal(("Sprite", "cat"), (read.image!["___TYPE"], read.image["key"]));
         Assert.Equal((RendererBlendMode.Multiply, -3, 0.5f), (read.blendMode, read.sortingLayer, read.alpha));
         Assert.Equal(new Color(1f, 0f, 0f, 0.25f), read.tintColor);
+    }
+
+    [Theory]
+    [InlineData("""{"type":"Death"}""", SubEmitterType.Death, SubEmitterProperties.InheritNothing, null)]
+    [InlineData("""{"properties":"InheritColor, InheritSize"}""", SubEmitterType.Birth, (SubEmitterProperties)3, null)]
+    [InlineData("""{"properties":31,"gameObjectUID":"g"}""", SubEmitterType.Birth, SubEmitterProperties.InheritEverything, "g")]
+    public void Sub_emitter_entries_read_their_kind_and_inheritance(string json, SubEmitterType type, SubEmitterProperties properties, string? uid)
+    {
+        SubEmitterData read = NonCustom<SubEmitterData>(json)!;
+
+        Assert.Equal((type, properties, uid), (read.type, read.properties, read.sceneObjectUID));
+        Assert.Contains("\"properties\":\"" + properties + "\"", DocumentChains.Write(read), StringComparison.Ordinal);
     }
 
     [Theory]
@@ -108,10 +133,16 @@ public class PresentationRecordTests
     [InlineData(typeof(PackedTextAction), typeof(PackedTextActionFormatter))]
     [InlineData(typeof(PackedTextAction.PackedMaterialEntry), typeof(PackedTextAction_PackedMaterialEntryFormatter))]
     [InlineData(typeof(PackedMaskAction), typeof(PackedMaskActionFormatter))]
+    [InlineData(typeof(PackedParticleAction), typeof(PackedParticleActionFormatter))]
+    [InlineData(typeof(SubEmitterData), typeof(SubEmitterDataFormatter))]
+    [InlineData(typeof(List<SubEmitterData>), typeof(Showlet.Formats.Records.Formatting.ListFormatter<SubEmitterData>))]
     public void Each_record_has_its_formatter_in_the_generated_table(Type record, Type formatter) =>
         Assert.IsType(formatter, GeneratedResolverGetFormatterHelper.GetFormatter(record));
 
     [Theory]
+    [InlineData(typeof(List<SubEmitterData>), 19)]
+    [InlineData(typeof(SubEmitterData), 105)]
+    [InlineData(typeof(PackedParticleAction), 106)]
     [InlineData(typeof(PackedTextAction.PackedMaterialEntry), 109)]
     [InlineData(typeof(PackedTextAction), 110)]
     [InlineData(typeof(PackedMaskAction), 131)]
@@ -127,6 +158,7 @@ public class PresentationRecordTests
         PackedDisplayImageAction p => DocumentChains.Write(p),
         PackedTextAction t => DocumentChains.Write(t),
         PackedMaskAction m => DocumentChains.Write(m),
+        PackedParticleAction p => DocumentChains.Write(p),
         _ => throw new ArgumentException(record.GetType().Name),
     };
 }

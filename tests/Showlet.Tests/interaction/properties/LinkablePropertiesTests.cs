@@ -37,13 +37,15 @@ public class LinkablePropertiesTests : RuntimeFixture
     [Fact]
     public void PlatformKindsAreRegisteredInTableOrder()
     {
-        Assert.Equal(new[] { typeof(Transform), typeof(SpriteRenderer), typeof(Showlet.Actions.Presentation.Animation.AnimatorAction), typeof(BoxCollider2D), typeof(RandomNumberAction),
+        Assert.Equal(new[] { typeof(Transform), typeof(SpriteRenderer), typeof(Showlet.Platform.Particles.ParticleSystemRenderer),
+            typeof(Showlet.Actions.Presentation.Animation.AnimatorAction), typeof(BoxCollider2D), typeof(RandomNumberAction),
             typeof(PlaySoundAction), typeof(Showlet.Actions.Presentation.Texts.TextAction) },
             LinkableProperties.RegisteredKinds.Where(k => k.Namespace?.StartsWith("Showlet.Actions.Touch", StringComparison.Ordinal) != true));
         Assert.Equal(new[] { "Position", "Rotation", "X", "Y", "Scale", "ScaleX", "ScaleY", "Speed", "Velocity" },
             LinkableProperties.getReadableProperties(typeof(Transform)));
         Assert.Equal(new[] { "Order In Layer", "Alpha", "Red", "Green", "Blue" },
             LinkableProperties.getReadableProperties(typeof(SpriteRenderer)));
+        Assert.Equal(new[] { "Order In Layer" }, LinkableProperties.getReadableProperties(typeof(Showlet.Platform.Particles.ParticleSystemRenderer)));
         Assert.Equal(new[] { "Collider Offset", "Collider Size", "Collider Size X", "Collider Size Y",
             "Collider Offset X", "Collider Offset Y" }, LinkableProperties.getReadableProperties(typeof(BoxCollider2D)));
     }

@@ -1,3 +1,4 @@
+using Showlet.Core.Serialization.Triggers;
 using Showlet.Content.Exported;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.Members;
@@ -18,9 +19,11 @@ public abstract partial class RenderedAction : TriggerAction
     public bool initiallyVisible = true;
 
     [NamedMember]
+    [TriggerSerialization]
     public int displayOn;
 
     [NamedMember]
+    [TriggerSerialization]
     public int hideOn;
 
     [NamedMember]

@@ -1,0 +1,23 @@
+using Showlet.Content.Exported;
+using Showlet.Core.Serialization;
+using Showlet.Core.Serialization.Triggers;
+
+namespace Showlet.Actions.Presentation.Particles;
+
+public partial class ParticleAction
+{
+    /// <summary>Takes the record's sub-emitter list over as its own (no copy), then the trigger-action base fields.</summary>
+    public override void FromPackedObjectOverwrite(object? packedRecord, SerializationEngine? engine)
+    {
+        if (packedRecord is PackedParticleAction record)
+        {
+            subemitters = record.subemitters ?? new List<SubEmitterData>();
+            sortingLayer = record.sortingLayer;
+            emitOnEnable = record.emitOnEnable;
+            startEmittingOn = TriggerSerializationAttribute.DeserializeTrigger(engine, record.startEmittingOn);
+            stopEmittingOn = TriggerSerializationAttribute.DeserializeTrigger(engine, record.stopEmittingOn);
+        }
+
+        base.FromPackedObjectOverwrite(packedRecord, engine);
+    }
+}
