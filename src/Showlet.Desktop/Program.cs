@@ -1,16 +1,10 @@
 using Raylib_cs;
 using Showlet.Content.Exported;
-using Showlet.Core.Files;
-using Showlet.Core.Serialization;
-using Showlet.Formats.Records.Readers;
-using Showlet.Formats.Records.Resolving;
-using Showlet.Platform.Folders;
 using Showlet.Platform.Host;
 using Showlet.Platform.Scene;
 using Showlet.Platform.Window;
 using Showlet.Player.Launch;
 using Showlet.Player.Menu;
-using PlatformSettings = Showlet.Platform.Settings.Settings;
 
 namespace Showlet.Desktop;
 
@@ -47,17 +41,7 @@ public static class Program
             return ExitCodes.Normal;
         }
 
-        AppFolders folders = AppFolders.FromEnvironment(
-            options.Folder("data_dir"), options.Folder("readonly_data_dir"), options.Folder("state_dir"),
-            options.Folder("cache_dir"), options.Folder("config_dir"));
-        folders.EnsureCreated();
-        AppFolders.Current = folders;
-        DataFolders.PersistentDataPath = folders.dataPath;
-        PlatformSettings settings = PlatformSettings.Load(Path.Combine(folders.configPath, PlatformSettings.FileName));
-        PlatformSettings.Current = settings;
-        var host = new DesktopHost(options.Bundle, folders, settings, Console.Out);
-        HostBridge.Current = host;
-
+        DesktopHost host = DesktopStartup.Configure(options, Console.Out);
         return options.Request.ContainsKey(LaunchRequest.ANDROID_PATH_KEY) ? RunEpisode(options) : RunMenu(options, host);
     }
 
@@ -65,20 +49,8 @@ public static class Program
     // episode, a refused package, the host's acknowledgement), when the window closes or after --frames.
     private static int RunEpisode(LaunchOptions options)
     {
-        // The record chains are built once, with the episode document's own readers, before any
-        // document is read.
-        if (!RecordChains.IsRegistered)
-        {
-            DocumentReaders.AddToSerializationEngine();
-            SerializationEngine.InitDeserializers();
-        }
-
-        PackedSaveState.UseForEpisodeSources();
-
         SceneRuntime runtime = SceneRuntime.Current;
-        PlayerApplication.Reset();
-        runtime.scenes.Register(StandaloneLauncher.BaseSceneName, StandaloneLauncher.BuildBaseScene);
-        runtime.scenes.LoadScene(StandaloneLauncher.BaseSceneName);
+        DesktopStartup.LoadBaseScene(runtime);
 
         if (options.Headless)
         {
@@ -114,18 +86,9 @@ public static class Program
     // entries, installs packages and plays them; the run ends when the player quits or the window closes.
     private static int RunMenu(LaunchOptions options, DesktopHost host)
     {
-        if (!RecordChains.IsRegistered)
-        {
-            DocumentReaders.AddToSerializationEngine();
-            SerializationEngine.InitDeserializers();
-        }
-
-        PackedSaveState.UseForEpisodeSources();
         StandaloneLauncher.OpenStandaloneMenu = WebLoaderScene.Open;
         SceneRuntime runtime = SceneRuntime.Current;
-        PlayerApplication.Reset();
-        runtime.scenes.Register(StandaloneLauncher.BaseSceneName, StandaloneLauncher.BuildBaseScene);
-        runtime.scenes.LoadScene(StandaloneLauncher.BaseSceneName);
+        DesktopStartup.LoadBaseScene(runtime);
 
         if (options.Headless)
         {

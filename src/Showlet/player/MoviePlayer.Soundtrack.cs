@@ -18,19 +18,37 @@ public partial class MoviePlayer
     /// <summary>0 idle; above 0 the clock at the last pause (armed at the next frame); below 0 armed.</summary>
     public double videoFailedToPauseDetector;
 
-    /// <summary>The soundtrack, made on first use on the "Linear" channel.</summary>
+    /// <summary>
+    /// The soundtrack, allocated on first use by the "Linear" channel, which gives it the channel's
+    /// volume and mute state (a sound made beside the channel would keep volume 0 and play silently).
+    /// </summary>
     public LinearSoundInstance audioSource
     {
         get
         {
             if (soundtrack is null)
             {
-                soundtrack = new LinearSoundInstance(AudioManager.instance[AudioManager.LINEARCHANNEL], sceneObject) { Loop = false };
+                soundtrack = AllocateSoundtrack(AudioManager.instance[AudioManager.LINEARCHANNEL], sceneObject);
+                soundtrack.Loop = false;
                 PlayerAudioLinks.MovieAudioSource = soundtrack;
             }
 
             return soundtrack;
         }
+    }
+
+    // A channel that refuses priority 0 (set to ignore equal priorities while a leftover sound holds
+    // it) must not leave the episode without its soundtrack: the leftover gives way.
+    private static LinearSoundInstance AllocateSoundtrack(Channel linear, SceneObject owner)
+    {
+        if (linear.AllocateSoundInstance<LinearSoundInstance>(SoundInstance.LINEAR_PRIORITY, owner) is { } admitted)
+        {
+            return admitted;
+        }
+
+        EngineLog.Warning("The soundtrack channel refused the soundtrack; its other sounds were stopped.");
+        linear.Interrupt();
+        return linear.AllocateSoundInstance<LinearSoundInstance>(SoundInstance.LINEAR_PRIORITY, owner)!;
     }
 
     /// <summary>The soundtrack is prepared; on true it is moved to the video clock.</summary>
