@@ -5,6 +5,7 @@ using Showlet.Platform.Scene;
 using Showlet.Platform.Window;
 using Showlet.Player.Launch;
 using Showlet.Player.Menu;
+using Showlet.Player.Transcript;
 
 namespace Showlet.Desktop;
 
@@ -50,6 +51,7 @@ public static class Program
     private static int RunEpisode(LaunchOptions options)
     {
         SceneRuntime runtime = SceneRuntime.Current;
+        PlaybackTranscript? transcript = options.Transcript is { } file ? PlaybackTranscript.WriteTo(file) : null;
         DesktopStartup.LoadBaseScene(runtime);
 
         if (options.Headless)
@@ -57,6 +59,7 @@ public static class Program
             using var headless = new HeadlessBackend(options.Width, options.Height);
             int ran = FrameLoop.Run(headless, runtime, options.Frames ?? HeadlessFrames, () => PlayerApplication.QuitRequested);
             StandaloneLauncher.ShutDown();
+            transcript?.Close();
             Console.WriteLine($"{Name}: ran {ran} frames headless");
             return PlayerApplication.ExitCode ?? ExitCodes.Normal;
         }
@@ -79,6 +82,7 @@ public static class Program
         }
 
         StandaloneLauncher.ShutDown();
+        transcript?.Close();
         return PlayerApplication.ExitCode ?? ExitCodes.Normal;
     }
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Showlet.Tests.Content.Exported;
 using Showlet.Tests.Platform.Microphone;
 using Showlet.Tests.Platform.Video;
+using Showlet.Tests.Player.Launch;
 
 namespace Showlet.Tests.Platform.Window;
 

@@ -1,7 +1,6 @@
 using System.Diagnostics;
-using Showlet.Tests.Player.Launch;
 
-namespace Showlet.Tests.Platform.Window;
+namespace Showlet.Tests.Player.Launch;
 
 /// <summary>The desktop program as a user runs it: built once per test run (Release), started as its own process.</summary>
 public static class DesktopProgram
