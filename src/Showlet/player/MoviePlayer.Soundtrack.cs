@@ -203,6 +203,30 @@ public partial class MoviePlayer
         a.Pause();
     }
 
+    /// <summary>
+    /// Where the soundtrack being heard is, in seconds of the episode: the voice's mixed position less
+    /// what the sound device holds and has not played. The picture follows it while the soundtrack plays
+    /// on a device, so that a device slow to start or deep in buffers delays the picture with the sound
+    /// instead of leaving the sound behind. None (the frame steps move the picture) on a fixed-step
+    /// frame clock, without a device, and while the soundtrack is paused, missing or near its end.
+    /// </summary>
+    public double? HeardSoundtrackTime()
+    {
+        if (sceneObject.runtime.clock.waitsForMedia || soundtrack is not { mixerVoice: { } voice } a || a.Length <= 0)
+        {
+            return null;
+        }
+
+        if (voice.GetPaused(out bool paused) != Platform.Audio.AudioResult.Ok || paused
+            || AudioManager.instance.InteractiveSoundSystem.Output is not { IsDevice: true } output)
+        {
+            return null;
+        }
+
+        double mixed = a.GetTimeMS() * 0.001;
+        return mixed >= a.Length - (2 * timePerFrame) ? null : mixed - output.LatencySeconds;
+    }
+
     /// <summary>The frame step, run by the episode player.</summary>
     public void update()
     {
