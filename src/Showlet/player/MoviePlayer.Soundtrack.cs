@@ -208,7 +208,8 @@ public partial class MoviePlayer
     /// what the sound device holds and has not played. The picture follows it while the soundtrack plays
     /// on a device, so that a device slow to start or deep in buffers delays the picture with the sound
     /// instead of leaving the sound behind. None (the frame steps move the picture) on a fixed-step
-    /// frame clock, without a device, and while the soundtrack is paused, missing or near its end.
+    /// frame clock, without a device, while the mixer is suspended (the host took the sound away; the
+    /// picture goes on silently), and while the soundtrack is paused, missing or near its end.
     /// </summary>
     public double? HeardSoundtrackTime()
     {
@@ -217,8 +218,9 @@ public partial class MoviePlayer
             return null;
         }
 
-        if (voice.GetPaused(out bool paused) != Platform.Audio.AudioResult.Ok || paused
-            || AudioManager.instance.InteractiveSoundSystem.Output is not { IsDevice: true } output)
+        Platform.Audio.AudioSystem system = AudioManager.instance.InteractiveSoundSystem;
+        if (voice.GetPaused(out bool paused) != Platform.Audio.AudioResult.Ok || paused || system.IsSuspended
+            || system.Output is not { IsDevice: true } output)
         {
             return null;
         }

@@ -5,7 +5,9 @@ namespace Showlet.Platform.Audio;
 /// its buffers back. The device holds <c>buffers</c> buffers; every buffer written beyond those first
 /// ones replaced one it had played to its end, and the buffer it plays now is played in part, in
 /// proportion to the time since the last one came back. A device that has not given a buffer back yet
-/// (it may take a second or more to start) has played nothing.
+/// (it may take a second or more to start) has played nothing. Buffers are only seen coming back when
+/// the frame looks, up to a frame after the device let them go; a device that plays on steadily gives
+/// them back one buffer's time apart, so that is when the later ones are taken to have come back.
 /// </summary>
 public sealed class OutputLatencyEstimate
 {
@@ -44,9 +46,14 @@ public sealed class OutputLatencyEstimate
     public void BufferWritten()
     {
         written++;
-        if (written > buffers)
+        if (written <= buffers)
         {
-            lastReturn = now();
+            return;
         }
+
+        double t = now();
+        double due = lastReturn + (bufferFrames / (double)sampleRate);
+        bool steady = written > buffers + 1 && due <= t && t - due < bufferFrames / (double)sampleRate;
+        lastReturn = steady ? due : t;
     }
 }

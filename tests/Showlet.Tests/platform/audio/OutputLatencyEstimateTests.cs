@@ -20,6 +20,8 @@ public sealed class OutputLatencyEstimateTests
     [InlineData(new[] { 0.0, 0.0, 1.0 }, 1.0 + (BufferSeconds / 2), 1.5)]
     [InlineData(new[] { 0.0, 0.0, 1.0 }, 5.0, 1.0)]
     [InlineData(new[] { 0.0, 0.0, 1.0, 1.0 }, 1.0, 2.0)]
+    [InlineData(new[] { 0.0, 0.0, 1.0, 1.0 + BufferSeconds + 0.01 }, 1.0 + BufferSeconds + 0.01, 2.0 - (0.01 / BufferSeconds))]
+    [InlineData(new[] { 0.0, 0.0, 1.0, 3.0 }, 3.0, 2.0)]
     public void A_device_that_gives_buffers_back_has_played_them_and_part_of_the_next(double[] writtenAt, double readAt, double expectedBuffers)
     {
         double now = 0;
