@@ -51,7 +51,17 @@ public static class Program
     private static int RunEpisode(LaunchOptions options)
     {
         SceneRuntime runtime = SceneRuntime.Current;
-        PlaybackTranscript? transcript = options.Transcript is { } file ? PlaybackTranscript.WriteTo(file) : null;
+        PlaybackTranscript? transcript = null;
+        try
+        {
+            transcript = options.Transcript is { } file ? PlaybackTranscript.WriteTo(file) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"{Name}: cannot write the transcript: {e.Message}");
+            return ExitCodes.BadUsage;
+        }
+
         DesktopStartup.LoadBaseScene(runtime);
 
         if (options.Headless)

@@ -18,8 +18,8 @@ public sealed class PlaybackTranscript : Component
 {
     private readonly List<FrameEvent> wasActive = new();
     private readonly Dictionary<string, string?> values = new(StringComparer.Ordinal);
-    private TextWriter? writer;
     private readonly Action<int> hear;
+    private TextWriter? writer;
     private ShowletPlayer? watched;
     private TriggerEngine? heard;
     private bool episodeStarted;
@@ -27,22 +27,15 @@ public sealed class PlaybackTranscript : Component
     public PlaybackTranscript() => hear = OnTrigger;
 
     /// <summary>A transcript on its own object that lives across scene loads, written to the file.</summary>
+    /// <exception cref="IOException">The file cannot be made.</exception>
+    /// <exception cref="UnauthorizedAccessException">The file may not be written.</exception>
     public static PlaybackTranscript WriteTo(string file)
     {
+        var stream = new StreamWriter(file, false) { NewLine = "\n" };
         var o = new SceneObject(nameof(PlaybackTranscript));
         o.MarkSurvivesSceneLoads();
         PlaybackTranscript t = o.AddComponent<PlaybackTranscript>();
-        t.writer = new StreamWriter(file, false) { NewLine = "\n" };
-        return t;
-    }
-
-    /// <summary>A transcript into a writer the caller keeps (tools and tests).</summary>
-    public static PlaybackTranscript WriteTo(TextWriter writer)
-    {
-        var o = new SceneObject(nameof(PlaybackTranscript));
-        o.MarkSurvivesSceneLoads();
-        PlaybackTranscript t = o.AddComponent<PlaybackTranscript>();
-        t.writer = writer;
+        t.writer = stream;
         return t;
     }
 
