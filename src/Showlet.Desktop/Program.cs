@@ -1,16 +1,11 @@
 using Raylib_cs;
 using Showlet.Content.Exported;
-using Showlet.Core.Files;
-using Showlet.Core.Serialization;
-using Showlet.Formats.Records.Readers;
-using Showlet.Formats.Records.Resolving;
-using Showlet.Platform.Folders;
 using Showlet.Platform.Host;
 using Showlet.Platform.Scene;
 using Showlet.Platform.Window;
 using Showlet.Player.Launch;
 using Showlet.Player.Menu;
-using PlatformSettings = Showlet.Platform.Settings.Settings;
+using Showlet.Player.Transcript;
 
 namespace Showlet.Desktop;
 
@@ -47,17 +42,7 @@ public static class Program
             return ExitCodes.Normal;
         }
 
-        AppFolders folders = AppFolders.FromEnvironment(
-            options.Folder("data_dir"), options.Folder("readonly_data_dir"), options.Folder("state_dir"),
-            options.Folder("cache_dir"), options.Folder("config_dir"));
-        folders.EnsureCreated();
-        AppFolders.Current = folders;
-        DataFolders.PersistentDataPath = folders.dataPath;
-        PlatformSettings settings = PlatformSettings.Load(Path.Combine(folders.configPath, PlatformSettings.FileName));
-        PlatformSettings.Current = settings;
-        var host = new DesktopHost(options.Bundle, folders, settings, Console.Out);
-        HostBridge.Current = host;
-
+        DesktopHost host = DesktopStartup.Configure(options, Console.Out);
         return options.Request.ContainsKey(LaunchRequest.ANDROID_PATH_KEY) ? RunEpisode(options) : RunMenu(options, host);
     }
 
@@ -65,26 +50,26 @@ public static class Program
     // episode, a refused package, the host's acknowledgement), when the window closes or after --frames.
     private static int RunEpisode(LaunchOptions options)
     {
-        // The record chains are built once, with the episode document's own readers, before any
-        // document is read.
-        if (!RecordChains.IsRegistered)
+        SceneRuntime runtime = SceneRuntime.Current;
+        PlaybackTranscript? transcript = null;
+        try
         {
-            DocumentReaders.AddToSerializationEngine();
-            SerializationEngine.InitDeserializers();
+            transcript = options.Transcript is { } file ? PlaybackTranscript.WriteTo(file) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"{Name}: cannot write the transcript: {e.Message}");
+            return ExitCodes.BadUsage;
         }
 
-        PackedSaveState.UseForEpisodeSources();
-
-        SceneRuntime runtime = SceneRuntime.Current;
-        PlayerApplication.Reset();
-        runtime.scenes.Register(StandaloneLauncher.BaseSceneName, StandaloneLauncher.BuildBaseScene);
-        runtime.scenes.LoadScene(StandaloneLauncher.BaseSceneName);
+        DesktopStartup.LoadBaseScene(runtime);
 
         if (options.Headless)
         {
             using var headless = new HeadlessBackend(options.Width, options.Height);
             int ran = FrameLoop.Run(headless, runtime, options.Frames ?? HeadlessFrames, () => PlayerApplication.QuitRequested);
             StandaloneLauncher.ShutDown();
+            transcript?.Close();
             Console.WriteLine($"{Name}: ran {ran} frames headless");
             TellNotice();
             return PlayerApplication.ExitCode ?? ExitCodes.Normal;
@@ -108,6 +93,7 @@ public static class Program
         }
 
         StandaloneLauncher.ShutDown();
+        transcript?.Close();
         TellNotice();
         return PlayerApplication.ExitCode ?? ExitCodes.Normal;
     }
@@ -116,18 +102,9 @@ public static class Program
     // entries, installs packages and plays them; the run ends when the player quits or the window closes.
     private static int RunMenu(LaunchOptions options, DesktopHost host)
     {
-        if (!RecordChains.IsRegistered)
-        {
-            DocumentReaders.AddToSerializationEngine();
-            SerializationEngine.InitDeserializers();
-        }
-
-        PackedSaveState.UseForEpisodeSources();
         StandaloneLauncher.OpenStandaloneMenu = WebLoaderScene.Open;
         SceneRuntime runtime = SceneRuntime.Current;
-        PlayerApplication.Reset();
-        runtime.scenes.Register(StandaloneLauncher.BaseSceneName, StandaloneLauncher.BuildBaseScene);
-        runtime.scenes.LoadScene(StandaloneLauncher.BaseSceneName);
+        DesktopStartup.LoadBaseScene(runtime);
 
         if (options.Headless)
         {

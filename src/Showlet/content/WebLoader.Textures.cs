@@ -97,7 +97,9 @@ public partial class WebLoader
 
             threadedTexturePointer = null;
             DecodedImage? image;
-            if (atlas?.HasUnpackedFrameAssetOwnerThatNeedsBlockingLoad() == true)
+            // A fixed-step frame clock decodes in the frame that asked, so the frame a picture is ready
+            // in does not depend on how fast a worker got to it.
+            if (atlas?.HasUnpackedFrameAssetOwnerThatNeedsBlockingLoad() == true || SceneRuntime.Current.clock.waitsForMedia)
             {
                 var watch = Stopwatch.StartNew();
                 image = DecodeFile(path, out _);
@@ -155,7 +157,7 @@ public partial class WebLoader
 
             threadedTexturePointer = null;
             DecodedImage? image;
-            if (ownerBlocks)
+            if (ownerBlocks || SceneRuntime.Current.clock.waitsForMedia)
             {
                 var watch = Stopwatch.StartNew();
                 image = ReadRaw(dataPath, width, height, out _);

@@ -18,19 +18,37 @@ public partial class MoviePlayer
     /// <summary>0 idle; above 0 the clock at the last pause (armed at the next frame); below 0 armed.</summary>
     public double videoFailedToPauseDetector;
 
-    /// <summary>The soundtrack, made on first use on the "Linear" channel.</summary>
+    /// <summary>
+    /// The soundtrack, allocated on first use by the "Linear" channel, which gives it the channel's
+    /// volume and mute state (a sound made beside the channel would keep volume 0 and play silently).
+    /// </summary>
     public LinearSoundInstance audioSource
     {
         get
         {
             if (soundtrack is null)
             {
-                soundtrack = new LinearSoundInstance(AudioManager.instance[AudioManager.LINEARCHANNEL], sceneObject) { Loop = false };
+                soundtrack = AllocateSoundtrack(AudioManager.instance[AudioManager.LINEARCHANNEL], sceneObject);
+                soundtrack.Loop = false;
                 PlayerAudioLinks.MovieAudioSource = soundtrack;
             }
 
             return soundtrack;
         }
+    }
+
+    // A channel that refuses priority 0 (set to ignore equal priorities while a leftover sound holds
+    // it) must not leave the episode without its soundtrack: the leftover gives way.
+    private static LinearSoundInstance AllocateSoundtrack(Channel linear, SceneObject owner)
+    {
+        if (linear.AllocateSoundInstance<LinearSoundInstance>(SoundInstance.LINEAR_PRIORITY, owner) is { } admitted)
+        {
+            return admitted;
+        }
+
+        EngineLog.Warning("The soundtrack channel refused the soundtrack; its other sounds were stopped.");
+        linear.Interrupt();
+        return linear.AllocateSoundInstance<LinearSoundInstance>(SoundInstance.LINEAR_PRIORITY, owner)!;
     }
 
     /// <summary>The soundtrack is prepared; on true it is moved to the video clock.</summary>
@@ -183,6 +201,32 @@ public partial class MoviePlayer
         }
 
         a.Pause();
+    }
+
+    /// <summary>
+    /// Where the soundtrack being heard is, in seconds of the episode: the voice's mixed position less
+    /// what the sound device holds and has not played. The picture follows it while the soundtrack plays
+    /// on a device, so that a device slow to start or deep in buffers delays the picture with the sound
+    /// instead of leaving the sound behind. None (the frame steps move the picture) on a fixed-step
+    /// frame clock, without a device, while the mixer is suspended (the host took the sound away; the
+    /// picture goes on silently), and while the soundtrack is paused, missing or near its end.
+    /// </summary>
+    public double? HeardSoundtrackTime()
+    {
+        if (sceneObject.runtime.clock.waitsForMedia || soundtrack is not { mixerVoice: { } voice } a || a.Length <= 0)
+        {
+            return null;
+        }
+
+        Platform.Audio.AudioSystem system = AudioManager.instance.InteractiveSoundSystem;
+        if (voice.GetPaused(out bool paused) != Platform.Audio.AudioResult.Ok || paused || system.IsSuspended
+            || system.Output is not { IsDevice: true } output)
+        {
+            return null;
+        }
+
+        double mixed = a.GetTimeMS() * 0.001;
+        return mixed >= a.Length - (2 * timePerFrame) ? null : mixed - output.LatencySeconds;
     }
 
     /// <summary>The frame step, run by the episode player.</summary>

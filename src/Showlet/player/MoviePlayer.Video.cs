@@ -75,6 +75,7 @@ public partial class MoviePlayer
             v.prepareCompleted += OnVideoPrepared;
             v.frameReady += index => lastDecodedFrame = index > int.MaxValue ? int.MaxValue : (int)index;
             v.sendFrameReadyEvents = false;
+            v.playback.masterClock = HeardSoundtrackTime;
             if (RaylibBackend.Open is not null)
             {
                 windowTexture = new RaylibVideoTexture();

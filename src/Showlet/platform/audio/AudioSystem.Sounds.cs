@@ -25,19 +25,21 @@ public sealed partial class AudioSystem
         var s = new Sound(this, Path.GetFileName(path), mode);
         sound = s;
         SoundType hint = info?.suggestedSoundType ?? SoundType.Unknown;
-        if ((mode & SoundMode.NonBlocking) != 0)
+        // On a fixed-step frame clock the open is part of the frame that asked for it, so the frame the
+        // sound is ready in does not depend on how fast a worker got to it.
+        if ((mode & SoundMode.NonBlocking) != 0 && !Scene.SceneRuntime.Current.clock.waitsForMedia)
         {
             ThreadPool.QueueUserWorkItem(_ => Open(s, path, hint));
             return AudioResult.Ok;
         }
 
         AudioResult r = Open(s, path, hint);
-        if (r != AudioResult.Ok)
+        if (r != AudioResult.Ok && (mode & SoundMode.NonBlocking) == 0)
         {
             sound = null;
         }
 
-        return r;
+        return (mode & SoundMode.NonBlocking) != 0 ? AudioResult.Ok : r;
     }
 
     /// <summary>A sound over PCM already in memory (generated tones, decoded elsewhere).</summary>

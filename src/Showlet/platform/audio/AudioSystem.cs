@@ -29,7 +29,8 @@ public sealed partial class AudioSystem
     /// <summary>
     /// Makes the output at <see cref="Init"/> time. The default opens the sound device when one is
     /// ready and otherwise falls back to the null output; setting the environment variable
-    /// SHOWLET_AUDIO_OUTPUT to "null" never touches the device (tests, headless runs).
+    /// SHOWLET_AUDIO_OUTPUT to "null" never touches the device (tests), and neither does a fixed-step
+    /// frame clock (headless runs), whose audio must follow its frames rather than a device's pace.
     /// </summary>
     public static Func<IAudioOutput> OutputFactory { get; set; } = DefaultOutput;
 
@@ -51,7 +52,8 @@ public sealed partial class AudioSystem
 
     public static IAudioOutput DefaultOutput()
     {
-        if (string.Equals(Environment.GetEnvironmentVariable("SHOWLET_AUDIO_OUTPUT"), "null", StringComparison.OrdinalIgnoreCase))
+        if (string.Equals(Environment.GetEnvironmentVariable("SHOWLET_AUDIO_OUTPUT"), "null", StringComparison.OrdinalIgnoreCase)
+            || Scene.SceneRuntime.Current.clock.waitsForMedia)
         {
             return new NullAudioOutput(OutputSampleRate);
         }

@@ -12,12 +12,15 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     private const int BufferFrames = 2048;
 
     private readonly float[] buffer = new float[BufferFrames * 2];
+    private readonly OutputLatencyEstimate latency;
     private AudioStream stream;
     private bool open;
 
     private RaylibAudioOutput(int sampleRate)
     {
         SampleRate = sampleRate;
+        // The stream holds two buffers of BufferFrames; the device gives one back when it has played it.
+        latency = new OutputLatencyEstimate(sampleRate, BufferFrames, 2, static () => System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency);
         Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
         stream = Raylib.LoadAudioStream((uint)sampleRate, 32, 2);
         Raylib.PlayAudioStream(stream);
@@ -33,6 +36,9 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     public int SampleRate { get; }
 
     public bool IsDevice => true;
+
+    /// <summary>What the stream holds and the device has not played, as the device gives its buffers back.</summary>
+    public double LatencySeconds => latency.Seconds;
 
     /// <summary>Opens the default device; null (and the device closed again) when there is none.</summary>
     public static RaylibAudioOutput? TryOpen(int sampleRate = 48000)
@@ -61,6 +67,8 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
             {
                 Raylib.UpdateAudioStream(stream, p, BufferFrames);
             }
+
+            latency.BufferWritten();
         }
     }
 

@@ -18,7 +18,7 @@ public sealed class LaunchOptions
 
     private static readonly string[] FolderKeys = { "data_dir", "readonly_data_dir", "state_dir", "cache_dir", "config_dir" };
     private static readonly string[] NumberKeys = { "frames", "width", "height" };
-    private static readonly string[] TextKeys = { "screenshot" };
+    private static readonly string[] TextKeys = { "screenshot", "transcript" };
     private static readonly string[] Switches = { "help", "version", "headless" };
 
     private LaunchOptions()
@@ -44,6 +44,9 @@ public sealed class LaunchOptions
 
     /// <summary>A PNG file to write the window's picture to before the program ends.</summary>
     public string? Screenshot { get; private set; }
+
+    /// <summary>A text file to write the run's transcript to (frame events met, seeks, variable values).</summary>
+    public string? Transcript { get; private set; }
 
     /// <summary>Why the command line was refused; none when it was accepted.</summary>
     public string? Error { get; private set; }
@@ -144,6 +147,10 @@ public sealed class LaunchOptions
         {
             Screenshot = value;
         }
+        else if (key == "transcript")
+        {
+            Transcript = value;
+        }
         else if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n <= 0)
         {
             Error = $"--{key} needs a positive integer, not '{value}'";
@@ -194,6 +201,8 @@ public sealed class LaunchOptions
           --frames N              stop after N frames (headless default: 120)
           --width N, --height N   window size (default 1280x720)
           --screenshot FILE       write the last frame to FILE (PNG, window only)
+          --transcript FILE       write each frame event met, seek and variable change to FILE
+                                  with its frame number and episode time
           --version               print the version and exit
           --help                  print this text and exit
           --summary DIR           print a package's summary (versions, frame events, actions

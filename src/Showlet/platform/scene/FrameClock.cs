@@ -38,6 +38,14 @@ public sealed class FrameClock
     /// </summary>
     public float maximumDeltaTime { get; set; } = 1f / 3f;
 
+    /// <summary>
+    /// Frames follow a fixed step, not the wall clock: whatever a frame needs from media (a decoded
+    /// picture, an opened sound, a landed seek) is waited for within that frame instead of being picked
+    /// up by a later one, so a run of N frames is N steps of episode time on any machine and under any
+    /// load. The frame loop sets it from its backend; off, media never holds a frame.
+    /// </summary>
+    public bool waitsForMedia { get; set; }
+
     public float timeScale
     {
         get => scale;

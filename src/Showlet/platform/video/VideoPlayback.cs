@@ -51,6 +51,14 @@ public sealed class VideoPlayback : IDisposable
     /// </summary>
     public bool waitForFrames { get; set; }
 
+    /// <summary>
+    /// The clock to follow while playing, in seconds on the video's timeline (the time of the sound
+    /// being heard), or none when there is nothing to follow at the moment; the frame steps move the
+    /// clock then. Following never runs the clock back: a master that lags holds the picture until it
+    /// catches up.
+    /// </summary>
+    public Func<double?>? masterClock { get; set; }
+
     /// <summary>Raise <see cref="frameReady"/> for every frame handed out.</summary>
     public bool sendFrameReadyEvents { get; set; } = true;
 
@@ -268,7 +276,14 @@ public sealed class VideoPlayback : IDisposable
 
         if (isPlaying && deltaSeconds > 0)
         {
-            clock = Math.Min(clock + deltaSeconds, EndTime());
+            if (masterClock?.Invoke() is double master)
+            {
+                clock = Math.Min(Math.Max(clock, master), EndTime());
+            }
+            else
+            {
+                clock = Math.Min(clock + deltaSeconds, EndTime());
+            }
         }
 
         long target = ClampFrame(info!.FrameRate.FrameAtTime(clock));

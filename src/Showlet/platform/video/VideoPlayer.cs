@@ -92,7 +92,11 @@ public sealed class VideoPlayer : Component
         remove => playback.errorReceived -= value;
     }
 
-    public void Prepare() => playback.Prepare();
+    public void Prepare()
+    {
+        FollowClockPacing();
+        playback.Prepare();
+    }
 
     public void Play() => playback.Play();
 
@@ -107,6 +111,7 @@ public sealed class VideoPlayer : Component
     public override void onFrameUpdate()
     {
         FrameClock clock = sceneObject.runtime.clock;
+        FollowClockPacing();
         playback.Advance(useUnscaledTime ? clock.unscaledDeltaTime : clock.deltaTime);
         VideoFrame? shown = playback.currentFrame;
         if (target is not null && shown is not null && shown.Index != presented)
@@ -115,6 +120,16 @@ public sealed class VideoPlayer : Component
         }
 
         presented = shown?.Index ?? -1;
+    }
+
+    // A fixed-step frame clock must show the frame of its time, so the decoder is waited for; the wall
+    // clock never waits for it.
+    private void FollowClockPacing()
+    {
+        if (sceneObject.runtime.clock.waitsForMedia)
+        {
+            playback.waitForFrames = true;
+        }
     }
 
     public override void onSceneDestroy()

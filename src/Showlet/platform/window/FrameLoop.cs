@@ -10,6 +10,7 @@ public static class FrameLoop
     public static int Run(IFrameBackend backend, SceneRuntime runtime, int? maxFrames = null, Func<bool>? stopWhen = null)
     {
         PlatformInput.source = backend.Pointer;
+        runtime.clock.waitsForMedia = backend.IsFixedStep;
         int frames = 0;
         while (backend.IsOpen && (maxFrames is null || frames < maxFrames) && stopWhen?.Invoke() != true)
         {

@@ -40,6 +40,8 @@ public sealed class HeadlessBackend : IFrameBackend
 
     public IReadOnlyList<DrawItem> LastDrawList => lastList;
 
+    public bool IsFixedStep => true;
+
     public double NextFrameStep() => step;
 
     public void Render(SceneRuntime runtime)

@@ -19,6 +19,12 @@ public interface IFrameBackend : IDisposable
     /// <summary>The draw list of the last <see cref="Render"/>.</summary>
     IReadOnlyList<DrawItem> LastDrawList { get; }
 
+    /// <summary>
+    /// Frames advance by a fixed step rather than by the wall clock (no window): media is then waited for
+    /// within the frame that needs it, so that N frames always cover the same episode time.
+    /// </summary>
+    bool IsFixedStep { get; }
+
     /// <summary>Seconds to advance the next frame by.</summary>
     double NextFrameStep();
 

@@ -61,6 +61,8 @@ public sealed partial class RaylibBackend : IFrameBackend
 
     public IReadOnlyList<DrawItem> LastDrawList => lastList;
 
+    public bool IsFixedStep => false;
+
     public double NextFrameStep()
     {
         if (firstFrame)

@@ -1,0 +1,163 @@
+#!/usr/bin/env bash
+# Measures how far the player's sound is from its picture, in a window on a sound server, the way a
+# viewer would notice it. A clip of white flashes with a 1 kHz beep at the same instants (uneven gaps,
+# so that an offset cannot pass for a whole period) is played in the player's window while one ffmpeg
+# process records a small region of the screen and the sound server's null-sink monitor on the same
+# clock. For each flash the offset is the beep's onset less the flash's first frame (positive: the
+# sound comes late). mpv, when installed, plays the same clip into the same sink as the anchor.
+#
+# Usage: bench/av-sync.sh [seconds]   (default 14; needs ffmpeg, Xvfb and pulseaudio unless DISPLAY and
+# a PulseAudio server are there already)
+set -euo pipefail
+repo="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
+seconds="${1:-14}"
+work="$(mktemp -d "${TMPDIR:-/tmp}/showlet-avsync.XXXXXX")"
+started=()
+cleanup() {
+  for pid in "${started[@]}"; do kill "$pid" 2>/dev/null || true; done
+  for pid in "${started[@]}"; do wait "$pid" 2>/dev/null || true; done
+  [ -n "${KEEP:-}" ] && echo "kept $work" || rm -rf "$work"
+}
+trap cleanup EXIT
+
+if [ -z "${DISPLAY:-}" ]; then
+  exec 5>"$work/xvfb.display"
+  Xvfb -displayfd 5 -noreset -screen 0 640x360x24 -nolisten tcp >"$work/xvfb.log" 2>&1 &
+  started+=($!)
+  exec 5>&-
+  for _ in $(seq 200); do n="$(tr -dc 0-9 <"$work/xvfb.display")"; [ -n "$n" ] && break; sleep 0.05; done
+  export DISPLAY=":$n"
+fi
+if ! pactl info >/dev/null 2>&1; then
+  export XDG_RUNTIME_DIR="$work/runtime" PULSE_RUNTIME_PATH="$work/runtime/pulse"
+  export PULSE_SERVER="unix:$work/runtime/pulse/native"
+  mkdir -p "$PULSE_RUNTIME_PATH" && chmod 700 "$XDG_RUNTIME_DIR"
+  HOME="$work" pulseaudio --daemonize=no --system=false --exit-idle-time=-1 --disallow-exit -n \
+    --load="module-null-sink sink_name=nullsink" \
+    --load="module-native-protocol-unix auth-anonymous=1 socket=$work/runtime/pulse/native" >"$work/pulse.log" 2>&1 &
+  started+=($!)
+  for _ in $(seq 200); do pactl list short sinks 2>/dev/null | grep -q nullsink && break; sleep 0.05; done
+  pactl set-default-sink nullsink
+fi
+sink="$(pactl get-default-sink)"
+
+# Flash and beep instants: 1.0 s, then gaps cycling through 0.7 .. 1.7 s.
+instants=(); t=1.0; gaps=(0.7 1.3 0.9 1.7 1.1 0.8 1.5)
+i=0
+while awk -v t="$t" -v s="$seconds" 'BEGIN { exit !(t < s - 1.5) }'; do
+  instants+=("$t"); t="$(awk -v t="$t" -v g="${gaps[$((i % 7))]}" 'BEGIN { printf "%.2f", t + g }')"; i=$((i + 1))
+done
+expr=""
+for x in "${instants[@]}"; do expr+="between(t\\,$x\\,$x+0.1)+"; done
+expr="${expr%+}"
+
+episode="$work/episode"
+mkdir -p "$episode/assets/Data"
+ffmpeg -hide_banner -loglevel error -f lavfi \
+  -i "color=c=0x606060:s=640x360:r=30:d=$seconds,drawbox=x=0:y=0:w=iw:h=ih:color=white:t=fill:enable='$expr'" \
+  -c:v libx264 -preset veryfast -g 30 -pix_fmt yuv420p -f mp4 "$episode/exportedvideo.m4v"
+ffmpeg -hide_banner -loglevel error -f lavfi \
+  -i "aevalsrc='if($expr\\,0.8*sin(2*PI*1000*t)\\,0)':s=48000:c=mono:d=$seconds" -c:a aac -b:a 128k -f mp4 "$episode/exportedaudio.m4a"
+ms=$(awk -v s="$seconds" 'BEGIN { printf "%d", s * 1000 }')
+cat >"$episode/smart_video_manifest.json" <<EOF
+{"version":"1.0-1","minimumPlayerVersion":"2.3","assets":[{"filename":"assets.zip"}],
+ "segments":[{"duration":$ms,"video":{"filename":"exportedvideo.m4v"},"audio":{"filename":"exportedaudio.m4a"}}]}
+EOF
+echo '{"version":"1","manifest":{}}' >"$episode/assets/manifest.json"
+echo '{"___TYPE":"PackedSaveState","version":"1.0-1","videoWidth":640,"videoHeight":360,"halfScreenHeight":5,"halfScreenWidth":8.888889,"channels":[],"evts":[]}' \
+  >"$episode/assets/Data/Export_Data.json"
+
+dotnet build "$repo/src/Showlet.Desktop/Showlet.Desktop.csproj" -c Release -nologo -v quiet >/dev/null
+dll="$repo/src/Showlet.Desktop/bin/Release/net10.0/Showlet.Desktop.dll"
+
+# Records a 16x16 patch of the picture at 120 pictures a second (without the pointer, which Xvfb puts
+# in the middle) and the sink's monitor, both stamped with the wall clock (-copyts keeps each input's
+# own stamps instead of starting each at 0).
+record() {
+  local out="$1" secs="$2"
+  ffmpeg -hide_banner -loglevel error -y -thread_queue_size 1024 -f x11grab -draw_mouse 0 -framerate 120 -video_size 16x16 \
+    -t "$secs" -i "$DISPLAY+200+250" -thread_queue_size 1024 -f pulse -fragment_size 512 -t "$secs" -i "$sink.monitor" \
+    -copyts -c:v rawvideo -pix_fmt gray -c:a pcm_s16le -ac 1 -ar 48000 "$out"
+}
+
+# The patch's brightness per picture: "pts,mean" lines.
+brightness() {
+  ffprobe -v error -f lavfi -i "movie=$1:si=0,signalstats" -show_entries frame=pts_time:frame_tags=lavfi.signalstats.YAVG -of csv=p=0
+}
+
+# Flash onsets (the first white picture after a grey one) and beep onsets, in seconds.
+onsets() {
+  local file="$1"
+  brightness "$file" | awk -F, 'BEGIN { dark = 1 } { if ($2 > 180 && dark) { print "v " $1; dark = 0 } else if ($2 < 140) dark = 1 }'
+  # The sound in 5 ms windows (240 samples at 48 kHz): a beep starts at the first loud one after 50 ms of quiet.
+  ffprobe -v error -f lavfi -i "amovie=$file,asetnsamples=n=240,astats=metadata=1:reset=1" \
+    -show_entries frame=pts_time:frame_tags=lavfi.astats.Overall.RMS_level -of csv=p=0 \
+    | awk -F, 'BEGIN { quiet = 10 } { if ($2 != "-inf" && $2 > -30) { if (quiet >= 10) print "a " $1; quiet = 0 } else quiet++ }'
+}
+
+# Pairs each flash with the beep nearest to it and prints the number of pairs, the first offset and
+# the median, smallest and largest, in ms.
+offsets() {
+  awk '$1 == "v" { v[nv++] = $2 } $1 == "a" { a[na++] = $2 }
+    END {
+      for (i = 0; i < nv; i++) {
+        best = 1e9; for (j = 0; j < na; j++) { d = a[j] - v[i]; if (d * d < best * best) best = d }
+        if (best < 1e8) printf "%.1f\n", best * 1000
+      }
+    }' >"$work/offsets.txt"
+  local n; n=$(wc -l <"$work/offsets.txt")
+  if [ "$n" -eq 0 ]; then printf "%-52s" "no flash and beep pairs found"; return; fi
+  sort -n "$work/offsets.txt" >"$work/sorted.txt"
+  printf "%2d  %+7.1f  %+7.1f  %+7.1f  %+7.1f" "$n" \
+    "$(head -1 "$work/offsets.txt")" "$(sed -n "$(((n + 1) / 2))p" "$work/sorted.txt")" \
+    "$(head -1 "$work/sorted.txt")" "$(tail -1 "$work/sorted.txt")"
+}
+
+# Milliseconds from the process start to the first picture of the clip (the grey, brighter than any
+# empty window).
+launch() {
+  brightness "$1" | awk -F, -v t0="$2" '$2 > 72 { printf "%6.0f", ($1 - t0) * 1000; found = 1; exit } END { if (!found) printf "%6s", "-" }'
+}
+
+# Runs a command while the screen and the sink are recorded; notes its start, its CPU share between
+# 4 s and 2 s before the end of the clip, and its largest resident size.
+measure() {
+  local name="$1"; shift
+  record "$work/$name.mkv" "$((seconds + 5))" & local rec=$!
+  sleep 0.5
+  local t0; t0="$(date +%s.%N)"
+  "$@" >"$work/$name.log" 2>&1 & local pid=$!
+  local tick; tick="$(getconf CLK_TCK)" rss=0 c0="" c1="" w0="" w1=""
+  while kill -0 "$pid" 2>/dev/null; do
+    local now; now="$(date +%s.%N)"
+    local age; age="$(awk -v a="$now" -v b="$t0" 'BEGIN { printf "%d", (a - b) * 10 }')"
+    if [ -r "/proc/$pid/stat" ]; then
+      local cpu; cpu="$(awk '{ print $14 + $15 }' "/proc/$pid/stat" 2>/dev/null || echo "")"
+      local r; r="$(awk '/VmRSS/ { print $2 }' "/proc/$pid/status" 2>/dev/null || echo 0)"
+      [ "${r:-0}" -gt "$rss" ] && rss="$r"
+      if [ -z "$c0" ] && [ "$age" -ge 40 ]; then c0="$cpu"; w0="$now"; fi
+      if [ -z "$c1" ] && [ "$age" -ge $(((seconds - 2) * 10)) ]; then c1="$cpu"; w1="$now"; fi
+    fi
+    sleep 0.1
+  done
+  wait "$pid" || true
+  wait "$rec" || true
+  local share="-"
+  if [ -n "$c1" ]; then share="$(awk -v a="$c0" -v b="$c1" -v s="$w0" -v e="$w1" -v t="$tick" 'BEGIN { printf "%.0f", (b - a) / t / (e - s) * 100 }')"; fi
+  printf "%-10s %s  %s  %5s %%  %5.0f MB\n" "$name" "$(onsets "$work/$name.mkv" | offsets)" "$(launch "$work/$name.mkv" "$t0")" \
+    "$share" "$(awk -v r="$rss" 'BEGIN { print r / 1024 }')"
+}
+
+echo "           A/V offset (beep - flash), ms               first    steady  resident"
+echo "           pairs  first   median     min      max      picture  CPU     memory"
+measure player env SHOWLET_AUDIO_OUTPUT= dotnet "$dll" --path "$episode" --frames $((seconds * 60)) --width 640 --height 360 \
+  --data-dir "$work/d" --state-dir "$work/s" --config-dir "$work/c" --cache-dir "$work/k" --user_data "$work/u"
+if command -v mpv >/dev/null; then
+  # Under Xvfb the GPU output needs EGL on X11 (there is no DRM device to fall back to).
+  for vo in gpu:--gpu-context=x11egl x11:--vo=x11; do
+    measure "mpv-${vo%%:*}" mpv --no-config --really-quiet --vo="${vo%%:*}" "${vo#*:}" --ao=pulse \
+      --audio-file="$episode/exportedaudio.m4a" --geometry=640x360+0+0 --no-border "$episode/exportedvideo.m4v"
+  done
+else
+  echo "mpv        not installed (scripts/setup.sh installs it from scripts/apt-packages.d/bench.txt)"
+fi
