@@ -6,6 +6,7 @@ using Showlet.Formats.Records.Readers;
 using Showlet.Formats.Records.Resolving;
 using Showlet.Platform.Folders;
 using Showlet.Platform.Host;
+using Showlet.Platform.Microphone;
 using Showlet.Platform.Scene;
 using Showlet.Platform.Window;
 using Showlet.Player.Launch;
@@ -57,6 +58,9 @@ public static class Program
         PlatformSettings.Current = settings;
         var host = new DesktopHost(options.Bundle, folders, settings, Console.Out);
         HostBridge.Current = host;
+
+        // The desktop has no permission prompt: the microphone counts as granted when a capture device opens.
+        MicrophoneProbe.HasCaptureDevice = MicrophoneCapture.CaptureDeviceExists;
 
         return options.Request.ContainsKey(LaunchRequest.ANDROID_PATH_KEY) ? RunEpisode(options) : RunMenu(options, host);
     }

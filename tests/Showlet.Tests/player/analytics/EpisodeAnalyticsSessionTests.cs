@@ -1,22 +1,9 @@
 using System.Text.Json;
-using Showlet.Content;
-using Showlet.Content.Exported;
-using Showlet.Content.Sources;
-using Showlet.Content.Version;
-using Showlet.Core.Files;
-using Showlet.Core.Serialization;
-using Showlet.Interaction.Triggers;
-using Showlet.Interaction.Variables;
-using Showlet.Platform.Host;
-using Showlet.Platform.Scene;
 using Showlet.Player;
 using Showlet.Player.Analytics;
 using Showlet.Player.Launch;
-using Showlet.Tests.Core;
-using Showlet.Tests.Formats.Records;
-using Showlet.Tests.Platform.Scene;
 using Showlet.Tests.Platform.Video;
-using PlatformSettings = Showlet.Platform.Settings.Settings;
+using Showlet.Tests.Player.Launch;
 
 namespace Showlet.Tests.Player.Analytics;
 
@@ -24,7 +11,7 @@ namespace Showlet.Tests.Player.Analytics;
 /// A small episode launched through the player's base scene, as the desktop program launches it, with
 /// its analytics posted over HTTPS to a collector on the loopback interface.
 /// </summary>
-public sealed class EpisodeAnalyticsSessionTests : RuntimeFixture
+public sealed class EpisodeAnalyticsSessionTests : LaunchedEpisodeFixture
 {
     // One frame event from 0.1 s to 2 s whose start trigger makes an authored analytics action report.
     private const string ExportData = """
@@ -37,46 +24,16 @@ public sealed class EpisodeAnalyticsSessionTests : RuntimeFixture
            "gameobjs":[{"id":"0b000000-0000-4000-8000-000000000001","name":"Intro","sX":1,"sY":1}]}]}
         """;
 
-    private readonly TempFolder folder = new();
     private readonly LoopbackCollector collector = new();
-    private readonly ScriptedHost host;
-    private readonly string savedDataPath = DataFolders.PersistentDataPath;
-    private readonly PlatformSettings savedSettings = PlatformSettings.Current;
     private readonly Func<System.Net.IWebProxy?, HttpMessageHandler> savedHandler = AnalyticsManager.createHandler;
-    private readonly Action<byte[], Action<IEpisodeSaveState?>> savedReader = BaseShowletSource.loadStateFromJSON;
 
     public EpisodeAnalyticsSessionTests()
     {
-        SerializationEngine.InitDeserializers();
-        RecordTestSupport.EnsureStandardChains();
-        MpvVersion.LoadTextResource = _ => """{"minimumPlayerVersion":"2.3"}"""u8.ToArray();
-        PlayerApplication.Reset();
-        StandaloneLauncher.ResetProcessState();
-        ShowletManager.ResetNotifications();
-        BaseShowletSource.activeSource = null;
-        JsonExportedShowlet.current = null;
-        VariableManager.self = null;
-        TriggerEngine.Instance.clear();
-        PackedSaveState.UseForEpisodeSources();
-
-        DataFolders.PersistentDataPath = folder.Combine("data");
-        PlatformSettings settings = PlatformSettings.Load(folder.Combine("settings.json"));
-        settings.SetString(AnalyticsManager.CollectorHostKey, collector.Host);
-        PlatformSettings.Current = settings;
+        Settings.SetString(AnalyticsManager.CollectorHostKey, collector.Host);
         AnalyticsManager.createHandler = collector.CreateHandler;
-        host = new ScriptedHost
-        {
-            Extras = new LaunchBundle(new Dictionary<string, string>
-            {
-                ["path"] = Package(),
-                ["title"] = "Loopback episode",
-                ["user_data"] = folder.Combine("user"),
-            }),
-        };
-        HostBridge.Current = host;
     }
 
-    private string OfflineFolder => Path.Combine(folder.Combine("data"), AnalyticsManager.kAppDataFolder, AnalyticsManager.kOfflineAnalyticsFolder);
+    private string OfflineFolder => Path.Combine(Folder.Combine("data"), AnalyticsManager.kAppDataFolder, AnalyticsManager.kOfflineAnalyticsFolder);
 
     private string[] Cached() => Directory.GetFiles(OfflineFolder).Order(StringComparer.Ordinal).ToArray();
 
@@ -84,16 +41,15 @@ public sealed class EpisodeAnalyticsSessionTests : RuntimeFixture
     public void The_session_opens_with_the_episode_and_its_events_are_queued_cached_and_posted_to_the_collector()
     {
         collector.Status = 503;
-        Runtime.scenes.Register(StandaloneLauncher.BaseSceneName, StandaloneLauncher.BuildBaseScene);
-        Runtime.scenes.LoadScene(StandaloneLauncher.BaseSceneName);
-        Until(() => host.Events.Exists(e => e.Name == AuthoredAnalyticsEvent.EventName), "the authored event reaches the host");
+        Launch(ExportData, ("title", "Loopback episode"));
+        Until(() => Host.Events.Exists(e => e.Name == AuthoredAnalyticsEvent.EventName), "the authored event reaches the host");
 
         AnalyticsManager session = Assert.IsType<AnalyticsManager>(AnalyticsManager.instance);
         Assert.Equal(("Loopback episode", 7), (session.commonData!.data!.content!.content_id, session.commonData.data.content.export_revision));
         string[] queued = session.eventsList!.events.Select(e => e.event_name!).ToArray();
         Assert.Contains(ContentStartedAnalyticsEvent.EventName, queued);
         Assert.Contains(AuthoredAnalyticsEvent.EventName, queued);
-        (_, string authored) = host.Events.First(e => e.Name == AuthoredAnalyticsEvent.EventName);
+        (_, string authored) = Host.Events.First(e => e.Name == AuthoredAnalyticsEvent.EventName);
         Assert.Contains("\"event_name\":\"level_started\"", authored, StringComparison.Ordinal);
 
         // Going to the background flushes; the collector refuses, so the batch stays cached.
@@ -124,23 +80,6 @@ public sealed class EpisodeAnalyticsSessionTests : RuntimeFixture
         Assert.Null(AnalyticsManager.instance);
     }
 
-    // Posts run on pool workers and the video is decoded on one: frames run, giving them a moment each,
-    // until the condition holds, for at most half a minute.
-    private void Until(Func<bool> condition, string what, bool stepFrames = true)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "Timed out waiting until " + what);
-            if (stepFrames)
-            {
-                Frames(1);
-            }
-
-            Thread.Sleep(1);
-        }
-    }
-
     private static string[] EventNames(byte[] batch)
     {
         using JsonDocument document = JsonDocument.Parse(batch);
@@ -148,35 +87,11 @@ public sealed class EpisodeAnalyticsSessionTests : RuntimeFixture
             .Select(e => e.GetProperty("event_name").GetString()!).ToArray();
     }
 
-    // The generated test video without a soundtrack, so that the frames here set the pace.
-    private string Package()
-    {
-        string root = EpisodeFixture.MakePackage();
-        File.Delete(Path.Combine(root, FilePathsManager.EXPORTED_AUDIO_NAME));
-        File.WriteAllText(Path.Combine(root, "assets", "Data", "Export_Data.json"), ExportData);
-        string moved = folder.Combine("episode");
-        Directory.Move(root, moved);
-        return moved;
-    }
-
     public override void Dispose()
     {
         StandaloneLauncher.ShutDown();
         collector.Dispose();
         AnalyticsManager.createHandler = savedHandler;
-        PlatformSettings.Current = savedSettings;
-        DataFolders.PersistentDataPath = savedDataPath;
-        BaseShowletSource.loadStateFromJSON = savedReader;
-        BaseShowletSource.activeSource = null;
-        JsonExportedShowlet.current = null;
-        MpvVersion.LoadTextResource = _ => null;
-        PlayerApplication.Reset();
-        StandaloneLauncher.ResetProcessState();
-        ShowletManager.ResetNotifications();
-        VariableFolders.UserDataPath = null;
-        VariableFolders.GlobalDataPath = null;
-        TriggerEngine.Instance.clear();
-        folder.Dispose();
         base.Dispose();
     }
 }
