@@ -40,9 +40,11 @@ public sealed class ProcessWideHookTests
     [InlineData("public static Func<int>? hook { get; set; }", "if (Other.hook == null) { }", false)]
     [InlineData("public static Func<int>? hook { get; set; }", "x.hook = () => 1; // Other.hook = null;", false)]
     [InlineData("public static Func<int>? hook { get; set; }", "var f = Other.hook;", false)]
+    [InlineData("public static Func<int>? hook { get; set; }", "Other.hook = null;", false)]
     [InlineData("public static IThing hook { get => made ??= new Thing(); set => made = value; }", "", true)]
     [InlineData("public static Func<int, int>? hook;", "", false)]
     [InlineData("public static Func<int, int>? hook = x => x;", "", true)]
+    [InlineData("public static Func<int, int>? hook = null;", "", false)]
     [InlineData("public static Func<(int a, int b)> hook { get; set; } = Size;", "", true)]
     public void The_source_scan_tells_an_assignment_or_a_default_from_a_mere_use(string declaration, string elsewhere, bool assigned)
     {
@@ -107,7 +109,8 @@ public sealed class ProcessWideHookTests
     public sealed class SourceTree
     {
         private static readonly Regex Comments = new(@"//[^\n]*|/\*.*?\*/", RegexOptions.Singleline | RegexOptions.Compiled);
-        private const string Assignment = @"\s*(?:\?\?=|\+=|=(?![=>]))";
+        // An assignment that gives a value: clearing a hook (to null or default) answers nothing.
+        private const string Assignment = @"\s*(?:\?\?=|\+=|=(?![=>]))(?!\s*(?:null|default)\s*[;,)])";
 
         private readonly List<(string Path, string Text)> files;
 
@@ -123,9 +126,9 @@ public sealed class ProcessWideHookTests
         public bool HasDefault(Hook hook)
         {
             string name = Regex.Escape(hook.Name);
-            var property = new Regex(@"\bstatic\b[^;{}=]*?\b" + name + @"\s*\{[^{}]*\}\s*=(?![=>])");
+            var property = new Regex(@"\bstatic\b[^;{}=]*?\b" + name + @"\s*\{[^{}]*\}" + Assignment);
             var lazyGetter = new Regex(@"\bstatic\b[^;{}=]*?\b" + name + @"\s*\{\s*get\s*=>[^;{}]*\?\?");
-            var field = new Regex(@"\bstatic\b[^;{}=]*?\b" + name + @"\s*=(?![=>])");
+            var field = new Regex(@"\bstatic\b[^;{}=]*?\b" + name + Assignment);
             return DeclaringFiles(hook).Any(t => property.IsMatch(t) || lazyGetter.IsMatch(t) || field.IsMatch(t));
         }
 
