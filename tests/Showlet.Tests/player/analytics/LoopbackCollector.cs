@@ -107,7 +107,8 @@ public sealed class LoopbackCollector : IDisposable
                 await tls.WriteAsync(answer, stop.Token);
                 await tls.FlushAsync(stop.Token);
             }
-            catch (Exception e) when (e is IOException or AuthenticationException or OperationCanceledException or FormatException)
+            catch (Exception e) when (e is IOException or AuthenticationException or OperationCanceledException or FormatException
+                or ObjectDisposedException)
             {
                 // A client that went away answers nothing; the test sees the request missing.
             }
