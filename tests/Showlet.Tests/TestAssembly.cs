@@ -1,3 +1,40 @@
+using System.Runtime.CompilerServices;
+using Showlet.Core.Files;
+
 // The player is built from process-wide single instances (runtime, managers, registries), so test
 // classes run one after another rather than in parallel.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Showlet.Tests;
+
+internal static class TestAssembly
+{
+    private static string? dataFolder;
+
+    /// <summary>
+    /// Episodes played in tests open analytics sessions, which cache their batches in the private data
+    /// folder and post them to the collector of the settings: the whole run gets a data folder and
+    /// settings of its own, so that no test writes into the user's data or posts to their collector.
+    /// </summary>
+    [ModuleInitializer]
+    internal static void UsePrivateDataFolder()
+    {
+        dataFolder = Path.Combine(Path.GetTempPath(), "showlet-tests-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Directory.CreateDirectory(dataFolder);
+        DataFolders.PersistentDataPath = dataFolder;
+        Showlet.Platform.Settings.Settings.Current = Showlet.Platform.Settings.Settings.Load(Path.Combine(dataFolder, "settings.json"));
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try
+            {
+                Directory.Delete(dataFolder, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+            catch (UnauthorizedAccessException)
+            {
+            }
+        };
+    }
+}

@@ -27,8 +27,9 @@ public abstract partial class BaseShowletSource
     public static Action<byte[], Action<IEpisodeSaveState?>> loadStateFromJSON { get; set; } =
         (bytes, done) => done(PlaySequenceHeaderState.Read(bytes));
 
-    /// <summary>Opens the analytics session for the source with its exported data; none until analytics is built.</summary>
-    public static Action<BaseShowletSource, IEpisodeSaveState>? analyticsSessionStarter { get; set; }
+    /// <summary>Opens the analytics session for the source with its exported data.</summary>
+    public static Action<BaseShowletSource, IEpisodeSaveState>? analyticsSessionStarter { get; set; } =
+        Player.Analytics.AnalyticsManager.StartSessionForSource;
 
     /// <summary>
     /// Hands the video and soundtrack to the players, then reads the exported data, sizes the view

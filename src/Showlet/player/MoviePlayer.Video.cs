@@ -7,6 +7,7 @@ using Showlet.Platform.Rendering;
 using Showlet.Platform.Scene;
 using Showlet.Platform.Video;
 using Showlet.Platform.Window;
+using Showlet.Player.Analytics;
 
 namespace Showlet.Player;
 
@@ -258,6 +259,7 @@ public partial class MoviePlayer
 
     private void OnVideoError(string message)
     {
+        AnalyticsManager.SendEvent(new PlayerFailedAnalyticsEvent());
         Launch.UnusableEpisode.End(string.Format(CultureInfo.InvariantCulture, "VideoPlayer error: {0}", message),
             Launch.UnusableEpisode.VideoSentence);
     }

@@ -86,10 +86,17 @@ public partial class ShowletManager
 
     /// <summary>
     /// Hands one event to the host first (a failure there is ignored), then to the analytics queue. The
-    /// payload writer writes the members of the payload object; none gives an empty payload.
+    /// payload writer writes the members of the payload object; none gives an empty payload. Without an
+    /// open analytics session neither hears of it: an episode that never loaded (a refused package) has
+    /// nothing to report.
     /// </summary>
     public static void SendAnalyticsEvent(string eventName, Action<Utf8JsonWriter>? payload)
     {
+        if (!systems.analyticsSessionOpen)
+        {
+            return;
+        }
+
         string json = string.Empty;
         if (payload is not null)
         {

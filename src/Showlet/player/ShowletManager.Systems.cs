@@ -188,6 +188,9 @@ public partial class ShowletManager
 
         // Analytics queue.
 
+        /// <summary>An analytics session is open, so that events reach the host and the queue.</summary>
+        public virtual bool analyticsSessionOpen => AnalyticsManager.instance is not null;
+
         /// <summary>Queues one event for the collection endpoint (after the host has had it).</summary>
         public virtual void QueueAnalyticsEvent(string eventName, string payloadJson) =>
             AnalyticsManager.QueueReportedEvent(eventName, payloadJson);

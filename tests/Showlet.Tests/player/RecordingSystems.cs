@@ -26,7 +26,22 @@ public sealed class RecordingSystems : ShowletManager.SessionSystems
 
     public override bool IsWaitingOnLoadFrameEvents => WaitingOnLoad;
 
-    public override void OnSourcePlayed(BaseShowletSource source) => Calls.Add("played");
+    /// <summary>Whether an analytics session is open: as in the player, from the moment the source plays until the session ends.</summary>
+    public bool AnalyticsOpen { get; set; }
+
+    public override bool analyticsSessionOpen => AnalyticsOpen;
+
+    public override void OnSourcePlayed(BaseShowletSource source)
+    {
+        Calls.Add("played");
+        AnalyticsOpen = true;
+    }
+
+    public override void EndAnalyticsSession()
+    {
+        AnalyticsOpen = false;
+        base.EndAnalyticsSession();
+    }
 
     public override void PlayerUpdate() => Calls.Add("player.update");
 

@@ -17,10 +17,11 @@ public partial class MicInputAction
     private static MicInputAction? captureOwner;
 
     /// <summary>
-    /// Asked to re-activate the platform audio session after listening ends; the audio service sets it
-    /// where the platform needs this, and it is left empty where it does not.
+    /// Asked to re-activate the platform audio session after listening ends. On the desktop capturing
+    /// never interrupts the sound output, so there is nothing to re-activate; a platform that needs it
+    /// puts its own here.
     /// </summary>
-    public static Action? activateAudioSession { get; set; }
+    public static Action? activateAudioSession { get; set; } = static () => { };
 
     /// <summary>The action whose capture is running, when one is.</summary>
     internal static MicInputAction? CaptureOwner => captureOwner;

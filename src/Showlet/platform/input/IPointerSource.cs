@@ -8,4 +8,7 @@ public interface IPointerSource
 
     /// <summary>True when the back key went down since the last poll.</summary>
     bool BackPressed();
+
+    /// <summary>True when the key that shows and hides the debug overlay ("C") went down since the last poll.</summary>
+    bool OverlayKeyPressed();
 }

@@ -28,6 +28,9 @@ public static class Input
     /// <summary>True in the frame in which the back key (Escape on the desktop) went down.</summary>
     public static bool backKeyPressed { get; private set; }
 
+    /// <summary>True in the frame in which the debug overlay's key ("C") went down.</summary>
+    public static bool overlayKeyPressed { get; private set; }
+
     public static Touch GetTouch(int index) => Current[index];
 
     /// <summary>The finger with this id in this frame, if it is present.</summary>
@@ -58,6 +61,7 @@ public static class Input
         source = null;
         pointerOverUserInterface = null;
         backKeyPressed = false;
+        overlayKeyPressed = false;
     }
 
     public static void Update()
@@ -65,6 +69,7 @@ public static class Input
         Current.Clear();
         IReadOnlyList<PointerSample> samples = source?.Poll() ?? Array.Empty<PointerSample>();
         backKeyPressed = source?.BackPressed() ?? false;
+        overlayKeyPressed = source?.OverlayKeyPressed() ?? false;
         var seen = new HashSet<int>();
         foreach (PointerSample s in samples)
         {

@@ -7,6 +7,7 @@ public sealed class ScriptedFingers : IPointerSource
 {
     private readonly Dictionary<int, PointerSample> down = new();
     private bool back;
+    private bool overlayKey;
 
     public void Down(int fingerId, Vector2 position) => down[fingerId] = new PointerSample(fingerId, position);
 
@@ -33,6 +34,8 @@ public sealed class ScriptedFingers : IPointerSource
 
     public void PressBack() => back = true;
 
+    public void PressOverlayKey() => overlayKey = true;
+
     public IReadOnlyList<PointerSample> Poll()
     {
         var now = down.Values.OrderBy(s => s.fingerId).ToList();
@@ -48,6 +51,13 @@ public sealed class ScriptedFingers : IPointerSource
     {
         bool was = back;
         back = false;
+        return was;
+    }
+
+    public bool OverlayKeyPressed()
+    {
+        bool was = overlayKey;
+        overlayKey = false;
         return was;
     }
 }

@@ -4,7 +4,10 @@ using Raylib_cs;
 
 namespace Showlet.Platform.Window;
 
-/// <summary>The window's mouse as finger 0 (desktop GL windows have no multi-touch) and Escape as the back key.</summary>
+/// <summary>
+/// The window's mouse as finger 0 (desktop GL windows have no multi-touch), Escape as the back key and
+/// "C" as the debug overlay's key.
+/// </summary>
 internal sealed class RaylibPointerSource : IPointerSource
 {
     public IReadOnlyList<PointerSample> Poll()
@@ -19,4 +22,6 @@ internal sealed class RaylibPointerSource : IPointerSource
     }
 
     public bool BackPressed() => Raylib.IsKeyPressed(KeyboardKey.Escape);
+
+    public bool OverlayKeyPressed() => Raylib.IsKeyPressed(KeyboardKey.C);
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Text;
 using Showlet.Content;
@@ -95,6 +96,18 @@ public sealed partial class AnalyticsManager
         ShowletManager.RemovePauseStateListener(OnPauseStateChanged);
         ShowletManager.AddPauseStateListener(OnPauseStateChanged);
         instance = session;
+    }
+
+    /// <summary>
+    /// Opens the session of an episode whose exported data has loaded, with the source's title, content
+    /// type and profile and the data's revision fields. A revision that is not a whole number counts as 0.
+    /// </summary>
+    public static void StartSessionForSource(BaseShowletSource source, IEpisodeSaveState state)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        ArgumentNullException.ThrowIfNull(state);
+        _ = int.TryParse(state.exportRevision, NumberStyles.Integer, CultureInfo.InvariantCulture, out int revision);
+        StartSession(source.title, revision, state.version, state.minimumPlayerVersion, source.contentType, source.profileData);
     }
 
     /// <summary>Closes the session after a last flush; the next session gets a new id.</summary>

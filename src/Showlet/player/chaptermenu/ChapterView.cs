@@ -148,11 +148,14 @@ public class ChapterView : Component
         // Just past the start, so that the chapter itself (not the one before) is the playhead's.
         int target = chapterInfo.startTime <= 0 ? 0 : chapterInfo.startTime + 1;
         int index = chapterIndex;
+        // The payload record works out the direction from the video time against the target.
+        var navigation = new ChapterNavigationAnalyticsEventData(target * 0.001, index);
         ShowletManager.SendAnalyticsEvent(ChapterNavigationAnalyticsEvent.EventName, w =>
         {
-            w.WriteNumber("chapter_time", target * 0.001);
-            w.WriteNumber("chapter_index", index);
-            w.WriteNumber("media_time", AnalyticsLiveValues.MediaTime());
+            w.WriteNumber("nav_direction", navigation.nav_direction);
+            w.WriteNumber("media_time", navigation.media_time);
+            w.WriteNumber("chapter_time", navigation.chapter_time);
+            w.WriteNumber("chapter_index", navigation.chapter_index);
         });
         menu.Seek(target);
     }

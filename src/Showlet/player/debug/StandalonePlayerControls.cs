@@ -36,12 +36,6 @@ public sealed class StandalonePlayerControls : Component
     public float ignoreSeekValue = -1f;
     public bool showUITouchTrigger;
 
-    /// <summary>The packed frame events of a source; replaced by tests.</summary>
-    public static Func<BaseShowletSource, IReadOnlyList<PackedFrameEvent>> packedFrameEvents { get; set; } = _ => [];
-
-    /// <summary>Whether the key "C" went down this frame; the desktop window sets it.</summary>
-    public static Func<bool> toggleKeyPressed { get; set; } = () => false;
-
     public static MoviePlayer? moviePlayer => ShowletPlayer.Instance?.moviePlayer;
 
     public override void onSceneStart()
@@ -84,7 +78,7 @@ public sealed class StandalonePlayerControls : Component
     {
         if (source is FileBasedSource && seekSlider is not null && frameEventMarkerTemplate is not null)
         {
-            foreach (PackedFrameEvent packed in packedFrameEvents(source))
+            foreach (PackedFrameEvent packed in source.GetPackedFrameEvents())
             {
                 frameEventMarkerTemplate(seekSlider.sceneObject).Initialize(packed, seekSlider);
             }
@@ -150,7 +144,7 @@ public sealed class StandalonePlayerControls : Component
     {
         // A lifted finger is still listed in the frame it ends; only fingers still down count.
         bool manyFingers = PlatformInput.touches.Count(t => t.phase is not (TouchPhase.Ended or TouchPhase.Canceled)) > 2;
-        if ((manyFingers && !showUITouchTrigger) || toggleKeyPressed())
+        if ((manyFingers && !showUITouchTrigger) || PlatformInput.overlayKeyPressed)
         {
             ToggleCanvas();
         }

@@ -5,6 +5,7 @@ using Showlet.Formats.Records.Readers;
 using Showlet.Formats.Records.Resolving;
 using Showlet.Platform.Folders;
 using Showlet.Platform.Host;
+using Showlet.Platform.Microphone;
 using Showlet.Platform.Scene;
 using PlatformSettings = Showlet.Platform.Settings.Settings;
 
@@ -29,6 +30,9 @@ public static class DesktopStartup
         PlatformSettings.Current = settings;
         var host = new DesktopHost(options.Bundle, folders, settings, console);
         HostBridge.Current = host;
+
+        // The desktop has no permission prompt: the microphone counts as granted when a capture device opens.
+        MicrophoneProbe.HasCaptureDevice = MicrophoneCapture.CaptureDeviceExists;
         return host;
     }
 

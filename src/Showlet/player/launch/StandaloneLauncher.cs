@@ -61,7 +61,6 @@ public class StandaloneLauncher : Component
             Debug.DebugOverlays.AddIfDebugBuild();
         });
         AudioNotificationScript.AddTo();
-        SceneRuntime.Current.scenes.Register(UIViewSceneName, static s => PauseMenuScene.Build(s));
     }
 
     /// <summary>

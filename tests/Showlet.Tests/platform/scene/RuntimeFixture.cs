@@ -9,6 +9,7 @@ public abstract class RuntimeFixture : IDisposable
     {
         Runtime = SceneRuntime.Reset();
         Showlet.Platform.Input.Input.Reset();
+        Showlet.Player.Analytics.AnalyticsManager.ResetClassState();
         EngineLog.EchoToConsole = false;
     }
 
@@ -26,6 +27,10 @@ public abstract class RuntimeFixture : IDisposable
     {
         SceneRuntime.Reset();
         Showlet.Platform.Input.Input.Reset();
+
+        // An episode's analytics session ends with its session controller, which a test may leave
+        // standing: it goes with the runtime, unsent, as if the process had ended.
+        Showlet.Player.Analytics.AnalyticsManager.ResetClassState();
         GC.SuppressFinalize(this);
     }
 }

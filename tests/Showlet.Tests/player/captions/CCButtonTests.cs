@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Showlet.Actions.Presentation.Audio;
 using Showlet.Content;
+using Showlet.Content.Sources;
 using Showlet.Formats.Records.Captions;
 using Showlet.Platform.Scene;
 using Showlet.Player;
@@ -104,7 +105,8 @@ public sealed class CCButtonTests : CaptionFixture
 
     private sealed class LoadableSource : BaseShowletSource
     {
-        public void Load() => RaiseJsonLoaded();
+        // The data's loading as a package has it, which opens the analytics session too.
+        public void Load() => LoadEventsFromSaveState(new PlaySequenceHeaderState(), null);
 
         public override string GetPath(ShowletFolderScope scope, string folder) => folder;
     }

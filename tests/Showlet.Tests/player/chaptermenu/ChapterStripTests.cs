@@ -168,18 +168,24 @@ public class ChapterStripTests : PauseMenuFixture
     }
 
     [Theory]
-    [InlineData(0, 0, 0.0)] // the first chapter at the start replays from it
-    [InlineData(1, 10001, 10.001)]
-    public void A_tap_on_a_thumbnail_jumps_just_past_its_start_and_reports_it(int index, int target, double reported)
+    [InlineData(0, 0, 0.0, 0, 0)] // the first chapter at the start replays from it
+    [InlineData(1, 10001, 10.001, 0, 1)]
+    [InlineData(0, 0, 0.0, 12000, -1)]
+    [InlineData(1, 10001, 10.001, 10001, 0)]
+    public void A_tap_on_a_thumbnail_jumps_just_past_its_start_and_reports_it_with_its_direction(
+        int index, int target, double reported, int clockMs, int direction)
     {
         StartStrip(0, 10000);
         OpenMenu();
+        Driven.Clock = clockMs;
 
         Strip.chapterViews[index].Seek();
 
         Assert.Contains($"goto {target}", Playback.Calls);
         var navigation = Host.Events.Single(e => e.Name == "chapter_navigation");
         using JsonDocument d = JsonDocument.Parse(navigation.Payload);
+        Assert.Equal(["nav_direction", "media_time", "chapter_time", "chapter_index"], d.RootElement.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(direction, d.RootElement.GetProperty("nav_direction").GetInt32());
         Assert.Equal(reported, d.RootElement.GetProperty("chapter_time").GetDouble(), 6);
         Assert.Equal(index, d.RootElement.GetProperty("chapter_index").GetInt32());
     }

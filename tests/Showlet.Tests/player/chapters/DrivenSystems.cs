@@ -25,8 +25,17 @@ public sealed class DrivenSystems : ShowletManager.SessionSystems
 
     public override double mediaTime => Clock * 0.001;
 
-    public override void OnSourcePlayed(BaseShowletSource source)
+    /// <summary>Whether an analytics session is open: as in the player, from the moment the source plays until the session ends.</summary>
+    public bool AnalyticsOpen { get; set; }
+
+    public override bool analyticsSessionOpen => AnalyticsOpen;
+
+    public override void OnSourcePlayed(BaseShowletSource source) => AnalyticsOpen = true;
+
+    public override void EndAnalyticsSession()
     {
+        AnalyticsOpen = false;
+        base.EndAnalyticsSession();
     }
 
     public override void PlayerUpdate()

@@ -4,6 +4,7 @@ using Showlet.Interaction.Variables;
 using Showlet.Platform.Host;
 using Showlet.Platform.Scene;
 using Showlet.Player;
+using Showlet.Player.Analytics;
 using Showlet.Player.Launch;
 using Showlet.Tests.Content.Package;
 
@@ -116,6 +117,20 @@ public sealed class StandaloneLauncherTests : SessionFixture
         Host.Acknowledge();
         Assert.Equal(ExitCodes.NeedsNewerPlayer, PlayerApplication.ExitCode);
         Assert.DoesNotContain("played", Systems.Calls);
+    }
+
+    [Fact]
+    public void A_refused_package_opens_no_analytics_session_so_shutting_down_reports_nothing()
+    {
+        ShowletManager.systems = new ShowletManager.SessionSystems();
+
+        Launch(packages.Write(minimumPlayerVersion: "2.4"));
+        Frames(3);
+        StandaloneLauncher.ShutDown();
+
+        Assert.Equal([1], Host.StatusCodes);
+        Assert.Null(AnalyticsManager.instance);
+        Assert.Empty(Host.Events);
     }
 
     [Fact]

@@ -31,12 +31,16 @@ public class AssetSerializer : JSONSerializationAttribute, IAssetFieldSerializer
     /// <summary>Only read by the authoring inspector.</summary>
     public bool otherPropertyDoesDrawing { get; }
 
+    [AuthoringEnvironmentHook]
     public static GetAssetInfoEditorFunction? getAssetInfo { get; set; }
 
+    [AuthoringEnvironmentHook]
     public static Func<AssetInfo, int>? getAnimationAssetInfoIndex { get; set; }
 
+    [AuthoringEnvironmentHook]
     public static Action<AssetInfo>? markAnimationAssetInfoAsLoadedFromFilename { get; set; }
 
+    [AuthoringEnvironmentHook]
     public static Action<AssetInfo>? markSpriteToBeIncludedInAtlasAlone { get; set; }
 
     public override SerializeType SerializeType

@@ -31,6 +31,7 @@ public sealed class ShowletVariableListAttribute : JSONSerializationAttribute
     /// <summary>Only read by the authoring inspector.</summary>
     public bool allowNoVariableChosen { get; }
 
+    [AuthoringEnvironmentHook]
     public static AssetSerializer.GetAssetInfoEditorFunction? getAssetInfo { get; set; }
 
     public override SerializeType SerializeType

@@ -24,6 +24,7 @@ public sealed class ShowletVariableValueAttribute : JSONSerializationAttribute
     /// <summary>Only read by the authoring inspector.</summary>
     public bool enableCallbackOnChange { get; }
 
+    [AuthoringEnvironmentHook]
     public static AssetSerializer.GetAssetInfoEditorFunction? getAssetInfo { get; set; }
 
     public override bool OptionalSerialize
