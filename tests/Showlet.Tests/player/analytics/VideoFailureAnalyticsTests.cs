@@ -16,7 +16,8 @@ public sealed class VideoFailureAnalyticsTests : EpisodeFixture
     [MediaFact]
     public void A_video_that_cannot_be_opened_reports_player_failed_once_to_the_host_and_the_queue()
     {
-        File.Delete(Path.Combine(package, FilePathsManager.EXPORTED_VIDEO_NAME));
+        // A file that is there but is no video: the decoder refuses it when it opens.
+        File.WriteAllText(Path.Combine(package, FilePathsManager.EXPORTED_VIDEO_NAME), "not a video at all");
 
         Start(package);
         var clock = System.Diagnostics.Stopwatch.StartNew();
