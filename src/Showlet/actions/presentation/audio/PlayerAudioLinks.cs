@@ -28,9 +28,6 @@ public static class PlayerAudioLinks
     /// <summary>Whether the soundtrack may be used (loaded, or failed so that the video need not wait).</summary>
     public static bool isAudioPrepared { get; private set; }
 
-    /// <summary>The scene object that carries the pooled audio sources; a dedicated object when none is given.</summary>
-    public static Func<SceneObject>? AudioSourceHost { get; set; }
-
     public static void RaisePauseStateChanged(bool nowPaused) => OnPauseStateChanged?.Invoke(nowPaused);
 
     public static void RaiseShowletClosed(BaseShowletSource? source) => OnShowletClosed?.Invoke(source);
@@ -41,13 +38,9 @@ public static class PlayerAudioLinks
         AudioPreparedChanged?.Invoke(prepared);
     }
 
+    /// <summary>The scene object that carries the pooled audio sources: a dedicated one in the current runtime.</summary>
     internal static SceneObject SourceHost()
     {
-        if (AudioSourceHost is not null)
-        {
-            return AudioSourceHost();
-        }
-
         if (defaultSourceHost is null || defaultSourceHost.IsDestroyed || defaultSourceHost.runtime != SceneRuntime.Current)
         {
             defaultSourceHost = new SceneObject("AudioSources");

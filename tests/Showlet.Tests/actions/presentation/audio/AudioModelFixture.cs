@@ -23,7 +23,6 @@ public abstract class AudioModelFixture : RuntimeFixture
         Manager = AudioManager.ResetInstance();
         SubtitleDisplayer.Clear();
         PlayerAudioLinks.MovieAudioSource = null;
-        PlayerAudioLinks.AudioSourceHost = null;
         Log = EngineLog.Capture();
     }
 
