@@ -13,6 +13,11 @@ public sealed partial class FrameEventManager
     /// <summary>Set when the last waiter's assets arrived: the next step looks at the playhead again even if it stood still.</summary>
     private bool recheckAfterWait;
 
+    private const int ScanMarginMs = 1000;
+    private int scanStart;
+    private int scanStartCount = -1;
+    private int scanStartTime;
+
     /// <summary>The activity test with both times equal.</summary>
     public bool shouldEventBeActive(int timeNow, IFrameEventActivation frameEvent) =>
         shouldEventBeActive(timeNow, timeNow, frameEvent);
@@ -234,9 +239,18 @@ public sealed partial class FrameEventManager
     {
         int held = currentPausedEventTime;
         bool ranToEnd = true;
-        for (int i = 0; i < sortedEvents.Count; i++)
+        ShowletPlayer? player = ShowletPlayer.Instance;
+        for (int i = FirstEventThatCanBeDue(); i < sortedEvents.Count; i++)
         {
             FrameEvent e = sortedEvents[i];
+
+            // Events are sorted by start and an event is only ever due once its start frame is reached,
+            // so the scan ends at the first one that starts after the playhead.
+            if (player is not null && player.nearestFrameTime(e.startTime) > currentVideoTime)
+            {
+                break;
+            }
+
             if (!shouldEventBeActive(previousVideoTime, currentVideoTime, e) || activeFrameEvents.Contains(e))
             {
                 continue;
@@ -272,6 +286,31 @@ public sealed partial class FrameEventManager
             time = held;
             currentPausedEventTime = held;
         }
+    }
+
+    /// <summary>
+    /// Where the activation scan starts: past the leading events that ended before the step could make
+    /// them due. As the playhead only moves forward between resets, the start only moves forward too;
+    /// a change of the event list or a step back starts over from the first event.
+    /// </summary>
+    private int FirstEventThatCanBeDue()
+    {
+        if (scanStartCount != sortedEvents.Count || currentVideoTime < scanStartTime)
+        {
+            scanStart = 0;
+        }
+
+        // A stored end before this can be due neither by range nor by the activation threshold (the
+        // frame rounding only moves times earlier; the margin covers it besides).
+        long lowBound = (long)Math.Min(previousVideoTime, currentVideoTime - FrameActivationThreshold) - ScanMarginMs;
+        while (scanStart < sortedEvents.Count && sortedEvents[scanStart].endTime < lowBound)
+        {
+            scanStart++;
+        }
+
+        scanStartCount = sortedEvents.Count;
+        scanStartTime = currentVideoTime;
+        return scanStart;
     }
 
     private void ExpireSkippedEvents(int threshold)

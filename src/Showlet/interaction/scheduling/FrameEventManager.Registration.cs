@@ -19,6 +19,7 @@ public sealed partial class FrameEventManager
         }
 
         sortedEvents.Insert(index, frameEvent);
+        scanStartCount = -1;
         FrameEventContent.Active?.onRegisterFrameEvent(frameEvent, index);
         if (shouldEventBeActive(previousVideoTime, previousVideoTime, frameEvent))
         {
@@ -30,6 +31,7 @@ public sealed partial class FrameEventManager
     public void removeFrameEvent(FrameEvent frameEvent)
     {
         sortedEvents.Remove(frameEvent);
+        scanStartCount = -1;
         activeFrameEvents.Remove(frameEvent);
         if (BaseShowletSource.activeSource is not null && ShowletManager.Instance is { isQuitting: false })
         {
@@ -41,6 +43,7 @@ public sealed partial class FrameEventManager
     public void updateFrameEvent(FrameEvent frameEvent)
     {
         sortedEvents.Remove(frameEvent);
+        scanStartCount = -1;
         if (frameEvent.IsActive && !shouldEventBeActive(previousVideoTime, frameEvent))
         {
             activeFrameEvents.Remove(frameEvent);

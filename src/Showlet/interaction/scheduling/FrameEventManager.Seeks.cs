@@ -137,6 +137,7 @@ public sealed partial class FrameEventManager
         }
 
         sortedEvents.Sort(EvtComparer.startTimeComparer);
+        scanStartCount = -1;
         previousVideoTime = ShowletPlayer.Instance?.currentTime ?? 0;
         for (int i = 0; i < sortedEvents.Count; i++)
         {

@@ -124,6 +124,7 @@ public sealed partial class FrameEventManager
     {
         softReset();
         sortedEvents.Clear();
+        scanStartCount = -1;
         skippedFrameEvents.Clear();
         frameEventsToActivateThisFrame.Clear();
         delayedFrameEvents.Clear();

@@ -27,6 +27,9 @@ public abstract class Component
 
     internal bool started;
 
+    /// <summary>Its destruction has run; the runtime drops it from its lists at the next quiet moment.</summary>
+    internal bool runtimeFinished;
+
     internal bool isEnabledInRuntime;
 
     /// <summary>

@@ -18,6 +18,9 @@ public sealed class FrameTaskRunner
     private readonly List<FrameTask> waitingFixed = new();
     private readonly List<FrameTask> waitingEndOfFrame = new();
 
+    // The list a pass walks; a nested pass (a task that steps the runtime) takes a fresh one.
+    private List<FrameTask>? spare = new();
+
     internal FrameTaskRunner(SceneRuntime runtime) => this.runtime = runtime;
 
     /// <summary>Number of tasks not yet finished (for diagnostics and tests).</summary>
@@ -45,37 +48,32 @@ public sealed class FrameTaskRunner
         }
     }
 
-    internal void RunFixedTick() => ResumeAll(waitingFixed, _ => true);
+    internal void RunFixedTick() => ResumeAll(waitingFixed, Phase.Always);
 
-    internal void RunFramePhase()
+    internal void RunFramePhase() => ResumeAll(waiting, Phase.Frame);
+
+    internal void RunEndOfFrame() => ResumeAll(waitingEndOfFrame, Phase.Always);
+
+    private enum Phase
     {
-        FrameClock clock = runtime.clock;
-        int frame = clock.frameCount;
-        // A task started earlier in this frame (from a frame update) took its step already; its
-        // "next frame" is the next one. The tolerance keeps summed float steps (ten of 0.1 s) from
-        // missing the frame that reaches the wait's end.
-        ResumeAll(waiting, t => t.lastStepFrame != frame && t.waitingFor switch
-        {
-            WaitForSeconds => clock.time + TimeTolerance >= t.resumeAt,
-            WaitForSecondsRealtime => clock.unscaledTime + TimeTolerance >= t.resumeAt,
-            FrameTask other => other.IsFinished,
-            _ => true,
-        });
+        Always,
+        Frame,
     }
 
-    internal void RunEndOfFrame() => ResumeAll(waitingEndOfFrame, _ => true);
-
-    private void ResumeAll(List<FrameTask> list, Func<FrameTask, bool> ready)
+    private void ResumeAll(List<FrameTask> list, Phase phase)
     {
         if (list.Count == 0)
         {
             return;
         }
 
-        // Snapshot: tasks that start or re-wait during this pass resume in a later one.
-        FrameTask[] snapshot = list.ToArray();
+        // Tasks that start or re-wait during this pass resume in a later one: the pass walks what was
+        // waiting when it began, moved aside into a reused list, so a frame allocates nothing.
+        List<FrameTask> pass = spare ?? new List<FrameTask>();
+        spare = null;
+        pass.AddRange(list);
         list.Clear();
-        foreach (FrameTask t in snapshot)
+        foreach (FrameTask t in pass)
         {
             if (t.IsFinished || OwnerGone(t))
             {
@@ -83,7 +81,7 @@ public sealed class FrameTaskRunner
                 continue;
             }
 
-            if (ready(t))
+            if (phase == Phase.Always || IsDueThisFrame(t))
             {
                 Advance(t);
             }
@@ -92,6 +90,26 @@ public sealed class FrameTaskRunner
                 list.Add(t);
             }
         }
+
+        pass.Clear();
+        spare = pass;
+    }
+
+    /// <summary>
+    /// A task started earlier in this frame (from a frame update) took its step already; its "next
+    /// frame" is the next one. The tolerance keeps summed float steps (ten of 0.1 s) from missing the
+    /// frame that reaches the wait's end.
+    /// </summary>
+    private bool IsDueThisFrame(FrameTask t)
+    {
+        FrameClock clock = runtime.clock;
+        return t.lastStepFrame != clock.frameCount && t.waitingFor switch
+        {
+            WaitForSeconds => clock.time + TimeTolerance >= t.resumeAt,
+            WaitForSecondsRealtime => clock.unscaledTime + TimeTolerance >= t.resumeAt,
+            FrameTask other => other.IsFinished,
+            _ => true,
+        };
     }
 
     private static bool OwnerGone(FrameTask t) =>

@@ -19,7 +19,16 @@ public sealed class SceneRuntime
     private static SceneRuntime? current;
 
     private readonly List<Component> components = new();
+
+    // The components with work in each phase, in the order they were added; destroyed ones are dropped
+    // from all lists together once no walk is under way.
+    private readonly List<Component> frameUpdaters = new();
+    private readonly List<Component> lateUpdaters = new();
+    private readonly List<Component> fixedTickers = new();
+    private readonly List<Component> notStarted = new();
     private readonly List<SceneObject> pendingObjectDestroys = new();
+    private int walking;
+    private bool needsCompaction;
     private readonly List<Component> pendingComponentDestroys = new();
     private int? mainThreadId;
 
@@ -64,14 +73,14 @@ public sealed class SceneRuntime
             clock.BeginFrame(unscaledDeltaSeconds);
             while (clock.TryFixedTick())
             {
-                ForEachActive(c => c.onFixedTick(), startedOnly: true);
+                Walk(fixedTickers, ComponentHooks.FixedTick);
                 tasks.RunFixedTick();
             }
 
             RunStarts();
-            ForEachActive(c => c.onFrameUpdate(), startedOnly: true, engineDrivenOnly: true);
+            Walk(frameUpdaters, ComponentHooks.FrameUpdate);
             tasks.RunFramePhase();
-            ForEachActive(c => c.onLateFrameUpdate(), startedOnly: true, engineDrivenOnly: true);
+            Walk(lateUpdaters, ComponentHooks.LateFrameUpdate);
             tasks.RunEndOfFrame();
         }
         finally
@@ -131,6 +140,28 @@ public sealed class SceneRuntime
     internal void RegisterComponent(Component component)
     {
         components.Add(component);
+        notStarted.Add(component);
+        ComponentHooks hooks = ComponentHookTable.Of(component.GetType());
+        if ((hooks & ComponentHooks.FixedTick) != 0)
+        {
+            fixedTickers.Add(component);
+        }
+
+        // Components whose frame hooks an owner drives (trigger actions by their frame event) are
+        // never walked by the runtime, so a hook never runs twice in a frame.
+        if (component.ReceivesEngineFrameUpdates)
+        {
+            if ((hooks & ComponentHooks.FrameUpdate) != 0)
+            {
+                frameUpdaters.Add(component);
+            }
+
+            if ((hooks & ComponentHooks.LateFrameUpdate) != 0)
+            {
+                lateUpdaters.Add(component);
+            }
+        }
+
         Guard(component.onCreated, component);
         if (component.isActiveAndEnabled)
         {
@@ -214,6 +245,8 @@ public sealed class SceneRuntime
                 }
             }
         }
+
+        CompactWhenIdle();
     }
 
     private void FinishObject(SceneObject o)
@@ -231,10 +264,13 @@ public sealed class SceneRuntime
 
     private void FinishComponent(Component c)
     {
-        if (!components.Remove(c))
+        if (c.runtimeFinished)
         {
             return;
         }
+
+        c.runtimeFinished = true;
+        needsCompaction = true;
 
         tasks.StopOwnedBy(c);
         if (c.isEnabledInRuntime)
@@ -260,40 +296,97 @@ public sealed class SceneRuntime
         }
     }
 
+    /// <summary>Starts, in the order they were added, every active component not started yet, and those added by a start.</summary>
     private void RunStarts()
     {
         bool startedAny = true;
-        while (startedAny)
+        while (startedAny && notStarted.Count > 0)
         {
             startedAny = false;
-            foreach (Component c in components.ToArray())
+            walking++;
+            try
             {
-                if (!c.started && c.isActiveAndEnabled)
+                int count = notStarted.Count;
+                for (int i = 0; i < count; i++)
                 {
-                    c.started = true;
-                    startedAny = true;
-                    Guard(c.onSceneStart, c);
+                    Component c = notStarted[i];
+                    if (!c.started && c.isActiveAndEnabled)
+                    {
+                        c.started = true;
+                        startedAny = true;
+                        Guard(c.onSceneStart, c);
+                    }
                 }
             }
+            finally
+            {
+                walking--;
+            }
+
+            notStarted.RemoveAll(static c => c.started || c.runtimeFinished);
         }
     }
 
-    private void ForEachActive(Action<Component> call, bool startedOnly, bool engineDrivenOnly = false)
+    /// <summary>
+    /// Runs one hook of every active, started component of the list. Components added meanwhile are
+    /// past the walk's end and not started anyway; destroyed ones are only marked until the walk ends.
+    /// </summary>
+    private void Walk(List<Component> list, ComponentHooks hook)
     {
-        foreach (Component c in components.ToArray())
+        walking++;
+        try
         {
-            if ((startedOnly && !c.started) || !c.isActiveAndEnabled)
+            int count = list.Count;
+            for (int i = 0; i < count; i++)
             {
-                continue;
-            }
+                Component c = list[i];
+                if (!c.started || !c.isActiveAndEnabled)
+                {
+                    continue;
+                }
 
-            if (engineDrivenOnly && !c.ReceivesEngineFrameUpdates)
-            {
-                continue;
+                try
+                {
+                    switch (hook)
+                    {
+                        case ComponentHooks.FrameUpdate:
+                            c.onFrameUpdate();
+                            break;
+                        case ComponentHooks.LateFrameUpdate:
+                            c.onLateFrameUpdate();
+                            break;
+                        default:
+                            c.onFixedTick();
+                            break;
+                    }
+                }
+                catch (Exception e)
+                {
+                    EngineLog.Exception(e, c);
+                }
             }
-
-            Guard(() => call(c), c);
         }
+        finally
+        {
+            walking--;
+        }
+
+        CompactWhenIdle();
+    }
+
+    private void CompactWhenIdle()
+    {
+        if (!needsCompaction || walking > 0)
+        {
+            return;
+        }
+
+        needsCompaction = false;
+        components.RemoveAll(static c => c.runtimeFinished);
+        frameUpdaters.RemoveAll(static c => c.runtimeFinished);
+        lateUpdaters.RemoveAll(static c => c.runtimeFinished);
+        fixedTickers.RemoveAll(static c => c.runtimeFinished);
+        notStarted.RemoveAll(static c => c.runtimeFinished);
     }
 
     private static void Guard(Action call, Component context)
