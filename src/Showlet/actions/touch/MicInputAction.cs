@@ -6,6 +6,7 @@ using Showlet.Core.Serialization.Triggers;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.Members;
 using Showlet.Platform.Microphone;
+using Showlet.Interaction.Members.Annotations;
 
 namespace Showlet.Actions.Touch;
 
@@ -42,6 +43,7 @@ public partial class MicInputAction : TriggerAction, ISpriteAnimatorDataHolder
 
     /// <summary>The animation of the object's sprite animator that shows progress.</summary>
     [NamedMember]
+    [Animation]
     public string? progressAnim;
 
     [NamedMember]

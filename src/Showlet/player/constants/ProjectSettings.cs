@@ -1,5 +1,6 @@
 using Showlet.Actions.Presentation.Audio;
 using Showlet.Platform.Scene;
+using Showlet.Interaction.Members.Annotations;
 
 namespace Showlet.Player.Constants;
 
@@ -10,7 +11,9 @@ namespace Showlet.Player.Constants;
 /// </summary>
 public class ProjectSettings : Component
 {
+    [Timestamp(true, false, false)]
     public const int exportStartTimeOffset = 0;
+    [Timestamp(true, false, false)]
     public const int exportEndTimeOffset = 0;
 
     /// <summary>The live settings of the running player, or none before the session has made them.</summary>

@@ -5,6 +5,7 @@ using Showlet.Core.Serialization;
 using Showlet.Interaction.Members;
 using Showlet.Interaction.Variables;
 using Showlet.Platform.Rendering;
+using Showlet.Interaction.Members.Annotations;
 
 namespace Showlet.Actions.Presentation.Animation;
 
@@ -37,6 +38,7 @@ public partial class AnimatorAction : RenderedAction, ISpriteAnimatorDataHolder,
     private IDictionary<string, object?>? _spriteAnimatorRelevantJsonData;
 
     [NamedMember]
+    [Animation]
     public string? defaultAnimation;
 
     [NamedMember]
@@ -87,6 +89,7 @@ public partial class AnimatorAction : RenderedAction, ISpriteAnimatorDataHolder,
     public bool matchesVideoFramerate;
 
     [NamedMember]
+    [LinkableVariable("String")]
     public List<string>? stringsForFilename = new();
 
     [NamedMember]
@@ -239,6 +242,7 @@ public partial class AnimatorAction : RenderedAction, ISpriteAnimatorDataHolder,
         public int onFinishTrigger;
 
         [NamedMember]
+        [Animation]
         public string? animationName;
 
         [NamedMember]

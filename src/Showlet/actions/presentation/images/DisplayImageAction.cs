@@ -6,6 +6,7 @@ using Showlet.Core.Serialization.Links;
 using Showlet.Interaction.Members;
 using Showlet.Interaction.Variables;
 using Showlet.Platform.Rendering;
+using Showlet.Interaction.Members.Annotations;
 
 namespace Showlet.Actions.Presentation.Images;
 
@@ -56,6 +57,7 @@ public partial class DisplayImageAction : RenderedAction, IAssetFromVariableFile
     public bool useFilenameInsteadOfSpriteReference;
 
     [NamedMember]
+    [LinkableVariable("String")]
     public List<string>? stringsForFilename = new();
 
     [NamedMember]

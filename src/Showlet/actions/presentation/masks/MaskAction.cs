@@ -4,6 +4,7 @@ using Showlet.Core.Serialization.Assets;
 using Showlet.Interaction.Members;
 using Showlet.Interaction.Variables;
 using Showlet.Platform.Rendering;
+using Showlet.Interaction.Members.Annotations;
 
 namespace Showlet.Actions.Presentation.Masks;
 
@@ -26,6 +27,7 @@ public partial class MaskAction : RenderedAction, IVariableWatcher
 
     [NamedMember]
     [AssetSerializer]
+    [LinkableVariable("Image")]
     public Sprite? maskOverlay;
 
     [NamedMember]

@@ -6,6 +6,7 @@ using Showlet.Interaction.Members;
 using Showlet.Interaction.Variables;
 using Showlet.Platform.Rendering;
 using Showlet.Player;
+using Showlet.Interaction.Members.Annotations;
 
 namespace Showlet.Actions.Presentation.Texts;
 
@@ -36,6 +37,7 @@ public partial class TextAction : TriggerAction, IVariableWatcher
     public int hideTextOn;
 
     [NamedMember]
+    [LinkableVariable]
     public string? text;
 
     private TextMesh? textMeshCached;

@@ -1,5 +1,6 @@
 using Showlet.Content.Exported;
 using Showlet.Interaction.Members;
+using Showlet.Interaction.Members.Annotations;
 
 namespace Showlet.Actions.Touch.Dragging;
 
@@ -14,6 +15,7 @@ public partial class DragDropAction
         public const string defaultLabel = "AdditionalGoal";
 
         [NamedMember]
+        [GoalRect]
         public string? goalLabel;
 
         [NamedMember]

@@ -8,6 +8,7 @@ using Showlet.Interaction.Members;
 using Showlet.Platform.Physics;
 using Showlet.Platform.Rendering;
 using Showlet.Platform.Scene;
+using Showlet.Interaction.Members.Annotations;
 
 namespace Showlet.Actions.Touch.Dragging;
 
@@ -24,6 +25,7 @@ public partial class DragDropAction : TriggerAction, IColliderAction
     public const string NoMovieScreenMessage = "DragDropAction::OnEnabled(): cannot find MovieScreen.";
 
     [NamedMember]
+    [CustomLabel("Reenable On Success")]
     public bool reenableDragOnFinish;
 
     [NamedMember]
@@ -51,19 +53,23 @@ public partial class DragDropAction : TriggerAction, IColliderAction
     public Collider2D? inputCollider;
 
     [NamedMember]
+    [CustomLabel("Primary Goal")]
     public SimpleRect? dragGoal;
 
     /// <summary>The part of the object that must reach a goal, in fractions of the object's size.</summary>
     [NamedMember]
+    [CustomLabel("Anchor")]
     public SimpleRect? anchorRect = new(0.5f, 0.5f, 0f, 0f);
 
     [NamedMember]
     public SimpleRect? dragBounds;
 
     [NamedMember]
+    [DragMotion]
     public DragMotion dragMotion = DragMotion.Free;
 
     [NamedMember]
+    [CustomLabel("Return To Origin On Success")]
     public bool returnToOriginOnFinish;
 
     [NamedMember]
@@ -79,6 +85,7 @@ public partial class DragDropAction : TriggerAction, IColliderAction
     public int zOrder;
 
     [NamedMember]
+    [CustomLabel("Touch Pass Through")]
     public bool touchPasstrough;
 
     [NamedMember]

@@ -1,4 +1,10 @@
 using System.Reflection;
+using Showlet.Actions.Presentation.Animation;
+using Showlet.Actions.Presentation.Images;
+using Showlet.Actions.Presentation.Masks;
+using Showlet.Actions.Presentation.Texts;
+using Showlet.Actions.Touch;
+using Showlet.Actions.Touch.Dragging;
 using Showlet.Actions.Presentation.Sounds;
 using Showlet.Actions.Presentation.Tweens;
 using Showlet.Formats.Records.Analytics;
@@ -7,6 +13,7 @@ using Showlet.Interaction.Logic;
 using Showlet.Interaction.Members;
 using Showlet.Interaction.Members.Annotations;
 using Showlet.Interaction.Variables;
+using Showlet.Player.Constants;
 
 namespace Showlet.Tests.Interaction.Members.Annotations;
 
@@ -27,6 +34,20 @@ public class FieldAnnotationTests
         { typeof(SetVariableAction), "variableValue", "LinkableVariable(, variableToSet)" },
         { typeof(TweenAction.TweenKeyframe), "time", "LinkableVariable(Number, )" },
         { typeof(TweenAction.TweenKeyframe), "target", "TweenTarget(tweenType)" },
+        { typeof(DragDropAction), "reenableDragOnFinish", "CustomLabel(Reenable On Success)" },
+        { typeof(DragDropAction), "dragGoal", "CustomLabel(Primary Goal)" },
+        { typeof(DragDropAction), "anchorRect", "CustomLabel(Anchor)" },
+        { typeof(DragDropAction), "returnToOriginOnFinish", "CustomLabel(Return To Origin On Success)" },
+        { typeof(DragDropAction), "touchPasstrough", "CustomLabel(Touch Pass Through)" },
+        { typeof(DragDropAction), "dragMotion", "DragMotionAttribute" },
+        { typeof(DragDropAction.GoalRect), "goalLabel", "GoalRectAttribute" },
+        { typeof(AnimatorAction), "defaultAnimation", "AnimationAttribute" },
+        { typeof(AnimatorAction.AnimatorState), "animationName", "AnimationAttribute" },
+        { typeof(MicInputAction), "progressAnim", "AnimationAttribute" },
+        { typeof(AnimatorAction), "stringsForFilename", "LinkableVariable(String, )" },
+        { typeof(DisplayImageAction), "stringsForFilename", "LinkableVariable(String, )" },
+        { typeof(MaskAction), "maskOverlay", "LinkableVariable(Image, )" },
+        { typeof(TextAction), "text", "LinkableVariable(, )" },
         {
             typeof(TweenAction.TweenKeyframe), "easeType",
             "TweenTypeDrawer(animationCurve, True, 38 1 26 23 20 5 29 17 28 25 22 7 31 19 4 10 13 16 3 8 11 14 27 24 21 6 30 18 2 9 12 15 34)"
@@ -39,6 +60,8 @@ public class FieldAnnotationTests
         { typeof(VariableManager.ShowletVariable), "variableType", "PopupObserver(String Number Flag Image)" },
         { typeof(VariableCondition), "targetValue", "LinkableVariable(, targetVariable)" },
         { typeof(AnalyticsMetricItem), "metric", "LinkableVariable(, )" },
+        { typeof(ProjectSettings), "exportStartTimeOffset", "Timestamp(True, False)" },
+        { typeof(ProjectSettings), "exportEndTimeOffset", "Timestamp(True, False)" },
     };
 
     [Theory]
