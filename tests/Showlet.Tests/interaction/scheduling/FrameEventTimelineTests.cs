@@ -51,6 +51,14 @@ public sealed class FrameEventTimelineTests : TimelineFixture
             "skipped event stays skipped while in range", 25, ["S 1000-2000 skip=keep"],
             ["1040|", "set keep=True|", "1500|", "2100|", "seek 1000|seek:1000", "1000|S+"], 1.0 / 25
         },
+        {
+            "a long event behind short ones that ended is still found", 30, ["S1 100-200", "L 150-9000", "S2 300-400"],
+            ["4000|S1+ L+ S2+", "8000|S1- S2-", "9100|L-", "seek 160|seek:134", "200|S1+ L+"], 1.0 / 30
+        },
+        {
+            "events passed before a seek back are found again", 30, ["A 1000-2000", "B 6000-7000"],
+            ["6033|A+ B+", "seek 1000|seek:1000", "1000|B-", "2100|A-", "seek 1500|seek:1500", "1533|A+"], 1.0 / 30
+        },
         { "backwards step changes nothing", 30, ["A 1000-2000"], ["1033|A+", "500|", "533|A-"], 1.0 / 30 },
         { "backwards step changes nothing", 25, ["A 1000-2000"], ["1040|A+", "500|", "540|A-"], 1.0 / 25 },
         {
