@@ -196,7 +196,14 @@ public sealed class HostilePackageTests : IDisposable
         Directory.CreateDirectory(to);
         foreach (string file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
         {
-            string target = Path.Combine(to, Path.GetRelativePath(from, file));
+            // Only the package: a child's data that an earlier run kept beside it is not part of it.
+            string relative = Path.GetRelativePath(from, file);
+            if (relative.StartsWith("UserData" + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            string target = Path.Combine(to, relative);
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target);
         }
