@@ -7,6 +7,7 @@ using Showlet.Formats.Records.Resolving;
 using Showlet.Platform.Folders;
 using Showlet.Platform.Host;
 using Showlet.Platform.Scene;
+using Showlet.Platform.Speech;
 using Showlet.Platform.Window;
 using Showlet.Player.Launch;
 using Showlet.Player.Menu;
@@ -74,6 +75,7 @@ public static class Program
         }
 
         PackedSaveState.UseForEpisodeSources();
+        UseSpeechDecoder(options);
 
         SceneRuntime runtime = SceneRuntime.Current;
         PlayerApplication.Reset();
@@ -123,6 +125,7 @@ public static class Program
         }
 
         PackedSaveState.UseForEpisodeSources();
+        UseSpeechDecoder(options);
         StandaloneLauncher.OpenStandaloneMenu = WebLoaderScene.Open;
         SceneRuntime runtime = SceneRuntime.Current;
         PlayerApplication.Reset();
@@ -176,4 +179,9 @@ public static class Program
             Console.Error.WriteLine($"{Name}: {notice}");
         }
     }
+
+    // A window run hears the microphone through pocketsphinx; a headless run uses the twin that hears
+    // nothing, so its spoken-word actions end by their time-outs the same on every machine.
+    private static void UseSpeechDecoder(LaunchOptions options) =>
+        SpeechRecognizer.decoderFactory = options.Headless ? static () => new SilentSpeechDecoder() : static () => new PocketSphinxDecoder();
 }
