@@ -21,11 +21,22 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
 
     private const string NullWord = "(NULL)";
 
+    /// <summary>A fifth of a second: shorter utterances carry no word.</summary>
+    private const int MinimumUtteranceSamples = 3200;
+
+    private static readonly short[] FaintNoise = MakeFaintNoise(MinimumUtteranceSamples);
+
     private static readonly object modelGate = new();
     private static SharedModel? model;
 
-    private readonly HashSet<string> graphs = new(StringComparer.Ordinal);
+    // Graph name to the name of its search in the shared decoder. Every build gets a search name of its
+    // own: replacing or removing a search the decoder has used leaves it holding freed memory, so old
+    // searches are left in place.
+    private readonly Dictionary<string, string> graphs = new(StringComparer.Ordinal);
+    private static long searchesMade;
     private bool inUtterance;
+    private long utteranceSamples;
+
 
     public int sampleRate => 16000;
 
@@ -87,7 +98,7 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
             }
         }
 
-        string search = SearchName(name);
+        string search = "g" + Interlocked.Increment(ref searchesMade).ToString(CultureInfo.InvariantCulture);
         string grammar = Grammar(search, usable.Distinct(StringComparer.Ordinal).ToList(), garbageWeight, loopWeight);
         if (inUtterance)
         {
@@ -99,38 +110,32 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
             return false;
         }
 
-        graphs.Add(name);
+        graphs[name] = search;
         return true;
     }
 
+    /// <summary>Forgets this instance's graphs (their searches stay in the shared decoder, see above).</summary>
     public void ClearGraphs()
     {
-        if (model is { } m)
-        {
-            AbortUtterance();
-            foreach (string name in graphs)
-            {
-                PocketSphinxNative.ps_unset_search(m.decoder, SearchName(name));
-            }
-        }
-
+        AbortUtterance();
         graphs.Clear();
     }
 
     public bool StartUtterance(string graphName)
     {
-        if (model is not { } m || !graphs.Contains(graphName))
+        if (model is not { } m || !graphs.TryGetValue(graphName, out string? search))
         {
             return false;
         }
 
         AbortUtterance();
-        if (PocketSphinxNative.ps_set_search(m.decoder, SearchName(graphName)) != 0 || PocketSphinxNative.ps_start_utt(m.decoder) != 0)
+        if (PocketSphinxNative.ps_set_search(m.decoder, search) != 0 || PocketSphinxNative.ps_start_utt(m.decoder) != 0)
         {
             return false;
         }
 
         inUtterance = true;
+        utteranceSamples = 0;
         return true;
     }
 
@@ -145,6 +150,8 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
         {
             PocketSphinxNative.ps_process_raw(Handle, p, (nuint)samples.Length, 0, 0);
         }
+
+        utteranceSamples += samples.Length;
     }
 
     public string PartialHypothesis()
@@ -165,12 +172,18 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
             return SpeechResult.Empty;
         }
 
-        PocketSphinxNative.ps_end_utt(m.decoder);
-        inUtterance = false;
-        string text = Marshal.PtrToStringUTF8(PocketSphinxNative.ps_get_hyp(m.decoder, out _)) ?? string.Empty;
-        double confidence = PocketSphinxNative.logmath_exp(m.logmath, PocketSphinxNative.ps_get_prob(m.decoder));
+        bool heardEnough = utteranceSamples >= MinimumUtteranceSamples;
+        Close(m);
+        if (!heardEnough)
+        {
+            return SpeechResult.Empty;
+        }
+
+        IntPtr final = m.decoder;
+        string text = Marshal.PtrToStringUTF8(PocketSphinxNative.ps_get_hyp(final, out _)) ?? string.Empty;
+        double confidence = PocketSphinxNative.logmath_exp(m.logmath, PocketSphinxNative.ps_get_prob(final));
         var segments = new List<(string word, int start, int end, bool tag, double confidence)>();
-        for (IntPtr seg = PocketSphinxNative.ps_seg_iter(m.decoder); seg != IntPtr.Zero; seg = PocketSphinxNative.ps_seg_next(seg))
+        for (IntPtr seg = PocketSphinxNative.ps_seg_iter(final); seg != IntPtr.Zero; seg = PocketSphinxNative.ps_seg_next(seg))
         {
             string word = BaseWord(Marshal.PtrToStringUTF8(PocketSphinxNative.ps_seg_word(seg)));
             PocketSphinxNative.ps_seg_frames(seg, out int start, out int end);
@@ -198,14 +211,44 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
     {
         if (inUtterance && model is { } m)
         {
-            PocketSphinxNative.ps_end_utt(m.decoder);
+            Close(m);
         }
 
         inUtterance = false;
     }
 
+    // An utterance ended with (next to) no audio spoils the decoder's running mean of the features, and
+    // every utterance after it decodes to nothing; a short one is first filled up with faint noise.
+    private unsafe void Close(SharedModel m)
+    {
+        if (utteranceSamples < MinimumUtteranceSamples)
+        {
+            int missing = (int)(MinimumUtteranceSamples - utteranceSamples);
+            fixed (short* p = FaintNoise)
+            {
+                PocketSphinxNative.ps_process_raw(m.decoder, p, (nuint)Math.Min(missing, FaintNoise.Length), 0, 0);
+            }
+        }
+
+        PocketSphinxNative.ps_end_utt(m.decoder);
+        inUtterance = false;
+        utteranceSamples = 0;
+    }
+
     /// <summary>Forgets this instance's graphs; the model stays loaded for the next one.</summary>
     public void Dispose() => ClearGraphs();
+
+    private static short[] MakeFaintNoise(int length)
+    {
+        var random = new Random(1);
+        var noise = new short[length];
+        for (int i = 0; i < length; i++)
+        {
+            noise[i] = (short)random.Next(-3, 4);
+        }
+
+        return noise;
+    }
 
     /// <summary>A word without the dictionary's mark of an alternative pronunciation ("orange(2)").</summary>
     public static string BaseWord(string? word)
@@ -239,9 +282,6 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
 
         return cleaned.ToString().Split(' ', StringSplitOptions.RemoveEmptyEntries);
     }
-
-    // Graph names are GUIDs from documents; the decoder only ever sees a name of our own making.
-    private static string SearchName(string name) => "g" + Convert.ToHexString(Encoding.UTF8.GetBytes(name));
 
     /// <summary>
     /// The graph as a finite-state grammar: from the start, each phrase's words lead to the end; beside

@@ -9,6 +9,7 @@ public abstract class RuntimeFixture : IDisposable
     {
         Runtime = SceneRuntime.Reset();
         Showlet.Platform.Input.Input.Reset();
+        Showlet.Platform.Speech.SpeechRecognizer.Shutdown();
         EngineLog.EchoToConsole = false;
     }
 
@@ -26,6 +27,7 @@ public abstract class RuntimeFixture : IDisposable
     {
         SceneRuntime.Reset();
         Showlet.Platform.Input.Input.Reset();
+        Showlet.Platform.Speech.SpeechRecognizer.Shutdown();
         GC.SuppressFinalize(this);
     }
 }
