@@ -60,6 +60,11 @@ public sealed partial class PocketSphinxDecoder
                 "-logfn", "/dev/null",
                 // Live mean normalisation: the utterance is decoded while it is spoken.
                 "-cmn", "live",
+
+                // The voice detector keeps hearing speech for this many 10 ms frames after it stops (half
+                // a second by default); the recogniser's own end silence comes on top, and together they
+                // are the child's wait for the answer.
+                "-vad_postspeech", "10",
             ];
 
             IntPtr config = Parse(args);
