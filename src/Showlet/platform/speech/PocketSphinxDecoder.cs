@@ -44,7 +44,7 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
     public double garbageWeight { get; set; } = 1e-5;
 
     /// <summary>Chance of one more phone in the loop; smaller makes long unmatched sounds costlier.</summary>
-    public double loopWeight { get; set; } = 0.2;
+    public double loopWeight { get; set; } = 0.05;
 
     public bool inSpeech => model is { } m && inUtterance && PocketSphinxNative.ps_get_in_speech(m.decoder) != 0;
 
