@@ -70,6 +70,12 @@ public class SpeechLatencyBenchmarks
         return decoder.EndUtterance().cleanText;
     }
 
+    /// <summary>Nothing to prepare, but the same one call per iteration as the live side, so both share one job.</summary>
+    [IterationSetup(Target = nameof(BatchDecodeOfTheClip))]
+    public void NothingToPrepare()
+    {
+    }
+
     /// <summary>pocketsphinx decoding the whole clip handed over in one call.</summary>
     [Benchmark(Baseline = true)]
     public string BatchDecodeOfTheClip()
