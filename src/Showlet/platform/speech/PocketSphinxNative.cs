@@ -21,9 +21,6 @@ internal static partial class PocketSphinxNative
     [LibraryImport(Base, EntryPoint = "cmd_ln_free_r")]
     internal static partial int cmd_ln_free_r(IntPtr config);
 
-    [LibraryImport(Base, EntryPoint = "err_set_logfp")]
-    internal static partial void err_set_logfp(IntPtr stream);
-
     [LibraryImport(Decoder, EntryPoint = "ps_init")]
     internal static partial IntPtr ps_init(IntPtr config);
 
@@ -38,9 +35,6 @@ internal static partial class PocketSphinxNative
 
     [LibraryImport(Decoder, EntryPoint = "ps_set_search", StringMarshalling = StringMarshalling.Utf8)]
     internal static partial int ps_set_search(IntPtr decoder, string name);
-
-    [LibraryImport(Decoder, EntryPoint = "ps_unset_search", StringMarshalling = StringMarshalling.Utf8)]
-    internal static partial int ps_unset_search(IntPtr decoder, string name);
 
     [LibraryImport(Decoder, EntryPoint = "ps_start_utt")]
     internal static partial int ps_start_utt(IntPtr decoder);
@@ -81,9 +75,6 @@ internal static partial class PocketSphinxNative
     [LibraryImport(Decoder, EntryPoint = "ps_seg_prob")]
     internal static partial int ps_seg_prob(IntPtr segment, out int acousticScore, out int languageScore, out int languageBackoff);
 
-    [LibraryImport(Decoder, EntryPoint = "ps_seg_free")]
-    internal static partial void ps_seg_free(IntPtr segment);
-
     [LibraryImport(Base, EntryPoint = "ckd_free")]
     internal static partial void ckd_free(IntPtr pointer);
 
@@ -101,5 +92,4 @@ internal static partial class PocketSphinxNative
 
     [LibraryImport("libc.so.6", EntryPoint = "fclose")]
     internal static partial int fclose(IntPtr stream);
-
 }
