@@ -11,7 +11,7 @@ public sealed partial class SpeechRecognizer
     private string? preparedGraph;
     private CaptureClip? clip;
     private long consumedFrames;
-    private float[] block = Array.Empty<float>();
+    private readonly Dictionary<int, float[]> blocks = new();
     private short[] pcm = Array.Empty<short>();
     private int pumpedFrame = -1;
     private bool heardSpeech;
@@ -164,10 +164,15 @@ public sealed partial class SpeechRecognizer
         // More than the buffer holds was lost while the frame stalled; the newest second is kept.
         int n = (int)Math.Min(fresh, c.lengthSamples);
         long from = written - n;
-        // The clip copies as many values as the array holds.
-        if (block.Length != n * c.channels)
+        // The clip copies as many values as the array holds; a frame brings one of a few sizes.
+        if (!blocks.TryGetValue(n * c.channels, out float[]? block))
         {
-            block = new float[n * c.channels];
+            if (blocks.Count >= 8)
+            {
+                blocks.Clear();
+            }
+
+            blocks[n * c.channels] = block = new float[n * c.channels];
         }
 
         if (pcm.Length < n)
