@@ -24,7 +24,7 @@ public class ExportDataDeserializerTests : BuildFixture
     }
 
     [Theory]
-    [InlineData("ParticleAction", "particle-1")]
+    [InlineData("SparkleAction", "sparkle-1")]
     [InlineData("NoSuchAction", "other-1")]
     [InlineData(null, "untyped-1")]
     public void A_record_of_a_kind_the_player_does_not_build_warns_once_naming_the_kind_and_the_guid(string? kind, string guid)

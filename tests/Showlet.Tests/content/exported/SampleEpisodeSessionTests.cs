@@ -101,14 +101,14 @@ public sealed class SampleEpisodeSessionTests : RuntimeFixture
     /// <summary>
     /// The same session with a spoken-word action in the first frame event and the child saying "apple"
     /// into the microphone a second after it starts listening: the real recogniser built from the record
-    /// hears it, and an action kind the player does not build is named in a warning.
+    /// hears it, and an action of a kind the player does not know is named in a warning.
     /// </summary>
     [SampleEpisodeFact]
     public void A_word_said_into_the_microphone_fires_the_speech_actions_trigger_in_the_session()
     {
         AddToFirstEvent(
             """{"___TYPE":"NLPInputAction","GUID":"0a000000-0000-4000-8000-0000000000f1","timeoutDuration":3,"inputMatches":[{"word":"banana","trigger":"Banana_00000301"},{"word":"apple","trigger":"Apple_00000302"}],"onStartListeningForUserInputTrigger":"Listen_00000303","onTimeoutTrigger":"Late_00000304","onNoMatchTrigger":"Nope_00000305"}""",
-            """{"___TYPE":"ParticleAction","GUID":"0a000000-0000-4000-8000-0000000000f2"}""");
+            """{"___TYPE":"SparkleAction","GUID":"0a000000-0000-4000-8000-0000000000f2"}""");
         using var clips = new Showlet.Tests.Actions.Touch.Speech.SpokenWordsTests.SpeechClips();
         float[] apple = clips.Spoken("apple", "en-us", 175);
         var samples = new float[16000 + apple.Length + (16000 * 4)];
@@ -140,7 +140,7 @@ public sealed class SampleEpisodeSessionTests : RuntimeFixture
         Assert.Equal(["Listen", "Apple"], names.Where(n => n is "Listen" or "Apple" or "Banana" or "Late" or "Nope"));
         Assert.Contains("CountEnd", names);
         Assert.Single(log.OfKind(EngineLogKind.Warning), e => e.Text.Contains("0a000000-0000-4000-8000-0000000000f2", StringComparison.Ordinal)
-            && e.Text.Contains("ParticleAction", StringComparison.Ordinal));
+            && e.Text.Contains("SparkleAction", StringComparison.Ordinal));
     }
 
     private void AddToFirstEvent(params string[] actions)
