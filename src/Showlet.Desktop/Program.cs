@@ -2,6 +2,7 @@ using Raylib_cs;
 using Showlet.Content.Exported;
 using Showlet.Platform.Host;
 using Showlet.Platform.Scene;
+using Showlet.Platform.Speech;
 using Showlet.Platform.Window;
 using Showlet.Player.Launch;
 using Showlet.Player.Menu;
@@ -62,6 +63,7 @@ public static class Program
             return ExitCodes.BadUsage;
         }
 
+        UseSpeechDecoder(options);
         DesktopStartup.LoadBaseScene(runtime);
 
         if (options.Headless)
@@ -102,6 +104,7 @@ public static class Program
     // entries, installs packages and plays them; the run ends when the player quits or the window closes.
     private static int RunMenu(LaunchOptions options, DesktopHost host)
     {
+        UseSpeechDecoder(options);
         StandaloneLauncher.OpenStandaloneMenu = WebLoaderScene.Open;
         SceneRuntime runtime = SceneRuntime.Current;
         DesktopStartup.LoadBaseScene(runtime);
@@ -153,4 +156,9 @@ public static class Program
             Console.Error.WriteLine($"{Name}: {notice}");
         }
     }
+
+    // A window run hears the microphone through pocketsphinx; a headless run uses the twin that hears
+    // nothing, so its spoken-word actions end by their time-outs the same on every machine.
+    private static void UseSpeechDecoder(LaunchOptions options) =>
+        SpeechRecognizer.decoderFactory = options.Headless ? static () => new SilentSpeechDecoder() : static () => new PocketSphinxDecoder();
 }

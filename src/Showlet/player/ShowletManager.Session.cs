@@ -10,6 +10,7 @@ using Showlet.Interaction.Triggers;
 using Showlet.Interaction.Variables;
 using Showlet.Platform.Host;
 using Showlet.Platform.Scene;
+using Showlet.Platform.Speech;
 using Showlet.Player.Constants;
 using Showlet.Player.Launch;
 
@@ -140,7 +141,7 @@ public partial class ShowletManager
         FireStartedPreparing(source);
     }
 
-    /// <summary>Resets the per-episode systems: asset caches, identities, triggers, on-demand object packages.</summary>
+    /// <summary>Resets the per-episode systems: asset caches, identities, triggers, on-demand object packages, the speech recogniser.</summary>
     public static void ReinitializeSystemsBeforePlay()
     {
         systems.ResetAssetCaches();
@@ -148,6 +149,9 @@ public partial class ShowletManager
         TriggerEngine.Instance.clear();
         TriggerListsManager.Instance.Clear();
         systems.ResetAddressables();
+
+        // The first speech record of the next episode starts the recogniser again with its own graphs.
+        SpeechRecognizer.Shutdown();
         GC.Collect();
     }
 

@@ -27,6 +27,8 @@ public sealed class ExportDataDeserializer
 
     public const string ActionFailedMessage = "Action {0} failed in {1} and is left out: {2}";
 
+    public const string KindNotBuiltMessage = "The action {1} of kind {0} is not built by this player; its frame event plays without it.";
+
     public const string AtlasAssetInfoKind = "AtlasAssetInfo";
 
     public const string MetaInfoPackPathKey = "metaInfoPackPath";
@@ -180,6 +182,11 @@ public sealed class ExportDataDeserializer
         return engine;
     }
 
+    private static string GuidOf(BasePackedAction record) =>
+        (record as PackedTriggerAction)?.GUID
+        ?? (record.this_JsonData?.GetValueOrDefault("GUID") as string)
+        ?? "(no GUID)";
+
     private static FrameEvent? CreateFrameEvent(FrameEventKind kind) =>
         ReferenceEquals(kind, FrameEventKind.Single) ? new SingleFrameEvent() : null;
 
@@ -191,6 +198,8 @@ public sealed class ExportDataDeserializer
             || !typeof(Component).IsAssignableFrom(type)
             || SerialKinds.KindOf(type)?.Factory is not { } factory)
         {
+            // The episode plays on without the action, but the author can see which one is missing.
+            EngineLog.Warning(string.Format(CultureInfo.InvariantCulture, KindNotBuiltMessage, record.___TYPE ?? "(none)", GuidOf(record)));
             return;
         }
 

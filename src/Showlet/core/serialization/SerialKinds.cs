@@ -146,6 +146,8 @@ public static class SerialKinds
             Register<CaptureImageAction>();
             Register<DrawingAction>();
             Register<MicInputAction>();
+            Register<Showlet.Actions.Touch.Speech.NLPInputAction>();
+            Register<Showlet.Actions.Touch.Speech.StringTriggerMatch>();
             Register<TapGestureAction>();
             Register<SingleClickAction>();
             Register<TouchInputAction>();

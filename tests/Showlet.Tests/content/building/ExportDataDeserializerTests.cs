@@ -24,6 +24,21 @@ public class ExportDataDeserializerTests : BuildFixture
     }
 
     [Theory]
+    [InlineData("SparkleAction", "sparkle-1")]
+    [InlineData("NoSuchAction", "other-1")]
+    [InlineData(null, "untyped-1")]
+    public void A_record_of_a_kind_the_player_does_not_build_warns_once_naming_the_kind_and_the_guid(string? kind, string guid)
+    {
+        var raw = new BasePackedAction { ___TYPE = kind, this_JsonData = new Dictionary<string, object?> { ["GUID"] = guid } };
+
+        FrameEvent frameEvent = Build(Record("e", 0, 1000, PackedBuildProbe.Of("a"), raw));
+
+        Assert.Equal(["a"], Labels(frameEvent));
+        EngineLogEntry warning = Assert.Single(Log.Entries, e => e.Kind == EngineLogKind.Warning && e.Text.Contains(guid, StringComparison.Ordinal));
+        Assert.Contains(kind ?? "(none)", warning.Text, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData("NoSuchAction", null)]
     [InlineData(null, null)]
     [InlineData("BoxCollider2D", "Could not add BoxCollider2D on e")]

@@ -98,6 +98,64 @@ public sealed class SampleEpisodeSessionTests : RuntimeFixture
         Assert.Equal(("13", "True"), (VariableManager.GetRawVariableValue("ticks"), VariableManager.GetRawVariableValue("counted")));
     }
 
+    /// <summary>
+    /// The same session with a spoken-word action in the first frame event and the child saying "apple"
+    /// into the microphone a second after it starts listening: the real recogniser built from the record
+    /// hears it, and an action of a kind the player does not know is named in a warning.
+    /// </summary>
+    [SampleEpisodeFact]
+    public void A_word_said_into_the_microphone_fires_the_speech_actions_trigger_in_the_session()
+    {
+        AddToFirstEvent(
+            """{"___TYPE":"NLPInputAction","GUID":"0a000000-0000-4000-8000-0000000000f1","timeoutDuration":3,"inputMatches":[{"word":"banana","trigger":"Banana_00000301"},{"word":"apple","trigger":"Apple_00000302"}],"onStartListeningForUserInputTrigger":"Listen_00000303","onTimeoutTrigger":"Late_00000304","onNoMatchTrigger":"Nope_00000305"}""",
+            """{"___TYPE":"SparkleAction","GUID":"0a000000-0000-4000-8000-0000000000f2"}""");
+        using var clips = new Showlet.Tests.Actions.Touch.Speech.SpokenWordsTests.SpeechClips();
+        float[] apple = clips.Spoken("apple", "en-us", 175);
+        var samples = new float[16000 + apple.Length + (16000 * 4)];
+        apple.CopyTo(samples, 16000);
+        Func<Showlet.Platform.Speech.ISpeechDecoder> previousDecoder = Showlet.Platform.Speech.SpeechRecognizer.decoderFactory;
+        Showlet.Platform.Microphone.IMicrophoneBackend previousMicrophone = Showlet.Platform.Microphone.MicrophoneCapture.backend;
+        Showlet.Platform.Speech.SpeechRecognizer.decoderFactory = static () => new Showlet.Platform.Speech.PocketSphinxDecoder();
+        Showlet.Platform.Microphone.MicrophoneCapture.backend = new Showlet.Platform.Microphone.WavMicrophoneBackend(new Showlet.Platform.Audio.PcmData(samples, 1, 16000));
+        using var log = EngineLog.Capture();
+        try
+        {
+            Runtime.scenes.Register(StandaloneLauncher.BaseSceneName, StandaloneLauncher.BuildBaseScene);
+            Runtime.scenes.LoadScene(StandaloneLauncher.BaseSceneName);
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (!heard.Exists(h => h.EndsWith(" CountEnd", StringComparison.Ordinal)) && clock.Elapsed < TimeSpan.FromSeconds(30))
+            {
+                Frames(1);
+                Thread.Sleep(1);
+            }
+        }
+        finally
+        {
+            Showlet.Platform.Microphone.MicrophoneCapture.End(null);
+            Showlet.Platform.Microphone.MicrophoneCapture.backend = previousMicrophone;
+            Showlet.Platform.Speech.SpeechRecognizer.decoderFactory = previousDecoder;
+        }
+
+        string[] names = heard.Select(h => h.Split(' ')[1]).ToArray();
+        Assert.Equal(["Listen", "Apple"], names.Where(n => n is "Listen" or "Apple" or "Banana" or "Late" or "Nope"));
+        Assert.Contains("CountEnd", names);
+        Assert.Single(log.OfKind(EngineLogKind.Warning), e => e.Text.Contains("0a000000-0000-4000-8000-0000000000f2", StringComparison.Ordinal)
+            && e.Text.Contains("SparkleAction", StringComparison.Ordinal));
+    }
+
+    private void AddToFirstEvent(params string[] actions)
+    {
+        string document = userData.Combine("sample-episode", "assets", "Data", "Export_Data.json");
+        var root = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(document))!;
+        System.Text.Json.Nodes.JsonArray list = root["evts"]![0]!["actions"]!.AsArray();
+        foreach (string action in actions)
+        {
+            list.Add(System.Text.Json.Nodes.JsonNode.Parse(action));
+        }
+
+        File.WriteAllText(document, root.ToJsonString());
+    }
+
     // The soundtrack plays in real time on a sound server while the frames here run as fast as they can,
     // and the video waits for its sound; without a soundtrack the video alone sets the pace, frame by frame.
     private string SilentCopyOfTheSample()

@@ -10,6 +10,7 @@ public abstract class RuntimeFixture : IDisposable
         Runtime = SceneRuntime.Reset();
         Showlet.Platform.Input.Input.Reset();
         Showlet.Player.Analytics.AnalyticsManager.ResetClassState();
+        Showlet.Platform.Speech.SpeechRecognizer.Shutdown();
         EngineLog.EchoToConsole = false;
     }
 
@@ -31,6 +32,7 @@ public abstract class RuntimeFixture : IDisposable
         // An episode's analytics session ends with its session controller, which a test may leave
         // standing: it goes with the runtime, unsent, as if the process had ended.
         Showlet.Player.Analytics.AnalyticsManager.ResetClassState();
+        Showlet.Platform.Speech.SpeechRecognizer.Shutdown();
         GC.SuppressFinalize(this);
     }
 }

@@ -1,0 +1,163 @@
+using System.Runtime.InteropServices;
+using System.Text.RegularExpressions;
+
+namespace Showlet.Platform.Speech;
+
+public sealed partial class PocketSphinxDecoder
+{
+    /// <summary>The loaded acoustic model and dictionary, with the phone-loop words added.</summary>
+    private sealed partial class SharedModel
+    {
+        /// <summary>The phones of the US English model, silence left out.</summary>
+        internal static readonly string[] Phones =
+        [
+            "AA", "AE", "AH", "AO", "AW", "AY", "B", "CH", "D", "DH", "EH", "ER", "EY", "F", "G", "HH", "IH", "IY", "JH", "K",
+            "L", "M", "N", "NG", "OW", "OY", "P", "R", "S", "SH", "T", "TH", "UH", "UW", "V", "W", "Y", "Z", "ZH",
+        ];
+
+        /// <summary>The decoder's default weight of grammar probabilities against acoustic scores.</summary>
+        private const float LanguageWeight = 6.5f;
+
+        private readonly Dictionary<string, bool> known = new(StringComparer.Ordinal);
+
+        private SharedModel(string bundle, IntPtr decoder)
+        {
+            this.bundle = bundle;
+            this.decoder = decoder;
+            logmath = PocketSphinxNative.ps_get_logmath(decoder);
+        }
+
+        internal string bundle { get; }
+
+        internal IntPtr decoder { get; }
+
+        internal IntPtr logmath { get; }
+
+        internal static SharedModel? Open(string bundle, out string? error)
+        {
+            // The bundle name comes from a setting; it names a folder of the model package and nothing else.
+            if (!BundleName().IsMatch(bundle))
+            {
+                error = $"\"{bundle}\" is not a model bundle name";
+                return null;
+            }
+
+            string folder = Path.Combine(ModelRoot, bundle);
+            string acoustic = Path.Combine(folder, bundle);
+            string dictionary = Path.Combine(folder, "cmudict-" + bundle + ".dict");
+            if (!Directory.Exists(acoustic) || !File.Exists(dictionary))
+            {
+                error = $"the model bundle {bundle} is not installed under {ModelRoot}";
+                return null;
+            }
+
+            string[] args =
+            [
+                "showlet",
+                "-hmm", acoustic,
+                "-dict", dictionary,
+                "-samprate", "16000",
+                "-logfn", "/dev/null",
+                // Live mean normalisation: the utterance is decoded while it is spoken.
+                "-cmn", "live",
+
+                // The voice detector keeps hearing speech for this many 10 ms frames after it stops (half
+                // a second by default); the recogniser's own end silence comes on top, and together they
+                // are the child's wait for the answer.
+                "-vad_postspeech", "10",
+            ];
+
+            IntPtr config = Parse(args);
+            if (config == IntPtr.Zero)
+            {
+                error = "the decoder's configuration was refused";
+                return null;
+            }
+
+            IntPtr decoder = PocketSphinxNative.ps_init(config);
+
+            // The decoder keeps its own reference to the configuration.
+            PocketSphinxNative.cmd_ln_free_r(config);
+            if (decoder == IntPtr.Zero)
+            {
+                error = "the model could not be loaded";
+                return null;
+            }
+
+            for (int i = 0; i < Phones.Length; i++)
+            {
+                PocketSphinxNative.ps_add_word(decoder, GarbagePrefix + Phones[i].ToLowerInvariant(), Phones[i], i == Phones.Length - 1 ? 1 : 0);
+            }
+
+            error = null;
+            return new SharedModel(bundle, decoder);
+        }
+
+        internal bool Knows(string word)
+        {
+            if (!known.TryGetValue(word, out bool found))
+            {
+                IntPtr phones = PocketSphinxNative.ps_lookup_word(decoder, word);
+                found = phones != IntPtr.Zero;
+                if (found)
+                {
+                    PocketSphinxNative.ckd_free(phones);
+                }
+
+                known[word] = found;
+            }
+
+            return found;
+        }
+
+        /// <summary>Hands a grammar in the decoder's text form to the decoder under a search name.</summary>
+        internal unsafe bool SetGrammar(string search, string grammar)
+        {
+            byte[] text = System.Text.Encoding.UTF8.GetBytes(grammar);
+            fixed (byte* p = text)
+            {
+                IntPtr stream = PocketSphinxNative.fmemopen((IntPtr)p, (nuint)text.Length, "r");
+                if (stream == IntPtr.Zero)
+                {
+                    return false;
+                }
+
+                IntPtr fsg = PocketSphinxNative.fsg_model_read(stream, logmath, LanguageWeight);
+                PocketSphinxNative.fclose(stream);
+                if (fsg == IntPtr.Zero)
+                {
+                    return false;
+                }
+
+                // The search keeps its own reference.
+                int result = PocketSphinxNative.ps_set_fsg(decoder, search, fsg);
+                PocketSphinxNative.fsg_model_free(fsg);
+                return result == 0;
+            }
+        }
+
+        private static IntPtr Parse(string[] args)
+        {
+            var argv = new IntPtr[args.Length];
+            try
+            {
+                for (int i = 0; i < args.Length; i++)
+                {
+                    argv[i] = Marshal.StringToCoTaskMemUTF8(args[i]);
+                }
+
+                return PocketSphinxNative.cmd_ln_parse_r(IntPtr.Zero, PocketSphinxNative.ps_args(), argv.Length, argv, 1);
+            }
+            finally
+            {
+                foreach (IntPtr p in argv)
+                {
+                    Marshal.FreeCoTaskMem(p);
+                }
+            }
+        }
+
+        [GeneratedRegex("^[a-z]{2}(-[a-z]{2})?$")]
+        private static partial Regex BundleName();
+    }
+}
