@@ -90,9 +90,9 @@ public partial class UnpackedFrameAssets : IUnpackedFrameAssets
 
     /// <summary>
     /// The file name (without extension) that an action naming its asset by variables uses now; none
-    /// until the actions that do so provide it, and then such actions add no loads.
+    /// for an action that does not. Replaceable so that tests can name a file without variables.
     /// </summary>
-    public static Func<TriggerAction, string?>? filenameToUse { get; set; }
+    public static Func<TriggerAction, string?> filenameToUse { get; set; } = DefaultFilenameToUse;
 
     /// <summary>The set of one frame event; calls <paramref name="callbackAfterUnpacking"/> once every load of it has completed.</summary>
     public UnpackedFrameAssets(int frameEventIndex, PackedFrameEvent evt, Action? callbackAfterUnpacking, bool isBlocking)
@@ -183,6 +183,11 @@ public partial class UnpackedFrameAssets : IUnpackedFrameAssets
 
     /// <summary>A path of the package's data folder; none (logged) when it leads out of it or no package is loaded.</summary>
     internal static string? DataPath(string? relative) => JsonExportedShowlet.current?.GetDataFilePath(relative);
+
+    private static string? DefaultFilenameToUse(TriggerAction action) =>
+        action is Showlet.Actions.Presentation.Sounds.IAssetFromVariableFilename { UsesFilenameForAsset: true } named
+            ? Showlet.Actions.Presentation.Sounds.IAssetFromVariableFilenameStaticImplementation.GetFilenameToUse(named, false)
+            : null;
 
     private static FrameEvent? DefaultAssociatedFrameEvent(PackedFrameEvent evt) =>
         evt.packedData?.uid is { Length: > 0 } uid ? GUIDManager.Instance.GetByUID(uid) as FrameEvent : null;
@@ -323,7 +328,7 @@ public partial class UnpackedFrameAssets : IUnpackedFrameAssets
 
     private void RecordAssetsNamedByVariables()
     {
-        if (filenameToUse is null || associatedFrameEvent is not { } frameEvent || JsonExportedShowlet.current is not { } package)
+        if (associatedFrameEvent is not { } frameEvent || JsonExportedShowlet.current is not { } package)
         {
             return;
         }

@@ -118,7 +118,7 @@ public class FrameEventAssetSetsTests : AssetsFixture
         (SingleFrameEvent live, PackedFrameEvent packed, _) = Event("named");
         new SceneObject("chooser", live.sceneObject).AddComponent<VariableNamedAction>();
         Frames(1);
-        Func<TriggerAction, string?>? saved = UnpackedFrameAssets.filenameToUse;
+        Func<TriggerAction, string?> saved = UnpackedFrameAssets.filenameToUse;
         UnpackedFrameAssets.filenameToUse = _ => "bird_red";
         try
         {
