@@ -134,6 +134,59 @@ public class FrameEventAssetSetsTests : AssetsFixture
     }
 
     [Fact]
+    public void TheEpisodeDatasLoadHearsItsCompletionOnceAndLeavesTheActionsToIt()
+    {
+        WriteAtlas("data", 4, 4, ("a", 0, 0, 2, 2));
+        (SingleFrameEvent live, PackedFrameEvent packed, ProbeAction action) = Event("data", ("AtlasAssetInfo", "Atlas/data.png", "Atlas/data.json"),
+            ("TextureAssetInfo", "Textures/missing.png", ""));
+        action.spriteNamesUsed = new HashSet<string> { "a" };
+        int completions = 0;
+
+        sets.Load(2, packed, () => completions++, false);
+        FramesUntil(() => completions > 0);
+        Frames(3);
+
+        Assert.Equal(1, completions);
+        Assert.Equal(1, SpriteCount("data", "a"));
+        Assert.False(live.areBigAssetsLoaded);
+        Assert.Empty(heard);
+    }
+
+    [Fact]
+    public void ReleasingALoadStillRunningLetsTheFrameEventLoadAgainAndTellsWhoeverWaits()
+    {
+        WriteFile("Textures/slow.png", AssetFiles.Png(2, 2, (_, _) => new Color32(0, 0, 0, 255)));
+        (SingleFrameEvent live, PackedFrameEvent packed, _) = Event("slow", ("TextureAssetInfo", "Textures/slow.png", ""));
+        packed.packedData!.___gameObject = GUIDManager.Instance.GetUID(live.sceneObject);
+        var told = new List<string>();
+        Action<PackedFrameEvent, FrameEvent?> finished = (p, _) => told.Add("finished");
+        Action<PackedFrameEvent> unloaded = _ => told.Add("unloaded");
+        PackedSaveState.AddFinishedLoadingListener(finished);
+        PackedSaveState.AddUnloadedListener(unloaded);
+        int completions = 0;
+        try
+        {
+            Assert.True(packed.PrepareToLoadBigAssets());
+            sets.Load(0, packed, () => completions++, false);
+
+            sets.Release(0);
+            sets.Release(0);
+            Frames(10);
+        }
+        finally
+        {
+            PackedSaveState.RemoveFinishedLoadingListener(finished);
+            PackedSaveState.RemoveUnloadedListener(unloaded);
+        }
+
+        Assert.Equal(0, completions);
+        Assert.Equal(new[] { "finished", "unloaded" }, told);
+        Assert.True(live.NeedBigAssetsStartLoading);
+        Assert.Null(sets.Get(0));
+        Assert.False(UnpackedFrameAssets.globalTextureData.ContainsKey("slow"));
+    }
+
+    [Fact]
     public void TheLookupFallsBackFromTheFrameEventsSetsToAnyAtlasAndThenToTheDefaultSprite()
     {
         var meta = new Showlet.Formats.Records.Manifests.SpriteMeta { w = 1, h = 1, width_untrim = 1, height_untrim = 1 };
