@@ -134,6 +134,34 @@ public class FrameEventAssetSetsTests : AssetsFixture
     }
 
     [Fact]
+    public void ThePlaySoundActionsCurrentFileNameIsPreloadedWithItsFrameEvent()
+    {
+        WriteFile("Audio/bird_blue.wav", AssetFiles.Wav(0.05));
+        Package.showletManifest = new ShowletManifest
+        {
+            assets =
+            [
+                new ShowletAsset
+                {
+                    manifest = new AssetManifest { manifest = new() { ["bird_blue"] = new AssetMeta { type = "Audio", path = "Audio/bird_blue.wav" } } },
+                },
+            ],
+        };
+        (SingleFrameEvent live, PackedFrameEvent packed, _) = Event("sings");
+        Showlet.Actions.Presentation.Sounds.PlaySoundAction sound = new SceneObject("sound", live.sceneObject)
+            .AddComponent<Showlet.Actions.Presentation.Sounds.PlaySoundAction>();
+        sound.useFilenameInsteadOfDirectSoundReference = true;
+        sound.stringsForFilename = ["bird", "blue"];
+        sound.separatorBetweenStrings = "_";
+        Frames(1);
+
+        sets.Load(0, packed, live, true);
+
+        Assert.Equal(1, UnpackedFrameAssets.globalLoadedAudioClips["bird_blue"].refCount);
+        Assert.NotNull(sound.mixerSound);
+    }
+
+    [Fact]
     public void TheEpisodeDatasLoadHearsItsCompletionOnceAndLeavesTheActionsToIt()
     {
         WriteAtlas("data", 4, 4, ("a", 0, 0, 2, 2));
