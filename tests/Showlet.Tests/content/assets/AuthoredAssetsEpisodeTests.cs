@@ -1,5 +1,6 @@
 using System.Globalization;
 using Showlet.Actions.Presentation.Audio;
+using Showlet.Actions.Touch.Capture;
 using Showlet.Content;
 using Showlet.Content.Exported;
 using Showlet.Content.Version;
@@ -95,6 +96,11 @@ public sealed class AuthoredAssetsEpisodeTests : RuntimeFixture
         Assert.InRange((x0 + x1) / 2, (Width / 2) - 2, (Width / 2) + 2);
         Assert.InRange((y0 + y1) / 2, (Height / 2) - 2, (Height / 2) + 2);
         AssertTheSoundIsHeardFromTheStart();
+
+        // The base scene's screenshot manager copies the same view.
+        var copy = new Texture2D(1, 1, "copy");
+        ScreenshotManager.Instance!.CloneGameView(ref copy);
+        Assert.True(Math.Abs(PixelsOfTheSpriteColour(copy).count - (size * size)) <= size * 2, "the copied view lacks the picture");
     }
 
     [SampleEpisodeFact]
