@@ -2,6 +2,7 @@ using System.Globalization;
 using Showlet.Actions.Presentation.Audio;
 using Showlet.Actions.Touch.Capture;
 using Showlet.Content;
+using Showlet.Content.Assets;
 using Showlet.Content.Exported;
 using Showlet.Content.Version;
 using Showlet.Core.Serialization;
@@ -104,7 +105,7 @@ public sealed class AuthoredAssetsEpisodeTests : RuntimeFixture
     }
 
     [SampleEpisodeFact]
-    public void BeforeItsFrameEventNeitherThePictureNorTheSoundIsThere()
+    public void BeforeItsFrameEventThePictureAndTheSoundAreLoadedAheadButNeitherShownNorHeard()
     {
         var headless = new HeadlessBackend(Width, Height, drawScreen: true);
         LaunchIntoTheBaseScene();
@@ -114,6 +115,9 @@ public sealed class AuthoredAssetsEpisodeTests : RuntimeFixture
         Assert.Empty(starts);
         Assert.Equal(0, PixelsOfTheSpriteColour(headless.screen!).count);
         Assert.Equal(0f, output?.Peak(0, output.FramesMixed) ?? 0f);
+        Assert.True(UnpackedFrameAssets.globalLoadedSprites.TryGetValue("pictures", out var sprites) && sprites.ContainsKey("star"),
+            "the look-ahead did not load the picture");
+        Assert.True(UnpackedFrameAssets.globalLoadedAudioClips.ContainsKey("chime"), "the look-ahead did not load the sound");
     }
 
     [SampleEpisodeWindowFact]
