@@ -19,6 +19,8 @@ public static class AndroidTextureLoaderUtilities
     // Weak, so that a texture that nobody destroys but nobody holds either is not kept for ever.
     private static readonly NativeHandleTable<WeakReference<Texture2D>> gpuTextures = new();
 
+    private static int registrations;
+
     /// <summary>Image handles not released yet.</summary>
     public static int HeldImageCount => images.Count;
 
@@ -202,6 +204,12 @@ public static class AndroidTextureLoaderUtilities
 
     private static nint Register(Texture2D texture)
     {
+        // Entries of textures that were dropped without being destroyed are swept now and then.
+        if (++registrations % 256 == 0)
+        {
+            gpuTextures.RemoveWhere(static weak => !weak.TryGetTarget(out _));
+        }
+
         nint handle = gpuTextures.Add(new WeakReference<Texture2D>(texture));
         texture.nativeHandle = handle;
         RaylibBackend.Open?.Upload(texture);

@@ -41,6 +41,18 @@ internal sealed class NativeHandleTable<T>
         }
     }
 
+    /// <summary>Takes out every entry the test picks.</summary>
+    public void RemoveWhere(Func<T, bool> pick)
+    {
+        lock (gate)
+        {
+            foreach (nint handle in entries.Where(e => pick(e.Value)).Select(e => e.Key).ToList())
+            {
+                entries.Remove(handle);
+            }
+        }
+    }
+
     /// <summary>Takes the handle's object out; none when the handle is 0, unknown or taken already.</summary>
     public T? Remove(nint handle)
     {

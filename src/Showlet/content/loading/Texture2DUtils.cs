@@ -80,15 +80,19 @@ public static class Texture2DUtils
         return (BinaryPrimitives.ReadUInt32BigEndian(header[16..20]), BinaryPrimitives.ReadUInt32BigEndian(header[20..24]));
     }
 
-    /// <summary>Writes the texture's pixels and its size beside the path, as the raw atlas pair ".bin" and "_SizeInfo.bin".</summary>
-    public static void WriteTextureToRawFiles(string atlasPath, Texture2D texture)
+    /// <summary>
+    /// Writes the texture's pixels and its size beside the path, as the raw atlas pair ".bin" and
+    /// "_SizeInfo.bin"; false (logged) for a texture whose pixels cannot be read.
+    /// </summary>
+    /// <exception cref="IOException">A file could not be written.</exception>
+    public static bool WriteTextureToRawFiles(string atlasPath, Texture2D texture)
     {
         ArgumentNullException.ThrowIfNull(atlasPath);
         ArgumentNullException.ThrowIfNull(texture);
         if (!RawImageFiles.IsReadable(texture))
         {
             EngineLog.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, NotReadableMessage, atlasPath));
-            return;
+            return false;
         }
 
         string basePath = Path.ChangeExtension(atlasPath, null);
@@ -99,5 +103,6 @@ public static class Texture2DUtils
         }
 
         RawImageFiles.Write(dataPath, basePath + "_SizeInfo.bin", texture);
+        return true;
     }
 }

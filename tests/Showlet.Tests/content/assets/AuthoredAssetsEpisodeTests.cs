@@ -6,6 +6,7 @@ using Showlet.Content.Assets;
 using Showlet.Content.Exported;
 using Showlet.Content.Version;
 using Showlet.Core.Serialization;
+using Showlet.Interaction.Scheduling;
 using Showlet.Interaction.Triggers;
 using Showlet.Interaction.Variables;
 using Showlet.Platform.Audio;
@@ -49,6 +50,10 @@ public sealed class AuthoredAssetsEpisodeTests : RuntimeFixture
         JsonExportedShowlet.current = null;
         VariableManager.self = null;
         TriggerEngine.Instance.clear();
+
+        // Frame events and loads of earlier classes must not hold this episode's playback or loading gate.
+        FrameEventManager.Drop();
+        WebLoader.OnRelaunch();
         AudioSystem.OutputFactory = () => output = new RecordingAudioOutput();
         AudioManager.ResetInstance();
         PackedSaveState.UseForEpisodeSources();
@@ -89,7 +94,7 @@ public sealed class AuthoredAssetsEpisodeTests : RuntimeFixture
         var headless = new HeadlessBackend(Width, Height, drawScreen: true);
         LaunchIntoTheBaseScene();
 
-        Assert.True(PlayUntil(headless, ms => ms >= AuthoredAssetsEpisode.EventStartMs + 500), "the episode did not reach the frame event");
+        Assert.True(PlayUntil(headless, ms => ms >= AuthoredAssetsEpisode.EventStartMs + 500), "the episode did not reach the frame event: " + Where());
 
         (int x0, int y0, int x1, int y1, int count) = PixelsOfTheSpriteColour(headless.screen!);
         int size = AuthoredAssetsEpisode.SpriteSize;
@@ -140,6 +145,11 @@ public sealed class AuthoredAssetsEpisodeTests : RuntimeFixture
         Assert.InRange((x0 + x1) / 2, (Width / 2) - 2, (Width / 2) + 2);
         Assert.InRange((y0 + y1) / 2, (Height / 2) - 2, (Height / 2) + 2);
     }
+
+    private static string Where() =>
+        $"at {ShowletPlayer.Instance?.currentTime} ms, not ready {ShowletPlayer.IsShowletNotReady()}, "
+        + $"waiting {FrameEventManager.Instance.IsWaitingOnLoadFrameEvents}, vetoes {ShowletPlayer.Instance?.canTogglePlayBackDelegates.Count}, "
+        + $"playing {ShowletPlayer.Instance?.moviePlayer?.play}, gate {WebLoader.bigAssetLoading}";
 
     private void LaunchIntoTheBaseScene()
     {
