@@ -8,9 +8,10 @@ namespace Showlet.Content.Assets;
 /// <summary>
 /// The asset sets of the episode's frame events by their index in the start-ordered list: loading a
 /// frame event's heavy assets through a new set, forcing that load to finish now, and unloading it.
-/// Every started load ends in the frame event's <see cref="FrameEvent.LoadBigAssets"/> and
-/// <see cref="OnFinishedLoadingFrameEvent"/>, also when its loads failed (with the failure logged),
-/// so that nothing waits on a frame event for ever.
+/// Every started load ends, also when its loads failed (with the failure logged), so that nothing
+/// waits on a frame event for ever: in the completion the episode data gave, or, for a load given
+/// the live frame event, in its <see cref="FrameEvent.LoadBigAssets"/> and
+/// <see cref="OnFinishedLoadingFrameEvent"/>.
 /// </summary>
 public sealed class FrameEventAssetSets
 {

@@ -202,12 +202,15 @@ public static class AndroidTextureLoaderUtilities
         return handle == 0 ? default : new TextureData(width, height, handle, TextureData.DataType.Image);
     }
 
+    /// <summary>Forgets the handles of textures that nobody holds any more (between episodes, and now and then).</summary>
+    public static void SweepDroppedTextures() => gpuTextures.RemoveWhere(static weak => !weak.TryGetTarget(out _));
+
     private static nint Register(Texture2D texture)
     {
         // Entries of textures that were dropped without being destroyed are swept now and then.
         if (++registrations % 256 == 0)
         {
-            gpuTextures.RemoveWhere(static weak => !weak.TryGetTarget(out _));
+            SweepDroppedTextures();
         }
 
         nint handle = gpuTextures.Add(new WeakReference<Texture2D>(texture));
