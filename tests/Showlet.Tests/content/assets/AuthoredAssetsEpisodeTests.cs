@@ -84,6 +84,8 @@ public sealed class AuthoredAssetsEpisodeTests : RuntimeFixture
         VariableFolders.UserDataPath = null;
         VariableFolders.GlobalDataPath = null;
         TriggerEngine.Instance.clear();
+        FrameEventManager.Drop();
+        WebLoader.OnRelaunch();
         folder.Dispose();
         base.Dispose();
     }
