@@ -1,3 +1,4 @@
+using Showlet.Content;
 using Showlet.Content.Assets;
 using Showlet.Content.Exported;
 using Showlet.Core.Guids;
@@ -178,6 +179,31 @@ public class FrameEventAssetSetsTests : AssetsFixture
         Assert.Equal(1, SpriteCount("data", "a"));
         Assert.False(live.areBigAssetsLoaded);
         Assert.Empty(heard);
+    }
+
+    [Theory]
+    [InlineData("AtlasAssetInfo", null, null)]
+    [InlineData("AtlasAssetInfo", "", "")]
+    [InlineData("AtlasAssetInfo", "../../outside.png", "../../outside.json")]
+    [InlineData("AudioAssetInfo", null, null)]
+    [InlineData("AudioAssetInfo", "Audio/none.wav", null)]
+    [InlineData("TextureAssetInfo", "", null)]
+    [InlineData("MaterialAssetInfo", null, null)]
+    [InlineData(null, "Atlas/x.png", null)]
+    public void AnAssetEntryThatNamesNothingLoadableStillCompletesTheFrameEventsLoad(string? type, string? path, string? meta)
+    {
+        var entry = new Dictionary<string, object?> { ["___TYPE"] = type, ["assetPackPath"] = path, ["metaInfoPackPath"] = meta };
+        SingleFrameEvent live = new SceneObject("odd").AddComponent<SingleFrameEvent>();
+        Frames(1);
+        var packed = new PackedFrameEvent(null, new FrameEventDeserialize { uid = GUIDManager.Instance.GetUID(live), assetsUsed = [entry, null, 5] });
+        int completions = 0;
+
+        sets.Load(0, packed, () => completions++, false);
+        FramesUntil(() => completions > 0);
+        sets.Release(0);
+
+        Assert.Equal(1, completions);
+        Assert.False(WebLoader.bigAssetLoading);
     }
 
     [Fact]
