@@ -31,7 +31,7 @@ public partial class ShowletPlayer
         {
             screenshots.CloneGameView(ref picture);
         }
-        catch (InvalidOperationException e)
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
         {
             EngineLog.Warning($"No still picture for the seek: {e.Message}", this);
             return;
