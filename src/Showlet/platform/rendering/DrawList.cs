@@ -90,7 +90,8 @@ public static class DrawList
 
     private static DrawItem? ForParticles(ParticleSystemRenderer r, int sequence)
     {
-        if (r.BuildBatch() is not { } batch)
+        // As for sprites, a texture the caches freed shows nothing.
+        if (r.texture is { isReleased: true } || r.BuildBatch() is not { } batch)
         {
             return null;
         }
