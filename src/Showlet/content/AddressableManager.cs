@@ -44,6 +44,9 @@ public partial class AddressableManager
 
     public HashSet<string> loadingAssets { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>A package is open, so an asynchronous load can be answered.</summary>
+    public bool HoldsPackage => package is not null;
+
     /// <summary>Forgets the package and everything loaded from it; before each episode and after each unload.</summary>
     public void Reset()
     {

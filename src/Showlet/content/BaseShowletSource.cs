@@ -11,7 +11,7 @@ namespace Showlet.Content;
 /// An episode source: where an episode's files live and how they are reached, prepared and played.
 /// Exactly one source is active at a time.
 /// </summary>
-public abstract partial class BaseShowletSource
+public abstract partial class BaseShowletSource : Exported.ISpawnedEpisodeReceiver
 {
     public const string FILE_PATH_PREFIX = "file://";
     public const string ASSET_NOT_FOUND_MSG = "Asset Not Found";
@@ -112,6 +112,14 @@ public abstract partial class BaseShowletSource
 
     /// <summary>Full path of the exported episode data file.</summary>
     public virtual string getDataPath() => string.Empty;
+
+    /// <summary>The episode's chapters before its frame events are built; the pause menu shows them itself.</summary>
+    public virtual void InitializeChapterThumbnails(Player.Chapters.ChapterInfo?[] chapters)
+    {
+    }
+
+    /// <summary>The spawned frame events: from now on the look-ahead loads their assets.</summary>
+    public virtual void SyncFrameEventArray(Interaction.FrameEvents.FrameEvent?[] frameEvents) => areFrameEventsRegistered = true;
 
     /// <summary>Logs "Asset Not Found" when the collector holds any text.</summary>
     public virtual void CheckForErrorLoadingAssets()

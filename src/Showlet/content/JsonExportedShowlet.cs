@@ -1,3 +1,4 @@
+using Showlet.Content.Building;
 using Showlet.Content.Package;
 using Showlet.Content.Sources;
 using Showlet.Content.Version;
@@ -194,7 +195,12 @@ public partial class JsonExportedShowlet
         StopBeingCurrent();
         ShowletManager.ShowletUnloadCallbacks();
         DeleteRuntimeFiles();
+        frameEventsInScene = [];
         BaseShowletSource.activeSource = null;
+
+        // A build still running for this episode would hand its engine, with this episode's resume
+        // point, to the next one.
+        ExportDataDeserializer.resetSerializationEngine();
         ShowletManager.ReinitializeSystemsBeforePlay();
         GC.Collect();
     }

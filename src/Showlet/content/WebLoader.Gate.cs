@@ -45,8 +45,9 @@ public partial class WebLoader
     public static bool bigAssetLoading => gateHolder is not null;
 
     /// <summary>
-    /// Destroys a texture that the caches or the menus free: it then counts as gone for every holder
-    /// (an atlas whose picture was destroyed loads it again). None does nothing.
+    /// Destroys a texture that the caches or the menus free: its GPU copy goes and its pixels are dropped,
+    /// and it counts as gone for every holder (an atlas whose picture was destroyed loads it again).
+    /// None does nothing.
     /// </summary>
     public static void DestroyTexture(Texture2D? texture)
     {
@@ -56,6 +57,7 @@ public partial class WebLoader
         }
 
         destroyedTextures.AddOrUpdate(texture, destroyedMarker);
+        AndroidTextureLoaderUtilities.Destroy(texture);
         if (ReferenceEquals(threadedTexturePointer, texture))
         {
             threadedTexturePointer = null;
@@ -76,6 +78,13 @@ public partial class WebLoader
         lock (slotLock)
         {
             loadGeneration++;
+
+            // A worker's image that no load will take any more.
+            if (threadedTextureData.type == TextureData.DataType.Image && threadedTextureData.texturePtr is nint image)
+            {
+                AndroidTextureLoaderUtilities.ReleaseImage(image);
+            }
+
             threadedTextureData.Reset();
         }
 

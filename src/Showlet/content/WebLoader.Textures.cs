@@ -88,6 +88,7 @@ public partial class WebLoader
             yield return null;
         }
 
+        TextureData image = default;
         try
         {
             if (entry is not null)
@@ -96,15 +97,14 @@ public partial class WebLoader
             }
 
             threadedTexturePointer = null;
-            DecodedImage? image;
             // A fixed-step frame clock decodes in the frame that asked, so the frame a picture is ready
             // in does not depend on how fast a worker got to it.
             if (atlas?.HasUnpackedFrameAssetOwnerThatNeedsBlockingLoad() == true || SceneRuntime.Current.clock.waitsForMedia)
             {
                 var watch = Stopwatch.StartNew();
-                image = DecodeFile(path, out _);
+                image = AndroidTextureLoaderUtilities.LoadImage(path, out _);
                 QuickLog.Log("Blocking texture load took {0}ms for {1}", watch.ElapsedMilliseconds, path);
-                if (image is null)
+                if (image.type != TextureData.DataType.Image)
                 {
                     error($"Blocking texture load failed for {path}");
                     yield break;
@@ -114,25 +114,30 @@ public partial class WebLoader
             {
                 int generation = CurrentGeneration;
                 ThreadPool.QueueUserWorkItem(_ => TextureThreadHelper(path, generation));
-                TextureData slot;
-                while (!TryTakeSlot(generation, out slot))
+                while (!TryTakeSlot(generation, out image))
                 {
                     yield return null;
                 }
 
-                image = slot.texturePtr as DecodedImage;
-                if (image is null)
+                if (image.type != TextureData.DataType.Image)
                 {
-                    error($"Texture decode failed for {path}: {slot.texturePtr as string ?? "unknown failure"}");
+                    error($"Texture decode failed for {path}: {image.texturePtr as string ?? "unknown failure"}");
                     yield break;
                 }
             }
 
-            Texture2D texture = Upload(image, JsonExportedShowlet.BareFilename(path.Replace('\\', '/')));
+            Texture2D? texture = Upload(ref image, JsonExportedShowlet.BareFilename(path.Replace('\\', '/')));
+            if (texture is null)
+            {
+                error($"Texture upload failed for {path}");
+                yield break;
+            }
+
             completion(texture);
         }
         finally
         {
+            ReleaseImageOf(ref image);
             threadedTexturePointer = null;
             Unregister(key, entry);
             ReleaseGate(me);
@@ -148,6 +153,7 @@ public partial class WebLoader
             yield return null;
         }
 
+        TextureData image = default;
         try
         {
             if (entry is not null)
@@ -156,13 +162,12 @@ public partial class WebLoader
             }
 
             threadedTexturePointer = null;
-            DecodedImage? image;
             if (ownerBlocks || SceneRuntime.Current.clock.waitsForMedia)
             {
                 var watch = Stopwatch.StartNew();
-                image = ReadRaw(dataPath, width, height, out _);
+                image = AndroidTextureLoaderUtilities.LoadImageRaw(width, height, dataPath, out _);
                 QuickLog.Log("Blocking texture load took {0}ms for {1} from raw file", watch.ElapsedMilliseconds, dataPath);
-                if (image is null)
+                if (image.type != TextureData.DataType.Image)
                 {
                     error($"Blocking texture load failed for {dataPath} from raw file");
                     yield break;
@@ -172,88 +177,86 @@ public partial class WebLoader
             {
                 int generation = CurrentGeneration;
                 ThreadPool.QueueUserWorkItem(_ => TextureThreadHelperRawData(dataPath, width, height, generation));
-                TextureData slot;
-                while (!TryTakeSlot(generation, out slot))
+                while (!TryTakeSlot(generation, out image))
                 {
                     yield return null;
                 }
 
-                image = slot.texturePtr as DecodedImage;
-                if (image is null)
+                if (image.type != TextureData.DataType.Image)
                 {
-                    error($"Raw texture read failed for {dataPath}: {slot.texturePtr as string ?? "unknown failure"}");
+                    error($"Raw texture read failed for {dataPath}: {image.texturePtr as string ?? "unknown failure"}");
                     yield break;
                 }
             }
 
-            completion(Upload(image, Path.GetFileName(dataPath)));
+            Texture2D? texture = Upload(ref image, Path.GetFileName(dataPath));
+            if (texture is null)
+            {
+                error($"Texture upload failed for {dataPath} from raw file");
+                yield break;
+            }
+
+            completion(texture);
         }
         finally
         {
+            ReleaseImageOf(ref image);
             threadedTexturePointer = null;
             Unregister(key, entry);
             ReleaseGate(me);
         }
     }
 
-    /// <summary>Worker step: decodes the file and publishes the image (or the failure text) in the slot.</summary>
-    private static void TextureThreadHelper(string path, int generation)
+    /// <summary>Worker step: decodes the file and publishes the image handle (or the failure text) in the slot.</summary>
+    internal static void TextureThreadHelper(string path, int generation)
     {
-        DecodedImage? image = DecodeFile(path, out string? failure);
-        Publish(generation, image is null
-            ? new TextureData(0, 0, failure ?? "decode failed", TextureData.DataType.Unknown)
-            : new TextureData(image.width, image.height, image, TextureData.DataType.Image));
+        TextureData image = AndroidTextureLoaderUtilities.LoadImage(path, out string? failure);
+        PublishOrRelease(generation, image, failure ?? "decode failed");
     }
 
-    /// <summary>Worker step: reads a raw pixel file and publishes it in the slot.</summary>
+    /// <summary>Worker step: reads a raw pixel file and publishes its image handle in the slot.</summary>
     private static void TextureThreadHelperRawData(string path, int width, int height, int generation)
     {
-        DecodedImage? image = ReadRaw(path, width, height, out string? failure);
-        Publish(generation, image is null
-            ? new TextureData(0, 0, failure ?? "read failed", TextureData.DataType.Unknown)
-            : new TextureData(width, height, image, TextureData.DataType.Image));
+        TextureData image = AndroidTextureLoaderUtilities.LoadImageRaw(width, height, path, out string? failure);
+        PublishOrRelease(generation, image, failure ?? "read failed");
     }
 
-    private static DecodedImage? DecodeFile(string path, out string? failure)
+    // A load that a relaunch cancelled meanwhile gets no slot: its worker releases the image itself.
+    private static void PublishOrRelease(int generation, TextureData image, string failure)
     {
-        try
+        TextureData result = image.type == TextureData.DataType.Image
+            ? image
+            : new TextureData(0, 0, failure, TextureData.DataType.Unknown);
+        if (!Publish(generation, result) && image.texturePtr is nint handle)
         {
-            return imageDecoder.Decode(Platform.Files.ConfinedFiles.ReadAllBytes(path, Core.Files.FileLimits.Image), out failure);
+            AndroidTextureLoaderUtilities.ReleaseImage(handle);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+    }
+
+    // The upload on the main thread; the image handle is released here, once, whatever the outcome.
+    private static Texture2D? Upload(ref TextureData image, string name)
+    {
+        TextureData made = image.texturePtr is nint handle
+            ? AndroidTextureLoaderUtilities.CreateNativeTexture(image.width, image.height, handle)
+            : default;
+        ReleaseImageOf(ref image);
+        if (made.texturePtr is not nint textureHandle || AndroidTextureLoaderUtilities.TextureOf(textureHandle) is not { } texture)
         {
-            failure = e.Message;
             return null;
         }
-    }
 
-    private static DecodedImage? ReadRaw(string path, int width, int height, out string? failure)
-    {
-        failure = null;
-        try
-        {
-            byte[] pixels = Platform.Files.ConfinedFiles.ReadAllBytes(path, Core.Files.FileLimits.Image);
-            if (pixels.Length != (long)width * height * 4)
-            {
-                failure = $"{path} holds {pixels.Length} bytes, not {width}x{height} RGBA pixels";
-                return null;
-            }
-
-            return new DecodedImage(width, height, pixels);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            failure = e.Message;
-            return null;
-        }
-    }
-
-    private static Texture2D Upload(DecodedImage image, string name)
-    {
-        var texture = new Texture2D(image.width, image.height, name);
-        Buffer.BlockCopy(image.pixels, 0, texture.pixels, 0, texture.pixels.Length);
-        texture.MarkChanged();
+        texture.name = name;
         threadedTexturePointer = texture;
         return texture;
+    }
+
+    private static void ReleaseImageOf(ref TextureData image)
+    {
+        if (image.type == TextureData.DataType.Image && image.texturePtr is nint handle)
+        {
+            AndroidTextureLoaderUtilities.ReleaseImage(handle);
+        }
+
+        image.Reset();
     }
 }

@@ -1,10 +1,11 @@
+using Showlet.Actions.Touch.Capture;
 using Showlet.Platform.Rendering;
 using Showlet.Platform.Scene;
 using Showlet.Player.Captions;
 
 namespace Showlet.Player;
 
-/// <summary>The base scene's playback objects: the video camera, the episode player with its movie player, and the caption area.</summary>
+/// <summary>The base scene's playback objects: the video camera, the episode player with its movie player and its screenshot manager, and the caption area.</summary>
 public static class EpisodePlayerScene
 {
     public const string CameraName = "Main Camera";
@@ -20,6 +21,7 @@ public static class EpisodePlayerScene
         playerObject.AddComponent<MoviePlayer>();
         ShowletPlayer player = playerObject.AddComponent<ShowletPlayer>();
         player.movieCamera = camera;
+        playerObject.AddComponent<ScreenshotManager>();
         CaptionArea.AddTo();
         // Systems put in place on purpose (by a tool or a test) stay.
         if (ShowletManager.systems.GetType() == typeof(ShowletManager.SessionSystems))

@@ -164,6 +164,7 @@ public partial class ShowletManager
         Instance?.WriteResumeTimecode();
         JsonExportedShowlet.current?.Unload();
         systems.DisableVideoCamera();
+        WebLoader.OnRelaunch();
         systems.DisposeAudio();
         GC.Collect();
         StandaloneLauncher.Relaunch();

@@ -178,6 +178,7 @@ public partial class ShowletManager
         public virtual void ResetAssetCaches()
         {
             UnpackedFrameAssets.EmptyCaches();
+            Showlet.Content.Loading.AndroidTextureLoaderUtilities.SweepDroppedTextures();
             AtlasMetadataCache.Clear();
             ChapterInfo.ClearSounds(clearPathCache: true);
         }

@@ -148,6 +148,7 @@ public partial class ShowletPlayer
             return;
         }
 
+        ShowStillPicture();
         isScreenshotOverrideShown = true;
         isScreenshotOverrideFast = fast;
     }
@@ -155,6 +156,7 @@ public partial class ShowletPlayer
     /// <summary>Takes the still picture away.</summary>
     public void destroyScreenshotOverride()
     {
+        HideStillPicture();
         isScreenshotOverrideShown = false;
         isScreenshotOverrideFast = false;
     }

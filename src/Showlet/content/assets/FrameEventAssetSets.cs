@@ -8,9 +8,10 @@ namespace Showlet.Content.Assets;
 /// <summary>
 /// The asset sets of the episode's frame events by their index in the start-ordered list: loading a
 /// frame event's heavy assets through a new set, forcing that load to finish now, and unloading it.
-/// Every started load ends in the frame event's <see cref="FrameEvent.LoadBigAssets"/> and
-/// <see cref="OnFinishedLoadingFrameEvent"/>, also when its loads failed (with the failure logged),
-/// so that nothing waits on a frame event for ever.
+/// Every started load ends, also when its loads failed (with the failure logged), so that nothing
+/// waits on a frame event for ever: in the completion the episode data gave, or, for a load given
+/// the live frame event, in its <see cref="FrameEvent.LoadBigAssets"/> and
+/// <see cref="OnFinishedLoadingFrameEvent"/>.
 /// </summary>
 public sealed class FrameEventAssetSets
 {
@@ -53,7 +54,7 @@ public sealed class FrameEventAssetSets
             return;
         }
 
-        var entry = new Entry(live);
+        var entry = new Entry(live, null, null);
         live.areBigAssetsLoadingInProgress = true;
         live.areBigAssetsLoadingBlocking = blocking;
         try
@@ -83,6 +84,78 @@ public sealed class FrameEventAssetSets
         }
     }
 
+    /// <summary>
+    /// The episode data's load of the frame event at that index: a new set whose completion is the
+    /// caller's (the data then loads the frame event's actions and tells the scheduler), called once,
+    /// also when the loads failed. A set still there for the index only becomes blocking when asked.
+    /// </summary>
+    public void Load(int index, PackedFrameEvent packed, Action completion, bool blocking)
+    {
+        ArgumentNullException.ThrowIfNull(packed);
+        ArgumentNullException.ThrowIfNull(completion);
+        if (sets.TryGetValue(index, out Entry? existing))
+        {
+            if (blocking)
+            {
+                existing.assets.ChangeToBlockingLoad();
+            }
+
+            return;
+        }
+
+        var entry = new Entry(null, packed, completion);
+        try
+        {
+            entry.assets = new UnpackedFrameAssets(index, packed, () => Finish(entry), blocking);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            EngineLog.Error($"Loading the assets of frame event {index} failed: {e.Message}");
+            entry.assets = new UnpackedFrameAssets(blocking);
+            sets[index] = entry;
+            Finish(entry);
+            return;
+        }
+
+        sets[index] = entry;
+        try
+        {
+            entry.assets.StartAssetLoadingTasks();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            EngineLog.Error($"Loading the assets of frame event {index} failed: {e.Message}");
+            QuickLog.LogException(e);
+            Finish(entry);
+        }
+    }
+
+    /// <summary>
+    /// The episode data's release of the frame event at that index (its actions were told already):
+    /// the set gives back its uses and whatever waits for the frame event hears that its assets are
+    /// done with. A frame event whose load had not finished may load again.
+    /// </summary>
+    public void Release(int index)
+    {
+        if (!sets.Remove(index, out Entry? entry))
+        {
+            return;
+        }
+
+        entry.disposed = true;
+        entry.assets.Dispose();
+        if (entry.packed?.getAssociatedFrameEvent() is { IsDestroyed: false } live)
+        {
+            live.areBigAssetsLoadingInProgress = false;
+            live.areBigAssetsLoadingBlocking = false;
+        }
+
+        if (entry.packed is { } packed)
+        {
+            PackedSaveState.UnloadedFrameEvent(packed);
+        }
+    }
+
     /// <summary>Makes the frame event's load blocking, starting one when none runs.</summary>
     public void ForceLoad(int index, PackedFrameEvent packed, FrameEvent live) => Load(index, packed, live, true);
 
@@ -96,21 +169,33 @@ public sealed class FrameEventAssetSets
 
         entry.disposed = true;
         entry.assets.Dispose();
-        if (!entry.live.IsDestroyed)
+        if (entry.live is not { } live)
         {
-            entry.live.UnloadBigAssets();
-            entry.live.areBigAssetsLoadingInProgress = false;
+            return;
         }
 
-        OnUnloadedFrameEvent?.Invoke(entry.live);
+        if (!live.IsDestroyed)
+        {
+            live.UnloadBigAssets();
+            live.areBigAssetsLoadingInProgress = false;
+        }
+
+        OnUnloadedFrameEvent?.Invoke(live);
     }
 
     /// <summary>Releases every set (when the episode unloads).</summary>
     public void UnloadAll()
     {
-        foreach (int index in sets.Keys.ToList())
+        foreach ((int index, Entry entry) in sets.ToList())
         {
-            Unload(index);
+            if (entry.live is null)
+            {
+                Release(index);
+            }
+            else
+            {
+                Unload(index);
+            }
         }
     }
 
@@ -123,20 +208,33 @@ public sealed class FrameEventAssetSets
         }
 
         entry.finished = true;
-        if (entry.live.IsDestroyed)
+        if (entry.completion is { } completion)
+        {
+            completion();
+            return;
+        }
+
+        if (entry.live is not { IsDestroyed: false } live)
         {
             return;
         }
 
-        entry.live.LoadBigAssets();
-        OnFinishedLoadingFrameEvent?.Invoke(entry.live);
+        live.LoadBigAssets();
+        OnFinishedLoadingFrameEvent?.Invoke(live);
     }
 
     private sealed class Entry
     {
-        public Entry(FrameEvent live) => this.live = live;
+        public Entry(FrameEvent? live, PackedFrameEvent? packed, Action? completion)
+        {
+            this.live = live;
+            this.packed = packed;
+            this.completion = completion;
+        }
 
-        public readonly FrameEvent live;
+        public readonly FrameEvent? live;
+        public readonly PackedFrameEvent? packed;
+        public readonly Action? completion;
         public UnpackedFrameAssets assets = null!;
         public bool finished;
         public bool disposed;

@@ -90,20 +90,14 @@ public partial class UnpackedFrameAssets
             return;
         }
 
-        if (!RawImageFiles.IsReadable(texture))
-        {
-            EngineLog.Error(string.Format(CultureInfo.InvariantCulture,
-                "Could not save texture raw data to {0} because texture is not readable", raw));
-            return;
-        }
-
         string size = Path.ChangeExtension(raw, null) + "_SizeInfo.bin";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(raw)!);
-            RawImageFiles.Write(raw, size, texture);
-            package.AddAtlasAsAddedDuringRuntime(raw);
-            package.AddAtlasAsAddedDuringRuntime(size);
+            if (Content.Loading.Texture2DUtils.WriteTextureToRawFiles(raw, texture))
+            {
+                package.AddAtlasAsAddedDuringRuntime(raw);
+                package.AddAtlasAsAddedDuringRuntime(size);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -76,23 +76,13 @@ public partial class UnpackedFrameAssets : IUnpackedFrameAssets
     /// hands it over, or none. Font materials are served from the package's font files, which the object
     /// package's reader cannot give here; everything else comes from the object package.
     /// </summary>
-    public static Action<string, bool, Action<object?>> bundleAssetLoader { get; set; } =
-        static (path, blocking, done) =>
-        {
-            if (PackageFontMaterials.Find(path) is { } font)
-            {
-                done(font);
-                return;
-            }
-
-            AddressableManager.Instance.LoadAsset(path, blocking, done);
-        };
+    public static Action<string, bool, Action<object?>> bundleAssetLoader { get; set; } = LoadBundleAsset;
 
     /// <summary>
     /// The file name (without extension) that an action naming its asset by variables uses now; none
-    /// until the actions that do so provide it, and then such actions add no loads.
+    /// for an action that does not. Replaceable so that tests can name a file without variables.
     /// </summary>
-    public static Func<TriggerAction, string?>? filenameToUse { get; set; }
+    public static Func<TriggerAction, string?> filenameToUse { get; set; } = DefaultFilenameToUse;
 
     /// <summary>The set of one frame event; calls <paramref name="callbackAfterUnpacking"/> once every load of it has completed.</summary>
     public UnpackedFrameAssets(int frameEventIndex, PackedFrameEvent evt, Action? callbackAfterUnpacking, bool isBlocking)
@@ -183,6 +173,31 @@ public partial class UnpackedFrameAssets : IUnpackedFrameAssets
 
     /// <summary>A path of the package's data folder; none (logged) when it leads out of it or no package is loaded.</summary>
     internal static string? DataPath(string? relative) => JsonExportedShowlet.current?.GetDataFilePath(relative);
+
+    // The package drops an asynchronous request it cannot answer (no package open, or the path already
+    // on its way); the set would then wait for ever and its frame event never load, so it hears "none".
+    private static void LoadBundleAsset(string path, bool blocking, Action<object?> done)
+    {
+        if (PackageFontMaterials.Find(path) is { } font)
+        {
+            done(font);
+            return;
+        }
+
+        AddressableManager manager = AddressableManager.Instance;
+        if (!blocking && (!manager.HoldsPackage || manager.loadingAssets.Contains(path)))
+        {
+            done(null);
+            return;
+        }
+
+        manager.LoadAsset(path, blocking, done);
+    }
+
+    private static string? DefaultFilenameToUse(TriggerAction action) =>
+        action is Showlet.Actions.Presentation.Sounds.IAssetFromVariableFilename { UsesFilenameForAsset: true } named
+            ? Showlet.Actions.Presentation.Sounds.IAssetFromVariableFilenameStaticImplementation.GetFilenameToUse(named, false)
+            : null;
 
     private static FrameEvent? DefaultAssociatedFrameEvent(PackedFrameEvent evt) =>
         evt.packedData?.uid is { Length: > 0 } uid ? GUIDManager.Instance.GetByUID(uid) as FrameEvent : null;
@@ -323,7 +338,7 @@ public partial class UnpackedFrameAssets : IUnpackedFrameAssets
 
     private void RecordAssetsNamedByVariables()
     {
-        if (filenameToUse is null || associatedFrameEvent is not { } frameEvent || JsonExportedShowlet.current is not { } package)
+        if (associatedFrameEvent is not { } frameEvent || JsonExportedShowlet.current is not { } package)
         {
             return;
         }

@@ -21,9 +21,15 @@ public partial class PackedSaveState : IEpisodeSaveState
 
     public int packedCount => evts?.Count ?? 0;
 
-    /// <summary>Makes the episode sources read their data documents as this record, with every frame event (once, at start-up).</summary>
-    public static void UseForEpisodeSources() =>
+    /// <summary>
+    /// Makes the episode sources read their data documents as this record, with every frame event, and
+    /// load the frame events' assets through the package reader's asset sets (once, at start-up).
+    /// </summary>
+    public static void UseForEpisodeSources()
+    {
         BaseShowletSource.loadStateFromJSON = static (bytes, done) => loadStateFromJSON(bytes, state => done(state));
+        JsonExportedShowlet.InstallAssetSetHooks();
+    }
 
     public int GetPackedStartTime(int index) => Packed(index).startTime;
 
@@ -69,8 +75,8 @@ public partial class PackedSaveState : IEpisodeSaveState
             }
         }, usesShowletUnpackedFrameAssets, blocking);
 
-    /// <summary>No asset sets are kept per frame event here; the package reader owns them once they exist.</summary>
-    public IUnpackedFrameAssets? GetAssetSet(int index) => null;
+    /// <summary>The asset set of the entry; the package reader keeps them.</summary>
+    public IUnpackedFrameAssets? GetAssetSet(int index) => JsonExportedShowlet.current?.frameEventAssets.Get(index);
 
     private PackedFrameEvent Packed(int index) =>
         evts?[index] ?? throw new ArgumentOutOfRangeException(nameof(index), "No packed frame event at that index.");

@@ -81,6 +81,13 @@ public class FileBasedSource : BaseShowletSource
         _showlet = JsonExportedShowlet.current == reader ? reader : null;
     }
 
+    /// <summary>The package reader keeps the frame events with their asset sets.</summary>
+    public override void SyncFrameEventArray(Interaction.FrameEvents.FrameEvent?[] frameEvents)
+    {
+        base.SyncFrameEventArray(frameEvents);
+        _showlet?.SyncFrameEventArray(frameEvents);
+    }
+
     /// <exception cref="InvalidOperationException">The source has not been prepared.</exception>
     public override void Play()
     {

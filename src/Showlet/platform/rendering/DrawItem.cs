@@ -59,7 +59,7 @@ public sealed record DrawItem(
         get
         {
             MaterialPropertyBlock? b = Source.propertyBlock;
-            if (b is null || b.GetInt("_ApplyAlphaTexAsMask") != 1 || b.GetTexture("_AlphaTex") is not { } tex)
+            if (b is null || b.GetInt("_ApplyAlphaTexAsMask") != 1 || b.GetTexture("_AlphaTex") is not { isReleased: false } tex)
             {
                 return (null, false, Vector4.Zero);
             }

@@ -41,7 +41,9 @@ public static class DrawList
     private static DrawItem? ForSprite(SpriteRenderer r, int sequence)
     {
         Sprite? sprite = r.sprite;
-        if (sprite is null)
+
+        // A renderer may still hold a sprite whose texture the caches freed: it shows nothing.
+        if (sprite is null || sprite.texture is { isReleased: true })
         {
             return null;
         }
@@ -88,7 +90,8 @@ public static class DrawList
 
     private static DrawItem? ForParticles(ParticleSystemRenderer r, int sequence)
     {
-        if (r.BuildBatch() is not { } batch)
+        // As for sprites, a texture the caches freed shows nothing.
+        if (r.texture is { isReleased: true } || r.BuildBatch() is not { } batch)
         {
             return null;
         }

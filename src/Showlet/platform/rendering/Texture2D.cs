@@ -25,8 +25,22 @@ public class Texture2D
 
     public int height { get; }
 
-    /// <summary>RGBA, 4 bytes per pixel, row-major from the top row.</summary>
-    public byte[] pixels { get; }
+    /// <summary>RGBA, 4 bytes per pixel, row-major from the top row; empty once released.</summary>
+    public byte[] pixels { get; private set; }
+
+    /// <summary>The texture was freed: its pixels are gone and nothing draws it any more.</summary>
+    public bool isReleased { get; private set; }
+
+    /// <summary>The texture loader's handle of this texture, 0 when the loader did not make it.</summary>
+    public nint nativeHandle { get; set; }
+
+    /// <summary>Drops the pixels of a freed texture; the backends then neither draw nor upload it.</summary>
+    public void ReleasePixels()
+    {
+        isReleased = true;
+        pixels = [];
+        MarkChanged();
+    }
 
     /// <summary>Bumped whenever the pixels change so backends re-upload.</summary>
     public int version { get; private set; }
@@ -65,6 +79,11 @@ public class Texture2D
 
     private int Index(int x, int y)
     {
+        if (isReleased)
+        {
+            throw new InvalidOperationException($"Texture {name} was released; it has no pixels.");
+        }
+
         if ((uint)x >= (uint)width || (uint)y >= (uint)height)
         {
             throw new ArgumentOutOfRangeException(nameof(x), $"Pixel ({x}, {y}) is outside {width}x{height}.");

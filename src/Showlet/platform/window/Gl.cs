@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Showlet.Platform.Window;
 
-/// <summary>The few OpenGL calls raylib does not wrap: stencil state and depth-stencil buffers.</summary>
+/// <summary>The few OpenGL calls raylib does not wrap: stencil state, depth-stencil buffers and the texture name check.</summary>
 internal static partial class Gl
 {
     public const int StencilTest = 0x0B90;
@@ -58,4 +58,7 @@ internal static partial class Gl
 
     [LibraryImport(Lib, EntryPoint = "glFramebufferRenderbuffer")]
     public static partial void FramebufferRenderbuffer(int target, int attachment, int renderbufferTarget, uint buffer);
+
+    [LibraryImport(Lib, EntryPoint = "glIsTexture")]
+    public static partial byte IsTexture(uint texture);
 }

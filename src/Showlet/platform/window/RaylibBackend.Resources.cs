@@ -74,6 +74,13 @@ public sealed partial class RaylibBackend
 
     private unsafe Raylib_cs.Texture2D TextureFor(Rendering.Texture2D texture)
     {
+        // A freed texture is never uploaded again; texture 0 samples as nothing.
+        if (texture.isReleased)
+        {
+            DestroyTexture(texture);
+            return default;
+        }
+
         if (textures.TryGetValue(texture, out var known))
         {
             if (known.Version != texture.version && texture is not RenderTexture)

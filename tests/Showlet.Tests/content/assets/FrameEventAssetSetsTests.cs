@@ -1,3 +1,4 @@
+using Showlet.Content;
 using Showlet.Content.Assets;
 using Showlet.Content.Exported;
 using Showlet.Core.Guids;
@@ -118,7 +119,7 @@ public class FrameEventAssetSetsTests : AssetsFixture
         (SingleFrameEvent live, PackedFrameEvent packed, _) = Event("named");
         new SceneObject("chooser", live.sceneObject).AddComponent<VariableNamedAction>();
         Frames(1);
-        Func<TriggerAction, string?>? saved = UnpackedFrameAssets.filenameToUse;
+        Func<TriggerAction, string?> saved = UnpackedFrameAssets.filenameToUse;
         UnpackedFrameAssets.filenameToUse = _ => "bird_red";
         try
         {
@@ -131,6 +132,112 @@ public class FrameEventAssetSetsTests : AssetsFixture
 
         Assert.True(live.areBigAssetsLoaded);
         Assert.Equal(1, UnpackedFrameAssets.globalLoadedAudioClips["bird_red"].refCount);
+    }
+
+    [Fact]
+    public void ThePlaySoundActionsCurrentFileNameIsPreloadedWithItsFrameEvent()
+    {
+        WriteFile("Audio/bird_blue.wav", AssetFiles.Wav(0.05));
+        Package.showletManifest = new ShowletManifest
+        {
+            assets =
+            [
+                new ShowletAsset
+                {
+                    manifest = new AssetManifest { manifest = new() { ["bird_blue"] = new AssetMeta { type = "Audio", path = "Audio/bird_blue.wav" } } },
+                },
+            ],
+        };
+        (SingleFrameEvent live, PackedFrameEvent packed, _) = Event("sings");
+        Showlet.Actions.Presentation.Sounds.PlaySoundAction sound = new SceneObject("sound", live.sceneObject)
+            .AddComponent<Showlet.Actions.Presentation.Sounds.PlaySoundAction>();
+        sound.useFilenameInsteadOfDirectSoundReference = true;
+        sound.stringsForFilename = ["bird", "blue"];
+        sound.separatorBetweenStrings = "_";
+        Frames(1);
+
+        sets.Load(0, packed, live, true);
+
+        Assert.Equal(1, UnpackedFrameAssets.globalLoadedAudioClips["bird_blue"].refCount);
+        Assert.NotNull(sound.mixerSound);
+    }
+
+    [Fact]
+    public void TheEpisodeDatasLoadHearsItsCompletionOnceAndLeavesTheActionsToIt()
+    {
+        WriteAtlas("data", 4, 4, ("a", 0, 0, 2, 2));
+        (SingleFrameEvent live, PackedFrameEvent packed, ProbeAction action) = Event("data", ("AtlasAssetInfo", "Atlas/data.png", "Atlas/data.json"),
+            ("TextureAssetInfo", "Textures/missing.png", ""));
+        action.spriteNamesUsed = new HashSet<string> { "a" };
+        int completions = 0;
+
+        sets.Load(2, packed, () => completions++, false);
+        FramesUntil(() => completions > 0);
+        Frames(3);
+
+        Assert.Equal(1, completions);
+        Assert.Equal(1, SpriteCount("data", "a"));
+        Assert.False(live.areBigAssetsLoaded);
+        Assert.Empty(heard);
+    }
+
+    [Theory]
+    [InlineData("AtlasAssetInfo", null, null)]
+    [InlineData("AtlasAssetInfo", "", "")]
+    [InlineData("AtlasAssetInfo", "../../outside.png", "../../outside.json")]
+    [InlineData("AudioAssetInfo", null, null)]
+    [InlineData("AudioAssetInfo", "Audio/none.wav", null)]
+    [InlineData("TextureAssetInfo", "", null)]
+    [InlineData("MaterialAssetInfo", null, null)]
+    [InlineData(null, "Atlas/x.png", null)]
+    public void AnAssetEntryThatNamesNothingLoadableStillCompletesTheFrameEventsLoad(string? type, string? path, string? meta)
+    {
+        var entry = new Dictionary<string, object?> { ["___TYPE"] = type, ["assetPackPath"] = path, ["metaInfoPackPath"] = meta };
+        SingleFrameEvent live = new SceneObject("odd").AddComponent<SingleFrameEvent>();
+        Frames(1);
+        var packed = new PackedFrameEvent(null, new FrameEventDeserialize { uid = GUIDManager.Instance.GetUID(live), assetsUsed = [entry, null, 5] });
+        int completions = 0;
+
+        sets.Load(0, packed, () => completions++, false);
+        FramesUntil(() => completions > 0);
+        sets.Release(0);
+
+        Assert.Equal(1, completions);
+        Assert.False(WebLoader.bigAssetLoading);
+    }
+
+    [Fact]
+    public void ReleasingALoadStillRunningLetsTheFrameEventLoadAgainAndTellsWhoeverWaits()
+    {
+        WriteFile("Textures/slow.png", AssetFiles.Png(2, 2, (_, _) => new Color32(0, 0, 0, 255)));
+        (SingleFrameEvent live, PackedFrameEvent packed, _) = Event("slow", ("TextureAssetInfo", "Textures/slow.png", ""));
+        packed.packedData!.___gameObject = GUIDManager.Instance.GetUID(live.sceneObject);
+        var told = new List<string>();
+        Action<PackedFrameEvent, FrameEvent?> finished = (p, _) => told.Add("finished");
+        Action<PackedFrameEvent> unloaded = _ => told.Add("unloaded");
+        PackedSaveState.AddFinishedLoadingListener(finished);
+        PackedSaveState.AddUnloadedListener(unloaded);
+        int completions = 0;
+        try
+        {
+            Assert.True(packed.PrepareToLoadBigAssets());
+            sets.Load(0, packed, () => completions++, false);
+
+            sets.Release(0);
+            sets.Release(0);
+            Frames(10);
+        }
+        finally
+        {
+            PackedSaveState.RemoveFinishedLoadingListener(finished);
+            PackedSaveState.RemoveUnloadedListener(unloaded);
+        }
+
+        Assert.Equal(0, completions);
+        Assert.Equal(new[] { "finished", "unloaded" }, told);
+        Assert.True(live.NeedBigAssetsStartLoading);
+        Assert.Null(sets.Get(0));
+        Assert.False(UnpackedFrameAssets.globalTextureData.ContainsKey("slow"));
     }
 
     [Fact]

@@ -23,6 +23,20 @@ public class ExportDataDeserializerTests : BuildFixture
         Assert.Equal((start, start + 1000, "uid-e"), (frameEvent.startTime, frameEvent.endTime, frameEvent.uid));
     }
 
+    [Fact]
+    public void AfterAnEpisodeUnloadsTheNextBuildsFromItsOwnResumePoint()
+    {
+        ResumeSeconds = 60.5;
+        Build(Record("first", 70000, 71000, PackedBuildProbe.Of("a")));
+        new Showlet.Content.JsonExportedShowlet().Unload();
+        ResumeSeconds = 0;
+
+        FrameEvent next = Build(Record("next", 70000, 71000, PackedBuildProbe.Of("b")));
+
+        Assert.Empty(Labels(next));
+        Assert.NotNull(next.actionDeserialization);
+    }
+
     [Theory]
     [InlineData("SparkleAction", "sparkle-1")]
     [InlineData("NoSuchAction", "other-1")]

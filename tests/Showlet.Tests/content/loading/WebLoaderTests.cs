@@ -125,9 +125,15 @@ public class WebLoaderTests : AssetsFixture
         string b = Png("Pictures/b.png");
         var order = new List<string>();
 
+        // The decodes wait for the test, so that the first load surely holds the gate across frames.
+        using var decodes = new SemaphoreSlim(0);
+        WebLoader.imageDecoder = new WaitingDecoder(decodes);
         WebLoader.WWWLoadWithCallback(a, WWWType.Texture, t => order.Add(((Texture2D)t!).name));
         WebLoader.WWWLoadWithCallback(b, WWWType.Texture, t => order.Add(((Texture2D)t!).name));
+        Frames(2);
         Assert.True(WebLoader.bigAssetLoading);
+        Assert.Empty(order);
+        decodes.Release(2);
         FramesUntil(() => order.Count == 2);
 
         Assert.Equal(new[] { "a", "b" }, order);
@@ -147,10 +153,15 @@ public class WebLoaderTests : AssetsFixture
         WebLoader.WWWLoadWithCallback(a, WWWType.Texture, t => now = (Texture2D?)t, null, null, atlas);
         Assert.NotNull(now);
 
+        // Another big asset holds the gate (held here by hand: a real load's worker may finish before
+        // its first look at the slot, and then it never holds the gate across a frame).
         Texture2D? later = null;
-        WebLoader.WWWLoadWithCallback(a, WWWType.Texture, _ => { });
+        object other = new();
+        Assert.True(WebLoader.TryTakeGate(other));
         WebLoader.WWWLoadWithCallback(b, WWWType.Texture, t => later = (Texture2D?)t, null, null, atlas);
+        Frames(2);
         Assert.Null(later);
+        WebLoader.ReleaseGate(other);
         FramesUntil(() => later is not null);
         Assert.Equal(3, later!.width);
     }
@@ -273,5 +284,22 @@ public class WebLoaderTests : AssetsFixture
         Assert.False(completed);
         Assert.False(WebLoader.bigAssetLoading);
         Assert.Equal(TextureData.DataType.Unknown, WebLoader.threadedTextureData.type);
+    }
+
+    /// <summary>Decodes once the test lets one decode through.</summary>
+    private sealed class WaitingDecoder(SemaphoreSlim decodes) : IImageDecoder
+    {
+        private readonly StbImageDecoder inner = new();
+
+        public DecodedImage? Decode(byte[] file, out string? failure)
+        {
+            if (!decodes.Wait(TimeSpan.FromSeconds(10)))
+            {
+                failure = "the test let no decode through";
+                return null;
+            }
+
+            return inner.Decode(file, out failure);
+        }
     }
 }

@@ -42,6 +42,21 @@ public sealed class ParticleDrawingTests : RuntimeFixture
     }
 
     [Fact]
+    public void ASystemWhoseTextureWasFreedDrawsNothingAndTheOthersDraw()
+    {
+        var gone = new Texture2D(4, 4, "gone");
+        gone.ReleasePixels();
+        red.renderer.texture = gone;
+        Frames(1);
+
+        new HeadlessBackend().Render(Runtime);
+
+        Assert.Equal(new[] { "blue" }, DrawList.Build(Runtime).Select(i => i.Source.sceneObject.name));
+        Assert.Equal(new Color32(0, 0, 0, 255), target.GetPixel(8, 20));
+        Assert.Equal(new Color32(0, 0, 255, 255), target.GetPixel(15, 20));
+    }
+
+    [Fact]
     public void TheHeadlessCompositorDrawsTheParticlesDiscsInTheirColours()
     {
         Frames(1);

@@ -151,6 +151,29 @@ public sealed class StandaloneLauncherTests : SessionFixture
     }
 
     [Fact]
+    public void Closing_the_episode_cancels_the_loads_still_running_and_frees_the_loading_gate()
+    {
+        string folder = packages.Write();
+        string picture = Path.Combine(folder, "picture.png");
+        File.WriteAllBytes(picture, Showlet.Tests.Content.Assets.AssetFiles.Png(2, 2, (_, _) => default));
+        Launch(folder);
+        Frames(3);
+        Systems.Ready = true;
+        Frames(1);
+        bool loaded = false;
+        WebLoader.WWWLoadWithCallback(picture, Showlet.Content.Loading.WWWType.Texture, _ => loaded = true);
+        Assert.True(WebLoader.bigAssetLoading);
+
+        ShowletManager.UnloadActiveShowlet();
+        Thread.Sleep(20);
+        Frames(3);
+
+        Assert.False(loaded);
+        Assert.False(WebLoader.bigAssetLoading);
+        Assert.Empty(WebLoader.allocatedFrameTasks);
+    }
+
+    [Fact]
     public void Shut_down_after_playing_sends_the_exit_once()
     {
         Launch(packages.Write());

@@ -76,6 +76,8 @@ public partial class DisplayImageAction : RenderedAction, IAssetFromVariableFile
         set => useFilenameInsteadOfSpriteReference = value;
     }
 
+    public override bool usesVariableFilenameForAssets => useFilenameInsteadOfSpriteReference;
+
     public List<string> StringsForFilename
     {
         get => stringsForFilename ??= new List<string>();

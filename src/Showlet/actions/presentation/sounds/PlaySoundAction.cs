@@ -123,6 +123,8 @@ public partial class PlaySoundAction : TriggerAction, IAssetFromVariableFilename
         set => useFilenameInsteadOfDirectSoundReference = value;
     }
 
+    public override bool usesVariableFilenameForAssets => useFilenameInsteadOfDirectSoundReference;
+
     public List<string> StringsForFilename
     {
         get => stringsForFilename ??= new List<string>();

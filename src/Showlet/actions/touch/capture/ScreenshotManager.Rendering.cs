@@ -24,8 +24,11 @@ public sealed partial class ScreenshotManager
             camera.rect = ViewportRect.Full;
             camera.backgroundColor = Color.clear;
             int mask = cullingMask;
+
+            // A capture shows the scene itself, never the still picture laid over it while a seek lands.
+            SpriteRenderer? still = ShowletPlayer.Instance?.stillPictureRenderer;
             List<DrawItem> items = DrawList.Build(SceneRuntime.Current)
-                .Where(i => (mask & CaptureLayers.Bit(i.Source.sceneObject.layer)) != 0)
+                .Where(i => (mask & CaptureLayers.Bit(i.Source.sceneObject.layer)) != 0 && !ReferenceEquals(i.Source, still))
                 .ToList();
             new SoftwareCompositor(target.width, target.height).Render(camera, items, target);
             if (ShowletPlayer.Instance is { } player && (mask & CaptureLayers.Bit(player.sceneObject.layer)) != 0)
