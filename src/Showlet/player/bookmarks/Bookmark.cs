@@ -33,8 +33,8 @@ public partial class Bookmark
     /// <summary>The picture changed since it was last read or written.</summary>
     public bool texDirty;
 
-    /// <summary>Copies the video frame for <see cref="updateToCurrentVideoTime"/>; none until the capture service is set.</summary>
-    public static IVideoFrameCapture? videoFrames { get; set; }
+    /// <summary>Copies the video frame for <see cref="updateToCurrentVideoTime"/>: the episode's screenshot component.</summary>
+    public static IVideoFrameCapture? videoFrames { get; set; } = new ScreenshotVideoFrames();
 
     /// <summary>The name; setting it drops every character but letters, digits, underscore, white space, hyphen and full stop.</summary>
     public string Name

@@ -91,7 +91,6 @@ public sealed class BookmarkTests : BookmarkFolderFixture
     public void UpdateToCurrentVideoTime_WithoutCapture_StillMarksAPicture()
     {
         var bookmark = new Bookmark { timestamp = 5 };
-        Bookmark.videoFrames = null;
         bookmark.updateToCurrentVideoTime();
         Assert.Equal(0, bookmark.timestamp);
         Assert.NotNull(bookmark.snapshot);

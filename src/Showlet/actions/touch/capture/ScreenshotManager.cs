@@ -176,14 +176,14 @@ public sealed partial class ScreenshotManager : Component
         texture.MarkChanged();
     }
 
-    /// <summary>Copies the current video frame into the texture, resized to the frame's size when it differs.</summary>
-    public void CloneVideo(ref Texture2D texture)
+    /// <summary>Copies the current video frame into the texture, resized to the frame's size when it differs; false without a frame.</summary>
+    public bool CloneVideo(ref Texture2D texture)
     {
         (Camera _, MoviePlayer movie) = Available();
         if (movie.sceneObject.GetComponent<VideoPlayer>()?.playback.currentFrame is not { Width: > 0, Height: > 0 } frame)
         {
             EngineLog.Warning("No video frame to copy yet.", this);
-            return;
+            return false;
         }
 
         if (texture.width != frame.Width || texture.height != frame.Height)
@@ -192,6 +192,7 @@ public sealed partial class ScreenshotManager : Component
         }
 
         VideoFramePixels.CopyInto(frame, texture);
+        return true;
     }
 
     private (Camera camera, MoviePlayer movie) Available()
