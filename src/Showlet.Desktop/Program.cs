@@ -1,9 +1,13 @@
 using Raylib_cs;
+using Showlet.Content;
 using Showlet.Content.Exported;
+using Showlet.Platform.Folders;
 using Showlet.Platform.Host;
 using Showlet.Platform.Scene;
 using Showlet.Platform.Speech;
 using Showlet.Platform.Window;
+using Showlet.Player;
+using Showlet.Player.Debug;
 using Showlet.Player.Launch;
 using Showlet.Player.Menu;
 using Showlet.Player.Transcript;
@@ -14,6 +18,7 @@ public static class Program
 {
     private const string Name = "showlet";
     private const int HeadlessFrames = 120;
+    private const int ShowWindowAfterFrames = 120;
 
     public static int Main(string[] args)
     {
@@ -43,13 +48,16 @@ public static class Program
             return ExitCodes.Normal;
         }
 
-        DesktopHost host = DesktopStartup.Configure(options, Console.Out);
-        return options.Request.ContainsKey(LaunchRequest.ANDROID_PATH_KEY) ? RunEpisode(options) : RunMenu(options, host);
+        // The host reports its status codes into the log; the person hears of them in a sentence.
+        DesktopHost host = DesktopStartup.Configure(options, new LogLineWriter());
+        using DesktopLog log = DesktopLog.Start(AppFolders.Current.statePath, options.Verbose, Console.Error);
+        PersonMessage.Log = log;
+        return options.Request.ContainsKey(LaunchRequest.ANDROID_PATH_KEY) ? RunEpisode(options, log) : RunMenu(options, host);
     }
 
     // Episode mode: the launcher reads the request, and the run ends when the player quits (closing the
     // episode, a refused package, the host's acknowledgement), when the window closes or after --frames.
-    private static int RunEpisode(LaunchOptions options)
+    private static int RunEpisode(LaunchOptions options, DesktopLog log)
     {
         SceneRuntime runtime = SceneRuntime.Current;
         PlaybackTranscript? transcript = null;
@@ -63,41 +71,75 @@ public static class Program
             return ExitCodes.BadUsage;
         }
 
+        string packagePath = options.Request[LaunchRequest.ANDROID_PATH_KEY];
         UseSpeechDecoder(options);
+
+        // Until the episode plays, the terminal's lines are held back: a start that fails ends with
+        // one sentence for the person, the developer's lines stay in the log file.
+        log.HoldTerminal();
         DesktopStartup.LoadBaseScene(runtime);
 
         if (options.Headless)
         {
             using var headless = new HeadlessBackend(options.Width, options.Height);
+            void ReleaseOnStart(BaseShowletSource? source) => log.ReleaseTerminal();
+            ShowletManager.OnStartedPlayingShowlet += ReleaseOnStart;
             int ran = FrameLoop.Run(headless, runtime, options.Frames ?? HeadlessFrames, () => PlayerApplication.QuitRequested);
+            ShowletManager.OnStartedPlayingShowlet -= ReleaseOnStart;
             StandaloneLauncher.ShutDown();
             transcript?.Close();
+            int headlessExit = PlayerApplication.ExitCode ?? ExitCodes.Normal;
+            TellPersonWhyItEnded(headlessExit, packagePath, log);
             Console.WriteLine($"{Name}: ran {ran} frames headless");
-            TellNotice();
-            return PlayerApplication.ExitCode ?? ExitCodes.Normal;
+            return headlessExit;
         }
 
         if (!DisplayProbe.CanOpenDisplay(out string reason))
         {
+            log.ReleaseTerminal();
             Console.Error.WriteLine($"{Name}: {reason}");
             return ExitCodes.NoDisplay;
         }
 
-        using var window = new RaylibBackend(options.Width, options.Height, options.Request.GetValueOrDefault("title", "Showlet"));
-        var lifecycle = new SceneObject(nameof(WindowLifecycle)).AddComponent<WindowLifecycle>();
-        lifecycle.sceneObject.MarkSurvivesSceneLoads();
-        lifecycle.IsFocused = () => Raylib.IsWindowFocused();
-        lifecycle.IsMinimized = () => Raylib.IsWindowMinimized();
-        FrameLoop.Run(window, runtime, options.Frames, () => PlayerApplication.QuitRequested);
+        // The window opens hidden and shows itself once the episode plays, so a package that cannot
+        // be played never flashes an empty black window before its message.
+        using RaylibBackend window = OpenWindow(options, options.Request.GetValueOrDefault("title", "Showlet"), hidden: true);
+        void ShowOnStart(BaseShowletSource? source)
+        {
+            window.Show();
+            if (source is not null)
+            {
+                window.SetTitle(source.title);
+            }
+
+            log.ReleaseTerminal();
+        }
+
+        ShowletManager.OnStartedPlayingShowlet += ShowOnStart;
+        int frames = 0;
+        FrameLoop.Run(window, runtime, options.Frames, () =>
+        {
+            // A start that takes long still shows the window rather than leave the person with nothing.
+            if (++frames == ShowWindowAfterFrames)
+            {
+                window.Show();
+                log.ReleaseTerminal();
+            }
+
+            return PlayerApplication.QuitRequested;
+        });
+        ShowletManager.OnStartedPlayingShowlet -= ShowOnStart;
+        StandaloneLauncher.ShutDown();
+        transcript?.Close();
+        int exit = PlayerApplication.ExitCode ?? ExitCodes.Normal;
+        TellPersonWhyItEnded(exit, packagePath, log);
         if (options.Screenshot is not null)
         {
             window.SaveScreenshot(options.Screenshot);
         }
 
-        StandaloneLauncher.ShutDown();
-        transcript?.Close();
-        TellNotice();
-        return PlayerApplication.ExitCode ?? ExitCodes.Normal;
+        CloseWindow();
+        return exit;
     }
 
     // Without an episode the launcher opens the standalone menu, which lists the catalogue and the user's
@@ -129,12 +171,8 @@ public static class Program
             return ExitCodes.NoDisplay;
         }
 
-        using var window = new RaylibBackend(options.Width, options.Height, "Showlet");
+        using RaylibBackend window = OpenWindow(options, "Showlet", hidden: false);
         WebViews.UseForWindow();
-        var lifecycle = new SceneObject(nameof(WindowLifecycle)).AddComponent<WindowLifecycle>();
-        lifecycle.sceneObject.MarkSurvivesSceneLoads();
-        lifecycle.IsFocused = () => Raylib.IsWindowFocused();
-        lifecycle.IsMinimized = () => Raylib.IsWindowMinimized();
         FrameLoop.Run(window, runtime, options.Frames, () => PlayerApplication.QuitRequested);
         if (options.Screenshot is not null)
         {
@@ -142,19 +180,62 @@ public static class Program
         }
 
         StandaloneLauncher.ShutDown();
+        CloseWindow();
         return host.StatusCode == StandaloneLauncher.STATUS_CODE_BELOW_MIN_VERSION
             ? ExitCodes.NeedsNewerPlayer
             : PlayerApplication.ExitCode ?? ExitCodes.Normal;
     }
 
+    // The player's own sentence (an unusable video or manifest) comes first; otherwise the exit code's.
+    private static void TellPersonWhyItEnded(int exitCode, string packagePath, DesktopLog log)
+    {
+        if ((PlayerApplication.Notice ?? PersonSentences.ForExit(exitCode, packagePath)) is { } sentence)
+        {
+            PersonMessage.Show(sentence);
+        }
+        else
+        {
+            log.ReleaseTerminal();
+        }
+    }
+
     // The sentence for the person about an episode that could not be played; the window's menu also
-    // shows it, the console keeps it for a run without a window.
+    // shows it, the terminal keeps it for a run without a window.
     private static void TellNotice()
     {
         if (PlayerApplication.Notice is { } notice)
         {
-            Console.Error.WriteLine($"{Name}: {notice}");
+            PersonMessage.Show(notice);
         }
+    }
+
+    // The window and what a desktop window answers to: the lifecycle of minimising and focus, Space as
+    // the pause button, F11 and F for fullscreen. The person's messages are shown in it.
+    private static RaylibBackend OpenWindow(LaunchOptions options, string title, bool hidden)
+    {
+        var window = new RaylibBackend(options.Width, options.Height, title, hidden);
+        var lifecycle = new SceneObject(nameof(WindowLifecycle)).AddComponent<WindowLifecycle>();
+        lifecycle.sceneObject.MarkSurvivesSceneLoads();
+        lifecycle.IsFocused = () => Raylib.IsWindowFocused();
+        lifecycle.IsMinimized = () => Raylib.IsWindowMinimized();
+        var keys = new SceneObject(nameof(DesktopKeys)).AddComponent<DesktopKeys>();
+        keys.sceneObject.MarkSurvivesSceneLoads();
+        keys.PausePressed = () => window.WasKeyPressed(KeyboardKey.Space);
+        keys.FullscreenPressed = () => window.WasKeyPressed(KeyboardKey.F11) || window.WasKeyPressed(KeyboardKey.F);
+        keys.ToggleFullscreen = window.ToggleFullscreen;
+
+        // On the desktop "C" stands in for the three-finger touch that shows the developer's controls.
+        StandalonePlayerControls.toggleKeyPressed = () => window.WasKeyPressed(KeyboardKey.C);
+        PersonMessage.Window = window;
+        PersonMessage.FrameLimit = options.Frames;
+        return window;
+    }
+
+    // Nothing may reach the window once it is closed.
+    private static void CloseWindow()
+    {
+        StandalonePlayerControls.toggleKeyPressed = static () => false;
+        PersonMessage.Window = null;
     }
 
     // A window run hears the microphone through pocketsphinx; a headless run uses the twin that hears

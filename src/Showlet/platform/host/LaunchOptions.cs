@@ -19,7 +19,7 @@ public sealed class LaunchOptions
     private static readonly string[] FolderKeys = { "data_dir", "readonly_data_dir", "state_dir", "cache_dir", "config_dir" };
     private static readonly string[] NumberKeys = { "frames", "width", "height" };
     private static readonly string[] TextKeys = { "screenshot", "transcript" };
-    private static readonly string[] Switches = { "help", "version", "headless" };
+    private static readonly string[] Switches = { "help", "version", "headless", "verbose" };
 
     private LaunchOptions()
     {
@@ -34,6 +34,9 @@ public sealed class LaunchOptions
     public bool Version { get; private set; }
 
     public bool Headless { get; private set; }
+
+    /// <summary>Whether the terminal gets the whole log, not only its warnings and errors.</summary>
+    public bool Verbose { get; private set; }
 
     /// <summary>Frames to run before the program ends by itself (none: until the window is closed).</summary>
     public int? Frames { get; private set; }
@@ -123,6 +126,9 @@ public sealed class LaunchOptions
             case "version":
                 Version = true;
                 break;
+            case "verbose":
+                Verbose = true;
+                break;
             default:
                 Headless = true;
                 break;
@@ -203,6 +209,8 @@ public sealed class LaunchOptions
           --screenshot FILE       write the last frame to FILE (PNG, window only)
           --transcript FILE       write each frame event met, seek and variable change to FILE
                                   with its frame number and episode time
+          --verbose               print the whole log on the terminal, not only warnings and errors
+                                  (the whole log is always written to showlet.log in the state folder)
           --version               print the version and exit
           --help                  print this text and exit
           --summary DIR           print a package's summary (versions, frame events, actions

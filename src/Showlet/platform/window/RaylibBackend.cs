@@ -26,7 +26,9 @@ public sealed partial class RaylibBackend : IFrameBackend
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        ConfigFlags flags = ConfigFlags.VSyncHint;
+        // Resizable like any desktop window: the video is letterboxed into whatever shape it takes and the
+        // interface follows the window's height.
+        ConfigFlags flags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow;
         if (hidden)
         {
             flags |= ConfigFlags.HiddenWindow;
@@ -41,6 +43,7 @@ public sealed partial class RaylibBackend : IFrameBackend
 
         // Escape is the player's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
+        SetIcon();
         Raylib.SetTargetFPS(targetFps);
         this.width = width;
         this.height = height;

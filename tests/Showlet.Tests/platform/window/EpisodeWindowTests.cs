@@ -1,6 +1,6 @@
-using System.Diagnostics;
 using Showlet.Platform.Video;
 using Showlet.Platform.Window;
+using Showlet.Tests.Desktop;
 using Showlet.Tests.Platform.Video;
 using Showlet.Tests.Player;
 
@@ -35,17 +35,6 @@ public sealed class EpisodeWindowTests : EpisodeFixture
 
     public EpisodeWindowTests() => Directory.CreateDirectory(shots);
 
-    private static string RepoRoot()
-    {
-        string? dir = AppContext.BaseDirectory;
-        while (dir is not null && !File.Exists(Path.Combine(dir, "Showlet.slnx")))
-        {
-            dir = Path.GetDirectoryName(dir);
-        }
-
-        return dir ?? throw new InvalidOperationException("the repository root was not found");
-    }
-
     /// <summary>RGB bytes of a picture, cropped and scaled by the ffmpeg tool.</summary>
     private byte[] Rgb(string input, string filter)
     {
@@ -71,26 +60,13 @@ public sealed class EpisodeWindowTests : EpisodeFixture
     [DisplayMediaFact]
     public void The_run_command_plays_an_episode_given_by_its_path_letterboxed_in_the_window()
     {
-        string root = RepoRoot();
+        using var program = new DesktopProgram();
         string package = MakePackage();
         string shot = Path.Combine(shots, "run.png");
-        var build = Process.Start(new ProcessStartInfo("dotnet",
-            $"build \"{Path.Combine(root, "src", "Showlet.Desktop", "Showlet.Desktop.csproj")}\" -c Release -nologo -v quiet")
-        { RedirectStandardOutput = true, RedirectStandardError = true })!;
-        build.StandardOutput.ReadToEnd();
-        build.WaitForExit();
-        Assert.Equal(0, build.ExitCode);
+        (int exit, string stdout, string stderr) = program.Run($"--path \"{package}\" --frames 60 --width {Width} --height {Height} --screenshot \"{shot}\"");
 
-        string dll = Path.Combine(root, "src", "Showlet.Desktop", "bin", "Release", "net10.0", "Showlet.Desktop.dll");
-        string dirs = string.Join(" ", new[] { "data", "state", "config", "cache" }.Select(d => $"--{d}-dir \"{Path.Combine(shots, d)}\""));
-        var run = Process.Start(new ProcessStartInfo("dotnet",
-            $"\"{dll}\" --path \"{package}\" --frames 60 --width {Width} --height {Height} --screenshot \"{shot}\" {dirs}")
-        { RedirectStandardOutput = true, RedirectStandardError = true })!;
-        string output = run.StandardOutput.ReadToEnd() + run.StandardError.ReadToEnd();
-        run.WaitForExit();
-
-        Assert.True(run.ExitCode == 0, output);
-        Assert.Contains("LAUNCH TIME", output);
+        Assert.True(exit == 0, stdout + stderr);
+        Assert.Contains("LAUNCH TIME", File.ReadAllText(program.LogFile));
         Assert.True(Mean(Rgb(shot, $"crop={Left - 4}:{Height}:0:0")) < 3, "the bar left of the picture is not black");
         Assert.True(Mean(Rgb(shot, $"crop={PictureWidth}:{Height}:{Left}:0")) > 40, "no picture in the window");
     }

@@ -1,0 +1,131 @@
+using System.Globalization;
+using Showlet.Platform.Scene;
+
+namespace Showlet.Desktop;
+
+/// <summary>
+/// Where the log goes on the desktop: every entry to "showlet.log" in the state folder, and to the
+/// terminal only warnings and errors (everything with --verbose). While an episode starts, the terminal's
+/// lines are held back: a start that fails ends with one sentence for the person instead of the
+/// developer's lines, which stay in the file.
+/// </summary>
+public sealed class DesktopLog : IDisposable
+{
+    public const string FileName = "showlet.log";
+
+    private readonly object gate = new();
+    private readonly TextWriter terminal;
+    private readonly bool verbose;
+    private readonly IDisposable subscription;
+    private StreamWriter? file;
+    private List<string>? held;
+
+    private DesktopLog(string? filePath, bool verbose, TextWriter terminal)
+    {
+        this.terminal = terminal;
+        this.verbose = verbose;
+        if (filePath is not null)
+        {
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
+                file = new StreamWriter(filePath, append: false) { AutoFlush = true };
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                terminal.WriteLine($"showlet: the log file {filePath} cannot be written ({e.Message}); logging to the terminal only.");
+            }
+        }
+
+        FilePath = file is null ? null : filePath;
+        EngineLog.EchoToConsole = false;
+        subscription = EngineLog.Listen(Write);
+    }
+
+    /// <summary>The log file, or none when it could not be opened.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>Starts logging to "showlet.log" in <paramref name="statePath"/> and to the terminal.</summary>
+    public static DesktopLog Start(string statePath, bool verbose, TextWriter terminal) =>
+        new(Path.Combine(statePath, FileName), verbose, terminal);
+
+    /// <summary>Holds the terminal's lines back until <see cref="ReleaseTerminal"/> or <see cref="DiscardTerminal"/>.</summary>
+    public void HoldTerminal()
+    {
+        lock (gate)
+        {
+            // The whole log was asked for: nothing is held back from a developer.
+            if (!verbose)
+            {
+                held ??= new List<string>();
+            }
+        }
+    }
+
+    /// <summary>Writes the lines held back to the terminal and stops holding.</summary>
+    public void ReleaseTerminal()
+    {
+        lock (gate)
+        {
+            ReleaseTerminalLocked();
+        }
+    }
+
+    /// <summary>Drops the lines held back (they are in the file) and stops holding.</summary>
+    public void DiscardTerminal()
+    {
+        lock (gate)
+        {
+            held = null;
+        }
+    }
+
+    public void Dispose()
+    {
+        subscription.Dispose();
+        lock (gate)
+        {
+            ReleaseTerminalLocked();
+            file?.Dispose();
+            file = null;
+        }
+
+        EngineLog.EchoToConsole = true;
+    }
+
+    private void ReleaseTerminalLocked()
+    {
+        if (held is not null)
+        {
+            foreach (string line in held)
+            {
+                terminal.WriteLine(line);
+            }
+
+            held = null;
+        }
+    }
+
+    // Entries come from the decoder and loader threads too, so both writers are used under the lock.
+    private void Write(EngineLogEntry entry)
+    {
+        string line = entry.Kind == EngineLogKind.Info ? entry.Text : $"[{entry.Kind}] {entry.Text}";
+        lock (gate)
+        {
+            file?.WriteLine($"{DateTime.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} {line}");
+            if (!verbose && entry.Kind < EngineLogKind.Warning)
+            {
+                return;
+            }
+
+            if (held is not null)
+            {
+                held.Add(line);
+            }
+            else
+            {
+                terminal.WriteLine(line);
+            }
+        }
+    }
+}

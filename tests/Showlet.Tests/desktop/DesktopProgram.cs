@@ -1,0 +1,93 @@
+using System.Diagnostics;
+
+namespace Showlet.Tests.Desktop;
+
+/// <summary>
+/// The desktop program as a person starts it: built once per test run (Release, as scripts/run.sh
+/// builds it), run as its own process with private folders under a temporary root.
+/// </summary>
+public sealed class DesktopProgram : IDisposable
+{
+    private static readonly Lazy<string> Dll = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    public DesktopProgram() => Directory.CreateDirectory(Root);
+
+    /// <summary>The temporary folder of this run: the program's folders and whatever the test writes.</summary>
+    public string Root { get; } = Path.Combine(Path.GetTempPath(), "showlet-desktop-" + Guid.NewGuid().ToString("N"));
+
+    public string StateDir => Path.Combine(Root, "state");
+
+    public string LogFile => Path.Combine(StateDir, "showlet.log");
+
+    public string EventsFile => Path.Combine(StateDir, "analytics-events.jsonl");
+
+    public static string RepoRoot()
+    {
+        string? dir = AppContext.BaseDirectory;
+        while (dir is not null && !File.Exists(Path.Combine(dir, "Showlet.slnx")))
+        {
+            dir = Path.GetDirectoryName(dir);
+        }
+
+        return dir ?? throw new InvalidOperationException("the repository root was not found");
+    }
+
+    /// <summary>Starts the program with <paramref name="arguments"/> and this run's folders; output is redirected.</summary>
+    public Process Start(string arguments)
+    {
+        string dirs = string.Join(" ", new[] { "data", "state", "config", "cache" }.Select(d => $"--{d}-dir \"{Path.Combine(Root, d)}\""));
+        var info = new ProcessStartInfo("dotnet", $"\"{Dll.Value}\" {arguments} {dirs}")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        return Process.Start(info)!;
+    }
+
+    /// <summary>Runs the program to its end.</summary>
+    public (int Exit, string Stdout, string Stderr) Run(string arguments)
+    {
+        using Process p = Start(arguments);
+        Task<string> stdout = p.StandardOutput.ReadToEndAsync();
+        Task<string> stderr = p.StandardError.ReadToEndAsync();
+        p.WaitForExit();
+        return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>RGB bytes of a picture file, through an ffmpeg filter (crop, scale; "null" for none).</summary>
+    public byte[] Rgb(string picture, string filter = "null")
+    {
+        string output = Path.Combine(Root, Guid.NewGuid().ToString("N") + ".rgb");
+        Showlet.Tests.Platform.Video.MediaTools.Run($"-hide_banner -loglevel error -y -i \"{picture}\" -vf \"{filter}\" -frames:v 1 -f rawvideo -pix_fmt rgb24 \"{output}\"");
+        return File.ReadAllBytes(output);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(Root, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    // Several test classes start the program; one build serves them all, and two builds of the same
+    // project at once would fight over its output files.
+    private static string Build()
+    {
+        string root = RepoRoot();
+        var build = Process.Start(new ProcessStartInfo("dotnet",
+            $"build \"{Path.Combine(root, "src", "Showlet.Desktop", "Showlet.Desktop.csproj")}\" -c Release -nologo -v quiet")
+        { RedirectStandardOutput = true, RedirectStandardError = true })!;
+        string output = build.StandardOutput.ReadToEnd() + build.StandardError.ReadToEnd();
+        build.WaitForExit();
+        if (build.ExitCode != 0)
+        {
+            throw new InvalidOperationException("the desktop program did not build:\n" + output);
+        }
+
+        return Path.Combine(root, "src", "Showlet.Desktop", "bin", "Release", "net10.0", "Showlet.Desktop.dll");
+    }
+}
