@@ -43,7 +43,7 @@ public static class PersonMessage
             window.DrawMessage(text);
 
             // Presses are counted from the second frame, so the click that caused the message does not close it.
-            if (frame > 0 && RaylibBackend.MessageDismissed())
+            if (frame > 0 && window.MessageDismissed())
             {
                 break;
             }

@@ -21,6 +21,7 @@ public partial class MoviePlayer
     private VideoPlayer? platformVideo;
     private RaylibVideoTexture? windowTexture;
     private bool prepareDelayed;
+    private float letterboxedScreenAspect;
 
     /// <summary>The time playback starts from (the resume point), in seconds.</summary>
     public double videoStartTime;
@@ -225,6 +226,18 @@ public partial class MoviePlayer
         scheduler.determineEventsNeededForStart(videoStartTime);
     }
 
+    // The person may resize the window or make it fullscreen: the picture is letterboxed again for
+    // the screen's new shape (drawn from the next frame on).
+    public override void onLateFrameUpdate()
+    {
+        if (isVideoPrepared && Camera.main is { } cam && ScreenAspect(cam) != letterboxedScreenAspect)
+        {
+            ApplyLetterbox();
+        }
+    }
+
+    private static float ScreenAspect(Camera cam) => cam.pixelHeight == 0 ? 1f : cam.pixelWidth / (float)cam.pixelHeight;
+
     private void ApplyLetterbox()
     {
         Camera? cam = Camera.main;
@@ -233,7 +246,8 @@ public partial class MoviePlayer
             return;
         }
 
-        float screen = cam.pixelHeight == 0 ? 1f : cam.pixelWidth / (float)cam.pixelHeight;
+        float screen = ScreenAspect(cam);
+        letterboxedScreenAspect = screen;
         cam.rect = Letterbox(screen, videoWidth / (float)videoHeight);
         if (windowTexture is not null)
         {

@@ -32,6 +32,9 @@ public sealed class DesktopProgram : IDisposable
         return dir ?? throw new InvalidOperationException("the repository root was not found");
     }
 
+    /// <summary>Builds the program unless this run built it already.</summary>
+    public void EnsureBuilt() => _ = Dll.Value;
+
     /// <summary>Starts the program with <paramref name="arguments"/> and this run's folders; output is redirected.</summary>
     public Process Start(string arguments)
     {

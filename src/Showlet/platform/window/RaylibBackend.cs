@@ -68,6 +68,7 @@ public sealed partial class RaylibBackend : IFrameBackend
 
     public double NextFrameStep()
     {
+        TakeKeyPresses();
         if (firstFrame)
         {
             firstFrame = false;
