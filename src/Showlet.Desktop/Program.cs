@@ -7,7 +7,6 @@ using Showlet.Platform.Scene;
 using Showlet.Platform.Speech;
 using Showlet.Platform.Window;
 using Showlet.Player;
-using Showlet.Player.Debug;
 using Showlet.Player.Launch;
 using Showlet.Player.Menu;
 using Showlet.Player.Transcript;
@@ -224,19 +223,13 @@ public static class Program
         keys.FullscreenPressed = () => window.WasKeyPressed(KeyboardKey.F11) || window.WasKeyPressed(KeyboardKey.F);
         keys.ToggleFullscreen = window.ToggleFullscreen;
 
-        // On the desktop "C" stands in for the three-finger touch that shows the developer's controls.
-        StandalonePlayerControls.toggleKeyPressed = () => window.WasKeyPressed(KeyboardKey.C);
         PersonMessage.Window = window;
         PersonMessage.FrameLimit = options.Frames;
         return window;
     }
 
-    // Nothing may reach the window once it is closed.
-    private static void CloseWindow()
-    {
-        StandalonePlayerControls.toggleKeyPressed = static () => false;
-        PersonMessage.Window = null;
-    }
+    // No message may go to the window once it is closed.
+    private static void CloseWindow() => PersonMessage.Window = null;
 
     // A window run hears the microphone through pocketsphinx; a headless run uses the twin that hears
     // nothing, so its spoken-word actions end by their time-outs the same on every machine.

@@ -22,6 +22,25 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.True(Xdo.Eventually(() => PlaybackEvents().Contains("paused\\u0022:false")), "Space did not resume: " + PlaybackEvents());
     }
 
+    [XdoFact]
+    public void Clicking_the_captions_button_switches_captions_on_and_keeps_the_choice_in_the_settings()
+    {
+        string package = EpisodeFixture.MakePackage();
+        File.WriteAllText(Path.Combine(package, "exportedaudio.vtt"), "WEBVTT\n\n00:00:00.000 --> 00:00:04.000\nHello!\n");
+        string manifest = Path.Combine(package, "smart_video_manifest.json");
+        File.WriteAllText(manifest, File.ReadAllText(manifest).Replace("\"segments\":[{", "\"segments\":[{\"closedCaptioning\":{\"filename\":\"exportedaudio.vtt\"},", StringComparison.Ordinal));
+        string window = StartWindow(package);
+        Assert.True(Xdo.Eventually(() => File.Exists(program.EventsFile) && File.ReadAllText(program.EventsFile).Contains("user_cc_setting", StringComparison.Ordinal)));
+
+        // The button sits at the right edge under the pause button; a press held like a finger's.
+        Xdo.Run($"mousemove --window {window} 589 101 mousedown 1 sleep 0.2 mouseup 1");
+
+        string settings = Path.Combine(program.Root, "config", "settings.json");
+        Assert.True(Xdo.Eventually(() => File.Exists(settings) && File.ReadAllText(settings).Contains("\"captions_on\": \"true\"", StringComparison.Ordinal)),
+            "the choice is not in the settings");
+        Assert.Contains("cc_button_tapped", File.ReadAllText(program.EventsFile));
+    }
+
     [XdoTheory]
     [InlineData("F11")]
     [InlineData("f")]

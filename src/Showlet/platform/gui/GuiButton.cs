@@ -1,4 +1,5 @@
 using System.Numerics;
+using Showlet.Platform.Rendering;
 using Showlet.Platform.Scene;
 using PlatformInput = Showlet.Platform.Input.Input;
 using TouchPhase = Showlet.Platform.Input.TouchPhase;
@@ -72,8 +73,22 @@ public sealed class GuiButton : GuiElement
         }
     }
 
+    /// <summary>Whether the mouse rests over the button (and it would answer a press).</summary>
+    public bool IsHovered => PlatformInput.hoverPosition is { } hover && IsUnder(hover);
+
+    /// <summary>Whether a finger that went down on the button is still on it.</summary>
+    public bool IsPressed => pressingFinger is { } finger && PlatformInput.GetFinger(finger) is { } touch && IsUnder(touch.position);
+
+    // Pressed darkens the button and the mouse over it lightens it, so a child sees what a tap will do.
+    protected override Color CurrentColor => !IsInteractable || !interactable
+        ? color
+        : IsPressed ? Shade(color, 0.7f) : IsHovered ? Shade(color, 1.3f) : color;
+
     /// <summary>Clicks the button as a finger would.</summary>
     public void Click() => onClick?.Invoke();
 
     internal bool IsUnder(Vector2 screen) => IsInteractable && ContainsScreenPoint(screen);
+
+    private static Color Shade(Color c, float factor) =>
+        new(Math.Min(1f, c.r * factor), Math.Min(1f, c.g * factor), Math.Min(1f, c.b * factor), c.a);
 }

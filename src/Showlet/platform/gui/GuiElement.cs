@@ -15,6 +15,7 @@ public class GuiElement : Component
     public const string SortingLayerName = "GUI";
 
     private SpriteRenderer? background;
+    private SpriteRenderer? iconRenderer;
     private TextMesh? label;
 
     /// <summary>Width and height in world units, before the object's scale.</summary>
@@ -24,8 +25,16 @@ public class GuiElement : Component
 
     public Color textColor { get; set; } = Color.white;
 
-    /// <summary>The text line drawn over the background; empty for none.</summary>
+    /// <summary>The text line drawn over the background; empty for none. A line wider than the element is cut short with "...".</summary>
     public string text { get; set; } = string.Empty;
+
+    /// <summary>The picture drawn in the middle of the element (instead of its text, which then is only its name).</summary>
+    public GuiIcon icon { get; set; }
+
+    public Color iconColor { get; set; } = Color.white;
+
+    /// <summary>The text as drawn: cut short to fit the element's width.</summary>
+    public string shownText => label?.enabled == true ? label.text : string.Empty;
 
     public int sortingOrder { get; set; } = 1000;
 
@@ -42,6 +51,9 @@ public class GuiElement : Component
         background = backgroundObject.AddComponent<SpriteRenderer>();
         background.sprite = GuiSprites.White;
         background.sortingLayerName = SortingLayerName;
+        var iconObject = new SceneObject("Icon", sceneObject);
+        iconRenderer = iconObject.AddComponent<SpriteRenderer>();
+        iconRenderer.sortingLayerName = SortingLayerName;
         var labelObject = new SceneObject("Label", sceneObject);
         label = labelObject.AddComponent<TextMesh>();
         label.sortingLayerName = SortingLayerName;
@@ -75,25 +87,41 @@ public class GuiElement : Component
         return new Vector2(w.X, w.Y);
     }
 
+    /// <summary>The background's colour this frame (a button lightens it under the mouse and darkens it while pressed).</summary>
+    protected virtual Color CurrentColor => color;
+
     /// <summary>Puts the renderers in line with the element's size, texts, colours, visibility and alpha.</summary>
     protected void Apply()
     {
-        if (background is null || label is null || IsDestroyed)
+        if (background is null || label is null || iconRenderer is null || IsDestroyed)
         {
             return;
         }
 
         bool shown = IsShown;
         float alpha = Alpha;
-        background.enabled = shown && color.a * alpha > 0f;
-        background.color = color.WithAlpha(color.a * alpha);
+        Color fill = CurrentColor;
+        background.enabled = shown && fill.a * alpha > 0f;
+        background.color = fill.WithAlpha(fill.a * alpha);
         background.sortingOrder = sortingOrder;
         background.transform.localScale = new Vector3(size.X, size.Y, 1f);
-        label.enabled = shown && text.Length > 0 && alpha > 0f;
-        label.text = text;
+
+        Sprite? picture = GuiIcons.Get(icon);
+        iconRenderer.enabled = shown && picture is not null && alpha > 0f;
+        iconRenderer.sprite = picture;
+        iconRenderer.color = iconColor.WithAlpha(iconColor.a * alpha);
+        iconRenderer.sortingOrder = sortingOrder + 1;
+        float side = Math.Min(size.X, size.Y) * 0.8f;
+        iconRenderer.transform.localScale = new Vector3(side, side, 1f);
+
+        // A line is centred and, when wider than the element, cut short so that it never leaves it.
+        float characterSize = size.Y * 0.4f;
+        string line = TextMetrics.Elide(text, characterSize, size.X * 0.9f);
+        label.enabled = shown && picture is null && line.Length > 0 && alpha > 0f;
+        label.text = line;
         label.color = textColor.WithAlpha(textColor.a * alpha);
         label.sortingOrder = sortingOrder + 1;
-        label.characterSize = size.Y * 0.4f;
-        label.transform.localPosition = new Vector3(-size.X * 0.4f, -size.Y * 0.2f, 0f);
+        label.characterSize = characterSize;
+        label.transform.localPosition = new Vector3(-TextMetrics.LineWidth(line, characterSize) * 0.5f, -size.Y * 0.2f, 0f);
     }
 }

@@ -146,6 +146,13 @@ public sealed class DesktopHost : IHostBridge
             settings.GetString("captions_font", d.FontName));
     }
 
+    /// <summary>The child's caption choice goes to "captions_on" in the settings, where the next run reads it.</summary>
+    public void SetCaptionsOn(bool on)
+    {
+        settings.SetString("captions_on", on ? "true" : "false");
+        TrySaveSettings();
+    }
+
     private int ReadArgb(string key, int fallback)
     {
         string text = settings.GetString(key).TrimStart('#');

@@ -44,6 +44,14 @@ public interface IHostBridge
     CaptionAppearance GetCaptionAppearance();
 
     /// <summary>
+    /// Keeps the child's choice of captions on or off, so that the next episode starts with it. A host
+    /// whose captions belong to the device's own settings keeps nothing.
+    /// </summary>
+    void SetCaptionsOn(bool on)
+    {
+    }
+
+    /// <summary>
     /// Asks the operating system's audio service for audio focus on a stream; the listener hears of later
     /// changes. Gives the service's answer. A host without shared audio grants it and never calls back.
     /// </summary>

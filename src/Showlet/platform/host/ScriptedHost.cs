@@ -91,6 +91,8 @@ public sealed class ScriptedHost : IHostBridge
 
     public CaptionAppearance GetCaptionAppearance() => Captions;
 
+    public void SetCaptionsOn(bool on) => Captions = Captions with { CaptionsOn = on };
+
     /// <summary>Every audio-focus request as listener, stream and focus asked for.</summary>
     public List<(IAudioFocusChangeListener Listener, int Stream, int Focus)> FocusRequests { get; } = new();
 

@@ -11,4 +11,7 @@ public interface IPointerSource
 
     /// <summary>True when the key that shows and hides the debug overlay ("C") went down since the last poll.</summary>
     bool OverlayKeyPressed();
+
+    /// <summary>Where a pointer rests without pressing (the mouse over the window); none for touch and scripted fingers.</summary>
+    System.Numerics.Vector2? Hover() => null;
 }

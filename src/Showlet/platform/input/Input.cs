@@ -31,6 +31,9 @@ public static class Input
     /// <summary>True in the frame in which the debug overlay's key ("C") went down.</summary>
     public static bool overlayKeyPressed { get; private set; }
 
+    /// <summary>Where the mouse rests over the window this frame (screen pixels, y up); none without one.</summary>
+    public static Vector2? hoverPosition { get; private set; }
+
     public static Touch GetTouch(int index) => Current[index];
 
     /// <summary>The finger with this id in this frame, if it is present.</summary>
@@ -59,6 +62,7 @@ public static class Input
         Known.Clear();
         Current.Clear();
         source = null;
+        hoverPosition = null;
         pointerOverUserInterface = null;
         backKeyPressed = false;
         overlayKeyPressed = false;
@@ -70,6 +74,7 @@ public static class Input
         IReadOnlyList<PointerSample> samples = source?.Poll() ?? Array.Empty<PointerSample>();
         backKeyPressed = source?.BackPressed() ?? false;
         overlayKeyPressed = source?.OverlayKeyPressed() ?? false;
+        hoverPosition = source?.Hover();
         var seen = new HashSet<int>();
         foreach (PointerSample s in samples)
         {

@@ -24,4 +24,15 @@ internal sealed class RaylibPointerSource : IPointerSource
     public bool BackPressed() => Raylib.IsKeyPressed(KeyboardKey.Escape);
 
     public bool OverlayKeyPressed() => Raylib.IsKeyPressed(KeyboardKey.C);
+
+    public Vector2? Hover()
+    {
+        if (!Raylib.IsCursorOnScreen())
+        {
+            return null;
+        }
+
+        Vector2 m = Raylib.GetMousePosition();
+        return new Vector2(m.X, Raylib.GetScreenHeight() - m.Y);
+    }
 }

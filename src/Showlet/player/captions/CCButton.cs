@@ -1,5 +1,7 @@
 using Showlet.Actions.Presentation.Audio;
 using Showlet.Content;
+using Showlet.Platform.Gui;
+using Showlet.Platform.Host;
 using Showlet.Platform.Rendering;
 using Showlet.Platform.Scene;
 
@@ -16,6 +18,9 @@ public class CCButton : Component
     private bool waitingForPlay;
 
     public SpriteRenderer? ccImage;
+
+    /// <summary>The button the child taps: it shows the captions picture, filled while they are on.</summary>
+    public GuiButton? view;
 
     public Sprite? ccOn;
 
@@ -68,6 +73,15 @@ public class CCButton : Component
         ccButton = null;
     }
 
+    /// <summary>The child tapped the button: captions switch on or off (a switched-off toggle ignores it).</summary>
+    public void Tap()
+    {
+        if (toggle is { interactable: true })
+        {
+            toggle.isOn = !toggle.isOn;
+        }
+    }
+
     /// <summary>Switches the toggle off and hides the captions when the soundtrack has none.</summary>
     public void DisableCaptionsIfNoLinearCC()
     {
@@ -88,6 +102,7 @@ public class CCButton : Component
             ccImage.enabled = false;
         }
 
+        view?.sceneObject.SetActive(false);
         subtitleContainer?.SetActive(false);
     }
 
@@ -98,6 +113,15 @@ public class CCButton : Component
         if (tapAnalyticsReady)
         {
             CaptionAnalytics.Send(CaptionAnalytics.CaptionButtonTapped, isOn);
+            if (HostBridge.IsSet)
+            {
+                HostBridge.Current.SetCaptionsOn(isOn);
+            }
+        }
+
+        if (view is not null)
+        {
+            view.icon = isOn ? GuiIcon.CaptionsOn : GuiIcon.CaptionsOff;
         }
 
         if (ccImage is not null)

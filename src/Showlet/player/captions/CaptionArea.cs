@@ -1,3 +1,5 @@
+using System.Numerics;
+using Showlet.Platform.Gui;
 using Showlet.Platform.Rendering;
 using Showlet.Platform.Scene;
 
@@ -30,6 +32,7 @@ public static class CaptionArea
         CCButton button = new SceneObject(ButtonName).AddComponent<CCButton>();
         button.subtitleContainer = area;
         button.ccButton = toggle;
+        button.view = AddView(button);
 
         SubtitleDisplayer displayer = area.AddComponent<SubtitleDisplayer>();
         displayer.captionToggle = toggle;
@@ -43,6 +46,24 @@ public static class CaptionArea
         displayer.interactiveText = interactive;
         displayer.fontWorkaround = spare;
         return displayer;
+    }
+
+    /// <summary>Where the captions button sits in the view: under the pause button, at the right edge.</summary>
+    public static readonly Vector2 ButtonViewportPoint = new(0.92f, 0.7f);
+
+    // The button has a canvas of its own: it is part of the episode's scene, not of the pause menu.
+    private static GuiButton AddView(CCButton button)
+    {
+        var anchor = new SceneObject("CCButtonView", button.sceneObject);
+        anchor.AddComponent<GuiCanvas>();
+        anchor.AddComponent<GuiAnchor>().viewportPoint = ButtonViewportPoint;
+        GuiButton view = new SceneObject("CCButtonControl", anchor).AddComponent<GuiButton>();
+        view.size = new Vector2(PauseMenu.PauseMenuScene.ControlSize, PauseMenu.PauseMenuScene.ControlSize);
+        view.color = PauseMenu.PauseMenuScene.ButtonColor;
+        view.text = "Captions";
+        view.icon = GuiIcon.CaptionsOn;
+        view.onClick += button.Tap;
+        return view;
     }
 
     private static T Add<T>(SceneObject area, string name, int order)

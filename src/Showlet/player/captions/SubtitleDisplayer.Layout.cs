@@ -11,15 +11,12 @@ public partial class SubtitleDisplayer
     /// <summary>Space between the bottom of the view and the box, in caption-area pixels.</summary>
     public const float BottomMargin = 24f;
 
-    /// <summary>Width of one character as a share of the font size, for sizing the box without measuring glyphs.</summary>
-    public const float CharacterWidth = 0.6f;
-
     /// <summary>The box's size and centre in caption-area pixels, as last laid out.</summary>
     public Vector2 boxSize { get; private set; }
 
     public Vector2 boxCenter { get; private set; }
 
-    /// <summary>Width and height of text at a font size, in caption-area pixels.</summary>
+    /// <summary>Width and height of text at a font size, in caption-area pixels, measured from the glyphs the window draws.</summary>
     public static Vector2 MeasureText(string? text, int fontSize)
     {
         if (string.IsNullOrEmpty(text))
@@ -27,9 +24,7 @@ public partial class SubtitleDisplayer
             return Vector2.Zero;
         }
 
-        string[] lines = text.Split('\n');
-        int longest = lines.Max(l => l.Length);
-        return new Vector2(longest * fontSize * CharacterWidth, lines.Length * fontSize);
+        return new Vector2(TextMetrics.Width(text, fontSize), text.Split('\n').Length * fontSize);
     }
 
     // The caption area stays with the main camera: centred on it, one area pixel to a screen pixel at

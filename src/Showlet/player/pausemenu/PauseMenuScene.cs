@@ -13,7 +13,8 @@ public static class PauseMenuScene
 {
     public const float FadeSeconds = 0.25f;
 
-    private static readonly Color buttonColor = new(0.15f, 0.35f, 0.75f, 0.9f);
+    /// <summary>The controls' colour: a clear blue the white pictures stand out on.</summary>
+    public static readonly Color ButtonColor = new(0.15f, 0.35f, 0.75f, 0.9f);
 
     /// <summary>Builds the menu into the scene being loaded and returns its controller.</summary>
     public static PlayPauseButtonManager Build(Scene scene)
@@ -31,27 +32,31 @@ public static class PauseMenuScene
         menu.animatedCanvas = animated;
 
         Panel(animated, "Backdrop", new Vector2(0.5f, 0.5f), new Vector2(4f, 1f), new Color(0f, 0f, 0f, 0.6f), sortingOrder: 990);
-        Button(animated, "ResumeButton", "Play", new Vector2(0.5f, 0.5f), () => menu.PauseFromButton(false));
-        menu.closeButton = Button(animated, "CloseButton", "Close", new Vector2(0.08f, 0.9f), menu.UnloadActiveShowlet);
-        menu.replayButtonAnimated = Button(animated, "ReplayButtonAnimated", "Replay", new Vector2(0.5f, 0.3f), () => menu.Replay(false), active: false);
-        menu.backButtonAnimated = Button(animated, "BackButtonAnimated", "Back", new Vector2(0.08f, 0.9f), menu.UnloadActiveShowlet, active: false);
+        Button(animated, "ResumeButton", "Play", GuiIcon.Play, new Vector2(0.5f, 0.5f), () => menu.PauseFromButton(false));
+        menu.closeButton = Button(animated, "CloseButton", "Close", GuiIcon.Close, new Vector2(0.08f, 0.9f), menu.UnloadActiveShowlet);
+        menu.replayButtonAnimated = Button(animated, "ReplayButtonAnimated", "Replay", GuiIcon.Replay, new Vector2(0.5f, 0.3f), () => menu.Replay(false), active: false);
+        menu.backButtonAnimated = Button(animated, "BackButtonAnimated", "Back", GuiIcon.Back, new Vector2(0.08f, 0.9f), menu.UnloadActiveShowlet, active: false);
         menu.chapterNavUI = new SceneObject("ChapterNavigation", animated);
 
-        menu.pauseButton = Button(root, "PauseButton", "Pause", new Vector2(0.92f, 0.9f), () => menu.PauseFromButton(true));
-        menu.backButtonConstant = Button(root, "BackButtonConstant", "Back", new Vector2(0.08f, 0.9f), menu.UnloadActiveShowlet, active: false);
-        menu.replayButtonConstant = Button(root, "ReplayButtonConstant", "Replay", new Vector2(0.92f, 0.1f), () => menu.Replay(false), active: false);
+        menu.pauseButton = Button(root, "PauseButton", "Pause", GuiIcon.Pause, new Vector2(0.92f, 0.9f), () => menu.PauseFromButton(true));
+        menu.backButtonConstant = Button(root, "BackButtonConstant", "Back", GuiIcon.Back, new Vector2(0.08f, 0.9f), menu.UnloadActiveShowlet, active: false);
+        menu.replayButtonConstant = Button(root, "ReplayButtonConstant", "Replay", GuiIcon.Replay, new Vector2(0.92f, 0.1f), () => menu.Replay(false), active: false);
         menu.chapterSystem = Showlet.Player.ChapterMenu.ChapterStripScene.Build(menu.chapterNavUI);
         return menu;
     }
 
-    private static SceneObject Button(SceneObject parent, string name, string label, Vector2 viewportPoint, Action onClick, bool active = true)
+    /// <summary>Width and height of a child's control, as a share of the view height: a large target for small fingers.</summary>
+    public const float ControlSize = 0.15f;
+
+    private static SceneObject Button(SceneObject parent, string name, string label, GuiIcon icon, Vector2 viewportPoint, Action onClick, bool active = true)
     {
         // The button sits below its anchor so that its own scale stays free for the menu's layouts.
         var o = new SceneObject(name, Anchored(parent, name + "Anchor", viewportPoint));
         GuiButton button = o.AddComponent<GuiButton>();
-        button.size = new Vector2(0.24f, 0.1f);
-        button.color = buttonColor;
+        button.size = new Vector2(ControlSize, ControlSize);
+        button.color = ButtonColor;
         button.text = label;
+        button.icon = icon;
         button.onClick += onClick;
         o.SetActive(active);
         return o;

@@ -53,6 +53,18 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheChildsCaptionChoiceIsKeptInTheSettingsFileAndReadBackOnTheNextRun(bool on)
+    {
+        host.SetCaptionsOn(on);
+
+        PlatformSettings reread = PlatformSettings.Load(settings.filePath);
+        var next = new DesktopHost(null, new AppFolders(root, root, root, root, root), reread, output);
+        Assert.Equal(on, next.GetCaptionAppearance().CaptionsOn);
+    }
+
+    [Theory]
     [InlineData(null, false)]
     [InlineData(false, false)]
     [InlineData(true, true)]

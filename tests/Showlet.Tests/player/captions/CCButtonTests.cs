@@ -3,6 +3,7 @@ using Showlet.Actions.Presentation.Audio;
 using Showlet.Content;
 using Showlet.Content.Sources;
 using Showlet.Formats.Records.Captions;
+using Showlet.Platform.Gui;
 using Showlet.Platform.Scene;
 using Showlet.Player;
 using Showlet.Player.Captions;
@@ -72,6 +73,24 @@ public sealed class CCButtonTests : CaptionFixture
         Assert.Equal([("user_cc_setting", true)], CaptionEvents);
     }
 
+    [Fact]
+    public void Tapping_the_captions_button_switches_the_captions_keeps_the_choice_with_the_host_and_shows_it_in_the_picture()
+    {
+        CaptionedSoundtrack();
+        var source = new LoadableSource();
+        source.Load();
+        BaseShowletSource.activeSource = source;
+        Build();
+        GuiButton view = Button.view!;
+
+        view.Click();
+        Assert.Equal((false, false, GuiIcon.CaptionsOff), (Display.sceneObject.activeSelf, Host.Captions.CaptionsOn, view.icon));
+        view.Click();
+        Assert.Equal((true, true, GuiIcon.CaptionsOn), (Display.sceneObject.activeSelf, Host.Captions.CaptionsOn, view.icon));
+
+        Assert.Equal([("user_cc_setting", true), ("cc_button_tapped", false), ("cc_button_tapped", true)], CaptionEvents);
+    }
+
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, false)]
@@ -94,7 +113,7 @@ public sealed class CCButtonTests : CaptionFixture
         Build();
         source.Load();
 
-        Assert.Equal((hasCaptions, hasCaptions), (Toggle.interactable, Display.sceneObject.activeSelf));
+        Assert.Equal((hasCaptions, hasCaptions, hasCaptions), (Toggle.interactable, Display.sceneObject.activeSelf, Button.view!.sceneObject.activeSelf));
     }
 
     private void CaptionedSoundtrack() =>
