@@ -26,6 +26,7 @@ public static class ChapterStripScene
         anchor.AddComponent<GuiAnchor>().viewportPoint = new Vector2(0.5f, 0.22f);
         var root = new SceneObject("ChapterStrip", anchor);
         root.transform.localScale = new Vector3(1f / ReferenceHeight, 1f / ReferenceHeight, 1f);
+        root.AddComponent<ChapterStripFit>();
 
         GuiElement box = new SceneObject("Box", root).AddComponent<GuiElement>();
         box.size = new Vector2(1900f, 300f);

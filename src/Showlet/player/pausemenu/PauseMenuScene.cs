@@ -34,13 +34,15 @@ public static class PauseMenuScene
         Panel(animated, "Backdrop", new Vector2(0.5f, 0.5f), new Vector2(4f, 1f), new Color(0f, 0f, 0f, 0.6f), sortingOrder: 990);
         Button(animated, "ResumeButton", "Play", GuiIcon.Play, new Vector2(0.5f, 0.5f), () => menu.PauseFromButton(false));
         menu.closeButton = Button(animated, "CloseButton", "Close", GuiIcon.Close, new Vector2(0.08f, 0.9f), menu.UnloadActiveShowlet);
-        menu.replayButtonAnimated = Button(animated, "ReplayButtonAnimated", "Replay", GuiIcon.Replay, new Vector2(0.5f, 0.3f), () => menu.Replay(false), active: false);
+        // At the end the replay button stands beside the play button, clear of the chapter strip below.
+        menu.replayButtonAnimated = Button(animated, "ReplayButtonAnimated", "Replay", GuiIcon.Replay, new Vector2(0.5f, 0.5f), () => menu.Replay(false), active: false);
+        menu.replayButtonAnimated.transform.localPosition = new Vector3(ControlSize * 1.5f, 0f, 0f);
         menu.backButtonAnimated = Button(animated, "BackButtonAnimated", "Back", GuiIcon.Back, new Vector2(0.08f, 0.9f), menu.UnloadActiveShowlet, active: false);
         menu.chapterNavUI = new SceneObject("ChapterNavigation", animated);
 
         menu.pauseButton = Button(root, "PauseButton", "Pause", GuiIcon.Pause, new Vector2(0.92f, 0.9f), () => menu.PauseFromButton(true));
         menu.backButtonConstant = Button(root, "BackButtonConstant", "Back", GuiIcon.Back, new Vector2(0.08f, 0.9f), menu.UnloadActiveShowlet, active: false);
-        menu.replayButtonConstant = Button(root, "ReplayButtonConstant", "Replay", GuiIcon.Replay, new Vector2(0.92f, 0.1f), () => menu.Replay(false), active: false);
+        menu.replayButtonConstant = Button(root, "ReplayButtonConstant", "Replay", GuiIcon.Replay, new Vector2(0.92f, 0.5f), () => menu.Replay(false), active: false);
         menu.chapterSystem = Showlet.Player.ChapterMenu.ChapterStripScene.Build(menu.chapterNavUI);
         return menu;
     }

@@ -228,6 +228,13 @@ public partial class PlayPauseButtonManager : Component
         replayButtonsShown = show;
         replayButtonAnimated?.SetActive(show);
         replayButtonConstant?.SetActive(show);
+
+        // Nothing plays at the end, so the pause button gives way to the replay button; the replay
+        // brings it back. While the menu is open its own fades decide.
+        if (playerUI != PlayerUI.BackButtonOnly && !wantToShowPause)
+        {
+            pauseButton?.SetActive(!show);
+        }
     }
 
     private void UnsubscribeJsonLoaded()

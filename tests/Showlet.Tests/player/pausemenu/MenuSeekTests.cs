@@ -95,12 +95,12 @@ public class MenuSeekTests : PauseMenuFixture
         ShowletManager.ShowletCompleteCallbacks();
         ShowletManager.ShowletCompleteCallbacks();
         Assert.Single(EventNames, n => n == "content_ended");
-        Assert.True(Menu.replayButtonConstant!.activeSelf);
+        Assert.Equal((true, false), (Menu.replayButtonConstant!.activeSelf, Menu.pauseButton!.activeSelf));
 
         Menu.Replay(false);
 
         Assert.True(Playback.Playing);
-        Assert.False(Menu.replayButtonConstant.activeSelf);
+        Assert.Equal((false, true), (Menu.replayButtonConstant.activeSelf, Menu.pauseButton.activeSelf));
         Assert.Single(EventNames, n => n == "content_replayed");
         Assert.True(Manager.isReplaying);
         Driven.Clock = 0;
