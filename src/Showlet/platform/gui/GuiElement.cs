@@ -116,7 +116,7 @@ public class GuiElement : Component
 
         // A line is centred and, when wider than the element, cut short so that it never leaves it.
         float characterSize = size.Y * 0.4f;
-        string line = TextMetrics.Elide(text, characterSize, size.X * 0.9f);
+        string line = TextMetrics.Elide(RichText.Plain(text), characterSize, size.X * 0.9f);
         label.enabled = shown && picture is null && line.Length > 0 && alpha > 0f;
         label.text = line;
         label.color = textColor.WithAlpha(textColor.a * alpha);

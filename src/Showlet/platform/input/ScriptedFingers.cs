@@ -36,6 +36,11 @@ public sealed class ScriptedFingers : IPointerSource
 
     public void PressOverlayKey() => overlayKey = true;
 
+    /// <summary>Where a scripted mouse rests without pressing; none by default.</summary>
+    public Vector2? hover { get; set; }
+
+    public Vector2? Hover() => hover;
+
     public IReadOnlyList<PointerSample> Poll()
     {
         var now = down.Values.OrderBy(s => s.fingerId).ToList();

@@ -157,6 +157,51 @@ public class GuiWidgetTests : RuntimeFixture
         Assert.Equal(0.6f, group.alpha, 3);
     }
 
+    [Theory]
+    [InlineData("v<b>2.3</b>.70", "v2.3.70")]
+    [InlineData("<color=#ff0000>Red</color> & <i>blue</i>", "Red & blue")]
+    [InlineData("a < b > c", "a < b > c")]
+    [InlineData("Alphabet soup for every child in the whole wide world", "...")]
+    public void A_label_is_drawn_without_style_tags_and_cut_short_inside_its_button(string text, string drawnEnd)
+    {
+        (GuiButton button, _) = Button();
+        button.size = new Vector2(3f, 0.5f);
+        button.text = text;
+        Frames(1);
+
+        DrawItem label = DrawList.Build(Runtime).Single(i => i.Kind == DrawItemKind.Text);
+
+        Assert.EndsWith(drawnEnd, label.Text);
+        float width = TextMetrics.LineWidth(label.Text, label.CharacterSize);
+        Assert.InRange(label.TopLeft.X, 0.5f, 3.5f - width);
+        Assert.InRange(label.TopLeft.X + (width / 2f), 1.99f, 2.01f);
+    }
+
+    [Fact]
+    public void A_button_lightens_under_the_mouse_and_darkens_while_pressed()
+    {
+        (GuiButton button, _) = Button();
+        button.color = new Color(0.5f, 0.5f, 0.5f, 1f);
+        float Fill()
+        {
+            PlatformInput.Update();
+            Frames(1);
+            return DrawList.Build(Runtime).Single(i => i.Source.sceneObject.name == "Background").Tint.r;
+        }
+
+        float plain = Fill();
+        fingers.hover = new Vector2(2f, 1f);
+        float hovered = Fill();
+        fingers.Down(0, new Vector2(2f, 1f));
+        float pressed = Fill();
+        fingers.Move(0, new Vector2(9f, 9f));
+        float draggedOff = Fill();
+
+        Assert.Equal(0.5f, plain, 3);
+        Assert.True(hovered > plain && pressed < plain, $"plain {plain}, hovered {hovered}, pressed {pressed}");
+        Assert.Equal(hovered, draggedOff, 3);
+    }
+
     private static (GuiButton, SceneObject) Button()
     {
         var root = new SceneObject("Canvas");
