@@ -14,6 +14,9 @@ public class GuiElement : Component
     /// <summary>The sorting layer of the user interface, added above the layers that exist when it is first used.</summary>
     public const string SortingLayerName = "GUI";
 
+    /// <summary>Distance between the tops of two lines of a text block, as a share of the text height.</summary>
+    public const float LineSpacing = 1.25f;
+
     private SpriteRenderer? background;
     private SpriteRenderer? iconRenderer;
     private TextMesh? label;
@@ -27,6 +30,12 @@ public class GuiElement : Component
 
     /// <summary>The text line drawn over the background; empty for none. A line wider than the element is cut short with "...".</summary>
     public string text { get; set; } = string.Empty;
+
+    /// <summary>
+    /// Height of the text in the element's units; 0 sizes one centred line to the element. With a size
+    /// the text is a block from the top left: one line per text line, as many as fit, each cut short.
+    /// </summary>
+    public float textSize { get; set; }
 
     /// <summary>The picture drawn in the middle of the element (instead of its text, which then is only its name).</summary>
     public GuiIcon icon { get; set; }
@@ -115,13 +124,24 @@ public class GuiElement : Component
         iconRenderer.transform.localScale = new Vector3(side, side, 1f);
 
         // A line is centred and, when wider than the element, cut short so that it never leaves it.
-        float characterSize = size.Y * 0.4f;
-        string line = TextMetrics.Elide(RichText.Plain(text), characterSize, size.X * 0.9f);
+        float characterSize = textSize > 0f ? textSize : size.Y * 0.4f;
+        string line = textSize > 0f ? Block(characterSize) : TextMetrics.Elide(RichText.Plain(text), characterSize, size.X * 0.9f);
         label.enabled = shown && picture is null && line.Length > 0 && alpha > 0f;
         label.text = line;
         label.color = textColor.WithAlpha(textColor.a * alpha);
         label.sortingOrder = sortingOrder + 1;
         label.characterSize = characterSize;
-        label.transform.localPosition = new Vector3(-TextMetrics.LineWidth(line, characterSize) * 0.5f, -size.Y * 0.2f, 0f);
+        label.transform.localPosition = textSize > 0f
+            ? new Vector3(-size.X * 0.45f, (size.Y * 0.45f) - characterSize, 0f)
+            : new Vector3(-TextMetrics.LineWidth(line, characterSize) * 0.5f, -size.Y * 0.2f, 0f);
+    }
+
+    // The lines that fit the element's height, each cut short to its width.
+    private string Block(float characterSize)
+    {
+        int fit = Math.Max(1, (int)(size.Y * 0.9f / (characterSize * LineSpacing)));
+        IEnumerable<string> lines = RichText.Plain(text).Split('\n').Take(fit)
+            .Select(l => TextMetrics.Elide(l, characterSize, size.X * 0.9f));
+        return string.Join('\n', lines);
     }
 }

@@ -89,6 +89,7 @@ public class CCButton : Component
         LinearSoundInstance? soundtrack = ShowletPlayer.Instance?.MovieAudioSource ?? PlayerAudioLinks.MovieAudioSource;
         if (soundtrack?.audioSubtitles?.subtitles is { Length: > 0 })
         {
+            view?.sceneObject.SetActive(true);
             return;
         }
 

@@ -63,6 +63,9 @@ public static class CaptionArea
         view.text = "Captions";
         view.icon = GuiIcon.CaptionsOn;
         view.onClick += button.Tap;
+
+        // Shown once the episode's soundtrack turns out to have captions; never in the menu.
+        view.sceneObject.SetActive(false);
         return view;
     }
 

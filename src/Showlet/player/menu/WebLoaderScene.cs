@@ -64,18 +64,20 @@ public static class WebLoaderScene
 
         view.title = Label(root, "Title", new Vector2(0.5f, 0.95f), new Vector2(0.9f, 0.05f));
         view.formText = Label(root, "FormText", new Vector2(0.8f, 0.6f), new Vector2(0.36f, 0.5f));
+        view.formText.textSize = 0.028f;
         view.progressText = Label(root, "Progress", new Vector2(0.8f, 0.3f), new Vector2(0.36f, 0.05f));
         view.dialogText = Label(root, "DialogText", new Vector2(0.5f, 0.5f), new Vector2(0.7f, 0.12f));
         view.dialogText.sortingOrder = 1200;
+        view.dialogText.textSize = 0.032f;
 
         view.Bind(Button(root, "Download", new Vector2(0.7f, 0.22f)), form.downloadEpisodeDataButton, "Download");
         view.Bind(Button(root, "Play", new Vector2(0.9f, 0.22f)), form.playEpisodeButton, "Play");
         view.Bind(Button(root, "DeleteFiles", new Vector2(0.7f, 0.15f)), form.deleteEpisodeDataButton, "Delete files");
         view.Bind(Button(root, "DeleteListing", new Vector2(0.9f, 0.15f)), form.deleteEpisodeListingButton, "Delete entry");
-        view.Bind(Button(root, "Refresh", new Vector2(0.17f, 0.08f)), menu.builtinRefreshButton, "Refresh catalogue");
-        view.Bind(Button(root, "Filter", new Vector2(0.17f, 0.02f + 0.05f * 0)), view.filterButton, "Filter");
-        view.Bind(Button(root, "New", new Vector2(0.45f, 0.08f)), view.newButton, "New entry");
-        view.Bind(Button(root, "Copy", new Vector2(0.45f, 0.02f)), view.copyButton, "Copy selected");
+        view.Bind(Button(root, "Refresh", new Vector2(0.17f, 0.11f)), menu.builtinRefreshButton, "Refresh catalogue");
+        view.Bind(Button(root, "Filter", new Vector2(0.17f, 0.045f)), view.filterButton, "Filter");
+        view.Bind(Button(root, "New", new Vector2(0.45f, 0.11f)), view.newButton, "New entry");
+        view.Bind(Button(root, "Copy", new Vector2(0.45f, 0.045f)), view.copyButton, "Copy selected");
         view.Bind(Button(root, "DeleteAll", new Vector2(0.8f, 0.05f)), view.deleteAllButton, "Delete all files");
         view.Bind(Button(root, "Exit", new Vector2(0.93f, 0.95f)), menu.exitPlayerButton, "Exit");
         view.Bind(Button(root, "Confirm", new Vector2(0.4f, 0.4f), 1200), view.confirmButton, "Confirm");
