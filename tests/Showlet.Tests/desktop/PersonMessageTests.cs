@@ -1,3 +1,4 @@
+using Showlet.Player.Launch;
 using Showlet.Tests.Platform.Video;
 using Showlet.Tests.Platform.Window;
 using Showlet.Tests.Player;
@@ -11,8 +12,8 @@ public sealed class PersonMessageTests : IDisposable
 
     public static TheoryData<string, int, string, string> RefusedPackages => new()
     {
-        { "missing", 1, "cannot be opened because its files are missing or cannot be read", "DNE:" },
-        { "unreadable", 1, "cannot be opened because its files are missing or cannot be read", "The episode package cannot be read" },
+        { "missing", 1, UnusableEpisode.PackageSentence, "DNE:" },
+        { "unreadable", 1, UnusableEpisode.PackageSentence, "The episode package cannot be read" },
         { "newer", 2, "needs a newer version of Showlet (version 9.1 or later; this is 2.3)", "Content above player MPV" },
     };
 
@@ -58,7 +59,7 @@ public sealed class PersonMessageTests : IDisposable
         (int exit, _, string stderr) = program.Run($"--path \"{Path.Combine(program.Root, "nowhere")}\" --frames 20 --width 640 --height 360 --screenshot \"{shot}\"");
 
         Assert.Equal(1, exit);
-        Assert.Contains("cannot be opened", stderr);
+        Assert.Contains(UnusableEpisode.PackageSentence, stderr);
         byte[] rgb = program.Rgb(shot);
         double mean = rgb.Average(b => (double)b);
         Assert.True(mean > 200, $"the window's mean brightness is {mean:F0}: no light message page");

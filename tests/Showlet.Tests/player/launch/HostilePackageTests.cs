@@ -82,7 +82,9 @@ public sealed class HostilePackageTests : IDisposable
         (int code, string output) = DesktopProgram.Run($"--path \"{Package}\" --headless --frames 240 {dirs}", TimeSpan.FromSeconds(60));
 
         Assert.True(code == exitCode, $"exit {code}, expected {exitCode}:\n{output}");
-        Assert.Contains(message, output, StringComparison.Ordinal);
+        // The reason is the log's; the terminal may carry only the person's sentence.
+        string log = Path.Combine(root, "state", "showlet.log");
+        Assert.Contains(message, output + (File.Exists(log) ? File.ReadAllText(log) : string.Empty), StringComparison.Ordinal);
         Assert.Equal(before, Listing(Canary));
         Assert.DoesNotContain(Canary, output, StringComparison.Ordinal);
     }
