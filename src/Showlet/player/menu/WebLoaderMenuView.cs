@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Showlet.Content.Download;
+using Showlet.Core.Tasks;
 using Showlet.Platform.Gui;
 using Showlet.Platform.Rendering;
 using Showlet.Platform.Scene;
@@ -18,6 +19,9 @@ public sealed class WebLoaderMenuView : Component
     public GuiElement? title;
     public GuiElement? formText;
     public GuiElement? progressText;
+
+    /// <summary>The download's bar: its width is the share downloaded of the full width of <see cref="progressText"/>.</summary>
+    public GuiElement? progressBar;
     public GuiElement? dialogText;
 
     public readonly MenuButtonState filterButton = new() { interactable = true };
@@ -78,6 +82,19 @@ public sealed class WebLoaderMenuView : Component
         if (formText is not null && form is not null)
         {
             formText.text = FormSummary(form);
+        }
+
+        if (progressBar is not null && progressText is not null && form is not null)
+        {
+            TaskStatusBase? running = form.downloadProgressBarShown ? ShowletDownloadUtility.currentlyDownloading : null;
+            progressBar.sceneObject.SetActive(running is not null);
+            if (running is not null)
+            {
+                float done = Math.Clamp(running.progress, 0f, 1f);
+                float full = progressText.size.X;
+                progressBar.size = new System.Numerics.Vector2(full * done, progressText.size.Y);
+                progressBar.transform.localPosition = new System.Numerics.Vector3(-full * (1f - done) * 0.5f, 0f, 0f);
+            }
         }
 
         if (progressText is not null && form is not null)

@@ -66,6 +66,12 @@ public static class WebLoaderScene
         view.formText = Label(root, "FormText", new Vector2(0.8f, 0.6f), new Vector2(0.36f, 0.5f));
         view.formText.textSize = 0.028f;
         view.progressText = Label(root, "Progress", new Vector2(0.8f, 0.3f), new Vector2(0.36f, 0.05f));
+
+        // The bar lies over the text's box (same order, made later) and under its text (one order up).
+        view.progressBar = new SceneObject("ProgressBar", view.progressText.sceneObject.parent).AddComponent<GuiElement>();
+        view.progressBar.color = new Color(0.25f, 0.7f, 0.35f, 1f);
+        view.progressBar.sortingOrder = view.progressText.sortingOrder;
+        view.progressBar.sceneObject.SetActive(false);
         view.dialogText = Label(root, "DialogText", new Vector2(0.5f, 0.5f), new Vector2(0.7f, 0.12f));
         view.dialogText.sortingOrder = 1200;
         view.dialogText.textSize = 0.032f;

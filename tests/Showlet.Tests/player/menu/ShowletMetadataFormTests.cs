@@ -200,6 +200,35 @@ public class ShowletMetadataFormTests : MenuFixture
     }
 
     [Fact]
+    public void A_download_shows_a_bar_inside_its_track_while_it_runs_and_hides_it_when_done()
+    {
+        PublishPackage();
+        OpenMenu();
+        Menu.CreateAndSelectNewUserEpisode();
+        Form.manifestFolderPath.text = Web;
+        Form.manifestFilename.text = "smart_video_manifest.json";
+        Form.UpdateMetadataFromFields();
+        WebLoaderMenuView view = Runtime.FindObjectOfType<WebLoaderMenuView>()!;
+        var widths = new List<float>();
+
+        Form.DownloadEpisodeToDisk();
+        FramesUntil(() =>
+        {
+            if (ShowletDownloadUtility.currentlyDownloading is not null && view.progressBar!.sceneObject.activeSelf)
+            {
+                widths.Add(view.progressBar.size.X);
+            }
+
+            return ShowletDownloadUtility.currentlyDownloading is null;
+        });
+        Frames(1);
+
+        Assert.NotEmpty(widths);
+        Assert.All(widths, w => Assert.InRange(w, 0f, view.progressText!.size.X));
+        Assert.False(view.progressBar!.sceneObject.activeSelf);
+    }
+
+    [Fact]
     public void Deleting_the_listing_after_confirmation_removes_its_files_and_its_entry()
     {
         PublishPackage();
