@@ -41,6 +41,32 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.Contains("cc_button_tapped", File.ReadAllText(program.EventsFile));
     }
 
+    [XdoFact]
+    public void Typing_into_a_menu_field_changes_the_entrys_text()
+    {
+        Process p = program.Start("--frames 3600 --width 1280 --height 720");
+        started.Add(p);
+        p.OutputDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        string window = Xdo.WaitForShownWindow("Showlet", p);
+        string entries = Path.Combine(program.Root, "data", "UserEpisodes.json");
+
+        // "New entry", pressed until the menu is up and makes one, then the name field of that entry
+        // (presses held like a finger's).
+        Xdo.Run($"windowmove --sync {window} 0 0");
+        Assert.True(Xdo.Eventually(() =>
+        {
+            Xdo.Run($"mousemove --window {window} 576 641 mousedown 1 sleep 0.2 mouseup 1 sleep 0.3");
+            return File.Exists(entries);
+        }), "no entry was made");
+        Xdo.Run($"mousemove --window {window} 1024 396 mousedown 1 sleep 0.2 mouseup 1");
+        Xdo.Run("sleep 0.3 type --delay 50 Zebra");
+
+        Assert.True(Xdo.Eventually(() => File.ReadAllText(entries).Contains("Zebra", StringComparison.Ordinal)), File.ReadAllText(entries));
+    }
+
     [XdoTheory]
     [InlineData("F11")]
     [InlineData("f")]

@@ -14,4 +14,7 @@ public interface IPointerSource
 
     /// <summary>Where a pointer rests without pressing (the mouse over the window); none for touch and scripted fingers.</summary>
     System.Numerics.Vector2? Hover() => null;
+
+    /// <summary>Text typed since the last poll, pasted text included; '\b' stands for a backspace.</summary>
+    string TypedText() => string.Empty;
 }

@@ -34,6 +34,9 @@ public static class Input
     /// <summary>Where the mouse rests over the window this frame (screen pixels, y up); none without one.</summary>
     public static Vector2? hoverPosition { get; private set; }
 
+    /// <summary>Text typed this frame, pasted text included; '\b' stands for a backspace.</summary>
+    public static string typedText { get; private set; } = string.Empty;
+
     public static Touch GetTouch(int index) => Current[index];
 
     /// <summary>The finger with this id in this frame, if it is present.</summary>
@@ -63,6 +66,7 @@ public static class Input
         Current.Clear();
         source = null;
         hoverPosition = null;
+        typedText = string.Empty;
         pointerOverUserInterface = null;
         backKeyPressed = false;
         overlayKeyPressed = false;
@@ -75,6 +79,7 @@ public static class Input
         backKeyPressed = source?.BackPressed() ?? false;
         overlayKeyPressed = source?.OverlayKeyPressed() ?? false;
         hoverPosition = source?.Hover();
+        typedText = source?.TypedText() ?? string.Empty;
         var seen = new HashSet<int>();
         foreach (PointerSample s in samples)
         {

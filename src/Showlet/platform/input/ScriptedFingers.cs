@@ -41,6 +41,18 @@ public sealed class ScriptedFingers : IPointerSource
 
     public Vector2? Hover() => hover;
 
+    private string typed = string.Empty;
+
+    /// <summary>Types text (with '\b' for a backspace), delivered at the next poll.</summary>
+    public void Type(string text) => typed += text;
+
+    public string TypedText()
+    {
+        string text = typed;
+        typed = string.Empty;
+        return text;
+    }
+
     public IReadOnlyList<PointerSample> Poll()
     {
         var now = down.Values.OrderBy(s => s.fingerId).ToList();

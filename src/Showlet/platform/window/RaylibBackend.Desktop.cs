@@ -9,8 +9,6 @@ public sealed partial class RaylibBackend
 {
     private const int IconSize = 64;
 
-    private readonly HashSet<KeyboardKey> keysPressed = new();
-
     /// <summary>Whether the window covers the whole screen (borderless, at the screen's own size).</summary>
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
@@ -60,25 +58,14 @@ public sealed partial class RaylibBackend
     }
 
     /// <summary>Whether the key went down during the last frame.</summary>
-    public bool WasKeyPressed(KeyboardKey key) => keysPressed.Contains(key);
+    public bool WasKeyPressed(KeyboardKey key) => pointer.WasKeyPressed(key);
 
     /// <summary>True when a key or button that closes a message was pressed since the last frame.</summary>
     public bool MessageDismissed()
     {
-        TakeKeyPresses();
+        pointer.TakeKeyPresses();
         return WasKeyPressed(KeyboardKey.Enter) || WasKeyPressed(KeyboardKey.KpEnter) || WasKeyPressed(KeyboardKey.Escape)
             || WasKeyPressed(KeyboardKey.Space) || Raylib.IsMouseButtonPressed(MouseButton.Left);
-    }
-
-    // Presses come from raylib's queue rather than the key's state: a key that goes down and up
-    // between two frames (a quick tap, a synthetic key) still counts once.
-    private void TakeKeyPresses()
-    {
-        keysPressed.Clear();
-        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
-        {
-            keysPressed.Add((KeyboardKey)key);
-        }
     }
 
     private List<string> Wrap(string text, float maxWidth, float size, float spacing)

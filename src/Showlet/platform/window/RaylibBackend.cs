@@ -68,7 +68,6 @@ public sealed partial class RaylibBackend : IFrameBackend
 
     public double NextFrameStep()
     {
-        TakeKeyPresses();
         if (firstFrame)
         {
             firstFrame = false;

@@ -11,9 +11,25 @@ namespace Showlet.Platform.Window;
 internal sealed class RaylibPointerSource : IPointerSource
 {
     private readonly MouseFingers mouse = new();
+    private readonly HashSet<KeyboardKey> keysPressed = new();
+
+    /// <summary>Whether the key went down since the frame before (read at the start of the frame's input).</summary>
+    public bool WasKeyPressed(KeyboardKey key) => keysPressed.Contains(key);
+
+    // Presses come from raylib's queue rather than the key's state: a key that goes down and up
+    // between two frames (a quick tap, a synthetic key) still counts once.
+    public void TakeKeyPresses()
+    {
+        keysPressed.Clear();
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            keysPressed.Add((KeyboardKey)key);
+        }
+    }
 
     public IReadOnlyList<PointerSample> Poll()
     {
+        TakeKeyPresses();
         Vector2 m = Raylib.GetMousePosition();
         bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         return mouse.Poll(Raylib.IsMouseButtonDown(MouseButton.Left), new Vector2(m.X, Raylib.GetScreenHeight() - m.Y), ctrl);
@@ -21,7 +37,32 @@ internal sealed class RaylibPointerSource : IPointerSource
 
     public bool BackPressed() => Raylib.IsKeyPressed(KeyboardKey.Escape);
 
-    public bool OverlayKeyPressed() => Raylib.IsKeyPressed(KeyboardKey.C);
+    public bool OverlayKeyPressed() => WasKeyPressed(KeyboardKey.C);
+
+    // Characters come from raylib's queue, so fast typing between two frames is kept; Ctrl+V pastes the
+    // clipboard's first line.
+    public string TypedText()
+    {
+        var text = new System.Text.StringBuilder();
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            text.Append(char.ConvertFromUtf32(c));
+        }
+
+        if (WasKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        {
+            text.Append('\b');
+        }
+
+        bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        if (ctrl && WasKeyPressed(KeyboardKey.V))
+        {
+            string clip = Raylib.GetClipboardText_() ?? string.Empty;
+            text.Append(clip.Split('\n')[0].TrimEnd('\r'));
+        }
+
+        return text.ToString();
+    }
 
     public Vector2? Hover()
     {

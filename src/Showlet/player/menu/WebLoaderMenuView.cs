@@ -22,7 +22,13 @@ public sealed class WebLoaderMenuView : Component
 
     /// <summary>The download's bar: its width is the share downloaded of the full width of <see cref="progressText"/>.</summary>
     public GuiElement? progressBar;
+
     public GuiElement? dialogText;
+
+    /// <summary>The typeable fields of the shown entry: its name and its address (a user entry's only).</summary>
+    public GuiTextField? nameField;
+
+    public GuiTextField? addressField;
 
     public readonly MenuButtonState filterButton = new() { interactable = true };
     public readonly MenuButtonState newButton = new() { interactable = true };
@@ -30,6 +36,8 @@ public sealed class WebLoaderMenuView : Component
     public readonly MenuButtonState deleteAllButton = new() { interactable = true };
     public readonly MenuButtonState confirmButton = new() { interactable = true };
     public readonly MenuButtonState cancelButton = new() { interactable = true };
+
+    private readonly List<(GuiTextField View, Func<ShowletMetadataForm, MenuTextField> Field)> fields = new();
 
     public override void onCreated()
     {
@@ -48,6 +56,20 @@ public sealed class WebLoaderMenuView : Component
         cancelButton.onClick += () => dialog?.Cancel();
     }
 
+    /// <summary>Ties a typeable field to a form field: the person's edits update the shown entry.</summary>
+    public void BindField(GuiTextField view, Func<ShowletMetadataForm, MenuTextField> field)
+    {
+        view.onChanged += text =>
+        {
+            if (form is not null)
+            {
+                field(form).text = text;
+                form.UpdateMetadataFromFields();
+            }
+        };
+        fields.Add((view, field));
+    }
+
     public void Bind(GuiButton view, MenuButtonState state, string label)
     {
         view.onClick += state.Click;
@@ -58,6 +80,18 @@ public sealed class WebLoaderMenuView : Component
     {
         bool asking = dialog?.isShowing == true;
         confirmButton.shown = cancelButton.shown = asking;
+        foreach ((GuiTextField view, Func<ShowletMetadataForm, MenuTextField> field) in fields)
+        {
+            bool entry = form?.metadata is not null;
+            view.sceneObject.SetActive(entry && !asking);
+            if (entry)
+            {
+                MenuTextField f = field(form!);
+                view.editable = f.interactable;
+                view.SetValue(f.text);
+            }
+        }
+
         filterButton.interactable = menu?.contentSelectionDropdown.interactable == true;
         foreach ((GuiButton view, MenuButtonState state, string label) in bound)
         {

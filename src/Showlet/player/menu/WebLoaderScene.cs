@@ -72,6 +72,10 @@ public static class WebLoaderScene
         view.progressBar.color = new Color(0.25f, 0.7f, 0.35f, 1f);
         view.progressBar.sortingOrder = view.progressText.sortingOrder;
         view.progressBar.sceneObject.SetActive(false);
+        view.nameField = Field(root, "NameField", new Vector2(0.8f, 0.45f));
+        view.BindField(view.nameField, f => f.episodeLabelField);
+        view.addressField = Field(root, "AddressField", new Vector2(0.8f, 0.39f));
+        view.BindField(view.addressField, f => f.manifestFolderPath);
         view.dialogText = Label(root, "DialogText", new Vector2(0.5f, 0.5f), new Vector2(0.7f, 0.12f));
         view.dialogText.sortingOrder = 1200;
         view.dialogText.textSize = 0.032f;
@@ -113,6 +117,16 @@ public static class WebLoaderScene
         GuiElement e = new SceneObject(name, Anchored(parent, name + "Anchor", at)).AddComponent<GuiElement>();
         e.size = size;
         return e;
+    }
+
+    private static GuiTextField Field(SceneObject parent, string name, Vector2 at)
+    {
+        GuiTextField f = new SceneObject(name, Anchored(parent, name + "Anchor", at)).AddComponent<GuiTextField>();
+        f.size = new Vector2(0.34f, 0.05f);
+        f.color = new Color(0.92f, 0.92f, 0.95f, 1f);
+        f.textColor = new Color(0.1f, 0.1f, 0.15f, 1f);
+        f.sortingOrder = 1010;
+        return f;
     }
 
     private static GuiButton Button(SceneObject parent, string name, Vector2 at, int order = 1000)

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Showlet.Platform.Gui;
+using Showlet.Platform.Input;
+using Showlet.Player.Menu;
+using PlatformInput = Showlet.Platform.Input.Input;
+
+namespace Showlet.Tests.Player.Menu;
+
+public sealed class MenuFieldTests : MenuFixture
+{
+    private readonly ScriptedFingers keyboard = new();
+
+    public MenuFieldTests() => PlatformInput.source = keyboard;
+
+    private WebLoaderMenuView View => Runtime.FindObjectOfType<WebLoaderMenuView>()!;
+
+    [Theory]
+    [InlineData("Zoo\b\bebra", "Zebra|")]
+    [InlineData("\b\bab", "ab|")]
+    [InlineData("x\u0007y", "xy|")]
+    public void Typing_into_a_tapped_field_changes_the_entrys_name_with_a_caret_and_backspace(string typed, string drawn)
+    {
+        OpenMenu();
+        Menu.CreateAndSelectNewUserEpisode();
+        Form.episodeLabelField.text = string.Empty;
+        Frames(1);
+        GuiTextField field = View.nameField!;
+
+        Tap(field.transform.position);
+        keyboard.Type(typed);
+        Step();
+
+        Assert.Equal(drawn.TrimEnd('|'), Form.episodeLabelField.text);
+        Assert.Equal(drawn.TrimEnd('|'), Form.metadata!.label);
+        Assert.Equal(drawn, field.shownText);
+
+        Tap(new Vector3(-5f, -5f, 0f));
+        keyboard.Type("more");
+        Step();
+        Assert.Equal(drawn.TrimEnd('|'), Form.episodeLabelField.text);
+        Assert.DoesNotContain("|", field.shownText);
+    }
+
+    private void Tap(Vector3 at)
+    {
+        keyboard.Down(0, new Vector2(at.X, at.Y));
+        Step();
+        keyboard.Up(0);
+        Step();
+    }
+
+    private void Step()
+    {
+        PlatformInput.Update();
+        Frames(1);
+    }
+}
