@@ -70,12 +70,23 @@ public sealed class ExportDataDeserializer
         shared.shouldSerializeContext(FrameEventSerialization.ContextName, false);
 
         SceneObject? root = null;
+        data.gameobjs = RecordEntries.Clean(data.gameobjs, "Frame event", data.uid, "gameobjs");
         if (data.gameobjs is { Count: > 0 } snapshots)
         {
             root = FrameEventSerialization.constructGOs(snapshots, context, new EventObjectsState());
         }
 
-        root ??= new SceneObject("Unnamed " + frameType.name);
+        if (root is null)
+        {
+            root = new SceneObject("Unnamed " + frameType.name);
+
+            // The record names its object even when it carries no snapshot of it; the rebuilt object takes
+            // that id, as the asset loads and every other lookup of the event go by it.
+            if (!string.IsNullOrEmpty(data.___gameObject))
+            {
+                GUIDManager.Instance.TrySetUID(root, data.___gameObject);
+            }
+        }
         currentFrame = (FrameEvent)root.AddComponent(made);
         context.evt = currentFrame;
 

@@ -30,7 +30,7 @@ public partial class PackedSaveState
 
         if (channels is { } episodeChannels)
         {
-            AudioManager.instance.Channels = episodeChannels;
+            AudioManager.instance.Channels = RecordEntries.Clean(episodeChannels, "Episode data", null, "channels");
         }
 
         channels = null;
@@ -99,7 +99,7 @@ public partial class PackedSaveState
             if (!ReferenceEquals(info, shared))
             {
                 shared.bundleName = info.bundleName;
-                shared.frameEvents = info.frameEvents;
+                shared.frameEvents = RecordEntries.Clean(info.frameEvents, "Addressable info", info.bundleName, "frameEvents");
                 shared.gameObjects = info.gameObjects;
             }
 

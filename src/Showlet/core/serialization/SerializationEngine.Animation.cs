@@ -22,6 +22,24 @@ public sealed partial class SerializationEngine
             return;
         }
 
+        // Actions name a table by its index, so an empty table keeps its place; an empty state is dropped.
+        for (int i = 0; i < animatorControllers.Count; i++)
+        {
+            Dictionary<string, AnimationStateDescriptor>? table = animatorControllers[i] ??= new(StringComparer.Ordinal);
+            int dropped = 0;
+            foreach (string name in table.Where(e => e.Value is null).Select(e => e.Key).ToList())
+            {
+                table.Remove(name);
+                dropped++;
+            }
+
+            if (dropped > 0)
+            {
+                Showlet.Core.Logging.UserErrorReporter.Report(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                    RecordEntries.NullEntriesMessage, "Animator controller", i, dropped, "animation states"));
+            }
+        }
+
         if (LoadedClipTables is { } tables)
         {
             tables.animationStateDescriptorDicts = animatorControllers;

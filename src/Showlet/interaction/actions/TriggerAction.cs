@@ -57,6 +57,9 @@ public abstract partial class TriggerAction : Component, ITriggerBroadcaster, IA
     [NamedMember]
     public bool initiallyEnabled = true;
 
+    /// <summary>The phases whose failure was logged already (not part of the action's stored form).</summary>
+    internal FaultPhases faultPhases { get; } = new();
+
     /// <summary>Authoring note, not used while playing.</summary>
     [NamedMember]
     public string? comments;

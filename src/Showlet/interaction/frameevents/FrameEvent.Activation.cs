@@ -10,7 +10,7 @@ namespace Showlet.Interaction.FrameEvents;
 public abstract partial class FrameEvent
 {
     public const string ChildActionExceptionMessage =
-        "An exception occured during phase \"{0}\" on action {1} of object {2}. Execution of other actions on the frame is unaffected.";
+        "An exception occured during phase \"{0}\" on action {1} {3} of object {2}. Execution of other actions on the frame is unaffected.";
 
     public const string BroadcastExceptionMessage =
         "An exception occured during phase \"{0}\" while broadcasting trigger {1} of frame event {2}. The frame event's remaining steps still run.";
@@ -128,13 +128,22 @@ public abstract partial class FrameEvent
         }
     }
 
-    /// <summary>Logs an exception raised by an action's hook; the other actions go on.</summary>
+    /// <summary>
+    /// Logs an exception raised by an action's hook, with the action's kind and GUID, the first time the
+    /// action fails in that phase (a hook that fails on every frame would bury every other message);
+    /// the other actions go on either way.
+    /// </summary>
     public static void HandleChildActionException(string phase, TriggerAction action, Exception exception)
     {
+        if (!action.faultPhases.NoteFirst(phase))
+        {
+            return;
+        }
+
         QuickLog.LogException(exception);
         string objectName = action.IsBound ? action.sceneObject.name : string.Empty;
         EngineLog.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, ChildActionExceptionMessage,
-            phase, action.GetType().Name, objectName), action);
+            phase, action.GetType().Name, objectName, action.GUID ?? string.Empty), action);
     }
 
     internal static void Guarded(string phase, TriggerAction action, Action<TriggerAction> call)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Showlet.Core.Serialization;
 using Showlet.Core.Serialization.Fields;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.Links.Descriptors;
@@ -50,6 +51,13 @@ public sealed class LinkAction : TriggerAction
         {
             modifiers[i] = modifiers[i]?.Copy()!;
         }
+    }
+
+    /// <summary>The document may leave the modifier list out, null or with empty entries: the link then runs without them.</summary>
+    public override void onDeserialize()
+    {
+        base.onDeserialize();
+        modifiers = RecordEntries.Clean(modifiers, nameof(LinkAction), GUID, nameof(modifiers));
     }
 
     public override bool isValidAction() =>

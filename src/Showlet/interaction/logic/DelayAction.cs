@@ -85,11 +85,19 @@ public sealed class DelayAction : TriggerAction
         for (int pending = currentTimerStack.Count; pending > 0 && currentTimerStack.Count > 0
             && currentTimerStack.Peek() <= now; pending--)
         {
+            // Re-armed after the broadcast whatever the receivers do, so that a failing one cannot stop
+            // the repetition for good.
             currentTimerStack.Dequeue();
-            broadcastTrigger(outTrigger);
-            if (repeat)
+            try
             {
-                currentTimerStack.Enqueue(now + Math.Max(delayInSeconds, MinimumRepeatDelay));
+                broadcastTrigger(outTrigger);
+            }
+            finally
+            {
+                if (repeat)
+                {
+                    currentTimerStack.Enqueue(now + Math.Max(delayInSeconds, MinimumRepeatDelay));
+                }
             }
         }
     }

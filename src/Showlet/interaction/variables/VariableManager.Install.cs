@@ -1,4 +1,5 @@
 using Showlet.Core.Logging;
+using Showlet.Core.Serialization;
 using Showlet.Platform.Host;
 using Showlet.Platform.Scene;
 
@@ -15,12 +16,13 @@ public partial class VariableManager
             return;
         }
 
-        manager.variables = list;
+        manager.variables = RecordEntries.Clean(list, "Episode data", null, "variables");
         CreateSystemVariables();
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (int i = list.Count - 1; i >= 0; i--)
         {
             ShowletVariable v = list[i];
+            TakeRecordDefaults(v);
             if (!seen.Add(v.variableName))
             {
                 QuickLog.Log("Overwriting variable {0} because a duplicate of the same name was found.", v.variableName);
@@ -42,6 +44,16 @@ public partial class VariableManager
 
             v.currentValue ??= v.initialValue;
         }
+    }
+
+    // A key the document leaves null takes the value a new variable has, so that every later set, reset
+    // and load sees a usable variable.
+    private static void TakeRecordDefaults(ShowletVariable v)
+    {
+        v.variableName ??= string.Empty;
+        v.variableType ??= VariableType.String;
+        v.initialValue ??= string.Empty;
+        v.enumeratorOptions = RecordEntries.Clean(v.enumeratorOptions, "Variable", v.variableName, "enumeratorOptions");
     }
 
     /// <summary>Appends each variable whose name is not in the list yet.</summary>

@@ -58,8 +58,8 @@ public partial class VariableManager
             return;
         }
 
-        if (variable.variableType == VariableType.String && variable.enumeratorOptions.Count > 0
-            && !variable.enumeratorOptions.Contains(value))
+        if (variable.variableType == VariableType.String && variable.enumeratorOptions is { Count: > 0 } options
+            && !options.Contains(value))
         {
             return;
         }

@@ -39,13 +39,19 @@ public class AnimationStateDescriptor
     {
         if (frameSprites.Count == 0 && package is not null && frames is not null)
         {
-            foreach (string key in frames)
+            foreach (string? key in frames)
             {
-                Sprite? sprite = package.GetAssetByKey(key, out _);
-                if ((sprite is null || ReferenceEquals(sprite, package.defaultSprite)) && atlasNamesUsed is not null)
+                // An empty frame key keeps its place in the animation with the default sprite.
+                Sprite? sprite = key is null ? null : package.GetAssetByKey(key, out _);
+                if (key is not null && (sprite is null || ReferenceEquals(sprite, package.defaultSprite)) && atlasNamesUsed is not null)
                 {
-                    foreach (string atlas in atlasNamesUsed)
+                    foreach (string? atlas in atlasNamesUsed)
                     {
+                        if (atlas is null)
+                        {
+                            continue;
+                        }
+
                         sprite = package.GetSpriteByAtlasAndKey(atlas, key);
                         if (!ReferenceEquals(sprite, package.defaultSprite))
                         {

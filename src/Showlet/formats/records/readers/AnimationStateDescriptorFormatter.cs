@@ -4,7 +4,10 @@ using Showlet.Platform.Rendering;
 
 namespace Showlet.Formats.Records.Readers;
 
-/// <summary>"frameSprites" are loaded at run time and have no stored form: only null or an absent key reads.</summary>
+/// <summary>
+/// "frameSprites" are loaded at run time and have no stored form: only null or an absent key reads, and
+/// what is read is dropped, so the descriptor keeps its own empty list for the loader to fill.
+/// </summary>
 public sealed class AnimationStateDescriptorFormatter : RecordFormatter<AnimationStateDescriptor>
 {
     public AnimationStateDescriptorFormatter()
@@ -14,7 +17,7 @@ public sealed class AnimationStateDescriptorFormatter : RecordFormatter<Animatio
             Int32("fps", r => r.fps, (ref r, v) => r.fps = v),
             Int32("numFrames", r => r.numFrames, (ref r, v) => r.numFrames = v),
             Value<string[]>("frames", r => r.frames, (ref r, v) => r.frames = v),
-            Value<List<Sprite>>("frameSprites", r => r.frameSprites, (ref r, v) => r.frameSprites = v!),
+            Value<List<Sprite>>("frameSprites", r => r.frameSprites, null),
             Int32("refCount", r => r.refCount, (ref r, v) => r.refCount = v))
     {
     }

@@ -1,11 +1,12 @@
 using System.Text.Json;
+using Showlet.Core.Serialization;
 using Showlet.Formats.Records.Formatting;
 using Showlet.Formats.Records.Resolving;
 using Showlet.Interaction.Variables;
 
 namespace Showlet.Formats.Records.Readers;
 
-/// <summary>Reads the document's variable list and leaves out the variables without a name.</summary>
+/// <summary>Reads the document's variable list and leaves out the variables without a name and the empty entries.</summary>
 public sealed class CustomShowletVariableListResolver : IRecordFormatter<List<VariableManager.ShowletVariable>>
 {
     public static readonly CustomShowletVariableListResolver instance = new();
@@ -30,17 +31,13 @@ public sealed class CustomShowletVariableListResolver : IRecordFormatter<List<Va
             inner.GetFormatterWithVerify<List<VariableManager.ShowletVariable>>().Deserialize(ref reader, inner)!;
         for (int i = list.Count - 1; i >= 0; i--)
         {
-            if (list[i] is null)
-            {
-                throw new JsonException("A variable entry of the document is null.");
-            }
-
-            if (string.IsNullOrEmpty(list[i].variableName))
+            if (list[i] is not null && string.IsNullOrEmpty(list[i].variableName))
             {
                 list.RemoveAt(i);
             }
         }
 
-        return list;
+        // One empty entry costs only itself, not the whole document.
+        return RecordEntries.Clean(list, "Episode data", null, "variables");
     }
 }

@@ -1,10 +1,13 @@
+using System.Globalization;
 using System.Text.Json;
+using Showlet.Core.Logging;
+using Showlet.Core.Serialization;
 using Showlet.Formats.Records.Formatting;
 using Showlet.Formats.Records.Resolving;
 
 namespace Showlet.Formats.Records.Readers;
 
-/// <summary>A set of texts as an array of strings, in the set's order on writing.</summary>
+/// <summary>A set of texts as an array of strings, in the set's order on writing; null entries are skipped on reading.</summary>
 public sealed class StringSetFormatter : IRecordFormatter<HashSet<string>>
 {
     public static readonly StringSetFormatter Instance = new();
@@ -35,15 +38,30 @@ public sealed class StringSetFormatter : IRecordFormatter<HashSet<string>>
 
         RecordReading.ExpectStartArray(ref reader);
         var set = new HashSet<string>(StringComparer.Ordinal);
+        int nulls = 0;
         while (true)
         {
             RecordReading.Next(ref reader);
             if (reader.TokenType == JsonTokenType.EndArray)
             {
+                // One empty entry costs only itself, not the document that holds the set.
+                if (nulls > 0)
+                {
+                    UserErrorReporter.Report(string.Format(CultureInfo.InvariantCulture, RecordEntries.NullEntriesMessage,
+                        "Text set", "(no GUID)", nulls, "entries"));
+                }
+
                 return set;
             }
 
-            set.Add(RecordReading.ReadString(ref reader) ?? throw new JsonException("A set of texts holds a null."));
+            if (RecordReading.ReadString(ref reader) is { } item)
+            {
+                set.Add(item);
+            }
+            else
+            {
+                nulls++;
+            }
         }
     }
 }
