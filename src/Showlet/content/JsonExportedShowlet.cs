@@ -94,6 +94,8 @@ public partial class JsonExportedShowlet
         }
     }
 
+    public const string NoSegmentsMessage = "The package manifest lists no video segment; the episode cannot be played.";
+
     /// <summary>The loaded package, or none while no package is loaded.</summary>
     public static JsonExportedShowlet? current { get; set; }
 
@@ -105,6 +107,7 @@ public partial class JsonExportedShowlet
     {
         showletManifest = RecordSerializer.Deserialize<ShowletManifest>(manifestBytes)
             ?? throw new System.Text.Json.JsonException("The package manifest is null.");
+        showletManifest.DropEmptyEntries(FilePathsManager.SVM_FILENAME);
         ShowletVersion = VersionIdentifier.parseVersionStr(showletManifest.version);
         showletSpriteToAtlasMap = new Dictionary<string, string>(StringComparer.Ordinal);
 
@@ -116,6 +119,16 @@ public partial class JsonExportedShowlet
             QuickLog.Log("Content above player MPV");
             GiveUp();
             callbackAfterLoading(ErrorCode.NotSupported);
+            return;
+        }
+
+        // Without a segment there is no video to play: the package counts as unreadable, like one
+        // without a manifest, rather than failing later inside the play step.
+        if (showletManifest.segments is not { Length: > 0 })
+        {
+            EngineLog.Error(NoSegmentsMessage);
+            GiveUp();
+            callbackAfterLoading(ErrorCode.NotFound);
             return;
         }
 

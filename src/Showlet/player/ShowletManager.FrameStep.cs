@@ -31,7 +31,13 @@ public partial class ShowletManager
         new("start-mark", static (ShowletManager m, ref FrameState s) => m.MarkStarted()),
     ];
 
+    public const string FrameStepExceptionMessage =
+        "An exception occured in the frame step \"{0}\"; the frame's other steps still run.";
+
     private readonly List<string> lastFrameSteps = new();
+
+    // The steps whose failure was logged in this episode: a step that fails on every frame is logged once.
+    private readonly HashSet<string> failedFrameSteps = new(StringComparer.Ordinal);
 
     private delegate bool FrameStepFn(ShowletManager manager, ref FrameState state);
 
@@ -47,7 +53,14 @@ public partial class ShowletManager
     {
         if (BaseShowletSource.activeSource is not null && systems.isPlayerReady)
         {
-            systems.FrameEventLateUpdate();
+            try
+            {
+                systems.FrameEventLateUpdate();
+            }
+            catch (Exception e)
+            {
+                ReportFailedStep("late-hooks", e);
+            }
         }
     }
 
@@ -64,11 +77,35 @@ public partial class ShowletManager
         foreach (NamedFrameStep step in frameSteps)
         {
             lastFrameSteps.Add(step.Name);
-            if (!step.Run(this, ref state))
+            bool goOn;
+            try
+            {
+                goOn = step.Run(this, ref state);
+            }
+            catch (Exception e)
+            {
+                // Whatever one step meets (an action's touch callback, a frame event, the audio), the
+                // others must still run, or the episode would stall for as long as the fault lasts.
+                ReportFailedStep(step.Name, e);
+                goOn = true;
+            }
+
+            if (!goOn)
             {
                 return;
             }
         }
+    }
+
+    private void ReportFailedStep(string name, Exception e)
+    {
+        if (!failedFrameSteps.Add(name))
+        {
+            return;
+        }
+
+        EngineLog.Exception(e);
+        EngineLog.Error(string.Format(CultureInfo.InvariantCulture, FrameStepExceptionMessage, name));
     }
 
     private static bool UpdateVideoClock()

@@ -123,6 +123,7 @@ public partial class ShowletManager
             ?? throw new InvalidOperationException("Active source is null. Set the appropriate source reference on the Showlet Manager object.");
         launchTime = monotonicSeconds();
         unloadedNotified = false;
+        failedFrameSteps.Clear();
         QuickLog.Log("Beginning loading process");
         ReinitializeSystemsBeforePlay();
         SceneRuntime.Current.clock.timeScale = 1f;

@@ -61,7 +61,7 @@ public sealed partial class InputManager
             }
 
             evt.result = InputBroadcastResult.Default;
-            if (handler.containsInputEvent(evt))
+            if (Guarded(handler, evt, "hit test", static (h, e) => h.containsInputEvent(e)))
             {
                 output.Add(handler);
                 if (!handler.TouchPassThrough)
@@ -85,7 +85,11 @@ public sealed partial class InputManager
             }
 
             evt.result = InputBroadcastResult.Default;
-            handler.broadcast(evt);
+            Guarded(handler, evt, "touch", static (h, e) =>
+            {
+                h.broadcast(e);
+                return true;
+            });
             trace.result.Add(new InputTrace.BroadcastInfo(handler, evt.result));
             if (!evt.result.propagate)
             {
@@ -106,6 +110,34 @@ public sealed partial class InputManager
         }
 
         return events;
+    }
+
+    public const string HandlerExceptionMessage = "An exception occured in the touch callback of {0}; the other receivers still get the touch.";
+
+    // A callback that throws must cost only its own action: the touch still reaches the other receivers,
+    // and the session's frame goes on with its later steps. An action's failure is logged once per phase.
+    private static bool Guarded(InputHandler handler, InputEvent evt, string phase, Func<InputHandler, InputEvent, bool> call)
+    {
+        try
+        {
+            return call(handler, evt);
+        }
+        catch (Exception e)
+        {
+            if (handler.Target is TriggerAction action)
+            {
+                FrameEvent.HandleChildActionException(phase + " " + evt.eventType, action, e);
+            }
+            else
+            {
+                Showlet.Platform.Scene.EngineLog.Exception(e);
+                Showlet.Platform.Scene.EngineLog.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                    HandlerExceptionMessage, handler.Target));
+            }
+
+            evt.result = InputBroadcastResult.Default;
+            return false;
+        }
     }
 
     internal static FrameEvent? FrameEventOf(InputHandler handler) =>

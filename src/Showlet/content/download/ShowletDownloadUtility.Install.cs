@@ -162,6 +162,7 @@ public static partial class ShowletDownloadUtility
         {
             QuickLog.Log("All assets checked, no need to download. Proceeding with unzipping.");
             ShowletManifest? valid = RecordSerializer.Deserialize<ShowletManifest>(Encoding.UTF8.GetBytes(text));
+            valid?.DropEmptyEntries(manifestUrl);
             var unzips = new TaskStatusCollection(ZIP_COLLECTION_TITLE, null, false);
             var archives = new List<(string path, TaskStatus status, ShowletAsset asset)>();
             foreach (ShowletAsset asset in valid?.assets ?? [])
@@ -226,6 +227,8 @@ public static partial class ShowletDownloadUtility
         {
             throw new InvalidDataException("workingShowletManifest.segments was null. Received text was:\n" + text);
         }
+
+        manifest.DropEmptyEntries(manifestUrl);
 
         // Every name is confined before anything is written, so a bad manifest leaves the folder as it was.
         foreach (ShowletAsset? asset in manifest.assets.Concat(manifest.segments.SelectMany(s => new[] { s.video, s.audio, s.closedCaptioning })))

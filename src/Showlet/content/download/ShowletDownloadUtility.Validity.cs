@@ -56,6 +56,8 @@ public static partial class ShowletDownloadUtility
                 return false;
             }
 
+            manifest.DropEmptyEntries(manifestPath);
+
             string folder = Path.GetDirectoryName(Path.GetFullPath(manifestPath))!;
             foreach (ShowletAsset asset in manifest.assets ?? [])
             {

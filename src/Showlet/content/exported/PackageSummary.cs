@@ -152,7 +152,9 @@ public static class PackageSummary
 
         try
         {
-            return RecordSerializer.Deserialize<ShowletManifest>(Package.PackageFiles.ReadBytes(path), chain.Value);
+            ShowletManifest? manifest = RecordSerializer.Deserialize<ShowletManifest>(Package.PackageFiles.ReadBytes(path), chain.Value);
+            manifest?.DropEmptyEntries(path);
+            return manifest;
         }
         catch (Exception e) when (e is System.Text.Json.JsonException or IOException)
         {

@@ -181,16 +181,49 @@ public static class TimeStampFormat
 
     /// <summary>
     /// Reads "[d.]h:m:s[.fraction]" in the invariant culture, putting "0:" in front of a text with
-    /// fewer than three fields, so that a plain number counts as seconds.
+    /// fewer than three fields, so that a plain number counts as seconds. Hours must be below 24 and
+    /// minutes and seconds below 60: the framework's own reader takes "24:00:00" as 24 days.
     /// </summary>
     private static bool TryReadTimeSpan(string text, out TimeSpan span)
     {
-        int fields = text.Split(':').Length;
-        for (; fields < 3; fields++)
+        span = TimeSpan.Zero;
+        string[] fields = text.Trim().Split(':');
+        if (fields.Length > 3)
         {
-            text = "0:" + text;
+            return false;
         }
 
-        return TimeSpan.TryParse(text, CultureInfo.InvariantCulture, out span) && span >= TimeSpan.Zero;
+        string hours = fields.Length == 3 ? fields[0] : "0";
+        string minutes = fields.Length >= 2 ? fields[^2] : "0";
+        string seconds = fields[^1];
+        int days = 0;
+        int dot = hours.IndexOf('.');
+        if (dot >= 0)
+        {
+            if (!int.TryParse(hours.AsSpan(0, dot), NumberStyles.None, CultureInfo.InvariantCulture, out days))
+            {
+                return false;
+            }
+
+            hours = hours[(dot + 1)..];
+        }
+
+        if (!int.TryParse(hours, NumberStyles.None, CultureInfo.InvariantCulture, out int h) || h >= 24
+            || !int.TryParse(minutes, NumberStyles.None, CultureInfo.InvariantCulture, out int m) || m >= 60
+            || !decimal.TryParse(seconds, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out decimal s) || s >= 60
+            || seconds.StartsWith('.') || seconds.EndsWith('.'))
+        {
+            return false;
+        }
+
+        try
+        {
+            span = new TimeSpan(days, h, m, 0) + TimeSpan.FromTicks((long)(s * TimeSpan.TicksPerSecond));
+            return true;
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            return false;
+        }
     }
 }

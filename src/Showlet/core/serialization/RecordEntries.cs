@@ -82,7 +82,8 @@ public static class RecordEntries
         }
     }
 
-    private static void Warn(string record, string? guid, string key, int count) =>
+    /// <summary>The one warning for a list of the record that had <paramref name="count"/> empty entries.</summary>
+    public static void Warn(string record, string? guid, string key, int count) =>
         UserErrorReporter.Report(string.Format(CultureInfo.InvariantCulture, NullEntriesMessage,
             record, string.IsNullOrEmpty(guid) ? "(no GUID)" : guid, count, key));
 }

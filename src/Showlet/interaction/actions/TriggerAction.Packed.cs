@@ -47,10 +47,8 @@ public abstract partial class TriggerAction
 
     public virtual bool DoesActionRequireAddressable() => false;
 
-    /// <summary>After the action's fields were read.</summary>
-    public virtual void onDeserialize()
-    {
-    }
+    /// <summary>After the action's fields were read. Overrides call the base first, which gives lists the document left null or with empty entries their usable form.</summary>
+    public virtual void onDeserialize() => RecordListDefaults.Apply(this, GetType().Name, GUID);
 
     public virtual void onPostDeserialize(SerializationEngine? engine)
     {

@@ -10,7 +10,7 @@ namespace Showlet.Interaction.FrameEvents;
 public abstract partial class FrameEvent
 {
     public const string ChildActionExceptionMessage =
-        "An exception occured during phase \"{0}\" on action {1} {3} of object {2}. Execution of other actions on the frame is unaffected.";
+        "An exception occured during phase \"{0}\" on action {1} of object {2}. Execution of other actions on the frame is unaffected. Action GUID: {3}";
 
     public const string BroadcastExceptionMessage =
         "An exception occured during phase \"{0}\" while broadcasting trigger {1} of frame event {2}. The frame event's remaining steps still run.";

@@ -80,34 +80,6 @@ public sealed partial class TriggerEngine
         }
     }
 
-    public const string ReceiverExceptionMessage =
-        "An exception occured while {0} received trigger {1}; the trigger still reaches the other receivers.";
-
-    // A receiver that throws must not take the trigger from the receivers after it, nor hand the failure
-    // back to whoever broadcast it (a repeating delay would stop for good). An action's failure is logged
-    // once per action, like the failures of its frame hooks.
-    private static bool ReceiveGuarded(ITriggerReceiver receiver, int id)
-    {
-        try
-        {
-            return receiver.receiveTrigger(id);
-        }
-        catch (Exception e)
-        {
-            if (receiver is Showlet.Interaction.Actions.TriggerAction action)
-            {
-                Showlet.Interaction.FrameEvents.FrameEvent.HandleChildActionException("receiveTrigger", action, e);
-            }
-            else
-            {
-                EngineLog.Exception(e);
-                EngineLog.Error(string.Format(CultureInfo.InvariantCulture, ReceiverExceptionMessage, receiver.GetType().Name, id));
-            }
-
-            return false;
-        }
-    }
-
     // The walk goes over a copy of the list taken when the delivery starts, so that a receiver
     // subscribing or leaving during it changes later deliveries and never this one's order.
     private static void Deliver(int id, List<ITriggerReceiver> receivers)
@@ -125,7 +97,7 @@ public sealed partial class TriggerEngine
             for (int i = 0; i < count; i++)
             {
                 ITriggerReceiver receiver = snapshot[i];
-                if (ReceiveGuarded(receiver, id) && receiver.StopTriggerPropagation)
+                if (receiver.receiveTrigger(id) && receiver.StopTriggerPropagation)
                 {
                     break;
                 }

@@ -50,7 +50,7 @@ public sealed class FrameEventActivationTests : TimelineFixture
         Assert.True(first.IsActive);
         Assert.False(first.isActionEnabled);
         Assert.Contains(Log.OfKind(EngineLogKind.Error), e => e.Text ==
-            "An exception occured during phase \"activate\" on action ProbeAction of object A. Execution of other actions on the frame is unaffected.");
+            "An exception occured during phase \"activate\" on action ProbeAction of object A. Execution of other actions on the frame is unaffected. Action GUID: " + first.GUID);
         Assert.Contains(Log.OfKind(EngineLogKind.Exception), e => e.Text.Contains("A fails in activate", StringComparison.Ordinal));
 
         second.setLocalPosition(new Vector3(5f, 6f, 0f));

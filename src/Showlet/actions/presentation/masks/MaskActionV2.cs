@@ -113,7 +113,7 @@ public partial class MaskActionV2 : RenderedAction
         Material own = renderer.instanceMaterial;
         own.SetInt("_InvertUnmasker", invertMaskingSprite ? 1 : 0);
         own.SetInt("_StencilValue", selfStencilBufferMask);
-        foreach (MaskedSceneObject entry in objectsToMask)
+        foreach (MaskedSceneObject? entry in objectsToMask ?? [])
         {
             foreach (RenderedAction? action in ActionsOf(entry))
             {
@@ -135,7 +135,7 @@ public partial class MaskActionV2 : RenderedAction
             return;
         }
 
-        foreach (MaskedSceneObject entry in objectsToMask)
+        foreach (MaskedSceneObject? entry in objectsToMask ?? [])
         {
             foreach (RenderedAction? action in ActionsOf(entry))
             {
@@ -200,9 +200,9 @@ public partial class MaskActionV2 : RenderedAction
     /// The actions of an entry: while a package is loaded, those found at the first look; otherwise found
     /// again (the object's own, or with its children every active one below it).
     /// </summary>
-    private static RenderedAction?[] ActionsOf(MaskedSceneObject entry)
+    private static RenderedAction?[] ActionsOf(MaskedSceneObject? entry)
     {
-        if (entry.sceneObject is not { } target)
+        if (entry?.sceneObject is not { } target)
         {
             return [];
         }

@@ -25,14 +25,24 @@ public partial class ShowletManifest
     public ulong _GetShowletSize()
     {
         ulong total = 0;
-        foreach (ShowletAsset asset in assets ?? [])
+        foreach (ShowletAsset? asset in assets ?? [])
         {
+            if (asset is null)
+            {
+                continue;
+            }
+
             ulong size = (ulong)Math.Max(0, asset.size);
             total += Path.GetExtension(asset.filename ?? string.Empty) == ".zip" ? size * 2 : size;
         }
 
-        foreach (ShowletSegment segment in segments ?? [])
+        foreach (ShowletSegment? segment in segments ?? [])
         {
+            if (segment is null)
+            {
+                continue;
+            }
+
             total += SizeOf(segment.video) + SizeOf(segment.audio) + SizeOf(segment.closedCaptioning);
         }
 

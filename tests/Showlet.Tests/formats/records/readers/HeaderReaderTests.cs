@@ -100,7 +100,8 @@ public class HeaderReaderTests : IDisposable
     [InlineData("""{"variableName":"a"}""", "")]
     [InlineData("null", "")]
     [InlineData("[]", "")]
-    public void TheVariableListLeavesOutVariablesWithoutAName(string json, string names)
+    [InlineData("""[{"variableName":"a"},null,{"variableName":"b"}]""", "a,b")]
+    public void TheVariableListLeavesOutVariablesWithoutANameAndEmptyEntries(string json, string names)
     {
         List<ShowletVariable> variables = DocumentChains.Read<List<ShowletVariable>>(json)!;
 
@@ -109,7 +110,6 @@ public class HeaderReaderTests : IDisposable
     }
 
     [Theory]
-    [InlineData("""[{"variableName":"a"},null]""")]
     [InlineData("""[{"variableName":"a","currentImage":null}]""")]
     [InlineData("""[{"variableName":7}]""")]
     public void ABadVariableEntryFailsTheRead(string json) =>

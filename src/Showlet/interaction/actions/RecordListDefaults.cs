@@ -1,0 +1,155 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+using Showlet.Core.Serialization;
+using Showlet.Platform.Scene;
+
+namespace Showlet.Interaction.Actions;
+
+/// <summary>
+/// After an action is read from its document, a list the document left null takes the empty list a new
+/// action starts with, and null entries are taken out with one warning naming the action, also in the
+/// plain entry records one level down. Lists of scene components and engine objects keep their null
+/// entries: a reference to another action is filled in only after every action of the frame event was
+/// read, and loaded sprites and sounds take their places by index.
+/// </summary>
+public static class RecordListDefaults
+{
+    // Which fields of a type are collections whose fresh value is not null; computed once per type.
+    private static readonly ConcurrentDictionary<Type, ListField[]> fieldsByType = new();
+
+    public static void Apply(object record, string kind, string? guid, int depth = 1)
+    {
+        foreach (ListField field in FieldsOf(record.GetType()))
+        {
+            object? value = field.Info.GetValue(record);
+            if (value is null)
+            {
+                if (field.HasDefault)
+                {
+                    field.Info.SetValue(record, field.Empty());
+                }
+
+                continue;
+            }
+
+            if (field.ComponentEntries)
+            {
+                continue;
+            }
+
+            if (value is IList list)
+            {
+                value = DropNulls(list, field, kind, guid);
+                if (!ReferenceEquals(value, list))
+                {
+                    field.Info.SetValue(record, value);
+                }
+            }
+
+            if (depth > 0 && field.PlainEntries && value is IEnumerable entries)
+            {
+                foreach (object? entry in entries)
+                {
+                    if (entry is not null)
+                    {
+                        Apply(entry, kind, guid, depth - 1);
+                    }
+                }
+            }
+        }
+    }
+
+    private static object DropNulls(IList list, ListField field, string kind, string? guid)
+    {
+        int nulls = 0;
+        foreach (object? e in list)
+        {
+            if (e is null)
+            {
+                nulls++;
+            }
+        }
+
+        if (nulls == 0)
+        {
+            return list;
+        }
+
+        RecordEntries.Warn(kind, guid, field.Info.Name, nulls);
+        if (list is Array array)
+        {
+            Array kept = Array.CreateInstance(array.GetType().GetElementType()!, array.Length - nulls);
+            int k = 0;
+            foreach (object? e in array)
+            {
+                if (e is not null)
+                {
+                    kept.SetValue(e, k++);
+                }
+            }
+
+            return kept;
+        }
+
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (list[i] is null)
+            {
+                list.RemoveAt(i);
+            }
+        }
+
+        return list;
+    }
+
+    private static ListField[] FieldsOf(Type type) => fieldsByType.GetOrAdd(type, static t =>
+    {
+        object? fresh = null;
+        try
+        {
+            fresh = t.GetConstructor(Type.EmptyTypes) is not null ? Activator.CreateInstance(t) : null;
+        }
+        catch (TargetInvocationException)
+        {
+        }
+
+        var fields = new List<ListField>();
+        foreach (FieldInfo f in t.GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (f.IsInitOnly || ElementType(f.FieldType) is not { } element || element.IsValueType)
+            {
+                continue;
+            }
+
+            bool hasDefault = fresh is not null && f.GetValue(fresh) is not null
+                && (f.FieldType.IsArray || f.FieldType.GetConstructor(Type.EmptyTypes) is not null);
+            // Engine objects (sprites, sounds, components) are filled in after reading, some by index.
+            bool components = typeof(Component).IsAssignableFrom(element) || element == typeof(object)
+                || element.Namespace?.StartsWith("Showlet.Platform", StringComparison.Ordinal) == true;
+            bool plain = !components && element.IsClass && element != typeof(string)
+                && element.Namespace?.StartsWith("Showlet", StringComparison.Ordinal) == true;
+            fields.Add(new ListField(f, hasDefault, components, plain));
+        }
+
+        return fields.ToArray();
+    });
+
+    // Lists and arrays only: sets and maps read from documents have no null entries to take out.
+    private static Type? ElementType(Type t)
+    {
+        if (t.IsArray && t.GetArrayRank() == 1)
+        {
+            return t.GetElementType();
+        }
+
+        return t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) ? t.GetGenericArguments()[0] : null;
+    }
+
+    private sealed record ListField(FieldInfo Info, bool HasDefault, bool ComponentEntries, bool PlainEntries)
+    {
+        public object Empty() => Info.FieldType.IsArray
+            ? Array.CreateInstance(Info.FieldType.GetElementType()!, 0)
+            : Activator.CreateInstance(Info.FieldType)!;
+    }
+}
