@@ -95,10 +95,6 @@ public class EpisodeDocumentTests
     public static TheoryData<string, Func<byte[], byte[]>> MalformedCopies => new()
     {
         { "cut short", bytes => bytes[..(bytes.Length / 2)] },
-        { "start time as text", bytes => Replace(bytes, "\"startTime\": 7000", "\"startTime\": \"7000\"") },
-        { "chapter without guid", bytes => Replace(bytes, "\"guid\": \"0b9e0c5e-7d1a-4c2b-8f3e-1a2b3c4d5e6f\",", string.Empty) },
-        { "object instance in the tree", bytes => Replace(bytes, "\"layer\": 5,", "\"layer\": 5, \"instance\": null,") },
-        { "variable with a picture", bytes => Replace(bytes, "\"initialValue\": \"Rex\",", "\"currentImage\": null,") },
         { "null document", _ => "null"u8.ToArray() },
         { "missing file", _ => [] },
     };
@@ -119,6 +115,37 @@ public class EpisodeDocumentTests
             "PackedSaveState could not be deserialized.  The save file json most likely does not exist. Exact exception follows:");
         Assert.NotEmpty(log.OfKind(EngineLogKind.Exception));
         Assert.Null(PackedSaveState.engine);
+    }
+
+    public static TheoryData<string, Func<byte[], byte[]>, string> RecordsThatCannotBeRead => new()
+    {
+        { "start time as text", bytes => Replace(bytes, "\"startTime\": 7000", "\"startTime\": \"7000\""), "frame event" },
+        { "chapter without guid", bytes => Replace(bytes, "\"guid\": \"0b9e0c5e-7d1a-4c2b-8f3e-1a2b3c4d5e6f\",", string.Empty), "chapter" },
+        { "object instance in the tree", bytes => Replace(bytes, "\"layer\": 5,", "\"layer\": 5, \"instance\": null,"), "frame event" },
+        { "variable with a picture", bytes => Replace(bytes, "\"initialValue\": \"Rex\",", "\"currentImage\": null,"), "variable" },
+    };
+
+    // One record whose values do not fit its keys costs only itself: the rest of the episode is read.
+    [Theory]
+    [MemberData(nameof(RecordsThatCannotBeRead))]
+    public void ARecordThatCannotBeReadIsLeftOutAndTheRestOfTheDocumentReads(string copy, Func<byte[], byte[]> spoil, string record)
+    {
+        _ = copy;
+        using var live = new LiveStateScope(new ProjectSettings { exportRevision = 4 });
+        GUIDManager.Reinitialize();
+        PackedSaveState whole = PackedSaveState.Load(FixtureDocument(), DocumentChains.WithTypedKinds);
+        using var log = EngineLog.Capture();
+
+        GUIDManager.Reinitialize();
+        PackedSaveState state = PackedSaveState.Load(spoil(FixtureDocument()), DocumentChains.WithTypedKinds);
+
+        Assert.Single(log.OfKind(EngineLogKind.Warning), e => e.Text.StartsWith("The " + record + " record ", StringComparison.Ordinal)
+            && e.Text.Contains("cannot be read and is left out", StringComparison.Ordinal));
+        Assert.Empty(log.OfKind(EngineLogKind.Exception));
+        Assert.Equal(whole.evts!.Count, state.evts!.Count);
+        Assert.Equal(whole.evts.Count(e => !e!.isPlaceholder) - (record == "frame event" ? 1 : 0), state.evts.Count(e => !e!.isPlaceholder));
+        Assert.Equal(whole.variables!.Count - (record == "variable" ? 1 : 0), state.variables!.Count);
+        Assert.Equal(whole.chapters!.Count(c => c is not null) - (record == "chapter" ? 1 : 0), state.chapters!.Count(c => c is not null));
     }
 
     [Fact]

@@ -20,7 +20,10 @@ public sealed class CustomChannelResolver : IRecordFormatter<Channel>
     public void Serialize(Utf8JsonWriter writer, Channel? value, ResolverChain chain) =>
         throw ReaderSteps.NoWrite(nameof(CustomChannelResolver));
 
-    public Channel Deserialize(ref Utf8JsonReader reader, ResolverChain chain)
+    public Channel Deserialize(ref Utf8JsonReader reader, ResolverChain chain) =>
+        IsolatedRecords.ReadOne(ref reader, "channel", (ref Utf8JsonReader r) => ReadChannel(ref r))!;
+
+    private static Channel ReadChannel(ref Utf8JsonReader reader)
     {
         if (reader.TokenType != JsonTokenType.StartObject)
         {

@@ -23,7 +23,10 @@ public sealed class CustomChapterInfoResolver : IRecordFormatter<ChapterInfo>
     public void Serialize(Utf8JsonWriter writer, ChapterInfo? value, ResolverChain chain) =>
         throw ReaderSteps.NoWrite(nameof(CustomChapterInfoResolver));
 
-    public ChapterInfo? Deserialize(ref Utf8JsonReader reader, ResolverChain chain)
+    public ChapterInfo? Deserialize(ref Utf8JsonReader reader, ResolverChain chain) =>
+        IsolatedRecords.ReadOne(ref reader, "chapter", (ref Utf8JsonReader r) => ReadChapter(ref r, chain));
+
+    private static ChapterInfo? ReadChapter(ref Utf8JsonReader reader, ResolverChain chain)
     {
         if (reader.TokenType != JsonTokenType.StartObject)
         {

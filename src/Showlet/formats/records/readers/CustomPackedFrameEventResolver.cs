@@ -44,9 +44,10 @@ public sealed class CustomPackedFrameEventResolver : IRecordFormatter<PackedFram
 
         // The chain this reader was reached through is a default chain (the non-custom one has no reader
         // for this type), so the record's actions reach the packed-action reader.
-        Utf8JsonReader whole = bookmark;
-        FrameEventDeserialize? data = chain.GetFormatterWithVerify<FrameEventDeserialize>().Deserialize(ref whole, chain);
-        reader = whole;
-        return new PackedFrameEvent(FrameEventKind.Find(kindText), data);
+        reader = bookmark;
+        IRecordFormatter<FrameEventDeserialize> formatter = chain.GetFormatterWithVerify<FrameEventDeserialize>();
+        FrameEventDeserialize? data = IsolatedRecords.ReadOne(ref reader, "frame event",
+            (ref Utf8JsonReader r) => formatter.Deserialize(ref r, chain));
+        return data is null ? PackedFrameEvent.Placeholder() : new PackedFrameEvent(FrameEventKind.Find(kindText), data);
     }
 }

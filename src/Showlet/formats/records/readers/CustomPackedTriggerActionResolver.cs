@@ -47,12 +47,17 @@ public sealed partial class CustomPackedTriggerActionResolver : IRecordFormatter
             return DeserializeAsJsonData(ref reader, chain, kindText);
         }
 
-        return outcomes[row] switch
+        switch (outcomes[row])
         {
-            KindOutcome.Skipped => SkipObject(ref reader),
-            KindOutcome.RawMap => DeserializeAsJsonData(ref reader, chain),
-            _ => typedReaders[row](ref reader, chain, kindText),
-        };
+            case KindOutcome.Skipped:
+                return SkipObject(ref reader);
+            case KindOutcome.RawMap:
+                return DeserializeAsJsonData(ref reader, chain);
+            default:
+                TypedReader typed = typedReaders[row];
+                string kind = Encoding.UTF8.GetString(kindText);
+                return IsolatedRecords.ReadOne(ref reader, kind, (ref Utf8JsonReader r) => typed(ref r, chain, Encoding.UTF8.GetBytes(kind)));
+        }
     }
 
     /// <summary>Reads one object as a raw-map action: the whole object kept as untyped values, to be filled field by field.</summary>

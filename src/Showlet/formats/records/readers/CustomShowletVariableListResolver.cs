@@ -27,8 +27,19 @@ public sealed class CustomShowletVariableListResolver : IRecordFormatter<List<Va
         }
 
         ResolverChain inner = ReaderChains.NonCustom;
-        List<VariableManager.ShowletVariable> list =
-            inner.GetFormatterWithVerify<List<VariableManager.ShowletVariable>>().Deserialize(ref reader, inner)!;
+        IRecordFormatter<VariableManager.ShowletVariable> formatter = inner.GetFormatterWithVerify<VariableManager.ShowletVariable>();
+        var list = new List<VariableManager.ShowletVariable>();
+        while (true)
+        {
+            RecordReading.Next(ref reader);
+            if (reader.TokenType == JsonTokenType.EndArray)
+            {
+                break;
+            }
+
+            list.Add(IsolatedRecords.ReadOne(ref reader, "variable", (ref Utf8JsonReader r) => formatter.Deserialize(ref r, inner))!);
+        }
+
         for (int i = list.Count - 1; i >= 0; i--)
         {
             if (list[i] is not null && string.IsNullOrEmpty(list[i].variableName))

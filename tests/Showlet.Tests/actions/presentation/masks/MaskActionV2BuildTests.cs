@@ -2,6 +2,7 @@ using Showlet.Actions.Presentation.Masks;
 using Showlet.Core.Guids;
 using Showlet.Core.Serialization;
 using Showlet.Core.Serialization.FrameEvents;
+using Showlet.Interaction.FrameEvents;
 using Showlet.Platform.Scene;
 using Showlet.Tests.Actions.Presentation.Rendered;
 using Showlet.Tests.Formats.Records.Readers;
@@ -33,5 +34,41 @@ public class MaskActionV2BuildTests : PresentationFixture
         Assert.Equal(("hole", true, 2, -1), (m.maskingSprite_JsonData!["key"], m.invertMaskingSprite, m.sortingLayer, m.selfStencilBufferMask));
         Assert.Equal(("stencil-1", false), (m.GUID, m.initiallyEnabled));
         Assert.Equal(["hole"], m.getSpriteNamesUsed());
+    }
+
+    [Theory]
+    [InlineData("\"objectsToMask\":null,")]
+    [InlineData("\"objectsToMask\":[null],")]
+    [InlineData("\"objectsToMask\":[],")]
+    [InlineData("")]
+    public void A_stencil_mask_without_usable_targets_plays_through_its_life_takes_its_bit_and_keeps_its_show_and_hide_triggers(string targets)
+    {
+        Dictionary<string, object?> map = DocumentChains.Read<Dictionary<string, object?>>($$"""
+            {"___TYPE":"MaskActionV2",{{targets}}"displayOn":"Show_00000051","hideOn":"Hide_00000052","GUID":"stencil-2"}
+            """)!;
+        SingleFrameEvent evt = AddEvent("E", 0, 1000);
+        MaskActionV2 m = new SceneObject("mask", evt.sceneObject).AddComponent<MaskActionV2>();
+        var engine = new SerializationEngine();
+        engine.setFlag(SerializationEngine.ENGINEFLAG_SKIPBIGASSETS, true);
+        FrameEventSerialization.ReadAction(engine, map, m);
+        engine.postDeserialize();
+        m.onDeserialize();
+        m.onSceneStart();
+
+        evt.Activate();
+        int bit = m.selfStencilBufferMask;
+        Assert.InRange(bit, 1, 128);
+        Assert.Equal(bit >= 128 ? 1 : bit * 2, MaskActionV2.globalStencilBufferMask);
+        m.receiveTrigger(0x52);
+        Assert.False(m.renderer.enabled);
+        m.receiveTrigger(0x51);
+        Assert.True(m.renderer.enabled);
+        evt.Deactivate();
+        m.Destroy();
+        Frames(1);
+
+        Assert.Equal((0x51, 0x52, -1), (m.displayOn, m.hideOn, m.selfStencilBufferMask));
+        Assert.Empty(m.objectsToMask);
+        Assert.Empty(Log.OfKind(EngineLogKind.Error).Select(e => e.Text));
     }
 }

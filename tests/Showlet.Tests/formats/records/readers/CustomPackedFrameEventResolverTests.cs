@@ -50,10 +50,6 @@ public class CustomPackedFrameEventResolverTests
         Assert.Equal(5, frameEvent.startTime);
     }
 
-    [Fact]
-    public void AnObjectInstanceAtAnyDepthFailsTheFrameEvent() =>
-        Assert.ThrowsAny<Exception>(() => DocumentChains.Read<PackedFrameEvent>(
-            """{"___TYPE":"SingleFrameEvent","gameobjs":[{"id":"a","children":[{"id":"b","instance":null}]}]}"""));
 
     [Fact]
     public void AFrameEventListThroughTheNonCustomChainHasNoReader()
@@ -64,7 +60,19 @@ public class CustomPackedFrameEventResolverTests
         Assert.ThrowsAny<Exception>(() => DocumentChains.Read<List<PackedFrameEvent>>("[]", nonCustom));
     }
 
-    [Fact]
-    public void AStartTimeOfTheWrongKindFailsTheRead() =>
-        Assert.Throws<JsonException>(() => DocumentChains.Read<PackedFrameEvent>("""{"___TYPE":"SingleFrameEvent","startTime":"100"}"""));
+    // A frame event whose own values cannot be read stands in its list as a placeholder, so that the
+    // episode's other frame events still play; the warning names it.
+    [Theory]
+    [InlineData("""{"___TYPE":"SingleFrameEvent","uid":"fe-1","gameobjs":[{"id":"a","children":[{"id":"b","instance":null}]}]}""")]
+    [InlineData("""{"___TYPE":"SingleFrameEvent","uid":"fe-1","startTime":"100"}""")]
+    [InlineData("""{"___TYPE":"SingleFrameEvent","uid":"fe-1","playbackEnabled":null}""")]
+    public void AFrameEventThatCannotBeReadIsLeftOutAsAPlaceholder(string json)
+    {
+        using var log = Showlet.Platform.Scene.EngineLog.Capture();
+
+        PackedFrameEvent frameEvent = DocumentChains.Read<PackedFrameEvent>(json)!;
+
+        Assert.True(frameEvent.isPlaceholder);
+        Assert.Single(log.OfKind(Showlet.Platform.Scene.EngineLogKind.Warning), e => e.Text.StartsWith("The frame event record fe-1 cannot be read", StringComparison.Ordinal));
+    }
 }

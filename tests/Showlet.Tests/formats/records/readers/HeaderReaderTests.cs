@@ -6,6 +6,7 @@ using Showlet.Formats.Records.Readers;
 using ShowletVariable = Showlet.Interaction.Variables.VariableManager.ShowletVariable;
 
 using Showlet.Player.Constants;
+using Showlet.Platform.Scene;
 
 namespace Showlet.Tests.Formats.Records.Readers;
 
@@ -42,8 +43,8 @@ public class HeaderReaderTests : IDisposable
     [Theory]
     [InlineData("""{"___TYPE":"ChapterInfo","name":"no guid"}""")]
     [InlineData("""{"___TYPE":"ChapterInfo","guid":null}""")]
-    public void AChapterWithoutAGuidFailsTheRead(string json) =>
-        Assert.Throws<JsonException>(() => DocumentChains.Read<ChapterInfo>(json));
+    public void AChapterWithoutAGuidIsLeftOut(string json) =>
+        Assert.Null(DocumentChains.Read<ChapterInfo>(json));
 
     [Fact]
     public void AChapterWithoutAMarkerIsANewChapterWithAFreshGuid()
@@ -92,8 +93,8 @@ public class HeaderReaderTests : IDisposable
     }
 
     [Fact]
-    public void AChannelNameThatIsNotTextFailsTheRead() =>
-        Assert.Throws<JsonException>(() => DocumentChains.Read<Channel>("""{"name":3}"""));
+    public void AChannelNameThatIsNotTextLeavesTheChannelOut() =>
+        Assert.Null(DocumentChains.Read<Channel>("""{"name":3}"""));
 
     [Theory]
     [InlineData("""[{"variableName":"a","isSystemControlled":true},{"variableName":""},{"variableName":"c","___TYPE":"ShowletVariable"}]""", "a,c")]
@@ -110,10 +111,18 @@ public class HeaderReaderTests : IDisposable
     }
 
     [Theory]
-    [InlineData("""[{"variableName":"a","currentImage":null}]""")]
-    [InlineData("""[{"variableName":7}]""")]
-    public void ABadVariableEntryFailsTheRead(string json) =>
-        Assert.ThrowsAny<Exception>(() => DocumentChains.Read<List<ShowletVariable>>(json));
+    [InlineData("""[{"variableName":"a","currentImage":null},{"variableName":"b"}]""")]
+    [InlineData("""[{"variableName":7},{"variableName":"b"}]""")]
+    [InlineData("""[{"variableName":"a","autoSaveAndLoad":null},{"variableName":"b"}]""")]
+    public void AVariableEntryThatCannotBeReadIsLeftOutWithAWarning(string json)
+    {
+        using var log = EngineLog.Capture();
+
+        List<ShowletVariable> variables = DocumentChains.Read<List<ShowletVariable>>(json)!;
+
+        Assert.Equal("b", Assert.Single(variables).variableName);
+        Assert.Single(log.OfKind(EngineLogKind.Warning), e => e.Text.StartsWith("The variable record", StringComparison.Ordinal));
+    }
 
     public static TheoryData<string, int, bool, string?, PlayerUI> SettingsCases => new()
     {

@@ -1,0 +1,52 @@
+using System.Globalization;
+using System.Text.Json;
+using Showlet.Core.Logging;
+using Showlet.Formats.Records.Formatting;
+
+namespace Showlet.Formats.Records.Readers;
+
+/// <summary>
+/// One record of a document's lists (an action, a frame event, a variable) whose own values do not fit
+/// their keys (a text where a number belongs, a null for a flag) is left out with one warning naming it,
+/// and the rest of the document is read; a document whose JSON itself is malformed still fails whole,
+/// because skipping the record reads its JSON again.
+/// </summary>
+internal static class IsolatedRecords
+{
+    public const string RecordLeftOutMessage = "The {0} record {1} cannot be read and is left out; the rest of the episode plays. {2}";
+
+    internal delegate T? Read<T>(ref Utf8JsonReader reader);
+
+    internal static T? ReadOne<T>(ref Utf8JsonReader reader, string record, Read<T> read)
+    {
+        Utf8JsonReader bookmark = reader;
+        try
+        {
+            return read(ref reader);
+        }
+        catch (Exception e) when (e is JsonException or FormatterNotRegisteredException or InvalidCastException or FormatException
+            && bookmark.TokenType == JsonTokenType.StartObject)
+        {
+            reader = bookmark;
+            string name = NameOf(bookmark);
+            reader.Skip();
+            UserErrorReporter.Report(string.Format(CultureInfo.InvariantCulture, RecordLeftOutMessage, record, name, e.Message));
+            return default;
+        }
+    }
+
+    private static string NameOf(Utf8JsonReader bookmark)
+    {
+        try
+        {
+            return RecordReading.TryPeekString(bookmark, "GUID"u8, out string? guid) && guid is not null ? guid
+                : RecordReading.TryPeekString(bookmark, "uid"u8, out string? uid) && uid is not null ? uid
+                : RecordReading.TryPeekString(bookmark, "variableName"u8, out string? name) && name is not null ? name
+                : "(no GUID)";
+        }
+        catch (JsonException)
+        {
+            return "(no GUID)";
+        }
+    }
+}
