@@ -162,7 +162,7 @@ public sealed partial class FrameEventSerialization
         }
 
         int index = 0;
-        foreach (FauxSceneObject child in snapshot.children ?? [])
+        foreach (FauxSceneObject child in RecordEntries.Present(snapshot.children, "Object snapshot", snapshot.id, "children"))
         {
             child.parent = snapshot;
             enumerateGO(child, context, made, state, index++);
