@@ -163,4 +163,28 @@ public class ExportDataDeserializerTests : BuildFixture
         packed.postInitialize();
         Assert.Null(packed.engineInitializedWith);
     }
+
+    public static TheoryData<string, List<FauxSceneObject>?> SnapshotListsWithoutTheObject => new()
+    {
+        { "absent or null", null },
+        { "empty", [] },
+        { "holding null", [null!] },
+    };
+
+    // The asset loads and every other lookup of the event go by the id the record names.
+    [Theory]
+    [MemberData(nameof(SnapshotListsWithoutTheObject))]
+    public void A_frame_event_naming_its_object_without_a_snapshot_of_it_is_found_by_that_id(string form, List<FauxSceneObject>? snapshots)
+    {
+        _ = form;
+        FrameEventDeserialize record = Record("holder", 0, 1000, PackedBuildProbe.Of("a"));
+        record.gameobjs = snapshots;
+
+        FrameEvent built = Build(record);
+        var packed = new PackedFrameEvent(FrameEventKind.Single, record);
+
+        Assert.Same(built, packed.getAssociatedFrameEvent());
+        Assert.True(packed.PrepareToLoadBigAssets());
+        Assert.Equal(["a"], Labels(built));
+    }
 }

@@ -118,4 +118,31 @@ public class LinkActionReadTests : SerializationFixture
         Assert.Equal("n", ((VariableDescriptor)read.output!).whichVariable);
         Assert.True(read.prevVal.IsEmpty);
     }
+
+    [Theory]
+    [InlineData("\"modifiers\":null,")]
+    [InlineData("\"modifiers\":[null],")]
+    [InlineData("\"modifiers\":[null,{\"___TYPE\":\"MultiplierFloat\",\"multiplier\":1}],")]
+    [InlineData("")]
+    public void A_link_read_without_usable_modifiers_enables_and_moves_its_value_without_them(string modifiers)
+    {
+        var moved = new SceneObject("moved");
+        GUIDManager.Instance.TrySetUID(moved, "0b6c2b4e-3a49-4f0c-9d6e-00000000beef");
+        LinkAction action = Read($$$$"""
+            {"___TYPE":"LinkAction","relative":false,"GUID":"link-1",{{{{modifiers}}}}
+             "input":{"___TYPE":"PropertyDescriptor","targetPropertyName":"X",
+                      "targetComponent":{"___TYPE":"Transform","gameObject":"{{{{ObjectGuid}}}}"}},
+             "output":{"___TYPE":"PropertyDescriptor","targetPropertyName":"X",
+                      "targetComponent":{"___TYPE":"Transform","gameObject":"0b6c2b4e-3a49-4f0c-9d6e-00000000beef"}}}
+            """);
+        action.onDeserialize();
+        target.transform.localPosition = new System.Numerics.Vector3(3f, 0f, 0f);
+
+        action.onActivated();
+        action.onEnabled();
+        action.updateLink();
+
+        Assert.DoesNotContain(action.modifiers, m => m is null);
+        Assert.Equal(3f, moved.transform.localPosition.X);
+    }
 }

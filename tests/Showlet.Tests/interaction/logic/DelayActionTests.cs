@@ -131,4 +131,25 @@ public class DelayActionTests : LogicFixture
         Fire(inId);
         Assert.Single(RunOuts(20));
     }
+
+    [Fact]
+    public void ARepeatingDelayKeepsRepeatingWhenAReceiverOfItsTriggerThrows()
+    {
+        DelayAction delay = Delay(0.5f, repeat: true);
+        int outId = delay.outTrigger;
+        var failing = Add<Showlet.Tests.Interaction.Actions.ProbeAction>(p =>
+        {
+            p.ownIds.Add(outId);
+            p.priority = 10;
+            p.onReceive = _ => throw new InvalidOperationException("receiver fails");
+        });
+        Go();
+        Fire(inId);
+
+        List<double> outs = RunOuts(22);
+
+        Assert.Equal([0.5, 1.0, 1.5, 2.0], outs);
+        Assert.Single(Errors, e => e.Contains("phase \"Update\" on action DelayAction", StringComparison.Ordinal));
+        Assert.NotNull(failing);
+    }
 }

@@ -57,4 +57,18 @@ public class AnimationStateDescriptorTests : AnimatorFixture
         Assert.Equal(length, clip.getLength(), 5);
         Assert.Equal(logged, Log.OfKind(EngineLogKind.Error).Any(e => e.Text == AnimatorAction.NoClipLengthMessage));
     }
+
+    [Theory]
+    [InlineData("""{"atlasNamesUsed":["anim",null],"fps":10,"frames":["i0",null,"i1"],"frameSprites":null}""")]
+    [InlineData("""{"atlasNamesUsed":[null,"anim"],"fps":10,"frames":["i0",null,"i1"]}""")]
+    public void A_state_read_with_null_sprites_loads_its_frames_and_keeps_each_frame_in_its_place(string json)
+    {
+        AnimationStateDescriptor d = Showlet.Tests.Formats.Records.Readers.DocumentChains.Read<AnimationStateDescriptor>(json)!;
+
+        d.LoadSprites(Package, null);
+
+        Assert.Equal(3, d.frameSprites.Count);
+        Assert.Same(SpriteAtlasMeta.defaultSprite, d.frameSprites[1]);
+        Assert.Equal(["i0", "i1"], new[] { d.frameSprites[0].name, d.frameSprites[2].name });
+    }
 }

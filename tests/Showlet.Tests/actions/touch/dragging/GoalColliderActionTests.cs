@@ -192,4 +192,22 @@ public sealed class GoalColliderActionTests : TouchFixture
 
         Assert.Same(mover, Assert.Single(goalA.colliderEntries)!.colliderAction);
     }
+
+    // As the document may leave them: read, the goal's entry list null or holding null.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_goal_read_without_usable_entries_is_reached_once_and_the_drop_does_not_fail(bool holdingNull)
+    {
+        goalA.colliderEntries = holdingNull ? [null] : null!;
+        goalA.onDeserialize();
+        mover.goalEntries.RemoveAt(1);
+        Activate(fe);
+
+        DragTo(new Vector2(3, 0));
+        Lift();
+
+        Assert.Equal(["reached", "goalA"], Fired);
+        Assert.Empty(goalA.colliderEntries);
+    }
 }
