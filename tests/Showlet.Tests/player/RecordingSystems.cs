@@ -45,7 +45,17 @@ public sealed class RecordingSystems : ShowletManager.SessionSystems
 
     public override void PlayerUpdate() => Calls.Add("player.update");
 
-    public override void InputUpdate() => Calls.Add("input.update");
+    /// <summary>When set, the touch router's step fails after being recorded, as a failing touch callback would make it.</summary>
+    public bool InputThrows { get; set; }
+
+    public override void InputUpdate()
+    {
+        Calls.Add("input.update");
+        if (InputThrows)
+        {
+            throw new InvalidOperationException("touch callback fails");
+        }
+    }
 
     public override void AudioUpdate() => Calls.Add("audio.update");
 
@@ -59,7 +69,17 @@ public sealed class RecordingSystems : ShowletManager.SessionSystems
 
     public override void FrameEventUpdate(ref int currentTimeMs) => Calls.Add($"frameevents.update {currentTimeMs}");
 
-    public override void FrameEventLateUpdate() => Calls.Add("frameevents.late");
+    /// <summary>When set, the late step fails after being recorded.</summary>
+    public bool LateThrows { get; set; }
+
+    public override void FrameEventLateUpdate()
+    {
+        Calls.Add("frameevents.late");
+        if (LateThrows)
+        {
+            throw new InvalidOperationException("late hook fails");
+        }
+    }
 
     public override void SeekImmediately() => Calls.Add("movie.seekImmediately");
 

@@ -41,6 +41,26 @@ public sealed class ShowletManagerFrameStepTests : SessionFixture
     }
 
     [Fact]
+    public void A_failing_step_is_logged_once_and_the_frames_later_steps_still_run()
+    {
+        ShowletManager manager = PlayingManager();
+        Systems.StillLoading = true;
+        Systems.InputThrows = true;
+        Systems.LateThrows = true;
+        using var log = Showlet.Platform.Scene.EngineLog.Capture();
+
+        Frames(3);
+
+        Assert.Equal(3, Systems.Calls.Count(c => c == "audio.update"));
+        Assert.Equal(3, Systems.Calls.Count(c => c == "frameevents.update 1234"));
+        Assert.Equal(3, Systems.Calls.Count(c => c == "source.preload True"));
+        Assert.Equal(ShowletManager.FrameStepNames, manager.LastFrameSteps);
+        string[] errors = log.OfKind(Showlet.Platform.Scene.EngineLogKind.Error).Select(e => e.Text).ToArray();
+        Assert.Equal(1, errors.Count(e => e == string.Format(System.Globalization.CultureInfo.InvariantCulture, ShowletManager.FrameStepExceptionMessage, "touch-router")));
+        Assert.Equal(1, errors.Count(e => e == string.Format(System.Globalization.CultureInfo.InvariantCulture, ShowletManager.FrameStepExceptionMessage, "late-hooks")));
+    }
+
+    [Fact]
     public void Engine_frames_drive_the_frame_step_and_then_the_late_step()
     {
         PlayingManager();

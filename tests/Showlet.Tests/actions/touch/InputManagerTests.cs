@@ -49,6 +49,28 @@ public sealed class InputManagerTests : TouchFixture
     }
 
     [Fact]
+    public void A_failing_touch_callback_costs_only_its_own_action_and_is_logged_once_with_its_guid()
+    {
+        using var log = Showlet.Platform.Scene.EngineLog.Capture();
+        RecordingOwner failing = Action<RecordingOwner>(Event("E-bad"), "bad", Vector2.Zero);
+        failing.GUID = "bad-guid";
+        Router.registerHandlerForEvents(failing, 5, InputEventType.PointerDown | InputEventType.PointerUp,
+            _ => throw new InvalidOperationException("callback fails"))!.TouchPassThrough = true;
+        Owner("after", Vector2.Zero, 0, InputEventType.PointerDown | InputEventType.PointerUp);
+
+        string down = Step(() => Fingers.Down(1, Vector2.Zero));
+        string up = Step(() => Fingers.Up(1));
+        string again = Step(() => Fingers.Down(2, Vector2.Zero));
+
+        Assert.Equal(("after:PointerDown:1", "after:PointerUp:1", "after:PointerDown:2"), (down, up, again));
+        string[] errors = log.OfKind(Showlet.Platform.Scene.EngineLogKind.Error).Select(e => e.Text)
+            .Where(e => e.Contains("bad-guid", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(2, errors.Length);
+        Assert.Contains(errors, e => e.Contains("phase \"touch PointerDown\" on action RecordingOwner", StringComparison.Ordinal));
+        Assert.Contains(errors, e => e.Contains("phase \"touch PointerUp\" on action RecordingOwner", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Handlers_of_one_depth_are_called_in_the_order_they_were_made()
     {
         Owner("second", Vector2.Zero, 0, InputEventType.PointerDown);

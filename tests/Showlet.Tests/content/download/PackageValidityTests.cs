@@ -48,6 +48,20 @@ public class PackageValidityTests : EpisodeServerFixture
         Assert.Equal(valid, ShowletDownloadUtility.AreExistingShowletFilesValid(ManifestPath, null, text, true, requireCaptions));
     }
 
+    // Empty entries name no file: they are left out, and the files the manifest does name decide.
+    [Fact]
+    public void Empty_archive_and_segment_entries_are_left_out_of_the_check_and_the_size()
+    {
+        Install();
+        string withNulls = Manifest.Replace("\"assets\":[", "\"assets\":[null,", StringComparison.Ordinal)
+            .Replace("\"segments\":[", "\"segments\":[null,", StringComparison.Ordinal);
+        File.WriteAllText(ManifestPath, withNulls);
+
+        Assert.True(ShowletDownloadUtility.AreExistingShowletFilesValid(ManifestPath, null, null, true, true));
+        ShowletManifest manifest = Showlet.Formats.Records.Resolving.RecordSerializer.Deserialize<ShowletManifest>(withNulls)!;
+        Assert.Equal(13UL, manifest._GetShowletSize());
+    }
+
     [Fact]
     public void Without_a_stored_manifest_or_with_an_unreadable_one_the_package_is_not_valid()
     {

@@ -84,6 +84,32 @@ public sealed class PackageReaderTests : RuntimeFixture
         Assert.Equal([ErrorCode.None], codes);
     }
 
+    [Theory]
+    [InlineData("\"segments\":[]", ErrorCode.NotFound)]
+    [InlineData("\"segments\":[null]", ErrorCode.NotFound)]
+    [InlineData("\"segments\":null", ErrorCode.NotFound)]
+    [InlineData("\"assets\":[null],\"segments\":[null,{\"video\":{\"filename\":\"v.m4v\"}}]", ErrorCode.None)]
+    [InlineData("\"assets\":null,\"segments\":[{\"video\":{\"filename\":\"v.m4v\"}}]", ErrorCode.None)]
+    public void Empty_segment_and_archive_entries_are_left_out_and_a_package_without_a_segment_is_unreadable(string lists, ErrorCode expected)
+    {
+        string folder = packages.Write(assetEntries: 0);
+        File.WriteAllText(Path.Combine(folder, "smart_video_manifest.json"),
+            "{\"version\":\"1.2-30\",\"minimumPlayerVersion\":\"2.3\"," + lists + "}");
+        using EngineLogCapture log = EngineLog.Capture();
+
+        JsonExportedShowlet reader = Open(folder);
+        Frames(3);
+
+        Assert.Equal([expected], codes);
+        Assert.Equal(expected == ErrorCode.None, ReferenceEquals(reader, JsonExportedShowlet.current));
+        Assert.Equal(expected == ErrorCode.NotFound, log.OfKind(EngineLogKind.Error).Any(e => e.Text == JsonExportedShowlet.NoSegmentsMessage));
+        if (expected == ErrorCode.None)
+        {
+            var source = new FileBasedSource { fullFolderPathOnDisk = folder, _showlet = reader };
+            Assert.Equal("v.m4v", source.videoPath);
+        }
+    }
+
     [Fact]
     public void Package_without_archives_is_prepared_at_once()
     {

@@ -35,6 +35,7 @@ public sealed class TimestampTests : RuntimeFixture
     [InlineData(30.0, "0:00:01:x", false, 0)]
     [InlineData(30.0, "0:00:99:1", false, 0)]
     [InlineData(30.0, "", false, 0)]
+    [InlineData(30.0, "24:00:00:0", false, 0)]
     public void Frame_timestamps_parse_back_to_milliseconds(double rate, string text, bool ok, int expected)
     {
         bool parsed = new TimeStampFormat.SMPTEFormat(rate).parseTimestamp(text, out int millis);
@@ -56,6 +57,13 @@ public sealed class TimestampTests : RuntimeFixture
     [InlineData("3.5", true, 3500)]
     [InlineData("2:03", true, 123000)]
     [InlineData("late", false, 0)]
+    [InlineData("23:59:59.999", true, 86399999)]
+    [InlineData("1.00:00:01", true, 86401000)]
+    [InlineData("24:00:00", false, 0)]
+    [InlineData("0:60:00", false, 0)]
+    [InlineData("0:00:60", false, 0)]
+    [InlineData("0:00:+5", false, 0)]
+    [InlineData("1:2:3:4", false, 0)]
     public void Millisecond_timestamps_parse(string text, bool ok, int expected)
     {
         bool parsed = new TimeStampFormat.MillisFormat().parseTimestamp(text, out int millis);

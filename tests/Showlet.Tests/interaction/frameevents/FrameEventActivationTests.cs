@@ -118,7 +118,7 @@ public sealed class FrameEventActivationTests : TimelineFixture
     }
 
     [Fact]
-    public void An_action_failing_in_its_frame_hook_does_not_stop_the_others()
+    public void An_action_failing_in_its_frame_hook_does_not_stop_the_others_and_is_logged_once_with_its_guid()
     {
         first.throwIn = "Update";
         Player.setPlayback(true, false);
@@ -126,7 +126,10 @@ public sealed class FrameEventActivationTests : TimelineFixture
         StepTo(5030);
         StepTo(5030);
 
-        Assert.Equal(2, second.updates);
-        Assert.Contains(Log.OfKind(EngineLogKind.Error), e => e.Text.Contains("phase \"Update\" on action ProbeAction of object A", StringComparison.Ordinal));
+        StepTo(5100);
+
+        Assert.True(second.updates > 2);
+        Assert.Single(Log.OfKind(EngineLogKind.Error), e => e.Text.Contains("phase \"Update\" on action ProbeAction of object A", StringComparison.Ordinal)
+            && e.Text.EndsWith("Action GUID: " + first.GUID, StringComparison.Ordinal));
     }
 }

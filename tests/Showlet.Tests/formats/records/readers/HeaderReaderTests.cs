@@ -110,6 +110,17 @@ public class HeaderReaderTests : IDisposable
         Assert.DoesNotContain(variables, v => v.isSystemControlled);
     }
 
+    [Fact]
+    public void AnEmptyEntryOfTheAssetPackagesObjectIdsIsSkippedWithAWarning()
+    {
+        using var log = EngineLog.Capture();
+
+        AddressableInfo info = DocumentChains.Read<AddressableInfo>("""{"bundleName":"b","gameObjects":[null,"x",null]}""")!;
+
+        Assert.Equal(["x"], info.gameObjects!);
+        Assert.Single(log.OfKind(EngineLogKind.Warning), e => e.Text.Contains("2 empty entries", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("""[{"variableName":"a","currentImage":null},{"variableName":"b"}]""")]
     [InlineData("""[{"variableName":7},{"variableName":"b"}]""")]
