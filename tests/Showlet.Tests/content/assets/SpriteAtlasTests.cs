@@ -90,6 +90,20 @@ public class SpriteAtlasTests : AssetsFixture
     }
 
     [Fact]
+    public void AnEmptyEntryOfTheAtlasMetadataIsLeftOutAndTheOthersAreBuilt()
+    {
+        var meta = new SpriteAtlasMeta { entries = new() { ["gone"] = null!, ["a"] = new SpriteMeta { w = 1, h = 1, width_untrim = 1, height_untrim = 1 } } };
+        meta.atlas = new Texture2D(2, 2, "holey");
+        Dictionary<string, int>? built = null;
+        using EngineLogCapture log = EngineLog.Capture();
+
+        meta.BuildSpriteDictionary(new HashSet<string> { "gone", "a" }, -1f, (_, map) => built = map, null);
+
+        Assert.Equal(["a"], built!.Keys);
+        Assert.Single(log.OfKind(EngineLogKind.Warning), e => e.Text == "Atlas metadata holey: 1 empty entries of \"entries\" skipped.");
+    }
+
+    [Fact]
     public void ABuildWithoutItsTextureIsAProgrammingError()
     {
         var meta = new SpriteAtlasMeta { entries = new() };

@@ -1,4 +1,6 @@
 using System.Text;
+using System.Text.Json;
+using Showlet.Formats.Records.Formatting;
 using Showlet.Actions.Presentation.Audio;
 using Showlet.Formats.Records.Resolving;
 using Showlet.Platform.Scene;
@@ -25,7 +27,7 @@ public partial class AudioSubtitles
             {
                 try
                 {
-                    remote.subtitles = isJSON ? RecordSerializer.Deserialize<SubtitleInstance[]>(bytes, CaptionChain()) : ReadVtt(new MemoryStream(bytes), path);
+                    remote.subtitles = isJSON ? ReadJsonLines(bytes, path) : ReadVtt(new MemoryStream(bytes), path);
                 }
                 catch (System.Text.Json.JsonException e)
                 {
@@ -44,8 +46,8 @@ public partial class AudioSubtitles
         SubtitleInstance[]? lines;
         if (isJSON)
         {
-            lines = RecordSerializer.DeserializeOrDefault<SubtitleInstance[]>(
-                Platform.Files.ConfinedFiles.ReadAllBytes(path, Core.Files.FileLimits.Captions), CaptionChain());
+            byte[] bytes = Platform.Files.ConfinedFiles.ReadAllBytes(path, Core.Files.FileLimits.Captions);
+            lines = bytes.Length == 0 ? null : ReadJsonLines(bytes, path);
         }
         else
         {
@@ -64,6 +66,47 @@ public partial class AudioSubtitles
     /// </summary>
     private static ResolverChain CaptionChain() =>
         RecordChains.IsRegistered ? DefaultCompositeResolver.Instance : ownChain ??= RecordChains.ComposeDefault([], "captions");
+
+    // The lines of a JSON caption file; an empty entry is skipped with one warning, so that it costs
+    // only itself and not every caption of the sound.
+    private static SubtitleInstance[]? ReadJsonLines(byte[] bytes, string path)
+    {
+        var reader = new Utf8JsonReader(bytes);
+        RecordReading.Next(ref reader);
+        if (reader.TokenType == JsonTokenType.Null)
+        {
+            return null;
+        }
+
+        RecordReading.ExpectStartArray(ref reader);
+        ResolverChain chain = CaptionChain();
+        IRecordFormatter<SubtitleInstance> line = chain.GetFormatterWithVerify<SubtitleInstance>();
+        var lines = new List<SubtitleInstance>();
+        int empty = 0;
+        while (true)
+        {
+            RecordReading.Next(ref reader);
+            if (reader.TokenType == JsonTokenType.EndArray)
+            {
+                break;
+            }
+
+            if (reader.TokenType == JsonTokenType.Null)
+            {
+                empty++;
+                continue;
+            }
+
+            lines.Add(line.Deserialize(ref reader, chain));
+        }
+
+        if (empty > 0)
+        {
+            Showlet.Core.Serialization.RecordEntries.Warn("Caption file", Path.GetFileName(path), "lines", empty);
+        }
+
+        return lines.ToArray();
+    }
 
     private static SubtitleInstance[]? ReadVtt(Stream stream, string path)
     {

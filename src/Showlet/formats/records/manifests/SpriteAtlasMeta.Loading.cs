@@ -156,8 +156,16 @@ public partial class SpriteAtlasMeta
         }
 
         var created = new Dictionary<string, int>(StringComparer.Ordinal);
-        foreach ((string name, SpriteMeta entry) in (entries ?? new Dictionary<string, SpriteMeta>()).ToList())
+        int empty = 0;
+        foreach ((string name, SpriteMeta? entry) in (entries ?? new Dictionary<string, SpriteMeta>()).ToList())
         {
+            // An empty entry of the atlas metadata names no sprite: it is left out, the others are built.
+            if (entry is null)
+            {
+                empty++;
+                continue;
+            }
+
             if (!names.Contains(name))
             {
                 continue;
@@ -177,6 +185,11 @@ public partial class SpriteAtlasMeta
                     spriteBuildingFrameStartedAtTicks = ticks();
                 }
             }
+        }
+
+        if (empty > 0)
+        {
+            Showlet.Core.Serialization.RecordEntries.Warn("Atlas metadata", texture.name, "entries", empty);
         }
 
         callback(texture.name, created);

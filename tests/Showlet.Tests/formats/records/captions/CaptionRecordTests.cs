@@ -36,6 +36,21 @@ public class CaptionRecordTests
         Assert.Equal(RecordJson.NullValueTypeMessage, failure.Message);
     }
 
+    // The record fails on a null line; the caption file of a sound leaves that line out and keeps the others.
+    [Fact]
+    public void A_caption_file_with_an_empty_line_keeps_its_other_lines()
+    {
+        using var folder = new Showlet.Tests.Core.TempFolder();
+        string path = folder.Combine("boing.json");
+        File.WriteAllText(path, """[null,{"startTime":1000,"endTime":2500,"text":"Hi"},null]""");
+        using var log = Showlet.Platform.Scene.EngineLog.Capture();
+
+        AudioSubtitles? captions = AudioSubtitles.ParseClosedCaptioning(path, isJSON: true);
+
+        Assert.Equal([new SubtitleInstance(1000, 2500, "Hi")], captions!.subtitles!);
+        Assert.Single(log.OfKind(Showlet.Platform.Scene.EngineLogKind.Warning), e => e.Text == "Caption file boing.json: 2 empty entries of \"lines\" skipped.");
+    }
+
     [Fact]
     public void Empty_bytes_give_no_captions_and_a_null_array_gives_none()
     {
