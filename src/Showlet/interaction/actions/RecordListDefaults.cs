@@ -8,10 +8,12 @@ namespace Showlet.Interaction.Actions;
 
 /// <summary>
 /// After an action is read from its document, a list the document left null takes the empty list a new
-/// action starts with, and null entries are taken out with one warning naming the action, also in the
-/// plain entry records one level down. Lists of scene components and engine objects keep their null
-/// entries: a reference to another action is filled in only after every action of the frame event was
-/// read, and loaded sprites and sounds take their places by index.
+/// action starts with, and each null entry is counted in one warning naming the action. An entry record
+/// that can be made new takes the place of its null with its defaults, as if every key were absent, so
+/// that positions stay where variable links and indexes expect them; other null entries (texts) are
+/// taken out. The same holds in the plain entry records one level down. Lists of scene components and
+/// engine objects keep their null entries: a reference to another action is filled in only after every
+/// action of the frame event was read, and loaded sprites and sounds take their places by index.
 /// </summary>
 public static class RecordListDefaults
 {
@@ -77,6 +79,16 @@ public static class RecordListDefaults
         }
 
         RecordEntries.Warn(kind, guid, field.Info.Name, nulls);
+        if (field.NewEntry() is not null)
+        {
+            for (int i = 0; i < list.Count; i++)
+            {
+                list[i] ??= field.NewEntry();
+            }
+
+            return list;
+        }
+
         if (list is Array array)
         {
             Array kept = Array.CreateInstance(array.GetType().GetElementType()!, array.Length - nulls);
@@ -148,6 +160,12 @@ public static class RecordListDefaults
 
     private sealed record ListField(FieldInfo Info, bool HasDefault, bool ComponentEntries, bool PlainEntries)
     {
+        private readonly ConstructorInfo? entryConstructor =
+            PlainEntries && ElementType(Info.FieldType) is { IsAbstract: false } entry ? entry.GetConstructor(Type.EmptyTypes) : null;
+
+        /// <summary>A new entry with its defaults, or none for entries that cannot be made so.</summary>
+        public object? NewEntry() => entryConstructor?.Invoke(null);
+
         public object Empty() => Info.FieldType.IsArray
             ? Array.CreateInstance(Info.FieldType.GetElementType()!, 0)
             : Activator.CreateInstance(Info.FieldType)!;

@@ -68,7 +68,7 @@ public class MaskActionV2BuildTests : PresentationFixture
         Frames(1);
 
         Assert.Equal((0x51, 0x52, -1), (m.displayOn, m.hideOn, m.selfStencilBufferMask));
-        Assert.Empty(m.objectsToMask);
+        Assert.DoesNotContain(m.objectsToMask, e => e is null);
         Assert.Empty(Log.OfKind(EngineLogKind.Error).Select(e => e.Text));
     }
 }

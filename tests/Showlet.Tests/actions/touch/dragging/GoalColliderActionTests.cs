@@ -208,6 +208,7 @@ public sealed class GoalColliderActionTests : TouchFixture
         Lift();
 
         Assert.Equal(["reached", "goalA"], Fired);
-        Assert.Empty(goalA.colliderEntries);
+        Assert.Equal(holdingNull ? 1 : 0, goalA.colliderEntries.Count);
+        Assert.DoesNotContain(goalA.colliderEntries, e => e is null);
     }
 }
