@@ -44,6 +44,8 @@ public sealed class RecordFormRobustnessTests : IDisposable
     private int runs;
 
     private readonly Showlet.Platform.Microphone.IMicrophoneBackend previousMicrophone = Showlet.Platform.Microphone.MicrophoneCapture.backend;
+    private readonly IHostBridge? previousHost = HostBridge.IsSet ? HostBridge.Current : null;
+    private readonly Action<byte[], Action<IEpisodeSaveState?>> previousReader = BaseShowletSource.loadStateFromJSON;
 
     public RecordFormRobustnessTests(ITestOutputHelper output)
     {
@@ -63,6 +65,8 @@ public sealed class RecordFormRobustnessTests : IDisposable
     public void Dispose()
     {
         Showlet.Platform.Microphone.MicrophoneCapture.backend = previousMicrophone;
+        HostBridge.Current = previousHost!;
+        BaseShowletSource.loadStateFromJSON = previousReader;
         folder.Dispose();
     }
 
