@@ -27,7 +27,8 @@ public sealed class EveryKindEpisode
     // The kinds that have no record of their own: their maps hold the keys their readers fill fields by.
     private static readonly (string Kind, string Map)[] RawMapKinds =
     [
-        ("LinkAction", """{"relative":true,"input":null,"modifiers":[],"output":null}"""),
+        // The link moves its own object's x to its own y, so that its modifiers run on every frame.
+        ("LinkAction", """{"relative":false,"input":{"___TYPE":"PropertyDescriptor","targetPropertyName":"X","targetComponent":{"___TYPE":"Transform","gameObject":"@self"}},"modifiers":[{"___TYPE":"MultiplierFloat","multiplier":1}],"output":{"___TYPE":"PropertyDescriptor","targetPropertyName":"Y","targetComponent":{"___TYPE":"Transform","gameObject":"@self"}}}"""),
         ("MaskActionV2", """{"maskingSprite":null,"invertMaskingSprite":false,"objectsToMask":[],"displayOn":"","hideOn":"","initiallyVisible":true}"""),
         ("GoalAction", """{"label":"goal","onColliderReached":"","colliderEntries":[],"inputCollider":null}"""),
         ("GoalColliderAction", """{"goalEntries":[],"onGoalReached":"","inputCollider":null}"""),
@@ -84,8 +85,8 @@ public sealed class EveryKindEpisode
         foreach ((string kind, string map) in RawMapKinds)
         {
             int index = evts.Count;
-            var record = (JsonObject)JsonNode.Parse(map)!;
-            var keys = record.Select(p => p.Key).ToArray();
+            var record = (JsonObject)JsonNode.Parse(map.Replace("@self", ObjectId(index), StringComparison.Ordinal))!;
+            string[] keys = record.Select(p => p.Key).ToArray();
             record["___TYPE"] = kind;
             record["GUID"] = "action-" + index.ToString(CultureInfo.InvariantCulture);
             record["___gameObject"] = ObjectId(index);

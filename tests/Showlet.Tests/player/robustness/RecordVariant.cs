@@ -54,7 +54,8 @@ public sealed record RecordVariant(RecordSite Site, string Key, KeyForm Form)
     /// <summary>
     /// Every key of every site in every form with <paramref name="everyForm"/> (some 4000 launches, for a
     /// run by hand). Otherwise a deterministic sample that a test run can afford: each key that holds a
-    /// list, a map or a nested record in one of the forms null, a list holding null or an empty list, and
+    /// list, a map or a nested record in one of the forms null, a list holding null or an empty list (the
+    /// keys of the kinds read from a raw map in both of the first two), and
     /// every sixteenth other key in one form, the forms taken in turn along the keys so that every form meets
     /// records of every part of the document.
     /// </summary>
@@ -74,6 +75,12 @@ public sealed record RecordVariant(RecordSite Site, string Key, KeyForm Form)
                     {
                         yield return new RecordVariant(site, key, form);
                     }
+                }
+                else if (site.RecordType is null)
+                {
+                    // The kinds read from their raw map have few keys, each a list or a nested record.
+                    yield return new RecordVariant(site, key, KeyForm.Null);
+                    yield return new RecordVariant(site, key, KeyForm.ListOfNull);
                 }
                 else if (site.IsStructured(key))
                 {
