@@ -30,6 +30,9 @@ public sealed partial class InputManager
 
     public static InputManager Instance => single ??= new InputManager();
 
+    /// <summary>Forgets the router with its tracked fingers and handlers (between episodes).</summary>
+    internal static void Drop() => single = null;
+
     /// <summary>The x and y of the main camera's conversion of a screen point; without a camera, screen is world.</summary>
     public static Vector2 ScreenToWorld(Vector2 screen)
     {

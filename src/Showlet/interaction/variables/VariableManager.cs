@@ -58,6 +58,13 @@ public partial class VariableManager : Component
         set => instance = value;
     }
 
+    /// <summary>Forgets the remembered manager (between episodes); the next use looks it up in the scene.</summary>
+    internal static void Forget()
+    {
+        instance = null;
+        destroying = null;
+    }
+
     public override void onCreated()
     {
         instance = this;

@@ -42,11 +42,34 @@ public sealed class SceneRuntime
     /// <summary>The process's runtime, created on first use.</summary>
     public static SceneRuntime Current => current ??= new SceneRuntime();
 
-    /// <summary>Drops every object and starts a fresh runtime (tests and a new run of the player).</summary>
+    /// <summary>
+    /// Destroys every object of the current runtime (their destruction callbacks run, so services such as
+    /// the asset loader give back what they hold) and starts a fresh runtime (tests and a new run of the
+    /// player).
+    /// </summary>
     public static SceneRuntime Reset()
     {
+        current?.DestroyAll();
         current = new SceneRuntime();
         return current;
+    }
+
+    /// <summary>
+    /// Destroys every object of every scene, the surviving ones too, as the platform does when the
+    /// application ends: each component's destruction callback runs (the variable manager saves, the
+    /// asset loader frees its gate). A runtime that were merely dropped would never give those back.
+    /// </summary>
+    public void DestroyAll()
+    {
+        foreach (Scene scene in scenes.AllScenes().ToArray())
+        {
+            foreach (SceneObject root in scene.roots.ToArray())
+            {
+                DestroyObject(root);
+            }
+        }
+
+        FlushDestroyed();
     }
 
     public FrameClock clock { get; }

@@ -117,7 +117,7 @@ public sealed partial class BookmarkSystem
     }
 
     /// <summary>Forgets the store, so the next use reads the folder of the source active then.</summary>
-    internal static void ResetForTests() => instance = null;
+    internal static void Forget() => instance = null;
 
     private void SaveSafely()
     {

@@ -2,12 +2,16 @@ using Showlet.Platform.Scene;
 
 namespace Showlet.Tests.Platform.Scene;
 
-/// <summary>Gives each test a fresh scene runtime.</summary>
+/// <summary>
+/// Gives each test the scene runtime: a fresh one, because the assembly's reset after every test
+/// (<see cref="ProcessStateResetAttribute"/>) tears the previous test's runtime down. Objects that a
+/// test class makes in its field initialisers live in it too.
+/// </summary>
 public abstract class RuntimeFixture : IDisposable
 {
     protected RuntimeFixture()
     {
-        Runtime = SceneRuntime.Reset();
+        Runtime = SceneRuntime.Current;
         Showlet.Platform.Input.Input.Reset();
         Showlet.Player.Analytics.AnalyticsManager.ResetClassState();
         Showlet.Platform.Speech.SpeechRecognizer.Shutdown();
@@ -26,7 +30,6 @@ public abstract class RuntimeFixture : IDisposable
 
     public virtual void Dispose()
     {
-        SceneRuntime.Reset();
         Showlet.Platform.Input.Input.Reset();
 
         // An episode's analytics session ends with its session controller, which a test may leave

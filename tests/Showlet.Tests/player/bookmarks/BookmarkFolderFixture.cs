@@ -16,7 +16,7 @@ public abstract class BookmarkFolderFixture : RuntimeFixture
         Folder = Path.Combine(Path.GetTempPath(), "showlet-bookmarks-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         BaseShowletSource.activeSource = new FileBasedSource { fullFolderPathOnDisk = Folder };
-        BookmarkSystem.ResetForTests();
+        BookmarkSystem.Forget();
     }
 
     protected string Folder { get; }
@@ -39,7 +39,7 @@ public abstract class BookmarkFolderFixture : RuntimeFixture
 
     public override void Dispose()
     {
-        BookmarkSystem.ResetForTests();
+        BookmarkSystem.Forget();
         BaseShowletSource.activeSource = null;
         FrameTaskManager.ResetProcessState();
         try

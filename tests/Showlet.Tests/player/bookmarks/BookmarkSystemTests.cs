@@ -53,7 +53,7 @@ public sealed class BookmarkSystemTests : BookmarkFolderFixture
         store.addBookmark(kept);
         store.SaveBookmarks();
 
-        BookmarkSystem.ResetForTests();
+        BookmarkSystem.Forget();
         Bookmark read = Assert.Single(BookmarkSystem.Instance.getBookmarks());
         Assert.Equal((kept.Name, kept.guid, kept.timestamp, kept.description), (read.Name, read.guid, read.timestamp, read.description));
         Assert.Equal(Picture(77).pixels, read.ScreenShot!.pixels);

@@ -1,0 +1,25 @@
+using System.Reflection;
+using Showlet.Platform.Scene;
+using Showlet.Player.Launch;
+using Xunit.Sdk;
+
+[assembly: Showlet.Tests.ProcessStateReset]
+
+namespace Showlet.Tests;
+
+/// <summary>
+/// Runs the player's own process reset after every test of the assembly, so no test inherits what an
+/// earlier one (in whatever order the classes run) left in the process-wide instances: the scene
+/// runtime is torn down (its components' destruction callbacks run) and every single instance and
+/// class-wide state is put back through <see cref="ProcessState.ResetProcess"/>.
+/// </summary>
+[AttributeUsage(AttributeTargets.Assembly | AttributeTargets.Class, AllowMultiple = false)]
+public sealed class ProcessStateResetAttribute : BeforeAfterTestAttribute
+{
+    public override void After(MethodInfo methodUnderTest)
+    {
+        SceneRuntime.Reset();
+        ProcessState.ResetProcess();
+        Showlet.Platform.Input.Input.Reset();
+    }
+}
