@@ -16,6 +16,9 @@ namespace Showlet.Desktop;
 public static class Program
 {
     private const string Name = "showlet";
+
+    // The command the user typed, for the usage text: scripts/run.sh names itself in SHOWLET_COMMAND.
+    private static readonly string Command = Environment.GetEnvironmentVariable("SHOWLET_COMMAND") is { Length: > 0 } typed ? typed : Name;
     private const int HeadlessFrames = 120;
     private const int ShowWindowAfterFrames = 120;
 
@@ -31,13 +34,13 @@ public static class Program
         if (options.Error is not null)
         {
             Console.Error.WriteLine($"{Name}: {options.Error}");
-            Console.Error.WriteLine($"Try '{Name} --help'.");
+            Console.Error.WriteLine($"Try '{Command} --help'.");
             return ExitCodes.BadUsage;
         }
 
         if (options.Help)
         {
-            Console.WriteLine(LaunchOptions.HelpText(Name));
+            Console.WriteLine(LaunchOptions.HelpText(Command));
             return ExitCodes.Normal;
         }
 

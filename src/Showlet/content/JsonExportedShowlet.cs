@@ -6,6 +6,8 @@ using Showlet.Core.Logging;
 using Showlet.Core.Tasks;
 using TaskStatus = Showlet.Core.Tasks.TaskStatus;
 using Showlet.Formats.Records.Manifests;
+using Showlet.Interaction.FrameEvents;
+using Showlet.Interaction.Scheduling;
 using Showlet.Formats.Records.Resolving;
 using Showlet.Platform.Physics;
 using Showlet.Platform.Rendering;
@@ -203,6 +205,7 @@ public partial class JsonExportedShowlet
     public void Unload()
     {
         ShowletManager.systems.ResetTouchRouter();
+        DestroyFrameEvents();
         ShowletManager.systems.UnloadMoviePlayer();
         frameEventAssets.UnloadAll();
         StopBeingCurrent();
@@ -216,6 +219,20 @@ public partial class JsonExportedShowlet
         ExportDataDeserializer.resetSerializationEngine();
         ShowletManager.ReinitializeSystemsBeforePlay();
         GC.Collect();
+    }
+
+    // The episode's frame events go with it: the scheduler forgets each one as its object is destroyed,
+    // so none of them (nor its playback veto) carries over into the next episode.
+    private static void DestroyFrameEvents()
+    {
+        IEnumerable<FrameEvent?> known = BaseShowletSource.activeSource?.allFrameEvents ?? [];
+        foreach (FrameEvent? frameEvent in known.Concat(FrameEventManager.Instance.SortedFrameEvents).Distinct().ToArray())
+        {
+            if (frameEvent is { IsDestroyed: false })
+            {
+                frameEvent.sceneObject.Destroy();
+            }
+        }
     }
 
     private AssetMeta? FindInAssetManifests(string key)

@@ -58,8 +58,12 @@ public partial class MoviePlayer
 
     public int NumFramesVideoOffsetError => numFramesVideoOffsetError;
 
-    /// <summary>The video is prepared and its clock is at or past the last playable frame.</summary>
-    public bool atLastFrame => isVideoPrepared && platformVideo is { } v && v.time >= videoLastFrameTime;
+    /// <summary>
+    /// The video is prepared and its clock is at or past the last playable frame. The clock that was
+    /// moved counts as well as the platform video's: a replay sets the clock to 0 while the platform
+    /// video still stands at the end until the seek is performed, and must start playing, not end again.
+    /// </summary>
+    public bool atLastFrame => isVideoPrepared && platformVideo is { } v && v.time >= videoLastFrameTime && videoTime >= videoLastFrameTime;
 
     /// <summary>The platform video player, set up on first use.</summary>
     public VideoPlayer videoPlayer

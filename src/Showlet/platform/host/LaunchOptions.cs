@@ -19,7 +19,7 @@ public sealed class LaunchOptions
     private static readonly string[] FolderKeys = { "data_dir", "readonly_data_dir", "state_dir", "cache_dir", "config_dir" };
     private static readonly string[] NumberKeys = { "frames", "width", "height" };
     private static readonly string[] TextKeys = { "screenshot", "transcript" };
-    private static readonly string[] Switches = { "help", "version", "headless", "verbose" };
+    private static readonly string[] Switches = { "help", "version", "headless", "verbose", "menu" };
 
     private LaunchOptions()
     {
@@ -37,6 +37,9 @@ public sealed class LaunchOptions
 
     /// <summary>Whether the terminal gets the whole log, not only its warnings and errors.</summary>
     public bool Verbose { get; private set; }
+
+    /// <summary>The episode menu was asked for by name (what the program does anyway without --path).</summary>
+    public bool Menu { get; private set; }
 
     /// <summary>Frames to run before the program ends by itself (none: until the window is closed).</summary>
     public int? Frames { get; private set; }
@@ -113,6 +116,11 @@ public sealed class LaunchOptions
             o.SetValue(key, value);
         }
 
+        if (o.Error is null && o.Menu && o.Request.ContainsKey("path"))
+        {
+            o.Error = "--menu and --path cannot be given together";
+        }
+
         return o;
     }
 
@@ -128,6 +136,9 @@ public sealed class LaunchOptions
                 break;
             case "verbose":
                 Verbose = true;
+                break;
+            case "menu":
+                Menu = true;
                 break;
             default:
                 Headless = true;
@@ -178,8 +189,10 @@ public sealed class LaunchOptions
     public static string HelpText(string program) => $"""
         Usage: {program} [options]
 
-        Plays an interactive episode. Without --path it opens its episode menu, which lists the
-        catalogue, the user's own entries and the bundled sample episode, installs and plays them.
+        Plays an interactive episode. --menu opens its episode menu, which lists the catalogue, the
+        user's own entries and the bundled sample episode, installs and plays them. Without --path
+        scripts/run.sh plays the bundled sample episode (keeping its user data in the private data
+        folder); the program started directly opens the menu.
 
         Launch request (named after the host's request keys; '-' may replace '_'):
           --path DIR              episode package folder
@@ -203,6 +216,7 @@ public sealed class LaunchOptions
           --config-dir DIR        settings.json      (default $XDG_CONFIG_HOME/showlet)
 
         Program:
+          --menu                  open the episode menu (not with --path)
           --headless              run without a window (fixed 60 frames per second)
           --frames N              stop after N frames (headless default: 120)
           --width N, --height N   window size (default 1280x720)

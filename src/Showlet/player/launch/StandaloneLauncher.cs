@@ -64,21 +64,20 @@ public class StandaloneLauncher : Component
     }
 
     /// <summary>
-    /// Ends the session as the platform does when the application quits: the quit notifications, then
-    /// the controller's destruction (which reports the exit unless it was reported already).
+    /// Ends the session as the platform does when the application quits: the window closing takes the
+    /// focus first (which saves the child's variables and the resume point), then the quit
+    /// notifications, then every object is destroyed: the controller reports the exit unless it was
+    /// reported already, and the variable manager saves on its destruction.
     /// </summary>
     public static void ShutDown()
     {
-        if (ShowletManager.Instance is { } manager)
+        if (ShowletManager.Instance is { } manager && !manager.IsQuitting)
         {
-            if (!manager.IsQuitting)
-            {
-                manager.OnApplicationQuit();
-            }
-
-            manager.sceneObject.Destroy();
-            SceneRuntime.Current.Step(0);
+            manager.OnApplicationFocus(false);
+            manager.OnApplicationQuit();
         }
+
+        SceneRuntime.Current.DestroyAll();
     }
 
     public override void onSceneStart()
@@ -172,7 +171,12 @@ public class StandaloneLauncher : Component
         OpenStandaloneMenu();
     }
 
-    /// <summary>After an episode was unloaded: quits back to the host in episode mode, reopens the menu otherwise.</summary>
+    /// <summary>
+    /// After an episode was unloaded: quits back to the host in episode mode. In menu mode the process
+    /// state of the episode is reset and the base scene is loaded in place of all scenes, so the next
+    /// episode gets a new session controller (its started flags clear) and the reloaded launcher opens
+    /// the menu again.
+    /// </summary>
     public static void Relaunch()
     {
         SceneRuntime.Current.clock.timeScale = 1f;
@@ -182,7 +186,8 @@ public class StandaloneLauncher : Component
             return;
         }
 
-        launchStandaloneMenu();
+        ProcessState.ResetBetweenEpisodes();
+        SceneRuntime.Current.scenes.LoadScene(BaseSceneName);
     }
 
     /// <summary>Quits when the host launched the player with an episode; does nothing in menu mode.</summary>

@@ -51,7 +51,7 @@ public sealed class SampleEpisodeSessionTests : RuntimeFixture
         {
             Extras = new LaunchBundle(new Dictionary<string, string>
             {
-                ["path"] = SilentCopyOfTheSample(),
+                ["path"] = SampleEpisodeTests.SilentCopy(userData.Combine("sample-episode")),
                 ["user_data"] = userData.Combine("user"),
             }),
         };
@@ -154,27 +154,6 @@ public sealed class SampleEpisodeSessionTests : RuntimeFixture
         }
 
         File.WriteAllText(document, root.ToJsonString());
-    }
-
-    // The soundtrack plays in real time on a sound server while the frames here run as fast as they can,
-    // and the video waits for its sound; without a soundtrack the video alone sets the pace, frame by frame.
-    private string SilentCopyOfTheSample()
-    {
-        string from = SampleEpisodeTests.SampleEpisodeFolder();
-        string to = userData.Combine("sample-episode");
-        foreach (string file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            string relative = Path.GetRelativePath(from, file);
-            if (relative == "exportedaudio.m4a")
-            {
-                continue;
-            }
-
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(to, relative))!);
-            File.Copy(file, Path.Combine(to, relative));
-        }
-
-        return to;
     }
 
     private void Hear(int id)

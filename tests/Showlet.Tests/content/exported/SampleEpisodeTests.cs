@@ -33,6 +33,29 @@ public class SampleEpisodeTests : BuildFixture
     public static string SampleEpisodeFolder([CallerFilePath] string here = "") =>
         Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "..", "..", "samples", "sample-episode"));
 
+    /// <summary>
+    /// A copy of the sample episode in the folder <paramref name="to"/>, without its soundtrack: the
+    /// soundtrack plays in real time on a sound server while test frames run as fast as they can, and
+    /// the video waits for its sound; without one the video alone sets the pace, frame by frame.
+    /// </summary>
+    public static string SilentCopy(string to)
+    {
+        string from = SampleEpisodeFolder();
+        foreach (string file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            string relative = Path.GetRelativePath(from, file);
+            if (relative == "exportedaudio.m4a" || relative.StartsWith("UserData", StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(to, relative))!);
+            File.Copy(file, Path.Combine(to, relative));
+        }
+
+        return to;
+    }
+
     public override void Dispose()
     {
         TriggerEngine.Instance.externalReceiver.Remove(Hear);

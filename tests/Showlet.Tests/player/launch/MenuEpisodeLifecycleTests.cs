@@ -1,0 +1,113 @@
+using Showlet.Content.Exported;
+using Showlet.Core.Files;
+using Showlet.Core.Serialization;
+using Showlet.Platform.Host;
+using Showlet.Platform.Scene;
+using Showlet.Player;
+using Showlet.Player.Launch;
+using Showlet.Player.Menu;
+using Showlet.Player.PauseMenu;
+using Showlet.Tests.Content.Exported;
+using Showlet.Tests.Core;
+using Showlet.Tests.Platform.Scene;
+using Showlet.Content.Version;
+using Showlet.Tests.Formats.Records;
+using PlatformSettings = Showlet.Platform.Settings.Settings;
+
+namespace Showlet.Tests.Player.Launch;
+
+/// <summary>
+/// The sample episode played from the standalone menu through the real launcher, session controller,
+/// pause menu and episode player: to its end, replayed from 0, closed, and played a second time.
+/// </summary>
+public sealed class MenuEpisodeLifecycleTests : RuntimeFixture
+{
+    // The sample runs about 13 s of episode time (a half-second pause, a jump from 8 s to 16 s).
+    private const int FrameCap = 3000;
+
+    private readonly TempFolder temp = new();
+    private readonly ScriptedHost host = new() { Extras = new LaunchBundle(new Dictionary<string, string>()) };
+    private readonly PlatformSettings savedSettings = PlatformSettings.Current;
+    private readonly string savedData = DataFolders.PersistentDataPath;
+    private readonly Action savedOpen = StandaloneLauncher.OpenStandaloneMenu;
+    private readonly IHostBridge? savedHost = HostBridge.IsSet ? HostBridge.Current : null;
+
+    public MenuEpisodeLifecycleTests()
+    {
+        SerializationEngine.InitDeserializers();
+        RecordTestSupport.EnsureStandardChains();
+        PackedSaveState.UseForEpisodeSources();
+        MpvVersion.LoadTextResource = _ => """{"minimumPlayerVersion":"2.3"}"""u8.ToArray();
+        DataFolders.PersistentDataPath = temp.Combine("data");
+        PlatformSettings.Current = PlatformSettings.Load(temp.Combine("settings.json"));
+        PlatformSettings.Current.SetString(MenuSettings.SampleEpisodeFolderKey, SampleEpisodeTests.SilentCopy(temp.Combine("sample-episode")));
+        StandaloneLauncher.OpenStandaloneMenu = WebLoaderScene.Open;
+        HostBridge.Current = host;
+    }
+
+    public override void Dispose()
+    {
+        StandaloneLauncher.ShutDown();
+        StandaloneLauncher.OpenStandaloneMenu = savedOpen;
+        PlatformSettings.Current = savedSettings;
+        DataFolders.PersistentDataPath = savedData;
+        MpvVersion.LoadTextResource = _ => null;
+        if (savedHost is not null)
+        {
+            HostBridge.Current = savedHost;
+        }
+
+        temp.Dispose();
+        base.Dispose();
+    }
+
+    private int Count(string name) => host.Events.Count(e => e.Name == name);
+
+    private void PlayFromMenu()
+    {
+        WebLoaderUI menu = Assert.IsType<WebLoaderUI>(WebLoaderUI.instance);
+        Assert.Equal(WebLoaderUI.SampleEpisodeLabel, menu.detailsForm!.metadata!.label);
+        menu.detailsForm.playEpisodeButton.Click();
+    }
+
+    // Seeks are decoded on a worker, so each frame gives it a moment.
+    private int RunUntil(Func<bool> done)
+    {
+        int frames = 0;
+        while (!done() && frames < FrameCap)
+        {
+            Frames(1);
+            Thread.Sleep(1);
+            frames++;
+        }
+
+        return frames;
+    }
+
+    [SampleEpisodeFact]
+    public void Two_episodes_in_a_row_from_the_menu_both_reach_their_end_and_replay_plays_from_zero_again()
+    {
+        Runtime.scenes.Register(StandaloneLauncher.BaseSceneName, StandaloneLauncher.BuildBaseScene);
+        Runtime.scenes.LoadScene(StandaloneLauncher.BaseSceneName);
+        Frames(2);
+
+        PlayFromMenu();
+        RunUntil(() => Count("content_ended") == 1);
+        Assert.Equal((1, 1), (Count("content_started"), Count("content_ended")));
+
+        PlayPauseButtonManager pauseMenu = Assert.IsType<PlayPauseButtonManager>(PlayPauseButtonManager.Instance);
+        pauseMenu.Replay(false);
+        RunUntil(() => ShowletPlayer.Instance!.currentTime > 2000);
+        Assert.InRange(ShowletPlayer.Instance!.currentTime, 2000, 8000);
+
+        pauseMenu.PauseApplication(true, false);
+        Frames(1);
+        pauseMenu.UnloadActiveShowlet();
+        Frames(2);
+        Assert.Equal(1, Count("content_exited"));
+
+        PlayFromMenu();
+        RunUntil(() => Count("content_ended") == 2);
+        Assert.Equal((2, 2), (Count("content_started"), Count("content_ended")));
+    }
+}
