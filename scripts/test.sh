@@ -79,6 +79,10 @@ fi
 # The sound server is there for capture tests (they play into its null sink with paplay); the
 # player's own mixer output stays on the null device, so sound positions follow the frame clock
 # rather than the server's pace.
+# The test classes run in an order shuffled by a seed, new each run unless given, so a test that
+# leans on what an earlier class left behind shows up; the seed printed here replays the order.
+export SHOWLET_TEST_SEED="${SHOWLET_TEST_SEED:-$RANDOM}"
+echo "test: class order seed $SHOWLET_TEST_SEED (set SHOWLET_TEST_SEED to replay it)"
 SHOWLET_AUDIO_OUTPUT=null dotnet test "$repo/tests/Showlet.Tests/Showlet.Tests.csproj" -nologo
 status=$?
 

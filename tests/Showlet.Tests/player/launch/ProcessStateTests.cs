@@ -1,0 +1,63 @@
+using Showlet.Content;
+using Showlet.Core.Device;
+using Showlet.Interaction.FrameEvents;
+using Showlet.Interaction.Scheduling;
+using Showlet.Interaction.Triggers;
+using Showlet.Platform.Host;
+using Showlet.Platform.Scene;
+using Showlet.Player.Launch;
+using Showlet.Tests.Platform.Scene;
+
+namespace Showlet.Tests.Player.Launch;
+
+/// <summary>
+/// What one episode (or one test) leaves in the process must not reach the next: each case is a leak
+/// that once made a later episode or test wait or answer wrongly.
+/// </summary>
+public sealed class ProcessStateTests : RuntimeFixture
+{
+    private readonly IHostBridge? savedHost = HostBridge.IsSet ? HostBridge.Current : null;
+
+    public override void Dispose()
+    {
+        if (savedHost is not null)
+        {
+            HostBridge.Current = savedHost;
+        }
+
+        base.Dispose();
+    }
+
+    [Fact]
+    public void A_runtime_torn_down_while_a_load_holds_the_big_asset_gate_frees_the_gate()
+    {
+        _ = WebLoader.instance;
+        Assert.True(WebLoader.TryTakeGate(new object()));
+
+        SceneRuntime.Reset();
+
+        Assert.False(WebLoader.bigAssetLoading);
+        Assert.True(WebLoader.TryTakeGate(new object()));
+    }
+
+    [Fact]
+    public void Between_episodes_the_scheduler_the_trigger_engine_and_the_device_answers_start_afresh()
+    {
+        new SceneObject("old event").AddComponent<SingleFrameEvent>();
+        Frames(1);
+        Assert.NotEmpty(FrameEventManager.Instance.SortedFrameEvents);
+        int trigger = TriggerEngine.Instance.constructTrigger();
+        HostBridge.Current = new ScriptedHost { DeviceModel = "first" };
+        Assert.Equal("first", DeviceUtils.Model());
+        _ = WebLoader.instance;
+        WebLoader.TryTakeGate(new object());
+
+        ProcessState.ResetBetweenEpisodes();
+
+        Assert.Empty(FrameEventManager.Instance.SortedFrameEvents);
+        Assert.False(TriggerEngine.Instance.doesTriggerExist(trigger));
+        HostBridge.Current = new ScriptedHost { DeviceModel = "second" };
+        Assert.Equal("second", DeviceUtils.Model());
+        Assert.False(WebLoader.bigAssetLoading);
+    }
+}
