@@ -139,6 +139,17 @@ public class FrameTaskManager : Component
         }
     }
 
+    /// <summary>
+    /// Forgets the manager and every waiting task, keeping the main thread (between episodes): work that
+    /// a worker of the old episode handed in must not start in the next one.
+    /// </summary>
+    internal static void ForgetTasks()
+    {
+        instance = null;
+        enumStack.Clear();
+        internalRoutines.Clear();
+    }
+
     /// <summary>Forgets the manager, the main thread and every waiting task (a fresh run, and tests).</summary>
     internal static void ResetProcessState()
     {

@@ -49,7 +49,7 @@ public static class DesktopStartup
         }
 
         PackedSaveState.UseForEpisodeSources();
-        PlayerApplication.Reset();
+        ProcessState.ResetProcess();
         runtime.scenes.Register(StandaloneLauncher.BaseSceneName, StandaloneLauncher.BuildBaseScene);
         runtime.scenes.LoadScene(StandaloneLauncher.BaseSceneName);
     }

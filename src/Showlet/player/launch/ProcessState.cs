@@ -28,9 +28,9 @@ public static class ProcessState
 {
     /// <summary>
     /// Forgets everything one episode left behind: loads in flight and the big-asset gate, the frame-event
-    /// scheduler with its events and its playback veto, the trigger engine, the touch router, the variable
-    /// manager, the asset caches, identities, the device answers, the active source and package, captions,
-    /// bookmarks and the session's notifications.
+    /// scheduler with its events and its playback veto, the trigger engine, the frame tasks handed in by
+    /// workers, the touch router, the variable manager, the asset caches, identities, the device
+    /// answers, the active source and package, captions, bookmarks and the session's notifications.
     /// </summary>
     public static void ResetBetweenEpisodes()
     {
@@ -46,6 +46,7 @@ public static class ProcessState
         FrameEventManager.Instance.reset();
         FrameEventManager.Drop();
         TriggerEngine.ResetInstance();
+        FrameTaskManager.ForgetTasks();
         InputManager.Drop();
         VariableManager.Forget();
         GUIDManager.Reinitialize();
