@@ -20,6 +20,5 @@ public sealed class ProcessStateResetAttribute : BeforeAfterTestAttribute
     {
         SceneRuntime.Reset();
         ProcessState.ResetProcess();
-        Showlet.Platform.Input.Input.Reset();
     }
 }

@@ -15,6 +15,7 @@ using Showlet.Player.Bookmarks;
 using Showlet.Player.Captions;
 using Showlet.Player.Chapters;
 using Showlet.Player.Menu;
+using PlatformInput = Showlet.Platform.Input.Input;
 
 namespace Showlet.Player.Launch;
 
@@ -62,8 +63,8 @@ public static class ProcessState
     /// <summary>
     /// A new run of the player in this process: everything of <see cref="ResetBetweenEpisodes"/>, then
     /// the state that lives for a whole run (the quit request, the launcher's first-start steps, the
-    /// menu's selection, the analytics class state, downloads, bookmarks, the frame-task registry and
-    /// the session's subsystems).
+    /// menu's selection, the analytics class state, downloads, the frame-task registry, the pointer
+    /// input and the session's subsystems). The scene runtime itself stays: its owner replaces it.
     /// </summary>
     public static void ResetProcess()
     {
@@ -74,6 +75,7 @@ public static class ProcessState
         AnalyticsManager.ResetClassState();
         ShowletDownloadUtility.ResetProcessState();
         FrameTaskManager.ResetProcessState();
+        PlatformInput.Reset();
         ShowletManager.systems = new ShowletManager.SessionSystems();
     }
 }
