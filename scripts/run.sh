@@ -64,7 +64,7 @@ fi
 if [[ -n "$path" && "$user_data_given" -eq 0 ]] && real="$(realpath -m -- "$path")" && [[ "$real" == "$repo/samples/"* ]]; then
   if [[ -z "$data_dir" ]]; then
     xdg="${XDG_DATA_HOME:-}"
-    [[ "$xdg" == /* ]] || xdg="$HOME/.local/share"
+    [[ "$xdg" == /* ]] || xdg="${HOME:-$(getent passwd "$(id -u)" | cut -d: -f6)}/.local/share"
     data_dir="$xdg/showlet"
   fi
   args+=(--user_data "$data_dir/UserData/$(basename "$real")")
