@@ -188,6 +188,10 @@ public class StandaloneLauncher : Component
 
         ProcessState.ResetBetweenEpisodes();
         SceneRuntime.Current.scenes.LoadScene(BaseSceneName);
+
+        // The menu opens at once rather than at the reloaded launcher's start (which then finds it
+        // open), so a dialog about the episode that just ended has the menu to be shown in.
+        launchStandaloneMenu();
     }
 
     /// <summary>Quits when the host launched the player with an episode; does nothing in menu mode.</summary>
