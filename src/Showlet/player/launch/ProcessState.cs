@@ -30,8 +30,9 @@ public static class ProcessState
     /// <summary>
     /// Forgets everything one episode left behind: loads in flight and the big-asset gate, the frame-event
     /// scheduler with its events and its playback veto, the trigger engine, the frame tasks handed in by
-    /// workers, the touch router, the variable manager, the asset caches, identities, the device
-    /// answers, the active source and package, captions, bookmarks and the session's notifications.
+    /// workers, the touch router, the variable manager, the asset caches and the on-demand object
+    /// package, identities, the device answers, the active source and package, captions, bookmarks and
+    /// the session's notifications.
     /// </summary>
     public static void ResetBetweenEpisodes()
     {
@@ -41,6 +42,7 @@ public static class ProcessState
         AtlasMetadataCache.Clear();
         SoundAssetCache.Clear();
         ChapterInfo.ClearSounds(clearPathCache: true);
+        AddressableManager.Instance.Reset();
 
         // A scheduler that still knows the old events would keep their playback veto and hold the next
         // episode at its first pausing frame.
