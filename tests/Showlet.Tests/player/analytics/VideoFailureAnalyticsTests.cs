@@ -1,6 +1,7 @@
 using Showlet.Content.Sources;
 using Showlet.Platform.Host;
 using Showlet.Player.Analytics;
+using Showlet.Player.Launch;
 using Showlet.Tests.Platform.Video;
 
 namespace Showlet.Tests.Player.Analytics;
@@ -19,6 +20,9 @@ public sealed class VideoFailureAnalyticsTests : EpisodeFixture
         // A file that is there but is no video: the decoder refuses it when it opens.
         File.WriteAllText(Path.Combine(package, FilePathsManager.EXPORTED_VIDEO_NAME), "not a video at all");
 
+        // Launched with the episode, the failure ends the run and the session keeps its queue; from the
+        // menu the relaunch would end the session (its queue saved) along with the controller.
+        StandaloneLauncher.activatedWithContent = true;
         Start(package);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!host.Events.Exists(e => e.Name == PlayerFailedAnalyticsEvent.EventName) && clock.Elapsed < TimeSpan.FromSeconds(30))
