@@ -93,7 +93,9 @@ if dotnet build "$repo/bench/Showlet.Bench/Showlet.Bench.csproj" -c Release -nol
     --filter '*' --job Dry --artifacts "$work/bench-artifacts") >"$work/bench.log" 2>&1
   bench_status=$?
   grep -E "^\|" "$work/bench.log" || true
-  if [ "$bench_status" -ne 0 ] || grep -qE "has failed|Exception|^\| [A-Za-z_]+ +\| +NA " "$work/bench.log"; then
+  # A benchmark that threw shows an exception type ("System.IO.IOException: ..."); the player's own
+  # log lines that merely contain the word (a warning about a request) are no failure.
+  if [ "$bench_status" -ne 0 ] || grep -qE "has failed|[A-Za-z]Exception(: |$)|^\| [A-Za-z_]+ +\| +NA " "$work/bench.log"; then
     cat "$work/bench.log" >&2
     echo "test: benchmark dry run failed" >&2
     [ "$status" -ne 0 ] || status=1
