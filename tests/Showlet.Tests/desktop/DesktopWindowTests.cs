@@ -44,7 +44,10 @@ public sealed class DesktopWindowTests : IDisposable
     [XdoFact]
     public void Typing_into_a_menu_field_changes_the_entrys_text()
     {
-        Process p = program.Start("--frames 3600 --width 1280 --height 720");
+        // The menu's read-only data without the bundled sample, so the catalogue is empty and the
+        // buttons stand where the presses below expect them.
+        string data = Path.Combine(Showlet.Tests.Player.Launch.DesktopRunFixture.RepoRoot(), "src", "Showlet.Desktop", "data");
+        Process p = program.Start($"--frames 3600 --width 1280 --height 720 --readonly-data-dir \"{data}\"");
         started.Add(p);
         p.OutputDataReceived += (_, _) => { };
         p.ErrorDataReceived += (_, _) => { };
