@@ -1,0 +1,146 @@
+#!/usr/bin/env bash
+# Generates the media of the bundled showcase episode (samples/showcase-episode) when they are missing:
+# the garden video and its narrated soundtrack with captions, the two sprite atlases, the sounds with
+# their caption files and the chapter thumbnails. The data document, the manifests and the atlas
+# metadata are in the repository; everything made here is not.
+set -euo pipefail
+
+root="$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)"
+episode="$root/samples/showcase-episode"
+assets="$episode/assets"
+stamp="$episode/.generated"
+# Raise when what this step makes changes, so that an older generated set is made again.
+version=1
+
+if [[ -s "$stamp" && "$(cat "$stamp")" == "$version" ]]; then
+  echo "showcase-episode: up to date ($episode)"
+  exit 0
+fi
+
+for tool in ffmpeg sox espeak-ng; do
+  if ! command -v "$tool" >/dev/null 2>&1; then
+    echo "showcase-episode: the $tool tool is missing (see scripts/apt-packages.d/)" >&2
+    exit 1
+  fi
+done
+
+font=/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf
+[[ -s "$font" ]] || font=/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf
+work="$(mktemp -d)"
+trap 'rm -rf "$work"' EXIT
+mkdir -p "$assets/Atlas" "$assets/Audio" "$assets/Thumbnail"
+
+ff() { ffmpeg -hide_banner -loglevel error -y "$@"; }
+
+# Every file is written beside its target first, so an interrupted run never leaves a truncated file
+# that looks done.
+publish() { mv "$1" "$2"; }
+
+# --- The video: a garden under a sky that warms towards evening, with each chapter's title. ---------
+title() { # text, from, to
+  printf "drawtext=fontfile=%s:text='%s':fontsize=26:fontcolor=white:borderw=2:bordercolor=0x2e5d32:x=(w-text_w)/2:y=h-44:enable='between(t,%s,%s)'" \
+    "$font" "$1" "$2" "$3"
+}
+video_filter="color=c=0x87ceeb:s=640x360:r=30:d=30,format=yuv420p"
+video_filter+=",drawbox=x=0:y=0:w=iw:h=ih:color=0xffb36b@0.2:t=fill:enable='gte(t,20)'"
+video_filter+=",drawbox=x=0:y=250:w=iw:h=110:color=0x4caf50:t=fill"
+video_filter+=",drawbox=x=0:y=250:w=iw:h=6:color=0x388e3c:t=fill"
+video_filter+=",drawbox=x='mod(40*t,700)-60':y=60:w=18:h=6:color=0x37474f:t=fill"
+video_filter+=",$(title 'Sunny morning' 0 2.5),$(title 'Ball and basket' 10 12.5),$(title 'Star and balloon' 20 22.5)"
+ff -f lavfi -i "$video_filter" -c:v libx264 -pix_fmt yuv420p -preset veryfast -g 30 -f mp4 "$work/video.m4v"
+
+# --- The soundtrack: a soft hum under a narrator, with the narration as captions. -------------------
+lines=(
+  "1.0|Good morning! Look, the sun is up."
+  "4.0|Tap the sun three times to wake it."
+  "10.5|Here is a red ball."
+  "13.0|Drag the ball into the basket."
+  "20.5|Trace the star with your finger."
+  "24.0|Now blow on the balloon!"
+  "27.5|What a lovely day. Goodbye!"
+)
+vtt="$work/captions.vtt"
+printf 'WEBVTT\n\n' > "$vtt"
+mix=("$work/hum.wav")
+sox -n -r 44100 -c 2 "$work/hum.wav" synth 30 sine 196 sine 294 vol 0.06
+n=0
+for line in "${lines[@]}"; do
+  at="${line%%|*}"
+  text="${line#*|}"
+  n=$((n + 1))
+  espeak-ng -s 150 -w "$work/say$n.raw.wav" "$text"
+  sox "$work/say$n.raw.wav" -r 44100 -c 2 "$work/say$n.wav" vol 0.7 pad "$at"
+  mix+=("$work/say$n.wav")
+  length="$(soxi -D "$work/say$n.raw.wav")"
+  awk -v a="$at" -v l="$length" -v t="$text" 'function ts(s) { return sprintf("00:%02d:%06.3f", int(s / 60), s - 60 * int(s / 60)) }
+    BEGIN { printf "%s --> %s\n%s\n\n", ts(a), ts(a + l), t }' >> "$vtt"
+done
+sox -m "${mix[@]}" "$work/soundtrack.wav" trim 0 30 norm -3
+ff -i "$work/soundtrack.wav" -c:a aac -b:a 96k -f mp4 "$work/audio.m4a"
+
+# --- The sounds: each one steady tone of its own pitch, so that a listener can tell them apart. -----
+sound() { # name, seconds, frequency, caption
+  sox -n -r 44100 -c 1 "$work/$1.wav" synth "$2" sine "$3" fade t 0.02 "$2" 0.05 vol 0.5
+  publish "$work/$1.wav" "$assets/Audio/$1.wav"
+  awk -v s="$2" -v t="$4" 'BEGIN { printf "[ { \"startTime\": 0, \"endTime\": %d, \"text\": \"%s\" } ]\n", s * 1000, t }' \
+    > "$assets/Audio/$1.json"
+}
+sound chime 0.6 1320 "Ding!"
+sound pop 0.3 660 "Pop!"
+sound hooray 1.0 990 "Hooray!"
+sound whoosh 0.8 330 "Whoosh!"
+sound tune 2.0 523 "(a happy tune)"
+
+# --- The atlases: 64 x 64 cells, each sprite one flat colour on transparent pixels. -----------------
+# Inside tests use the cell's centre (32, 32); the colours are unlike the video's and each other's.
+sprite() { # file, red, green, blue, inside, [second colour r g b where the second test holds]
+  local r="$2" g="$3" b="$4"
+  if [[ $# -ge 9 ]]; then
+    r="if($6,$7,$2)"; g="if($6,$8,$3)"; b="if($6,$9,$4)"
+  fi
+  ff -f lavfi -i "color=c=black@0:s=64x64:d=1,format=rgba,geq=r='$r':g='$g':b='$b':a='if($5,255,0)'" -frames:v 1 "$work/$1.png"
+}
+disc() { echo "lte(hypot(X-32,Y-32),$1)"; }
+sprite sun 255 200 0 "$(disc 28)"
+sprite cloud 235 240 255 "lte(hypot(X-22,Y-36),16)+lte(hypot(X-40,Y-30),18)+lte(hypot(X-50,Y-40),12)"
+sprite ball 220 30 60 "$(disc 26)"
+sprite basket 150 90 40 "gte(Y,24)*lte(abs(X-32),28-(64-Y)/8)"
+sprite flower 170 60 200 "$(disc 28)" "$(disc 11)" 255 235 60
+sprite windmill 240 120 20 "$(disc 29)*(lte(abs(X-32),6)+lte(abs(Y-32),6))"
+sprite star 255 140 190 "lte(sqrt(abs(X-32))+sqrt(abs(Y-32)),7.6)"
+sprite balloon 40 110 230 "lte(hypot((X-32)/24,(Y-28)/28),1)+lte(abs(X-32),2)*gte(Y,56)"
+sprite board 245 245 220 "1" "gt(abs(X-32),28)+gt(abs(Y-32),28)" 90 60 30
+sprite button_up 0 140 140 "lte(hypot(X-32,Y-32),30)"
+sprite button_down 0 90 90 "lte(hypot(X-32,Y-32),30)"
+sprite spotlight 255 255 255 "$(disc 30)"
+sprite wings_open 255 120 0 "lte(abs(X-32),28)*lte(abs(Y-32),14)"
+sprite wings_shut 255 120 0 "lte(abs(X-32),8)*lte(abs(Y-32),20)"
+for n in 1 2 3 4; do
+  sprite "balloon_$n" 40 110 230 "lte(hypot((X-32)/(6*$n),(Y-32)/(7*$n)),1)"
+done
+sprite empty 0 0 0 "0"
+ff -i "$work/sun.png" -i "$work/cloud.png" -i "$work/ball.png" -i "$work/basket.png" \
+  -i "$work/flower.png" -i "$work/windmill.png" -i "$work/star.png" -i "$work/balloon.png" \
+  -filter_complex "xstack=inputs=8:layout=0_0|64_0|128_0|192_0|0_64|64_64|128_64|192_64" -frames:v 1 "$work/garden.png"
+ff -i "$work/board.png" -i "$work/button_up.png" -i "$work/button_down.png" -i "$work/spotlight.png" \
+  -i "$work/wings_open.png" -i "$work/wings_shut.png" -i "$work/balloon_1.png" -i "$work/balloon_2.png" \
+  -i "$work/balloon_3.png" -i "$work/balloon_4.png" -i "$work/empty.png" -i "$work/empty.png" \
+  -filter_complex "xstack=inputs=12:layout=0_0|64_0|128_0|192_0|0_64|64_64|128_64|192_64|0_128|64_128|128_128|192_128" \
+  -frames:v 1 "$work/things.png"
+publish "$work/garden.png" "$assets/Atlas/garden.png"
+publish "$work/things.png" "$assets/Atlas/things.png"
+
+# --- The chapter thumbnails, from the video at each chapter's title. -------------------------------
+thumb() { # seconds, chapter GUID
+  ff -ss "$1" -i "$work/video.m4v" -frames:v 1 -vf scale=160:90 "$work/thumb.png"
+  publish "$work/thumb.png" "$assets/Thumbnail/$2.png"
+}
+thumb 1 5c000000-0000-4000-8000-000000000001
+thumb 11 5c000000-0000-4000-8000-000000000002
+thumb 21 5c000000-0000-4000-8000-000000000003
+
+publish "$vtt" "$episode/exportedaudio.vtt"
+publish "$work/audio.m4a" "$episode/exportedaudio.m4a"
+publish "$work/video.m4v" "$episode/exportedvideo.m4v"
+echo "$version" > "$stamp"
+echo "showcase-episode: generated the media of $episode"
