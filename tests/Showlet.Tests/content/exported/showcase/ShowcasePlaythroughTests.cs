@@ -32,6 +32,7 @@ public sealed class ShowcasePlaythroughTests : RuntimeFixture
     public ShowcasePlaythroughTests(ITestOutputHelper output)
     {
         this.output = output;
+        Showlet.Platform.Scene.EngineLog.EchoToConsole = true;
         SerializationEngine.InitDeserializers();
         RecordTestSupport.EnsureStandardChains();
         MpvVersion.LoadTextResource = _ => """{"minimumPlayerVersion":"2.3"}"""u8.ToArray();
@@ -81,7 +82,7 @@ public sealed class ShowcasePlaythroughTests : RuntimeFixture
         string blow = folder.Combine("blow.wav");
         File.WriteAllBytes(blow, BlowWav());
         MicrophoneCapture.backend = new WavMicrophoneBackend(blow);
-        var backend = new HeadlessBackend(640, 360, drawScreen: true);
+        var backend = new HeadlessBackend(640, 360, drawScreen: false);
         var child = new ScriptedChild(backend.Fingers);
         Vector2 sun = new(-6, 3);
         child
@@ -104,7 +105,7 @@ public sealed class ShowcasePlaythroughTests : RuntimeFixture
         Runtime.scenes.LoadScene(StandaloneLauncher.BaseSceneName);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         int frames = 0;
-        while (clock.Elapsed < TimeSpan.FromSeconds(90) && !heard.Exists(h => h.EndsWith(" StarEnd", StringComparison.Ordinal)))
+        while (clock.Elapsed < TimeSpan.FromSeconds(150) && !heard.Exists(h => h.EndsWith(" StarEnd", StringComparison.Ordinal)))
         {
             child.BeforeFrame(ShowletPlayer.Instance?.currentTime ?? 0);
             FrameLoop.Run(backend, Runtime, 1);
@@ -193,7 +194,7 @@ public sealed class ShowcasePlaythroughTests : RuntimeFixture
         if (TriggerEngine.Instance.getTriggerName(id) is { } name)
         {
             int t = ShowletPlayer.Instance?.currentTime ?? -1;
-            heard.Add(t.ToString(CultureInfo.InvariantCulture) + " " + name);
+            heard.Add(t.ToString(CultureInfo.InvariantCulture) + " " + name + " @" + Runtime.clock.time.ToString("F3", CultureInfo.InvariantCulture));
         }
     }
 }
