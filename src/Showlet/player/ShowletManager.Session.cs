@@ -6,6 +6,7 @@ using Showlet.Content.Sources;
 using Showlet.Content.Version;
 using Showlet.Core.Logging;
 using Showlet.Interaction.Authoring;
+using Showlet.Interaction.Links;
 using Showlet.Interaction.Triggers;
 using Showlet.Interaction.Variables;
 using Showlet.Platform.Host;
@@ -96,6 +97,13 @@ public partial class ShowletManager
         if (SceneRuntime.Current.FindObjectOfType<VariableManager>() is null)
         {
             new SceneObject("VariableManager").AddComponent<VariableManager>();
+        }
+
+        // The document's variable links are handed to the link manager as the episode installs: without
+        // one, no variable ever reached an action's field.
+        if (VariableToPropertyManager.Instance is null)
+        {
+            new SceneObject("VariableToPropertyManager").AddComponent<VariableToPropertyManager>();
         }
 
         systems.InitializeFrameEvents();

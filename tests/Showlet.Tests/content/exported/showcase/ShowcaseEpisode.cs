@@ -20,3 +20,9 @@ public sealed class ShowcaseFactAttribute : FactAttribute
 {
     public ShowcaseFactAttribute() => Skip = ShowcaseEpisode.MissingReason();
 }
+
+/// <summary>A theory that is skipped, with the reason, while the decoder or the showcase's generated media are missing.</summary>
+public sealed class ShowcaseTheoryAttribute : TheoryAttribute
+{
+    public ShowcaseTheoryAttribute() => Skip = ShowcaseEpisode.MissingReason();
+}

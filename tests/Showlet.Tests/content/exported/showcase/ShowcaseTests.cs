@@ -1,0 +1,159 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using Showlet.Platform.Rendering;
+
+namespace Showlet.Tests.Content.Exported.Showcase;
+
+/// <summary>
+/// The showcase episode played end to end by a scripted child through the desktop wiring: what it
+/// triggers, shows and sounds.
+/// </summary>
+public sealed class ShowcaseTests : IClassFixture<ShowcasePlaythrough>
+{
+    private readonly ShowcasePlaythrough run;
+
+    public ShowcaseTests(ShowcasePlaythrough run) => this.run = run;
+
+    public static string GoldenPath([CallerFilePath] string here = "") =>
+        Path.Combine(Path.GetDirectoryName(here)!, "showcase-transcript.golden.txt");
+
+    [ShowcaseFact]
+    public void TheScriptedChildsPlayGivesTheGoldenTranscript()
+    {
+        string[] golden = File.ReadAllLines(GoldenPath())
+            .Where(l => l.Length > 0 && !l.StartsWith('#'))
+            .ToArray();
+        string actual = Path.Combine(Path.GetTempPath(), "showcase-transcript.actual.txt");
+        File.WriteAllLines(actual, run.Transcript);
+        Assert.True(golden.SequenceEqual(run.Transcript),
+            $"the transcript differs from the golden one; this run's is in {actual}:\n" + FirstDifference(golden, run.Transcript));
+    }
+
+    /// <summary>Where each authored picture stands at a chosen moment: its colour's box in the composited frame.</summary>
+    [ShowcaseTheory]
+    [InlineData("morning", "sun", -6.0, 3.0, 57)]
+    [InlineData("morning", "cloud", 3.0, 2.5, 57)]
+    [InlineData("sun grown", "sun", -6.0, 3.0, 86)]
+    [InlineData("cloud drifted", "cloud", 0.0, 2.5, 57)]
+    [InlineData("ball waiting", "ball", -5.5, -3.2, 54)]
+    [InlineData("ball waiting", "windmill", 1.5, 1.0, 60)]
+    [InlineData("ball in basket", "ball", 5.0, -3.2, 54)]
+    public void EachAuthoredPictureStandsAtItsPlace(string moment, string sprite, double worldX, double worldY, int widthPx)
+    {
+        Box box = Find(run.Pictures[moment], SpriteColours[sprite]);
+        (double x, double y) = ScreenOf(worldX, worldY);
+        Assert.True(box.Count > 0, $"no pixel of the {sprite}'s colour at \"{moment}\"");
+        string found = $"the {sprite} at \"{moment}\" covers x {box.X0}..{box.X1}, y {box.Y0}..{box.Y1}; expected centre ({x:F0}, {y:F0}), width {widthPx}";
+        Assert.True(Math.Abs(box.CentreX - x) <= 3 && Math.Abs(box.CentreY - y) <= 3 && Math.Abs(box.Width - widthPx) <= 4, found);
+    }
+
+    /// <summary>The title is linked to the greeting variable, which the sun's waking changes.</summary>
+    [ShowcaseTheory]
+    [InlineData("morning", "Tap the sun!")]
+    [InlineData("sun grown", "Good morning, sun!")]
+    public void TheTitleShowsTheLinkedGreeting(string moment, string text)
+    {
+        // The headless compositor draws no glyphs, so the text is checked as handed to the backend.
+        var inTitlePlace = run.Texts[moment].Where(t => t.At.Y is > 3.9f and < 4.5f && Math.Abs(t.At.X) < 3f).ToList();
+        Assert.Equal([text], inTitlePlace.Select(t => t.Text));
+    }
+
+    [ShowcaseFact]
+    public void AtNightTheMaskDarkensAllButTheSpotlight()
+    {
+        Texture2D night = run.Pictures["night"];
+        Color32 corner = night.GetPixel(5, 5);
+        (double x, double y) = ScreenOf(3.5, 0.5);
+        Color32 lit = night.GetPixel((int)x, (int)y);
+        Assert.True(corner.r < 30 && corner.g < 30 && corner.b < 70, $"the corner is not dark: {corner}");
+        Assert.True(lit.r + lit.g + lit.b > 200, $"the spotlight's middle is dark: {lit}");
+    }
+
+    /// <summary>Each sound plays on its trigger: its tone is in the mix for its length and not before.</summary>
+    [ShowcaseTheory]
+    [InlineData("SunTapped", 0, 1320, 0.6)]
+    [InlineData("SunTapped", 2, 1320, 0.6)]
+    [InlineData("BalloonBlown", 0, 990, 1.0)]
+    [InlineData("CloudClicked", 0, 660, 0.3)]
+    [InlineData("CloudSwiped", 0, 330, 0.8)]
+    [InlineData("BallInBasket", 0, 990, 1.0)]
+    [InlineData("WindmillTurned", 0, 330, 0.8)]
+    [InlineData("StarTraced", 0, 1320, 0.6)]
+    public void EachAuthoredSoundIsInTheMixInItsSpan(string trigger, int occurrence, double hz, double seconds)
+    {
+        var heard = run.Heard.Where(h => h.Name == trigger).ToList();
+        Assert.True(heard.Count > occurrence, $"{trigger} was heard {heard.Count} times");
+        long at = heard[occurrence].MixFrame;
+        int rate = run.SampleRate;
+        double during = Tone.Level(run.Mix, at + (rate / 20), (long)(seconds * rate) - (rate / 10), rate, hz);
+        double before = Tone.Level(run.Mix, at - (rate / 10), rate / 10, rate, hz);
+        Assert.True(during > 0.05, $"{hz} Hz after {trigger}: {during.ToString("F4", CultureInfo.InvariantCulture)}");
+        Assert.True(before < during / 4, $"{hz} Hz already before {trigger}: {before.ToString("F4", CultureInfo.InvariantCulture)}");
+    }
+
+    [ShowcaseFact]
+    public void TheMusicChannelIsSilentOnceMuted()
+    {
+        int rate = run.SampleRate;
+        long start = run.Heard.First(h => h.Name == "SunStart").MixFrame;
+        long muted = run.Heard.First(h => h.Name == "SunAwake").MixFrame;
+        double playing = Tone.Level(run.Mix, start + (rate / 2), rate, rate, 523);
+        double afterwards = Tone.Level(run.Mix, muted + (rate / 2), 2 * rate, rate, 523);
+        Assert.True(playing > 0.05, $"the tune is not heard before the mute: {playing}");
+        Assert.True(afterwards < 0.005, $"the muted tune is heard: {afterwards}");
+    }
+
+    private static readonly Dictionary<string, Color32> SpriteColours = new()
+    {
+        ["sun"] = new(255, 200, 0, 255),
+        ["cloud"] = new(235, 240, 255, 255),
+        ["ball"] = new(220, 30, 60, 255),
+        ["windmill"] = new(240, 120, 20, 255),
+    };
+
+    private static (double X, double Y) ScreenOf(double worldX, double worldY) =>
+        ((worldX / 8.888889 + 1) * 0.5 * ShowcasePlaythrough.Width, (1 - (worldY / 5.0 + 1) * 0.5) * ShowcasePlaythrough.Height);
+
+    private static Box Find(Texture2D picture, Color32 c, int tolerance = 6, int top = 0, int bottom = int.MaxValue)
+    {
+        int x0 = int.MaxValue, x1 = -1, y0 = int.MaxValue, y1 = -1, count = 0;
+        for (int y = top; y < Math.Min(bottom, picture.height); y++)
+        {
+            for (int x = 0; x < picture.width; x++)
+            {
+                Color32 p = picture.GetPixel(x, y);
+                if (Math.Abs(p.r - c.r) <= tolerance && Math.Abs(p.g - c.g) <= tolerance && Math.Abs(p.b - c.b) <= tolerance)
+                {
+                    (x0, x1, y0, y1) = (Math.Min(x0, x), Math.Max(x1, x), Math.Min(y0, y), Math.Max(y1, y));
+                    count++;
+                }
+            }
+        }
+
+        return new Box(x0, y0, x1, y1, count);
+    }
+
+    private static string FirstDifference(IReadOnlyList<string> golden, IReadOnlyList<string> actual)
+    {
+        for (int i = 0; i < Math.Max(golden.Count, actual.Count); i++)
+        {
+            string g = i < golden.Count ? golden[i] : "(end)";
+            string a = i < actual.Count ? actual[i] : "(end)";
+            if (g != a)
+            {
+                return $"line {i + 1}: golden \"{g}\", this run \"{a}\"";
+            }
+        }
+
+        return "(none)";
+    }
+
+    private readonly record struct Box(int X0, int Y0, int X1, int Y1, int Count)
+    {
+        public double CentreX => (X0 + X1) / 2.0;
+
+        public double CentreY => (Y0 + Y1) / 2.0;
+
+        public int Width => X1 - X0 + 1;
+    }
+}
