@@ -62,8 +62,11 @@ public sealed class ShowcasePlaythrough : IDisposable
         (1000, "morning"),
         (4500, "sun grown"),
         (7200, "cloud drifted"),
+        (7450, "wings a quarter second later"),
         (10300, "ball waiting"),
         (12000, "ball in basket"),
+        (21500, "star waiting"),
+        (22300, "star traced"),
         (28500, "night"),
     ];
 
@@ -73,6 +76,9 @@ public sealed class ShowcasePlaythrough : IDisposable
     public IReadOnlyList<string> Transcript => transcript;
 
     public Dictionary<string, Texture2D> Pictures { get; } = new();
+
+    /// <summary>How many particle systems were handed to the backend to draw at each moment.</summary>
+    public Dictionary<string, int> Particles { get; } = new();
 
     /// <summary>The texts handed to the backend to draw at each moment, with their places in scene units.</summary>
     public Dictionary<string, List<(string Text, Vector2 At)>> Texts { get; } = new();
@@ -222,6 +228,7 @@ public sealed class ShowcasePlaythrough : IDisposable
             {
                 camera.Render(runtime);
                 Pictures[pictureMoments[moment]] = Copy(camera.screen!);
+                Particles[pictureMoments[moment]] = camera.LastDrawList.Count(d => d.Kind == DrawItemKind.Particles);
                 Texts[pictureMoments[moment]] = camera.LastDrawList
                     .Where(d => d.Kind == DrawItemKind.Text && d.Text is not null)
                     .Select(d => (d.Text!, new Vector2(d.BottomLeft.X, d.BottomLeft.Y)))
@@ -362,7 +369,9 @@ public sealed class ShowcasePlaythrough : IDisposable
 
     private static int EpisodeMs() => ShowletPlayer.Instance?.currentTime ?? 0;
 
-    private static string Line(int ms, string what) => string.Create(CultureInfo.InvariantCulture, $"{ms} {what}");
+    // The frame number shows how long the episode clock stood still (the pause menu, the wait for the blow).
+    private static string Line(int ms, string what) =>
+        string.Create(CultureInfo.InvariantCulture, $"{SceneRuntime.Current.clock.frameCount} {ms} {what}");
 
     private static Texture2D Copy(Texture2D screen)
     {

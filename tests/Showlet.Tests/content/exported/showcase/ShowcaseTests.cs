@@ -59,6 +59,28 @@ public sealed class ShowcaseTests : IClassFixture<ShowcasePlaythrough>
     }
 
     [ShowcaseFact]
+    public void TheButterflyFlapsItsWings()
+    {
+        // Two frames of four a second: a quarter of a second apart the wings are open in one and shut in the other.
+        Box first = Find(run.Pictures["cloud drifted"], SpriteColours["wings"]);
+        Box second = Find(run.Pictures["wings a quarter second later"], SpriteColours["wings"]);
+        (double x, double y) = ScreenOf(6, 0.5);
+        foreach (Box b in new[] { first, second })
+        {
+            Assert.True(b.Count > 0 && Math.Abs(b.CentreX - x) <= 3 && Math.Abs(b.CentreY - y) <= 3, $"the butterfly is not at its place: {b}");
+        }
+
+        Assert.Equal([17, 57], new[] { first.Width, second.Width }.Order());
+    }
+
+    [ShowcaseFact]
+    public void TheStarSparklesOnceTraced()
+    {
+        Assert.Equal(0, run.Particles["star waiting"]);
+        Assert.Equal(1, run.Particles["star traced"]);
+    }
+
+    [ShowcaseFact]
     public void AtNightTheMaskDarkensAllButTheSpotlight()
     {
         Texture2D night = run.Pictures["night"];
@@ -109,6 +131,7 @@ public sealed class ShowcaseTests : IClassFixture<ShowcasePlaythrough>
         ["cloud"] = new(235, 240, 255, 255),
         ["ball"] = new(220, 30, 60, 255),
         ["windmill"] = new(240, 120, 20, 255),
+        ["wings"] = new(255, 120, 0, 255),
     };
 
     private static (double X, double Y) ScreenOf(double worldX, double worldY) =>
