@@ -12,6 +12,9 @@ public partial class WebLoaderUI
 {
     public const string SampleEpisodeLabel = "sample-episode";
 
+    /// <summary>The bundled showcase, a folder of this name beside the sample's.</summary>
+    public const string ShowcaseEpisodeLabel = "showcase-episode";
+
     /// <summary>Entries that play a package folder as it stands (the bundled sample), keyed by the entry itself.</summary>
     internal static readonly Dictionary<ShowletMetadata, string> localPackageFolders = new(ReferenceEqualityComparer.Instance);
 
@@ -38,7 +41,7 @@ public partial class WebLoaderUI
 
     /// <summary>
     /// Lists the stored catalogue through the filter, or, with none stored, every address of the listing text;
-    /// the bundled sample package comes last when its folder holds a package.
+    /// the bundled sample package and the showcase beside it come last when their folders hold a package.
     /// </summary>
     public void UpdateBuiltinEpisodeButtons(ContentType type)
     {
@@ -82,11 +85,15 @@ public partial class WebLoaderUI
         }
 
         string sample = MenuSettings.SampleEpisodeFolder;
-        if (File.Exists(Path.Combine(sample, ShowletDownloadUtility.MANIFEST_FILE_NAME)))
+        string showcase = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(sample)) ?? sample, ShowcaseEpisodeLabel);
+        foreach ((string label, string folder) in new[] { (SampleEpisodeLabel, sample), (ShowcaseEpisodeLabel, showcase) })
         {
-            var entry = new ShowletMetadata(new StaticEpisode(SampleEpisodeLabel, string.Empty, string.Empty));
-            localPackageFolders[entry] = Path.GetFullPath(sample);
-            staticEpisodes.Add(entry);
+            if (File.Exists(Path.Combine(folder, ShowletDownloadUtility.MANIFEST_FILE_NAME)))
+            {
+                var entry = new ShowletMetadata(new StaticEpisode(label, string.Empty, string.Empty));
+                localPackageFolders[entry] = Path.GetFullPath(folder);
+                staticEpisodes.Add(entry);
+            }
         }
 
         SyncButtons(builtinEpisodeButtons, staticEpisodes, builtinListParent);

@@ -177,6 +177,24 @@ public class ShowletMetadataFormTests : MenuFixture
     }
 
     [Fact]
+    public void The_bundled_showcase_beside_the_sample_is_listed_after_it()
+    {
+        foreach (string name in new[] { "sample-episode", WebLoaderUI.ShowcaseEpisodeLabel })
+        {
+            Directory.CreateDirectory(Path.Combine(Root, "bundled", name));
+            File.WriteAllText(Path.Combine(Root, "bundled", name, ShowletDownloadUtility.MANIFEST_FILE_NAME), "{}");
+        }
+
+        Setting(MenuSettings.SampleEpisodeFolderKey, Path.Combine(Root, "bundled", "sample-episode"));
+        OpenMenu();
+
+        Menu.SetButton(1, false);
+
+        Assert.Equal(WebLoaderUI.ShowcaseEpisodeLabel, Form.metadata!.label);
+        Assert.True(Form.playEpisodeButton.interactable);
+    }
+
+    [Fact]
     public void Playing_an_installed_entry_makes_a_file_source_over_its_package_folder()
     {
         PublishPackage();

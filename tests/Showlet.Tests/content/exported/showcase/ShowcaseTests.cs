@@ -125,6 +125,21 @@ public sealed class ShowcaseTests : IClassFixture<ShowcasePlaythrough>
         Assert.True(afterwards < 0.005, $"the muted tune is heard: {afterwards}");
     }
 
+    [ShowcaseFact]
+    public void TheSoundtrackIsSilentWhileTheMicrophoneListens()
+    {
+        // The soundtrack's hum (196 Hz under the narration) is muted from the call for the blow until the
+        // episode goes on, so that the speaker does not blow the balloon itself.
+        int rate = run.SampleRate;
+        long call = run.Heard.First(h => h.Name == "BlowTime").MixFrame;
+        long goOn = run.Heard.First(h => h.Name == "GoOn").MixFrame;
+        double before = Tone.Level(run.Mix, call - rate, rate, rate, 196);
+        double during = Tone.Level(run.Mix, call + (rate / 10), goOn - call - (rate / 5), rate, 196);
+        double after = Tone.Level(run.Mix, goOn + (rate / 10), rate, rate, 196);
+        Assert.True(before > 0.005 && after > 0.005, $"the hum is missing around the blow: {before}, {after}");
+        Assert.True(during < before / 20, $"the muted soundtrack is heard: {during} against {before}");
+    }
+
     private static readonly Dictionary<string, Color32> SpriteColours = new()
     {
         ["sun"] = new(255, 200, 0, 255),
