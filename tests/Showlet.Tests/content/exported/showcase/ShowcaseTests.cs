@@ -99,6 +99,7 @@ public sealed class ShowcaseTests : IClassFixture<ShowcasePlaythrough>
     [InlineData("CloudClicked", 0, 660, 0.3)]
     [InlineData("CloudSwiped", 0, 330, 0.8)]
     [InlineData("BallInBasket", 0, 990, 1.0)]
+    [InlineData("BellRung", 0, 1320, 0.6)]
     [InlineData("WindmillTurned", 0, 330, 0.8)]
     [InlineData("StarTraced", 0, 1320, 0.6)]
     public void EachAuthoredSoundIsInTheMixInItsSpan(string trigger, int occurrence, double hz, double seconds)
