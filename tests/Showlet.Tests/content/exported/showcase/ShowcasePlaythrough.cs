@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Showlet.Actions.Presentation.Audio;
+using Showlet.Actions.Touch;
 using Showlet.Content;
 using Showlet.Content.Exported;
 using Showlet.Core.Files;
@@ -47,14 +48,30 @@ public sealed class ShowcasePlaythrough : IDisposable
     private HashSet<string> episodeVariables = new(StringComparer.Ordinal);
 
     public ShowcasePlaythrough()
+        : this(null)
     {
+    }
+
+    /// <summary>
+    /// With a window, the episode plays in a raylib window (real time, its mouse as the finger) while
+    /// the mouse is driven from outside by the window script's steps, and the run ends once the script
+    /// is done; the window's read-back is kept as the picture "window".
+    /// </summary>
+    internal ShowcasePlaythrough(WindowScript? window)
+    {
+        this.window = window;
         Skip = ShowcaseEpisode.MissingReason();
-        pictureMoments = PictureMoments.ToDictionary(m => m.Ms, m => m.Name);
+        pictureMoments = window is null ? PictureMoments.ToDictionary(m => m.Ms, m => m.Name) : new Dictionary<int, string>();
         if (Skip is null)
         {
             Play();
         }
     }
+
+    /// <summary>A window title and the steps that drive the window's mouse from outside.</summary>
+    internal sealed record WindowScript(string Title, Func<ScriptedChild, ScriptedChild> Steps);
+
+    private readonly WindowScript? window;
 
     /// <summary>The moments at which the picture is kept, by episode time.</summary>
     public static readonly (int Ms, string Name)[] PictureMoments =
@@ -126,6 +143,8 @@ public sealed class ShowcasePlaythrough : IDisposable
             PlayerAudioLinks.MovieAudioSource = null;
             PlayerAudioLinks.SetAudioPrepared(false);
             FrameEventManager.Drop();
+            // Touch handlers of an earlier episode would still take this one's fingers.
+            InputManager.Instance.Reset();
             TriggerEngine.Instance.clear();
             VariableManager.self = null;
             BaseShowletSource.activeSource = null;
@@ -154,6 +173,7 @@ public sealed class ShowcasePlaythrough : IDisposable
             ShowletManager.ResetNotifications();
             PlayerApplication.Reset();
             FrameEventManager.Drop();
+            InputManager.Instance.Reset();
             VariableManager.self = null;
             VariableFolders.UserDataPath = null;
             VariableFolders.GlobalDataPath = null;
@@ -198,9 +218,11 @@ public sealed class ShowcasePlaythrough : IDisposable
 
     private void RunWithTheChild(SceneRuntime runtime)
     {
-        using var backend = new HeadlessBackend(Width, Height);
+        using var headless = new HeadlessBackend(Width, Height);
         using var camera = new HeadlessBackend(Width, Height, drawScreen: true);
-        ScriptedChild child = Script(new ScriptedChild(backend.Fingers));
+        using RaylibBackend? shown = window is null ? null : new RaylibBackend(Width, Height, window.Title);
+        IFrameBackend backend = shown is null ? headless : shown;
+        ScriptedChild child = window is null ? Script(new ScriptedChild(headless.Fingers)) : window.Steps(new ScriptedChild(headless.Fingers));
         for (int frame = 0; frame < MaxFrames && !PlayerApplication.QuitRequested; frame++)
         {
             int ms = EpisodeMs();
@@ -235,11 +257,27 @@ public sealed class ShowcasePlaythrough : IDisposable
                     .ToList();
             }
 
+            if (shown is not null && child.Finished)
+            {
+                string shot = Path.Combine(folder, "window.png");
+                shown.SaveScreenshot(shot);
+                Pictures["window"] = Decode(shot);
+                break;
+            }
+
             if (child.Finished && Heard.Exists(h => h.Name == "StarEnd"))
             {
                 break;
             }
         }
+    }
+
+    private static Texture2D Decode(string png)
+    {
+        Showlet.Content.Loading.DecodedImage picture = new Showlet.Content.Loading.StbImageDecoder().Decode(File.ReadAllBytes(png), out _)!;
+        var texture = new Texture2D(picture.width, picture.height);
+        Buffer.BlockCopy(picture.pixels, 0, texture.pixels, 0, texture.pixels.Length);
+        return texture;
     }
 
     private int steps;
@@ -270,7 +308,7 @@ public sealed class ShowcasePlaythrough : IDisposable
     }
 
     // What a child does in the pause menu: opens it, taps a chapter's thumbnail and closes the menu.
-    private static IEnumerable<bool> PauseSeekResume(int chapter)
+    internal static IEnumerable<bool> PauseSeekResume(int chapter)
     {
         PlayPauseButtonManager.Instance!.PauseFromButton(true);
         foreach (bool f in ScriptedChild.Wait(30))

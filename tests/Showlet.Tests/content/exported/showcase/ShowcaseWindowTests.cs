@@ -1,0 +1,100 @@
+using System.Diagnostics;
+using System.Globalization;
+using Showlet.Platform.Rendering;
+
+namespace Showlet.Tests.Content.Exported.Showcase;
+
+/// <summary>A fact that needs an X display, the xdotool program and the showcase's media; skipped with the reason otherwise.</summary>
+public sealed class ShowcaseWindowFactAttribute : FactAttribute
+{
+    public ShowcaseWindowFactAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Skip = "needs a display (DISPLAY is not set)";
+        }
+        else if (!File.Exists("/usr/bin/xdotool"))
+        {
+            Skip = "needs the xdotool program (scripts/apt-packages.d/window-input.txt)";
+        }
+        else
+        {
+            Skip = ShowcaseEpisode.MissingReason();
+        }
+    }
+}
+
+/// <summary>
+/// The showcase in a real window, its mouse moved and pressed from outside by xdotool as a person
+/// would: a press and short hold rings the bell button, and a press, a drag and a release put the
+/// ball in the basket; the window's own pixels then show the ball there.
+/// </summary>
+public sealed class ShowcaseWindowTests
+{
+    private const string Title = "showlet showcase window test";
+
+    [ShowcaseWindowFact]
+    public void TheMouseRingsTheBellAndDropsTheBallInTheBasket()
+    {
+        using var run = new ShowcasePlaythrough(new ShowcasePlaythrough.WindowScript(Title, child => child
+            .At(300, "go to the ball game", () => ShowcasePlaythrough.PauseSeekResume(1))
+            .At(10600, "ring the bell and drag the ball with the mouse", () => Xdotool(MouseScript()))));
+
+        Assert.Contains(run.Heard, h => h.Name == "BellRung");
+        Assert.Contains(run.Heard, h => h.Name == "BallInBasket");
+        (int x, int y) = Window(5.0, -3.2);
+        Texture2D shot = run.Pictures["window"];
+        Color32 ball = shot.GetPixel(x, y);
+        Assert.True(Math.Abs(ball.r - 220) <= 8 && Math.Abs(ball.g - 30) <= 8 && Math.Abs(ball.b - 60) <= 8,
+            $"the window shows {ball} where the ball should lie in the basket");
+        (int bx, int by) = Window(5.0, -3.2 - 0.8);
+        Color32 basket = shot.GetPixel(bx, by);
+        Assert.True(Math.Abs(basket.r - 150) <= 8 && Math.Abs(basket.g - 90) <= 8 && Math.Abs(basket.b - 40) <= 8,
+            $"the window shows {basket} where the basket's bottom should be");
+    }
+
+    /// <summary>Presses last longer than a frame, or the window would miss them.</summary>
+    private static string MouseScript()
+    {
+        (int bellX, int bellY) = Window(7.4, 2.0);
+        (int ballX, int ballY) = Window(-5.5, -3.2);
+        (int goalX, int goalY) = Window(5.0, -3.2);
+        var s = new System.Text.StringBuilder();
+        s.AppendLine(CultureInfo.InvariantCulture, $"W=$(xdotool search --sync --name '^{Title}$' | head -1)");
+        s.AppendLine(CultureInfo.InvariantCulture, $"xdotool mousemove --window $W {bellX} {bellY}; sleep 0.2");
+        s.AppendLine("xdotool mousedown 1; sleep 0.3; xdotool mouseup 1; sleep 0.4");
+        s.AppendLine(CultureInfo.InvariantCulture, $"xdotool mousemove --window $W {ballX} {ballY}; sleep 0.2");
+        s.AppendLine("xdotool mousedown 1; sleep 0.3");
+        for (int i = 1; i <= 12; i++)
+        {
+            int x = ballX + ((goalX - ballX) * i / 12);
+            int y = ballY - (int)(40 * Math.Sin(Math.PI * i / 12));
+            s.AppendLine(CultureInfo.InvariantCulture, $"xdotool mousemove --window $W {x} {y}; sleep 0.08");
+        }
+
+        s.AppendLine(CultureInfo.InvariantCulture, $"xdotool mousemove --window $W {goalX} {goalY}; sleep 0.3");
+        s.AppendLine("xdotool mouseup 1; sleep 0.4");
+        return s.ToString();
+    }
+
+    // The mouse is driven from another process while the window keeps running frames; the step ends a
+    // little after the script does, so the last release is seen.
+    private static IEnumerable<bool> Xdotool(string script)
+    {
+        using Process mouse = Process.Start(new ProcessStartInfo("bash", ["-c", script]) { RedirectStandardOutput = true })!;
+        var clock = Stopwatch.StartNew();
+        while (!mouse.HasExited && clock.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            yield return true;
+        }
+
+        foreach (bool f in ScriptedChild.Wait(30))
+        {
+            yield return f;
+        }
+    }
+
+    private static (int X, int Y) Window(double worldX, double worldY) =>
+        ((int)Math.Round((worldX / 8.888889 + 1) * 0.5 * ShowcasePlaythrough.Width),
+         (int)Math.Round((1 - ((worldY / 5.0) + 1) * 0.5) * ShowcasePlaythrough.Height));
+}
