@@ -298,7 +298,7 @@ public sealed class ShowcasePlaythrough : IDisposable
             .At(6500, "touch the grass", () => child.Tap(new Vector2(0, -4), 10))
             .At(8000, "pause, go to the second chapter and resume", () => PauseSeekResume(1))
             .At(10500, "drag the ball into the basket", () => child.Drag([new(-5.5f, -3.2f), new(-2, -1.5f), new(2, -1.5f), new(5, -3.2f)], 40))
-            .At(11800, "ring the bell", () => child.Tap(new Vector2(7.4f, 2.0f), 4))
+            .At(11800, "ring the bell", () => child.Tap(new Vector2(-2.0f, 1.2f), 4))
             .At(12500, "pinch and twist the flower", () => child.PinchAndTwist(new Vector2(-1.5f, -3.3f), 0.5f, 1.0f, 40f, 20))
             .At(14000, "turn the windmill", () => child.Turn(new Vector2(1.5f, 1f), 0.8f, 0f, 150f, 30))
             .At(15500, "pan the cloud", () => child.Drag([new(-4, 3.2f), new(-2, 3.2f)], 15))

@@ -56,7 +56,7 @@ public sealed class ShowcaseWindowTests
     /// <summary>Presses last longer than a frame, or the window would miss them.</summary>
     private static string MouseScript()
     {
-        (int bellX, int bellY) = Window(7.4, 2.0);
+        (int bellX, int bellY) = Window(-2.0, 1.2);
         (int ballX, int ballY) = Window(-5.5, -3.2);
         (int goalX, int goalY) = Window(5.0, -3.2);
         var s = new System.Text.StringBuilder();
