@@ -304,7 +304,20 @@ public sealed class ShowcasePlaythrough : IDisposable
             .At(15500, "pan the cloud", () => child.Drag([new(-4, 3.2f), new(-2, 3.2f)], 15))
             .At(16500, "press Next", () => child.Tap(new Vector2(7.4f, -0.5f), 4))
             .At(21000, "trace the star", () => child.Drag([new(-4.5f, 2.7f), new(-3.3f, 1.5f), new(-4.5f, 0.3f), new(-5.7f, 1.5f), new(-4.5f, 2.7f)], 60))
-            .At(22500, "draw on the board", () => child.Drag([new(2.5f, 1.5f), new(4.5f, 0.5f), new(2.5f, -0.5f)], 20));
+            .At(22500, "draw on the board", () => child.Drag([new(2.5f, 1.5f), new(4.5f, 0.5f), new(2.5f, -0.5f)], 20))
+            .At(26300, "say \"star\"", () => Say("star"));
+    }
+
+    // The child's word goes into the microphone twin that the speech action will open: a second of
+    // quiet, the word as espeak-ng says it, then quiet while the recogniser decides.
+    private static IEnumerable<bool> Say(string word)
+    {
+        using var clips = new Showlet.Tests.Actions.Touch.Speech.SpokenWordsTests.SpeechClips();
+        float[] spoken = clips.Spoken(word, "en-us", 175);
+        var samples = new float[16000 + spoken.Length + (16000 * 4)];
+        spoken.CopyTo(samples, 16000);
+        MicrophoneCapture.backend = new WavMicrophoneBackend(new PcmData(samples, 1, 16000));
+        yield return true;
     }
 
     // What a child does in the pause menu: opens it, taps a chapter's thumbnail and closes the menu.

@@ -102,6 +102,7 @@ public sealed class ShowcaseTests : IClassFixture<ShowcasePlaythrough>
     [InlineData("BellRung", 0, 1320, 0.6)]
     [InlineData("WindmillTurned", 0, 330, 0.8)]
     [InlineData("StarTraced", 0, 1320, 0.6)]
+    [InlineData("StarSaid", 0, 1320, 0.6)]
     public void EachAuthoredSoundIsInTheMixInItsSpan(string trigger, int occurrence, double hz, double seconds)
     {
         var heard = run.Heard.Where(h => h.Name == trigger).ToList();
