@@ -13,7 +13,28 @@ public partial class MicInputAction
         base.onBigAssetsLoad();
         if (spriteAnimatorRelevantJsonData is { } map)
         {
+            AddMissingAnimator(map);
             new SerializationEngine().deserializeSpriteAnimatorForObject(map, this);
+        }
+    }
+
+    // Objects rebuilt from the stored object tree carry no components: the sprite animator the authored
+    // object had is added, set up as at creation, when the record names an animator controller; without
+    // one the action could never hear a blow.
+    private void AddMissingAnimator(IDictionary<string, object?> map)
+    {
+        if (!IsBound || spriteAnimator is not null || !map.TryGetValue("controller", out object? controller)
+            || controller is not IDictionary<string, object?>)
+        {
+            return;
+        }
+
+        sceneObject.AddComponent<SpriteAnimator>();
+        if (progressAnimation is { } a)
+        {
+            a.running = isActionEnabled;
+            a.speed = 0f;
+            a.SubscribeWillLoop(willLoopHandler ??= shouldAnimatorLoop);
         }
     }
 

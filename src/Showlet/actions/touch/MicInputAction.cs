@@ -95,16 +95,8 @@ public partial class MicInputAction : TriggerAction, ISpriteAnimatorDataHolder
     /// <summary>The raw map the action was read from, kept for the sprite animator's later set-up.</summary>
     public IDictionary<string, object?>? spriteAnimatorRelevantJsonData { get; set; }
 
-    /// <summary>
-    /// The sprite animator of the action's scene object, looked up once. Objects rebuilt from the stored
-    /// object tree carry no components, so when the record names an animator controller the animator
-    /// the authored object had is added here; without it the action could never hear a blow.
-    /// </summary>
-    public SpriteAnimator? spriteAnimator => cachedAnimator ??= sceneObject.GetComponent<SpriteAnimator>()
-        ?? (NamesAnimatorController ? sceneObject.AddComponent<SpriteAnimator>() : null);
-
-    private bool NamesAnimatorController =>
-        spriteAnimatorRelevantJsonData?.TryGetValue("controller", out object? controller) == true && controller is IDictionary<string, object?>;
+    /// <summary>The sprite animator of the action's scene object, looked up once.</summary>
+    public SpriteAnimator? spriteAnimator => cachedAnimator ??= sceneObject.GetComponent<SpriteAnimator>();
 
     /// <summary>
     /// 1 after success; else the animation's share stepped so far, over at least four frames (a quarter per

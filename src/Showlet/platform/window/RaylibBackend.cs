@@ -41,6 +41,13 @@ public sealed partial class RaylibBackend : IFrameBackend
             throw new WindowUnavailableException("the window could not be created");
         }
 
+        // raylib adds configuration flags to those of earlier windows of the process, so a window opened
+        // after a hidden one would stay hidden and never see the mouse.
+        if (!hidden && Raylib.IsWindowState(ConfigFlags.HiddenWindow))
+        {
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+
         // Escape is the player's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         SetIcon();

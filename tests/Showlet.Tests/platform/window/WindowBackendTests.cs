@@ -18,6 +18,18 @@ public sealed class WindowBackendTests : RuntimeFixture
     };
 
     [DisplayFact]
+    public void AWindowOpenedAfterAHiddenOneIsShown()
+    {
+        using (new RaylibBackend(320, 240, "showlet hidden window test", hidden: true))
+        {
+        }
+
+        using var shown = new RaylibBackend(320, 240, "showlet shown window test");
+
+        Assert.False(Raylib_cs.Raylib.IsWindowHidden(), "the window stayed hidden like the one before it");
+    }
+
+    [DisplayFact]
     public void TwoTintedOverlappingSpritesDrawInSortingOrderIntoARenderTexture()
     {
         (_, RenderTexture target) = TestScenes.TwoOverlappingSprites();

@@ -77,6 +77,7 @@ public partial class AnimatorAction
 
         if (spriteAnimatorRelevantJsonData is not null)
         {
+            AddMissingAnimator();
             new SerializationEngine().deserializeSpriteAnimatorForObject(spriteAnimatorRelevantJsonData, this);
         }
 
@@ -285,4 +286,14 @@ public partial class AnimatorAction
         double d when !double.IsNaN(d) && d is >= int.MinValue and <= int.MaxValue => (int)Math.Truncate(d),
         _ => null,
     };
+
+    // Objects rebuilt from the stored object tree carry no components: the sprite animator the authored
+    // object had is added before its states are handed to it, switched off until the action is enabled.
+    private void AddMissingAnimator()
+    {
+        if (IsBound && animator is null)
+        {
+            sceneObject.AddComponent<SpriteAnimator>().enabled = isActionEnabled;
+        }
+    }
 }

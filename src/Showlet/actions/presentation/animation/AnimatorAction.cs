@@ -151,13 +151,8 @@ public partial class AnimatorAction : RenderedAction, ISpriteAnimatorDataHolder,
         set => _spriteAnimatorRelevantJsonData = value;
     }
 
-    /// <summary>
-    /// The sprite animator of the action's object, looked up once. Objects rebuilt from the stored
-    /// object tree carry no components, so the animator the authored object had is added here.
-    /// </summary>
-    public SpriteAnimator? animator => _animator ??= IsBound
-        ? sceneObject.GetComponent<SpriteAnimator>() ?? sceneObject.AddComponent<SpriteAnimator>()
-        : null;
+    /// <summary>The sprite animator of the action's object, looked up once.</summary>
+    public SpriteAnimator? animator => _animator ??= IsBound ? sceneObject.GetComponent<SpriteAnimator>() : null;
 
     public Dictionary<int, List<int>>? LookupFrameTrigger
     {
