@@ -34,13 +34,24 @@ public sealed partial class CustomPackedTriggerActionResolver : IRecordFormatter
             return null;
         }
 
-        Utf8JsonReader bookmark = reader;
-        if (!TryFindKind(ref reader, out ReadOnlySpan<byte> kindText))
+        scoped ReadOnlySpan<byte> kindText;
+        switch (KindScan.Find(ref reader, out kindText, out _))
         {
-            return null;
+            case KindScan.Outcome.Absent:
+                // Consumed whole as the token walk would: a fault anywhere in it still fails the read.
+                reader.Skip();
+                return null;
+            case KindScan.Outcome.Unsure:
+                Utf8JsonReader bookmark = reader;
+                if (!TryFindKind(ref reader, out kindText))
+                {
+                    return null;
+                }
+
+                reader = bookmark;
+                break;
         }
 
-        reader = bookmark;
         int row = kinds.Find(kindText);
         if (row < 0)
         {

@@ -18,6 +18,12 @@ public class CustomPackedTriggerActionResolverTests
         { """{"___TYPE":"SparkleAction","GUID":"x"}""", nameof(BasePackedAction), "SparkleAction", true },
         { """{"___TYPE":"Counter\u0041ction","countBy":3}""", nameof(BasePackedAction), "CounterAction", true },
         { """{"___TYPE":"TweenAction","keyframes":[]}""", nameof(PackedTweenAction), "TweenAction", false },
+
+        // The marker is the first "___TYPE" name of the object's own level, wherever it stands.
+        { """{"a":{"___TYPE":"LinkAction"},"b":["___TYPE",{"___TYPE":"GoalAction"}],"___TYPE":"CounterAction"}""", nameof(PackedCounterAction), "CounterAction", false },
+        { """{"GUID":"___TYPE","note":"say \"___TYPE\":\"LinkAction\" \\","___TYPE" : "CounterAction"}""", nameof(PackedCounterAction), "CounterAction", false },
+        { "{\n \"priority\" : 2 ,\r\n\t\"___TYPE\"\t:\n\"TweenAction\"\n}", nameof(PackedTweenAction), "TweenAction", false },
+        { """{"___TYPE":"CounterAction","___TYPE":"LinkAction"}""", nameof(PackedCounterAction), "LinkAction", false },
     };
 
     [Theory]
@@ -58,6 +64,7 @@ public class CustomPackedTriggerActionResolverTests
     [InlineData("""[{"___QUALIFIEDTYPE":"CounterAction, Showlet","countBy":2},{"___TYPE":"CounterAction"}]""")]
     [InlineData("""[{"GUID":"no kind"},{"___TYPE":"CounterAction"}]""")]
     [InlineData("""[17,{"___TYPE":"CounterAction"}]""")]
+    [InlineData("""[{"inner":{"___TYPE":"CounterAction"},"list":[{"___TYPE":"CounterAction"}],"text":"\"___TYPE\":"},{"___TYPE":"CounterAction"}]""")]
     public void ANoActionEntryKeepsItsPlaceAndTheNextElementIsRead(string list)
     {
         List<BasePackedAction?> actions = DocumentChains.Read<List<BasePackedAction?>>(list, DocumentChains.WithTypedKinds)!;
@@ -76,9 +83,16 @@ public class CustomPackedTriggerActionResolverTests
         Assert.Null(action.___TYPE);
     }
 
-    [Fact]
-    public void AKindThatIsNeitherTextNorNullFailsTheRead() =>
-        Assert.Throws<JsonException>(() => DocumentChains.Read<BasePackedAction>("""{"___TYPE":5}"""));
+    [Theory]
+    [InlineData("""{"___TYPE":5}""")]
+    [InlineData("""{"___TYPE":nul}""")]
+    [InlineData("""{"GUID":"x" "___TYPE":"CounterAction"}""")]
+    [InlineData("""{"___TYPE":"CounterAction","countBy":3,}""")]
+    [InlineData("""{"___TYPE":"TriggerTester","rest":[1,}""")]
+    [InlineData("""{"rest":[1,2}""")]
+    [InlineData("""{"___TYPE":"CounterAction","note":"open""")]
+    public void AKindThatIsNeitherTextNorNullOrAnObjectThatIsNoJsonFailsTheRead(string json) =>
+        Assert.ThrowsAny<JsonException>(() => DocumentChains.Read<BasePackedAction>(json, DocumentChains.WithTypedKinds));
 
     [Fact]
     public void ThePostReadHookRunsOnceAfterAllFieldsAreRead()
