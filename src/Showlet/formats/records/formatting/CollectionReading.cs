@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Showlet.Formats.Records.Resolving;
@@ -78,43 +79,68 @@ internal static class CollectionReading
         new($"The key \"{name}\" appears twice in one {container}.");
 
     /// <summary>Reads the array the reader stands on into a list of its exact length.</summary>
+    /// <remarks>
+    /// Past the stack's first entries, a long array (the document's frame events) gathers in a pooled
+    /// buffer, so that the list is made once at its length instead of growing by doubling.
+    /// </remarks>
     internal static List<T> ReadArray<T>(ref Utf8JsonReader reader, ResolverChain chain, IRecordFormatter<T> element)
     {
         var items = default(ValueBuffer<T>);
         int count = 0;
-        List<T>? list = null;
-        while (true)
+        T[]? pooled = null;
+        try
         {
-            RecordReading.Next(ref reader);
-            if (reader.TokenType == JsonTokenType.EndArray)
+            while (true)
             {
-                break;
+                RecordReading.Next(ref reader);
+                if (reader.TokenType == JsonTokenType.EndArray)
+                {
+                    break;
+                }
+
+                T value = element.Deserialize(ref reader, chain)!;
+                if (pooled is null && count < Gathered)
+                {
+                    items[count++] = value;
+                    continue;
+                }
+
+                if (pooled is null || count == pooled.Length)
+                {
+                    pooled = Grow(pooled, count, items);
+                }
+
+                pooled[count++] = value;
             }
 
-            T value = element.Deserialize(ref reader, chain)!;
-            if (list is not null)
+            var list = new List<T>(count);
+            list.AddRange(pooled is null ? ((ReadOnlySpan<T>)items)[..count] : pooled.AsSpan(0, count));
+            return list;
+        }
+        finally
+        {
+            if (pooled is not null)
             {
-                list.Add(value);
-            }
-            else if (count < Gathered)
-            {
-                items[count++] = value;
-            }
-            else
-            {
-                list = new List<T>(Gathered * 2);
-                list.AddRange(((ReadOnlySpan<T>)items)[..count]);
-                list.Add(value);
+                // Cleared so that the pool keeps no records of this document alive.
+                ArrayPool<T>.Shared.Return(pooled, clearArray: RuntimeHelpers.IsReferenceOrContainsReferences<T>());
             }
         }
+    }
 
-        if (list is null)
+    private static T[] Grow<T>(T[]? pooled, int count, scoped ReadOnlySpan<T> gathered)
+    {
+        T[] bigger = ArrayPool<T>.Shared.Rent(Math.Max(Gathered * 4, count * 2));
+        if (pooled is null)
         {
-            list = new List<T>(count);
-            list.AddRange(((ReadOnlySpan<T>)items)[..count]);
+            gathered[..count].CopyTo(bigger);
+        }
+        else
+        {
+            pooled.AsSpan(0, count).CopyTo(bigger);
+            ArrayPool<T>.Shared.Return(pooled, clearArray: RuntimeHelpers.IsReferenceOrContainsReferences<T>());
         }
 
-        return list;
+        return bigger;
     }
 
     [InlineArray(Gathered)]

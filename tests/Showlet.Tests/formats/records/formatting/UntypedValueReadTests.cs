@@ -14,6 +14,8 @@ public class UntypedValueReadTests
     [InlineData(16)]
     [InlineData(17)]
     [InlineData(40)]
+    [InlineData(65)]
+    [InlineData(300)]
     public void Objects_and_arrays_of_any_length_keep_file_order(int length)
     {
         string members = string.Join(",", Enumerable.Range(0, length).Select(i => $"\"k{length - i}\":{i}"));
@@ -24,7 +26,9 @@ public class UntypedValueReadTests
         var inner = Assert.IsType<Dictionary<string, object?>>(map["o"]);
         Assert.Equal(Enumerable.Range(0, length).Select(i => $"k{length - i}"), inner.Keys);
         Assert.Equal(Enumerable.Range(0, length).Select(i => (object?)(double)i), inner.Values);
-        Assert.Equal(Enumerable.Range(0, length).Select(i => (object?)$"v{i}"), Assert.IsType<List<object?>>(map["a"]));
+        var list = Assert.IsType<List<object?>>(map["a"]);
+        Assert.Equal(Enumerable.Range(0, length).Select(i => (object?)$"v{i}"), list);
+        Assert.Equal(length, list.Capacity);
     }
 
     [Theory]
