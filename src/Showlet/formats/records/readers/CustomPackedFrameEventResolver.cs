@@ -46,8 +46,9 @@ public sealed class CustomPackedFrameEventResolver : IRecordFormatter<PackedFram
         // for this type), so the record's actions reach the packed-action reader.
         reader = bookmark;
         IRecordFormatter<FrameEventDeserialize> formatter = chain.GetFormatterWithVerify<FrameEventDeserialize>();
-        FrameEventDeserialize? data = IsolatedRecords.ReadOne(ref reader, "frame event",
-            (ref Utf8JsonReader r) => formatter.Deserialize(ref r, chain));
+        FrameEventDeserialize? data = IsolatedRecords.ReadOne(ref reader, "frame event", (formatter, chain),
+            static (ref Utf8JsonReader r, (IRecordFormatter<FrameEventDeserialize> formatter, ResolverChain chain) read) =>
+                read.formatter.Deserialize(ref r, read.chain));
         return data is null ? PackedFrameEvent.Placeholder() : new PackedFrameEvent(FrameEventKind.Find(kindText), data);
     }
 }

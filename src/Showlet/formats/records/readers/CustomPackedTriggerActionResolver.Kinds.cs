@@ -56,6 +56,9 @@ public sealed partial class CustomPackedTriggerActionResolver
         "GoalColliderAction",
         "NLPInputAction");
 
+    // Declared after the table it decodes: initializers of one file run in order.
+    private static readonly string[] kindNames = Enumerable.Range(0, kinds.Count).Select(i => System.Text.Encoding.UTF8.GetString(kinds.Raw(i))).ToArray();
+
     /// <summary>The kind number of each row; the older names share their successor's number.</summary>
     public static readonly IReadOnlyList<int> lookup = [0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 21, 22, 23, 24, 25, 26, 27, 28, 29, 29, 30, 31, 31, 32, 33, 34, 35, 36, 37, 38, 39, 40];
 
@@ -163,7 +166,7 @@ public sealed partial class CustomPackedTriggerActionResolver
     }
 
     /// <summary>The kind texts of the table in row order.</summary>
-    public static IEnumerable<string> KindTexts => Enumerable.Range(0, kinds.Count).Select(i => System.Text.Encoding.UTF8.GetString(kinds.Raw(i)));
+    public static IEnumerable<string> KindTexts => kindNames.Select(name => name);
 
     /// <summary>The kind number of a kind text, or -1 for a text outside the table.</summary>
     public static int KindOf(string kindText)

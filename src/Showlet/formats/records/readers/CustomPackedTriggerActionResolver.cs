@@ -65,9 +65,9 @@ public sealed partial class CustomPackedTriggerActionResolver : IRecordFormatter
             case KindOutcome.RawMap:
                 return DeserializeAsJsonData(ref reader, chain);
             default:
-                TypedReader typed = typedReaders[row];
-                string kind = Encoding.UTF8.GetString(kindText);
-                return IsolatedRecords.ReadOne(ref reader, kind, (ref Utf8JsonReader r) => typed(ref r, chain, Encoding.UTF8.GetBytes(kind)));
+                // The row's own text and bytes stand for the kind text they equal, so a record costs no copies of it.
+                return IsolatedRecords.ReadOne(ref reader, kindNames[row], (row, chain),
+                    static (ref Utf8JsonReader r, (int row, ResolverChain chain) read) => typedReaders[read.row](ref r, read.chain, kinds.Raw(read.row)));
         }
     }
 

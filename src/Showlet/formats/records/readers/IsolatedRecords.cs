@@ -17,12 +17,21 @@ internal static class IsolatedRecords
 
     internal delegate T? Read<T>(ref Utf8JsonReader reader);
 
-    internal static T? ReadOne<T>(ref Utf8JsonReader reader, string record, Read<T> read)
+    internal delegate T? Read<T, TState>(ref Utf8JsonReader reader, TState state);
+
+    internal static T? ReadOne<T>(ref Utf8JsonReader reader, string record, Read<T> read) =>
+        ReadOne(ref reader, record, read, static (ref Utf8JsonReader r, Read<T> inner) => inner(ref r));
+
+    /// <summary>
+    /// The same with what the read needs passed along, so that a static read makes no closure: this runs
+    /// for every action and frame event of a document.
+    /// </summary>
+    internal static T? ReadOne<T, TState>(ref Utf8JsonReader reader, string record, TState state, Read<T, TState> read)
     {
         Utf8JsonReader bookmark = reader;
         try
         {
-            return read(ref reader);
+            return read(ref reader, state);
         }
         catch (Exception e) when (e is JsonException or FormatterNotRegisteredException or InvalidCastException or FormatException
             && bookmark.TokenType == JsonTokenType.StartObject)
