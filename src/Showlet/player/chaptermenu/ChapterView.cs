@@ -117,9 +117,9 @@ public class ChapterView : Component
         ArgumentNullException.ThrowIfNull(texture);
         Vector2 pivot = thumbnailImage?.sprite?.pivot ?? new Vector2(0.5f, 0.5f);
         var sprite = new Sprite(texture, new RectInt(0, 0, texture.width, texture.height), pivot, Math.Max(1, texture.height), texture.name);
-        if (chapterInfo?.Thumbnail is { } stored)
+        if (chapterInfo?.Thumbnail is { } stored && !ReferenceEquals(stored.Image, texture))
         {
-            stored.sprite = sprite;
+            stored.Image = texture;
         }
 
         if (thumbnailImage is not null)
@@ -210,9 +210,9 @@ public class ChapterView : Component
         }
 
         sceneObject.name = chapter.name;
-        if (chapter.Thumbnail?.sprite is { } loaded)
+        if (chapter.Thumbnail?.Image is { } loaded)
         {
-            SetImage(loaded.texture);
+            SetImage(loaded);
             return;
         }
 

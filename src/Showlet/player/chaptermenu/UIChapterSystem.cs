@@ -158,10 +158,10 @@ public partial class UIChapterSystem : Component, IChapterStrip, IVariableWatche
                 continue;
             }
 
-            if (chapter.Thumbnail is { sprite: { } sprite } thumbnail)
+            if (chapter.Thumbnail is { Image: { } picture } thumbnail)
             {
-                WebLoader.DestroyTexture(sprite.texture);
-                thumbnail.sprite = null;
+                WebLoader.DestroyTexture(picture);
+                thumbnail.image = null;
             }
 
             chapter.StopSound();

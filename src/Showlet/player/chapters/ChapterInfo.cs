@@ -1,5 +1,6 @@
 using System.Globalization;
 using Showlet.Content;
+using Showlet.Content.Loading;
 using Showlet.Content.Sources;
 using Showlet.Core.Guids;
 using Showlet.Interaction.Members;
@@ -65,11 +66,11 @@ public partial class ChapterInfo
     /// </summary>
     public Dictionary<string, object?>? storedFields;
 
-    /// <summary>The thumbnail file and, once the chapter strip loaded it, its image.</summary>
-    public ChapterThumbnail? Thumbnail { get; set; }
+    /// <summary>The thumbnail file and, once loaded, its picture.</summary>
+    public ThumbnailImage? Thumbnail { get; set; }
 
     /// <summary>The same thumbnail under its other name.</summary>
-    public ChapterThumbnail? loadedThumbnail
+    public ThumbnailImage? loadedThumbnail
     {
         get => Thumbnail;
         set => Thumbnail = value;
@@ -108,12 +109,16 @@ public partial class ChapterInfo
         initWithGuid(chosen);
     }
 
-    /// <summary>Stores the GUID, starts at 0 and points the thumbnail at "&lt;guid&gt;.png" in the chapter-thumbnail folder.</summary>
+    /// <summary>
+    /// Stores the GUID, starts at 0 and points the thumbnail at "&lt;guid&gt;.png" in the chapter-thumbnail
+    /// folder. An episode played from its authored folder shows its pictures at once; a package's are
+    /// loaded by the chapter strip when the menu first shows them, so reading a package decodes none.
+    /// </summary>
     public void initWithGuid(string guid)
     {
         GUID = guid;
         startTime = 0;
-        Thumbnail = new ChapterThumbnail { path = ThumbnailPath(guid) };
+        Thumbnail = new ThumbnailImage(ThumbnailPath(guid), attemptLoad: !ShowletManager.isStandalonePlayer);
     }
 
     /// <summary>Lockable and its lock variable is set; a missing variable leaves the chapter unlocked.</summary>
@@ -157,14 +162,6 @@ public partial class ChapterInfo
             // A source without a chapter-thumbnail folder: the chapter simply has no thumbnail.
             return string.Empty;
         }
-    }
-
-    /// <summary>The thumbnail of a chapter: its file and the image once loaded; it has no stored form.</summary>
-    public sealed class ChapterThumbnail
-    {
-        public string path = string.Empty;
-
-        public Sprite? sprite;
     }
 
     /// <summary>The sound of a tap on a locked chapter, loaded at run time; it has no stored form.</summary>

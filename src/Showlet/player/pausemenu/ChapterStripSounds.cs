@@ -30,9 +30,11 @@ public class ChapterStripSounds : IChapterStrip
         foreach (ChapterInfo chapter in chapters)
         {
             chapter.StopSound();
-            if (chapter.Thumbnail is { } thumbnail)
+            // Pictures loaded with the chapters (an authored episode) are freed like the strip's own.
+            if (chapter.Thumbnail is { Image: { } picture } thumbnail)
             {
-                thumbnail.sprite = null;
+                Content.WebLoader.DestroyTexture(picture);
+                thumbnail.image = null;
             }
         }
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Showlet.Content;
+using Showlet.Content.Loading;
 using Showlet.Interaction.Variables;
 using Showlet.Platform.Rendering;
 using Showlet.Platform.Scene;
@@ -204,7 +205,11 @@ public class ChapterStripTests : PauseMenuFixture
         Assert.Equal(multiplier, view.widthMultiplier, 4);
         Assert.Equal(160f * multiplier, view.size.X, 3);
         Assert.Equal(160f, view.size.Y);
-        Assert.Same(chapter.Thumbnail!.sprite, view.thumbnailImage!.sprite);
+        Texture2D shown = view.thumbnailImage!.sprite!.texture;
+        Assert.Same(chapter.Thumbnail!.Image, shown);
+        Assert.True(chapter.Thumbnail.IsDirty);
+        Assert.Equal((width, height), (shown.width, shown.height));
+        Assert.Equal(new Color32(5, 3, 9, 255), shown.GetPixel(5, 3));
         Assert.Equal("C0", view.sceneObject.name);
     }
 
@@ -214,13 +219,13 @@ public class ChapterStripTests : PauseMenuFixture
         ChapterInfo chapter = ThumbnailChapter(40, 30);
         Source.Chapters = [chapter];
         StartWithChapters();
-        FramesUntil(() => chapter.Thumbnail!.sprite is not null);
-        Texture2D picture = chapter.Thumbnail!.sprite!.texture;
+        FramesUntil(() => chapter.Thumbnail!.Image is not null);
+        Texture2D picture = chapter.Thumbnail!.Image!;
 
         Strip.DestroyChapterAssets();
 
         Assert.True(WebLoader.IsTextureDestroyed(picture));
-        Assert.Null(chapter.Thumbnail.sprite);
+        Assert.Null(chapter.Thumbnail.Image);
     }
 
     [Theory]
@@ -238,7 +243,7 @@ public class ChapterStripTests : PauseMenuFixture
         }
 
         ChapterInfo chapter = new() { name = "Outside" };
-        chapter.Thumbnail = new ChapterInfo.ChapterThumbnail { path = path };
+        chapter.Thumbnail = new ThumbnailImage(path, attemptLoad: false);
         Source.Chapters = [chapter];
         using EngineLogCapture log = EngineLog.Capture();
         StartWithChapters();
@@ -256,7 +261,7 @@ public class ChapterStripTests : PauseMenuFixture
         Directory.CreateDirectory(folder);
         string path = Path.Combine(folder, "broken.png");
         File.WriteAllText(path, "not a picture");
-        chapter.Thumbnail = new ChapterInfo.ChapterThumbnail { path = path };
+        chapter.Thumbnail = new ThumbnailImage(path, attemptLoad: false);
         Source.Chapters = [chapter];
         using EngineLogCapture log = EngineLog.Capture();
         StartWithChapters();
@@ -290,7 +295,7 @@ public class ChapterStripTests : PauseMenuFixture
         Directory.CreateDirectory(folder);
         string path = Path.Combine(folder, Guid.NewGuid().ToString() + ".png");
         File.WriteAllBytes(path, AssetFiles.Png(width, height, (x, y) => new Color32((byte)x, (byte)y, 9, 255)));
-        return new ChapterInfo { name = "C0", Thumbnail = new ChapterInfo.ChapterThumbnail { path = path } };
+        return new ChapterInfo { name = "C0", Thumbnail = new ThumbnailImage(path, attemptLoad: false) };
     }
 
     private static void Flags(params (string name, bool value)[] flags) =>

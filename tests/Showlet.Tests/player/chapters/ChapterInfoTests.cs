@@ -3,6 +3,7 @@ using Showlet.Content;
 using Showlet.Content.Sources;
 using Showlet.Core.Guids;
 using Showlet.Platform.Audio;
+using Showlet.Platform.Rendering;
 using Showlet.Platform.Scene;
 using Showlet.Player.Chapters;
 
@@ -54,6 +55,36 @@ public class ChapterInfoTests : ChapterFixture
         Assert.Equal(Guid1, chapter.GUID);
         Assert.Equal(0, chapter.startTime);
         Assert.Equal(Path.Combine(Source.Root, "assets", "Thumbnail", Guid1 + ".png"), chapter.Thumbnail!.path);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Without_a_package_the_thumbnail_picture_loads_with_the_chapter_and_from_a_package_it_waits_for_the_strip(bool packageLoaded, bool loadedNow)
+    {
+        BaseShowletSource.activeSource = new FileBasedSource { fullFolderPathOnDisk = Source.Root };
+        string folder = Directory.CreateDirectory(Path.Combine(Source.Root, "assets", "Thumbnail")).FullName;
+        File.WriteAllBytes(Path.Combine(folder, Guid1 + ".png"),
+            Tests.Content.Assets.AssetFiles.Png(6, 4, (x, y) => new Color32((byte)(x * 40), (byte)(y * 60), 7, 255)));
+        JsonExportedShowlet.current = packageLoaded ? new JsonExportedShowlet() : null;
+        var chapter = new ChapterInfo();
+        try
+        {
+            chapter.init(Guid1);
+        }
+        finally
+        {
+            JsonExportedShowlet.current = null;
+        }
+
+        Texture2D? picture = chapter.Thumbnail!.Image;
+        Assert.Equal(loadedNow, picture is not null);
+        if (picture is not null)
+        {
+            Assert.Equal((6, 4), (picture.width, picture.height));
+            Assert.Equal(new Color32(200, 180, 7, 255), picture.GetPixel(5, 3));
+            Assert.False(chapter.Thumbnail.IsDirty);
+        }
     }
 
     [Fact]

@@ -59,7 +59,7 @@ public sealed class ChapterInfoSerialization : JSONSerializationAttribute
         table.Write(engine, chapter, node);
         if (engine.getFlag(SerializationEngine.ENGINEFLAG_EXPORT))
         {
-            if (chapter.Thumbnail?.sprite is not null)
+            if (chapter.Thumbnail?.Image is not null)
             {
                 node[ThumbnailKey] = JsonTreeValue.Of(chapter.GUID ?? string.Empty);
             }

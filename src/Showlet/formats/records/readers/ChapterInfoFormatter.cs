@@ -12,7 +12,7 @@ public sealed class ChapterInfoFormatter : RecordFormatter<ChapterInfo>
     public ChapterInfoFormatter()
         : base(
             static () => new ChapterInfo(),
-            Value<ChapterInfo.ChapterThumbnail>("Thumbnail", r => r.Thumbnail, (ref r, v) => r.Thumbnail = v),
+            Value<Showlet.Content.Loading.ThumbnailImage>("Thumbnail", r => r.Thumbnail, (ref r, v) => r.Thumbnail = v),
             String("GUID", r => r.GUID, null),
             String("Name", r => r.Name, (ref r, v) => r.Name = v!),
             String("Description", r => r.Description, (ref r, v) => r.Description = v!),
