@@ -13,11 +13,13 @@ public sealed class WebRequest : IWebRequest
 
     public static TimeSpan TimeOut { get; set; } = TimeSpan.FromSeconds(60);
 
-    private static readonly HttpClient client = new(new SocketsHttpHandler { AllowAutoRedirect = false })
+    // Certificates are checked against the system's roots, with the host name; nothing here relaxes that.
+    private static readonly HttpClient sharedClient = new(new SocketsHttpHandler { AllowAutoRedirect = false })
     {
         Timeout = Timeout.InfiniteTimeSpan,
     };
 
+    private readonly HttpClient client;
     private readonly CancellationTokenSource cancel = new();
     private readonly object gate = new();
     private volatile bool done;
@@ -26,7 +28,20 @@ public sealed class WebRequest : IWebRequest
     private long received;
     private long expected = -1;
 
-    public WebRequest(string url) => this.url = url;
+    public WebRequest(string url)
+        : this(url, sharedClient)
+    {
+    }
+
+    /// <summary>
+    /// A request through another client: only for a test's loopback server, whose own certificate that
+    /// client alone trusts. Every request the player makes goes through the shared client.
+    /// </summary>
+    internal WebRequest(string url, HttpClient client)
+    {
+        this.url = url;
+        this.client = client;
+    }
 
     public string url { get; }
 

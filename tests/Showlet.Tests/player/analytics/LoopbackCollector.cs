@@ -3,9 +3,9 @@ using System.Net;
 using System.Net.Security;
 using System.Net.Sockets;
 using System.Security.Authentication;
-using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 using System.Text;
+using Showlet.Tests.Content.Loading;
 
 namespace Showlet.Tests.Player.Analytics;
 
@@ -25,17 +25,7 @@ public sealed class LoopbackCollector : IDisposable
 
     public LoopbackCollector()
     {
-        using var key = RSA.Create(2048);
-        var request = new CertificateRequest("CN=localhost", key, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1);
-        var names = new SubjectAlternativeNameBuilder();
-        names.AddIpAddress(IPAddress.Loopback);
-        names.AddDnsName("localhost");
-        request.CertificateExtensions.Add(names.Build());
-        request.CertificateExtensions.Add(new X509EnhancedKeyUsageExtension([new Oid("1.3.6.1.5.5.7.3.1")], false));
-        using X509Certificate2 made = request.CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddDays(1));
-
-        // The server needs its key in an exportable form on every platform.
-        certificate = X509CertificateLoader.LoadPkcs12(made.Export(X509ContentType.Pfx), null);
+        certificate = LoopbackCertificate.Create();
         listener.Start();
         serving = Task.Run(ServeAsync);
     }
@@ -54,21 +44,12 @@ public sealed class LoopbackCollector : IDisposable
     public ConcurrentQueue<(string Target, string? ContentType, byte[] Body)> Requests { get; } = new();
 
     /// <summary>An HTTP handler with the platform's certificate checks that trusts this collector's certificate alone.</summary>
-    public HttpMessageHandler CreateHandler(IWebProxy? proxy)
+    public HttpMessageHandler CreateHandler(IWebProxy? proxy) => new SocketsHttpHandler
     {
-        var policy = new X509ChainPolicy
-        {
-            TrustMode = X509ChainTrustMode.CustomRootTrust,
-            RevocationMode = X509RevocationMode.NoCheck,
-        };
-        policy.CustomTrustStore.Add(X509CertificateLoader.LoadCertificate(certificate.RawData));
-        return new SocketsHttpHandler
-        {
-            Proxy = proxy,
-            UseProxy = proxy is not null,
-            SslOptions = new SslClientAuthenticationOptions { CertificateChainPolicy = policy },
-        };
-    }
+        Proxy = proxy,
+        UseProxy = proxy is not null,
+        SslOptions = LoopbackCertificate.TrustOnly(certificate),
+    };
 
     private async Task ServeAsync()
     {

@@ -5,6 +5,7 @@ using Showlet.Platform.Rendering;
 using Showlet.Platform.Scene;
 using Showlet.Platform.WebView;
 using Showlet.Player.WebView;
+using Showlet.Tests.Content.Loading;
 using Showlet.Tests.Platform.Scene;
 
 namespace Showlet.Tests.Player.WebView;
@@ -84,6 +85,50 @@ public sealed class LegalPagesTests : RuntimeFixture
         Assert.Equal((50, 160, 50, 40), View.Margins);
     }
 
+    public enum Network
+    {
+        Answers,
+        Drops,
+        AnswersWithAnUntrustedCertificate,
+    }
+
+    [Theory]
+    [InlineData("privacy.html", Network.Answers, "remote privacy")]
+    [InlineData("privacy.html", Network.Drops, "shipped privacy")]
+    [InlineData("privacy.html", Network.AnswersWithAnUntrustedCertificate, "shipped privacy")]
+    [InlineData("terms.html", Network.Drops, null)]
+    public void Over_https_the_refresh_replaces_the_seeded_copy_and_without_it_the_seeded_copy_or_the_error_page_shows(
+        string page, Network network, string? shown)
+    {
+        using var server = new LoopbackPageServer { HangUp = network == Network.Drops };
+        server.Pages["/pages/" + page] = System.Text.Encoding.UTF8.GetBytes("remote " + Path.GetFileNameWithoutExtension(page));
+        using HttpClient trusting = server.CreateTrustingClient();
+        // The player's own requests check certificates against the system's roots, which do not hold the server's.
+        WebLoader.requestFactory = network == Network.AnswersWithAnUntrustedCertificate
+            ? url => new WebRequest(url)
+            : url => new WebRequest(url, trusting);
+        Controller.legalPageFiles = new LegalPageFiles { webViewFiles = [new WebViewFile { fileName = page, fileURL = server.Origin + "/pages" }] };
+
+        Controller.OpenWebView(0);
+        // The shipped copy is read first, so the order of the two writes is the one the refresh relies on.
+        FramesUntil(() => log.Entries.Any(e => e.Text.StartsWith("File " + Shipped(page), StringComparison.Ordinal)));
+        server.Open();
+        FramesUntil(() => views.Created.Count > 0);
+
+        if (shown is null)
+        {
+            Assert.False(File.Exists(Local(page)));
+            Assert.Equal(Shipped(WebViewSceneController.ErrorPageName), View.LoadedUrl);
+        }
+        else
+        {
+            Assert.Equal(shown, File.ReadAllText(Local(page)));
+            Assert.Equal(new Uri(Local(page)).AbsoluteUri, View.LoadedUrl);
+        }
+
+        Assert.Equal(network == Network.Answers ? ["/pages/" + page] : [], server.Answered);
+    }
+
     [Fact]
     public void Without_a_shipped_copy_or_a_network_the_error_page_shows()
     {
@@ -159,6 +204,19 @@ public sealed class LegalPagesTests : RuntimeFixture
         Assert.Equal(scripts, page.ScriptsOnLoad.Count);
         Assert.Contains(WebViewFactory.ClickedMessage, page.ScriptsOnLoad[^1], StringComparison.Ordinal);
         Assert.Contains(log.OfKind(EngineLogKind.Info), e => e.Text == "CallFromJS[clicked]");
+    }
+
+    // Real requests finish on workers; the frames go on until they are seen, within a bound.
+    private void FramesUntil(Func<bool> done)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!done() && watch.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            Thread.Sleep(1);
+            Frames(1);
+        }
+
+        Assert.True(done(), "the condition did not come true");
     }
 
     private sealed class NoBridge(HeadlessWebViewBackend inner) : IWebViewBackend
