@@ -129,6 +129,29 @@ public sealed class LegalPagesTests : RuntimeFixture
         Assert.Equal(network == Network.Answers ? ["/pages/" + page] : [], server.Answered);
     }
 
+    [Tests.Platform.WebView.WebKitGtkFact]
+    public void Under_a_display_a_webkit_window_opens_on_the_refreshed_copy()
+    {
+        using var server = new LoopbackPageServer();
+        server.Pages["/pages/privacy.html"] = System.Text.Encoding.UTF8.GetBytes("<html><body>remote privacy</body></html>");
+        server.Open();
+        using HttpClient trusting = server.CreateTrustingClient();
+        WebLoader.requestFactory = url => new WebRequest(url, trusting);
+        var gtk = new Showlet.Platform.WebView.Gtk.WebKitGtkBackend(static () => (0, 0, 1000, 800));
+        var windows = new List<Showlet.Platform.WebView.Gtk.WebKitGtkWebView>();
+        WebViewFactory.backend = new ReportingPageText(gtk, windows);
+        Controller.legalPageFiles = new LegalPageFiles { webViewFiles = [new WebViewFile { fileName = "privacy.html", fileURL = server.Origin + "/pages" }] };
+        File.WriteAllText(Local("privacy.html"), "<html><body>seeded privacy</body></html>");
+
+        Controller.OpenWebView(0);
+        // A web process starts for the first page; its start-up is the only long wait here.
+        FramesUntil(() => log.Entries.Any(e => e.Text.StartsWith("CallFromJS[page:", StringComparison.Ordinal)), TimeSpan.FromSeconds(60));
+        Controller.CloseWebView();
+
+        Assert.Equal(new Uri(Local("privacy.html")).AbsoluteUri, Assert.Single(windows).LoadedUrl);
+        Assert.Contains(log.Entries, e => e.Text == "CallFromJS[page:remote privacy]");
+    }
+
     [Fact]
     public void Without_a_shipped_copy_or_a_network_the_error_page_shows()
     {
@@ -207,16 +230,32 @@ public sealed class LegalPagesTests : RuntimeFixture
     }
 
     // Real requests finish on workers; the frames go on until they are seen, within a bound.
-    private void FramesUntil(Func<bool> done)
+    private void FramesUntil(Func<bool> done, TimeSpan? bound = null)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!done() && watch.Elapsed < TimeSpan.FromSeconds(30))
+        while (!done() && watch.Elapsed < (bound ?? TimeSpan.FromSeconds(30)))
         {
             Thread.Sleep(1);
             Frames(1);
         }
 
         Assert.True(done(), "the condition did not come true");
+    }
+
+    /// <summary>The real windows, each of which sends the text of every page it finishes loading through the bridge.</summary>
+    private sealed class ReportingPageText(IWebViewBackend inner, List<Showlet.Platform.WebView.Gtk.WebKitGtkWebView> windows) : IWebViewBackend
+    {
+        public bool HasBuiltInBridge => inner.HasBuiltInBridge;
+
+        public IWebView Create(Action<string> onMessage)
+        {
+            var window = (Showlet.Platform.WebView.Gtk.WebKitGtkWebView)inner.Create(onMessage);
+            window.AddScriptOnLoad("window.showlet.call('page:' + document.body.textContent);");
+            windows.Add(window);
+            return window;
+        }
+
+        public void DeliverPendingMessages() => inner.DeliverPendingMessages();
     }
 
     private sealed class NoBridge(HeadlessWebViewBackend inner) : IWebViewBackend
