@@ -1,4 +1,6 @@
 using System.Numerics;
+using Showlet.Interaction.Members;
+using Showlet.Interaction.Properties;
 using Showlet.Platform.Particles;
 using Showlet.Platform.Rendering;
 using Showlet.Platform.Window;
@@ -68,6 +70,23 @@ public sealed class ParticleDrawingTests : RuntimeFixture
         Assert.Equal(new Color32(0, 0, 0, 255), target.GetPixel(30, 20));
         // The disc's transparent corner lets the background through.
         Assert.Equal(new Color32(0, 0, 0, 255), target.GetPixel(5, 15));
+    }
+
+    [Fact]
+    public void A_linked_order_in_layer_puts_the_lower_system_on_top()
+    {
+        ILinkableProperty order =
+            LinkableProperties.getProperty(typeof(ParticleSystemRenderer), "Order In Layer")!;
+        Frames(1);
+        new HeadlessBackend().Render(Runtime);
+        Color32 before = target.GetPixel(12, 20);
+
+        order.set(red.renderer, DynamicValue.FromNumber(3.5));
+        new HeadlessBackend().Render(Runtime);
+
+        Assert.Equal(new Color32(0, 0, 255, 255), before);
+        Assert.Equal(4, red.renderer.sortingOrder);
+        Assert.Equal(new Color32(255, 0, 0, 255), target.GetPixel(12, 20));
     }
 
     [DisplayFact]

@@ -42,12 +42,11 @@ public class GeneratedResolverTests
     }
 
     [Fact]
-    public void Indexes_are_unique_and_within_the_table()
+    public void Every_index_of_the_table_is_held_by_exactly_one_type()
     {
         IEnumerable<int> indexes = GeneratedResolverGetFormatterHelper.lookup.Values;
 
-        Assert.Equal(indexes.Count(), indexes.Distinct().Count());
-        Assert.All(indexes, i => Assert.InRange(i, 0, GeneratedResolverGetFormatterHelper.TableSize - 1));
+        Assert.Equal(Enumerable.Range(0, GeneratedResolverGetFormatterHelper.TableSize), indexes.Order());
         Assert.All(GeneratedResolverGetFormatterHelper.lookup.Keys, t => Assert.NotNull(GeneratedResolverGetFormatterHelper.GetFormatter(t)));
     }
 
