@@ -213,17 +213,26 @@ public class ChapterStripTests : PauseMenuFixture
         Assert.Equal("C0", view.sceneObject.name);
     }
 
-    [Fact]
-    public void Closing_the_episode_frees_the_thumbnail_pictures()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // an authored episode's chapters come with their pictures
+    public void Closing_the_episode_frees_the_thumbnail_pictures_whoever_loaded_them(bool loadedWithTheChapter)
     {
         ChapterInfo chapter = ThumbnailChapter(40, 30);
+        if (loadedWithTheChapter)
+        {
+            chapter.Thumbnail = new ThumbnailImage(chapter.Thumbnail!.Path, attemptLoad: true);
+        }
+
+        Texture2D? early = chapter.Thumbnail!.Image;
         Source.Chapters = [chapter];
         StartWithChapters();
-        FramesUntil(() => chapter.Thumbnail!.Image is not null);
-        Texture2D picture = chapter.Thumbnail!.Image!;
+        FramesUntil(() => Strip.chapterViews[0].thumbnailImage!.sprite is not null);
+        Texture2D picture = Strip.chapterViews[0].thumbnailImage!.sprite!.texture;
 
         Strip.DestroyChapterAssets();
 
+        Assert.Equal(loadedWithTheChapter, ReferenceEquals(early, picture));
         Assert.True(WebLoader.IsTextureDestroyed(picture));
         Assert.Null(chapter.Thumbnail.Image);
     }
