@@ -6,12 +6,13 @@ namespace Showlet.Bench;
 /// <summary>
 /// Cost per frame of decoding a clip and making it ready for upload, beside the ffmpeg tool decoding
 /// the same clip to nowhere. Goal: our decode plus conversion runs at no less than 0.8 of the tool's
-/// frame rate (a ratio of at most 1.25 to the baseline).
+/// frame rate (a ratio of at most 1.25 to the baseline). The clip is 30 s long so that the tool's own
+/// process start-up, paid once per clip, is a small share of its time per frame.
 /// </summary>
 [MemoryDiagnoser]
 public class VideoDecodeBenchmarks
 {
-    private const int Frames = 90;
+    private const int Frames = 900;
 
     private string clip = string.Empty;
     private readonly VideoFrame frame = new();
