@@ -1,14 +1,23 @@
 #!/usr/bin/env bash
-# Generates the video and soundtrack of the bundled sample episode (samples/sample-episode) with the
-# ffmpeg command-line tool, when they are missing. They are generated rather than committed.
+# Generates the video, the soundtrack and the chapter thumbnails of the bundled sample episode
+# (samples/sample-episode) with the ffmpeg command-line tool, when they are missing. They are generated
+# rather than committed.
 set -euo pipefail
 
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)"
 episode="$root/samples/sample-episode"
 video="$episode/exportedvideo.m4v"
 audio="$episode/exportedaudio.m4a"
+thumbnails="$episode/assets/Thumbnail"
+# Each chapter's thumbnail is the video's picture at the chapter's start (seconds), named by its GUID.
+chapters=("5a000000-0000-4000-8000-000000000001:0" "5a000000-0000-4000-8000-000000000002:15")
 
-if [[ -s "$video" && -s "$audio" ]]; then
+thumbnails_done=1
+for chapter in "${chapters[@]}"; do
+  [[ -s "$thumbnails/${chapter%%:*}.png" ]] || thumbnails_done=0
+done
+
+if [[ -s "$video" && -s "$audio" && "$thumbnails_done" == 1 ]]; then
   echo "sample-episode: up to date ($episode)"
   exit 0
 fi
@@ -31,4 +40,14 @@ if [[ ! -s "$audio" ]]; then
   mv "$audio.part" "$audio"
 fi
 
-echo "sample-episode: generated $video and $audio"
+mkdir -p "$thumbnails"
+for chapter in "${chapters[@]}"; do
+  png="$thumbnails/${chapter%%:*}.png"
+  if [[ ! -s "$png" ]]; then
+    ffmpeg -hide_banner -loglevel error -y -ss "${chapter##*:}" -i "$video" -frames:v 1 -vf scale=320:180 \
+      -f image2 -c:v png "$png.part"
+    mv "$png.part" "$png"
+  fi
+done
+
+echo "sample-episode: generated $video, $audio and the chapter thumbnails"
