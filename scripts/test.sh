@@ -83,7 +83,10 @@ fi
 # leans on what an earlier class left behind shows up; the seed printed here replays the order.
 export SHOWLET_TEST_SEED="${SHOWLET_TEST_SEED:-$RANDOM}"
 echo "test: class order seed $SHOWLET_TEST_SEED (set SHOWLET_TEST_SEED to replay it)"
-SHOWLET_AUDIO_OUTPUT=null dotnet test "$repo/tests/Showlet.Tests/Showlet.Tests.csproj" -nologo
+# A test host that dies (a signal, or a native library ending the process) is named with its last
+# test, and a crash leaves a dump in .tmp/test-results, kept after the run.
+SHOWLET_AUDIO_OUTPUT=null dotnet test "$repo/tests/Showlet.Tests/Showlet.Tests.csproj" -nologo \
+  --blame-crash --results-directory "$repo/.tmp/test-results"
 status=$?
 
 # Benchmarks are only built and dry-run here (one quick pass each), never timed.
