@@ -75,6 +75,10 @@ public sealed class EpisodeWindowTests : EpisodeFixture
     public void A_screenshot_after_a_seek_shows_the_frame_sought_in_the_letterboxed_picture()
     {
         using var window = new RaylibBackend(Width, Height, "showlet episode test", hidden: true);
+
+        // Frames follow a fixed step here as in a fixed-step run: the frames after the seek wait for the
+        // decoder's picture, so how many frames the seek takes does not depend on the machine's load.
+        Runtime.clock.waitsForMedia = true;
         Start(MakePackage(resumeMs: 1000));
         bool started = false;
         for (int i = 0; i < 600 && !started; i++)
