@@ -151,6 +151,10 @@ public sealed class RecordFormRobustnessTests : IDisposable
         File.WriteAllBytes(Path.Combine(package, "assets", "Data", "Export_Data.json"), document);
         string userData = folder.Combine("user" + runs++);
         SceneRuntime runtime = SceneRuntime.Reset();
+
+        // As the headless program plays: each frame waits for what it needs from the decoder and the
+        // sounds, so the episode reaches its end within the frame cap however loaded the machine is.
+        runtime.clock.waitsForMedia = true;
         Input.Reset();
         var fingers = new ScriptedFingers();
         Input.source = fingers;
