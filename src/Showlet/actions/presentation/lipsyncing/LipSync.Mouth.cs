@@ -1,3 +1,4 @@
+using Showlet.Actions.Presentation.Sounds;
 using Showlet.Platform.Rendering;
 
 namespace Showlet.Actions.Presentation.LipSyncing;
@@ -6,16 +7,49 @@ public partial class LipSync
 {
     private static readonly char[] Blank = [' '];
 
-    /// <summary>While the audio source plays: the mouth for its playback time. A paused or stopped source leaves the last mouth.</summary>
+    /// <summary>The sound actions of the action's object, found when its frame event starts.</summary>
+    private List<PlaySoundAction>? voices;
+
+    /// <summary>
+    /// While the object sounds: the mouth for the playback time. A paused or stopped sound leaves the last mouth.
+    /// </summary>
     public override void onFrameUpdate()
     {
         base.onFrameUpdate();
-        if (!audioSource.isPlaying)
+        if (SoundingSeconds() is { } seconds)
         {
-            return;
+            renderer.sprite = MouthAt(seconds * 1000f);
+        }
+    }
+
+    public override void onActivated()
+    {
+        base.onActivated();
+        voices = sceneObject.GetComponents<PlaySoundAction>();
+    }
+
+    /// <summary>
+    /// The playback time of what the object sounds: its audio source when that plays, else the sound a sound
+    /// action on the same object is playing. Sounds of an episode are decoded for the mixer and never become
+    /// clips of the audio source, so an authored line reaches the mouth through the sound action that plays
+    /// it on the same trigger; that sound keeps its channel's volume, mute, captions and pause.
+    /// </summary>
+    private float? SoundingSeconds()
+    {
+        if (audioSource.isPlaying)
+        {
+            return audioSource.time;
         }
 
-        renderer.sprite = MouthAt(audioSource.time * 1000f);
+        foreach (PlaySoundAction voice in voices ?? [])
+        {
+            if (voice.soundInstance is { } playing && playing.IsPlaying())
+            {
+                return playing.Time;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Showlet.Actions.Presentation.Audio;
 using Showlet.Actions.Presentation.LipSyncing;
+using Showlet.Actions.Presentation.Sounds;
 using Showlet.Core.Serialization;
 using Showlet.Core.Serialization.FrameEvents;
 using Showlet.Platform.Rendering;
@@ -93,6 +94,33 @@ public sealed class LipSyncTests : AudioModelFixture
 
         // 24 frames of 1/60 s reach 400 ms: silent, the two syllables, silent again.
         Assert.Equal(["silent", "hh", "low", "silent"], seen.Where((s, i) => i == 0 || seen[i - 1] != s));
+    }
+
+    [Fact]
+    public void WithoutAClipTheMouthFollowsTheLineASoundActionOnItsObjectPlaysOnTheSameTrigger()
+    {
+        // An episode's sounds are mixer sounds, never clips of the audio source: the line is a sound action's.
+        mouth.audioSource.clip = null;
+        PlaySoundAction voice = mouth.sceneObject.AddComponent<PlaySoundAction>();
+        (voice.playOn, voice.mixerSound) = (0x51, Tone(1.0));
+        mouth.activate();
+        voice.activate();
+
+        var seen = new List<string?>();
+        mouth.receiveTrigger(0x51);
+        voice.receiveTrigger(0x51);
+        for (int frame = 0; frame < 24; frame++)
+        {
+            AudioFrames(1, voice.soundInstance!);
+            mouth.onFrameUpdate();
+            seen.Add(mouth.renderer.sprite?.name);
+        }
+
+        Assert.Equal(["silent", "hh", "low", "silent"], seen.Where((s, i) => i == 0 || seen[i - 1] != s));
+
+        voice.stopSound();
+        mouth.onFrameUpdate();
+        Assert.Equal("silent", mouth.renderer.sprite?.name);
     }
 
     [Theory]
