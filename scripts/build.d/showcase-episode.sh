@@ -10,7 +10,7 @@ episode="$root/samples/showcase-episode"
 assets="$episode/assets"
 stamp="$episode/.generated"
 # Raise when what this step makes changes, so that an older generated set is made again.
-version=1
+version=2
 
 if [[ -s "$stamp" && "$(cat "$stamp")" == "$version" ]]; then
   echo "showcase-episode: up to date ($episode)"
@@ -91,7 +91,14 @@ sound hooray 1.0 990 "Hooray!"
 sound whoosh 0.8 330 "Whoosh!"
 sound tune 2.0 523 "(a happy tune)"
 
-# --- The atlases: 64 x 64 cells, each sprite one flat colour on transparent pixels. -----------------
+# The robin's song: two chirps with a rest between, so that its beak can be seen to follow each one.
+sox -n -r 44100 -c 1 "$work/chirp.wav" synth 0.25 sine 1760 fade t 0.01 0.25 0.02 vol 0.5
+sox -n -r 44100 -c 1 "$work/rest.wav" trim 0 0.2
+sox "$work/chirp.wav" "$work/rest.wav" "$work/chirp.wav" "$work/tweet.wav"
+publish "$work/tweet.wav" "$assets/Audio/tweet.wav"
+printf '[ { "startTime": 0, "endTime": 700, "text": "Tweet tweet!" } ]\n' > "$assets/Audio/tweet.json"
+
+# --- The atlases (garden, things, birds): 64 x 64 cells, each sprite one flat colour on transparent pixels. -----------------
 # Inside tests use the cell's centre (32, 32); the colours are unlike the video's and each other's.
 sprite() { # file, red, green, blue, inside, [second colour r g b where the second test holds]
   local r="$2" g="$3" b="$4"
@@ -119,6 +126,13 @@ for n in 1 2 3 4; do
   sprite "balloon_$n" 40 110 230 "lte(hypot((X-32)/(6*$n),(Y-32)/(7*$n)),1)"
 done
 sprite empty 0 0 0 "0"
+# The round robin has its beak shut in its own picture; the beak sprites of its song lie over it.
+beak() { echo "lte(abs(X-32),20)*lte(abs(Y-32),$1)"; }
+sprite robin 120 80 70 "$(disc 26)" "$(beak 2)" 255 170 100
+sprite beak_shut 255 170 100 "$(beak 2)"
+sprite beak_half 255 170 100 "$(beak 8)"
+sprite beak_open 255 170 100 "$(beak 16)"
+sprite water 30 144 255 "1"
 ff -i "$work/sun.png" -i "$work/cloud.png" -i "$work/ball.png" -i "$work/basket.png" \
   -i "$work/flower.png" -i "$work/windmill.png" -i "$work/star.png" -i "$work/balloon.png" \
   -filter_complex "xstack=inputs=8:layout=0_0|64_0|128_0|192_0|0_64|64_64|128_64|192_64" -frames:v 1 "$work/garden.png"
@@ -127,7 +141,11 @@ ff -i "$work/board.png" -i "$work/button_up.png" -i "$work/button_down.png" -i "
   -i "$work/balloon_3.png" -i "$work/balloon_4.png" -i "$work/empty.png" -i "$work/empty.png" \
   -filter_complex "xstack=inputs=12:layout=0_0|64_0|128_0|192_0|0_64|64_64|128_64|192_64|0_128|64_128|128_128|192_128" \
   -frames:v 1 "$work/things.png"
+ff -i "$work/robin.png" -i "$work/beak_shut.png" -i "$work/beak_half.png" -i "$work/beak_open.png" \
+  -i "$work/water.png" -i "$work/empty.png" -i "$work/empty.png" -i "$work/empty.png" \
+  -filter_complex "xstack=inputs=8:layout=0_0|64_0|128_0|192_0|0_64|64_64|128_64|192_64" -frames:v 1 "$work/birds.png"
 publish "$work/garden.png" "$assets/Atlas/garden.png"
+publish "$work/birds.png" "$assets/Atlas/birds.png"
 publish "$work/things.png" "$assets/Atlas/things.png"
 
 # --- The chapter thumbnails, from the video at each chapter's title. -------------------------------

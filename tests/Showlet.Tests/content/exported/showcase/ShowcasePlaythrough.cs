@@ -77,6 +77,10 @@ public sealed class ShowcasePlaythrough : IDisposable
     public static readonly (int Ms, string Name)[] PictureMoments =
     [
         (1000, "morning"),
+        (1560, "first chirp"),
+        (1700, "first chirp ends"),
+        (1850, "between chirps"),
+        (2300, "song over"),
         (4500, "sun grown"),
         (7200, "cloud drifted"),
         (7450, "wings a quarter second later"),

@@ -37,7 +37,6 @@ public sealed class ShowcaseTests : IClassFixture<ShowcasePlaythrough>
     [InlineData("cloud drifted", "cloud", 0.0, 2.5, 57)]
     [InlineData("ball waiting", "ball", -5.5, -3.2, 54)]
     [InlineData("ball waiting", "windmill", 1.5, 1.0, 60)]
-    [InlineData("ball in basket", "ball", 5.0, -3.2, 54)]
     public void EachAuthoredPictureStandsAtItsPlace(string moment, string sprite, double worldX, double worldY, int widthPx)
     {
         Box box = Find(run.Pictures[moment], SpriteColours[sprite]);
@@ -45,6 +44,58 @@ public sealed class ShowcaseTests : IClassFixture<ShowcasePlaythrough>
         Assert.True(box.Count > 0, $"no pixel of the {sprite}'s colour at \"{moment}\"");
         string found = $"the {sprite} at \"{moment}\" covers x {box.X0}..{box.X1}, y {box.Y0}..{box.Y1}; expected centre ({x:F0}, {y:F0}), width {widthPx}";
         Assert.True(Math.Abs(box.CentreX - x) <= 3 && Math.Abs(box.CentreY - y) <= 3 && Math.Abs(box.Width - widthPx) <= 4, found);
+    }
+
+    /// <summary>
+    /// The robin's beak follows its song: wide open on the first half of each chirp, half open on the second,
+    /// shut between the chirps and after the song; before the song the robin's own picture shows it shut.
+    /// </summary>
+    [ShowcaseTheory]
+    [InlineData("morning", 5)]
+    [InlineData("first chirp", 33)]
+    [InlineData("first chirp ends", 17)]
+    [InlineData("between chirps", 5)]
+    [InlineData("song over", 5)]
+    public void TheRobinsBeakFollowsItsSong(string moment, int heightPx)
+    {
+        Box beak = Find(run.Pictures[moment], SpriteColours["beak"]);
+        (double x, double y) = ScreenOf(-3.2, -1.4);
+        string found = $"the beak at \"{moment}\" covers x {beak.X0}..{beak.X1}, y {beak.Y0}..{beak.Y1}; expected centre ({x:F0}, {y:F0}), height {heightPx}";
+        Assert.True(beak.Count > 0 && Math.Abs(beak.CentreX - x) <= 3 && Math.Abs(beak.CentreY - y) <= 3 && Math.Abs(beak.Height - heightPx) <= 2, found);
+    }
+
+    [ShowcaseFact]
+    public void ThePondShowsItsWaterOnlyInsideItsRoundMask()
+    {
+        // The water picture is twice the mask's size: unmasked it would be a square of 128 pixels.
+        Box water = Find(run.Pictures["morning"], SpriteColours["water"]);
+        (double x, double y) = ScreenOf(3.5, -3.4);
+        string found = $"the water covers x {water.X0}..{water.X1}, y {water.Y0}..{water.Y1} with {water.Count} pixels";
+        Assert.True(Math.Abs(water.CentreX - x) <= 3 && Math.Abs(water.CentreY - y) <= 3 && Math.Abs(water.Width - 61) <= 3, found);
+        Assert.True(water.Count < 0.82 * water.Width * water.Height, "the water is not round: " + found);
+    }
+
+    [ShowcaseFact]
+    public void TheBallSinksIntoTheBasket()
+    {
+        // Once in the basket the ball is drawn behind it: its middle is the basket's, its top still shows.
+        Texture2D picture = run.Pictures["ball in basket"];
+        (double x, double y) = ScreenOf(5, -3.2);
+        Color32 middle = picture.GetPixel((int)x, (int)y);
+        Box ball = Find(picture, SpriteColours["ball"]);
+        Assert.True(Near(middle, SpriteColours["basket"]), $"the ball's middle shows {middle}");
+        Assert.True(ball.Count > 0 && Math.Abs(ball.CentreX - x) <= 3 && Math.Abs(ball.Y0 - (y - 27)) <= 3, $"the ball's top is not above the basket: {ball}");
+    }
+
+    /// <summary>The butterfly is linked to the first cloud: it moves by half the cloud's drift.</summary>
+    [ShowcaseTheory]
+    [InlineData("morning", 6.0)]
+    [InlineData("cloud drifted", 4.5)]
+    public void TheButterflyFollowsTheCloud(string moment, double worldX)
+    {
+        Box wings = Find(run.Pictures[moment], SpriteColours["wings"]);
+        (double x, double y) = ScreenOf(worldX, 0.5);
+        Assert.True(wings.Count > 0 && Math.Abs(wings.CentreX - x) <= 3 && Math.Abs(wings.CentreY - y) <= 3, $"the butterfly at \"{moment}\" is at {wings}");
     }
 
     /// <summary>The title is linked to the greeting variable, which the sun's waking changes.</summary>
@@ -64,7 +115,7 @@ public sealed class ShowcaseTests : IClassFixture<ShowcasePlaythrough>
         // Two frames of four a second: a quarter of a second apart the wings are open in one and shut in the other.
         Box first = Find(run.Pictures["cloud drifted"], SpriteColours["wings"]);
         Box second = Find(run.Pictures["wings a quarter second later"], SpriteColours["wings"]);
-        (double x, double y) = ScreenOf(6, 0.5);
+        (double x, double y) = ScreenOf(4.5, 0.5);
         foreach (Box b in new[] { first, second })
         {
             Assert.True(b.Count > 0 && Math.Abs(b.CentreX - x) <= 3 && Math.Abs(b.CentreY - y) <= 3, $"the butterfly is not at its place: {b}");
@@ -103,6 +154,8 @@ public sealed class ShowcaseTests : IClassFixture<ShowcasePlaythrough>
     [InlineData("WindmillTurned", 0, 330, 0.8)]
     [InlineData("StarTraced", 0, 1320, 0.6)]
     [InlineData("StarSaid", 0, 1320, 0.6)]
+    [InlineData("Hello", 0, 1760, 0.25)]
+    [InlineData("BasketReached", 0, 660, 0.3)]
     public void EachAuthoredSoundIsInTheMixInItsSpan(string trigger, int occurrence, double hz, double seconds)
     {
         var heard = run.Heard.Where(h => h.Name == trigger).ToList();
@@ -113,6 +166,18 @@ public sealed class ShowcaseTests : IClassFixture<ShowcasePlaythrough>
         double before = Tone.Level(run.Mix, at - (rate / 10), rate / 10, rate, hz);
         Assert.True(during > 0.05, $"{hz} Hz after {trigger}: {during.ToString("F4", CultureInfo.InvariantCulture)}");
         Assert.True(before < during / 4, $"{hz} Hz already before {trigger}: {before.ToString("F4", CultureInfo.InvariantCulture)}");
+    }
+
+    [ShowcaseFact]
+    public void TheRobinsSongRestsBetweenItsChirps()
+    {
+        int rate = run.SampleRate;
+        long sung = run.Heard.First(h => h.Name == "Hello").MixFrame;
+        double chirp = Tone.Level(run.Mix, sung + (rate / 20), rate / 7, rate, 1760);
+        double rest = Tone.Level(run.Mix, sung + (rate * 29 / 100), rate / 8, rate, 1760);
+        double second = Tone.Level(run.Mix, sung + (rate / 2), rate / 7, rate, 1760);
+        Assert.True(chirp > 0.05 && second > 0.05, $"a chirp is missing: {chirp}, {second}");
+        Assert.True(rest < chirp / 4, $"the rest between the chirps sounds: {rest} against {chirp}");
     }
 
     [ShowcaseFact]
@@ -149,10 +214,16 @@ public sealed class ShowcaseTests : IClassFixture<ShowcasePlaythrough>
         ["ball"] = new(220, 30, 60, 255),
         ["windmill"] = new(240, 120, 20, 255),
         ["wings"] = new(255, 120, 0, 255),
+        ["beak"] = new(255, 170, 100, 255),
+        ["water"] = new(30, 144, 255, 255),
+        ["basket"] = new(150, 90, 40, 255),
     };
 
     private static (double X, double Y) ScreenOf(double worldX, double worldY) =>
         ((worldX / 8.888889 + 1) * 0.5 * ShowcasePlaythrough.Width, (1 - (worldY / 5.0 + 1) * 0.5) * ShowcasePlaythrough.Height);
+
+    private static bool Near(Color32 p, Color32 c, int tolerance = 6) =>
+        Math.Abs(p.r - c.r) <= tolerance && Math.Abs(p.g - c.g) <= tolerance && Math.Abs(p.b - c.b) <= tolerance;
 
     private static Box Find(Texture2D picture, Color32 c, int tolerance = 6, int top = 0, int bottom = int.MaxValue)
     {
@@ -195,5 +266,7 @@ public sealed class ShowcaseTests : IClassFixture<ShowcasePlaythrough>
         public double CentreY => (Y0 + Y1) / 2.0;
 
         public int Width => X1 - X0 + 1;
+
+        public int Height => Y1 - Y0 + 1;
     }
 }
