@@ -27,7 +27,7 @@ public sealed class ShowcaseWindowFactAttribute : FactAttribute
 /// <summary>
 /// The showcase in a real window, its mouse moved and pressed from outside by xdotool as a person
 /// would: a press and short hold rings the bell button, and a press, a drag and a release put the
-/// ball in the basket; the window's own pixels then show the ball there.
+/// ball in the basket; the window's own pixels then show the ball there, sunk behind the basket's front.
 /// </summary>
 public sealed class ShowcaseWindowTests
 {
@@ -42,11 +42,16 @@ public sealed class ShowcaseWindowTests
 
         Assert.Contains(run.Heard, h => h.Name == "BellRung");
         Assert.Contains(run.Heard, h => h.Name == "BallInBasket");
-        (int x, int y) = Window(5.0, -3.2);
+        // In the basket the ball is drawn behind the basket's front: its top shows above it, its middle is the basket's.
+        (int x, int y) = Window(5.0, -3.2 + 0.55);
         Texture2D shot = run.Pictures["window"];
         Color32 ball = shot.GetPixel(x, y);
         Assert.True(Math.Abs(ball.r - 220) <= 8 && Math.Abs(ball.g - 30) <= 8 && Math.Abs(ball.b - 60) <= 8,
-            $"the window shows {ball} where the ball should lie in the basket");
+            $"the window shows {ball} where the ball's top should show above the basket");
+        (int mx, int my) = Window(5.0, -3.2);
+        Color32 front = shot.GetPixel(mx, my);
+        Assert.True(Math.Abs(front.r - 150) <= 8 && Math.Abs(front.g - 90) <= 8 && Math.Abs(front.b - 40) <= 8,
+            $"the window shows {front} where the basket's front should hide the ball's middle");
         (int bx, int by) = Window(5.0, -3.2 - 0.8);
         Color32 basket = shot.GetPixel(bx, by);
         Assert.True(Math.Abs(basket.r - 150) <= 8 && Math.Abs(basket.g - 90) <= 8 && Math.Abs(basket.b - 40) <= 8,
