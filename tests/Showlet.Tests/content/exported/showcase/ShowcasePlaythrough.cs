@@ -85,6 +85,7 @@ public sealed class ShowcasePlaythrough : IDisposable
         (7200, "cloud drifted"),
         (7450, "wings a quarter second later"),
         (10300, "ball waiting"),
+        (11200, "ball over basket"),
         (12000, "ball in basket"),
         (21500, "star waiting"),
         (22300, "star traced"),

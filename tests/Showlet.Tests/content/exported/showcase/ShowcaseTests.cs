@@ -76,6 +76,18 @@ public sealed class ShowcaseTests : IClassFixture<ShowcasePlaythrough>
     }
 
     [ShowcaseFact]
+    public void ThePickedUpBallIsLiftedInFrontOfTheBasket()
+    {
+        // At rest the ball lies lowest; picked up it is drawn in front of everything, so over the basket it shows whole.
+        Box waiting = Find(run.Pictures["ball waiting"], SpriteColours["ball"]);
+        Box over = Find(run.Pictures["ball over basket"], SpriteColours["ball"]);
+        Box basket = Find(run.Pictures["ball over basket"], SpriteColours["basket"]);
+        bool overlap = over.X0 <= basket.X1 && basket.X0 <= over.X1 && over.Y0 <= basket.Y1 && basket.Y0 <= over.Y1;
+        Assert.True(overlap, $"the ball {over} is not over the basket {basket}");
+        Assert.True(over.Count >= waiting.Count * 0.97, $"the ball over the basket shows {over.Count} of its {waiting.Count} pixels");
+    }
+
+    [ShowcaseFact]
     public void TheBallSinksIntoTheBasket()
     {
         // Once in the basket the ball is drawn behind it: its middle is the basket's, its top still shows.
