@@ -5,6 +5,8 @@ using Showlet.Actions.Touch;
 using Showlet.Content;
 using Showlet.Content.Exported;
 using Showlet.Core.Files;
+using Showlet.Interaction.Actions;
+using Showlet.Interaction.FrameEvents;
 using Showlet.Interaction.Scheduling;
 using Showlet.Interaction.Triggers;
 using Showlet.Interaction.Variables;
@@ -109,6 +111,9 @@ public sealed class ShowcasePlaythrough : IDisposable
     public List<(string Name, int Ms, long MixFrame)> Heard { get; } = new();
 
     public int SampleRate { get; private set; }
+
+    /// <summary>The type names of the live actions that the active frame events held at any frame of the run.</summary>
+    public HashSet<string> LiveKinds { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Interleaved stereo samples of the whole run.</summary>
     public IReadOnlyList<float> Mix => mix;
@@ -251,6 +256,13 @@ public sealed class ShowcasePlaythrough : IDisposable
             }
 
             NoteVariables(ms);
+            foreach (FrameEvent active in FrameEventManager.Instance.ActiveFrameEvents)
+            {
+                foreach (TriggerAction action in active.childActions)
+                {
+                    LiveKinds.Add(action.GetType().Name);
+                }
+            }
             foreach (int moment in pictureMoments.Keys.Where(m => ms >= m && !Pictures.ContainsKey(pictureMoments[m])).ToList())
             {
                 camera.Render(runtime);
