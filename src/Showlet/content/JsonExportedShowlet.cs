@@ -248,7 +248,8 @@ public partial class JsonExportedShowlet
         return null;
     }
 
-    private void DeleteRuntimeFiles()
+    /// <summary>Deletes the files written into the episode's folder while playing (pictures made at run time).</summary>
+    public void DeleteRuntimeFiles()
     {
         foreach (string path in atlasFilesAddedDuringRuntime ?? [])
         {

@@ -1,3 +1,4 @@
+using Showlet.Content;
 using Showlet.Interaction.Variables;
 using Showlet.Player.PauseMenu;
 using Showlet.Player.Captions;
@@ -61,6 +62,10 @@ public partial class ShowletManager
         isQuitting = true;
         FireClosed();
         ShowletUnloadCallbacks();
+
+        // Quitting skips the episode's unload, which would delete what the episode wrote into its own
+        // folder while playing; left there, a bundled episode's folder would gather them run after run.
+        JsonExportedShowlet.current?.DeleteRuntimeFiles();
     }
 
     public override void onSceneDestroy()
