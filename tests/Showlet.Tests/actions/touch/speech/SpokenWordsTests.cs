@@ -167,7 +167,9 @@ public sealed class SpokenWordsTests : SpeechFixture, IClassFixture<SpokenWordsT
             Run("espeak-ng", "-v", voice, "-s", speed.ToString(CultureInfo.InvariantCulture), "-w", raw, word);
 
             // espeak-ng speaks at 22.05 kHz; sox filters it down to the decoder's 16 kHz (the twin only interpolates).
-            Run("sox", raw, "-r", "16000", "-c", "1", "-b", "16", wav);
+            // Its dither is random unless asked to repeat itself, and the recogniser hears the difference:
+            // the same word could be heard on one run and missed on the next.
+            Run("sox", "-R", raw, "-r", "16000", "-c", "1", "-b", "16", wav);
             return made[key] = WavReader.Read(wav).Samples;
         }
 
