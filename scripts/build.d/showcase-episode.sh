@@ -10,7 +10,7 @@ episode="$root/samples/showcase-episode"
 assets="$episode/assets"
 stamp="$episode/.generated"
 # Raise when what this step makes changes, so that an older generated set is made again.
-version=2
+version=3
 
 if [[ -s "$stamp" && "$(cat "$stamp")" == "$version" ]]; then
   echo "showcase-episode: up to date ($episode)"
@@ -120,6 +120,8 @@ sprite board 245 245 220 "1" "gt(abs(X-32),28)+gt(abs(Y-32),28)" 90 60 30
 sprite button_up 0 140 140 "lte(hypot(X-32,Y-32),30)"
 sprite button_down 0 90 90 "lte(hypot(X-32,Y-32),30)"
 sprite spotlight 255 255 255 "$(disc 30)"
+# The night's window frame: the night's colour round a clear hole, through which the garden shows.
+sprite window 13 13 51 "gt(hypot(X-32,Y-32),30)"
 sprite wings_open 255 120 0 "lte(abs(X-32),28)*lte(abs(Y-32),14)"
 sprite wings_shut 255 120 0 "lte(abs(X-32),8)*lte(abs(Y-32),20)"
 for n in 1 2 3 4; do
@@ -138,7 +140,7 @@ ff -i "$work/sun.png" -i "$work/cloud.png" -i "$work/ball.png" -i "$work/basket.
   -filter_complex "xstack=inputs=8:layout=0_0|64_0|128_0|192_0|0_64|64_64|128_64|192_64" -frames:v 1 "$work/garden.png"
 ff -i "$work/board.png" -i "$work/button_up.png" -i "$work/button_down.png" -i "$work/spotlight.png" \
   -i "$work/wings_open.png" -i "$work/wings_shut.png" -i "$work/balloon_1.png" -i "$work/balloon_2.png" \
-  -i "$work/balloon_3.png" -i "$work/balloon_4.png" -i "$work/empty.png" -i "$work/empty.png" \
+  -i "$work/balloon_3.png" -i "$work/balloon_4.png" -i "$work/window.png" -i "$work/empty.png" \
   -filter_complex "xstack=inputs=12:layout=0_0|64_0|128_0|192_0|0_64|64_64|128_64|192_64|0_128|64_128|128_128|192_128" \
   -frames:v 1 "$work/things.png"
 ff -i "$work/robin.png" -i "$work/beak_shut.png" -i "$work/beak_half.png" -i "$work/beak_open.png" \

@@ -66,7 +66,9 @@ public sealed class ShowcasePlaythrough : IDisposable
         pictureMoments = window is null ? PictureMoments.ToDictionary(m => m.Ms, m => m.Name) : new Dictionary<int, string>();
         if (Skip is null)
         {
+            string[] before = EpisodeFiles();
             Play();
+            LeftInTheEpisodeFolder.AddRange(EpisodeFiles().Except(before));
         }
     }
 
@@ -120,6 +122,9 @@ public sealed class ShowcasePlaythrough : IDisposable
 
     public int LastEpisodeMs { get; private set; }
 
+    /// <summary>Files that the run added to the episode's own folder and left there.</summary>
+    public List<string> LeftInTheEpisodeFolder { get; } = new();
+
     public void Dispose()
     {
         try
@@ -131,6 +136,11 @@ public sealed class ShowcasePlaythrough : IDisposable
             // Nothing of the run outlives the test host anyway: the temporary folder is the system's to clean.
         }
     }
+
+    private static string[] EpisodeFiles() =>
+        Directory.EnumerateFiles(ShowcaseEpisode.Folder(), "*", SearchOption.AllDirectories)
+            .Select(f => Path.GetRelativePath(ShowcaseEpisode.Folder(), f).Replace('\\', '/'))
+            .ToArray();
 
     private void Play()
     {

@@ -8,7 +8,7 @@ namespace Showlet.Tests.Content.Exported.Showcase;
 /// The showcase episode played end to end by a scripted child through the desktop wiring: what it
 /// triggers, shows and sounds.
 /// </summary>
-public sealed class ShowcaseTests : IClassFixture<ShowcasePlaythrough>
+public sealed partial class ShowcaseTests : IClassFixture<ShowcasePlaythrough>
 {
     private readonly ShowcasePlaythrough run;
 
@@ -27,6 +27,13 @@ public sealed class ShowcaseTests : IClassFixture<ShowcasePlaythrough>
         File.WriteAllLines(actual, run.Transcript);
         Assert.True(golden.SequenceEqual(run.Transcript),
             $"the transcript differs from the golden one; this run's is in {actual}:\n" + FirstDifference(golden, run.Transcript));
+    }
+
+    [ShowcaseFact]
+    public void ThePlayLeavesNothingInTheEpisodesFolder()
+    {
+        // The captures are written beside the episode's atlases while it plays; closing the window removes them.
+        Assert.Empty(run.LeftInTheEpisodeFolder);
     }
 
     /// <summary>Where each authored picture stands at a chosen moment: its colour's box in the composited frame.</summary>
@@ -144,14 +151,16 @@ public sealed class ShowcaseTests : IClassFixture<ShowcasePlaythrough>
     }
 
     [ShowcaseFact]
-    public void AtNightTheMaskDarkensAllButTheSpotlight()
+    public void AtNightTheMaskCoversAllButTheWindowOnTheBoard()
     {
+        // The headless picture has no video under it: the night's colour shows that the mask covers the corner.
         Texture2D night = run.Pictures["night"];
         Color32 corner = night.GetPixel(5, 5);
         (double x, double y) = ScreenOf(3.5, 0.5);
         Color32 lit = night.GetPixel((int)x, (int)y);
-        Assert.True(corner.r < 30 && corner.g < 30 && corner.b < 70, $"the corner is not dark: {corner}");
-        Assert.True(lit.r + lit.g + lit.b > 200, $"the spotlight's middle is dark: {lit}");
+        Assert.True(Near(corner, new Color32(13, 13, 51, 255)), $"the corner is not the night's colour: {corner}");
+        Assert.True(Near(lit, new Color32(245, 245, 220, 255)), $"the window does not show the board: {lit}");
+        Assert.Equal(0, Find(night, SpriteColours["star"]).Count);
     }
 
     /// <summary>Each sound plays on its trigger: its tone is in the mix for its length and not before.</summary>
@@ -227,6 +236,7 @@ public sealed class ShowcaseTests : IClassFixture<ShowcasePlaythrough>
         ["windmill"] = new(240, 120, 20, 255),
         ["wings"] = new(255, 120, 0, 255),
         ["beak"] = new(255, 170, 100, 255),
+        ["star"] = new(255, 140, 190, 255),
         ["water"] = new(30, 144, 255, 255),
         ["basket"] = new(150, 90, 40, 255),
     };

@@ -7,16 +7,13 @@ namespace Showlet.Tests.Content.Exported.Showcase;
 
 /// <summary>
 /// The showcase holds an action of every kind the player builds, and every one of them is built into a
-/// live action when the scripted child plays it through the desktop wiring.
+/// live action when the scripted child plays it through the desktop wiring (the same play as the
+/// other showcase tests: one play per process, see <see cref="ShowcasePlaythrough"/>).
 /// </summary>
-public sealed class ShowcaseKindTests : IClassFixture<ShowcasePlaythrough>
+public sealed partial class ShowcaseTests
 {
     // The one kind the player builds that the kind table does not name: its record stays an untyped map.
     private static readonly string[] KindsOutsideTheTable = ["LipSync"];
-
-    private readonly ShowcasePlaythrough run;
-
-    public ShowcaseKindTests(ShowcasePlaythrough run) => this.run = run;
 
     [ShowcaseFact]
     public void TheDocumentHasAnActionOfEveryKindThePlayerBuilds()
