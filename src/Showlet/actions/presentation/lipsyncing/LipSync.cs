@@ -8,10 +8,11 @@ using Showlet.Platform.Rendering;
 namespace Showlet.Actions.Presentation.LipSyncing;
 
 /// <summary>
-/// Animates a mouth: while the audio source on its own object plays, it shows each frame the sprite of
-/// the phoneme that the timed word list gives for the source's playback time, a silent sprite between
-/// words and a talk sprite for phonemes without a picture. A trigger starts the audio source. Its
-/// record stays an untyped map in the episode document; its fields are filled by name.
+/// Animates a mouth: while its own object sounds (its audio source, or else a sound action on the same
+/// object), it shows each frame the sprite of the phoneme that the timed word list gives for the
+/// playback time, a silent sprite between words and a talk sprite for phonemes without a picture. A
+/// trigger starts the audio source. Its record stays an untyped map in the episode document; its
+/// fields are filled by name.
 /// </summary>
 public partial class LipSync : RenderedAction
 {
