@@ -72,8 +72,11 @@ public sealed class ShowcasePlaythrough : IDisposable
         }
     }
 
-    /// <summary>A window title and the steps that drive the window's mouse from outside.</summary>
-    internal sealed record WindowScript(string Title, Func<ScriptedChild, ScriptedChild> Steps);
+    /// <summary>
+    /// A window title, the steps that drive the window's mouse from outside, and the episode times at
+    /// which the window's read-back is kept as a picture of that name.
+    /// </summary>
+    internal sealed record WindowScript(string Title, Func<ScriptedChild, ScriptedChild> Steps, (int Ms, string Name)[]? Moments = null);
 
     private readonly WindowScript? window;
 
@@ -273,6 +276,7 @@ public sealed class ShowcasePlaythrough : IDisposable
                     LiveKinds.Add(action.GetType().Name);
                 }
             }
+
             foreach (int moment in pictureMoments.Keys.Where(m => ms >= m && !Pictures.ContainsKey(pictureMoments[m])).ToList())
             {
                 camera.Render(runtime);
@@ -282,6 +286,16 @@ public sealed class ShowcasePlaythrough : IDisposable
                     .Where(d => d.Kind == DrawItemKind.Text && d.Text is not null)
                     .Select(d => (d.Text!, new Vector2(d.BottomLeft.X, d.BottomLeft.Y)))
                     .ToList();
+            }
+
+            foreach ((int at, string name) in window?.Moments ?? [])
+            {
+                if (shown is not null && ms >= at && !Pictures.ContainsKey(name))
+                {
+                    string picture = Path.Combine(folder, "moment.png");
+                    shown.SaveScreenshot(picture);
+                    Pictures[name] = Decode(picture);
+                }
             }
 
             if (shown is not null && child.Finished)

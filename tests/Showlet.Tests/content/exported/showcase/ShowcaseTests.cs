@@ -46,7 +46,7 @@ public sealed partial class ShowcaseTests : IClassFixture<ShowcasePlaythrough>
     [InlineData("ball waiting", "windmill", 1.5, 1.0, 60)]
     public void EachAuthoredPictureStandsAtItsPlace(string moment, string sprite, double worldX, double worldY, int widthPx)
     {
-        Box box = Find(run.Pictures[moment], SpriteColours[sprite]);
+        ColourBox box = ColourBox.Find(run.Pictures[moment], SpriteColours[sprite]);
         (double x, double y) = ScreenOf(worldX, worldY);
         Assert.True(box.Count > 0, $"no pixel of the {sprite}'s colour at \"{moment}\"");
         string found = $"the {sprite} at \"{moment}\" covers x {box.X0}..{box.X1}, y {box.Y0}..{box.Y1}; expected centre ({x:F0}, {y:F0}), width {widthPx}";
@@ -65,7 +65,7 @@ public sealed partial class ShowcaseTests : IClassFixture<ShowcasePlaythrough>
     [InlineData("song over", 5)]
     public void TheRobinsBeakFollowsItsSong(string moment, int heightPx)
     {
-        Box beak = Find(run.Pictures[moment], SpriteColours["beak"]);
+        ColourBox beak = ColourBox.Find(run.Pictures[moment], SpriteColours["beak"]);
         (double x, double y) = ScreenOf(-3.2, -1.4);
         string found = $"the beak at \"{moment}\" covers x {beak.X0}..{beak.X1}, y {beak.Y0}..{beak.Y1}; expected centre ({x:F0}, {y:F0}), height {heightPx}";
         Assert.True(beak.Count > 0 && Math.Abs(beak.CentreX - x) <= 3 && Math.Abs(beak.CentreY - y) <= 3 && Math.Abs(beak.Height - heightPx) <= 2, found);
@@ -75,7 +75,7 @@ public sealed partial class ShowcaseTests : IClassFixture<ShowcasePlaythrough>
     public void ThePondShowsItsWaterOnlyInsideItsRoundMask()
     {
         // The water picture is twice the mask's size: unmasked it would be a square of 128 pixels.
-        Box water = Find(run.Pictures["morning"], SpriteColours["water"]);
+        ColourBox water = ColourBox.Find(run.Pictures["morning"], SpriteColours["water"]);
         (double x, double y) = ScreenOf(3.5, -3.4);
         string found = $"the water covers x {water.X0}..{water.X1}, y {water.Y0}..{water.Y1} with {water.Count} pixels";
         Assert.True(Math.Abs(water.CentreX - x) <= 3 && Math.Abs(water.CentreY - y) <= 3 && Math.Abs(water.Width - 61) <= 3, found);
@@ -86,9 +86,9 @@ public sealed partial class ShowcaseTests : IClassFixture<ShowcasePlaythrough>
     public void ThePickedUpBallIsLiftedInFrontOfTheBasket()
     {
         // At rest the ball lies lowest; picked up it is drawn in front of everything, so over the basket it shows whole.
-        Box waiting = Find(run.Pictures["ball waiting"], SpriteColours["ball"]);
-        Box over = Find(run.Pictures["ball over basket"], SpriteColours["ball"]);
-        Box basket = Find(run.Pictures["ball over basket"], SpriteColours["basket"]);
+        ColourBox waiting = ColourBox.Find(run.Pictures["ball waiting"], SpriteColours["ball"]);
+        ColourBox over = ColourBox.Find(run.Pictures["ball over basket"], SpriteColours["ball"]);
+        ColourBox basket = ColourBox.Find(run.Pictures["ball over basket"], SpriteColours["basket"]);
         bool overlap = over.X0 <= basket.X1 && basket.X0 <= over.X1 && over.Y0 <= basket.Y1 && basket.Y0 <= over.Y1;
         Assert.True(overlap, $"the ball {over} is not over the basket {basket}");
         Assert.True(over.Count >= waiting.Count * 0.97, $"the ball over the basket shows {over.Count} of its {waiting.Count} pixels");
@@ -101,8 +101,8 @@ public sealed partial class ShowcaseTests : IClassFixture<ShowcasePlaythrough>
         Texture2D picture = run.Pictures["ball in basket"];
         (double x, double y) = ScreenOf(5, -3.2);
         Color32 middle = picture.GetPixel((int)x, (int)y);
-        Box ball = Find(picture, SpriteColours["ball"]);
-        Assert.True(Near(middle, SpriteColours["basket"]), $"the ball's middle shows {middle}");
+        ColourBox ball = ColourBox.Find(picture, SpriteColours["ball"]);
+        Assert.True(ColourBox.Near(middle, SpriteColours["basket"]), $"the ball's middle shows {middle}");
         Assert.True(ball.Count > 0 && Math.Abs(ball.CentreX - x) <= 3 && Math.Abs(ball.Y0 - (y - 27)) <= 3, $"the ball's top is not above the basket: {ball}");
     }
 
@@ -112,7 +112,7 @@ public sealed partial class ShowcaseTests : IClassFixture<ShowcasePlaythrough>
     [InlineData("cloud drifted", 4.5)]
     public void TheButterflyFollowsTheCloud(string moment, double worldX)
     {
-        Box wings = Find(run.Pictures[moment], SpriteColours["wings"]);
+        ColourBox wings = ColourBox.Find(run.Pictures[moment], SpriteColours["wings"]);
         (double x, double y) = ScreenOf(worldX, 0.5);
         Assert.True(wings.Count > 0 && Math.Abs(wings.CentreX - x) <= 3 && Math.Abs(wings.CentreY - y) <= 3, $"the butterfly at \"{moment}\" is at {wings}");
     }
@@ -132,10 +132,10 @@ public sealed partial class ShowcaseTests : IClassFixture<ShowcasePlaythrough>
     public void TheButterflyFlapsItsWings()
     {
         // Two frames of four a second: a quarter of a second apart the wings are open in one and shut in the other.
-        Box first = Find(run.Pictures["cloud drifted"], SpriteColours["wings"]);
-        Box second = Find(run.Pictures["wings a quarter second later"], SpriteColours["wings"]);
+        ColourBox first = ColourBox.Find(run.Pictures["cloud drifted"], SpriteColours["wings"]);
+        ColourBox second = ColourBox.Find(run.Pictures["wings a quarter second later"], SpriteColours["wings"]);
         (double x, double y) = ScreenOf(4.5, 0.5);
-        foreach (Box b in new[] { first, second })
+        foreach (ColourBox b in new[] { first, second })
         {
             Assert.True(b.Count > 0 && Math.Abs(b.CentreX - x) <= 3 && Math.Abs(b.CentreY - y) <= 3, $"the butterfly is not at its place: {b}");
         }
@@ -158,9 +158,9 @@ public sealed partial class ShowcaseTests : IClassFixture<ShowcasePlaythrough>
         Color32 corner = night.GetPixel(5, 5);
         (double x, double y) = ScreenOf(3.5, 0.5);
         Color32 lit = night.GetPixel((int)x, (int)y);
-        Assert.True(Near(corner, new Color32(13, 13, 51, 255)), $"the corner is not the night's colour: {corner}");
-        Assert.True(Near(lit, new Color32(245, 245, 220, 255)), $"the window does not show the board: {lit}");
-        Assert.Equal(0, Find(night, SpriteColours["star"]).Count);
+        Assert.True(ColourBox.Near(corner, new Color32(13, 13, 51, 255)), $"the corner is not the night's colour: {corner}");
+        Assert.True(ColourBox.Near(lit, new Color32(245, 245, 220, 255)), $"the window does not show the board: {lit}");
+        Assert.Equal(0, ColourBox.Find(night, SpriteColours["star"]).Count);
     }
 
     /// <summary>Each sound plays on its trigger: its tone is in the mix for its length and not before.</summary>
@@ -244,28 +244,6 @@ public sealed partial class ShowcaseTests : IClassFixture<ShowcasePlaythrough>
     private static (double X, double Y) ScreenOf(double worldX, double worldY) =>
         ((worldX / 8.888889 + 1) * 0.5 * ShowcasePlaythrough.Width, (1 - (worldY / 5.0 + 1) * 0.5) * ShowcasePlaythrough.Height);
 
-    private static bool Near(Color32 p, Color32 c, int tolerance = 6) =>
-        Math.Abs(p.r - c.r) <= tolerance && Math.Abs(p.g - c.g) <= tolerance && Math.Abs(p.b - c.b) <= tolerance;
-
-    private static Box Find(Texture2D picture, Color32 c, int tolerance = 6, int top = 0, int bottom = int.MaxValue)
-    {
-        int x0 = int.MaxValue, x1 = -1, y0 = int.MaxValue, y1 = -1, count = 0;
-        for (int y = top; y < Math.Min(bottom, picture.height); y++)
-        {
-            for (int x = 0; x < picture.width; x++)
-            {
-                Color32 p = picture.GetPixel(x, y);
-                if (Math.Abs(p.r - c.r) <= tolerance && Math.Abs(p.g - c.g) <= tolerance && Math.Abs(p.b - c.b) <= tolerance)
-                {
-                    (x0, x1, y0, y1) = (Math.Min(x0, x), Math.Max(x1, x), Math.Min(y0, y), Math.Max(y1, y));
-                    count++;
-                }
-            }
-        }
-
-        return new Box(x0, y0, x1, y1, count);
-    }
-
     private static string FirstDifference(IReadOnlyList<string> golden, IReadOnlyList<string> actual)
     {
         for (int i = 0; i < Math.Max(golden.Count, actual.Count); i++)
@@ -279,16 +257,5 @@ public sealed partial class ShowcaseTests : IClassFixture<ShowcasePlaythrough>
         }
 
         return "(none)";
-    }
-
-    private readonly record struct Box(int X0, int Y0, int X1, int Y1, int Count)
-    {
-        public double CentreX => (X0 + X1) / 2.0;
-
-        public double CentreY => (Y0 + Y1) / 2.0;
-
-        public int Width => X1 - X0 + 1;
-
-        public int Height => Y1 - Y0 + 1;
     }
 }

@@ -37,8 +37,19 @@ public sealed class ShowcaseWindowTests
     public void TheMouseRingsTheBellAndDropsTheBallInTheBasket()
     {
         using var run = new ShowcasePlaythrough(new ShowcasePlaythrough.WindowScript(Title, child => child
-            .At(300, "go to the ball game", () => ShowcasePlaythrough.PauseSeekResume(1))
-            .At(10600, "ring the bell and drag the ball with the mouse", () => Xdotool(MouseScript()))));
+            .At(1300, "go to the ball game", () => ShowcasePlaythrough.PauseSeekResume(1))
+            .At(10600, "ring the bell and drag the ball with the mouse", () => Xdotool(MouseScript())),
+            [(1100, "window morning")]));
+
+        // The morning over the video: the pond's water inside its round mask only, the robin with its beak shut.
+        Texture2D morning = run.Pictures["window morning"];
+        ColourBox water = ColourBox.Find(morning, new Color32(30, 144, 255, 255), 8);
+        (int px, int py) = Window(3.5, -3.4);
+        Assert.True(Math.Abs(water.CentreX - px) <= 3 && Math.Abs(water.CentreY - py) <= 3 && Math.Abs(water.Width - 61) <= 4
+            && water.Count < 0.82 * water.Width * water.Height, $"the window shows the pond's water at {water}");
+        ColourBox beak = ColourBox.Find(morning, new Color32(255, 170, 100, 255), 8);
+        (int rx, int ry) = Window(-3.2, -1.4);
+        Assert.True(Math.Abs(beak.CentreX - rx) <= 3 && Math.Abs(beak.CentreY - ry) <= 3 && beak.Height <= 7, $"the window shows the robin's beak at {beak}");
 
         Assert.Contains(run.Heard, h => h.Name == "BellRung");
         Assert.Contains(run.Heard, h => h.Name == "BallInBasket");
