@@ -31,7 +31,7 @@ public sealed partial class PocketSphinxDecoder
 
         internal IntPtr decoder { get; }
 
-        internal IntPtr logmath { get; }
+        internal IntPtr logmath { get; private set; }
 
         internal static SharedModel? Open(string bundle, out string? error)
         {
@@ -84,13 +84,35 @@ public sealed partial class PocketSphinxDecoder
                 return null;
             }
 
+            AddPhoneLoopWords(decoder);
+            error = null;
+            return new SharedModel(bundle, decoder);
+        }
+
+        /// <summary>
+        /// Puts the decoder back as it was just loaded. It keeps a running mean of the sound's features from
+        /// one utterance to the next, so without this what was said in one episode changes what is heard
+        /// in the next: the same word could be heard in one and missed in the other. Every search and the
+        /// phone-loop words go with it, so only a decoder that no instance holds graphs in may be reset.
+        /// </summary>
+        internal bool Reset()
+        {
+            if (PocketSphinxNative.ps_reinit(decoder, IntPtr.Zero) != 0)
+            {
+                return false;
+            }
+
+            logmath = PocketSphinxNative.ps_get_logmath(decoder);
+            AddPhoneLoopWords(decoder);
+            return true;
+        }
+
+        private static void AddPhoneLoopWords(IntPtr decoder)
+        {
             for (int i = 0; i < Phones.Length; i++)
             {
                 PocketSphinxNative.ps_add_word(decoder, GarbagePrefix + Phones[i].ToLowerInvariant(), Phones[i], i == Phones.Length - 1 ? 1 : 0);
             }
-
-            error = null;
-            return new SharedModel(bundle, decoder);
         }
 
         internal bool Knows(string word)

@@ -6,7 +6,7 @@ namespace Showlet.Platform.Speech;
 
 /// <summary>
 /// The decoder served by the system's pocketsphinx and its US English model. The model is loaded once
-/// per process and shared by every decoder instance. A graph is a grammar of its phrases beside a loop
+/// per process and shared by every decoder instance; a new instance finds it as it was loaded. A graph is a grammar of its phrases beside a loop
 /// of the model's phones: speech that is not one of the phrases (another word, a made-up word, noise)
 /// is matched better by the phone loop, so it comes out as non-word tokens rather than as the nearest
 /// phrase, which a plain grammar would always give.
@@ -34,6 +34,10 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
     // searches are left in place.
     private readonly Dictionary<string, string> graphs = new(StringComparer.Ordinal);
     private static long searchesMade;
+
+    /// <summary>Instances that have graphs in the shared decoder, which a reset would take from them.</summary>
+    private static int graphHolders;
+
     private bool inUtterance;
     private long utteranceSamples;
 
@@ -57,8 +61,22 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
         {
             if (model is { } loaded)
             {
-                error = loaded.bundle == modelBundle ? null : $"the model {loaded.bundle} is loaded already";
-                return error is null;
+                if (loaded.bundle != modelBundle)
+                {
+                    error = $"the model {loaded.bundle} is loaded already";
+                    return false;
+                }
+
+                // A new listener starts from the model as loaded, unless another one still has graphs in it.
+                if (graphHolders > 0 || loaded.Reset())
+                {
+                    error = null;
+                    return true;
+                }
+
+                // A decoder that could not be reset is not used again: a new one is loaded.
+                PocketSphinxNative.ps_free(loaded.decoder);
+                model = null;
             }
 
             try
@@ -110,6 +128,11 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
             return false;
         }
 
+        if (graphs.Count == 0)
+        {
+            Interlocked.Increment(ref graphHolders);
+        }
+
         graphs[name] = search;
         return true;
     }
@@ -118,6 +141,11 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
     public void ClearGraphs()
     {
         AbortUtterance();
+        if (graphs.Count > 0)
+        {
+            Interlocked.Decrement(ref graphHolders);
+        }
+
         graphs.Clear();
     }
 

@@ -24,6 +24,9 @@ internal static partial class PocketSphinxNative
     [LibraryImport(Decoder, EntryPoint = "ps_init")]
     internal static partial IntPtr ps_init(IntPtr config);
 
+    [LibraryImport(Decoder, EntryPoint = "ps_reinit")]
+    internal static partial int ps_reinit(IntPtr decoder, IntPtr config);
+
     [LibraryImport(Decoder, EntryPoint = "ps_free")]
     internal static partial int ps_free(IntPtr decoder);
 
