@@ -52,6 +52,7 @@ public sealed partial class RaylibBackend : IFrameBackend
         Raylib.SetExitKey(KeyboardKey.Null);
         SetIcon();
         Raylib.SetTargetFPS(targetFps);
+        pointer.touch = XiTouchListener.TryStart();
         this.width = width;
         this.height = height;
         LoadShaders();
@@ -68,6 +69,9 @@ public sealed partial class RaylibBackend : IFrameBackend
     public bool IsOpen => !disposed && !Raylib.WindowShouldClose();
 
     public IPointerSource Pointer => pointer;
+
+    /// <summary>Whether the fingers of a touch screen reach the player (the display offers touch and has a touch device).</summary>
+    public bool HasTouchScreen => pointer.touch is not null;
 
     public IReadOnlyList<DrawItem> LastDrawList => lastList;
 
@@ -133,6 +137,8 @@ public sealed partial class RaylibBackend : IFrameBackend
             Open = null;
         }
 
+        pointer.touch?.Dispose();
+        pointer.touch = null;
         UnloadResources();
         Raylib.CloseWindow();
     }

@@ -1,16 +1,21 @@
 using System.Numerics;
 using Showlet.Platform.Input;
+using Showlet.Platform.Scene;
 using Raylib_cs;
 
 namespace Showlet.Platform.Window;
 
 /// <summary>
 /// The window's mouse as finger 0, with Ctrl a second finger mirrored about the press point (see
-/// <see cref="MouseFingers"/>), Escape as the back key and "C" as the debug overlay's key.
+/// <see cref="MouseFingers"/>), Escape as the back key and "C" as the debug overlay's key. On a touch
+/// screen every finger is its own finger; while any is down the mouse is left out, since the server
+/// may also move the pointer with the first finger.
 /// </summary>
 internal sealed class RaylibPointerSource : IPointerSource
 {
     private readonly MouseFingers mouse = new();
+    /// <summary>The touch screen's listener, when the display offers one.</summary>
+    public XiTouchListener? touch { get; set; }
     private readonly HashSet<KeyboardKey> keysPressed = new();
 
     /// <summary>Whether the key went down since the frame before (read at the start of the frame's input).</summary>
@@ -30,9 +35,36 @@ internal sealed class RaylibPointerSource : IPointerSource
     public IReadOnlyList<PointerSample> Poll()
     {
         TakeKeyPresses();
+        if (TouchFingers() is { Count: > 0 } fingers)
+        {
+            return fingers;
+        }
+
         Vector2 m = Raylib.GetMousePosition();
         bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         return mouse.Poll(Raylib.IsMouseButtonDown(MouseButton.Left), new Vector2(m.X, Raylib.GetScreenHeight() - m.Y), ctrl);
+    }
+
+    private IReadOnlyList<PointerSample>? TouchFingers()
+    {
+        if (touch is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            touch.Pump();
+            return touch.translator.Poll(touch.windowPixels, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        }
+        catch (Exception e)
+        {
+            // A broken connection to the server must not cost the frame: the mouse stays.
+            EngineLog.Error($"Touch screen input stopped: {e.Message}");
+            touch.Dispose();
+            touch = null;
+            return null;
+        }
     }
 
     public bool BackPressed() => Raylib.IsKeyPressed(KeyboardKey.Escape);
