@@ -73,6 +73,7 @@ public static class ProcessState
         ResetBetweenEpisodes();
         PlayerApplication.Reset();
         StandaloneLauncher.ResetProcessState();
+        VersionPopupStandalone.Instance.Reset();
         WebLoaderUI.ResetProcessState();
         AnalyticsManager.ResetClassState();
         ShowletDownloadUtility.ResetProcessState();

@@ -192,6 +192,7 @@ public class StandaloneLauncher : Component
         // The menu opens at once rather than at the reloaded launcher's start (which then finds it
         // open), so a dialog about the episode that just ended has the menu to be shown in.
         launchStandaloneMenu();
+        VersionPopupStandalone.Instance.ShowVersionPopupIfNeeded();
     }
 
     /// <summary>Quits when the host launched the player with an episode; does nothing in menu mode.</summary>

@@ -55,10 +55,15 @@ public partial class ShowletMetadataForm : Component
                 targetingButton.SetSelected(ReferenceEquals(targetingButton.metadata, value));
             }
 
+            bool newEntry = !ReferenceEquals(shown, value);
             shown = value;
             UpdateDisplayFromMetadata();
             CheckDownloadIntegrity(value);
             downloadErrorShown = false;
+            if (newEntry && value is not null)
+            {
+                TellIfNewerPlayerNeeded(value);
+            }
         }
     }
 

@@ -5,6 +5,7 @@ using Showlet.Core.Tasks;
 using Showlet.Platform.Gui;
 using Showlet.Platform.Rendering;
 using Showlet.Platform.Scene;
+using Showlet.Player.Launch;
 
 namespace Showlet.Player.Menu;
 
@@ -24,6 +25,11 @@ public sealed class WebLoaderMenuView : Component
     public GuiElement? progressBar;
 
     public GuiElement? dialogText;
+
+    /// <summary>The notice that an episode needs a newer player, over everything else while it is up.</summary>
+    public GuiElement? versionText;
+
+    public readonly MenuButtonState versionCloseButton = new() { interactable = true };
 
     /// <summary>The typeable fields of the shown entry: its name and its address (a user entry's only).</summary>
     public GuiTextField? nameField;
@@ -54,6 +60,7 @@ public sealed class WebLoaderMenuView : Component
         deleteAllButton.onClick += () => menu?.DeleteAllCachedDataGetConfirmation();
         confirmButton.onClick += () => dialog?.Confirm();
         cancelButton.onClick += () => dialog?.Cancel();
+        versionCloseButton.onClick += () => VersionPopupStandalone.Instance.CloseVersionPopup();
     }
 
     /// <summary>Ties a typeable field to a form field: the person's edits update the shown entry.</summary>
@@ -80,6 +87,13 @@ public sealed class WebLoaderMenuView : Component
     {
         bool asking = dialog?.isShowing == true;
         confirmButton.shown = cancelButton.shown = asking;
+        VersionPopupStandalone versions = VersionPopupStandalone.Instance;
+        versionCloseButton.shown = versions.isShowing;
+        if (versionText is not null)
+        {
+            versionText.sceneObject.SetActive(versions.isShowing);
+            versionText.text = versions.isShowing ? versions.sentence : string.Empty;
+        }
         foreach ((GuiTextField view, Func<ShowletMetadataForm, MenuTextField> field) in fields)
         {
             bool entry = form?.metadata is not null;

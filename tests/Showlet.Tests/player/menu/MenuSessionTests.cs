@@ -1,6 +1,7 @@
 using Showlet.Content;
 using Showlet.Content.Download;
 using Showlet.Core.Files;
+using Showlet.Platform.Gui;
 using Showlet.Platform.Host;
 using Showlet.Player.Launch;
 using Showlet.Player.Menu;
@@ -87,5 +88,39 @@ public sealed class MenuSessionTests : SessionFixture
         Assert.True(dialog.isShowing);
         Assert.Equal(UnusableEpisode.PackageSentence, dialog.messageText);
         Assert.False(PlayerApplication.QuitRequested);
+    }
+
+    [Fact]
+    public void An_episode_for_a_newer_player_shows_the_version_notice_when_chosen_and_again_over_the_menu_after_play_is_tried()
+    {
+        string folder = packages.Write(minimumPlayerVersion: "9.1");
+        PlatformSettings.Current.SetString(MenuSettings.SampleEpisodeFolderKey, folder);
+        Host.Extras = new LaunchBundle(new Dictionary<string, string>());
+        Runtime.scenes.Register(StandaloneLauncher.BaseSceneName, StandaloneLauncher.BuildBaseScene);
+        Runtime.scenes.LoadScene(StandaloneLauncher.BaseSceneName);
+        Frames(2);
+        const string Sentence = "This episode needs a newer version of Showlet.\nIt needs version v9.1; this is v2.3.";
+
+        Assert.Equal(Sentence, VersionNotice().shownText);
+        ClickNoticeClose();
+        Assert.False(VersionNotice().IsShown);
+
+        WebLoaderUI.instance!.detailsForm!.playEpisodeButton.Click();
+        Frames(10);
+
+        Assert.NotNull(Runtime.scenes.GetSceneByName(StandaloneLauncher.WebLoaderSceneName));
+        Assert.Null(JsonExportedShowlet.current);
+        Assert.False(PlayerApplication.QuitRequested);
+        Assert.Equal(Sentence, VersionNotice().shownText);
+        ClickNoticeClose();
+        Assert.False(VersionNotice().IsShown);
+    }
+
+    private GuiElement VersionNotice() => Runtime.FindObjectOfType<WebLoaderMenuView>()!.versionText!;
+
+    private void ClickNoticeClose()
+    {
+        Runtime.FindObjectOfType<WebLoaderMenuView>()!.versionCloseButton.Click();
+        Frames(1);
     }
 }
