@@ -54,6 +54,10 @@ public partial class UIChapterSystem
         }
 
         currentChapterViewIndex = result.index < 0 ? 0 : result.index;
+
+        // The playhead's thumbnail may have grown (or another shrunk) just now: laid out again, its
+        // larger edge pushes its neighbours aside instead of covering them.
+        LayoutStrip();
     }
 
     /// <summary>

@@ -62,7 +62,7 @@ public static class WebLoaderScene
         view.form = form;
         view.dialog = dialog;
 
-        view.title = Label(root, "Title", new Vector2(0.5f, 0.95f), new Vector2(0.9f, 0.05f));
+        view.title = Label(root, "Title", new Vector2(0.5f, 0.95f), new Vector2(0.5f, 0.05f));
         view.formText = Label(root, "FormText", new Vector2(0.8f, 0.6f), new Vector2(0.36f, 0.5f));
         view.formText.textSize = 0.028f;
         view.progressText = Label(root, "Progress", new Vector2(0.8f, 0.3f), new Vector2(0.36f, 0.05f));
@@ -89,8 +89,8 @@ public static class WebLoaderScene
         view.Bind(Button(root, "Play", new Vector2(0.9f, 0.22f)), form.playEpisodeButton, "Play");
         view.Bind(Button(root, "DeleteFiles", new Vector2(0.7f, 0.15f)), form.deleteEpisodeDataButton, "Delete files");
         view.Bind(Button(root, "DeleteListing", new Vector2(0.9f, 0.15f)), form.deleteEpisodeListingButton, "Delete entry");
-        view.Bind(Button(root, "Refresh", new Vector2(0.17f, 0.11f)), menu.builtinRefreshButton, "Refresh catalogue");
-        view.Bind(Button(root, "Filter", new Vector2(0.17f, 0.045f)), view.filterButton, "Filter");
+        view.Bind(Button(root, "Refresh", new Vector2(0.17f, 0.11f), width: 0.24f), menu.builtinRefreshButton, "Refresh catalogue");
+        view.Bind(Button(root, "Filter", new Vector2(0.17f, 0.045f), width: 0.24f), view.filterButton, "Filter");
         view.Bind(Button(root, "New", new Vector2(0.45f, 0.11f)), view.newButton, "New entry");
         view.Bind(Button(root, "Copy", new Vector2(0.45f, 0.045f)), view.copyButton, "Copy selected");
         view.Bind(Button(root, "DeleteAll", new Vector2(0.8f, 0.05f)), view.deleteAllButton, "Delete all files");
@@ -134,10 +134,10 @@ public static class WebLoaderScene
         return f;
     }
 
-    private static GuiButton Button(SceneObject parent, string name, Vector2 at, int order = 1000)
+    private static GuiButton Button(SceneObject parent, string name, Vector2 at, int order = 1000, float width = 0.17f)
     {
         GuiButton b = new SceneObject(name, Anchored(parent, name + "Anchor", at)).AddComponent<GuiButton>();
-        b.size = new Vector2(0.17f, 0.05f);
+        b.size = new Vector2(width, 0.05f);
         b.color = buttonColor;
         b.sortingOrder = order;
         return b;

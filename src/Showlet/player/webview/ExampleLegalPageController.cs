@@ -10,9 +10,11 @@ namespace Showlet.Player.WebView;
 /// </summary>
 public sealed class ExampleLegalPageController : Component
 {
-    // Laid out in pixels of a 1280 x 720 view, as the buttons were authored, and scaled with the view.
-    private const float ReferenceWidth = 1280f;
-    private const float ReferenceHeight = 720f;
+    // In view heights from the top left corner, like every other control of the menu, so that the row
+    // keeps its shape in any window: sized for a short label at the menu's button text size.
+    public const float ButtonWidth = 0.15f;
+    public const float ButtonHeight = 0.05f;
+    public const float Margin = 0.015f;
 
     public WebViewSceneController? webViewSC;
     public List<ButtonInfo> buttonInfo = new();
@@ -27,10 +29,11 @@ public sealed class ExampleLegalPageController : Component
         {
             int index = i;
             var anchor = new SceneObject("LegalButtonAnchor" + i, sceneObject);
-            anchor.AddComponent<GuiAnchor>().viewportPoint = new Vector2(
-                (10f + (150f * i) + 70f) / ReferenceWidth, 1f - ((10f + 35f) / ReferenceHeight));
+            anchor.AddComponent<GuiAnchor>().viewportPoint = new Vector2(0f, 1f);
             GuiButton button = new SceneObject("LegalButton" + i, anchor).AddComponent<GuiButton>();
-            button.size = new Vector2(140f / ReferenceWidth, 70f / ReferenceHeight);
+            button.size = new Vector2(ButtonWidth, ButtonHeight);
+            button.transform.localPosition = new Vector3(
+                Margin + (ButtonWidth / 2f) + (i * (ButtonWidth + Margin)), -(Margin + (ButtonHeight / 2f)), 0f);
             button.text = buttonInfo[i].name ?? string.Empty;
             button.onClick += () => Press(index);
             buttons.Add(button);

@@ -1,5 +1,4 @@
 using System.Drawing;
-using System.Numerics;
 using Showlet.Platform.Gui;
 using Showlet.Platform.Rendering;
 using Showlet.Platform.Scene;
@@ -37,7 +36,8 @@ public sealed class ControlLayoutTests : PauseMenuFixture
         camera.sceneObject.tag = "MainCamera";
         camera.pixelWidth = width;
         camera.pixelHeight = height;
-        StartWithMenu(0, 10000);
+        StartWithMenu(0, 10000, 20000);
+        Menu.InitializeChapterThumbnails();
         CaptionArea.AddTo();
         if (state.StartsWith("ended", StringComparison.Ordinal))
         {
@@ -54,63 +54,24 @@ public sealed class ControlLayoutTests : PauseMenuFixture
         using var backend = new HeadlessBackend(width, height);
         backend.Render(Runtime);
 
-        List<(string Name, RectangleF Box)> controls = Controls(backend.LastDrawList, camera);
-        Assert.NotEmpty(controls);
-        var window = new RectangleF(0, 0, width, height);
-        foreach ((string name, RectangleF box) in controls)
+        List<(string Name, RectangleF Box)> controls = DrawnControls.Backgrounds(backend.LastDrawList, camera, element =>
+            (element.GetComponent<GuiButton>() is not null && element.name != "ThumbnailButton")
+            || (element.name == "Box" && element.parent?.name == "ChapterStrip"));
+        DrawnControls.AssertLaidOut(controls, DrawnControls.Texts(backend.LastDrawList, camera), width, height);
+
+        // The thumbnails lie in the strip's box, and the playhead's larger one pushes its neighbours aside.
+        List<(string Name, RectangleF Box)> thumbnails = DrawnControls.Backgrounds(backend.LastDrawList, camera, element => element.name == "Border");
+        if (thumbnails.Count == 0)
         {
-            Assert.True(window.Contains(box), $"{name} {box} leaves the {width}x{height} window");
+            return;
         }
 
-        for (int i = 0; i < controls.Count; i++)
+        RectangleF strip = controls.SingleOrDefault(c => c.Name == "Box").Box;
+        foreach ((string name, RectangleF box) in thumbnails)
         {
-            for (int j = i + 1; j < controls.Count; j++)
-            {
-                Assert.False(controls[i].Box.IntersectsWith(controls[j].Box), $"{controls[i].Name} {controls[i].Box} overlaps {controls[j].Name} {controls[j].Box}");
-            }
+            Assert.True(strip.Contains(box), $"thumbnail {box} leaves the strip {strip}");
         }
 
-        foreach ((string name, RectangleF text, RectangleF box) in Texts(backend.LastDrawList, camera))
-        {
-            box.Inflate(0.5f, 0.5f);
-            Assert.True(box.Contains(text), $"the text of {name} {text} leaves its box {box}");
-        }
-    }
-
-    // The backgrounds of the shown buttons and of the chapter strip's box, in window pixels (y down);
-    // the strip's own parts lie inside its box.
-    private static List<(string Name, RectangleF Box)> Controls(IReadOnlyList<DrawItem> items, Camera camera) =>
-        items.Where(i => i.Kind == DrawItemKind.Sprite && i.Source.sceneObject.name == "Background" && i.Tint.a > 0f
-                && i.Source.sceneObject.parent is { } element
-                && (element.GetComponent<GuiButton>() is not null && element.name != "ThumbnailButton"
-                    || (element.name == "Box" && element.parent?.name == "ChapterStrip")))
-            .Select(i => (i.Source.sceneObject.parent!.name, Pixels(camera, i.BottomLeft, i.TopRight)))
-            .ToList();
-
-    private static IEnumerable<(string Name, RectangleF Text, RectangleF Box)> Texts(IReadOnlyList<DrawItem> items, Camera camera)
-    {
-        foreach (DrawItem text in items.Where(i => i.Kind == DrawItemKind.Text && i.Source.sceneObject.parent?.GetComponent<GuiElement>() is not null))
-        {
-            SceneObject element = text.Source.sceneObject.parent!;
-            DrawItem? background = items.FirstOrDefault(i => i.Kind == DrawItemKind.Sprite && i.Source.sceneObject.parent == element);
-            if (background is null)
-            {
-                continue;
-            }
-
-            float width = TextMetrics.LineWidth(text.Text, text.CharacterSize);
-            Vector3 bottomRight = text.TopLeft + new Vector3(width, -text.CharacterSize, 0f);
-            yield return (element.name, Pixels(camera, new Vector3(text.TopLeft.X, bottomRight.Y, 0f), new Vector3(bottomRight.X, text.TopLeft.Y, 0f)),
-                Pixels(camera, background.BottomLeft, background.TopRight));
-        }
-    }
-
-    private static RectangleF Pixels(Camera camera, Vector3 bottomLeft, Vector3 topRight)
-    {
-        Vector3 a = camera.WorldToScreenPoint(bottomLeft);
-        Vector3 b = camera.WorldToScreenPoint(topRight);
-        float left = Math.Min(a.X, b.X);
-        float top = camera.pixelHeight - Math.Max(a.Y, b.Y);
-        return new RectangleF(left, top, Math.Abs(b.X - a.X), Math.Abs(b.Y - a.Y));
+        DrawnControls.AssertLaidOut(thumbnails, [], width, height);
     }
 }
