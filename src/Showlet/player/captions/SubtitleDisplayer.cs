@@ -79,6 +79,8 @@ public partial class SubtitleDisplayer : Component
         ccDirty = false;
     }
 
+    private bool hiddenByPauseMenu;
+
     public override void onCreated()
     {
         SetLabelText(linearText, string.Empty);
@@ -103,6 +105,7 @@ public partial class SubtitleDisplayer : Component
     public override void onLateFrameUpdate()
     {
         FollowCamera();
+        StepAsideForThePauseMenu();
         if (!ccDirty)
         {
             return;
@@ -110,6 +113,23 @@ public partial class SubtitleDisplayer : Component
 
         ccDirty = false;
         UpdateText();
+    }
+
+    // Under the open pause menu the line would sit dimmed behind the chapter strip, crossed by its
+    // slider; the video is still there, so the line waits until play resumes.
+    private void StepAsideForThePauseMenu()
+    {
+        bool menuOpen = PauseMenu.PlayPauseButtonManager.Instance?.wantToShowPause == true;
+        if (menuOpen == hiddenByPauseMenu)
+        {
+            return;
+        }
+
+        hiddenByPauseMenu = menuOpen;
+        foreach (SceneObject child in sceneObject.children)
+        {
+            child.SetActive(!menuOpen);
+        }
     }
 
     public override void onSceneDestroy()

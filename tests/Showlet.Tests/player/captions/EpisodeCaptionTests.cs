@@ -4,6 +4,7 @@ using Showlet.Platform.Host;
 using Showlet.Platform.Rendering;
 using Showlet.Platform.Window;
 using Showlet.Player.Captions;
+using Showlet.Player.PauseMenu;
 using Showlet.Tests.Platform.Video;
 using HostCaptionAppearance = Showlet.Platform.Host.CaptionAppearance;
 
@@ -63,6 +64,34 @@ public sealed class EpisodeCaptionTests : EpisodeFixture
         (string _, string payload) = Assert.Single(host.Events, e => e.Name == "content_started");
         Assert.True(JsonDocument.Parse(payload).RootElement.GetProperty("cc_enabled").GetBoolean());
         Assert.Contains(host.Events, e => e.Name == CaptionAnalytics.UserCaptionSetting);
+    }
+
+    [MediaFact]
+    public void The_line_steps_aside_while_the_pause_menu_is_open_and_comes_back_when_play_resumes()
+    {
+        Start(PackageWithCaptions("exportedaudio.vtt", "WEBVTT\n\n00:00.500 --> 00:03.000\nHello\n"));
+        Assert.True(StepUntilStarted());
+        var backend = new HeadlessBackend();
+        Assert.Contains("Hello", TextsAfter(1.0, backend));
+        PlayPauseButtonManager menu = PauseMenuScene.Build(Runtime.scenes.activeScene);
+        Runtime.Step(1.0 / 60);
+
+        menu.PauseFromButton(true);
+        Assert.DoesNotContain("Hello", DrawnTextsAfterFrames(30, backend));
+
+        menu.PauseFromButton(false);
+        Assert.Contains("Hello", DrawnTextsAfterFrames(30, backend));
+    }
+
+    private List<string?> DrawnTextsAfterFrames(int frames, HeadlessBackend backend)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Runtime.Step(1.0 / 60);
+        }
+
+        backend.Render(Runtime);
+        return backend.LastDrawList.Where(i => i.Kind == DrawItemKind.Text).Select(i => i.Text).ToList();
     }
 
     [MediaFact]
