@@ -32,8 +32,9 @@ public sealed class DesktopWindowTests : IDisposable
         string window = StartWindow(package);
         Assert.True(Xdo.Eventually(() => File.Exists(program.EventsFile) && File.ReadAllText(program.EventsFile).Contains("user_cc_setting", StringComparison.Ordinal)));
 
-        // The button sits at the right edge under the pause button; a press held like a finger's.
-        Xdo.Run($"mousemove --window {window} 589 101 mousedown 1 sleep 0.2 mouseup 1");
+        // The button sits at the right edge of the picture under the pause button: the 4:3 video stands
+        // 480 pixels wide in the middle of the 640 x 360 window. A press held like a finger's.
+        Xdo.Run($"mousemove --window {window} 509 101 mousedown 1 sleep 0.2 mouseup 1");
 
         string settings = Path.Combine(program.Root, "config", "settings.json");
         Assert.True(Xdo.Eventually(() => File.Exists(settings) && File.ReadAllText(settings).Contains("\"captions_on\": \"true\"", StringComparison.Ordinal)),

@@ -18,11 +18,20 @@ public sealed class Camera : Component
 
     public int pixelHeight { get; set; } = 720;
 
-    public float aspect => pixelHeight == 0 ? 1f : pixelWidth / (float)pixelHeight;
+    /// <summary>Width over height of the camera's picture: of its viewport within the target.</summary>
+    public float aspect => viewHeightPixels <= 0f ? 1f : viewWidthPixels / viewHeightPixels;
+
+    /// <summary>Height of the camera's picture in target pixels.</summary>
+    public float viewHeightPixels => pixelHeight * rect.height;
+
+    private float viewWidthPixels => pixelWidth * rect.width;
 
     public Color backgroundColor { get; set; } = Color.black;
 
-    /// <summary>Where the camera's picture lies on the screen, as fractions of it.</summary>
+    /// <summary>
+    /// Where the camera's picture lies on the screen, as fractions of it: the world is seen through this
+    /// part of the target (bars around it when the video is letterboxed), and screen points map into it.
+    /// </summary>
     public ViewportRect rect { get; set; } = ViewportRect.Full;
 
     /// <summary>
@@ -63,8 +72,8 @@ public sealed class Camera : Component
         Vector3 local = Vector3.Transform(world - transform.position, Quaternion.Inverse(transform.rotation));
         float halfW = orthographicSize * aspect;
         return new Vector3(
-            ((local.X / halfW) + 1f) * 0.5f * pixelWidth,
-            ((local.Y / orthographicSize) + 1f) * 0.5f * pixelHeight,
+            (rect.x * pixelWidth) + (((local.X / halfW) + 1f) * 0.5f * viewWidthPixels),
+            (rect.y * pixelHeight) + (((local.Y / orthographicSize) + 1f) * 0.5f * viewHeightPixels),
             local.Z);
     }
 
@@ -72,8 +81,8 @@ public sealed class Camera : Component
     {
         float halfW = orthographicSize * aspect;
         var local = new Vector3(
-            ((screen.X / pixelWidth * 2f) - 1f) * halfW,
-            ((screen.Y / pixelHeight * 2f) - 1f) * orthographicSize,
+            (((screen.X - (rect.x * pixelWidth)) / viewWidthPixels * 2f) - 1f) * halfW,
+            (((screen.Y - (rect.y * pixelHeight)) / viewHeightPixels * 2f) - 1f) * orthographicSize,
             screen.Z);
         return Vector3.Transform(local, transform.rotation) + transform.position;
     }

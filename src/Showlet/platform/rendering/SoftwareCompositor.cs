@@ -19,11 +19,23 @@ public sealed class SoftwareCompositor
 
     public int width { get; }
 
+    private int clipLeft;
+    private int clipRight;
+    private int clipTop;
+    private int clipBottom;
+
     public int height { get; }
 
     public void Render(Camera camera, IReadOnlyList<DrawItem> items, Texture2D target)
     {
         target.Fill(Color32.From(camera.backgroundColor));
+
+        // Only the camera's viewport is drawn into, as in the window (rows counted from the top).
+        ViewportRect r = camera.rect;
+        clipLeft = Math.Max(0, (int)MathF.Round(r.x * width));
+        clipRight = Math.Min(width, (int)MathF.Round((r.x + r.width) * width)) - 1;
+        clipTop = Math.Max(0, (int)MathF.Round((1f - r.y - r.height) * height));
+        clipBottom = Math.Min(height, (int)MathF.Round((1f - r.y) * height)) - 1;
         Array.Clear(stencil);
         foreach (DrawItem item in items)
         {
@@ -72,10 +84,10 @@ public sealed class SoftwareCompositor
             return;
         }
 
-        int minX = Math.Max(0, (int)MathF.Floor(Min4(p0.X, p1.X, p2.X, p3.X)));
-        int maxX = Math.Min(width - 1, (int)MathF.Ceiling(Max4(p0.X, p1.X, p2.X, p3.X)));
-        int minY = Math.Max(0, (int)MathF.Floor(Min4(p0.Y, p1.Y, p2.Y, p3.Y)));
-        int maxY = Math.Min(height - 1, (int)MathF.Ceiling(Max4(p0.Y, p1.Y, p2.Y, p3.Y)));
+        int minX = Math.Max(clipLeft, (int)MathF.Floor(Min4(p0.X, p1.X, p2.X, p3.X)));
+        int maxX = Math.Min(clipRight, (int)MathF.Ceiling(Max4(p0.X, p1.X, p2.X, p3.X)));
+        int minY = Math.Max(clipTop, (int)MathF.Floor(Min4(p0.Y, p1.Y, p2.Y, p3.Y)));
+        int maxY = Math.Min(clipBottom, (int)MathF.Ceiling(Max4(p0.Y, p1.Y, p2.Y, p3.Y)));
         (int writeBit, bool invertWrite) = (item.WriteBit, item.InvertWrite);
         (int comparison, int bits) = (item.Comparison, item.Bits);
         (Texture2D? mask, bool invertMask, Vector4 frameUv) = (item.Mask, item.InvertMask, item.FrameUv);

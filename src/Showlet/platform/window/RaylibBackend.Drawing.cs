@@ -11,6 +11,17 @@ public sealed partial class RaylibBackend
     {
         Color32 bg = Color32.From(camera.backgroundColor);
         Raylib.ClearBackground(new RlColor(bg.r, bg.g, bg.b, bg.a));
+
+        // The world is seen through the camera's viewport only: nothing drawn past its edge lands on
+        // the bars around a letterboxed picture.
+        ViewportRect r = camera.rect;
+        bool clipped = r != ViewportRect.Full && camera.targetTexture is null;
+        if (clipped)
+        {
+            Raylib.BeginScissorMode((int)MathF.Round(r.x * camera.pixelWidth), (int)MathF.Round((1f - r.y - r.height) * targetHeight),
+                (int)MathF.Round(r.width * camera.pixelWidth), (int)MathF.Round(r.height * targetHeight));
+        }
+
         camera.drawBackdrop?.Invoke(camera.pixelWidth, camera.pixelHeight);
         Gl.ClearStencil(0);
         Gl.StencilMask(0xFF);
@@ -35,6 +46,10 @@ public sealed partial class RaylibBackend
         Rlgl.DrawRenderBatchActive();
         Gl.Disable(Gl.StencilTest);
         Gl.ColorMask(1, 1, 1, 1);
+        if (clipped)
+        {
+            Raylib.EndScissorMode();
+        }
     }
 
     private void DrawSprite(Camera camera, DrawItem item, int targetHeight)
@@ -146,7 +161,7 @@ public sealed partial class RaylibBackend
         Gl.Disable(Gl.StencilTest);
         Gl.ColorMask(1, 1, 1, 1);
         Vector2 topLeft = ToPixels(camera, item.TopLeft, targetHeight);
-        float pixelsPerUnit = targetHeight / (camera.orthographicSize * 2f);
+        float pixelsPerUnit = targetHeight * camera.rect.height / (camera.orthographicSize * 2f);
         float size = Math.Max(1f, item.CharacterSize * pixelsPerUnit);
         Color32 c = Color32.From(item.Tint);
         Raylib.BeginBlendMode(ToRaylib(item.Blend));

@@ -31,6 +31,31 @@ public sealed class CameraTests : RuntimeFixture
         Assert.Equal(wy, back.Y, 3);
     }
 
+    // A 4:3 picture with bars at the sides of a 1280 x 720 window, and a 16:9 picture with bars above
+    // and below in a 960 x 720 one: the picture's corners are the view's corners.
+    [Theory]
+    [InlineData(1280, 720, 0.125f, 0f, 0.75f, 1f, 0f, 0f, 640f, 360f)]
+    [InlineData(1280, 720, 0.125f, 0f, 0.75f, 1f, -6.666667f, -5f, 160f, 0f)]
+    [InlineData(1280, 720, 0.125f, 0f, 0.75f, 1f, 6.666667f, 5f, 1120f, 720f)]
+    [InlineData(960, 720, 0f, 0.125f, 1f, 0.75f, -8.888889f, -5f, 0f, 90f)]
+    [InlineData(960, 720, 0f, 0.125f, 1f, 0.75f, 8.888889f, 5f, 960f, 630f)]
+    public void ALetterboxedCameraSeesItsViewThroughItsViewportOnly(int width, int height, float rx, float ry, float rw, float rh,
+        float wx, float wy, float sx, float sy)
+    {
+        Camera cam = new SceneObject("camera").AddComponent<Camera>();
+        cam.pixelWidth = width;
+        cam.pixelHeight = height;
+        cam.rect = new ViewportRect(rx, ry, rw, rh);
+
+        Vector3 screen = cam.WorldToScreenPoint(new Vector3(wx, wy, 0f));
+
+        Assert.Equal(sx, screen.X, 1);
+        Assert.Equal(sy, screen.Y, 1);
+        Vector3 back = cam.ScreenToWorldPoint(screen);
+        Assert.Equal(wx, back.X, 3);
+        Assert.Equal(wy, back.Y, 3);
+    }
+
     [Fact]
     public void TheMainCameraIsTheOneTaggedSo()
     {

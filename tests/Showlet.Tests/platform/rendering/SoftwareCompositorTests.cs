@@ -25,6 +25,24 @@ public sealed class SoftwareCompositorTests : RuntimeFixture
     }
 
     [Theory]
+    [InlineData(5, 0)]
+    [InlineData(9, 0)]
+    [InlineData(10, 255)]
+    [InlineData(29, 255)]
+    [InlineData(30, 0)]
+    [InlineData(35, 0)]
+    public void A_sprite_wider_than_a_letterboxed_cameras_picture_leaves_the_bars_untouched(int x, int red)
+    {
+        (Camera camera, RenderTexture target) = TestScenes.TwoOverlappingSprites();
+        camera.rect = new ViewportRect(0.25f, 0f, 0.5f, 1f);
+        Runtime.FindObject("red")!.transform.localScale = new Vector3(10f, 10f, 1f);
+
+        new SoftwareCompositor(target.width, target.height).Render(camera, DrawList.Build(Runtime), target);
+
+        Assert.Equal(red, target.GetPixel(x, 20).r);
+    }
+
+    [Theory]
     [InlineData(2, 255, 0)]
     [InlineData(3, 0, 255)]
     public void AStencilMaskShowsMaskedSpritesOnlyInsideOrOutsideIt(int comparison, int insideRed, int outsideRed)

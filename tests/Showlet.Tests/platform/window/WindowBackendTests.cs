@@ -1,5 +1,6 @@
 using System.Numerics;
 using Showlet.Platform.Rendering;
+using Showlet.Platform.Scene;
 using Showlet.Platform.Window;
 using Showlet.Tests.Platform.Rendering;
 using Showlet.Tests.Platform.Scene;
@@ -27,6 +28,32 @@ public sealed class WindowBackendTests : RuntimeFixture
         using var shown = new RaylibBackend(320, 240, "showlet shown window test");
 
         Assert.False(Raylib_cs.Raylib.IsWindowHidden(), "the window stayed hidden like the one before it");
+    }
+
+    [DisplayFact]
+    public void ASpriteWiderThanALetterboxedPictureLeavesTheBarsBlackInTheWindow()
+    {
+        var camera = new SceneObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+        camera.transform.position = new Vector3(0f, 0f, -10f);
+        camera.backgroundColor = Color.black;
+        camera.rect = new ViewportRect(0.25f, 0f, 0.5f, 1f);
+        TestScenes.Sprite("red", new Color(1f, 0f, 0f, 1f)).transform.localScale = new Vector3(40f, 40f, 1f);
+        using var window = new RaylibBackend(320, 240, "showlet letterbox test", hidden: true);
+        window.Render(Runtime);
+        window.Render(Runtime);
+        string shot = Path.Combine(Path.GetTempPath(), $"showlet-letterbox-{Environment.ProcessId}.png");
+        window.SaveScreenshot(shot);
+
+        Raylib_cs.Image image = Raylib_cs.Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal(new[] { 0, 0, 255, 255, 0, 0 }, new[] { 10, 75, 85, 235, 245, 310 }.Select(x => (int)Raylib_cs.Raylib.GetImageColor(image, x, 120).R));
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+            File.Delete(shot);
+        }
     }
 
     [DisplayFact]
