@@ -24,7 +24,11 @@ public sealed class Camera : Component
     /// <summary>Height of the camera's picture in target pixels.</summary>
     public float viewHeightPixels => pixelHeight * rect.height;
 
-    private float viewWidthPixels => pixelWidth * rect.width;
+    /// <summary>Width of the camera's picture in target pixels.</summary>
+    public float viewWidthPixels => pixelWidth * rect.width;
+
+    /// <summary>A screen point as pixels of the camera's picture, from its bottom left corner.</summary>
+    public Vector2 ToViewPixels(Vector3 screen) => new(screen.X - (rect.x * pixelWidth), screen.Y - (rect.y * pixelHeight));
 
     public Color backgroundColor { get; set; } = Color.black;
 

@@ -229,7 +229,7 @@ public partial class UIChapterSystem : Component, IChapterStrip, IVariableWatche
     }
 
     private static (int, int) DefaultScreenSize() =>
-        Camera.main is { } camera ? (camera.pixelWidth, camera.pixelHeight) : (1280, 720);
+        Camera.main is { } camera ? ((int)camera.viewWidthPixels, (int)camera.viewHeightPixels) : (1280, 720);
 
     private static (double, double) DefaultVideoClock()
     {

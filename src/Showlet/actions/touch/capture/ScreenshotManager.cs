@@ -51,8 +51,9 @@ public sealed partial class ScreenshotManager : Component
         screenShotInProgress = true;
         try
         {
-            int w = camera.pixelWidth;
-            int h = camera.pixelHeight;
+            // The picture as shown, without the bars around a letterboxed one.
+            int w = (int)MathF.Round(camera.viewWidthPixels);
+            int h = (int)MathF.Round(camera.viewHeightPixels);
             if (ShowletManager.isStandalonePlayer && (float)w * h > MaxStandalonePixels)
             {
                 double f = Math.Sqrt(MaxStandalonePixels / ((double)w * h));
@@ -86,12 +87,12 @@ public sealed partial class ScreenshotManager : Component
         screenShotInProgress = true;
         try
         {
-            (int w, int h) = movie is { videoWidth: > 0, videoHeight: > 0 } ? (movie.videoWidth, movie.videoHeight) : (camera.pixelWidth, camera.pixelHeight);
-            float k = h / (float)camera.pixelHeight;
-            Vector3 lo = camera.WorldToScreenPoint(new Vector3(bounds.Min, 0f));
-            Vector3 hi = camera.WorldToScreenPoint(new Vector3(bounds.Max, 0f));
-            var a = new Vector2(lo.X, lo.Y) * k;
-            var b = new Vector2(hi.X, hi.Y) * k;
+            (int w, int h) = movie is { videoWidth: > 0, videoHeight: > 0 }
+                ? (movie.videoWidth, movie.videoHeight)
+                : ((int)MathF.Round(camera.viewWidthPixels), (int)MathF.Round(camera.viewHeightPixels));
+            float k = h / camera.viewHeightPixels;
+            Vector2 a = camera.ToViewPixels(camera.WorldToScreenPoint(new Vector3(bounds.Min, 0f))) * k;
+            Vector2 b = camera.ToViewPixels(camera.WorldToScreenPoint(new Vector3(bounds.Max, 0f))) * k;
             int width = (int)(b.X - a.X);
             int height = (int)(b.Y - a.Y);
 

@@ -396,8 +396,8 @@ public partial class DragDropAction : TriggerAction, IColliderAction
             return null;
         }
 
-        Vector3 low = camera.ScreenToWorldPoint(new Vector3(0f, 0f, 1f));
-        Vector3 high = camera.ScreenToWorldPoint(new Vector3(camera.pixelWidth, camera.pixelHeight, 1f));
-        return new SimpleRect(low.X, low.Y, high.X - low.X, high.Y - low.Y);
+        // The picture the camera shows, not the bars around a letterboxed one.
+        (Vector2 centre, Vector2 size) = camera.ViewRect();
+        return new SimpleRect(centre.X - (size.X / 2f), centre.Y - (size.Y / 2f), size.X, size.Y);
     }
 }

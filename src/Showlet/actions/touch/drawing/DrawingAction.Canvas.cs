@@ -255,7 +255,7 @@ public partial class DrawingAction
             return (mp.videoWidth, mp.videoHeight);
         }
 
-        return mainCamera is { } cam ? (cam.pixelWidth, cam.pixelHeight) : (1280, 720);
+        return mainCamera is { } cam ? ((int)cam.viewWidthPixels, (int)cam.viewHeightPixels) : (1280, 720);
     }
 
     private Vector2 InverseScale

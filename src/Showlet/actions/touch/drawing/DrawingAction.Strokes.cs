@@ -144,7 +144,7 @@ public partial class DrawingAction
 
     private float SpacingPixels => (selectedBrush?.spacing ?? 0f) * PixelsPerUnit;
 
-    /// <summary>Canvas pixels per screen pixel: the video's height over the camera's.</summary>
+    /// <summary>Canvas pixels per screen pixel: the video's height over the camera's picture's.</summary>
     private float ScreenToCanvas
     {
         get
@@ -155,7 +155,7 @@ public partial class DrawingAction
             }
 
             (_, int videoHeight) = VideoSize();
-            return videoHeight / (float)cam.pixelHeight;
+            return videoHeight / cam.viewHeightPixels;
         }
     }
 
