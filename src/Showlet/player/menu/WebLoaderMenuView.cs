@@ -88,6 +88,9 @@ public sealed class WebLoaderMenuView : Component
         bool asking = dialog?.isShowing == true;
         confirmButton.shown = cancelButton.shown = asking;
         VersionPopupStandalone versions = VersionPopupStandalone.Instance;
+
+        // The typeable fields would draw over a notice in the middle of the menu: they wait for it.
+        bool covered = asking || versions.isShowing;
         versionCloseButton.shown = versions.isShowing;
         if (versionText is not null)
         {
@@ -97,7 +100,7 @@ public sealed class WebLoaderMenuView : Component
         foreach ((GuiTextField view, Func<ShowletMetadataForm, MenuTextField> field) in fields)
         {
             bool entry = form?.metadata is not null;
-            view.sceneObject.SetActive(entry && !asking);
+            view.sceneObject.SetActive(entry && !covered);
             if (entry)
             {
                 MenuTextField f = field(form!);

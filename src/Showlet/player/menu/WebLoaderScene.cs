@@ -80,7 +80,7 @@ public static class WebLoaderScene
         view.dialogText.sortingOrder = 1200;
         view.dialogText.textSize = 0.032f;
 
-        view.versionText = Label(root, "VersionPopup", new Vector2(0.5f, 0.52f), new Vector2(0.86f, 0.14f));
+        view.versionText = Label(root, "VersionPopup", new Vector2(0.5f, 0.52f), new Vector2(0.86f, 0.1f));
         view.versionText.sortingOrder = 1300;
         view.versionText.textSize = 0.03f;
         view.versionText.color = new Color(0.12f, 0.14f, 0.2f, 0.97f);

@@ -102,8 +102,10 @@ public sealed class MenuSessionTests : SessionFixture
         const string Sentence = "This episode needs a newer version of Showlet.\nIt needs version v9.1; this is v2.3.";
 
         Assert.Equal(Sentence, VersionNotice().shownText);
+        Assert.False(View().nameField!.IsShown, "the name field draws over the notice");
         ClickNoticeClose();
         Assert.False(VersionNotice().IsShown);
+        Assert.True(View().nameField!.IsShown);
 
         WebLoaderUI.instance!.detailsForm!.playEpisodeButton.Click();
         Frames(10);
@@ -116,11 +118,13 @@ public sealed class MenuSessionTests : SessionFixture
         Assert.False(VersionNotice().IsShown);
     }
 
-    private GuiElement VersionNotice() => Runtime.FindObjectOfType<WebLoaderMenuView>()!.versionText!;
+    private WebLoaderMenuView View() => Runtime.FindObjectOfType<WebLoaderMenuView>()!;
+
+    private GuiElement VersionNotice() => View().versionText!;
 
     private void ClickNoticeClose()
     {
-        Runtime.FindObjectOfType<WebLoaderMenuView>()!.versionCloseButton.Click();
+        View().versionCloseButton.Click();
         Frames(1);
     }
 }
