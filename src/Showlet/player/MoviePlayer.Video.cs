@@ -256,6 +256,7 @@ public partial class MoviePlayer
         if (windowTexture is not null)
         {
             cam.drawBackdrop = DrawVideo;
+            cam.backdropVersion = VideoPictureVersion;
         }
     }
 
@@ -274,6 +275,10 @@ public partial class MoviePlayer
         var dest = new Rectangle(r.x * width, (1f - r.y - r.height) * height, r.width * width, r.height * height);
         texture.Draw(dest, Raylib_cs.Color.White);
     }
+
+    // Changes with each uploaded picture and when the picture is hidden or shown again around a seek.
+    private long VideoPictureVersion() =>
+        ((windowTexture?.PresentedCount ?? 0) * 2) + (ShowletPlayer.IsShowletNotReady() ? 1 : 0);
 
     private void OnVideoError(string message)
     {
@@ -298,6 +303,7 @@ public partial class MoviePlayer
         {
             cam.rect = ViewportRect.Full;
             cam.drawBackdrop = null;
+            cam.backdropVersion = null;
         }
     }
 }

@@ -44,6 +44,12 @@ public sealed class Camera : Component
     /// </summary>
     public Action<int, int>? drawBackdrop { get; set; }
 
+    /// <summary>
+    /// Changes whenever <see cref="drawBackdrop"/> would draw a different picture (a new video frame),
+    /// so that a window can leave an unchanged frame undrawn; without it the backdrop is drawn every frame.
+    /// </summary>
+    public Func<long>? backdropVersion { get; set; }
+
     /// <summary>Draw into this texture instead of the window.</summary>
     public RenderTexture? targetTexture
     {

@@ -48,8 +48,12 @@ public sealed unsafe class RaylibVideoTexture : IVideoFrameSink
 
     public int Height => height;
 
+    /// <summary>Pictures uploaded so far: the shown picture changed whenever this did.</summary>
+    public long PresentedCount { get; private set; }
+
     public void Present(VideoFrame frame)
     {
+        PresentedCount++;
         if (frame.Width != width || frame.Height != height)
         {
             Release();

@@ -55,6 +55,7 @@ public sealed partial class RaylibBackend
         }
 
         Raylib.EndDrawing();
+        gate.Forget();
     }
 
     /// <summary>Whether the key went down during the last frame.</summary>

@@ -13,8 +13,9 @@ namespace Showlet.Platform.Window;
 public sealed partial class RaylibBackend : IFrameBackend
 {
     private readonly RaylibPointerSource pointer = new();
+    private readonly PresentGate gate = new();
     private List<DrawItem> lastList = new();
-    private bool firstFrame = true;
+    private readonly FramePacer pacer;
     private bool disposed;
 
     /// <summary>Opens the window; throws <see cref="WindowUnavailableException"/> when no display can be opened.</summary>
@@ -53,6 +54,9 @@ public sealed partial class RaylibBackend : IFrameBackend
         SetIcon();
         Raylib.SetTargetFPS(targetFps);
         pointer.touch = XiTouchListener.TryStart();
+        // Raylib's frame timing only paces the message frames: the scene's frames are paced here, so that a
+        // frame left undrawn lasts as long as a drawn one.
+        pacer = new FramePacer(targetFps);
         this.width = width;
         this.height = height;
         LoadShaders();
@@ -77,17 +81,15 @@ public sealed partial class RaylibBackend : IFrameBackend
 
     public bool IsFixedStep => false;
 
-    public double NextFrameStep()
-    {
-        if (firstFrame)
-        {
-            firstFrame = false;
-            return 1.0 / 60;
-        }
+    /// <summary>Pictures sent to the screen so far: frames that showed nothing new were not sent.</summary>
+    public int PresentCount { get; private set; }
 
-        return Raylib.GetFrameTime();
-    }
+    public double NextFrameStep() => pacer.NextStep();
 
+    /// <summary>
+    /// Draws the frame and presents it, unless the window would show the same picture as it does:
+    /// then only the input is polled. Either way the frame lasts until the next tick.
+    /// </summary>
     public void Render(SceneRuntime runtime)
     {
         lastList = DrawList.Build(runtime);
@@ -100,20 +102,44 @@ public sealed partial class RaylibBackend : IFrameBackend
             }
         }
 
-        Raylib.BeginDrawing();
         Camera? main = Camera.main;
-        if (main is not null && main.targetTexture is null)
+        Camera? onScreen = main is not null && main.targetTexture is null ? main : null;
+        int screenWidth = Raylib.GetScreenWidth();
+        int screenHeight = Raylib.GetScreenHeight();
+        if (onScreen is not null)
         {
-            main.pixelWidth = Raylib.GetScreenWidth();
-            main.pixelHeight = Raylib.GetScreenHeight();
-            DrawCamera(main, main.pixelHeight);
+            onScreen.pixelWidth = screenWidth;
+            onScreen.pixelHeight = screenHeight;
+        }
+
+        if (!gate.NeedsPresent(onScreen, lastList, screenWidth, screenHeight))
+        {
+            EndFrame();
+            return;
+        }
+
+        Raylib.BeginDrawing();
+        if (onScreen is not null)
+        {
+            DrawCamera(onScreen, screenHeight);
         }
         else
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
         }
 
-        Raylib.EndDrawing();
+        // What raylib's EndDrawing does, without its own frame timing: the picture goes out as soon as it
+        // is drawn, and the wait for the tick comes before the input is polled for the next frame.
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SwapScreenBuffer();
+        PresentCount++;
+        EndFrame();
+    }
+
+    private void EndFrame()
+    {
+        pacer.WaitForTick();
+        Raylib.PollInputEvents();
     }
 
     /// <summary>Saves the window's current picture as a PNG file.</summary>
