@@ -109,6 +109,55 @@ public sealed class EpisodeWindowTests : EpisodeFixture
         Assert.True(sought < 10 && sought < other, $"difference to frame 75: {sought:F2}, to frame 90: {other:F2}");
     }
 
+    [DisplayMediaFact]
+    public void A_playing_episode_is_presented_once_per_new_video_frame_and_not_at_all_while_paused()
+    {
+        using var window = new RaylibBackend(Width, Height, "showlet episode test", hidden: true);
+        Start(MakePackage());
+        for (int i = 0; i < 600 && !Manager.isShowletReady; i++)
+        {
+            Runtime.Step(1.0 / 60);
+            window.Render(Runtime);
+        }
+
+        Assert.True(Manager.isShowletReady);
+        for (int i = 0; i < 10; i++)
+        {
+            Runtime.Step(1.0 / 60);
+            window.Render(Runtime);
+        }
+
+        // 60 frames of a 30 frames a second video: a picture for each new video frame and none between.
+        int presents = window.PresentCount;
+        var shown = new List<long>();
+        for (int i = 0; i < 60; i++)
+        {
+            Runtime.Step(1.0 / 60);
+            window.Render(Runtime);
+            shown.Add(Movie.videoPlayer.frame);
+        }
+
+        int newFrames = shown.Zip(shown.Skip(1), (a, b) => a != b).Count(changed => changed) + 1;
+        Assert.InRange(newFrames, 25, 35);
+        Assert.Equal(newFrames, window.PresentCount - presents);
+
+        Player.setPlayback(false, true);
+        for (int i = 0; i < 5; i++)
+        {
+            Runtime.Step(1.0 / 60);
+            window.Render(Runtime);
+        }
+
+        presents = window.PresentCount;
+        for (int i = 0; i < 30; i++)
+        {
+            Runtime.Step(1.0 / 60);
+            window.Render(Runtime);
+        }
+
+        Assert.Equal(0, window.PresentCount - presents);
+    }
+
     private static string BaseDirOfPackage() =>
         Path.GetDirectoryName(((Showlet.Content.Sources.FileBasedSource)Showlet.Content.BaseShowletSource.activeSource!).VideoFilePath!)!;
 
