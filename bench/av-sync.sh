@@ -6,11 +6,13 @@
 # clock. For each flash the offset is the beep's onset less the flash's first frame (positive: the
 # sound comes late). mpv, when installed, plays the same clip into the same sink as the anchor.
 #
-# Usage: bench/av-sync.sh [seconds]   (default 14; needs ffmpeg, Xvfb and pulseaudio unless DISPLAY and
-# a PulseAudio server are there already)
+# Usage: bench/av-sync.sh [seconds] [WIDTHxHEIGHT]   (default 14 s at 640x360; the window has the clip's
+# size; needs ffmpeg, Xvfb and pulseaudio unless DISPLAY and a PulseAudio server are there already)
 set -euo pipefail
 repo="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 seconds="${1:-14}"
+size="${2:-640x360}"
+width="${size%x*}" height="${size#*x}"
 work="$(mktemp -d "${TMPDIR:-/tmp}/showlet-avsync.XXXXXX")"
 started=()
 cleanup() {
@@ -22,7 +24,7 @@ trap cleanup EXIT
 
 if [ -z "${DISPLAY:-}" ]; then
   exec 5>"$work/xvfb.display"
-  Xvfb -displayfd 5 -noreset -screen 0 640x360x24 -nolisten tcp >"$work/xvfb.log" 2>&1 &
+  Xvfb -displayfd 5 -noreset -screen 0 "${size}x24" -nolisten tcp >"$work/xvfb.log" 2>&1 &
   started+=($!)
   exec 5>&-
   for _ in $(seq 200); do n="$(tr -dc 0-9 <"$work/xvfb.display")"; [ -n "$n" ] && break; sleep 0.05; done
@@ -54,7 +56,7 @@ expr="${expr%+}"
 episode="$work/episode"
 mkdir -p "$episode/assets/Data"
 ffmpeg -hide_banner -loglevel error -f lavfi \
-  -i "color=c=0x606060:s=640x360:r=30:d=$seconds,drawbox=x=0:y=0:w=iw:h=ih:color=white:t=fill:enable='$expr'" \
+  -i "color=c=0x606060:s=$size:r=30:d=$seconds,drawbox=x=0:y=0:w=iw:h=ih:color=white:t=fill:enable='$expr'" \
   -c:v libx264 -preset veryfast -g 30 -pix_fmt yuv420p -f mp4 "$episode/exportedvideo.m4v"
 ffmpeg -hide_banner -loglevel error -f lavfi \
   -i "aevalsrc='if($expr\\,0.8*sin(2*PI*1000*t)\\,0)':s=48000:c=mono:d=$seconds" -c:a aac -b:a 128k -f mp4 "$episode/exportedaudio.m4a"
@@ -64,7 +66,7 @@ cat >"$episode/smart_video_manifest.json" <<EOF
  "segments":[{"duration":$ms,"video":{"filename":"exportedvideo.m4v"},"audio":{"filename":"exportedaudio.m4a"}}]}
 EOF
 echo '{"version":"1","manifest":{}}' >"$episode/assets/manifest.json"
-echo '{"___TYPE":"PackedSaveState","version":"1.0-1","videoWidth":640,"videoHeight":360,"halfScreenHeight":5,"halfScreenWidth":8.888889,"channels":[],"evts":[]}' \
+echo '{"___TYPE":"PackedSaveState","version":"1.0-1","videoWidth":'"$width"',"videoHeight":'"$height"',"halfScreenHeight":5,"halfScreenWidth":8.888889,"channels":[],"evts":[]}' \
   >"$episode/assets/Data/Export_Data.json"
 
 dotnet build "$repo/src/Showlet.Desktop/Showlet.Desktop.csproj" -c Release -nologo -v quiet >/dev/null
@@ -150,13 +152,13 @@ measure() {
 
 echo "           A/V offset (beep - flash), ms               first    steady  resident"
 echo "           pairs  first   median     min      max      picture  CPU     memory"
-measure player env SHOWLET_AUDIO_OUTPUT= dotnet "$dll" --path "$episode" --frames $((seconds * 60)) --width 640 --height 360 \
+measure player env SHOWLET_AUDIO_OUTPUT= dotnet "$dll" --path "$episode" --frames $((seconds * 60)) --width "$width" --height "$height" \
   --data-dir "$work/d" --state-dir "$work/s" --config-dir "$work/c" --cache-dir "$work/k" --user_data "$work/u"
 if command -v mpv >/dev/null; then
   # Under Xvfb the GPU output needs EGL on X11 (there is no DRM device to fall back to).
   for vo in gpu:--gpu-context=x11egl x11:--vo=x11; do
     measure "mpv-${vo%%:*}" mpv --no-config --really-quiet --vo="${vo%%:*}" "${vo#*:}" --ao=pulse \
-      --audio-file="$episode/exportedaudio.m4a" --geometry=640x360+0+0 --no-border "$episode/exportedvideo.m4v"
+      --audio-file="$episode/exportedaudio.m4a" --geometry="$size+0+0" --no-border "$episode/exportedvideo.m4v"
   done
 else
   echo "mpv        not installed (scripts/setup.sh installs it from scripts/apt-packages.d/bench.txt)"
