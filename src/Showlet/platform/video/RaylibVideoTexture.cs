@@ -21,6 +21,7 @@ public sealed unsafe class RaylibVideoTexture : IVideoFrameSink
     private int locHd;
     private int width;
     private int height;
+    private bool lumaPoint;
 
     public RaylibVideoTexture(bool useShader = true)
     {
@@ -101,9 +102,29 @@ public sealed unsafe class RaylibVideoTexture : IVideoFrameSink
             return;
         }
 
+        // The picture is opaque: drawn untinted without blending it never reads the pixels it covers,
+        // which a software renderer would do for every one of them.
+        bool opaque = tint.A == 255;
+        Rlgl.DrawRenderBatchActive();
+        if (opaque)
+        {
+            Rlgl.DisableColorBlend();
+        }
+
         var source = new Rectangle(0, 0, width, height);
         if (UsesShader)
         {
+            // Drawn at its own size on whole pixels, each screen pixel lies on one luma sample: the nearest
+            // one is what filtering would give, at a fraction of a software renderer's cost. The chroma
+            // planes, at half size, stay filtered.
+            bool exact = destination.Width == width && destination.Height == height
+                && destination.X == MathF.Floor(destination.X) && destination.Y == MathF.Floor(destination.Y);
+            if (exact != lumaPoint)
+            {
+                lumaPoint = exact;
+                Raylib.SetTextureFilter(texY, exact ? TextureFilter.Point : TextureFilter.Bilinear);
+            }
+
             Raylib.BeginShaderMode(shader);
             Raylib.SetShaderValueTexture(shader, locU, texU);
             Raylib.SetShaderValueTexture(shader, locV, texV);
@@ -113,6 +134,12 @@ public sealed unsafe class RaylibVideoTexture : IVideoFrameSink
         else
         {
             Raylib.DrawTexturePro(texRgba, source, destination, Vector2.Zero, 0, tint);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        if (opaque)
+        {
+            Rlgl.EnableColorBlend();
         }
     }
 
@@ -140,6 +167,7 @@ public sealed unsafe class RaylibVideoTexture : IVideoFrameSink
         }
 
         texY = texU = texV = texRgba = default;
+        lumaPoint = false;
         width = height = 0;
     }
 

@@ -13,6 +13,8 @@ internal static partial class Gl
     public const int Replace = 0x1E01;
     public const int Zero = 0;
     public const int StencilBufferBit = 0x0400;
+    public const int DepthBufferBit = 0x0100;
+    public const int ColorBufferBit = 0x4000;
     public const int Framebuffer = 0x8D40;
     public const int Renderbuffer = 0x8D41;
     public const int Depth24Stencil8 = 0x88F0;

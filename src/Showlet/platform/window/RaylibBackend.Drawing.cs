@@ -9,8 +9,13 @@ public sealed partial class RaylibBackend
 {
     private void DrawCamera(Camera camera, int targetHeight)
     {
+        // Colour, depth and stencil in one clear: a software renderer then writes the combined
+        // depth-stencil buffer once instead of clearing its stencil bits apart.
         Color32 bg = Color32.From(camera.backgroundColor);
-        Raylib.ClearBackground(new RlColor(bg.r, bg.g, bg.b, bg.a));
+        Rlgl.ClearColor(bg.r, bg.g, bg.b, bg.a);
+        Gl.ClearStencil(0);
+        Gl.StencilMask(0xFF);
+        Gl.Clear(Gl.ColorBufferBit | Gl.DepthBufferBit | Gl.StencilBufferBit);
 
         // The world is seen through the camera's viewport only: nothing drawn past its edge lands on
         // the bars around a letterboxed picture.
@@ -23,9 +28,6 @@ public sealed partial class RaylibBackend
         }
 
         camera.drawBackdrop?.Invoke(camera.pixelWidth, camera.pixelHeight);
-        Gl.ClearStencil(0);
-        Gl.StencilMask(0xFF);
-        Gl.Clear(Gl.StencilBufferBit);
         Rlgl.DisableBackfaceCulling();
         foreach (DrawItem item in lastList)
         {

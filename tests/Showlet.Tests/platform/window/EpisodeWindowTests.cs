@@ -55,6 +55,13 @@ public sealed class EpisodeWindowTests : EpisodeFixture
         return sum / (double)a.Length;
     }
 
+    /// <summary>The share of bytes that differ by more than a colour conversion would make them.</summary>
+    private static double FarOff(byte[] a, byte[] b)
+    {
+        Assert.Equal(a.Length, b.Length);
+        return Enumerable.Range(0, a.Length).Count(i => Math.Abs(a[i] - b[i]) > 48) / (double)a.Length;
+    }
+
     private static double Mean(byte[] a) => a.Average(x => (double)x);
 
     [DisplayMediaFact]
@@ -107,6 +114,40 @@ public sealed class EpisodeWindowTests : EpisodeFixture
         double other = MeanDifference(picture, Rgb(video, $"select=eq(n\\,90),scale={PictureWidth}:{Height}"));
 
         Assert.True(sought < 10 && sought < other, $"difference to frame 75: {sought:F2}, to frame 90: {other:F2}");
+    }
+
+    [DisplayMediaFact]
+    public void A_video_drawn_at_its_own_size_shows_each_decoded_pixel_in_its_place()
+    {
+        // The episode's video is 320x240: a window of that size shows it pixel for pixel.
+        using var window = new RaylibBackend(320, 240, "showlet episode test", hidden: true);
+        Start(MakePackage(resumeMs: 1000));
+        for (int i = 0; i < 600 && !Manager.isShowletReady; i++)
+        {
+            Runtime.Step(1.0 / 60);
+            window.Render(Runtime);
+        }
+
+        Player.setPlayback(false, true);
+        Player.gotoTime(Player.timeAtFrame(45), false);
+        for (int i = 0; i < 6; i++)
+        {
+            Runtime.Step(1.0 / 60);
+            window.Render(Runtime);
+        }
+
+        Assert.Equal(45, Movie.videoPlayer.frame);
+        string shot = Path.Combine(shots, "exact.png");
+        window.SaveScreenshot(shot);
+
+        string video = Path.Combine(BaseDirOfPackage(), "exportedvideo.m4v");
+        byte[] picture = Rgb(shot, "crop=318:238:1:1");
+        double inPlace = FarOff(picture, Rgb(video, "select=eq(n\\,45),format=rgb24,crop=318:238:1:1"));
+        double shifted = FarOff(picture, Rgb(video, "select=eq(n\\,45),format=rgb24,crop=318:238:2:1"));
+
+        // (Cropped as RGB: a crop of 4:2:0 pictures keeps to even columns.) The colours differ a little everywhere (the conversion to RGB is not ffmpeg's); a picture out of
+        // place differs a lot along every edge.
+        Assert.True(inPlace < 0.02 && inPlace * 2 < shifted, $"far off the frame: {inPlace:P2}, off the frame a pixel to the side: {shifted:P2}");
     }
 
     [DisplayMediaFact]
