@@ -6,7 +6,8 @@ namespace Showlet.Bench;
 /// <summary>
 /// Exact-seek latency at 1080p with a keyframe every 2 s, beside decoding one frame in sequence.
 /// Targets sit at different distances after their keyframe, the last one a frame before the next
-/// keyframe (the worst case). Goal: a median seek under 60 ms.
+/// keyframe (the worst case), with the player's decoder threads and with one per core. Goal: a median
+/// seek under 60 ms.
 /// </summary>
 public class VideoSeekBenchmarks
 {
@@ -16,10 +17,14 @@ public class VideoSeekBenchmarks
     private readonly VideoFrame frame = new();
     private int next;
 
+    /// <summary>Decoder threads: the player's own count, and 0 for one per core.</summary>
+    [Params(VideoPlayback.DefaultDecoderThreads, 0)]
+    public int Threads { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
-        decoder = VideoDecoder.Open(MediaClips.H264(1920, 1080, 10, 60));
+        decoder = VideoDecoder.Open(MediaClips.H264(1920, 1080, 10, 60), Threads);
     }
 
     [GlobalCleanup]

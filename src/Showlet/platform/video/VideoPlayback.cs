@@ -38,8 +38,15 @@ public sealed class VideoPlayback : IDisposable
         }
     }
 
+    /// <summary>
+    /// Decoder threads unless set otherwise. Each thread of the decoder holds pictures of its own, so one
+    /// per core costs tens of megabytes at 720p on a machine with many cores; eight decode 1080p many
+    /// times faster than it plays and seek about as fast as one per core (fewer make long seeks slower).
+    /// </summary>
+    public const int DefaultDecoderThreads = 8;
+
     /// <summary>Decoder threads; 0 lets the decoder use one per core.</summary>
-    public int decoderThreads { get; set; }
+    public int decoderThreads { get; set; } = DefaultDecoderThreads;
 
     /// <summary>Also produce RGBA pixels per frame, for the upload path without shaders.</summary>
     public bool produceRgba { get; set; }
