@@ -8,7 +8,8 @@ namespace Showlet.Platform.Window;
 /// function of the draw list, the pixels of the textures it names, the camera and the window's size,
 /// so those are compared: a frame that matches them in every part is not drawn again. Anything that
 /// moves, fades, changes text or pixels (a tween, a touch, a new video frame, a menu) changes one of
-/// them. Live particles count as changed on every frame: their batch is rewritten in place.
+/// them. Live particles count as changed on every frame: their batch is rewritten in place. A window
+/// shown, restored, focused or made fullscreen is drawn again too: the picture it had may be gone.
 /// </summary>
 internal sealed class PresentGate
 {
@@ -19,11 +20,12 @@ internal sealed class PresentGate
 
     /// <summary>
     /// True when the frame must be drawn; it is then remembered as the presented one. A camera of
-    /// null stands for a screen with no camera (cleared to black).
+    /// null stands for a screen with no camera (cleared to black); <paramref name="windowState"/> is any
+    /// number that changes with the window's state (shown, minimised, focused, fullscreen).
     /// </summary>
-    public bool NeedsPresent(Camera? camera, IReadOnlyList<DrawItem> list, int width, int height)
+    public bool NeedsPresent(Camera? camera, IReadOnlyList<DrawItem> list, int width, int height, int windowState = 0)
     {
-        var look = new CameraLook(camera, width, height);
+        var look = new CameraLook(camera, width, height, windowState);
         bool changed = !known || look.AlwaysChanged || !look.Equals(presentedCamera);
         candidate.Clear();
         foreach (DrawItem item in list)
@@ -100,6 +102,7 @@ internal sealed class PresentGate
         Camera? Camera,
         int Width,
         int Height,
+        int WindowState,
         Vector3 Position,
         Quaternion Rotation,
         float OrthographicSize,
@@ -108,9 +111,9 @@ internal sealed class PresentGate
         Action<int, int>? Backdrop,
         long BackdropVersion)
     {
-        public CameraLook(Camera? camera, int width, int height)
+        public CameraLook(Camera? camera, int width, int height, int windowState)
             : this(
-                camera, width, height, camera?.transform.position ?? default, camera?.transform.rotation ?? default,
+                camera, width, height, windowState, camera?.transform.position ?? default, camera?.transform.rotation ?? default,
                 camera?.orthographicSize ?? 0f, camera?.backgroundColor ?? default, camera?.rect ?? default,
                 camera?.drawBackdrop, camera?.backdropVersion?.Invoke() ?? 0)
         {

@@ -112,7 +112,7 @@ public sealed partial class RaylibBackend : IFrameBackend
             onScreen.pixelHeight = screenHeight;
         }
 
-        if (!gate.NeedsPresent(onScreen, lastList, screenWidth, screenHeight))
+        if (!gate.NeedsPresent(onScreen, lastList, screenWidth, screenHeight, WindowState()))
         {
             EndFrame();
             return;
@@ -135,6 +135,12 @@ public sealed partial class RaylibBackend : IFrameBackend
         PresentCount++;
         EndFrame();
     }
+
+    // Whether the window is shown, minimised, focused or fullscreen: a window shown or restored may have
+    // lost its picture (nothing keeps it where no compositor does), so a change draws the frame again.
+    private static int WindowState() =>
+        (Raylib.IsWindowState(ConfigFlags.HiddenWindow) ? 1 : 0) | (Raylib.IsWindowMinimized() ? 2 : 0)
+        | (Raylib.IsWindowFocused() ? 4 : 0) | (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? 8 : 0);
 
     private void EndFrame()
     {

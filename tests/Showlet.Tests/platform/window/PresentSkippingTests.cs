@@ -98,6 +98,18 @@ public sealed class PresentSkippingTests : RuntimeFixture
     }
 
     [DisplayFact]
+    public void AStillSceneIsDrawnAgainWhenItsHiddenWindowIsShown()
+    {
+        using var window = new RaylibBackend(Width, Height, "showlet present test", hidden: true);
+        Frames(window, 5);
+
+        // The picture drawn while hidden is not kept for the shown window.
+        window.Show();
+        Assert.Equal(1, Frames(window, 1));
+        Assert.Equal(255, ScreenPixel(160, 120).r);
+    }
+
+    [DisplayFact]
     public void FramesLeftUndrawnStillLastATickEach()
     {
         using var window = new RaylibBackend(Width, Height, "showlet present test", hidden: true);
