@@ -37,14 +37,14 @@ public sealed class PresentSkippingTests : RuntimeFixture
         PlatformInput.source = fingers;
     }
 
-    /// <summary>Runs frames as the frame loop does, with the scripted fingers; gives the pictures presented meanwhile.</summary>
+    /// <summary>Runs frames as the frame loop does, with the scripted fingers and steps of 1/60 s; gives the pictures presented meanwhile.</summary>
     private int Frames(RaylibBackend window, int count)
     {
         int before = window.PresentCount;
         for (int i = 0; i < count; i++)
         {
             PlatformInput.Update();
-            Runtime.Step(window.NextFrameStep());
+            Runtime.Step(1.0 / 60);
             window.Render(Runtime);
         }
 
@@ -72,7 +72,7 @@ public sealed class PresentSkippingTests : RuntimeFixture
         Assert.Equal(1, Frames(window, 1));
         Assert.InRange(ScreenPixel(160, 120).r, 1, 254);
         int duringFade = Frames(window, 30);
-        Assert.InRange(duringFade, 10, 16);
+        Assert.InRange(duringFade, 13, 15);
         Assert.True(ScreenPixel(160, 120).r <= 2, $"the square is {ScreenPixel(160, 120)} after its fade");
         Assert.Equal(0, Frames(window, 20));
     }
@@ -115,17 +115,19 @@ public sealed class PresentSkippingTests : RuntimeFixture
         using var window = new RaylibBackend(Width, Height, "showlet present test", hidden: true);
         Frames(window, 2);
 
+        window.NextFrameStep();
         var wall = System.Diagnostics.Stopwatch.StartNew();
         double stepped = 0;
         for (int i = 0; i < 30; i++)
         {
-            stepped += window.NextFrameStep();
             window.Render(Runtime);
+            stepped += window.NextFrameStep();
         }
 
         // 30 frames at 60 a second whatever was drawn, and the steps add up to the time that passed.
-        Assert.InRange(wall.Elapsed.TotalSeconds, 0.45, 1.5);
-        Assert.InRange(stepped, wall.Elapsed.TotalSeconds - 0.04, wall.Elapsed.TotalSeconds + 0.04);
+        double elapsed = wall.Elapsed.TotalSeconds;
+        Assert.InRange(elapsed, 0.45, 1.5);
+        Assert.InRange(stepped, elapsed - 0.02, elapsed + 0.02);
     }
 
     private sealed class GreenWhileTouched : Component
