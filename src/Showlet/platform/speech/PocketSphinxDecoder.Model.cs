@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
+using Showlet.Platform.Scene;
 
 namespace Showlet.Platform.Speech;
 
@@ -20,10 +21,13 @@ public sealed partial class PocketSphinxDecoder
 
         private readonly Dictionary<string, bool> known = new(StringComparer.Ordinal);
 
-        private SharedModel(string bundle, IntPtr decoder)
+        private readonly string acousticFolder;
+
+        private SharedModel(string bundle, IntPtr decoder, string acousticFolder)
         {
             this.bundle = bundle;
             this.decoder = decoder;
+            this.acousticFolder = acousticFolder;
             logmath = PocketSphinxNative.ps_get_logmath(decoder);
         }
 
@@ -58,7 +62,8 @@ public sealed partial class PocketSphinxDecoder
                 "-dict", dictionary,
                 "-samprate", "16000",
                 "-logfn", "/dev/null",
-                // Live mean normalisation: the utterance is decoded while it is spoken.
+                // Live mean normalisation: the utterance is decoded while it is spoken (each one starts
+                // from the model's initial mean, see StartFresh).
                 "-cmn", "live",
 
                 // The voice detector keeps hearing speech for this many 10 ms frames after it stops (half
@@ -85,8 +90,10 @@ public sealed partial class PocketSphinxDecoder
             }
 
             AddPhoneLoopWords(decoder);
+            var loaded = new SharedModel(bundle, decoder, acoustic);
+            loaded.FindNormaliser();
             error = null;
-            return new SharedModel(bundle, decoder);
+            return loaded;
         }
 
         /// <summary>
@@ -104,6 +111,9 @@ public sealed partial class PocketSphinxDecoder
 
             logmath = PocketSphinxNative.ps_get_logmath(decoder);
             AddPhoneLoopWords(decoder);
+
+            // The reloaded model may have built its feature computer anew.
+            FindNormaliser();
             return true;
         }
 

@@ -38,6 +38,7 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
     /// <summary>Instances that have graphs in the shared decoder, which a reset would take from them.</summary>
     private static int graphHolders;
 
+    private readonly UtteranceLoudness loudness = new();
     private bool inUtterance;
     private long utteranceSamples;
 
@@ -45,10 +46,18 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
     public int sampleRate => 16000;
 
     /// <summary>Weight of the phone loop against the phrases; smaller makes rejection rarer.</summary>
-    public double garbageWeight { get; set; } = 1e-5;
+    /// <remarks>
+    /// Both weights were chosen on words spoken by three synthetic voices at two speeds: a vocabulary of
+    /// five words against another record's words, made-up words and real words that hold one or sound
+    /// like one ("bandana", "happy", "orangutan"). Every lighter pair tried lets an outside word through
+    /// ("happy" as "apple" with a cheaper phone loop, "bandana" as "banana" with a cheaper entry); the
+    /// heavier ones tried let nothing through and miss more real words. A missed word asks the child
+    /// again; a wrong one answers for the child.
+    /// </remarks>
+    public double garbageWeight { get; set; } = 3e-4;
 
     /// <summary>Chance of one more phone in the loop; smaller makes long unmatched sounds costlier.</summary>
-    public double loopWeight { get; set; } = 0.05;
+    public double loopWeight { get; set; } = 0.2;
 
     public bool inSpeech => model is { } m && inUtterance && PocketSphinxNative.ps_get_in_speech(m.decoder) != 0;
 
@@ -157,13 +166,20 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
         }
 
         AbortUtterance();
-        if (PocketSphinxNative.ps_set_search(m.decoder, search) != 0 || PocketSphinxNative.ps_start_utt(m.decoder) != 0)
+        if (PocketSphinxNative.ps_set_search(m.decoder, search) != 0)
+        {
+            return false;
+        }
+
+        m.StartFresh();
+        if (PocketSphinxNative.ps_start_utt(m.decoder) != 0)
         {
             return false;
         }
 
         inUtterance = true;
         utteranceSamples = 0;
+        loudness.Reset();
         return true;
     }
 
@@ -180,6 +196,7 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
         }
 
         utteranceSamples += samples.Length;
+        loudness.Add(samples);
     }
 
     public string PartialHypothesis()
@@ -224,15 +241,41 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
             }
         }
 
+        bool answers = Answers(segments.Select(s => (s.word, s.start, s.end, s.tag)).ToList(), loudness);
         var words = new List<SpeechWord>();
         foreach ((string word, int start, int end, bool tag, double wordConfidence) in segments)
         {
-            // Frames are 10 ms.
-            words.Add(new SpeechWord(word, tag ? 0 : wordConfidence, start / 100.0, (end - start + 1) / 100.0, tag));
+            // Frames are 10 ms. A word of an answer turned down keeps its text with no confidence, so it
+            // is logged but matches nothing.
+            words.Add(new SpeechWord(word, tag || !answers ? 0 : wordConfidence, start / 100.0, (end - start + 1) / 100.0, tag));
         }
 
         string clean = string.Join(' ', words.Where(w => !w.isTag).Select(w => w.text));
         return new SpeechResult(text, clean, confidence, words);
+    }
+
+    /// <summary>
+    /// Whether the words of a best path are an answer: the path went through a phrase with no phone of
+    /// the loop beside it, and the phrase covers the speech of the utterance (see <see cref="UtteranceLoudness.Covers"/>).
+    /// </summary>
+    internal static bool Answers(IReadOnlyList<(string word, int start, int end, bool tag)> segments, UtteranceLoudness loudness)
+    {
+        int first = int.MaxValue, last = -1;
+        foreach ((string word, int start, int end, bool tag) in segments)
+        {
+            if (word.StartsWith(GarbagePrefix, StringComparison.Ordinal))
+            {
+                return false;
+            }
+
+            if (!tag)
+            {
+                first = Math.Min(first, start);
+                last = Math.Max(last, end);
+            }
+        }
+
+        return last >= 0 && loudness.Covers(first, last);
     }
 
     public void AbortUtterance()
@@ -246,7 +289,8 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
     }
 
     // An utterance ended with (next to) no audio spoils the decoder's running mean of the features, and
-    // every utterance after it decodes to nothing; a short one is first filled up with faint noise.
+    // where the mean cannot be reset every utterance after it decodes to nothing; a short one is first
+    // filled up with faint noise.
     private unsafe void Close(SharedModel m)
     {
         if (utteranceSamples < MinimumUtteranceSamples)
@@ -310,53 +354,4 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
 
         return cleaned.ToString().Split(' ', StringSplitOptions.RemoveEmptyEntries);
     }
-
-    /// <summary>
-    /// The graph as a finite-state grammar: from the start, each phrase's words lead to the end; beside
-    /// them one arc enters the phone loop, which any number of phones go round before it leaves for the end.
-    /// </summary>
-    internal static string Grammar(string name, IReadOnlyList<string> phrases, double garbageWeight, double loopWeight)
-    {
-        var g = new StringBuilder();
-        var transitions = new List<string>();
-        const int start = 0;
-        const int end = 1;
-        const int loop = 2;
-        int states = 3;
-        double phraseProbability = phrases.Count > 0 ? (1 - garbageWeight) / phrases.Count : 0;
-        foreach (string phrase in phrases)
-        {
-            string[] words = phrase.Split(' ');
-            int from = start;
-            for (int i = 0; i < words.Length; i++)
-            {
-                int to = i == words.Length - 1 ? end : states++;
-                transitions.Add(Transition(from, to, i == 0 ? phraseProbability : 1, words[i]));
-                from = to;
-            }
-        }
-
-        double entry = phrases.Count > 0 ? garbageWeight : 1;
-        double perPhone = loopWeight;
-        foreach (string phone in SharedModel.Phones)
-        {
-            string word = GarbagePrefix + phone.ToLowerInvariant();
-            transitions.Add(Transition(start, loop, entry, word));
-            transitions.Add(Transition(loop, loop, perPhone, word));
-        }
-
-        transitions.Add(Transition(loop, end, 1 - loopWeight, null));
-        g.Append("FSG_BEGIN ").Append(name).Append('\n')
-            .Append("NUM_STATES ").Append(states.ToString(CultureInfo.InvariantCulture)).Append('\n')
-            .Append("START_STATE 0\nFINAL_STATE 1\n");
-        foreach (string t in transitions)
-        {
-            g.Append(t).Append('\n');
-        }
-
-        return g.Append("FSG_END\n").ToString();
-    }
-
-    private static string Transition(int from, int to, double probability, string? word) =>
-        string.Create(CultureInfo.InvariantCulture, $"TRANSITION {from} {to} {probability:0.###############E+0}{(word is null ? string.Empty : " " + word)}");
 }

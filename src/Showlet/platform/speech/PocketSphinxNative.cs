@@ -90,6 +90,18 @@ internal static partial class PocketSphinxNative
     [LibraryImport(Decoder, EntryPoint = "ps_set_fsg", StringMarshalling = StringMarshalling.Utf8)]
     internal static partial int ps_set_fsg(IntPtr decoder, string name, IntPtr fsg);
 
+    [LibraryImport(Decoder, EntryPoint = "ps_start_stream")]
+    internal static partial int ps_start_stream(IntPtr decoder);
+
+    [LibraryImport(Decoder, EntryPoint = "ps_get_feat")]
+    internal static partial IntPtr ps_get_feat(IntPtr decoder);
+
+    [LibraryImport(Base, EntryPoint = "cmn_live_get")]
+    internal static unsafe partial void cmn_live_get(IntPtr cmn, float* mean);
+
+    [LibraryImport(Base, EntryPoint = "cmn_live_set")]
+    internal static unsafe partial void cmn_live_set(IntPtr cmn, float* mean);
+
     [LibraryImport("libc.so.6", EntryPoint = "fmemopen", StringMarshalling = StringMarshalling.Utf8)]
     internal static partial IntPtr fmemopen(IntPtr buffer, nuint size, string mode);
 

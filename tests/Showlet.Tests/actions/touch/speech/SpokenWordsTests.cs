@@ -20,6 +20,9 @@ public sealed class SpokenWordsTests : SpeechFixture, IClassFixture<SpokenWordsT
 
     private static readonly string[] Vocabulary = ["apple", "banana", "elephant", "giraffe", "orange"];
     private static readonly string[] OtherRecord = ["table", "window", "yellow"];
+
+    /// <summary>Made-up words, and real words that hold a vocabulary word or sound like one.</summary>
+    private static readonly string[] OutsideWords = ["zorblax", "mimsy", "orangutan", "bandana", "elegant", "happy"];
     private static readonly string[] Voices = ["en-us", "en-us+f3", "en-us+m7"];
     private static readonly int[] Speeds = [150, 175];
 
@@ -47,8 +50,10 @@ public sealed class SpokenWordsTests : SpeechFixture, IClassFixture<SpokenWordsT
                     rows.Add(word, voice, speed, word);
                 }
 
-                rows.Add("window", voice, speed, Rejected);
-                rows.Add("table", voice, speed, Rejected);
+                foreach (string word in (string[])[.. OtherRecord, .. OutsideWords])
+                {
+                    rows.Add(word, voice, speed, Rejected);
+                }
             }
         }
 
@@ -69,19 +74,20 @@ public sealed class SpokenWordsTests : SpeechFixture, IClassFixture<SpokenWordsT
     }
 
     /// <summary>
-    /// The accuracy over the whole table, made-up words included: at least half the vocabulary words are
-    /// heard (synthetic voices fit the model worse than people do), and nearly everything else is turned
-    /// down. The table is written to the test output.
+    /// The accuracy over the whole table, made-up words included: every other sound is turned down, and
+    /// at least a third of the vocabulary words are heard (synthetic voices fit the model worse than
+    /// people do, and the phone loop is weighted to miss a word rather than take one for another). The
+    /// table is written to the test output.
     /// </summary>
     [Fact]
-    public void Across_voices_and_speeds_half_the_words_or_more_are_heard_and_other_sounds_are_turned_down()
+    public void Across_voices_and_speeds_a_third_of_the_words_or_more_are_heard_and_every_other_sound_is_turned_down()
     {
         int words = 0, heardWords = 0, others = 0, rejectedOthers = 0;
         foreach (string voice in Voices)
         {
             foreach (int speed in Speeds)
             {
-                foreach (string said in (string[])[.. Vocabulary, .. OtherRecord, "zorblax", "mimsy"])
+                foreach (string said in (string[])[.. Vocabulary, .. OtherRecord, .. OutsideWords])
                 {
                     string heard = Hear(said, voice, speed);
                     output.WriteLine($"| {said} | {voice} | {speed} | {heard} |");
@@ -100,8 +106,8 @@ public sealed class SpokenWordsTests : SpeechFixture, IClassFixture<SpokenWordsT
         }
 
         output.WriteLine($"words heard {heardWords}/{words}, other sounds turned down {rejectedOthers}/{others}");
-        Assert.True(heardWords >= words * 0.5, $"only {heardWords} of {words} words heard");
-        Assert.True(rejectedOthers >= others * 0.8, $"only {rejectedOthers} of {others} other sounds turned down");
+        Assert.True(heardWords * 3 >= words, $"only {heardWords} of {words} words heard");
+        Assert.Equal(others, rejectedOthers);
     }
 
     /// <summary>Plays one utterance into a fresh action and gives the first answer it fires.</summary>
