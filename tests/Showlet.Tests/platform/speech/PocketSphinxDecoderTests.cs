@@ -3,41 +3,74 @@ using Showlet.Tests.Actions.Touch.Speech;
 
 namespace Showlet.Tests.Platform.Speech;
 
-/// <summary>The system's decoder over espeak-ng's words, fed directly.</summary>
-public sealed class PocketSphinxDecoderTests : IClassFixture<SpokenWordsTests.SpeechClips>
+/// <summary>The system's decoder fed spoken clips directly, a frame of microphone audio at a time.</summary>
+public sealed class PocketSphinxDecoderTests : IClassFixture<SpokenWordsTests.SpeechClips>, IDisposable
 {
+    private const int Rate = 16000;
+    private const int FrameSamples = Rate / 60;
+    private static readonly string[] Vocabulary = ["apple", "banana", "elephant", "giraffe", "orange"];
+
     private readonly SpokenWordsTests.SpeechClips clips;
+    private readonly PocketSphinxDecoder decoder = new();
 
-    public PocketSphinxDecoderTests(SpokenWordsTests.SpeechClips clips) => this.clips = clips;
-
-    [Fact]
-    public void A_new_decoder_hears_a_word_as_an_earlier_one_did_whatever_was_said_in_between()
+    public PocketSphinxDecoderTests(SpokenWordsTests.SpeechClips clips)
     {
-        // What the decoders before heard shifts the running mean of the features the shared model keeps
-        // from utterance to utterance; a new decoder (the next episode's) starts again from the model.
-        short[] star = Pcm(clips.Spoken("star", "en-us", 175));
-        SpeechResult first = Decode(star);
-        Decode(Pcm(clips.Spoken("giraffe", "en-us+f3", 150)));
-        Decode(Pcm(Enumerable.Range(0, 16000).Select(i => (float)Math.Sin(i * 0.3) * 0.8f).ToArray()));
-
-        SpeechResult again = Decode(star);
-
-        Assert.Equal("star", first.cleanText);
-        Assert.Equal((first.text, first.confidence), (again.text, again.confidence));
-        Assert.Equal(first.words.Select(w => (w.text, w.startTime, w.duration)), again.words.Select(w => (w.text, w.startTime, w.duration)));
+        this.clips = clips;
+        Assert.True(decoder.Load(SpeechRecognizer.DefaultModelBundle, out string? error), error);
+        Assert.True(decoder.SetGraph("fruit", Vocabulary, out _));
     }
 
-    private static SpeechResult Decode(short[] speech)
+    /// <summary>
+    /// What came before (other words, a long loud noise, a word turned down) must not change what a clip
+    /// is heard as: the decoder's raw text, every token and its timing are the same the second time.
+    /// </summary>
+    [Theory]
+    [InlineData("apple", "en-us+m7")]
+    [InlineData("banana", "en-us")]
+    [InlineData("zorblax", "en-us")]
+    public void A_clip_is_heard_the_same_whatever_was_heard_before_it(string word, string voice)
     {
-        using var decoder = new PocketSphinxDecoder();
-        Assert.True(decoder.Load(SpeechRecognizer.DefaultModelBundle, out string? error), error);
-        Assert.True(decoder.SetGraph("words", ["moon", "star"], out _));
-        Assert.True(decoder.StartUtterance("words"));
-        decoder.Process(new short[8000]);
-        decoder.Process(speech);
-        decoder.Process(new short[16000]);
+        short[] clip = Clip(clips.Spoken(word, voice, 175));
+        SpeechResult first = Decode(clip);
+
+        Decode(Clip(clips.Spoken("elephant", "en-us+f3", 150)));
+        Decode(Noise(3, 0.5f));
+        Decode(Clip(clips.Spoken("orangutan", "en-us+m7", 150)));
+        Decode([]);
+        SpeechResult again = Decode(clip);
+
+        Assert.Equal(first.text, again.text);
+        Assert.Equal(first.words, again.words);
+    }
+
+    public void Dispose() => decoder.Dispose();
+
+    private SpeechResult Decode(short[] audio)
+    {
+        Assert.True(decoder.StartUtterance("fruit"));
+        for (int at = 0; at < audio.Length; at += FrameSamples)
+        {
+            decoder.Process(audio.AsSpan(at, Math.Min(FrameSamples, audio.Length - at)));
+        }
+
         return decoder.EndUtterance();
     }
 
-    private static short[] Pcm(float[] samples) => samples.Select(s => (short)Math.Clamp(s * 32767f, -32768f, 32767f)).ToArray();
+    /// <summary>Half a second of silence, the speech, then a quarter second of silence.</summary>
+    private static short[] Clip(float[] speech)
+    {
+        var clip = new short[(Rate / 2) + speech.Length + (Rate / 4)];
+        for (int i = 0; i < speech.Length; i++)
+        {
+            clip[(Rate / 2) + i] = (short)Math.Clamp(speech[i] * 32767f, short.MinValue, short.MaxValue);
+        }
+
+        return clip;
+    }
+
+    private static short[] Noise(double seconds, float amplitude)
+    {
+        var random = new Random(3);
+        return Enumerable.Range(0, (int)(seconds * Rate)).Select(_ => (short)(((random.NextDouble() * 2) - 1) * amplitude * 32767)).ToArray();
+    }
 }
