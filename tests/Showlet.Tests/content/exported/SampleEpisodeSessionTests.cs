@@ -110,7 +110,7 @@ public sealed class SampleEpisodeSessionTests : RuntimeFixture
             """{"___TYPE":"NLPInputAction","GUID":"0a000000-0000-4000-8000-0000000000f1","timeoutDuration":3,"inputMatches":[{"word":"banana","trigger":"Banana_00000301"},{"word":"apple","trigger":"Apple_00000302"}],"onStartListeningForUserInputTrigger":"Listen_00000303","onTimeoutTrigger":"Late_00000304","onNoMatchTrigger":"Nope_00000305"}""",
             """{"___TYPE":"SparkleAction","GUID":"0a000000-0000-4000-8000-0000000000f2"}""");
         using var clips = new Showlet.Tests.Actions.Touch.Speech.SpokenWordsTests.SpeechClips();
-        float[] apple = clips.Spoken("apple", "en-us", 175);
+        float[] apple = clips.Spoken("apple", "en-us+m7", 175);
         var samples = new float[16000 + apple.Length + (16000 * 4)];
         apple.CopyTo(samples, 16000);
         Func<Showlet.Platform.Speech.ISpeechDecoder> previousDecoder = Showlet.Platform.Speech.SpeechRecognizer.decoderFactory;
