@@ -117,7 +117,8 @@ public class SpeechLatencyBenchmarks
             string raw = Path.Combine(folder, "raw.wav");
             string wav = Path.Combine(folder, "16k.wav");
             Run("espeak-ng", "-v", "en-us", "-w", raw, word);
-            Run("sox", raw, "-r", "16000", "-c", "1", "-b", "16", wav);
+            // Rounded, not dithered with fresh noise, so every run decodes the same clip.
+            Run("sox", "-D", raw, "-r", "16000", "-c", "1", "-b", "16", wav);
             return WavReader.Read(wav).Samples;
         }
         finally

@@ -47,14 +47,16 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
 
     /// <summary>Weight of the phone loop against the phrases; smaller makes rejection rarer.</summary>
     /// <remarks>
-    /// Both weights were chosen on words spoken by three synthetic voices at two speeds: a vocabulary of
-    /// five words against another record's words, made-up words and real words that hold one or sound
-    /// like one ("bandana", "happy", "orangutan"). Every lighter pair tried lets an outside word through
-    /// ("happy" as "apple" with a cheaper phone loop, "bandana" as "banana" with a cheaper entry); the
-    /// heavier ones tried let nothing through and miss more real words. A missed word asks the child
-    /// again; a wrong one answers for the child.
+    /// Both weights were chosen on words spoken by three synthetic voices at two speeds and at levels
+    /// from a quarter to twice the synthesiser's own: a vocabulary of five words against another
+    /// record's words, made-up words and real words that hold one or sound like one ("bandana", "happy",
+    /// "orangutan"). The mean the features are normalised by is the model's own, so how loud the child
+    /// is shifts the balance: at a sixth of this entry weight "bandana" comes through as "banana" from a
+    /// quiet child, at half of it still now and then when the audio carries a little noise, and with a
+    /// cheaper loop "happy" comes through as "apple" from a loud one. A missed word asks the child again;
+    /// a wrong one answers for the child.
     /// </remarks>
-    public double garbageWeight { get; set; } = 3e-4;
+    public double garbageWeight { get; set; } = 2e-3;
 
     /// <summary>Chance of one more phone in the loop; smaller makes long unmatched sounds costlier.</summary>
     public double loopWeight { get; set; } = 0.2;

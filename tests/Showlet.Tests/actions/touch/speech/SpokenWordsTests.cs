@@ -11,7 +11,8 @@ namespace Showlet.Tests.Actions.Touch.Speech;
 /// <summary>
 /// Words spoken by espeak-ng in several voices and speeds, played into the WAV microphone twin and heard
 /// by pocketsphinx through a speech action whose vocabulary is animals and fruit, while another record's
-/// graph holds furniture words. A run lasts until the action answers (at most its four-second time-out).
+/// graph holds furniture words. Each clip is played as espeak-ng makes it and a quarter as loud (a child
+/// further from the microphone). A run lasts until the action answers (at most its four-second time-out).
 /// </summary>
 public sealed class SpokenWordsTests : SpeechFixture, IClassFixture<SpokenWordsTests.SpeechClips>
 {
@@ -25,6 +26,7 @@ public sealed class SpokenWordsTests : SpeechFixture, IClassFixture<SpokenWordsT
     private static readonly string[] OutsideWords = ["zorblax", "mimsy", "orangutan", "bandana", "elegant", "happy"];
     private static readonly string[] Voices = ["en-us", "en-us+f3", "en-us+m7"];
     private static readonly int[] Speeds = [150, 175];
+    private static readonly float[] Levels = [1f, 0.25f];
 
     private readonly SpeechClips clips;
     private int utterances;
@@ -38,37 +40,34 @@ public sealed class SpokenWordsTests : SpeechFixture, IClassFixture<SpokenWordsT
     }
 
     /// <summary>What must never happen, row by row: a vocabulary word firing another word's trigger, or anything else firing a word's trigger.</summary>
-    public static TheoryData<string, string, int, string> Utterances()
+    public static TheoryData<string, string, int, float, string> Utterances()
     {
-        var rows = new TheoryData<string, string, int, string>();
-        foreach (string voice in Voices)
+        var rows = new TheoryData<string, string, int, float, string>();
+        foreach ((string voice, int speed, float level) in Takes())
         {
-            foreach (int speed in Speeds)
+            foreach (string word in Vocabulary)
             {
-                foreach (string word in Vocabulary)
-                {
-                    rows.Add(word, voice, speed, word);
-                }
+                rows.Add(word, voice, speed, level, word);
+            }
 
-                foreach (string word in (string[])[.. OtherRecord, .. OutsideWords])
-                {
-                    rows.Add(word, voice, speed, Rejected);
-                }
+            foreach (string word in (string[])[.. OtherRecord, .. OutsideWords])
+            {
+                rows.Add(word, voice, speed, level, Rejected);
             }
         }
 
-        rows.Add("(silence)", "-", 0, Rejected);
-        rows.Add("(noise)", "-", 0, Rejected);
+        rows.Add("(silence)", "-", 0, 1f, Rejected);
+        rows.Add("(noise)", "-", 0, 1f, Rejected);
         return rows;
     }
 
     [Theory]
     [MemberData(nameof(Utterances))]
-    public void A_spoken_word_fires_its_own_trigger_or_none_and_anything_else_no_match_or_time_out(string said, string voice, int speed, string expected)
+    public void A_spoken_word_fires_its_own_trigger_or_none_and_anything_else_no_match_or_time_out(string said, string voice, int speed, float level, string expected)
     {
-        string heard = Hear(said, voice, speed);
+        string heard = Hear(said, voice, speed, level);
 
-        output.WriteLine($"{said} ({voice}, {speed}) -> {heard}");
+        output.WriteLine($"{said} ({voice}, {speed}, {level}) -> {heard}");
         string[] allowed = expected == Rejected ? ["no match", "time-out"] : [expected, "no match", "time-out"];
         Assert.Contains(heard, allowed);
     }
@@ -83,24 +82,21 @@ public sealed class SpokenWordsTests : SpeechFixture, IClassFixture<SpokenWordsT
     public void Across_voices_and_speeds_a_third_of_the_words_or_more_are_heard_and_every_other_sound_is_turned_down()
     {
         int words = 0, heardWords = 0, others = 0, rejectedOthers = 0;
-        foreach (string voice in Voices)
+        foreach ((string voice, int speed, float level) in Takes())
         {
-            foreach (int speed in Speeds)
+            foreach (string said in (string[])[.. Vocabulary, .. OtherRecord, .. OutsideWords])
             {
-                foreach (string said in (string[])[.. Vocabulary, .. OtherRecord, .. OutsideWords])
+                string heard = Hear(said, voice, speed, level);
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {said} | {voice} | {speed} | {level} | {heard} |"));
+                if (Vocabulary.Contains(said))
                 {
-                    string heard = Hear(said, voice, speed);
-                    output.WriteLine($"| {said} | {voice} | {speed} | {heard} |");
-                    if (Vocabulary.Contains(said))
-                    {
-                        words++;
-                        heardWords += heard == said ? 1 : 0;
-                    }
-                    else
-                    {
-                        others++;
-                        rejectedOthers += heard is "no match" or "time-out" ? 1 : 0;
-                    }
+                    words++;
+                    heardWords += heard == said ? 1 : 0;
+                }
+                else
+                {
+                    others++;
+                    rejectedOthers += heard is "no match" or "time-out" ? 1 : 0;
                 }
             }
         }
@@ -110,8 +106,11 @@ public sealed class SpokenWordsTests : SpeechFixture, IClassFixture<SpokenWordsT
         Assert.Equal(others, rejectedOthers);
     }
 
+    private static IEnumerable<(string voice, int speed, float level)> Takes() =>
+        from voice in Voices from speed in Speeds from level in Levels select (voice, speed, level);
+
     /// <summary>Plays one utterance into a fresh action and gives the first answer it fires.</summary>
-    private string Hear(string said, string voice, int speed)
+    private string Hear(string said, string voice, int speed, float level)
     {
         SpeechRecognizer.Shutdown();
         Fired.Clear();
@@ -119,11 +118,11 @@ public sealed class SpokenWordsTests : SpeechFixture, IClassFixture<SpokenWordsT
         {
             "(silence)" => [],
             "(noise)" => Noise(1.5, 0.3f),
-            _ => clips.Spoken(said, voice, speed),
+            _ => clips.Spoken(said, voice, speed).Select(v => v * level).ToArray(),
         };
         PlayIntoMicrophone(speech);
         Record("furniture", OtherRecord);
-        var utterance = Event($"{said} {voice} {speed}");
+        var utterance = Event(string.Create(CultureInfo.InvariantCulture, $"{said} {voice} {speed} {level}"));
         // Every action has its own GUID, which names its graph.
         Speech(utterance, "animals and fruit " + (++utterances).ToString(CultureInfo.InvariantCulture), 4f, Vocabulary);
         Activate(utterance);
@@ -172,10 +171,10 @@ public sealed class SpokenWordsTests : SpeechFixture, IClassFixture<SpokenWordsT
             string wav = Path.Combine(folder, key + ".wav");
             Run("espeak-ng", "-v", voice, "-s", speed.ToString(CultureInfo.InvariantCulture), "-w", raw, word);
 
-            // espeak-ng speaks at 22.05 kHz; sox filters it down to the decoder's 16 kHz (the twin only interpolates).
-            // Its dither is random unless asked to repeat itself, and the recogniser hears the difference:
-            // the same word could be heard on one run and missed on the next.
-            Run("sox", "-R", raw, "-r", "16000", "-c", "1", "-b", "16", wav);
+            // espeak-ng speaks at 22.05 kHz; sox filters it down to the decoder's 16 kHz (the twin only
+            // interpolates). Left to itself sox dithers the result with fresh noise on every run, so the
+            // same word would not be the same clip twice: -D rounds instead.
+            Run("sox", "-D", raw, "-r", "16000", "-c", "1", "-b", "16", wav);
             return made[key] = WavReader.Read(wav).Samples;
         }
 
