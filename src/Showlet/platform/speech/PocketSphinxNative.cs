@@ -3,9 +3,10 @@ using System.Runtime.InteropServices;
 namespace Showlet.Platform.Speech;
 
 /// <summary>
-/// The calls into the system's pocketsphinx 5 (and sphinxbase for its configuration). Every handle is
-/// opaque, so no structure layout is assumed; the configuration is parsed from an argument list, which
-/// avoids the varargs initialiser.
+/// The calls into the system's pocketsphinx 5 (and sphinxbase for its configuration). Handles are
+/// opaque but for the feature computer, whose layout is checked before its mean normaliser is used (see
+/// the decoder's normalisation); the configuration is parsed from an argument list, which avoids the
+/// varargs initialiser.
 /// </summary>
 internal static partial class PocketSphinxNative
 {
