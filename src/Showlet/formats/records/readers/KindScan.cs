@@ -1,5 +1,7 @@
 using System.Buffers;
+using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using System.Text.Json;
 
 namespace Showlet.Formats.Records.Readers;
@@ -50,6 +52,127 @@ internal static class KindScan
             return Outcome.Unsure;
         }
 
+        return Vector128.IsHardwareAccelerated
+            ? FindByMasks(input, start, out kindText, out isNull)
+            : FindBySearch(input, start, out kindText, out isNull);
+    }
+
+    /// <summary>
+    /// Sixteen bytes at a time: one mask of the bytes that can change the scan's state (quotes, backslashes,
+    /// brackets), then only those bytes are visited. An action's texts are short, so a search call per text
+    /// cost more than the text itself.
+    /// </summary>
+    private static Outcome FindByMasks(ReadOnlySpan<byte> input, int start, out ReadOnlySpan<byte> kindText, out bool isNull)
+    {
+        kindText = default;
+        isNull = false;
+        int depth = 0;
+        bool inText = false;
+        int textStart = 0;
+
+        // An escaped byte is passed over whatever it is, a quote included.
+        int escapedUpTo = 0;
+        for (int block = start; block < input.Length; block += Vector128<byte>.Count)
+        {
+            uint mask = StateBytes(input, block);
+            while (mask != 0)
+            {
+                int at = block + BitOperations.TrailingZeroCount(mask);
+                mask &= mask - 1;
+                if (at < escapedUpTo)
+                {
+                    continue;
+                }
+
+                byte b = input[at];
+                if (inText)
+                {
+                    if (b == (byte)'\\')
+                    {
+                        escapedUpTo = at + 2;
+                    }
+                    else if (b == (byte)'"')
+                    {
+                        inText = false;
+                        if (depth == 1 && IsMarkerName(input, textStart, at, out int colon))
+                        {
+                            return ReadMarker(input, SkipWhitespace(input, colon + 1), out kindText, out isNull);
+                        }
+                    }
+
+                    continue;
+                }
+
+                switch (b)
+                {
+                    case (byte)'"':
+                        inText = true;
+                        textStart = at + 1;
+                        break;
+                    case (byte)'{' or (byte)'[':
+                        depth++;
+                        break;
+                    case (byte)'}' or (byte)']':
+                        if (--depth == 0)
+                        {
+                            return Outcome.Absent;
+                        }
+
+                        break;
+                }
+            }
+        }
+
+        return Outcome.Unsure;
+    }
+
+    /// <summary>Bit i set when byte <paramref name="block"/> + i is a quote, a backslash or a bracket.</summary>
+    private static uint StateBytes(ReadOnlySpan<byte> input, int block)
+    {
+        if (input.Length - block < Vector128<byte>.Count)
+        {
+            uint tail = 0;
+            for (int i = block; i < input.Length; i++)
+            {
+                if (input[i] is (byte)'"' or (byte)'\\' or (byte)'{' or (byte)'}' or (byte)'[' or (byte)']')
+                {
+                    tail |= 1u << (i - block);
+                }
+            }
+
+            return tail;
+        }
+
+        Vector128<byte> bytes = Vector128.Create(input.Slice(block, Vector128<byte>.Count));
+
+        // Setting bit 5 folds '[' onto '{' and ']' onto '}' (and no other byte onto either).
+        Vector128<byte> folded = bytes | Vector128.Create((byte)0x20);
+        Vector128<byte> hits = Vector128.Equals(bytes, Vector128.Create((byte)'"'))
+            | Vector128.Equals(bytes, Vector128.Create((byte)'\\'))
+            | Vector128.Equals(folded, Vector128.Create((byte)'{'))
+            | Vector128.Equals(folded, Vector128.Create((byte)'}'));
+        return hits.ExtractMostSignificantBits();
+    }
+
+    /// <summary>Whether the text between <paramref name="textStart"/> and its closing quote is the marker's name, followed by a colon.</summary>
+    private static bool IsMarkerName(ReadOnlySpan<byte> input, int textStart, int closingQuote, out int colon)
+    {
+        colon = -1;
+        if (!input[textStart..closingQuote].SequenceEqual(TypeKey))
+        {
+            return false;
+        }
+
+        // The same bytes as a value rather than a name are no marker.
+        colon = SkipWhitespace(input, closingQuote + 1);
+        return colon < input.Length && input[colon] == (byte)':';
+    }
+
+    /// <summary>The same walk by searching for each next byte that matters, for machines without vector instructions.</summary>
+    private static Outcome FindBySearch(ReadOnlySpan<byte> input, int start, out ReadOnlySpan<byte> kindText, out bool isNull)
+    {
+        kindText = default;
+        isNull = false;
         int depth = 0;
         int at = start;
         while (true)
@@ -84,21 +207,12 @@ internal static class KindScan
                 return Outcome.Unsure;
             }
 
-            ReadOnlySpan<byte> text = input[(at + 1)..end];
+            int textStart = at + 1;
             at = end + 1;
-            if (depth != 1 || !text.SequenceEqual(TypeKey))
+            if (depth == 1 && IsMarkerName(input, textStart, end, out int colon))
             {
-                continue;
+                return ReadMarker(input, SkipWhitespace(input, colon + 1), out kindText, out isNull);
             }
-
-            int colon = SkipWhitespace(input, at);
-            if (colon >= input.Length || input[colon] != (byte)':')
-            {
-                // The same bytes as a value rather than a name.
-                continue;
-            }
-
-            return ReadMarker(input, SkipWhitespace(input, colon + 1), out kindText, out isNull);
         }
     }
 

@@ -39,6 +39,22 @@ public class CustomPackedTriggerActionResolverTests
         Assert.Equal(rawMap, action.this_JsonData is not null);
     }
 
+    // Escapes, brackets and a decoy marker inside texts, shifted byte by byte so that each of them falls at
+    // every place of the look-ahead's sixteen-byte steps, the end of a step included.
+    public static TheoryData<int> Shifts => new(Enumerable.Range(0, 34));
+
+    [Theory]
+    [MemberData(nameof(Shifts))]
+    public void TheMarkerIsFoundWhereverTextsAndEscapesFall(int shift)
+    {
+        string pad = new('p', shift);
+        string json = $$"""{"note":"{{pad}}\"}]\\","x":["{{pad}}\"___TYPE\":\"LinkAction\"",{"___TYPE":"GoalAction"}],"GUID":"g{{pad}}","___TYPE":"CounterAction"}""";
+
+        var counter = Assert.IsType<PackedCounterAction>(DocumentChains.Read<BasePackedAction>(json, DocumentChains.WithTypedKinds));
+
+        Assert.Equal(("g" + pad, "CounterAction"), (counter.GUID, counter.___TYPE));
+    }
+
     [Fact]
     public void KeysBeforeTheKindMarkerAreReadByTheKindsFormatter()
     {
