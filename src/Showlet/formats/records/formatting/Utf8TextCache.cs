@@ -16,8 +16,11 @@ namespace Showlet.Formats.Records.Formatting;
 /// </remarks>
 internal sealed class Utf8TextCache
 {
-    /// <summary>Longer texts are mostly GUIDs and paths, which rarely repeat.</summary>
-    private const int LongestCached = 32;
+    /// <summary>
+    /// Long enough for a GUID: each action names its scene object's GUID, which the object tree of the same
+    /// frame event names again, so the one object's actions share one text. Longer texts are mostly paths.
+    /// </summary>
+    private const int LongestCached = 40;
 
     // Shared by every thread without locking: a slot holds a whole string or nothing, and a hit is
     // proven against the bytes, so a race costs at most a miss.
