@@ -19,10 +19,18 @@ namespace Showlet.Bench.Content.Exported;
 [Config(typeof(PerMegabyteConfig))]
 public class DocumentReadBenchmarks
 {
+    // Three kinds in ten are held as raw maps (two by the kind table, one outside it) and one is skipped.
     private static readonly string[] ActionKinds =
     [
         "CounterAction", "TapGestureAction", "PlaySoundAction", "DisplayImageAction", "GoalAction",
         "LinkAction", "TweenAction", "TriggerTester", "SparkleAction", "SetVariableAction",
+    ];
+
+    // The same with one kind in ten held as a raw map, as in the packages authored so far.
+    private static readonly string[] MostlyTypedKinds =
+    [
+        "CounterAction", "TapGestureAction", "PlaySoundAction", "DisplayImageAction", "CounterAction",
+        "LinkAction", "TweenAction", "TriggerTester", "PlaySoundAction", "SetVariableAction",
     ];
 
     private readonly ResolverChain chain = RecordChains.ComposeDefault(DocumentReaders.All(), "bench");
@@ -31,15 +39,17 @@ public class DocumentReadBenchmarks
     [Params(4_000)]
     public int frameEvents { get; set; }
 
-    /// <summary>Actions per frame event: 0 measures frame events, object trees and asset lists alone.</summary>
-    [Params(0, 4)]
-    public int actionsPerEvent { get; set; }
+    /// <summary>Actions per frame event (none measures frame events, object trees and asset lists alone) and their kind mix.</summary>
+    [ParamsSource(nameof(Shapes))]
+    public DocumentShape shape { get; set; } = new(0, 0);
+
+    public static IEnumerable<DocumentShape> Shapes => [new(0, 0), new(4, 3), new(4, 1)];
 
     [GlobalSetup]
     public void Setup()
     {
         ProjectSettings.instance ??= new ProjectSettings();
-        document = Generate(frameEvents, actionsPerEvent);
+        document = Generate(frameEvents, shape);
         Console.WriteLine($"// Document: {document.Length / (1024.0 * 1024.0):F2} MB");
     }
 
@@ -59,8 +69,9 @@ public class DocumentReadBenchmarks
     [Benchmark]
     public int DocumentRead() => RecordSerializer.Deserialize<PackedSaveState>(document, chain)!.evts!.Count;
 
-    internal static byte[] Generate(int count, int actionsPerEvent)
+    internal static byte[] Generate(int count, DocumentShape shape)
     {
+        string[] kinds = shape.rawMapKindsInTen == 1 ? MostlyTypedKinds : ActionKinds;
         var buffer = new ArrayBufferWriter<byte>(count * 2048);
         using (var w = new Utf8JsonWriter(buffer))
         {
@@ -85,7 +96,7 @@ public class DocumentReadBenchmarks
             w.WriteStartArray("evts");
             for (int i = 0; i < count; i++)
             {
-                WriteFrameEvent(w, i, actionsPerEvent);
+                WriteFrameEvent(w, i, shape.actionsPerEvent, kinds);
             }
 
             w.WriteEndArray();
@@ -95,7 +106,7 @@ public class DocumentReadBenchmarks
         return buffer.WrittenSpan.ToArray();
     }
 
-    private static void WriteFrameEvent(Utf8JsonWriter w, int i, int actionsPerEvent)
+    private static void WriteFrameEvent(Utf8JsonWriter w, int i, int actionsPerEvent, string[] kinds)
     {
         w.WriteStartObject();
         w.WriteString("___TYPE", "SingleFrameEvent");
@@ -113,7 +124,7 @@ public class DocumentReadBenchmarks
         w.WriteStartArray("actions");
         for (int a = 0; a < actionsPerEvent; a++)
         {
-            string kind = ActionKinds[(i + a) % ActionKinds.Length];
+            string kind = kinds[(i + a) % kinds.Length];
             w.WriteStartObject();
             w.WriteString("GUID", $"a{i:D7}-{a:D4}-4000-8000-000000000000");
             w.WriteNumber("priority", a);

@@ -37,13 +37,13 @@ public sealed class PerMegabyteConfig : ManualConfig
         public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style)
         {
             if (benchmarkCase.Parameters[nameof(DocumentReadBenchmarks.frameEvents)] is not int count
-                || benchmarkCase.Parameters[nameof(DocumentReadBenchmarks.actionsPerEvent)] is not int actions
+                || benchmarkCase.Parameters[nameof(DocumentReadBenchmarks.shape)] is not DocumentShape shape
                 || summary[benchmarkCase]?.GcStats.GetBytesAllocatedPerOperation(benchmarkCase) is not long allocated)
             {
                 return "-";
             }
 
-            return $"{allocated / (double)DocumentReadBenchmarks.Generate(count, actions).Length:F2}";
+            return $"{allocated / (double)DocumentReadBenchmarks.Generate(count, shape).Length:F2}";
         }
     }
 }
