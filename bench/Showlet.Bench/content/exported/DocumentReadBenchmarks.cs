@@ -66,6 +66,14 @@ public class DocumentReadBenchmarks
         return touched;
     }
 
+    /// <summary>A second anchor: the same bytes into the library's own document tree, which builds no objects per value.</summary>
+    [Benchmark]
+    public int JsonDocumentParse()
+    {
+        using JsonDocument parsed = JsonDocument.Parse(document, new JsonDocumentOptions { MaxDepth = RecordJson.MaxDepth });
+        return parsed.RootElement.GetProperty("evts"u8).GetArrayLength();
+    }
+
     [Benchmark]
     public int DocumentRead() => RecordSerializer.Deserialize<PackedSaveState>(document, chain)!.evts!.Count;
 
