@@ -111,15 +111,75 @@ public static class RecordReading
             ? value
             : throw Unexpected(ref reader, "an unsigned 64-bit integer");
 
-    public static float ReadSingle(ref Utf8JsonReader reader) =>
-        reader.TokenType == JsonTokenType.Number && reader.TryGetSingle(out float value) && float.IsFinite(value)
+    public static float ReadSingle(ref Utf8JsonReader reader)
+    {
+        if (reader.TokenType == JsonTokenType.Number && TrySmallWholeNumber(ref reader, out int whole))
+        {
+            return whole;
+        }
+
+        return reader.TokenType == JsonTokenType.Number && reader.TryGetSingle(out float value) && float.IsFinite(value)
             ? value
             : throw Unexpected(ref reader, "a single-precision number");
+    }
 
-    public static double ReadDouble(ref Utf8JsonReader reader) =>
-        reader.TokenType == JsonTokenType.Number && reader.TryGetDouble(out double value) && double.IsFinite(value)
+    public static double ReadDouble(ref Utf8JsonReader reader)
+    {
+        if (reader.TokenType == JsonTokenType.Number && TrySmallWholeNumber(ref reader, out int whole))
+        {
+            return whole;
+        }
+
+        return reader.TokenType == JsonTokenType.Number && reader.TryGetDouble(out double value) && double.IsFinite(value)
             ? value
             : throw Unexpected(ref reader, "a number");
+    }
+
+    /// <summary>
+    /// A number token of at most seven digits without fraction or exponent (scales, angles, priorities, colour
+    /// channels of 0 and 1): every such value is exact as a float and a double, so it is read as an integer
+    /// instead of through the general decimal parser. Minus zero is left to that parser, which keeps its sign.
+    /// </summary>
+    private static bool TrySmallWholeNumber(ref Utf8JsonReader reader, out int value)
+    {
+        value = 0;
+        if (reader.HasValueSequence)
+        {
+            return false;
+        }
+
+        // The reader has checked the token's grammar, so digits after an optional minus are the whole of it.
+        ReadOnlySpan<byte> raw = reader.ValueSpan;
+        bool negative = raw.Length > 0 && raw[0] == (byte)'-';
+        ReadOnlySpan<byte> digits = negative ? raw[1..] : raw;
+        if (digits.Length is < 1 or > 7)
+        {
+            return false;
+        }
+
+        foreach (byte b in digits)
+        {
+            uint digit = (uint)(b - '0');
+            if (digit > 9)
+            {
+                return false;
+            }
+
+            value = (value * 10) + (int)digit;
+        }
+
+        if (negative)
+        {
+            if (value == 0)
+            {
+                return false;
+            }
+
+            value = -value;
+        }
+
+        return true;
+    }
 
     public static bool ReadBoolean(ref Utf8JsonReader reader) => reader.TokenType switch
     {

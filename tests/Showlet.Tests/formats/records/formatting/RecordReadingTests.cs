@@ -39,6 +39,31 @@ public class RecordReadingTests
         Assert.Equal((3, "n"), (record.count, record.name));
     }
 
+    [Theory]
+    [InlineData("0")]
+    [InlineData("-0")]
+    [InlineData("1")]
+    [InlineData("-2")]
+    [InlineData("45")]
+    [InlineData("9999999")]
+    [InlineData("-9999999")]
+    [InlineData("16777217")]
+    [InlineData("-123456789")]
+    [InlineData("2147483648")]
+    [InlineData("1.5")]
+    [InlineData("-0.0")]
+    [InlineData("0.1")]
+    [InlineData("1e2")]
+    [InlineData("-7E-1")]
+    public void A_number_reads_bit_for_bit_as_the_general_parser_reads_it(string literal)
+    {
+        var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(literal), RecordJson.ReaderOptions);
+        reader.Read();
+
+        Assert.Equal(BitConverter.SingleToInt32Bits(reader.GetSingle()), BitConverter.SingleToInt32Bits(RecordReading.ReadSingle(ref reader)));
+        Assert.Equal(BitConverter.DoubleToInt64Bits(reader.GetDouble()), BitConverter.DoubleToInt64Bits(RecordReading.ReadDouble(ref reader)));
+    }
+
     [Fact]
     public void Documents_indent_for_human_reading()
     {
