@@ -69,8 +69,8 @@ echo '{"version":"1","manifest":{}}' >"$episode/assets/manifest.json"
 echo '{"___TYPE":"PackedSaveState","version":"1.0-1","videoWidth":'"$width"',"videoHeight":'"$height"',"halfScreenHeight":5,"halfScreenWidth":8.888889,"channels":[],"evts":[]}' \
   >"$episode/assets/Data/Export_Data.json"
 
-dotnet build "$repo/src/Showlet.Desktop/Showlet.Desktop.csproj" -c Release -nologo -v quiet >/dev/null
-dll="$repo/src/Showlet.Desktop/bin/Release/net10.0/Showlet.Desktop.dll"
+# The program as scripts/run.sh builds it (ready-to-run), started directly like mpv.
+program="$(SHOWLET_RUN_PROGRAM=1 "$repo/scripts/run.sh")"
 
 # Records a 16x16 patch of the picture at 120 pictures a second (without the pointer, which Xvfb puts
 # in the middle) and the sink's monitor, both stamped with the wall clock (-copyts keeps each input's
@@ -150,9 +150,15 @@ measure() {
     "$share" "$(awk -v r="$rss" 'BEGIN { print r / 1024 }')"
 }
 
+# The first program played after the display, the sound server and the recorder have started shows
+# its picture about a second late whatever it is (the player and mpv alike): a round that is not
+# reported takes that cost, so the rows below compare programs started on a warm machine.
+measure warm-up env SHOWLET_AUDIO_OUTPUT= "$program" --path "$episode" --frames 120 --width "$width" --height "$height" \
+  --data-dir "$work/wd" --state-dir "$work/ws" --config-dir "$work/wc" --cache-dir "$work/wk" --user_data "$work/wu" >/dev/null
+
 echo "           A/V offset (beep - flash), ms               first    steady  resident"
 echo "           pairs  first   median     min      max      picture  CPU     memory"
-measure player env SHOWLET_AUDIO_OUTPUT= dotnet "$dll" --path "$episode" --frames $((seconds * 60)) --width "$width" --height "$height" \
+measure player env SHOWLET_AUDIO_OUTPUT= "$program" --path "$episode" --frames $((seconds * 60)) --width "$width" --height "$height" \
   --data-dir "$work/d" --state-dir "$work/s" --config-dir "$work/c" --cache-dir "$work/k" --user_data "$work/u"
 if command -v mpv >/dev/null; then
   # Under Xvfb the GPU output needs EGL on X11 (there is no DRM device to fall back to).

@@ -5,7 +5,15 @@
 # Without a display the player says so and exits with code 3; use --headless to run without one.
 set -euo pipefail
 repo="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
-out="$repo/src/Showlet.Desktop/bin/Release/net10.0"
+# The program is published ready-to-run (compiled ahead of time, see the project file) so that an
+# episode's first picture does not wait for the JIT; only x64 has the pinned compiler, elsewhere the
+# same publish leaves the compiling to the JIT.
+case "$(uname -m)" in
+  x86_64) rid=linux-x64 ready_to_run=true ;;
+  aarch64|arm64) rid=linux-arm64 ready_to_run=false ;;
+  *) rid="" ready_to_run=false ;;
+esac
+out="$repo/src/Showlet.Desktop/bin/Release/net10.0/${rid:-any}/publish"
 program="$out/Showlet.Desktop.dll"
 stamp="$out/.inputs-stamp"
 
@@ -21,13 +29,21 @@ inputs() {
 if [[ ! -f "$program" || ! -f "$stamp" || "$(cat "$stamp")" != "$(inputs)" ]]; then
   rm -f "$stamp"
   "$repo/scripts/setup.sh" >&2
-  if ! build_log="$(dotnet build "$repo/src/Showlet.Desktop/Showlet.Desktop.csproj" -c Release -nologo -v quiet 2>&1)"; then
+  if ! build_log="$(dotnet publish "$repo/src/Showlet.Desktop/Showlet.Desktop.csproj" -c Release ${rid:+-r "$rid"} \
+      -p:PublishReadyToRun="$ready_to_run" -o "$out" -nologo -v quiet 2>&1)"; then
     echo "$build_log" >&2
     echo "run: build failed" >&2
     exit 1
   fi
   # Taken after set-up, which may have generated the sample's media.
   inputs >"$stamp"
+fi
+
+# SHOWLET_RUN_PROGRAM=1 prints the built program's path instead of running it (for benchmarks that
+# start the program themselves).
+if [[ "${SHOWLET_RUN_PROGRAM:-}" == 1 ]]; then
+  echo "$out/Showlet.Desktop"
+  exit 0
 fi
 
 # --menu opens the standalone episode menu (the program refuses it together with --path); otherwise,
@@ -71,4 +87,5 @@ if [[ -n "$path" && "$user_data_given" -eq 0 ]] && real="$(realpath -m -- "$path
 fi
 
 export SHOWLET_COMMAND="scripts/run.sh"
-exec dotnet "$program" "${args[@]+"${args[@]}"}"
+# The program's own launcher starts the runtime a little sooner than "dotnet program.dll".
+exec "$out/Showlet.Desktop" "${args[@]+"${args[@]}"}"

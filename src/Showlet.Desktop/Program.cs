@@ -103,33 +103,28 @@ public static class Program
             return ExitCodes.NoDisplay;
         }
 
-        // The window opens hidden and shows itself once the episode plays, so a package that cannot
-        // be played never flashes an empty black window before its message.
+        // The window opens hidden and shows itself with the episode's first picture, so a package that
+        // cannot be played never flashes an empty black window before its message, nor does a slow start.
         using RaylibBackend window = OpenWindow(options, options.Request.GetValueOrDefault("title", "Showlet"), hidden: true);
-        void ShowOnStart(BaseShowletSource? source)
+        var firstPicture = new SceneObject(nameof(ShowOnFirstPicture)).AddComponent<ShowOnFirstPicture>();
+        firstPicture.sceneObject.MarkSurvivesSceneLoads();
+        firstPicture.MaxFramesHidden = ShowWindowAfterFrames;
+        firstPicture.Show = () =>
         {
             window.Show();
+            log.ReleaseTerminal();
+        };
+        void ShowOnStart(BaseShowletSource? source)
+        {
+            firstPicture.EpisodeStarted = true;
             if (source is not null)
             {
                 window.SetTitle(source.title);
             }
-
-            log.ReleaseTerminal();
         }
 
         ShowletManager.OnStartedPlayingShowlet += ShowOnStart;
-        int frames = 0;
-        FrameLoop.Run(window, runtime, options.Frames, () =>
-        {
-            // A start that takes long still shows the window rather than leave the person with nothing.
-            if (++frames == ShowWindowAfterFrames)
-            {
-                window.Show();
-                log.ReleaseTerminal();
-            }
-
-            return PlayerApplication.QuitRequested;
-        });
+        FrameLoop.Run(window, runtime, options.Frames, () => PlayerApplication.QuitRequested);
         ShowletManager.OnStartedPlayingShowlet -= ShowOnStart;
         StandaloneLauncher.ShutDown();
         transcript?.Close();

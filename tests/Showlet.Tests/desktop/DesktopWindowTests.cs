@@ -22,6 +22,19 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.True(Xdo.Eventually(() => PlaybackEvents().Contains("paused\\u0022:false")), "Space did not resume: " + PlaybackEvents());
     }
 
+    // The window opens hidden and appears with the episode's picture already drawn in it: the first
+    // grab after it becomes visible is the picture, not an empty black window.
+    [XdoFact]
+    public void The_window_appears_with_the_episodes_first_picture()
+    {
+        string window = StartWindow(EpisodeFixture.MakePackage());
+
+        (int x, int y, int w, int h) = Xdo.Geometry(window);
+        string shot = Path.Combine(program.Root, "first.png");
+        MediaTools.Run($"-hide_banner -loglevel error -y -f x11grab -video_size {w}x{h} -i {Environment.GetEnvironmentVariable("DISPLAY")}+{x},{y} -frames:v 1 \"{shot}\"");
+        Assert.True(Mean(program.Rgb(shot)) > 40, "the window was shown without the picture");
+    }
+
     [XdoFact]
     public void Clicking_the_captions_button_switches_captions_on_and_keeps_the_choice_in_the_settings()
     {

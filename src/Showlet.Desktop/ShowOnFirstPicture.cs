@@ -1,0 +1,48 @@
+using Showlet.Platform.Scene;
+using Showlet.Platform.Video;
+using Showlet.Player;
+
+namespace Showlet.Desktop;
+
+/// <summary>
+/// Shows the hidden episode window in the frame whose drawing holds the episode's first picture, so
+/// that the person never sees an empty black window before it. It runs among the frame's updates,
+/// before the frame is drawn: once the episode plays and its video has a frame to show, the window is
+/// shown and the drawing that follows puts the picture in it. A start that takes long shows the
+/// window anyway after <see cref="MaxFramesHidden"/> frames rather than leave the person with nothing.
+/// </summary>
+public sealed class ShowOnFirstPicture : Component
+{
+    private int framesHidden;
+    private bool done;
+
+    /// <summary>Frames after which the window is shown without a picture.</summary>
+    public int MaxFramesHidden { get; set; } = 120;
+
+    /// <summary>Set when the episode has started playing.</summary>
+    public bool EpisodeStarted { get; set; }
+
+    /// <summary>Shows the window; called once.</summary>
+    public Action Show { get; set; } = () => { };
+
+    public override void onFrameUpdate()
+    {
+        if (done)
+        {
+            return;
+        }
+
+        if (++framesHidden >= MaxFramesHidden || (EpisodeStarted && VideoHasPicture()))
+        {
+            done = true;
+            Show();
+        }
+    }
+
+    // The scene's video player hands its current frame to the window's texture in its own update of
+    // this frame, before anything is drawn; the player draws the video once the episode is ready
+    // (video and soundtrack prepared, the first frame events loaded).
+    private static bool VideoHasPicture() =>
+        SceneRuntime.Current.FindObjectOfType<VideoPlayer>() is { target: not null, playback.currentFrame: not null }
+        && !ShowletPlayer.IsShowletNotReady();
+}
