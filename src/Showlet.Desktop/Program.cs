@@ -24,6 +24,11 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // The thread pool starts the first time work is queued. Left to the soundtrack's opening (the
+        // first work queued) that start cost the frame that starts the episode tens of milliseconds;
+        // queued here, it costs a few before anything else runs.
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => { }, null);
+
         // The summary is a tool's mode: it reads a package folder and touches no window, host or settings.
         if (PackageSummary.Run(args, Console.Out, Console.Error) is int summaryExit)
         {
