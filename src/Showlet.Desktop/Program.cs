@@ -84,10 +84,9 @@ public static class Program
         // Until the episode plays, the terminal's lines are held back: a start that fails ends with
         // one sentence for the person, the developer's lines stay in the log file.
         log.HoldTerminal();
-        DesktopStartup.LoadBaseScene(runtime);
-
         if (options.Headless)
         {
+            DesktopStartup.LoadBaseScene(runtime);
             using var headless = new HeadlessBackend(options.Width, options.Height);
             void ReleaseOnStart(BaseShowletSource? source) => log.ReleaseTerminal();
             ShowletManager.OnStartedPlayingShowlet += ReleaseOnStart;
@@ -110,7 +109,12 @@ public static class Program
 
         // The window opens hidden and shows itself with the episode's first picture, so a package that
         // cannot be played never flashes an empty black window before its message, nor does a slow start.
+        // The document readers are registered on another thread while the window opens; the base
+        // scene, which starts the episode, waits for both.
+        Task readers = Task.Run(DesktopStartup.RegisterDocumentReaders);
         using RaylibBackend window = OpenWindow(options, options.Request.GetValueOrDefault("title", "Showlet"), hidden: true);
+        readers.GetAwaiter().GetResult();
+        DesktopStartup.LoadBaseScene(runtime);
         var firstPicture = new SceneObject(nameof(ShowOnFirstPicture)).AddComponent<ShowOnFirstPicture>();
         firstPicture.sceneObject.MarkSurvivesSceneLoads();
         firstPicture.MaxFramesHidden = ShowWindowAfterFrames;

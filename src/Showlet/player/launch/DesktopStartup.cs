@@ -37,17 +37,26 @@ public static class DesktopStartup
     }
 
     /// <summary>
-    /// Registers the episode document's record readers (once per process, before any document is read)
-    /// and loads the player's base scene, whose launcher then starts the episode or the menu.
+    /// Registers the episode document's record readers, once per process. It touches no scene, so a
+    /// program may do it on another thread while it opens its window, as long as that is done before
+    /// <see cref="LoadBaseScene"/>.
     /// </summary>
-    public static void LoadBaseScene(SceneRuntime runtime)
+    public static void RegisterDocumentReaders()
     {
         if (!RecordChains.IsRegistered)
         {
             DocumentReaders.AddToSerializationEngine();
             SerializationEngine.InitDeserializers();
         }
+    }
 
+    /// <summary>
+    /// Registers the episode document's record readers (once per process, before any document is read)
+    /// and loads the player's base scene, whose launcher then starts the episode or the menu.
+    /// </summary>
+    public static void LoadBaseScene(SceneRuntime runtime)
+    {
+        RegisterDocumentReaders();
         PackedSaveState.UseForEpisodeSources();
         ProcessState.ResetProcess();
         runtime.scenes.Register(StandaloneLauncher.BaseSceneName, StandaloneLauncher.BuildBaseScene);
