@@ -5,13 +5,15 @@
 # Without a display the player says so and exits with code 3; use --headless to run without one.
 set -euo pipefail
 repo="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
-# The program is published ready-to-run (compiled ahead of time, see the project file) so that an
-# episode's first picture does not wait for the JIT; only x64 has the pinned compiler, elsewhere the
-# same publish leaves the compiling to the JIT.
+# On x64 the program is published ready-to-run (compiled ahead of time, see the project file) so that
+# an episode's first picture does not wait for the JIT: with its own copy of the runtime, compiled
+# together with it as one image, so that the runtime's generic code over the program's types is
+# compiled too. Elsewhere, where there is no pinned compiler, it runs on the machine's runtime and
+# the JIT compiles it.
 case "$(uname -m)" in
-  x86_64) rid=linux-x64 ready_to_run=true ;;
-  aarch64|arm64) rid=linux-arm64 ready_to_run=false ;;
-  *) rid="" ready_to_run=false ;;
+  x86_64) rid=linux-x64 publish_flags=(--self-contained true -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true) ;;
+  aarch64|arm64) rid=linux-arm64 publish_flags=(--self-contained false -p:PublishReadyToRun=false) ;;
+  *) rid="" publish_flags=(-p:PublishReadyToRun=false) ;;
 esac
 out="$repo/src/Showlet.Desktop/bin/Release/net10.0/${rid:-any}/publish"
 program="$out/Showlet.Desktop.dll"
@@ -30,7 +32,7 @@ if [[ ! -f "$program" || ! -f "$stamp" || "$(cat "$stamp")" != "$(inputs)" ]]; t
   rm -f "$stamp"
   "$repo/scripts/setup.sh" >&2
   if ! build_log="$(dotnet publish "$repo/src/Showlet.Desktop/Showlet.Desktop.csproj" -c Release ${rid:+-r "$rid"} \
-      -p:PublishReadyToRun="$ready_to_run" -o "$out" -nologo -v quiet 2>&1)"; then
+      "${publish_flags[@]}" -o "$out" -nologo -v quiet 2>&1)"; then
     echo "$build_log" >&2
     echo "run: build failed" >&2
     exit 1
