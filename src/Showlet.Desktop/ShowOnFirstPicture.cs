@@ -6,7 +6,7 @@ namespace Showlet.Desktop;
 
 /// <summary>
 /// Shows the hidden episode window in the frame whose drawing holds the episode's first picture, so
-/// that the person never sees an empty black window before it. It runs among the frame's updates,
+/// that the person never sees an empty black window before it. It runs after the frame's updates and
 /// before the frame is drawn: once the episode plays and its video has a frame to show, the window is
 /// shown and the drawing that follows puts the picture in it. A start that takes long shows the
 /// window anyway after <see cref="MaxFramesHidden"/> frames rather than leave the person with nothing.
@@ -25,7 +25,7 @@ public sealed class ShowOnFirstPicture : Component
     /// <summary>Shows the window; called once.</summary>
     public Action Show { get; set; } = () => { };
 
-    public override void onFrameUpdate()
+    public override void onLateFrameUpdate()
     {
         if (done)
         {
@@ -39,8 +39,8 @@ public sealed class ShowOnFirstPicture : Component
         }
     }
 
-    // The scene's video player hands its current frame to the window's texture in its own update of
-    // this frame, before anything is drawn; the player draws the video once the episode is ready
+    // The scene's video player has handed its current frame to the window's texture in its update of
+    // this frame; the player draws the video once the episode is ready
     // (video and soundtrack prepared, the first frame events loaded).
     private static bool VideoHasPicture() =>
         SceneRuntime.Current.FindObjectOfType<VideoPlayer>() is { target: not null, playback.currentFrame: not null }
