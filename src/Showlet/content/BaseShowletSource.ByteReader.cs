@@ -14,7 +14,9 @@ public abstract partial class BaseShowletSource
 {
     private const int OneMiB = 1 << 20;
 
-    private static readonly HttpClient http = new();
+    // Made by the first remote read: reading an episode from disk (the first read of every start)
+    // then does not wait for the HTTP stack to load.
+    private static HttpClient? http;
 
     /// <summary>
     /// The shared buffer of blocking local reads: the file's bytes, a zero byte, then stale data. It
@@ -88,7 +90,7 @@ public abstract partial class BaseShowletSource
         {
             try
             {
-                using HttpResponseMessage response = await http.GetAsync(url).ConfigureAwait(false);
+                using HttpResponseMessage response = await LazyInitializer.EnsureInitialized(ref http).GetAsync(url).ConfigureAwait(false);
                 int status = (int)response.StatusCode;
                 if (!response.IsSuccessStatusCode)
                 {
