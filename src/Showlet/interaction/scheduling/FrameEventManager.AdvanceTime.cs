@@ -228,8 +228,11 @@ public sealed partial class FrameEventManager
             }
             else if (manager is not null && manager.CurrentPlaybackTask is null)
             {
+                // The jump captures copies made here: a captured parameter would cost its closure on
+                // every step, looping or not.
+                ShowletPlayer? target = player;
                 int start = e.startTime;
-                manager.CurrentPlaybackTask = () => player?.gotoTime(start, false);
+                manager.CurrentPlaybackTask = () => target?.gotoTime(start, false);
                 loopingFrameEvent = e;
             }
         }

@@ -2,6 +2,8 @@ namespace Showlet.Interaction.Triggers;
 
 public sealed partial class TriggerEngine
 {
+    private HashSet<int>? spareWanted = new();
+
     /// <summary>
     /// Subscribes the receiver to each id it names that has a trigger and it is not yet subscribed
     /// to. Ids without a trigger (0 among them) are skipped and not remembered.
@@ -10,12 +12,24 @@ public sealed partial class TriggerEngine
     {
         ArgumentNullException.ThrowIfNull(receiver);
         TriggerReceiverInfo info = InfoOf(receiver);
-        var wanted = new HashSet<int>();
-        receiver.getReceivedTriggers(wanted);
-        wanted.ExceptWith(info.subscribedTriggers);
-        foreach (int id in wanted)
+
+        // Every action of a frame event registers when the event starts: the ids are gathered in a
+        // set kept for it. A registration made from within one (a receiver's own code) takes a fresh set.
+        HashSet<int> wanted = spareWanted ?? new HashSet<int>();
+        spareWanted = null;
+        try
         {
-            Subscribe(info, id);
+            receiver.getReceivedTriggers(wanted);
+            wanted.ExceptWith(info.subscribedTriggers);
+            foreach (int id in wanted)
+            {
+                Subscribe(info, id);
+            }
+        }
+        finally
+        {
+            wanted.Clear();
+            spareWanted = wanted;
         }
     }
 

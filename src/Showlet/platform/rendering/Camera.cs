@@ -72,8 +72,26 @@ public sealed class Camera : Component
     {
         get
         {
-            List<Camera> all = SceneRuntime.Current.FindObjectsOfType<Camera>();
-            return all.Find(c => c.sceneObject.tag == "MainCamera") ?? (all.Count > 0 ? all[0] : null);
+            // Asked for many times a frame: it walks the few cameras, not every component, and makes
+            // no list.
+            Camera? first = null;
+            List<Component> cameras = SceneRuntime.Current.ComponentsOfType(typeof(Camera));
+            for (int i = 0; i < cameras.Count; i++)
+            {
+                if (cameras[i] is not Camera { isActiveAndEnabled: true } camera)
+                {
+                    continue;
+                }
+
+                if (camera.sceneObject.tag == "MainCamera")
+                {
+                    return camera;
+                }
+
+                first ??= camera;
+            }
+
+            return first;
         }
     }
 

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Showlet.Platform.Scene;
 
 /// <summary>
@@ -18,7 +20,14 @@ public sealed class SceneRuntime
 {
     private static SceneRuntime? current;
 
+    private static readonly List<Component> NoComponents = new();
+
     private readonly List<Component> components = new();
+
+    // Every component again under its own type, in the order they were added: a search for a sealed
+    // type (the main camera is asked for by every drawn element of every frame) walks only the
+    // components of that type rather than all of an episode's thousands of actions.
+    private readonly Dictionary<Type, List<Component>> byType = new();
 
     // The components with work in each phase, in the order they were added; destroyed ones are dropped
     // from all lists together once no walk is under way.
@@ -116,7 +125,7 @@ public sealed class SceneRuntime
     public T? FindObjectOfType<T>()
         where T : class
     {
-        foreach (Component c in components)
+        foreach (Component c in Candidates(typeof(T)))
         {
             if (c is T match && c.isActiveAndEnabled)
             {
@@ -131,7 +140,7 @@ public sealed class SceneRuntime
         where T : class
     {
         var found = new List<T>();
-        foreach (Component c in components)
+        foreach (Component c in Candidates(typeof(T)))
         {
             if (c is T match && c.isActiveAndEnabled)
             {
@@ -141,6 +150,13 @@ public sealed class SceneRuntime
 
         return found;
     }
+
+    /// <summary>
+    /// The components of exactly this type, active or not, in the order they were added; destroyed ones
+    /// stay until the runtime drops them. Read it without calling out, for it changes as components come.
+    /// </summary>
+    internal List<Component> ComponentsOfType(Type type) =>
+        byType.TryGetValue(type, out List<Component>? list) ? list : NoComponents;
 
     /// <summary>The first active object with this name, searched root by root, depth first.</summary>
     public SceneObject? FindObject(string name)
@@ -163,6 +179,8 @@ public sealed class SceneRuntime
     internal void RegisterComponent(Component component)
     {
         components.Add(component);
+        ref List<Component>? ofType = ref CollectionsMarshal.GetValueRefOrAddDefault(byType, component.GetType(), out _);
+        (ofType ??= new List<Component>()).Add(component);
         notStarted.Add(component);
         ComponentHooks hooks = ComponentHookTable.Of(component.GetType());
         if ((hooks & ComponentHooks.FixedTick) != 0)
@@ -410,7 +428,14 @@ public sealed class SceneRuntime
         lateUpdaters.RemoveAll(static c => c.runtimeFinished);
         fixedTickers.RemoveAll(static c => c.runtimeFinished);
         notStarted.RemoveAll(static c => c.runtimeFinished);
+        foreach (List<Component> ofType in byType.Values)
+        {
+            ofType.RemoveAll(static c => c.runtimeFinished);
+        }
     }
+
+    /// <summary>Only components of a sealed type's own kind can be of that type.</summary>
+    private List<Component> Candidates(Type type) => type.IsSealed ? ComponentsOfType(type) : components;
 
     private static void Guard(Action call, Component context)
     {
