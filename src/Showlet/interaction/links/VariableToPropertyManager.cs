@@ -98,8 +98,12 @@ public partial class VariableToPropertyManager : Component, IVariableWatcher, IA
         list.Add(link);
     }
 
+    // Most actions have no links, and every action asks when its frame event starts and ends: they all
+    // share one empty list, which nothing ever adds to.
+    private static readonly List<VariableLink> NoLinks = new();
+
     private List<VariableLink> LinksOf(string? guid) =>
         !string.IsNullOrEmpty(guid) && actionGUIDToVariableLink.TryGetValue(guid, out List<VariableLink>? list)
             ? list
-            : new List<VariableLink>();
+            : NoLinks;
 }
