@@ -1,5 +1,6 @@
 using Showlet.Interaction.FrameEvents;
 using Showlet.Platform.Scene;
+using Showlet.Tests.Interaction.Actions;
 using Showlet.Tests.Interaction.FrameEvents;
 
 namespace Showlet.Tests.Interaction.Scheduling;
@@ -18,6 +19,33 @@ public sealed class FrameEventSchedulerTests : TimelineFixture
 
         Assert.Equal(["a", "b-pause", "b-plain", "c"], Scheduler.SortedFrameEvents.Select(e => e.name));
         Assert.Contains("register b-pause at 1", content.calls);
+    }
+
+    [Fact]
+    public void Steps_that_start_or_end_no_event_allocate_nothing()
+    {
+        // Steps between two events' starts and ends, the second a loop whose end is still ahead, so the
+        // loop look-out runs on every step without finding one.
+        ProbeAction first = AddAction(AddEvent("a", 0, 4000), "a1");
+        AddAction(AddEvent("b", 1000, 5000, loop: true), "b1");
+        int ms = 0;
+        for (; ms <= 1200; ms += 33)
+        {
+            StepTo(ms);
+        }
+
+        int updatesBefore = first.updates;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 30; i++, ms += 33)
+        {
+            StepTo(ms);
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(2, Scheduler.ActiveFrameEvents.Count);
+        Assert.Equal(30, first.updates - updatesBefore);
     }
 
     [Fact]

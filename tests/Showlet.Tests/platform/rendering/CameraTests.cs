@@ -64,4 +64,31 @@ public sealed class CameraTests : RuntimeFixture
 
         Assert.Same(tagged, Camera.main);
     }
+
+    [Fact]
+    public void TheMainCameraIsTheFirstActiveTaggedOneElseTheFirstActiveOne()
+    {
+        Assert.Null(Camera.main);
+
+        Camera first = new SceneObject("first").AddComponent<Camera>();
+        Camera second = new SceneObject("second").AddComponent<Camera>();
+        Camera tagged = new SceneObject("tagged") { tag = "MainCamera" }.AddComponent<Camera>();
+        Camera laterTagged = new SceneObject("later") { tag = "MainCamera" }.AddComponent<Camera>();
+        Assert.Same(tagged, Camera.main);
+
+        tagged.enabled = false;
+        Assert.Same(laterTagged, Camera.main);
+
+        laterTagged.sceneObject.SetActive(false);
+        Assert.Same(first, Camera.main);
+
+        first.Destroy();
+        Assert.Same(second, Camera.main);
+
+        Frames(1);
+        second.sceneObject.tag = "MainCamera";
+        tagged.enabled = true;
+        Assert.Same(second, Camera.main);
+        Assert.Equal([second, tagged], Runtime.FindObjectsOfType<Camera>());
+    }
 }

@@ -1,8 +1,9 @@
+using Showlet.Platform.Rendering;
 using Showlet.Platform.Scene;
 
 namespace Showlet.Tests.Platform.Scene;
 
-/// <summary>The frame walks only components with frame work, in the order they were added, without allocating.</summary>
+/// <summary>The frame walks only components with frame work, in the order they were added, without allocating (asking for the main camera included).</summary>
 public sealed class FrameWalkTests : RuntimeFixture
 {
     private sealed class Idle : Component
@@ -17,6 +18,13 @@ public sealed class FrameWalkTests : RuntimeFixture
         public override void onFrameUpdate() => updates++;
 
         public override void onLateFrameUpdate() => lates++;
+    }
+
+    private sealed class CameraUser : Component
+    {
+        public Camera? seen;
+
+        public override void onFrameUpdate() => seen = Camera.main;
     }
 
     private sealed class Ordered : Component
@@ -41,6 +49,8 @@ public sealed class FrameWalkTests : RuntimeFixture
         }
 
         Ticking ticking = new SceneObject("ticking").AddComponent<Ticking>();
+        var camera = new SceneObject("camera").AddComponent<Camera>();
+        CameraUser user = new SceneObject("user").AddComponent<CameraUser>();
         Frames(3);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -49,6 +59,7 @@ public sealed class FrameWalkTests : RuntimeFixture
 
         Assert.Equal(0, allocated);
         Assert.Equal((13, 13), (ticking.updates, ticking.lates));
+        Assert.Same(camera, user.seen);
     }
 
     [Fact]
