@@ -163,7 +163,12 @@ public abstract partial class BaseShowletSource : IFrameEventContent
 
         IEpisodeSaveState state = packedSaveState!;
         bool package = PackageLoaded;
-        for (int a = 0; a < allFrameEvents.Count; a++)
+
+        // With the start times in order, the events before the range and after it are passed over without
+        // effect, so the walk may begin at the first that starts at the playhead and end past the range.
+        bool sorted = PackedStartsAscending(state);
+        int from = sorted ? FirstPackedStartAtOrAfter(state, t) : 0;
+        for (int a = from; a < allFrameEvents.Count; a++)
         {
             FrameEvent? e = allFrameEvents[a];
             if (e is not null && (e.areBigAssetsLoadingInProgress || e.areBigAssetsLoaded))
@@ -174,6 +179,11 @@ public abstract partial class BaseShowletSource : IFrameEventContent
             int s = state.GetPackedStartTime(a);
             if (s < t || s - timeRangeToLoadAhead >= t)
             {
+                if (sorted && s >= t)
+                {
+                    break;
+                }
+
                 continue;
             }
 
@@ -285,6 +295,7 @@ public abstract partial class BaseShowletSource : IFrameEventContent
             return;
         }
 
+        packedOrderVersion++;
         int j = allFrameEvents.IndexOf(frameEvent);
         if (j >= 0)
         {
@@ -316,6 +327,7 @@ public abstract partial class BaseShowletSource : IFrameEventContent
         if (packedSaveState is { } state && j < state.packedCount)
         {
             state.RemovePackedAt(j);
+            packedOrderVersion++;
         }
     }
 }

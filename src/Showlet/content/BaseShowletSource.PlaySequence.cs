@@ -127,6 +127,7 @@ public abstract partial class BaseShowletSource
     {
         ArgumentNullException.ThrowIfNull(state);
         packedSaveState = state;
+        packedOrderVersion++;
         ApplyScreenSize(state);
         if (title.Length == 0)
         {

@@ -46,7 +46,14 @@ public sealed class FakeSaveState : IEpisodeSaveState
 
     public int packedCount => starts.Count;
 
-    public int GetPackedStartTime(int index) => starts[index];
+    /// <summary>How many packed start times have been read, to see how much of the list a frame visits.</summary>
+    public int startReads;
+
+    public int GetPackedStartTime(int index)
+    {
+        startReads++;
+        return starts[index];
+    }
 
     public void SetPackedStartTime(int index, int startTimeMs) => starts[index] = startTimeMs;
 

@@ -197,6 +197,57 @@ public sealed class LookAheadWindowTests : RuntimeFixture
         Assert.Equal([500], state.starts);
     }
 
+    [Fact]
+    public void A_frame_far_from_most_frame_events_reads_only_the_start_times_near_the_playhead()
+    {
+        for (int i = 0; i < 2000; i++)
+        {
+            Add(i * 1000, (i * 1000) + 500);
+        }
+
+        Load();
+        source.preloadEvents(1_000_000, true);
+        state.calls.Clear();
+        state.startReads = 0;
+
+        source.preloadEvents(1_500_000, true);
+
+        Assert.Equal(Enumerable.Range(1500, 10).Select(i => "load " + i), state.calls);
+        Assert.InRange(state.startReads, 10, 40);
+    }
+
+    // Out of order, the events in the range are found wherever they are, in list order; the second case
+    // puts the list out of order by registering an event after a frame has seen it in order.
+    [Theory]
+    [InlineData(false, "load 0 load 2 load 3")]
+    [InlineData(true, "load 0 load 2")]
+    public void Frame_events_out_of_start_order_are_all_preloaded_in_list_order(bool reorderByRegistering, string expected)
+    {
+        if (reorderByRegistering)
+        {
+            Add(10000, 11000);
+            Add(21000, 22000);
+            SingleFrameEvent late = Add(50000, 51000);
+            Load();
+            source.preloadEvents(0, true);
+            late.startTime = 25000;
+            source.onRegisterFrameEvent(late, 0);
+        }
+        else
+        {
+            Add(25000, 26000);
+            Add(5000, 6000);
+            Add(21000, 22000);
+            Add(29999, 31000);
+            Add(40000, 41000);
+            Load();
+        }
+
+        source.preloadEvents(20000, true);
+
+        Assert.Equal(expected, string.Join(" ", state.calls));
+    }
+
     public override void Dispose()
     {
         log.Dispose();
