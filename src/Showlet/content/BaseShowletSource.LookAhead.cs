@@ -146,7 +146,10 @@ public abstract partial class BaseShowletSource : IFrameEventContent
         }
 
         int t = currentTime;
-        for (int i = 0; i < allFrameEvents.Count; i++)
+
+        // This walk only clears the mark of a loaded pausing start time, and what it asks has no effect:
+        // without the mark, or once it is cleared, the rest of the events cannot change anything.
+        for (int i = 0; pauseFrameEventLoaded && i < allFrameEvents.Count; i++)
         {
             if (allFrameEvents[i] is { } held && (held.areBigAssetsLoadingInProgress || held.areBigAssetsLoaded)
                 && isEventInUnloadRange(held, t) && (isNotLooping || held.WillBeSkipped)

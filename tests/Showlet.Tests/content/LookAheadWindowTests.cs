@@ -117,6 +117,35 @@ public sealed class LookAheadWindowTests : RuntimeFixture
         }
     }
 
+    // Without an unload step between, preloading itself clears the mark of a pausing event that ended
+    // long enough ago, unless a loop is playing.
+    [Theory]
+    [InlineData(true, "load 0 load 1")]
+    [InlineData(false, "load 0")]
+    public void Preloading_clears_the_mark_of_an_ended_pausing_frame_event_while_not_looping(bool isNotLooping, string expected)
+    {
+        JsonExportedShowlet.current = new JsonExportedShowlet();
+        try
+        {
+            Add(1000, 2000, pausing: true);
+            Add(5000, 6000, pausing: true);
+            Load();
+            source.preloadEvents(0, true);
+            source.allFrameEvents[0]!.areBigAssetsLoaded = true;
+            source.allFrameEvents[0]!.areBigAssetsLoadingInProgress = false;
+
+            source.preloadEvents(2600, isNotLooping);
+
+            Assert.Equal(expected, string.Join(" ", state.calls));
+            Assert.True(source.pauseFrameEventLoaded);
+            Assert.Equal(isNotLooping ? 5000 : 1000, source.pauseFrameEventStartTime);
+        }
+        finally
+        {
+            JsonExportedShowlet.current = null;
+        }
+    }
+
     [Fact]
     public void Preloading_stops_at_the_first_frame_event_whose_actions_are_still_being_built()
     {
