@@ -168,8 +168,10 @@ public abstract partial class BaseShowletSource : IFrameEventContent
         bool package = PackageLoaded;
 
         // With the start times in order, the events before the range and after it are passed over without
-        // effect, so the walk may begin at the first that starts at the playhead and end past the range.
+        // effect, so the walk may begin at the first that starts at the playhead and end past the range;
+        // should a load register an event on the way, the rest is walked in full.
         bool sorted = PackedStartsAscending(state);
+        int orderVersion = packedOrderVersion;
         int from = sorted ? FirstPackedStartAtOrAfter(state, t) : 0;
         for (int a = from; a < allFrameEvents.Count; a++)
         {
@@ -182,7 +184,7 @@ public abstract partial class BaseShowletSource : IFrameEventContent
             int s = state.GetPackedStartTime(a);
             if (s < t || s - timeRangeToLoadAhead >= t)
             {
-                if (sorted && s >= t)
+                if (sorted && s >= t && orderVersion == packedOrderVersion)
                 {
                     break;
                 }

@@ -49,6 +49,9 @@ public sealed class FakeSaveState : IEpisodeSaveState
     /// <summary>How many packed start times have been read, to see how much of the list a frame visits.</summary>
     public int startReads;
 
+    /// <summary>Runs as a load starts, for loads that change the list on the way.</summary>
+    public Action<int>? onLoad;
+
     public int GetPackedStartTime(int index)
     {
         startReads++;
@@ -73,6 +76,7 @@ public sealed class FakeSaveState : IEpisodeSaveState
     public void LoadBigAssetsForFrameEvent(int index, Action<FrameEvent>? callback, bool usesShowletUnpackedFrameAssets, bool blocking)
     {
         calls.Add((blocking ? "force " : "load ") + index);
+        onLoad?.Invoke(index);
         if (index < live.Count && live[index] is { } e)
         {
             e.areBigAssetsLoadingInProgress = true;

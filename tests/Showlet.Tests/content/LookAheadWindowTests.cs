@@ -277,6 +277,27 @@ public sealed class LookAheadWindowTests : RuntimeFixture
         Assert.Equal(expected, string.Join(" ", state.calls));
     }
 
+    [Fact]
+    public void A_frame_event_registered_by_a_load_during_preloading_leaves_no_later_event_out()
+    {
+        Add(21000, 22000);
+        Add(22000, 23000);
+        SingleFrameEvent moved = Add(50000, 51000);
+        Load();
+        state.onLoad = index =>
+        {
+            if (index == 0)
+            {
+                moved.startTime = 60000;
+                source.onRegisterFrameEvent(moved, 1);
+            }
+        };
+
+        source.preloadEvents(20000, true);
+
+        Assert.Equal("load 0 load 2", string.Join(" ", state.calls));
+    }
+
     public override void Dispose()
     {
         log.Dispose();
