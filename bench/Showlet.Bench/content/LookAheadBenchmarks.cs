@@ -8,7 +8,8 @@ namespace Showlet.Bench.Content;
 /// <summary>
 /// Main-thread cost per frame of the look-ahead window (blocking check, preload, unload) over 200,
 /// 1,000 and 5,000 frame events half a second apart, beside a bare loop that reads each event's start
-/// and end. Goal: linear in the count and well under a millisecond at 5,000.
+/// and end. Goal: linear in the count and well under a millisecond at 5,000; the preload step alone
+/// about the same at every count, well under the bare loop at 5,000.
 /// </summary>
 [MemoryDiagnoser]
 public class LookAheadBenchmarks
@@ -69,6 +70,15 @@ public class LookAheadBenchmarks
         source.LoadFrameEventAssetsBlockingIfNeeded(ref now);
         source.preloadEvents(now, true);
         source.unloadEvents(now, true);
+        return now;
+    }
+
+    /// <summary>The preload step alone, which visits only the events that start within the range ahead.</summary>
+    [Benchmark]
+    public int PreloadPerFrame()
+    {
+        int now = NextTime();
+        source.preloadEvents(now, true);
         return now;
     }
 
