@@ -175,6 +175,12 @@ public abstract partial class BaseShowletSource : IFrameEventContent
         int from = sorted ? FirstPackedStartAtOrAfter(state, t) : 0;
         for (int a = from; a < allFrameEvents.Count; a++)
         {
+            // Loaded events count too: past the range, every later event is as well.
+            if (sorted && orderVersion == packedOrderVersion && state.GetPackedStartTime(a) - timeRangeToLoadAhead >= t)
+            {
+                break;
+            }
+
             FrameEvent? e = allFrameEvents[a];
             if (e is not null && (e.areBigAssetsLoadingInProgress || e.areBigAssetsLoaded))
             {
@@ -184,11 +190,6 @@ public abstract partial class BaseShowletSource : IFrameEventContent
             int s = state.GetPackedStartTime(a);
             if (s < t || s - timeRangeToLoadAhead >= t)
             {
-                if (sorted && s >= t && orderVersion == packedOrderVersion)
-                {
-                    break;
-                }
-
                 continue;
             }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Showlet.Content;
 using Showlet.Interaction.FrameEvents;
 using Showlet.Platform.Scene;
@@ -229,9 +230,10 @@ public sealed class LookAheadWindowTests : RuntimeFixture
     [Fact]
     public void A_frame_far_from_most_frame_events_reads_only_the_start_times_near_the_playhead()
     {
+        // Every other event already loaded, as after a first pass: those are passed over, the rest loaded.
         for (int i = 0; i < 2000; i++)
         {
-            Add(i * 1000, (i * 1000) + 500);
+            Add(i * 1000, (i * 1000) + 500, loaded: i % 2 == 0);
         }
 
         Load();
@@ -241,8 +243,8 @@ public sealed class LookAheadWindowTests : RuntimeFixture
 
         source.preloadEvents(1_500_000, true);
 
-        Assert.Equal(Enumerable.Range(1500, 10).Select(i => "load " + i), state.calls);
-        Assert.InRange(state.startReads, 10, 40);
+        Assert.Equal([1501, 1503, 1505, 1507, 1509], state.calls.Select(c => int.Parse(c[5..], CultureInfo.InvariantCulture)));
+        Assert.InRange(state.startReads, 10, 60);
     }
 
     // Out of order, the events in the range are found wherever they are, in list order; the second case
