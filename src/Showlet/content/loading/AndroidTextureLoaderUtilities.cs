@@ -16,8 +16,10 @@ public static class AndroidTextureLoaderUtilities
 
     private static readonly NativeHandleTable<DecodedImage> images = new();
 
-    // Weak, so that a texture that nobody destroys but nobody holds either is not kept for ever.
-    private static readonly NativeHandleTable<WeakReference<Texture2D>> gpuTextures = new();
+    // Held until destroyed: a handle that was given out must find its texture. A weak entry could be
+    // collected between the texture's making and its maker's first look-up (a worker's allocation can
+    // start a collection at any moment), and the picture was then lost.
+    private static readonly NativeHandleTable<Texture2D> gpuTextures = new();
 
     private static int registrations;
 
@@ -65,7 +67,7 @@ public static class AndroidTextureLoaderUtilities
     /// <summary>Main thread: deletes the texture's GPU copy and drops its pixels; 0 or an unknown handle does nothing.</summary>
     public static void DestroyTexture(nint textureHandle)
     {
-        if (gpuTextures.Remove(textureHandle) is { } weak && weak.TryGetTarget(out Texture2D? texture))
+        if (gpuTextures.Remove(textureHandle) is { } texture)
         {
             Free(texture);
         }
@@ -150,8 +152,7 @@ public static class AndroidTextureLoaderUtilities
     public static void ReleaseImage(nint handle) => ReleaseImagePointer(handle);
 
     /// <summary>The texture a handle of this loader stands for; none for 0, an unknown or a destroyed handle.</summary>
-    public static Texture2D? TextureOf(nint textureHandle) =>
-        gpuTextures.Get(textureHandle) is { } weak && weak.TryGetTarget(out Texture2D? texture) ? texture : null;
+    public static Texture2D? TextureOf(nint textureHandle) => gpuTextures.Get(textureHandle);
 
     /// <summary>
     /// Frees any texture: the one this loader made through its handle, another (a thumbnail, a capture)
@@ -202,18 +203,18 @@ public static class AndroidTextureLoaderUtilities
         return handle == 0 ? default : new TextureData(width, height, handle, TextureData.DataType.Image);
     }
 
-    /// <summary>Forgets the handles of textures that nobody holds any more (between episodes, and now and then).</summary>
-    public static void SweepDroppedTextures() => gpuTextures.RemoveWhere(static weak => !weak.TryGetTarget(out _));
+    /// <summary>Forgets the handles of textures that were freed by other means than their handle (between episodes, and now and then).</summary>
+    public static void SweepDroppedTextures() => gpuTextures.RemoveWhere(static texture => texture.isReleased);
 
     private static nint Register(Texture2D texture)
     {
-        // Entries of textures that were dropped without being destroyed are swept now and then.
+        // Entries of textures freed without their handle are swept now and then.
         if (++registrations % 256 == 0)
         {
             SweepDroppedTextures();
         }
 
-        nint handle = gpuTextures.Add(new WeakReference<Texture2D>(texture));
+        nint handle = gpuTextures.Add(texture);
         texture.nativeHandle = handle;
         RaylibBackend.Open?.Upload(texture);
         return handle;

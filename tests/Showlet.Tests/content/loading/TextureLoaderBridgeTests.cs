@@ -103,6 +103,22 @@ public class TextureLoaderBridgeTests : AssetsFixture
     }
 
     [Fact]
+    public void AHandleFindsItsTextureAfterACollectionUntilItIsDestroyed()
+    {
+        // Nothing but the handle holds the texture between its making and its maker's look-up; a
+        // collection may come in between on any machine (a worker allocating).
+        nint handle = (nint)AndroidTextureLoaderUtilities.CreateNativeTexture("file://" + Png("Pictures/held.png", 3, 2)).texturePtr!;
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.Equal(3, AndroidTextureLoaderUtilities.TextureOf(handle)?.width);
+
+        AndroidTextureLoaderUtilities.DestroyNativeTexture(handle);
+        Assert.Null(AndroidTextureLoaderUtilities.TextureOf(handle));
+    }
+
+    [Fact]
     public void TheWrappersSizeFromThePngHeaderStripTheFileSchemeAndReportWhatFails()
     {
         string png = Png("Pictures/sized.png", 5, 2);
