@@ -19,6 +19,7 @@ using Showlet.Tests.Content.Exported;
 using Showlet.Tests.Core;
 using Showlet.Tests.Formats.Records;
 using Showlet.Tests.Platform.Scene;
+using Showlet.Tests.Player.Launch;
 
 namespace Showlet.Tests.Content.Assets;
 
@@ -40,16 +41,7 @@ public sealed class AuthoredAssetsEpisodeTests : RuntimeFixture
 
     public AuthoredAssetsEpisodeTests()
     {
-        SerializationEngine.InitDeserializers();
-        RecordTestSupport.EnsureStandardChains();
-        MpvVersion.LoadTextResource = _ => """{"minimumPlayerVersion":"2.3"}"""u8.ToArray();
-        PlayerApplication.Reset();
-        StandaloneLauncher.ResetProcessState();
-        ShowletManager.ResetNotifications();
-        BaseShowletSource.activeSource = null;
-        JsonExportedShowlet.current = null;
-        VariableManager.self = null;
-        TriggerEngine.Instance.clear();
+        LaunchedSession.Prepare();
 
         // Frame events and loads of earlier classes must not hold this episode's playback or loading gate.
         FrameEventManager.Drop();
@@ -75,15 +67,7 @@ public sealed class AuthoredAssetsEpisodeTests : RuntimeFixture
         AudioManager.ResetInstance();
         AudioSystem.OutputFactory = previousOutput;
         BaseShowletSource.loadStateFromJSON = previousReader;
-        BaseShowletSource.activeSource = null;
-        JsonExportedShowlet.current = null;
-        MpvVersion.LoadTextResource = _ => null;
-        PlayerApplication.Reset();
-        StandaloneLauncher.ResetProcessState();
-        ShowletManager.ResetNotifications();
-        VariableFolders.UserDataPath = null;
-        VariableFolders.GlobalDataPath = null;
-        TriggerEngine.Instance.clear();
+        LaunchedSession.Forget();
         FrameEventManager.Drop();
         WebLoader.OnRelaunch();
         folder.Dispose();

@@ -13,6 +13,7 @@ using Showlet.Tests.Core;
 using Showlet.Tests.Formats.Records;
 using Showlet.Tests.Platform.Scene;
 using Showlet.Tests.Platform.Video;
+using Showlet.Tests.Player.Launch;
 
 namespace Showlet.Tests.Content.Exported;
 
@@ -36,16 +37,7 @@ public sealed class SampleEpisodeSessionTests : RuntimeFixture
 
     public SampleEpisodeSessionTests()
     {
-        SerializationEngine.InitDeserializers();
-        RecordTestSupport.EnsureStandardChains();
-        MpvVersion.LoadTextResource = _ => """{"minimumPlayerVersion":"2.3"}"""u8.ToArray();
-        PlayerApplication.Reset();
-        StandaloneLauncher.ResetProcessState();
-        ShowletManager.ResetNotifications();
-        BaseShowletSource.activeSource = null;
-        JsonExportedShowlet.current = null;
-        VariableManager.self = null;
-        TriggerEngine.Instance.clear();
+        LaunchedSession.Prepare();
         PackedSaveState.UseForEpisodeSources();
         HostBridge.Current = new ScriptedHost
         {
@@ -63,15 +55,7 @@ public sealed class SampleEpisodeSessionTests : RuntimeFixture
         TriggerEngine.Instance.externalReceiver.Remove(Hear);
         StandaloneLauncher.ShutDown();
         BaseShowletSource.loadStateFromJSON = previousReader;
-        BaseShowletSource.activeSource = null;
-        JsonExportedShowlet.current = null;
-        MpvVersion.LoadTextResource = _ => null;
-        PlayerApplication.Reset();
-        StandaloneLauncher.ResetProcessState();
-        ShowletManager.ResetNotifications();
-        VariableFolders.UserDataPath = null;
-        VariableFolders.GlobalDataPath = null;
-        TriggerEngine.Instance.clear();
+        LaunchedSession.Forget();
         userData.Dispose();
         base.Dispose();
     }

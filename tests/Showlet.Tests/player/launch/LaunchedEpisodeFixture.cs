@@ -29,16 +29,7 @@ public abstract class LaunchedEpisodeFixture : RuntimeFixture
 
     protected LaunchedEpisodeFixture()
     {
-        SerializationEngine.InitDeserializers();
-        RecordTestSupport.EnsureStandardChains();
-        MpvVersion.LoadTextResource = _ => """{"minimumPlayerVersion":"2.3"}"""u8.ToArray();
-        PlayerApplication.Reset();
-        StandaloneLauncher.ResetProcessState();
-        ShowletManager.ResetNotifications();
-        BaseShowletSource.activeSource = null;
-        JsonExportedShowlet.current = null;
-        VariableManager.self = null;
-        TriggerEngine.Instance.clear();
+        LaunchedSession.Prepare();
         PackedSaveState.UseForEpisodeSources();
         DataFolders.PersistentDataPath = Folder.Combine("data");
         Settings = PlatformSettings.Load(Folder.Combine("settings.json"));
@@ -98,15 +89,7 @@ public abstract class LaunchedEpisodeFixture : RuntimeFixture
         PlatformSettings.Current = savedSettings;
         DataFolders.PersistentDataPath = savedDataPath;
         BaseShowletSource.loadStateFromJSON = savedReader;
-        BaseShowletSource.activeSource = null;
-        JsonExportedShowlet.current = null;
-        MpvVersion.LoadTextResource = _ => null;
-        PlayerApplication.Reset();
-        StandaloneLauncher.ResetProcessState();
-        ShowletManager.ResetNotifications();
-        VariableFolders.UserDataPath = null;
-        VariableFolders.GlobalDataPath = null;
-        TriggerEngine.Instance.clear();
+        LaunchedSession.Forget();
         Folder.Dispose();
         base.Dispose();
     }

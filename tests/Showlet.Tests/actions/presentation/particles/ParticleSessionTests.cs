@@ -14,6 +14,7 @@ using Showlet.Tests.Content.Exported;
 using Showlet.Tests.Core;
 using Showlet.Tests.Formats.Records;
 using Showlet.Tests.Platform.Scene;
+using Showlet.Tests.Player.Launch;
 
 namespace Showlet.Tests.Actions.Presentation.Particles;
 
@@ -28,16 +29,7 @@ public sealed class ParticleSessionTests : RuntimeFixture
 
     public ParticleSessionTests()
     {
-        SerializationEngine.InitDeserializers();
-        RecordTestSupport.EnsureStandardChains();
-        MpvVersion.LoadTextResource = _ => """{"minimumPlayerVersion":"2.3"}"""u8.ToArray();
-        PlayerApplication.Reset();
-        StandaloneLauncher.ResetProcessState();
-        ShowletManager.ResetNotifications();
-        BaseShowletSource.activeSource = null;
-        JsonExportedShowlet.current = null;
-        VariableManager.self = null;
-        TriggerEngine.Instance.clear();
+        LaunchedSession.Prepare();
         PackedSaveState.UseForEpisodeSources();
         HostBridge.Current = new ScriptedHost
         {
@@ -89,15 +81,7 @@ public sealed class ParticleSessionTests : RuntimeFixture
     public override void Dispose()
     {
         StandaloneLauncher.ShutDown();
-        BaseShowletSource.activeSource = null;
-        JsonExportedShowlet.current = null;
-        MpvVersion.LoadTextResource = _ => null;
-        PlayerApplication.Reset();
-        StandaloneLauncher.ResetProcessState();
-        ShowletManager.ResetNotifications();
-        VariableFolders.UserDataPath = null;
-        VariableFolders.GlobalDataPath = null;
-        TriggerEngine.Instance.clear();
+        LaunchedSession.Forget();
         userData.Dispose();
         base.Dispose();
     }

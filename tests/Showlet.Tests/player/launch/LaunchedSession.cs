@@ -1,0 +1,47 @@
+using Showlet.Content;
+using Showlet.Content.Exported;
+using Showlet.Content.Version;
+using Showlet.Core.Serialization;
+using Showlet.Interaction.Triggers;
+using Showlet.Interaction.Variables;
+using Showlet.Player;
+using Showlet.Player.Launch;
+using Showlet.Tests.Formats.Records;
+
+namespace Showlet.Tests.Player.Launch;
+
+/// <summary>What every test that launches an episode through the real launcher and session sets up and puts back.</summary>
+internal static class LaunchedSession
+{
+    /// <summary>
+    /// The document readers and record chains, a player version the test episodes accept, and a session
+    /// holding nothing of an earlier episode.
+    /// </summary>
+    public static void Prepare()
+    {
+        SerializationEngine.InitDeserializers();
+        RecordTestSupport.EnsureStandardChains();
+        MpvVersion.LoadTextResource = _ => """{"minimumPlayerVersion":"2.3"}"""u8.ToArray();
+        PlayerApplication.Reset();
+        StandaloneLauncher.ResetProcessState();
+        ShowletManager.ResetNotifications();
+        BaseShowletSource.activeSource = null;
+        JsonExportedShowlet.current = null;
+        VariableManager.self = null;
+        TriggerEngine.Instance.clear();
+    }
+
+    /// <summary>After the launched episode was shut down: no source, version resource, quit state, notifications, variable folders or triggers left.</summary>
+    public static void Forget()
+    {
+        BaseShowletSource.activeSource = null;
+        JsonExportedShowlet.current = null;
+        MpvVersion.LoadTextResource = _ => null;
+        PlayerApplication.Reset();
+        StandaloneLauncher.ResetProcessState();
+        ShowletManager.ResetNotifications();
+        VariableFolders.UserDataPath = null;
+        VariableFolders.GlobalDataPath = null;
+        TriggerEngine.Instance.clear();
+    }
+}
