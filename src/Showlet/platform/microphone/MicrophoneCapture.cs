@@ -23,10 +23,83 @@ public static class MicrophoneCapture
 
     /// <summary>
     /// Whether this machine has a capture device that opens, without capturing anything. The
-    /// desktop host uses it for the microphone permission.
+    /// desktop host uses it for the microphone permission. The OpenAL answer is found once per
+    /// episode (see <see cref="ForgetDeviceAnswer"/>): opening a device takes about 20 ms the first
+    /// time, the permission is asked several times while an episode starts, and asking during a
+    /// capture would open a second device beside the one in use.
     /// </summary>
-    public static bool CaptureDeviceExists() =>
-        backend is OpenAlMicrophoneBackend ? OpenAlMicrophoneBackend.DeviceOpens() : backend.devices.Count > 0;
+    public static bool CaptureDeviceExists()
+    {
+        if (backend is not OpenAlMicrophoneBackend)
+        {
+            return backend.devices.Count > 0;
+        }
+
+        Task<bool> answer;
+        bool runHere = false;
+        lock (probeGate)
+        {
+            aheadUnasked = false;
+            if (deviceAnswer is null)
+            {
+                deviceAnswer = new Task<bool>(OpenAlMicrophoneBackend.DeviceOpens);
+                runHere = true;
+            }
+
+            answer = deviceAnswer;
+        }
+
+        if (runHere)
+        {
+            answer.RunSynchronously();
+        }
+
+        return answer.GetAwaiter().GetResult();
+    }
+
+    /// <summary>
+    /// Starts finding out whether a capture device opens on a worker, so that the launcher's question
+    /// before the first frame finds the answer ready instead of opening the device on the main thread
+    /// while the window waits.
+    /// </summary>
+    public static void ProbeDeviceAhead()
+    {
+        if (backend is not OpenAlMicrophoneBackend)
+        {
+            return;
+        }
+
+        lock (probeGate)
+        {
+            if (deviceAnswer is not null)
+            {
+                return;
+            }
+
+            deviceAnswer = Task.Run(OpenAlMicrophoneBackend.DeviceOpens);
+            aheadUnasked = true;
+        }
+    }
+
+    /// <summary>
+    /// Drops the device answer, so the next episode finds a microphone plugged in meanwhile. A probe
+    /// started ahead for the coming start and not asked yet is kept: the start-up resets the process
+    /// between starting it and asking.
+    /// </summary>
+    public static void ForgetDeviceAnswer()
+    {
+        lock (probeGate)
+        {
+            if (!aheadUnasked)
+            {
+                deviceAnswer = null;
+            }
+        }
+    }
+
+    private static readonly object probeGate = new();
+    private static Task<bool>? deviceAnswer;
+    private static bool aheadUnasked;
 
     public static void GetDeviceCaps(string? deviceName, out int minFreq, out int maxFreq) =>
         backend.GetDeviceCaps(deviceName, out minFreq, out maxFreq);

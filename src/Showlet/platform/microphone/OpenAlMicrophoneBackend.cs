@@ -38,6 +38,7 @@ public sealed class OpenAlMicrophoneBackend : IMicrophoneBackend
     /// </summary>
     public static bool DeviceOpens()
     {
+        AlsaMessages.Quiet();
         if (ProbeDevices().Count == 0)
         {
             return false;
@@ -81,6 +82,7 @@ public sealed class OpenAlMicrophoneBackend : IMicrophoneBackend
                 return MicrophoneResult.AlreadyCapturing;
             }
 
+            AlsaMessages.Quiet();
             IReadOnlyList<string> names = ProbeDevices();
             string? name = string.IsNullOrEmpty(deviceName) ? null : deviceName;
             ALCaptureDevice device;

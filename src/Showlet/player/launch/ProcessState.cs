@@ -15,6 +15,7 @@ using Showlet.Player.Bookmarks;
 using Showlet.Player.Captions;
 using Showlet.Player.Chapters;
 using Showlet.Player.Menu;
+using Showlet.Platform.Microphone;
 using PlatformInput = Showlet.Platform.Input.Input;
 
 namespace Showlet.Player.Launch;
@@ -54,6 +55,7 @@ public static class ProcessState
         VariableManager.Forget();
         GUIDManager.Reinitialize();
         DeviceUtils.ResetCache();
+        MicrophoneCapture.ForgetDeviceAnswer();
 
         BaseShowletSource.activeSource = null;
         JsonExportedShowlet.current = null;
