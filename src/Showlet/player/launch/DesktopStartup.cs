@@ -33,6 +33,7 @@ public static class DesktopStartup
 
         // The desktop has no permission prompt: the microphone counts as granted when a capture device opens.
         MicrophoneProbe.HasCaptureDevice = MicrophoneCapture.CaptureDeviceExists;
+        OpenAlLog.WriteTo(Path.Combine(folders.statePath, "openal.log"));
         MicrophoneCapture.ProbeDeviceAhead();
         return host;
     }

@@ -6,14 +6,14 @@ namespace Showlet.Tests.Player.Launch;
 /// <summary>
 /// The player asks whether a microphone opens while an episode starts. Where no sound server answers
 /// OpenAL falls back to ALSA, which on a machine without a sound card used to print its configuration
-/// errors on the person's terminal at every question.
+/// errors on the person's terminal at every question, and OpenAL its own error line after them.
 /// </summary>
 public sealed class MicrophoneAtStartTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("showlet-mic-start-").FullName;
 
     [MediaFact]
-    public void A_start_without_a_reachable_sound_server_prints_nothing_of_alsa()
+    public void A_start_without_a_reachable_sound_server_prints_nothing_of_alsa_or_openal()
     {
         using var run = DesktopProgram.Start(
             $"--path \"{SampleEpisodeTests.SampleEpisodeFolder()}\" --headless --frames 30 {DesktopProgram.PrivateFolders(folder)}",
@@ -28,6 +28,7 @@ public sealed class MicrophoneAtStartTests : IDisposable
         string output = said.Result + complained.Result;
         Assert.True(run.ExitCode == 0, output);
         Assert.DoesNotContain("ALSA lib", output);
+        Assert.DoesNotContain("AL lib", output);
     }
 
     public void Dispose() => Directory.Delete(folder, true);
