@@ -172,6 +172,7 @@ internal static class KindScan
             this.closes = closes;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         internal static BlockMasks Of(ReadOnlySpan<byte> block)
         {
             if (Vector512.IsHardwareAccelerated)
