@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Showlet.Formats.Records.Resolving;
@@ -122,6 +123,10 @@ public abstract class RecordFormatter<T> : IRecordFormatter<T>
     private T ReadMembers(ref Utf8JsonReader reader, ResolverChain chain, scoped Span<SlotValue> span)
     {
         int expected = 0;
+
+        // The keys seen, by index, for records of up to 64 keys (all but the widest): a record carries a
+        // few of its keys, so the assignments visit those rather than every slot.
+        ulong seen = 0;
         while (RecordReading.NextProperty(ref reader))
         {
             int index = Keys.Find(RecordReading.RawName(ref reader), expected);
@@ -133,10 +138,22 @@ public abstract class RecordFormatter<T> : IRecordFormatter<T>
 
             RecordReading.Next(ref reader);
             members[index].Read(ref reader, chain, ref span[index]);
+            seen |= 1UL << index;
             expected = index + 1;
         }
 
         T record = Construct(new RecordSlots(span));
+        if (members.Length <= 64)
+        {
+            for (; seen != 0; seen &= seen - 1)
+            {
+                int i = BitOperations.TrailingZeroCount(seen);
+                members[i].Assign(ref record, ref span[i]);
+            }
+
+            return record;
+        }
+
         for (int i = 0; i < members.Length; i++)
         {
             if (span[i].seen)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Showlet.Formats.Records.Resolving;
 
@@ -31,6 +32,7 @@ public sealed class RecordMember<TRecord, TValue> : RecordMember<TRecord>
     private readonly MemberSetter<TRecord, TValue>? setter;
     private readonly IRecordFormatter<TValue>? fixedFormatter;
     private readonly ChainFormatterCache<TValue> chainFormatter = new();
+    private readonly Basic basic;
 
     public RecordMember(
         string key,
@@ -42,6 +44,28 @@ public sealed class RecordMember<TRecord, TValue> : RecordMember<TRecord>
         this.getter = getter;
         this.setter = setter;
         this.fixedFormatter = fixedFormatter;
+        basic = fixedFormatter switch
+        {
+            null => Basic.None,
+            _ when ReferenceEquals(fixedFormatter, BasicValueFormatters.String) => Basic.String,
+            _ when ReferenceEquals(fixedFormatter, BasicValueFormatters.Int32) => Basic.Int32,
+            _ when ReferenceEquals(fixedFormatter, BasicValueFormatters.Boolean) => Basic.Boolean,
+            _ when ReferenceEquals(fixedFormatter, BasicValueFormatters.Single) => Basic.Single,
+            _ when ReferenceEquals(fixedFormatter, BasicValueFormatters.Double) => Basic.Double,
+            _ => Basic.None,
+        };
+    }
+
+    // The members most records are made of read their value here rather than through two calls that
+    // shared generic code dispatches by lookup: one member in a few is a text, a number or a flag.
+    private enum Basic : byte
+    {
+        None,
+        String,
+        Int32,
+        Boolean,
+        Single,
+        Double,
     }
 
     public override bool IsAssignable => setter is not null;
@@ -56,8 +80,31 @@ public sealed class RecordMember<TRecord, TValue> : RecordMember<TRecord>
 
     internal override void Read(ref Utf8JsonReader reader, ResolverChain chain, ref SlotValue slot)
     {
-        IRecordFormatter<TValue> formatter = fixedFormatter ?? chainFormatter.Get(chain);
-        RecordSlots.Store(ref slot, formatter.Deserialize(ref reader, chain));
+        // Each case stores as RecordSlots.Store<TValue> would for the one TValue its formatter implies.
+        switch (basic)
+        {
+            case Basic.String:
+                slot.reference = RecordReading.ReadString(ref reader);
+                break;
+            case Basic.Int32:
+                Unsafe.As<SlotValue.InlineBits, int>(ref slot.bits) = RecordReading.ReadInt32(ref reader);
+                break;
+            case Basic.Boolean:
+                Unsafe.As<SlotValue.InlineBits, bool>(ref slot.bits) = RecordReading.ReadBoolean(ref reader);
+                break;
+            case Basic.Single:
+                Unsafe.As<SlotValue.InlineBits, float>(ref slot.bits) = RecordReading.ReadSingle(ref reader);
+                break;
+            case Basic.Double:
+                Unsafe.As<SlotValue.InlineBits, double>(ref slot.bits) = RecordReading.ReadDouble(ref reader);
+                break;
+            default:
+                IRecordFormatter<TValue> formatter = fixedFormatter ?? chainFormatter.Get(chain);
+                RecordSlots.Store(ref slot, formatter.Deserialize(ref reader, chain));
+                return;
+        }
+
+        slot.seen = true;
     }
 
     internal override void Assign(ref TRecord record, ref SlotValue slot) =>

@@ -91,10 +91,17 @@ public static class RecordReading
         _ => throw Unexpected(ref reader, "a string"),
     };
 
-    public static int ReadInt32(ref Utf8JsonReader reader) =>
-        reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int value)
+    public static int ReadInt32(ref Utf8JsonReader reader)
+    {
+        if (reader.TokenType == JsonTokenType.Number && TrySmallWholeNumber(ref reader, out int whole))
+        {
+            return whole;
+        }
+
+        return reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int value)
             ? value
             : throw Unexpected(ref reader, "a 32-bit integer");
+    }
 
     public static long ReadInt64(ref Utf8JsonReader reader) =>
         reader.TokenType == JsonTokenType.Number && reader.TryGetInt64(out long value)
@@ -137,7 +144,7 @@ public static class RecordReading
 
     /// <summary>
     /// A number token of at most seven digits without fraction or exponent (scales, angles, priorities, colour
-    /// channels of 0 and 1): every such value is exact as a float and a double, so it is read as an integer
+    /// channels of 0 and 1, times in milliseconds): every such value is exact as an int, a float and a double, so it is read as an integer
     /// instead of through the general decimal parser. Minus zero is left to that parser, which keeps its sign.
     /// </summary>
     private static bool TrySmallWholeNumber(ref Utf8JsonReader reader, out int value)

@@ -53,8 +53,156 @@ internal static class KindScan
         }
 
         return Vector128.IsHardwareAccelerated
-            ? FindByMasks(input, start, out kindText, out isNull)
+            ? FindByBlocks(input, start, out kindText, out isNull)
             : FindBySearch(input, start, out kindText, out isNull);
+    }
+
+    /// <summary>
+    /// Sixty-four bytes at a time with the texts found as whole masks: each quote flips the in-text state, so
+    /// a running XOR of the quote bits marks every byte inside a text without visiting the quotes one by one.
+    /// Only brackets outside texts and text openings that start with "___" are visited: an action has a few
+    /// of each, where it has dozens of quotes. A backslash anywhere makes quotes unsure, so an object with one
+    /// goes back to <see cref="FindByMasks"/>, which follows escapes byte by byte.
+    /// </summary>
+    private static Outcome FindByBlocks(ReadOnlySpan<byte> input, int start, out ReadOnlySpan<byte> kindText, out bool isNull)
+    {
+        kindText = default;
+        isNull = false;
+        int depth = 0;
+
+        // All ones while a text that opened in an earlier block is still open.
+        ulong openText = 0;
+        Span<byte> last = stackalloc byte[BlockLength];
+        for (int block = start; block < input.Length; block += BlockLength)
+        {
+            scoped ReadOnlySpan<byte> bytes;
+            if (input.Length - block >= BlockLength)
+            {
+                bytes = input.Slice(block, BlockLength);
+            }
+            else
+            {
+                // Spaces past the end change no state.
+                last.Fill((byte)' ');
+                input[block..].CopyTo(last);
+                bytes = last;
+            }
+
+            BlockMasks masks = BlockMasks.Of(bytes);
+            if (masks.backslashes != 0)
+            {
+                return FindByMasks(input, start, out kindText, out isNull);
+            }
+
+            // Bit i set from an opening quote up to the byte before its closing quote.
+            ulong inText = PrefixXor(masks.quotes) ^ openText;
+            openText = (ulong)((long)inText >> 63);
+            ulong openings = masks.quotes & inText;
+
+            // A text opening whose next three bytes are underscores; at the block's end the bytes after the
+            // quote lie in the next block, so those openings are checked whole.
+            ulong u = masks.underscores;
+            ulong markerLike = openings & (((u >> 1) & (u >> 2) & (u >> 3)) | 0xE000_0000_0000_0000UL);
+            ulong brackets = (masks.opens | masks.closes) & ~inText;
+            ulong visits = brackets | markerLike;
+            while (visits != 0)
+            {
+                int bit = BitOperations.TrailingZeroCount(visits);
+                visits &= visits - 1;
+                ulong at = 1UL << bit;
+                if ((masks.opens & at & brackets) != 0)
+                {
+                    depth++;
+                }
+                else if ((brackets & at) != 0)
+                {
+                    if (--depth == 0)
+                    {
+                        return Outcome.Absent;
+                    }
+                }
+                else if (depth == 1 && IsMarkerAt(input, block + bit, out int colon))
+                {
+                    return ReadMarker(input, SkipWhitespace(input, colon + 1), out kindText, out isNull);
+                }
+            }
+        }
+
+        return Outcome.Unsure;
+    }
+
+    private const int BlockLength = 64;
+
+    /// <summary>Bit i of the result is the XOR of bits 0 to i of <paramref name="bits"/>.</summary>
+    private static ulong PrefixXor(ulong bits)
+    {
+        bits ^= bits << 1;
+        bits ^= bits << 2;
+        bits ^= bits << 4;
+        bits ^= bits << 8;
+        bits ^= bits << 16;
+        bits ^= bits << 32;
+        return bits;
+    }
+
+    /// <summary>Whether the text that opens at <paramref name="quote"/> is the marker's name, followed by a colon (in a block without backslashes).</summary>
+    private static bool IsMarkerAt(ReadOnlySpan<byte> input, int quote, out int colon)
+    {
+        colon = -1;
+        int textStart = quote + 1;
+        int closingQuote = textStart + TypeKey.Length;
+        return closingQuote < input.Length && input[closingQuote] == (byte)'"' && IsMarkerName(input, textStart, closingQuote, out colon);
+    }
+
+    /// <summary>The bytes of one block that can change the scan's state, one bit per byte.</summary>
+    private readonly struct BlockMasks
+    {
+        internal readonly ulong quotes;
+        internal readonly ulong backslashes;
+        internal readonly ulong underscores;
+        internal readonly ulong opens;
+        internal readonly ulong closes;
+
+        private BlockMasks(ulong quotes, ulong backslashes, ulong underscores, ulong opens, ulong closes)
+        {
+            this.quotes = quotes;
+            this.backslashes = backslashes;
+            this.underscores = underscores;
+            this.opens = opens;
+            this.closes = closes;
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        internal static BlockMasks Of(ReadOnlySpan<byte> block)
+        {
+            if (Vector512.IsHardwareAccelerated)
+            {
+                Vector512<byte> bytes = Vector512.Create(block);
+
+                // Setting bit 5 folds '[' onto '{' and ']' onto '}' (and no other byte onto either).
+                Vector512<byte> folded = bytes | Vector512.Create((byte)0x20);
+                return new BlockMasks(
+                    Vector512.Equals(bytes, Vector512.Create((byte)'"')).ExtractMostSignificantBits(),
+                    Vector512.Equals(bytes, Vector512.Create((byte)'\\')).ExtractMostSignificantBits(),
+                    Vector512.Equals(bytes, Vector512.Create((byte)'_')).ExtractMostSignificantBits(),
+                    Vector512.Equals(folded, Vector512.Create((byte)'{')).ExtractMostSignificantBits(),
+                    Vector512.Equals(folded, Vector512.Create((byte)'}')).ExtractMostSignificantBits());
+            }
+
+            ulong quotes = 0, backslashes = 0, underscores = 0, opens = 0, closes = 0;
+            for (int part = 0; part < BlockLength; part += Vector128<byte>.Count)
+            {
+                Vector128<byte> bytes = Vector128.Create(block.Slice(part, Vector128<byte>.Count));
+                Vector128<byte> folded = bytes | Vector128.Create((byte)0x20);
+                quotes |= (ulong)Vector128.Equals(bytes, Vector128.Create((byte)'"')).ExtractMostSignificantBits() << part;
+                backslashes |= (ulong)Vector128.Equals(bytes, Vector128.Create((byte)'\\')).ExtractMostSignificantBits() << part;
+                underscores |= (ulong)Vector128.Equals(bytes, Vector128.Create((byte)'_')).ExtractMostSignificantBits() << part;
+                opens |= (ulong)Vector128.Equals(folded, Vector128.Create((byte)'{')).ExtractMostSignificantBits() << part;
+                closes |= (ulong)Vector128.Equals(folded, Vector128.Create((byte)'}')).ExtractMostSignificantBits() << part;
+            }
+
+            return new BlockMasks(quotes, backslashes, underscores, opens, closes);
+        }
     }
 
     /// <summary>

@@ -39,16 +39,32 @@ public class CustomPackedTriggerActionResolverTests
         Assert.Equal(rawMap, action.this_JsonData is not null);
     }
 
-    // Escapes, brackets and a decoy marker inside texts, shifted byte by byte so that each of them falls at
-    // every place of the look-ahead's sixteen-byte steps, the end of a step included.
-    public static TheoryData<int> Shifts => new(Enumerable.Range(0, 34));
+    // Brackets and decoy markers inside texts and nested values, with and without escapes, shifted byte by
+    // byte so that each of them falls at every place of the look-ahead's steps (up to sixty-four bytes), the
+    // end of a step included.
+    public static TheoryData<int, bool> Shifts
+    {
+        get
+        {
+            var cases = new TheoryData<int, bool>();
+            foreach (int shift in Enumerable.Range(0, 140))
+            {
+                cases.Add(shift, true);
+                cases.Add(shift, false);
+            }
+
+            return cases;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Shifts))]
-    public void TheMarkerIsFoundWhereverTextsAndEscapesFall(int shift)
+    public void TheMarkerIsFoundWhereverTextsAndEscapesFall(int shift, bool escapes)
     {
         string pad = new('p', shift);
-        string json = $$"""{"note":"{{pad}}\"}]\\","x":["{{pad}}\"___TYPE\":\"LinkAction\"",{"___TYPE":"GoalAction"}],"GUID":"g{{pad}}","___TYPE":"CounterAction"}""";
+        string json = escapes
+            ? $$"""{"note":"{{pad}}\"}]\\","x":["{{pad}}\"___TYPE\":\"LinkAction\"",{"___TYPE":"GoalAction"}],"GUID":"g{{pad}}","___TYPE":"CounterAction"}"""
+            : $$"""{"note":"{{pad}}}]{[","x":["{{pad}}","___TYPE",{"___TYPE":"GoalAction"}],"y":{"{{pad}}":"___TYPE"},"GUID":"g{{pad}}","___x":1,"___TYPE":"CounterAction"}""";
 
         var counter = Assert.IsType<PackedCounterAction>(DocumentChains.Read<BasePackedAction>(json, DocumentChains.WithTypedKinds));
 
