@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Showlet.Content;
 using Showlet.Interaction.FrameEvents;
 using Showlet.Platform.Scene;
+using Showlet.Player;
 
 namespace Showlet.Bench.Content;
 
@@ -27,6 +28,11 @@ public class LookAheadBenchmarks
     {
         SceneRuntime.Reset();
         BaseShowletSource.lookAheadScheduler = new QuietScheduler();
+
+        // A session always has its player (without one, each look-up of it searches the whole scene).
+        var player = new SceneObject("Player");
+        player.AddComponent<MoviePlayer>().framerate = 30;
+        player.AddComponent<ShowletPlayer>();
         var state = new BenchState();
         for (int i = 0; i < Count; i++)
         {

@@ -161,13 +161,13 @@ public abstract partial class BaseShowletSource : IFrameEventContent
 
         // This walk only clears the mark of a loaded pausing start time, and what it asks has no effect:
         // without the mark, or once it is cleared, the rest of the events cannot change anything.
-        // Only events that load or hold assets can clear it, so the walk visits just those.
+        // Only events in the unload range can clear it, so the walk visits just those that may be.
         if (pauseFrameEventLoaded)
         {
-            CandidateWalk walk = StartHeldWalk();
+            CandidateWalk walk = StartReleaseWalk();
             try
             {
-                for (int i = NextHeld(ref walk, 0); pauseFrameEventLoaded && i < allFrameEvents.Count; i = NextHeld(ref walk, i + 1))
+                for (int i = NextReleasable(ref walk, 0, t); pauseFrameEventLoaded && i < allFrameEvents.Count; i = NextReleasable(ref walk, i + 1, t))
                 {
                     if (allFrameEvents[i] is { } held && (held.areBigAssetsLoadingInProgress || held.areBigAssetsLoaded)
                         && isEventInUnloadRange(held, t) && (isNotLooping || held.WillBeSkipped)
@@ -179,7 +179,7 @@ public abstract partial class BaseShowletSource : IFrameEventContent
             }
             finally
             {
-                heldWalks--;
+                releaseWalks--;
             }
         }
 
@@ -292,12 +292,12 @@ public abstract partial class BaseShowletSource : IFrameEventContent
             return;
         }
 
-        // Only events that load or hold assets are in the unload range, and only skippable ones are
-        // released for being skipped: the walk visits just those.
-        CandidateWalk walk = StartHeldWalk();
+        // Only events that load or hold assets far enough from the playhead are in the unload range, and
+        // only skippable ones are released for being skipped: the walk visits just those.
+        CandidateWalk walk = StartReleaseWalk();
         try
         {
-            for (int k = NextHeld(ref walk, 0); k < allFrameEvents.Count; k = NextHeld(ref walk, k + 1))
+            for (int k = NextReleasable(ref walk, 0, currentTime); k < allFrameEvents.Count; k = NextReleasable(ref walk, k + 1, currentTime))
             {
                 if (allFrameEvents[k] is not { } e)
                 {
@@ -325,7 +325,7 @@ public abstract partial class BaseShowletSource : IFrameEventContent
         }
         finally
         {
-            heldWalks--;
+            releaseWalks--;
         }
     }
 

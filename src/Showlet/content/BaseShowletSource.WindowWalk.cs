@@ -6,12 +6,12 @@ public abstract partial class BaseShowletSource
 {
     private readonly FrameEventWindowIndex windowIndex = new();
     private readonly List<int> dueCandidates = new();
-    private readonly List<int> heldCandidates = new();
+    private readonly List<int> releasableCandidates = new();
 
     // Walks in progress: a walk started from inside another (a load that calls back) visits every index,
     // leaving the outer walk's candidates alone.
     private int dueWalks;
-    private int heldWalks;
+    private int releaseWalks;
 
     private bool? unloadRangeIsOwn;
 
@@ -33,14 +33,14 @@ public abstract partial class BaseShowletSource
         public long earliestEnd;
     }
 
-    // The unload range's own test acts only on events that load or hold assets; a source that tests it
-    // another way has every event asked.
+    // The walks for releasing rely on the unload range's own test; a source that tests it another way has
+    // every event asked.
     private bool UnloadRangeIsOwn => unloadRangeIsOwn ??=
         GetType().GetMethod(nameof(isEventInUnloadRange), [typeof(FrameEvent), typeof(int)])?.DeclaringType == typeof(BaseShowletSource);
 
     private CandidateWalk StartDueWalk() => new() { windowed = ++dueWalks == 1 };
 
-    private CandidateWalk StartHeldWalk() => new() { windowed = ++heldWalks == 1 && UnloadRangeIsOwn };
+    private CandidateWalk StartReleaseWalk() => new() { windowed = ++releaseWalks == 1 && UnloadRangeIsOwn };
 
     /// <summary>
     /// The first index from <paramref name="from"/> on that may be due at <paramref name="time"/> for the
@@ -78,8 +78,12 @@ public abstract partial class BaseShowletSource
         return Next(dueCandidates, ref walk, from);
     }
 
-    /// <summary>The first index from <paramref name="from"/> on whose event loads or holds assets or may be skipped, or the list's length when none is left.</summary>
-    private int NextHeld(ref CandidateWalk walk, int from)
+    /// <summary>
+    /// The first index from <paramref name="from"/> on whose event may be in the unload range at
+    /// <paramref name="time"/> (it loads or holds assets and ended before the unload delay or starts beyond
+    /// the look-ahead range) or may be skipped, or the list's length when none is left.
+    /// </summary>
+    private int NextReleasable(ref CandidateWalk walk, int from, int time)
     {
         if (!walk.windowed)
         {
@@ -92,16 +96,21 @@ public abstract partial class BaseShowletSource
             return from;
         }
 
-        if (!walk.collected || walk.generation != windowIndex.Generation)
+        // The same sums as the unload range's own test, so that they wrap alike.
+        int endBefore = time - unloadAfterTimeRange;
+        int startAfter = time + timeRangeToLoadAhead;
+        if (!walk.collected || walk.generation != windowIndex.Generation || endBefore != walk.latestStart || startAfter != walk.earliestEnd)
         {
-            heldCandidates.Clear();
-            windowIndex.CollectHeld(from, heldCandidates);
+            releasableCandidates.Clear();
+            windowIndex.CollectReleasable(from, endBefore, startAfter, releasableCandidates);
             walk.collected = true;
             walk.position = 0;
             walk.generation = windowIndex.Generation;
+            walk.latestStart = endBefore;
+            walk.earliestEnd = startAfter;
         }
 
-        return Next(heldCandidates, ref walk, from);
+        return Next(releasableCandidates, ref walk, from);
     }
 
     private int Next(List<int> candidates, ref CandidateWalk walk, int from)

@@ -5,8 +5,8 @@ namespace Showlet.Content;
 
 /// <summary>
 /// An index over the live frame-event list that finds, without reading every event, the indices whose
-/// stored times may make them due at a playhead, and those whose heavy assets are loading or loaded or
-/// that may be skipped. It follows the list by the list's own change count and the events by their
+/// stored times may make them due at a playhead, and those that may be released: their heavy assets
+/// load or are loaded and they end or start far enough from the playhead, or they may be skipped. It follows the list by the list's own change count and the events by their
 /// change record (<see cref="FrameEventChanges"/>), so a frame after nothing changed costs one look at
 /// each; when it cannot tell what changed it is built again. Its answers are supersets, in list order:
 /// the caller still tests each index it is given.
@@ -24,11 +24,14 @@ internal sealed class FrameEventWindowIndex
     private bool repeated;
 
     // A binary tree over the indices, the leaves from `leaves` on: each node holds the least start and
-    // the greatest end below it, and whether an event below it holds assets or may be skipped.
+    // the greatest end below it, the least end and the greatest start of the events below it that load
+    // or hold assets, and whether an event below it may be skipped.
     private int leaves;
     private int[] minStart = [];
     private int[] maxEnd = [];
-    private bool[] anyHeld = [];
+    private int[] minHeldEnd = [];
+    private int[] maxHeldStart = [];
+    private bool[] anySkippable = [];
 
     /// <summary>Moves on whenever the index takes in a change, so that answers collected before it are known to be stale.</summary>
     public long Generation { get; private set; }
@@ -120,12 +123,16 @@ internal sealed class FrameEventWindowIndex
         }
     }
 
-    /// <summary>Adds to <paramref name="into"/>, in ascending order, every index from <paramref name="from"/> on whose event holds or loads assets or may be skipped.</summary>
-    public void CollectHeld(int from, List<int> into)
+    /// <summary>
+    /// Adds to <paramref name="into"/>, in ascending order, every index from <paramref name="from"/> on whose
+    /// event may be skipped, or loads or holds assets and ends before <paramref name="endBefore"/> or starts
+    /// after <paramref name="startAfter"/>.
+    /// </summary>
+    public void CollectReleasable(int from, int endBefore, int startAfter, List<int> into)
     {
         if (count > 0)
         {
-            CollectHeld(1, 0, leaves, from, into);
+            CollectReleasable(1, 0, leaves, from, endBefore, startAfter, into);
         }
     }
 
@@ -147,9 +154,9 @@ internal sealed class FrameEventWindowIndex
         CollectInTimes((2 * node) + 1, mid, hi, from, latestStart, earliestEnd, into);
     }
 
-    private void CollectHeld(int node, int lo, int hi, int from, List<int> into)
+    private void CollectReleasable(int node, int lo, int hi, int from, int endBefore, int startAfter, List<int> into)
     {
-        if (hi <= from || !anyHeld[node])
+        if (hi <= from || !(anySkippable[node] || minHeldEnd[node] < endBefore || maxHeldStart[node] > startAfter))
         {
             return;
         }
@@ -161,8 +168,8 @@ internal sealed class FrameEventWindowIndex
         }
 
         int mid = lo + ((hi - lo) / 2);
-        CollectHeld(2 * node, lo, mid, from, into);
-        CollectHeld((2 * node) + 1, mid, hi, from, into);
+        CollectReleasable(2 * node, lo, mid, from, endBefore, startAfter, into);
+        CollectReleasable((2 * node) + 1, mid, hi, from, endBefore, startAfter, into);
     }
 
     private void Rebuild(List<FrameEvent?> events, int version)
@@ -185,7 +192,9 @@ internal sealed class FrameEventWindowIndex
         {
             minStart = new int[2 * size];
             maxEnd = new int[2 * size];
-            anyHeld = new bool[2 * size];
+            minHeldEnd = new int[2 * size];
+            maxHeldStart = new int[2 * size];
+            anySkippable = new bool[2 * size];
         }
 
         leaves = size;
@@ -223,7 +232,9 @@ internal sealed class FrameEventWindowIndex
         {
             minStart[node] = int.MaxValue;
             maxEnd[node] = int.MinValue;
-            anyHeld[node] = false;
+            minHeldEnd[node] = int.MaxValue;
+            maxHeldStart[node] = int.MinValue;
+            anySkippable[node] = false;
             return;
         }
 
@@ -231,7 +242,10 @@ internal sealed class FrameEventWindowIndex
         bool ordered = e.startTime <= e.endTime;
         minStart[node] = ordered ? e.startTime : int.MinValue;
         maxEnd[node] = ordered ? e.endTime : int.MaxValue;
-        anyHeld[node] = e.areBigAssetsLoadingInProgress || e.areBigAssetsLoaded || e.skippableFrameEvent;
+        bool held = e.areBigAssetsLoadingInProgress || e.areBigAssetsLoaded;
+        minHeldEnd[node] = held ? e.endTime : int.MaxValue;
+        maxHeldStart[node] = held ? e.startTime : int.MinValue;
+        anySkippable[node] = e.skippableFrameEvent;
     }
 
     private void Combine(int node)
@@ -240,7 +254,9 @@ internal sealed class FrameEventWindowIndex
         int right = left + 1;
         minStart[node] = Math.Min(minStart[left], minStart[right]);
         maxEnd[node] = Math.Max(maxEnd[left], maxEnd[right]);
-        anyHeld[node] = anyHeld[left] || anyHeld[right];
+        minHeldEnd[node] = Math.Min(minHeldEnd[left], minHeldEnd[right]);
+        maxHeldStart[node] = Math.Max(maxHeldStart[left], maxHeldStart[right]);
+        anySkippable[node] = anySkippable[left] || anySkippable[right];
     }
 }
 
