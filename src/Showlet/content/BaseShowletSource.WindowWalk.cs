@@ -29,8 +29,10 @@ public abstract partial class BaseShowletSource
         public int position;
         public long generation;
         public int time;
-        public long latestStart;
-        public long earliestEnd;
+
+        // The bounds the candidates were collected for.
+        public long lower;
+        public long upper;
     }
 
     // The walks for releasing rely on the unload range's own test; a source that tests it another way has
@@ -63,15 +65,15 @@ public abstract partial class BaseShowletSource
         }
 
         if (!walk.collected || walk.generation != windowIndex.Generation || time != walk.time
-            || latestStart != walk.latestStart || earliestEnd != walk.earliestEnd)
+            || latestStart != walk.upper || earliestEnd != walk.lower)
         {
             dueCandidates.Clear();
             windowIndex.CollectInTimes(from, latestStart, earliestEnd, dueCandidates);
             walk.collected = true;
             walk.position = 0;
             walk.time = time;
-            walk.latestStart = latestStart;
-            walk.earliestEnd = earliestEnd;
+            walk.upper = latestStart;
+            walk.lower = earliestEnd;
             walk.generation = windowIndex.Generation;
         }
 
@@ -99,15 +101,15 @@ public abstract partial class BaseShowletSource
         // The same sums as the unload range's own test, so that they wrap alike.
         int endBefore = time - unloadAfterTimeRange;
         int startAfter = time + timeRangeToLoadAhead;
-        if (!walk.collected || walk.generation != windowIndex.Generation || endBefore != walk.latestStart || startAfter != walk.earliestEnd)
+        if (!walk.collected || walk.generation != windowIndex.Generation || endBefore != walk.lower || startAfter != walk.upper)
         {
             releasableCandidates.Clear();
             windowIndex.CollectReleasable(from, endBefore, startAfter, releasableCandidates);
             walk.collected = true;
             walk.position = 0;
             walk.generation = windowIndex.Generation;
-            walk.latestStart = endBefore;
-            walk.earliestEnd = startAfter;
+            walk.lower = endBefore;
+            walk.upper = startAfter;
         }
 
         return Next(releasableCandidates, ref walk, from);
