@@ -2,14 +2,16 @@ using BenchmarkDotNet.Attributes;
 using Showlet.Content;
 using Showlet.Interaction.FrameEvents;
 using Showlet.Platform.Scene;
+using Showlet.Player;
 
 namespace Showlet.Bench.Content;
 
 /// <summary>
-/// Main-thread cost per frame of the look-ahead window (blocking check, preload, unload) over 200,
-/// 1,000 and 5,000 frame events half a second apart, beside a bare loop that reads each event's start
-/// and end. Goal: linear in the count and well under a millisecond at 5,000; the preload step alone
-/// about the same at every count, well under the bare loop at 5,000.
+/// Main-thread cost per frame of the look-ahead window (blocking check, preload, unload) over 1,000,
+/// 5,000 and 10,000 frame events half a second apart, beside a bare loop that reads each event's start
+/// and end. Goal: the whole window and the preload step alone about the same at every count (they visit
+/// only the events near the playhead), well under the bare loop from 5,000 on, allocating nothing in a
+/// frame that starts no load.
 /// </summary>
 [MemoryDiagnoser]
 public class LookAheadBenchmarks
@@ -18,7 +20,7 @@ public class LookAheadBenchmarks
     private readonly List<FrameEvent> events = new();
     private int t;
 
-    [Params(200, 1000, 5000)]
+    [Params(1000, 5000, 10000)]
     public int Count { get; set; }
 
     [GlobalSetup]
@@ -26,6 +28,11 @@ public class LookAheadBenchmarks
     {
         SceneRuntime.Reset();
         BaseShowletSource.lookAheadScheduler = new QuietScheduler();
+
+        // A session always has its player (without one, each look-up of it searches the whole scene).
+        var player = new SceneObject("Player");
+        player.AddComponent<MoviePlayer>().framerate = 30;
+        player.AddComponent<ShowletPlayer>();
         var state = new BenchState();
         for (int i = 0; i < Count; i++)
         {
@@ -93,6 +100,13 @@ public class LookAheadBenchmarks
 
         public bool shouldEventBeActive(int oldTime, int newTime, FrameEvent frameEvent) =>
             frameEvent.startTime <= newTime && oldTime <= frameEvent.endTime;
+
+        public bool TryGetDueBounds(int oldTime, int newTime, out long latestStart, out long earliestEnd)
+        {
+            latestStart = newTime;
+            earliestEnd = oldTime;
+            return true;
+        }
 
         public void addFrameEventToWaitingOnLoadList(FrameEvent frameEvent, bool atEventStartTime, int index) => frameEvent.LoadBigAssets();
 

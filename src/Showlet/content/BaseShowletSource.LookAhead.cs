@@ -39,47 +39,59 @@ public abstract partial class BaseShowletSource : IFrameEventContent
 
         ILookAheadScheduler scheduler = lookAheadScheduler;
         ShowletPlayer? player = ShowletPlayer.Instance;
-        for (int k = 0; k < allFrameEvents.Count; k++)
+
+        // The activity test is true only near the playhead, so the walk may visit just the events whose
+        // times the scheduler's bounds let through; the rest would be passed over without effect.
+        CandidateWalk walk = StartDueWalk();
+        try
         {
-            if (allFrameEvents[k] is not { } e)
+            for (int k = NextDue(ref walk, 0, currentTime, scheduler); k < allFrameEvents.Count;
+                k = NextDue(ref walk, k + 1, currentTime, scheduler))
             {
-                continue;
-            }
+                if (allFrameEvents[k] is not { } e)
+                {
+                    continue;
+                }
 
-            int t = currentTime;
-            if (!scheduler.shouldEventBeActive(t, t + scheduler.FrameActivationThreshold - 1, e) || e.areBigAssetsLoaded || e.WillBeSkipped)
-            {
-                continue;
-            }
+                int t = currentTime;
+                if (!scheduler.shouldEventBeActive(t, t + scheduler.FrameActivationThreshold - 1, e) || e.areBigAssetsLoaded || e.WillBeSkipped)
+                {
+                    continue;
+                }
 
-            if (player?.moviePlayer is { play: true })
-            {
-                player.gotoTime(t, false);
-            }
+                if (player?.moviePlayer is { play: true })
+                {
+                    player.gotoTime(t, false);
+                }
 
-            if (k == 0)
-            {
-                scheduler.addFrameEventToWaitingOnLoadList(e, false, k);
-                continue;
-            }
-
-            if (allFrameEvents[k - 1] is { } p)
-            {
-                int gap = FrameMath.FrameTimeCeilMs(player?.framerate ?? 0);
-                if (e.startTime - p.startTime > gap || e.startTime <= p.endTime || e.playbackEnabled || p.playbackEnabled)
+                if (k == 0)
                 {
                     scheduler.addFrameEventToWaitingOnLoadList(e, false, k);
+                    continue;
                 }
-                else
-                {
-                    scheduler.addFrameEventToDelayList(e, k);
-                }
-            }
 
-            if (!e.playbackEnabled && player is not null)
-            {
-                currentTime = player.currentTime;
+                if (allFrameEvents[k - 1] is { } p)
+                {
+                    int gap = FrameMath.FrameTimeCeilMs(player?.framerate ?? 0);
+                    if (e.startTime - p.startTime > gap || e.startTime <= p.endTime || e.playbackEnabled || p.playbackEnabled)
+                    {
+                        scheduler.addFrameEventToWaitingOnLoadList(e, false, k);
+                    }
+                    else
+                    {
+                        scheduler.addFrameEventToDelayList(e, k);
+                    }
+                }
+
+                if (!e.playbackEnabled && player is not null)
+                {
+                    currentTime = player.currentTime;
+                }
             }
+        }
+        finally
+        {
+            dueWalks--;
         }
     }
 
@@ -149,13 +161,25 @@ public abstract partial class BaseShowletSource : IFrameEventContent
 
         // This walk only clears the mark of a loaded pausing start time, and what it asks has no effect:
         // without the mark, or once it is cleared, the rest of the events cannot change anything.
-        for (int i = 0; pauseFrameEventLoaded && i < allFrameEvents.Count; i++)
+        // Only events in the unload range can clear it, so the walk visits just those that may be.
+        if (pauseFrameEventLoaded)
         {
-            if (allFrameEvents[i] is { } held && (held.areBigAssetsLoadingInProgress || held.areBigAssetsLoaded)
-                && isEventInUnloadRange(held, t) && (isNotLooping || held.WillBeSkipped)
-                && !held.playbackEnabled && held.startTime == pauseFrameEventStartTime)
+            CandidateWalk walk = StartReleaseWalk();
+            try
             {
-                pauseFrameEventLoaded = false;
+                for (int i = NextReleasable(ref walk, 0, t); pauseFrameEventLoaded && i < allFrameEvents.Count; i = NextReleasable(ref walk, i + 1, t))
+                {
+                    if (allFrameEvents[i] is { } held && (held.areBigAssetsLoadingInProgress || held.areBigAssetsLoaded)
+                        && isEventInUnloadRange(held, t) && (isNotLooping || held.WillBeSkipped)
+                        && !held.playbackEnabled && held.startTime == pauseFrameEventStartTime)
+                    {
+                        pauseFrameEventLoaded = false;
+                    }
+                }
+            }
+            finally
+            {
+                releaseWalks--;
             }
         }
 
@@ -187,8 +211,8 @@ public abstract partial class BaseShowletSource : IFrameEventContent
                 continue;
             }
 
-            int s = state.GetPackedStartTime(a);
-            if (s < t || s - timeRangeToLoadAhead >= t)
+            // An index without a packed entry has nothing to load.
+            if (!state.TryGetPackedStartTime(a, out int s) || s < t || s - timeRangeToLoadAhead >= t)
             {
                 continue;
             }
@@ -228,7 +252,11 @@ public abstract partial class BaseShowletSource : IFrameEventContent
         {
             if (index < allFrameEvents.Count)
             {
-                allFrameEvents[index] = loaded;
+                List<FrameEvent?> events = allFrameEvents;
+                FrameEvent? before = events[index];
+                ListVersion<FrameEvent?>.TryRead(events, out int versionBefore);
+                events[index] = loaded;
+                windowIndex.Replaced(events, index, before, loaded, versionBefore);
             }
         }, package, false);
 
@@ -264,30 +292,40 @@ public abstract partial class BaseShowletSource : IFrameEventContent
             return;
         }
 
-        for (int k = 0; k < allFrameEvents.Count; k++)
+        // Only events that load or hold assets far enough from the playhead are in the unload range, and
+        // only skippable ones are released for being skipped: the walk visits just those.
+        CandidateWalk walk = StartReleaseWalk();
+        try
         {
-            if (allFrameEvents[k] is not { } e)
+            for (int k = NextReleasable(ref walk, 0, currentTime); k < allFrameEvents.Count; k = NextReleasable(ref walk, k + 1, currentTime))
             {
-                continue;
-            }
+                if (allFrameEvents[k] is not { } e)
+                {
+                    continue;
+                }
 
-            if (!((isNotLooping && isEventInUnloadRange(e, currentTime)) || (e.WillBeSkipped && !e.IsActive)))
-            {
-                continue;
-            }
+                if (!((isNotLooping && isEventInUnloadRange(e, currentTime)) || (e.WillBeSkipped && !e.IsActive)))
+                {
+                    continue;
+                }
 
-            if (e.IsActive)
-            {
-                EngineLog.Warning(string.Format(CultureInfo.InvariantCulture, StillActiveUnloadWarning, e.DisplayName));
-                continue;
-            }
+                if (e.IsActive)
+                {
+                    EngineLog.Warning(string.Format(CultureInfo.InvariantCulture, StillActiveUnloadWarning, e.DisplayName));
+                    continue;
+                }
 
-            if (pauseFrameEventLoaded && !e.playbackEnabled && e.startTime == pauseFrameEventStartTime)
-            {
-                pauseFrameEventLoaded = false;
-            }
+                if (pauseFrameEventLoaded && !e.playbackEnabled && e.startTime == pauseFrameEventStartTime)
+                {
+                    pauseFrameEventLoaded = false;
+                }
 
-            UnloadBigAssetsForFrameEvent(k);
+                UnloadBigAssetsForFrameEvent(k);
+            }
+        }
+        finally
+        {
+            releaseWalks--;
         }
     }
 

@@ -25,6 +25,26 @@ public interface IEpisodeSaveState
 
     int GetPackedStartTime(int index);
 
+    /// <summary>The start time of the packed entry; false when the index holds no entry.</summary>
+    bool TryGetPackedStartTime(int index, out int startTimeMs)
+    {
+        startTimeMs = 0;
+        if (index < 0 || index >= packedCount)
+        {
+            return false;
+        }
+
+        try
+        {
+            startTimeMs = GetPackedStartTime(index);
+            return true;
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            return false;
+        }
+    }
+
     void SetPackedStartTime(int index, int startTimeMs);
 
     void RemovePackedAt(int index);

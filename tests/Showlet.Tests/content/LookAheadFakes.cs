@@ -12,11 +12,33 @@ public sealed class FakeLookAheadScheduler : ILookAheadScheduler
 
     public double loopEnd = -1;
 
-    public bool shouldEventBeActive(int oldTime, int newTime, FrameEvent frameEvent) =>
-        frameEvent.startTime <= newTime && oldTime <= frameEvent.endTime;
+    /// <summary>Whether the window is told the bounds of the activity test, to walk only the events they let through.</summary>
+    public bool offersBounds;
 
-    public void addFrameEventToWaitingOnLoadList(FrameEvent frameEvent, bool atEventStartTime, int index) =>
+    /// <summary>How many events the window asked about.</summary>
+    public int asked;
+
+    public bool shouldEventBeActive(int oldTime, int newTime, FrameEvent frameEvent)
+    {
+        asked++;
+        return frameEvent.startTime <= newTime && oldTime <= frameEvent.endTime;
+    }
+
+    public bool TryGetDueBounds(int oldTime, int newTime, out long latestStart, out long earliestEnd)
+    {
+        latestStart = newTime;
+        earliestEnd = oldTime;
+        return offersBounds;
+    }
+
+    /// <summary>Runs as an event is put on the waiting list, for waits that change the list on the way.</summary>
+    public Action<int>? onWait;
+
+    public void addFrameEventToWaitingOnLoadList(FrameEvent frameEvent, bool atEventStartTime, int index)
+    {
         calls.Add("wait " + index);
+        onWait?.Invoke(index);
+    }
 
     public void addFrameEventToDelayList(FrameEvent frameEvent, int index) => calls.Add("delay " + index);
 
@@ -52,10 +74,15 @@ public sealed class FakeSaveState : IEpisodeSaveState
     /// <summary>Runs as a load starts, for loads that change the list on the way.</summary>
     public Action<int>? onLoad;
 
+    /// <summary>Indices whose packed entry is missing, as a null entry of the exported data.</summary>
+    public readonly HashSet<int> missingEntries = new();
+
     public int GetPackedStartTime(int index)
     {
         startReads++;
-        return starts[index];
+        return missingEntries.Contains(index)
+            ? throw new ArgumentOutOfRangeException(nameof(index), "No packed frame event at that index.")
+            : starts[index];
     }
 
     public void SetPackedStartTime(int index, int startTimeMs) => starts[index] = startTimeMs;
@@ -75,6 +102,11 @@ public sealed class FakeSaveState : IEpisodeSaveState
 
     public void LoadBigAssetsForFrameEvent(int index, Action<FrameEvent>? callback, bool usesShowletUnpackedFrameAssets, bool blocking)
     {
+        if (missingEntries.Contains(index))
+        {
+            return;
+        }
+
         calls.Add((blocking ? "force " : "load ") + index);
         onLoad?.Invoke(index);
         if (index < live.Count && live[index] is { } e)

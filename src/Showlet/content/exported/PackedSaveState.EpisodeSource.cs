@@ -33,6 +33,18 @@ public partial class PackedSaveState : IEpisodeSaveState
 
     public int GetPackedStartTime(int index) => Packed(index).startTime;
 
+    public bool TryGetPackedStartTime(int index, out int startTimeMs)
+    {
+        if (evts is not null && index >= 0 && index < evts.Count && evts[index] is { } packed)
+        {
+            startTimeMs = packed.startTime;
+            return true;
+        }
+
+        startTimeMs = 0;
+        return false;
+    }
+
     public void SetPackedStartTime(int index, int startTimeMs) => Packed(index).startTime = startTimeMs;
 
     public void RemovePackedAt(int index) => evts!.RemoveAt(index);

@@ -11,6 +11,9 @@ public sealed class LookAheadScheduler : ILookAheadScheduler
     public bool shouldEventBeActive(int oldTime, int newTime, FrameEvent frameEvent) =>
         FrameEventManager.Instance.shouldEventBeActive(oldTime, newTime, frameEvent);
 
+    public bool TryGetDueBounds(int oldTime, int newTime, out long latestStart, out long earliestEnd) =>
+        FrameEventManager.Instance.TryGetDueBounds(oldTime, newTime, out latestStart, out earliestEnd);
+
     public void addFrameEventToWaitingOnLoadList(FrameEvent frameEvent, bool atEventStartTime, int index) =>
         FrameEventManager.Instance.addFrameEventToWaitingOnLoadList(frameEvent, atEventStartTime, index);
 

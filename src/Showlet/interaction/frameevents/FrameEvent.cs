@@ -18,6 +18,14 @@ namespace Showlet.Interaction.FrameEvents;
 public abstract partial class FrameEvent : Component, ITriggerBroadcaster, IFrameEventTriggerReceiver,
     IFrameEventActivation, IObjectStateOwner
 {
+    // The times and the heavy-asset state are written through properties that note each change, so that
+    // the look-ahead window can keep an index of them without reading every event each frame.
+    private int storedStartTime = -1;
+    private int storedEndTime = -1;
+    private bool storedSkippable;
+    private bool storedLoadingInProgress;
+    private bool storedLoaded;
+
     /// <summary>Name and GUID of the group object that holds the frame event's object.</summary>
     [NamedMember]
     public string? groupSceneObjectName;
@@ -28,12 +36,34 @@ public abstract partial class FrameEvent : Component, ITriggerBroadcaster, IFram
     /// <summary>Start on the video timeline in milliseconds; -1 is unset.</summary>
     [NamedMember]
     [Timestamp(false)]
-    public int startTime = -1;
+    public int startTime
+    {
+        get => storedStartTime;
+        set
+        {
+            if (value != storedStartTime)
+            {
+                storedStartTime = value;
+                FrameEventChanges.Note(this);
+            }
+        }
+    }
 
     /// <summary>End on the video timeline in milliseconds; -1 is unset.</summary>
     [NamedMember]
     [Timestamp(false)]
-    public int endTime = -1;
+    public int endTime
+    {
+        get => storedEndTime;
+        set
+        {
+            if (value != storedEndTime)
+            {
+                storedEndTime = value;
+                FrameEventChanges.Note(this);
+            }
+        }
+    }
 
     /// <summary>Broadcast once the event and its actions are active.</summary>
     [NamedMember]
@@ -70,7 +100,18 @@ public abstract partial class FrameEvent : Component, ITriggerBroadcaster, IFram
     public int triggerPriority;
 
     [NamedMember]
-    public bool skippableFrameEvent;
+    public bool skippableFrameEvent
+    {
+        get => storedSkippable;
+        set
+        {
+            if (value != storedSkippable)
+            {
+                storedSkippable = value;
+                FrameEventChanges.Note(this);
+            }
+        }
+    }
 
     /// <summary>Name of the Flag variable that keeps a skippable event.</summary>
     [NamedMember]
@@ -85,7 +126,18 @@ public abstract partial class FrameEvent : Component, ITriggerBroadcaster, IFram
 
     /// <summary>A heavy-asset load was started.</summary>
     [NamedMember]
-    public bool areBigAssetsLoadingInProgress;
+    public bool areBigAssetsLoadingInProgress
+    {
+        get => storedLoadingInProgress;
+        set
+        {
+            if (value != storedLoadingInProgress)
+            {
+                storedLoadingInProgress = value;
+                FrameEventChanges.Note(this);
+            }
+        }
+    }
 
     /// <summary>That load was made blocking.</summary>
     [NamedMember]
@@ -96,7 +148,18 @@ public abstract partial class FrameEvent : Component, ITriggerBroadcaster, IFram
     public object? actionDeserialization;
 
     [NamedMember]
-    public bool areBigAssetsLoaded;
+    public bool areBigAssetsLoaded
+    {
+        get => storedLoaded;
+        set
+        {
+            if (value != storedLoaded)
+            {
+                storedLoaded = value;
+                FrameEventChanges.Note(this);
+            }
+        }
+    }
 
     [NamedMember]
     public HashSet<string>? spriteNamesUsed;

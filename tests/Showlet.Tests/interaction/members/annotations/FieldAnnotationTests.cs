@@ -68,7 +68,7 @@ public class FieldAnnotationTests
     [MemberData(nameof(Annotated))]
     public void MemberTablesCarryEachFieldsAnnotationWithItsArguments(Type type, string field, string expected)
     {
-        NamedMember member = MemberTable.For(type).FindField(field) ?? throw new Xunit.Sdk.XunitException($"{field} is not in the table");
+        NamedMember member = MemberTable.For(type).Find(field) ?? throw new Xunit.Sdk.XunitException($"{field} is not in the table");
         Assert.Equal(expected, Describe(member.Annotations));
     }
 
@@ -83,7 +83,7 @@ public class FieldAnnotationTests
     [InlineData(typeof(SeekAction), "priority")]
     public void AFieldWithoutAnnotationsHasNone(Type type, string field)
     {
-        NamedMember member = MemberTable.For(type).FindField(field) ?? throw new Xunit.Sdk.XunitException($"{field} is not in the table");
+        NamedMember member = MemberTable.For(type).Find(field) ?? throw new Xunit.Sdk.XunitException($"{field} is not in the table");
         Assert.Equal(string.Empty, Describe(member.Annotations));
     }
 
