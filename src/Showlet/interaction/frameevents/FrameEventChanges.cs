@@ -24,6 +24,16 @@ public static class FrameEventChanges
         Count++;
     }
 
+    /// <summary>
+    /// Lets go of the events of the episode before, which the record would otherwise keep alive with
+    /// their actions. The count moves on by a whole record, so a reader that kept an index rebuilds it.
+    /// </summary>
+    public static void Forget()
+    {
+        Array.Clear(latest);
+        Count += Capacity;
+    }
+
     /// <summary>The event of change number <paramref name="number"/>; false once it is no longer kept.</summary>
     public static bool TryGet(long number, out FrameEvent? frameEvent)
     {

@@ -7,6 +7,7 @@ using Showlet.Content.Download;
 using Showlet.Core.Device;
 using Showlet.Core.Guids;
 using Showlet.Core.Scheduling;
+using Showlet.Interaction.FrameEvents;
 using Showlet.Interaction.Scheduling;
 using Showlet.Interaction.Triggers;
 using Showlet.Interaction.Variables;
@@ -50,6 +51,7 @@ public static class ProcessState
         FrameEventManager.Instance.reset();
         FrameEventManager.Drop();
         TriggerEngine.ResetInstance();
+        FrameEventChanges.Forget();
         FrameTaskManager.ForgetTasks();
         InputManager.Drop();
         VariableManager.Forget();

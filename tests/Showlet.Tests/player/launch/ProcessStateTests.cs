@@ -60,4 +60,29 @@ public sealed class ProcessStateTests : RuntimeFixture
         Assert.Equal("second", DeviceUtils.Model());
         Assert.False(WebLoader.bigAssetLoading);
     }
+
+    [Fact]
+    public void Between_episodes_no_frame_event_of_the_episode_before_is_kept_alive()
+    {
+        WeakReference changed = ChangeAnEventAndDropIt();
+        Frames(2);
+
+        ProcessState.ResetBetweenEpisodes();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(changed.IsAlive, "an event of the episode before is still held");
+    }
+
+    // Out of line, so that no local of the test keeps the event.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference ChangeAnEventAndDropIt()
+    {
+        var frameEvent = new SceneObject("changed event").AddComponent<SingleFrameEvent>();
+        frameEvent.startTime = 1000;
+        frameEvent.endTime = 2000;
+        frameEvent.sceneObject.Destroy();
+        return new WeakReference(frameEvent);
+    }
 }
