@@ -125,8 +125,12 @@ launch() {
 # 4 s and 2 s before the end of the clip, and its largest resident size.
 measure() {
   local name="$1"; shift
-  record "$work/$name.mkv" "$((seconds + 5))" & local rec=$!
-  sleep 0.5
+  record "$work/$name.mkv" "$((seconds + 7))" & local rec=$!
+  # The recorder writes only once both of its inputs are open, and the sound server's monitor can take
+  # seconds to open on a busy machine: until then the picture's stamps run late, and a program started
+  # meanwhile showed its first picture a second or more "late" whatever it was.
+  for _ in $(seq 200); do [ "$(stat -c %s "$work/$name.mkv" 2>/dev/null || echo 0)" -gt 65536 ] && break; sleep 0.05; done
+  sleep 0.3
   local t0; t0="$(date +%s.%N)"
   "$@" >"$work/$name.log" 2>&1 & local pid=$!
   local tick; tick="$(getconf CLK_TCK)" rss=0 c0="" c1="" w0="" w1=""

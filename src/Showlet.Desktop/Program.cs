@@ -109,11 +109,12 @@ public static class Program
 
         // The window opens hidden and shows itself with the episode's first picture, so a package that
         // cannot be played never flashes an empty black window before its message, nor does a slow start.
-        // The document readers are registered on another thread while the window opens; the base
-        // scene, which starts the episode, waits for both.
-        Task readers = Task.Run(DesktopStartup.RegisterDocumentReaders);
+        // What the episode's start needs besides the window is prepared on other threads while the
+        // window opens; the base scene, which starts the episode, waits for both.
+        Task prepared = DesktopStartup.PrepareBesideWindow();
         using RaylibBackend window = OpenWindow(options, options.Request.GetValueOrDefault("title", "Showlet"), hidden: true);
-        readers.GetAwaiter().GetResult();
+        _ = DesktopStartup.LoadMediaLibrariesAhead();
+        prepared.GetAwaiter().GetResult();
         DesktopStartup.LoadBaseScene(runtime);
         var firstPicture = new SceneObject(nameof(ShowOnFirstPicture)).AddComponent<ShowOnFirstPicture>();
         firstPicture.sceneObject.MarkSurvivesSceneLoads();

@@ -16,6 +16,12 @@ public sealed unsafe class VideoDecoder : IDisposable
 
     public VideoStreamInfo Info { get; }
 
+    /// <summary>
+    /// Loads the FFmpeg shim and the libraries under it if that has not been done; true when they
+    /// loaded. Loading them takes tens of milliseconds, which the first open would otherwise spend.
+    /// </summary>
+    public static bool LoadBackend() => FfShim.IsAvailable;
+
     /// <summary>True once the stream has been read to its end (until the next seek).</summary>
     public bool EndOfStream { get; private set; }
 

@@ -1,3 +1,4 @@
+using Showlet.Actions.Presentation.Audio;
 using Showlet.Content.Exported;
 using Showlet.Core.Files;
 using Showlet.Core.Serialization;
@@ -7,6 +8,7 @@ using Showlet.Platform.Folders;
 using Showlet.Platform.Host;
 using Showlet.Platform.Microphone;
 using Showlet.Platform.Scene;
+using Showlet.Platform.Video;
 using PlatformSettings = Showlet.Platform.Settings.Settings;
 
 namespace Showlet.Player.Launch;
@@ -49,6 +51,54 @@ public static class DesktopStartup
         {
             DocumentReaders.AddToSerializationEngine();
             SerializationEngine.InitDeserializers();
+        }
+    }
+
+    /// <summary>
+    /// Starts, on other threads, what the start of an episode needs that touches neither the window nor
+    /// the scene, so that a program does it while its window opens; the task must be finished before
+    /// <see cref="LoadBaseScene"/>. Besides the document's record readers these are the slow first
+    /// uses the episode's first frames would otherwise wait for: the sound output (the sound server's
+    /// stream), the capture library behind the microphone permission, and the device facts of the
+    /// analytics session (a new device identifier is saved with the settings).
+    /// </summary>
+    public static Task PrepareBesideWindow() => Task.WhenAll(
+        Task.Run(static () =>
+        {
+            RegisterDocumentReaders();
+            FirstUse(static () => _ = AudioManager.instance.InteractiveSoundSystem);
+        }),
+        Task.Run(static () =>
+        {
+            FirstUse(static () => MicrophoneProbe.CaptureDeviceExists());
+            if (HostBridge.IsSet)
+            {
+                IHostBridge host = HostBridge.Current;
+                FirstUse(() => _ = host.Identifier());
+                FirstUse(() => _ = host.Model());
+                FirstUse(() => _ = host.OSVersion());
+            }
+        }));
+
+    /// <summary>
+    /// Starts loading the media libraries under the video and soundtrack decoders on another thread,
+    /// for a program to call once its window is open: the episode opens its decoders a few frames
+    /// later and would otherwise spend tens of milliseconds loading them first. Not before: the
+    /// system's loader lets one library load at a time, and the window's graphics libraries load while
+    /// it opens.
+    /// </summary>
+    public static Task LoadMediaLibrariesAhead() => Task.Run(static () => FirstUse(static () => VideoDecoder.LoadBackend()));
+
+    // Each of these is asked again where it is needed, on the main thread: one that fails here fails
+    // there too, where it always has, and is handled there.
+    private static void FirstUse(Action use)
+    {
+        try
+        {
+            use();
+        }
+        catch (Exception)
+        {
         }
     }
 

@@ -55,8 +55,12 @@ public abstract class DesktopRunFixture : RuntimeFixture
     public static string RepoRoot() =>
         Path.GetFullPath(Path.Combine(SampleEpisodeTests.SampleEpisodeFolder(), "..", ".."));
 
-    /// <summary>Starts the sample as "showlet --path samples/sample-episode --headless" does, with private folders.</summary>
-    protected void StartSample()
+    /// <summary>
+    /// Starts the sample as "showlet --path samples/sample-episode --headless" does, with private folders;
+    /// with <paramref name="preparedBesideWindow"/> it is prepared first as the program prepares it
+    /// while its window opens.
+    /// </summary>
+    protected void StartSample(bool preparedBesideWindow = false)
     {
         string[] args =
         [
@@ -69,6 +73,11 @@ public abstract class DesktopRunFixture : RuntimeFixture
         LaunchOptions options = LaunchOptions.Parse(args);
         Assert.Null(options.Error);
         DesktopStartup.Configure(options, TextWriter.Null);
+        if (preparedBesideWindow)
+        {
+            DesktopStartup.PrepareBesideWindow().GetAwaiter().GetResult();
+        }
+
         DesktopStartup.LoadBaseScene(Runtime);
     }
 

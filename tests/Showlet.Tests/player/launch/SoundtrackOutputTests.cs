@@ -38,10 +38,20 @@ public sealed class SoundtrackOutputTests : DesktopRunFixture
     private double LastSecondsDbfs(double seconds) =>
         Dbfs(Output.Samples(Output.FramesKept - (int)(seconds * Rate)));
 
-    [MediaFact]
-    public void The_sample_soundtrack_is_heard_at_the_level_of_its_file()
+    [MediaTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_sample_soundtrack_is_heard_at_the_level_of_its_file(bool preparedBesideWindow)
     {
-        StartSample();
+        // The sound output opened while the window opens must be the one the episode plays into: a
+        // start that dropped it and opened another would hold the device twice.
+        int opened = 0;
+        AudioSystem.OutputFactory = () =>
+        {
+            Interlocked.Increment(ref opened);
+            return Output;
+        };
+        StartSample(preparedBesideWindow);
 
         RunUntilEpisodeMs(4500);
 
@@ -51,6 +61,7 @@ public sealed class SoundtrackOutputTests : DesktopRunFixture
         double heard = LastSecondsDbfs(2.0);
         Assert.True(expected > -30, $"the sample's soundtrack file is almost silent ({expected:F1} dBFS)");
         Assert.InRange(heard, expected - 0.5, expected + 0.5);
+        Assert.Equal(1, opened);
     }
 
     [MediaTheory]
