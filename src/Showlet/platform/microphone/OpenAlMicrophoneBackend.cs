@@ -31,19 +31,12 @@ public sealed class OpenAlMicrophoneBackend : IMicrophoneBackend
         }
     }
 
-    // The microphone permission is asked three times as an episode starts (the permission variable,
-    // the launcher's first-start step, the sound notifications), and each opening of the device takes
-    // about ten milliseconds of the first frame: within a second the answer is given again.
-    private static readonly RecentAnswer deviceOpens = new(OpenDeviceOnce, TimeSpan.FromSeconds(1));
-
     /// <summary>
     /// Whether a capture device really opens. OpenAL lists a default ALSA device even on a machine
     /// without any, so the list alone cannot tell; the device is opened and closed again at once,
-    /// without starting a capture. An answer less than a second old is given again.
+    /// without starting a capture.
     /// </summary>
-    public static bool DeviceOpens() => deviceOpens.Get();
-
-    private static bool OpenDeviceOnce()
+    public static bool DeviceOpens()
     {
         AlsaMessages.Quiet();
         if (ProbeDevices().Count == 0)

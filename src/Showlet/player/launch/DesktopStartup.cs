@@ -36,7 +36,6 @@ public static class DesktopStartup
         // The desktop has no permission prompt: the microphone counts as granted when a capture device opens.
         MicrophoneProbe.HasCaptureDevice = MicrophoneCapture.CaptureDeviceExists;
         OpenAlLog.WriteTo(Path.Combine(folders.statePath, "openal.log"));
-        MicrophoneCapture.ProbeDeviceAhead();
         return host;
     }
 
@@ -70,7 +69,7 @@ public static class DesktopStartup
         }),
         Task.Run(static () =>
         {
-            FirstUse(static () => MicrophoneProbe.CaptureDeviceExists());
+            MicrophoneCapture.ProbeDeviceAhead();
             if (HostBridge.IsSet)
             {
                 IHostBridge host = HostBridge.Current;
