@@ -22,6 +22,12 @@ internal static class LaunchedSession
         SerializationEngine.InitDeserializers();
         RecordTestSupport.EnsureStandardChains();
         MpvVersion.LoadTextResource = _ => """{"minimumPlayerVersion":"2.3"}"""u8.ToArray();
+        ResetSession();
+    }
+
+    /// <summary>A session holding nothing of an earlier episode: quit state, launcher, notifications, source, variables, triggers.</summary>
+    public static void ResetSession()
+    {
         PlayerApplication.Reset();
         StandaloneLauncher.ResetProcessState();
         ShowletManager.ResetNotifications();

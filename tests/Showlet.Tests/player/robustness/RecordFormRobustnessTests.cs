@@ -14,6 +14,7 @@ using Showlet.Player.Launch;
 using Showlet.Tests.Core;
 using Showlet.Tests.Formats.Records;
 using Showlet.Tests.Platform.Video;
+using Showlet.Tests.Player.Launch;
 using Xunit.Abstractions;
 
 namespace Showlet.Tests.Player.Robustness;
@@ -162,7 +163,7 @@ public sealed class RecordFormRobustnessTests : IDisposable
         SerializationEngine.InitDeserializers();
         RecordTestSupport.EnsureStandardChains();
         MpvVersion.LoadTextResource = _ => """{"minimumPlayerVersion":"2.3"}"""u8.ToArray();
-        ResetSession();
+        LaunchedSession.ResetSession();
         PackedSaveState.UseForEpisodeSources();
         HostBridge.Current = new ScriptedHost
         {
@@ -207,7 +208,7 @@ public sealed class RecordFormRobustnessTests : IDisposable
                 escaped ??= e;
             }
 
-            ResetSession();
+            LaunchedSession.ResetSession();
             VariableFolders.UserDataPath = null;
             VariableFolders.GlobalDataPath = null;
             MpvVersion.LoadTextResource = _ => null;
@@ -220,17 +221,6 @@ public sealed class RecordFormRobustnessTests : IDisposable
             .Where(t => t.StartsWith("An exception occured", StringComparison.Ordinal) || t.Contains(" and is left out: ", StringComparison.Ordinal))
             .Select(t => t.Split('\n')[0].Trim()).ToList();
         return new Run(heard, completed, escaped, last, thrown);
-    }
-
-    private static void ResetSession()
-    {
-        PlayerApplication.Reset();
-        StandaloneLauncher.ResetProcessState();
-        ShowletManager.ResetNotifications();
-        BaseShowletSource.activeSource = null;
-        JsonExportedShowlet.current = null;
-        VariableManager.self = null;
-        TriggerEngine.Instance.clear();
     }
 
     private sealed record Heard(int Time, int Id)
