@@ -1,6 +1,7 @@
 using Showlet.Actions.Touch.Speech;
 using Showlet.Platform.Scene;
 using Showlet.Platform.Speech;
+using Showlet.Formats.Records.Formatting;
 
 namespace Showlet.Content.Exported;
 
@@ -9,7 +10,7 @@ namespace Showlet.Content.Exported;
 /// reading one has the recogniser build the record's decoding graph under its GUID, so the graph exists
 /// before the action that listens with it is built.
 /// </summary>
-public class PackedNLPInputAction : PackedTriggerAction
+public class PackedNLPInputAction : PackedTriggerAction, IReadInTurn
 {
     public const string CreatingGraphMessage = "Creating a decoding graph for the speech action {0}";
 

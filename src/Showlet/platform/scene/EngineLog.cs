@@ -20,6 +20,14 @@ public static class EngineLog
     private static readonly object Gate = new();
     private static readonly List<Action<EngineLogEntry>> Listeners = new();
 
+    // Entries of work done ahead on another thread, kept back so that they can be written in the order
+    // the work would have had on one thread.
+    [ThreadStatic]
+    private static List<EngineLogEntry>? held;
+
+    [ThreadStatic]
+    private static bool holding;
+
     /// <summary>Whether entries are echoed to standard error. Off in tests that capture the log.</summary>
     public static bool EchoToConsole { get; set; } = true;
 
@@ -45,11 +53,41 @@ public static class EngineLog
         return new Subscription(listener);
     }
 
+    /// <summary>
+    /// Keeps this thread's entries back instead of writing them, until <see cref="TakeHeld"/>: for work done
+    /// ahead of its turn, whose entries are then written in turn with <see cref="WriteHeld"/>.
+    /// </summary>
+    public static void HoldOnThisThread() => holding = true;
+
+    /// <summary>Ends holding on this thread and answers the entries kept back (null for none).</summary>
+    public static List<EngineLogEntry>? TakeHeld()
+    {
+        List<EngineLogEntry>? taken = held;
+        held = null;
+        holding = false;
+        return taken;
+    }
+
+    /// <summary>Writes entries that were kept back, in their order, as if they were written now.</summary>
+    public static void WriteHeld(List<EngineLogEntry>? entries)
+    {
+        foreach (EngineLogEntry entry in entries ?? [])
+        {
+            Write(entry.Kind, entry.Text, entry.Context);
+        }
+    }
+
     /// <summary>Collects every entry until disposed.</summary>
     public static EngineLogCapture Capture() => new();
 
     private static void Write(EngineLogKind kind, string text, object? context)
     {
+        if (holding)
+        {
+            (held ??= new List<EngineLogEntry>()).Add(new EngineLogEntry(kind, text, context));
+            return;
+        }
+
         Action<EngineLogEntry>[] snapshot;
         lock (Gate)
         {

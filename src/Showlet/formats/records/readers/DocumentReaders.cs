@@ -20,6 +20,7 @@ public static class DocumentReaders
         CustomAnalyticsEventDataResolver.instance,
         CustomShowletVariableListResolver.instance,
         CustomAddressableFrameEventFormatter.instance,
+        FrameEventListReader.instance,
     ];
 
     /// <summary>Hands the readers to the engine's chain set-up; called once at start-up, before <c>SerializationEngine.InitDeserializers</c>.</summary>

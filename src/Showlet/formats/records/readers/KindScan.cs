@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using System.Text.Json;
+using Showlet.Formats.Records.Formatting;
 
 namespace Showlet.Formats.Records.Readers;
 
@@ -430,32 +431,6 @@ internal static class KindScan
 
     private static bool IsDelimiter(byte b) => b is (byte)',' or (byte)'}' or (byte)' ' or (byte)'\t' or (byte)'\n' or (byte)'\r';
 
-    private static bool TryGetInput(ref Utf8JsonReader reader, out ReadOnlySpan<byte> input)
-    {
-        input = Accessor.available ? Accessor.Buffer(ref reader) : default;
-        return Accessor.available;
-    }
-
-    // The reader keeps its whole input, which it does not show; a runtime without that field makes the
-    // look-ahead step aside for the token walk. Asked once: the answer is the runtime's, not a document's.
-    private static class Accessor
-    {
-        internal static readonly bool available = Probe();
-
-        [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_buffer")]
-        internal static extern ref ReadOnlySpan<byte> Buffer(ref Utf8JsonReader reader);
-
-        private static bool Probe()
-        {
-            try
-            {
-                var probe = new Utf8JsonReader("{}"u8);
-                return Buffer(ref probe).SequenceEqual("{}"u8);
-            }
-            catch (MissingFieldException)
-            {
-                return false;
-            }
-        }
-    }
+    private static bool TryGetInput(ref Utf8JsonReader reader, out ReadOnlySpan<byte> input) =>
+        ReaderInput.TryGet(ref reader, out input);
 }
