@@ -202,7 +202,8 @@ internal sealed unsafe class ArrayReadAheadJob<T>
             int state;
             while ((state = Volatile.Read(ref segment.states[k])) == Claimed)
             {
-                spin.SpinOnce();
+                // A helper is inside this element for some microseconds: yield, but do not sleep a millisecond.
+                spin.SpinOnce(sleep1Threshold: -1);
             }
 
             if (state == Read)
