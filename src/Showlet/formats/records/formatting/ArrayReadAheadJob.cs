@@ -155,23 +155,41 @@ internal sealed unsafe class ArrayReadAheadJob<T>
                     return;
                 }
 
-                Segment segment = Volatile.Read(ref segments)[index >> SegmentShift];
-                int k = index & (SegmentLength - 1);
-                if (Interlocked.CompareExchange(ref segment.states[k], Claimed, Unread) != Unread)
-                {
-                    continue;
-                }
-
-                bool read = ArrayReadAhead.TryReadAhead(Bytes(segment, k), segment.starts[k], options, chain, element, out T value, out List<EngineLogEntry>? held);
-                segment.values[k] = value;
-                segment.held[k] = held;
-                Volatile.Write(ref segment.states[k], read ? Read : Failed);
+                ReadAhead(index);
             }
         }
         finally
         {
             Interlocked.Decrement(ref active);
         }
+    }
+
+    /// <summary>Claims and reads ahead the next element no one has claimed; false when every element is claimed.</summary>
+    private bool ReadOneAhead()
+    {
+        int index = Interlocked.Increment(ref next) - 1;
+        if (index >= published)
+        {
+            return false;
+        }
+
+        ReadAhead(index);
+        return true;
+    }
+
+    private void ReadAhead(int index)
+    {
+        Segment segment = Volatile.Read(ref segments)[index >> SegmentShift];
+        int k = index & (SegmentLength - 1);
+        if (Interlocked.CompareExchange(ref segment.states[k], Claimed, Unread) != Unread)
+        {
+            return;
+        }
+
+        bool read = ArrayReadAhead.TryReadAhead(Bytes(segment, k), segment.starts[k], options, chain, element, out T value, out List<EngineLogEntry>? held);
+        segment.values[k] = value;
+        segment.held[k] = held;
+        Volatile.Write(ref segment.states[k], read ? Read : Failed);
     }
 
     /// <summary>Waits until the element is published; false when the walk ended before it or the job closed.</summary>
@@ -202,8 +220,13 @@ internal sealed unsafe class ArrayReadAheadJob<T>
             int state;
             while ((state = Volatile.Read(ref segment.states[k])) == Claimed)
             {
-                // A helper is inside this element for some microseconds: yield, but do not sleep a millisecond.
-                spin.SpinOnce(sleep1Threshold: -1);
+                // A helper is inside this element: read one further on meanwhile, as a helper does, so that
+                // this thread does not trail a single helper element by element. Nothing left to read:
+                // yield, but do not sleep a millisecond.
+                if (!ReadOneAhead())
+                {
+                    spin.SpinOnce(sleep1Threshold: -1);
+                }
             }
 
             if (state == Read)
