@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Showlet.Formats.Records.Resolving;
+using Showlet.Platform.Scene;
 
 namespace Showlet.Formats.Records.Formatting;
 
@@ -93,10 +94,10 @@ public static class ArrayReadAhead
 
     /// <summary>As <see cref="ReadElement{T}"/>, ahead of its turn: log entries are held back and every failure is caught.</summary>
     internal static bool TryReadAhead<T>(ReadOnlySpan<byte> bytes, int offset, JsonReaderOptions options, ResolverChain chain, IRecordFormatter<T> element,
-        out T value, out List<Platform.Scene.EngineLogEntry>? held)
+        out T value, out List<EngineLogEntry>? held)
     {
         ahead = true;
-        Platform.Scene.EngineLog.HoldOnThisThread();
+        EngineLog.HoldOnThisThread();
         try
         {
             value = ReadElement(bytes, offset, options, chain, element);
@@ -111,7 +112,7 @@ public static class ArrayReadAhead
         finally
         {
             ahead = false;
-            held = Platform.Scene.EngineLog.TakeHeld();
+            held = EngineLog.TakeHeld();
         }
     }
 }

@@ -88,16 +88,7 @@ internal sealed unsafe class ArrayReadAheadJob<T>
             // The plain read from the last element walked meets the same failure at the same byte, after
             // the same entries of the element it is in.
             reader = resume;
-            while (true)
-            {
-                RecordReading.Next(ref reader);
-                if (reader.TokenType == JsonTokenType.EndArray)
-                {
-                    break;
-                }
-
-                list.Add(element.Deserialize(ref reader, chain)!);
-            }
+            list.AddRange(CollectionReading.ReadArray(ref reader, chain, element));
         }
 
         return list;

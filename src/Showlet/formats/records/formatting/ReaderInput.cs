@@ -12,8 +12,9 @@ internal static class ReaderInput
     /// <summary>False on a runtime without the reader's field: callers then step aside for the token walk.</summary>
     internal static bool TryGet(ref Utf8JsonReader reader, out ReadOnlySpan<byte> input)
     {
-        input = Accessor.available && !reader.HasValueSequence ? Accessor.Buffer(ref reader) : default;
-        return Accessor.available && !reader.HasValueSequence;
+        bool whole = Accessor.available && !reader.HasValueSequence;
+        input = whole ? Accessor.Buffer(ref reader) : default;
+        return whole;
     }
 
     // Asked once: the answer is the runtime's, not a document's.
