@@ -6,7 +6,8 @@ namespace Showlet.Platform.Rendering;
 
 /// <summary>
 /// Builds the sorted draw list of a frame from the active renderers: by sorting layer, then sorting
-/// order, then distance (farther first), then the order the renderers were added.
+/// order, then distance (farther first), then the order the renderers were added. Only the renderers
+/// the runtime keeps as enabled are visited, so the cost follows what is shown.
 /// </summary>
 public static class DrawList
 {
@@ -14,8 +15,13 @@ public static class DrawList
     {
         var items = new List<DrawItem>();
         int sequence = 0;
-        foreach (Renderer r in runtime.FindObjectsOfType<Renderer>())
+        foreach (Component c in runtime.EnabledDrawnComponents())
         {
+            if (c is not Renderer r || !r.isActiveAndEnabled)
+            {
+                continue;
+            }
+
             DrawItem? item = r switch
             {
                 SpriteRenderer s => ForSprite(s, sequence),

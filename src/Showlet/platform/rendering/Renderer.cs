@@ -11,6 +11,8 @@ public abstract class Renderer : Component
 {
     private MaterialPropertyBlock? block;
 
+    internal override bool IsDrawn => true;
+
     public string sortingLayerName { get; set; } = "Default";
 
     public int sortingOrder { get; set; }

@@ -32,6 +32,12 @@ public abstract class Component
 
     internal bool isEnabledInRuntime;
 
+    /// <summary>The order in which the runtime got the component, for lists kept apart from its own.</summary>
+    internal long addSerial;
+
+    /// <summary>Whether the component draws (the runtime keeps the enabled ones for the draw list).</summary>
+    internal virtual bool IsDrawn => false;
+
     /// <summary>
     /// Whether the runtime calls <see cref="onFrameUpdate"/> and <see cref="onLateFrameUpdate"/> by itself.
     /// Components whose frame hooks are driven by an owner (trigger actions by their frame event) return

@@ -41,6 +41,15 @@ public sealed class SceneRuntime
     private readonly List<Component> pendingComponentDestroys = new();
     private int? mainThreadId;
 
+    // The drawn components that are enabled and active, kept as they are enabled, disabled and
+    // destroyed, so that building a frame's draw list costs what is shown rather than what the scene
+    // holds (an episode keeps tens of thousands of actions and hidden pictures). The ordered copy is
+    // made again only after the set changed.
+    private readonly HashSet<Component> enabledDrawn = new();
+    private readonly List<Component> enabledDrawnInOrder = new();
+    private bool enabledDrawnChanged;
+    private long nextAddSerial;
+
     private SceneRuntime()
     {
         clock = new FrameClock();
@@ -176,8 +185,28 @@ public sealed class SceneRuntime
         return null;
     }
 
+    /// <summary>
+    /// The drawn components (renderers) that are enabled and active, in the order they were added. A
+    /// component whose destruction was asked for stays until the end of the frame, so check
+    /// <see cref="Component.isActiveAndEnabled"/>. The list is the runtime's own: read it without
+    /// enabling or disabling components.
+    /// </summary>
+    public IReadOnlyList<Component> EnabledDrawnComponents()
+    {
+        if (enabledDrawnChanged)
+        {
+            enabledDrawnChanged = false;
+            enabledDrawnInOrder.Clear();
+            enabledDrawnInOrder.AddRange(enabledDrawn);
+            enabledDrawnInOrder.Sort(static (a, b) => a.addSerial.CompareTo(b.addSerial));
+        }
+
+        return enabledDrawnInOrder;
+    }
+
     internal void RegisterComponent(Component component)
     {
+        component.addSerial = nextAddSerial++;
         components.Add(component);
         ref List<Component>? ofType = ref CollectionsMarshal.GetValueRefOrAddDefault(byType, component.GetType(), out _);
         (ofType ??= new List<Component>()).Add(component);
@@ -218,6 +247,11 @@ public sealed class SceneRuntime
         }
 
         c.isEnabledInRuntime = true;
+        if (c.IsDrawn && enabledDrawn.Add(c))
+        {
+            enabledDrawnChanged = true;
+        }
+
         Guard(c.onSceneEnable, c);
     }
 
@@ -229,6 +263,7 @@ public sealed class SceneRuntime
         }
 
         c.isEnabledInRuntime = false;
+        ForgetDrawn(c);
         if (!c.sceneObject.activeInHierarchy)
         {
             tasks.StopOwnedBy(c);
@@ -317,6 +352,7 @@ public sealed class SceneRuntime
         if (c.isEnabledInRuntime)
         {
             c.isEnabledInRuntime = false;
+            ForgetDrawn(c);
             Guard(c.onSceneDisable, c);
         }
 
@@ -431,6 +467,14 @@ public sealed class SceneRuntime
         foreach (List<Component> ofType in byType.Values)
         {
             ofType.RemoveAll(static c => c.runtimeFinished);
+        }
+    }
+
+    private void ForgetDrawn(Component c)
+    {
+        if (c.IsDrawn && enabledDrawn.Remove(c))
+        {
+            enabledDrawnChanged = true;
         }
     }
 

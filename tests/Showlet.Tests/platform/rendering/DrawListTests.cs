@@ -62,4 +62,29 @@ public sealed class DrawListTests : RuntimeFixture
         Assert.Equal(DrawItemKind.Text, item.Kind);
         Assert.Equal("Hallo Welt", item.Text);
     }
+
+    [Fact]
+    public void RenderersKeepTheirPlaceOfAdditionThroughDisablingParentsAndDestruction()
+    {
+        var parent = new SceneObject("parent");
+        SpriteRenderer first = TestScenes.Sprite("first", Color.white);
+        SpriteRenderer child = TestScenes.Sprite("child", Color.white);
+        child.transform.SetParent(parent.transform);
+        SpriteRenderer last = TestScenes.Sprite("last", Color.white);
+        SpriteRenderer gone = TestScenes.Sprite("gone", Color.white);
+
+        first.enabled = false;
+        parent.SetActive(false);
+        Assert.Equal(new Renderer[] { last, gone }, DrawList.Build(Runtime).Select(i => i.Source));
+
+        // Enabled again, each takes its first place back rather than going to the end of the list; a
+        // renderer whose destruction was asked for is gone from the same frame on.
+        parent.SetActive(true);
+        first.enabled = true;
+        gone.Destroy();
+        Assert.Equal(new Renderer[] { first, child, last }, DrawList.Build(Runtime).Select(i => i.Source));
+
+        Frames(1);
+        Assert.Equal(new Renderer[] { first, child, last }, DrawList.Build(Runtime).Select(i => i.Source));
+    }
 }
