@@ -30,6 +30,10 @@ public sealed partial class ShowcaseTests : IClassFixture<ShowcasePlaythrough>
     }
 
     [ShowcaseFact]
+    public void TheChildsPlayLogsNoWarningOrError() =>
+        Assert.True(run.Complaints.Count == 0, "the play logged:\n" + string.Join("\n", run.Complaints));
+
+    [ShowcaseFact]
     public void ThePlayLeavesNothingInTheEpisodesFolder()
     {
         // The captures are written beside the episode's atlases while it plays; closing the window removes them.
