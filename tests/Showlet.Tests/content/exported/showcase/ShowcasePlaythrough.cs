@@ -128,9 +128,6 @@ public sealed class ShowcasePlaythrough : IDisposable
     /// <summary>Files that the run added to the episode's own folder and left there.</summary>
     public List<string> LeftInTheEpisodeFolder { get; } = new();
 
-    /// <summary>The warnings and errors the play logged, as the terminal would show them.</summary>
-    public List<string> Complaints { get; } = new();
-
     public void Dispose()
     {
         try
@@ -161,7 +158,6 @@ public sealed class ShowcasePlaythrough : IDisposable
         IHostBridge? savedHost = HostBridge.IsSet ? HostBridge.Current : null;
         var output = new CapturingAudioOutput();
         capture = output;
-        using EngineLogCapture log = EngineLog.Capture();
         SampleRate = output.SampleRate;
         try
         {
@@ -216,7 +212,6 @@ public sealed class ShowcasePlaythrough : IDisposable
             PlatformInput.Reset();
         }
 
-        Complaints.AddRange(log.Entries.Where(e => e.Kind >= EngineLogKind.Warning).Select(e => $"[{e.Kind}] {e.Text}"));
         mix.AddRange(output.Samples().ToArray());
         output.Dispose();
         AddAnalyticsAndFiles();

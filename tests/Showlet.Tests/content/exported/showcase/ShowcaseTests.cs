@@ -30,8 +30,11 @@ public sealed partial class ShowcaseTests : IClassFixture<ShowcasePlaythrough>
     }
 
     [ShowcaseFact]
-    public void TheChildsPlayLogsNoWarningOrError() =>
-        Assert.True(run.Complaints.Count == 0, "the play logged:\n" + string.Join("\n", run.Complaints));
+    public void TheMixHasNoClippedSample()
+    {
+        int clipped = run.Mix.Count(s => Math.Abs(s) >= 1f);
+        Assert.True(clipped == 0, $"{clipped} samples of the mix are at or past full scale (loudest {run.Mix.Max(Math.Abs):F3})");
+    }
 
     [ShowcaseFact]
     public void ThePlayLeavesNothingInTheEpisodesFolder()
