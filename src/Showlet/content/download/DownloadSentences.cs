@@ -9,13 +9,13 @@ namespace Showlet.Content.Download;
 /// </summary>
 public static class DownloadSentences
 {
-    /// <summary>Part of the error text of a body past its size: "{address} is larger than {n} bytes."</summary>
+    /// <summary>The piece of the error text of a body past its size: "{address} is larger than {n} bytes."</summary>
     public const string TooLargeMark = " is larger than ";
 
-    /// <summary>Part of the error text of an archive whose hash differs: "The archive {path} does not match its hash {hash}."</summary>
+    /// <summary>The piece of the error text of an archive whose hash differs: "The archive {path} does not match its hash {hash}."</summary>
     public const string MismatchMark = " does not match its hash ";
 
-    /// <summary>Part of the error text of an archive of another size than its manifest states.</summary>
+    /// <summary>The piece of the error text of an archive of another size than its manifest states.</summary>
     public const string SizeMismatchMark = "; its package manifest states ";
 
     private const string TryAgain = "try again later, and if it happens again, tell whoever offers the episode.";
