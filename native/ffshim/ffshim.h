@@ -6,7 +6,7 @@
 
 #include <stdint.h>
 
-#define SHL_FFSHIM_ABI 1
+#define SHL_FFSHIM_ABI 2
 
 #define SHL_OK 0
 #define SHL_EOF 1
@@ -50,7 +50,11 @@ typedef struct shl_audio_info {
     int64_t duration_us;
 } shl_audio_info;
 
+/* Receives each whole line FFmpeg logs at information level or more urgent (level as FFmpeg's). */
+typedef void (*shl_log_sink)(int level, const char *line);
+
 int shl_abi_version(void);
+void shl_set_log_sink(shl_log_sink sink);
 const char *shl_error_text(int code, char *buffer, int size);
 
 int shl_video_open(const char *path, int threads, shl_video **out);

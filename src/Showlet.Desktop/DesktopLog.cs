@@ -4,7 +4,8 @@ using Showlet.Platform.Scene;
 namespace Showlet.Desktop;
 
 /// <summary>
-/// Where the log goes on the desktop: every entry to "showlet.log" in the state folder, and to the
+/// Where the log goes on the desktop: every entry to "showlet.log" in the state folder (a player started
+/// while another runs writes "showlet-2.log", and so on), and to the
 /// terminal only warnings and errors (everything with --verbose). While an episode starts, the terminal's
 /// lines are held back: a start that fails ends with one sentence for the person instead of the
 /// developer's lines, which stay in the file.
@@ -12,6 +13,9 @@ namespace Showlet.Desktop;
 public sealed class DesktopLog : IDisposable
 {
     public const string FileName = "showlet.log";
+
+    // Players running at once on one account, at most; past that the open fails as any other would.
+    private const int MaxLogFiles = 16;
 
     private readonly object gate = new();
     private readonly TextWriter terminal;
@@ -29,7 +33,7 @@ public sealed class DesktopLog : IDisposable
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
-                file = new StreamWriter(filePath, append: false) { AutoFlush = true };
+                (file, filePath) = OpenOwnFile(filePath);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -48,6 +52,35 @@ public sealed class DesktopLog : IDisposable
     /// <summary>Starts logging to "showlet.log" in <paramref name="statePath"/> and to the terminal.</summary>
     public static DesktopLog Start(string statePath, bool verbose, TextWriter terminal) =>
         new(Path.Combine(statePath, FileName), verbose, terminal);
+
+    /// <summary>
+    /// Opens the first log file no other running player holds: "showlet.log", else "showlet-2.log" and
+    /// so on. Each is held with an exclusive lock for the whole run and emptied only once it is held, so
+    /// two players started at once never write into, or cut short, each other's file.
+    /// </summary>
+    private static (StreamWriter File, string Path) OpenOwnFile(string firstPath)
+    {
+        string folder = Path.GetDirectoryName(firstPath)!;
+        string stem = Path.GetFileNameWithoutExtension(firstPath);
+        string extension = Path.GetExtension(firstPath);
+        for (int slot = 1; ; slot++)
+        {
+            string path = slot == 1 ? firstPath : Path.Combine(folder, $"{stem}-{slot.ToString(CultureInfo.InvariantCulture)}{extension}");
+            FileStream stream;
+            try
+            {
+                // Opened without truncating: a file held by another player is refused before anything is cut.
+                stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None);
+            }
+            catch (IOException) when (slot < MaxLogFiles && File.Exists(path))
+            {
+                continue;
+            }
+
+            stream.SetLength(0);
+            return (new StreamWriter(stream) { AutoFlush = true }, path);
+        }
+    }
 
     /// <summary>Holds the terminal's lines back until <see cref="ReleaseTerminal"/> or <see cref="DiscardTerminal"/>.</summary>
     public void HoldTerminal()

@@ -1,4 +1,5 @@
 using Showlet.Platform.Host;
+using Showlet.Player.Constants;
 using Showlet.Player.Launch;
 
 namespace Showlet.Desktop;
@@ -20,6 +21,6 @@ public static class PersonSentences
         VersionPopupStandalone versions = VersionPopupStandalone.Instance;
         return string.IsNullOrEmpty(versions.contentVer) || string.IsNullOrEmpty(versions.playerVer)
             ? "This episode needs a newer version of Showlet."
-            : $"This episode needs a newer version of Showlet (version {versions.contentVer} or later; this is {versions.playerVer}).";
+            : $"This episode needs a newer version of Showlet (version {versions.contentVer} or later; this is {ShowletConstants.DisplayVersion}).";
     }
 }

@@ -7,6 +7,7 @@ using Showlet.Platform.Scene;
 using Showlet.Platform.Speech;
 using Showlet.Platform.Window;
 using Showlet.Player;
+using Showlet.Player.Constants;
 using Showlet.Player.Launch;
 using Showlet.Player.Menu;
 using Showlet.Player.Transcript;
@@ -17,8 +18,10 @@ public static class Program
 {
     private const string Name = "showlet";
 
-    // The command the user typed, for the usage text: scripts/run.sh names itself in SHOWLET_COMMAND.
-    private static readonly string Command = Environment.GetEnvironmentVariable("SHOWLET_COMMAND") is { Length: > 0 } typed ? typed : Name;
+    // The command the user typed, for the usage text and the hint after a bad command line:
+    // scripts/run.sh names itself in SHOWLET_COMMAND; started directly, the program names itself as
+    // it was started, so the hint can be typed as it stands.
+    private static readonly string Command = Environment.GetEnvironmentVariable("SHOWLET_COMMAND") is { Length: > 0 } typed ? typed : OwnCommand();
     private const int HeadlessFrames = 120;
     private const int ShowWindowAfterFrames = 120;
 
@@ -51,7 +54,7 @@ public static class Program
 
         if (options.Version)
         {
-            Console.WriteLine($"{Name} {DesktopHost.ProgramVersion}");
+            Console.WriteLine($"{Name} {ShowletConstants.DisplayVersion} (build {DesktopHost.BuildName})");
             return ExitCodes.Normal;
         }
 
@@ -88,7 +91,10 @@ public static class Program
         {
             DesktopStartup.LoadBaseScene(runtime);
             using var headless = new HeadlessBackend(options.Width, options.Height);
-            void ReleaseOnStart(BaseShowletSource? source) => log.ReleaseTerminal();
+            // As in a window, the lines are held until the episode's first picture: a video that turns
+            // out damaged while it opens ends with the sentence alone.
+            ShowOnFirstPicture released = ReleaseTerminalOnFirstPicture(log);
+            void ReleaseOnStart(BaseShowletSource? source) => released.EpisodeStarted = true;
             ShowletManager.OnStartedPlayingShowlet += ReleaseOnStart;
             int ran = FrameLoop.Run(headless, runtime, options.Frames ?? HeadlessFrames, () => PlayerApplication.QuitRequested);
             ShowletManager.OnStartedPlayingShowlet -= ReleaseOnStart;
@@ -193,12 +199,21 @@ public static class Program
             : PlayerApplication.ExitCode ?? ExitCodes.Normal;
     }
 
+    private static ShowOnFirstPicture ReleaseTerminalOnFirstPicture(DesktopLog log)
+    {
+        var firstPicture = new SceneObject(nameof(ShowOnFirstPicture)).AddComponent<ShowOnFirstPicture>();
+        firstPicture.sceneObject.MarkSurvivesSceneLoads();
+        firstPicture.MaxFramesHidden = ShowWindowAfterFrames;
+        firstPicture.Show = log.ReleaseTerminal;
+        return firstPicture;
+    }
+
     // The player's own sentence (an unusable video or manifest) comes first; otherwise the exit code's.
     private static void TellPersonWhyItEnded(int exitCode, string packagePath, DesktopLog log)
     {
         if ((PlayerApplication.Notice ?? PersonSentences.ForExit(exitCode, packagePath)) is { } sentence)
         {
-            PersonMessage.Show(sentence);
+            PersonMessage.Show(UnusableEpisode.NamingFolder(sentence, packagePath));
         }
         else
         {
@@ -238,6 +253,22 @@ public static class Program
 
     // No message may go to the window once it is closed.
     private static void CloseWindow() => PersonMessage.Window = null;
+
+    private static string OwnCommand()
+    {
+        static string Quoted(string path) => path.Contains(' ', StringComparison.Ordinal) ? $"'{path}'" : path;
+        string? process = Environment.ProcessPath;
+        string entry = Environment.GetCommandLineArgs()[0];
+        if (process is null)
+        {
+            return Name;
+        }
+
+        // Started as "dotnet Showlet.Desktop.dll", the runtime is the process and the assembly its first argument.
+        return Path.GetFileNameWithoutExtension(process) == "dotnet" && entry.EndsWith(".dll", StringComparison.OrdinalIgnoreCase)
+            ? $"dotnet {Quoted(entry)}"
+            : Quoted(process);
+    }
 
     // A window run hears the microphone through pocketsphinx; a headless run uses the twin that hears
     // nothing, so its spoken-word actions end by their time-outs the same on every machine.

@@ -1,11 +1,12 @@
 using Showlet.Actions.Touch.Capture;
+using Showlet.Actions.Touch.Dragging;
 using Showlet.Platform.Rendering;
 using Showlet.Platform.Scene;
 using Showlet.Player.Captions;
 
 namespace Showlet.Player;
 
-/// <summary>The base scene's playback objects: the video camera, the episode player with its movie player and its screenshot manager, and the caption area.</summary>
+/// <summary>The base scene's playback objects: the video camera, the movie screen, the episode player with its movie player and its screenshot manager, and the caption area.</summary>
 public static class EpisodePlayerScene
 {
     public const string CameraName = "Main Camera";
@@ -17,6 +18,9 @@ public static class EpisodePlayerScene
     {
         var cameraObject = new SceneObject(CameraName) { tag = "MainCamera" };
         Camera camera = cameraObject.AddComponent<Camera>();
+        // The drag actions find the screen by this name: a drag without an authored goal aims at its
+        // centre, which is where the camera looks.
+        _ = new SceneObject(DragDropAction.MovieScreenName);
         var playerObject = new SceneObject(PlayerName);
         playerObject.AddComponent<MoviePlayer>();
         ShowletPlayer player = playerObject.AddComponent<ShowletPlayer>();

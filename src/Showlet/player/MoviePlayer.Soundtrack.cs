@@ -147,6 +147,11 @@ public partial class MoviePlayer
     // A soundtrack that never loaded (none in the package, or a load error) must not hold the video.
     private static bool ReadyToResume(LinearSoundInstance a) => a.mixerSound is null || a.IsReadyToResume(false);
 
+    // The soundtrack's length is a single-precision number: near 30 s one step of it is about 2e-6 s,
+    // so lengths that agree to the sample can still differ by that step.
+    private static double LengthTolerance(double audioLength) =>
+        Math.Max(1e-6, 2.0 * (MathF.BitIncrement((float)audioLength) - (float)audioLength));
+
     /// <summary>Starts the video only when the soundtrack can follow; pauses the soundtrack otherwise.</summary>
     public void HandleAudioSync()
     {
@@ -159,7 +164,7 @@ public partial class MoviePlayer
         {
             videoAudioDifferenceChecked = true;
             double audioLength = a.Length;
-            if (videoLength > 0 && audioLength > 0 && Math.Abs(videoLength - audioLength) > 1e-6)
+            if (videoLength > 0 && audioLength > 0 && Math.Abs(videoLength - audioLength) > LengthTolerance(audioLength))
             {
                 EngineLog.Warning(string.Format(CultureInfo.InvariantCulture,
                     "Audio and Video duration don't match. Video length: {0}, audio length : {1}, video-audio Difference : {2}",

@@ -32,6 +32,9 @@ public sealed class DesktopProgram : IDisposable
         return dir ?? throw new InvalidOperationException("the repository root was not found");
     }
 
+    /// <summary>The program's entry assembly, built on first use.</summary>
+    public string ProgramDll => Dll.Value;
+
     /// <summary>Builds the program unless this run built it already.</summary>
     public void EnsureBuilt() => _ = Dll.Value;
 

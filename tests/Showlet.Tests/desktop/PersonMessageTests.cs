@@ -14,7 +14,7 @@ public sealed class PersonMessageTests : IDisposable
     {
         { "missing", 1, UnusableEpisode.PackageSentence, "DNE:" },
         { "unreadable", 1, UnusableEpisode.PackageSentence, "The episode package cannot be read" },
-        { "newer", 2, "needs a newer version of Showlet (version 9.1 or later; this is 2.3)", "Content above player MPV" },
+        { "newer", 2, "This episode needs a newer version of Showlet (version 9.1 or later; this is 2.3.70).", "Content above player MPV" },
     };
 
     [MediaTheory]
@@ -29,7 +29,8 @@ public sealed class PersonMessageTests : IDisposable
         Assert.Equal(exitCode, exit);
         string[] lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.True(lines.Length == 1, "the terminal got more than the sentence:\n" + stderr);
-        Assert.Contains(sentence, lines[0]);
+        // The sentence names the folder the person gave, so a mistyped one shows.
+        Assert.Equal(UnusableEpisode.NamingFolder(sentence, package), lines[0]);
         Assert.DoesNotContain("status code", stdout + stderr);
         Assert.DoesNotContain("Android", stdout + stderr);
         Assert.Contains(logged, File.ReadAllText(program.LogFile), StringComparison.OrdinalIgnoreCase);
@@ -59,7 +60,7 @@ public sealed class PersonMessageTests : IDisposable
         (int exit, _, string stderr) = program.Run($"--path \"{Path.Combine(program.Root, "nowhere")}\" --frames 20 --width 640 --height 360 --screenshot \"{shot}\"");
 
         Assert.Equal(1, exit);
-        Assert.Contains(UnusableEpisode.PackageSentence, stderr);
+        Assert.Contains(UnusableEpisode.NamingFolder(UnusableEpisode.PackageSentence, Path.Combine(program.Root, "nowhere")), stderr);
         byte[] rgb = program.Rgb(shot);
         double mean = rgb.Average(b => (double)b);
         Assert.True(mean > 200, $"the window's mean brightness is {mean:F0}: no light message page");

@@ -7,6 +7,9 @@ public partial class MicInputAction
 {
     private HashSet<string>? progressSpriteNames;
 
+    // The state table whose uses this action holds, from its last asset load until it gives them back.
+    private IDictionary<string, AnimationStateDescriptor>? countedStates;
+
     /// <summary>Gives the sprite animator its animation states from the package and loads their sprites.</summary>
     public override void onBigAssetsLoad()
     {
@@ -14,7 +17,8 @@ public partial class MicInputAction
         if (spriteAnimatorRelevantJsonData is { } map)
         {
             AddMissingAnimator(map);
-            new SerializationEngine().deserializeSpriteAnimatorForObject(map, this);
+            ReleaseCountedStates();
+            countedStates = new SerializationEngine().deserializeSpriteAnimatorForObject(map, this);
         }
     }
 
@@ -42,12 +46,16 @@ public partial class MicInputAction
     public override void onBigAssetsUnload()
     {
         base.onBigAssetsUnload();
-        if (spriteAnimator?.allDescriptors is not { } states)
-        {
-            return;
-        }
+        ReleaseCountedStates();
+    }
 
-        foreach (AnimationStateDescriptor state in states.Values)
+    // Only the uses this action took are given back, once: an unload also comes for an event whose
+    // assets never loaded, and a use given back twice would empty another action's frames.
+    private void ReleaseCountedStates()
+    {
+        IDictionary<string, AnimationStateDescriptor>? counted = countedStates;
+        countedStates = null;
+        foreach (AnimationStateDescriptor state in counted?.Values ?? [])
         {
             if (state.refCount == 1)
             {

@@ -31,6 +31,6 @@ public static class ArchiveHash
 
         return Convert.ToHexString(digest).Equals(hash, StringComparison.OrdinalIgnoreCase)
             ? null
-            : "The archive " + path + " does not match its hash " + hash + ".";
+            : "The archive " + path + DownloadSentences.MismatchMark + hash + ".";
     }
 }

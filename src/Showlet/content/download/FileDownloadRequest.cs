@@ -97,14 +97,14 @@ public sealed class FileDownloadRequest : IFileDownloadRequest
             if (!handler.CompleteContent())
             {
                 throw new IOException(handler.exceededLimit
-                    ? string.Format(CultureInfo.InvariantCulture, "{0} is larger than {1} bytes.", url, handler.maxBytes)
+                    ? string.Format(CultureInfo.InvariantCulture, "{0}" + DownloadSentences.TooLargeMark + "{1} bytes.", url, handler.maxBytes)
                     : string.Format(CultureInfo.InvariantCulture, "The download of {0} ended after {1} of {2} bytes.", url, handler.received, handler.expected));
             }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             handler.Discard();
-            failure = e is OperationCanceledException ? "Download aborted or timed out: " + url : e.Message;
+            failure = e is OperationCanceledException ? "Download aborted or timed out: " + url : Loading.RequestFailureText.Of(e, url);
         }
         finally
         {

@@ -56,7 +56,8 @@ public static partial class ShowletDownloadUtility
             }
 
             QuickLog.Log("All finished!");
-            foreach (TaskStatus failedFile in FailedFiles(collection))
+            var failedFiles = FailedFiles(collection).ToList();
+            foreach (TaskStatus failedFile in failedFiles)
             {
                 if (!failures.Contains(failedFile.path))
                 {
@@ -70,7 +71,12 @@ public static partial class ShowletDownloadUtility
             }
             else
             {
-                errorCallback("Some files could not be installed: " + string.Join(", ", failures));
+                // The developer's details go to the log; the parent gets one sentence with the cause.
+                EngineLog.Error("Some files could not be installed: " + string.Join(", ", failures) + "\n"
+                    + string.Join("\n", failedFiles.Select(f => f.path + ": " + (f.failureCause ?? f.status))));
+                errorCallback(DownloadSentences.ForFailedFiles(failures
+                    .Select(name => (name, ErrorOf(failedFiles.FirstOrDefault(f => f.path == name))))
+                    .ToList()));
             }
         }
 
@@ -306,6 +312,10 @@ public static partial class ShowletDownloadUtility
             end();
         }
     }
+
+    private static string ErrorOf(TaskStatus? failed) =>
+        failed?.failureCause
+        ?? (failed?.status is { } status && status.StartsWith(ERROR_PREFIX, StringComparison.Ordinal) ? status[ERROR_PREFIX.Length..] : string.Empty);
 
     /// <summary>The files of a download whose status ended in an error.</summary>
     public static IEnumerable<TaskStatus> FailedFiles(TaskStatusCollection collection)

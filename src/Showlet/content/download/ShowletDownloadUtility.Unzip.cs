@@ -54,7 +54,8 @@ public static partial class ShowletDownloadUtility
             }
 
             DeleteFolder(folder);
-            Unzipper.ThreadedUnzip(archivePath, folder, status,
+            Unzipper? unzipper = null;
+            unzipper = Unzipper.ThreadedUnzip(archivePath, folder, status,
                 () =>
                 {
                     QuickLog.Log("Extracted {0} to {1}.\nWrote {2} as the hash", archivePath, folder, archiveHash);
@@ -71,6 +72,8 @@ public static partial class ShowletDownloadUtility
                     EngineLog.Error("Extraction failed. Will need to re-download.");
                     DeleteFolder(folder);
                     DeleteFile(archivePath);
+                    // An archive refused for its size or hash keeps why, so that the parent is told which.
+                    status.failureCause = unzipper?.refusal;
                     status.Complete(EXTRACTION_FAILED_STATUS);
                 },
                 archiveHash ?? string.Empty,

@@ -46,6 +46,9 @@ public partial class Unzipper : Component
     /// Starts an extraction on an object of its own. With a hash (and a size) given, the archive must match
     /// them before anything in it is unpacked.
     /// </summary>
+    /// <summary>Why the archive was refused before unpacking (its size or hash), or null.</summary>
+    public string? refusal { get; private set; }
+
     public static Unzipper ThreadedUnzip(string zipPath, string unzipPath, TaskStatus? status, Action onSuccess, Action? onError,
         string? hash = null, long size = -1)
     {
@@ -233,13 +236,15 @@ public partial class Unzipper : Component
             long length = new FileInfo(threadedZipPath).Length;
             if (length != expectedSize)
             {
-                EngineLog.Error($"The archive {threadedZipPath} has {length} bytes; its package manifest states {expectedSize}.");
+                refusal = $"The archive {threadedZipPath} has {length} bytes{DownloadSentences.SizeMismatchMark}{expectedSize}.";
+                EngineLog.Error(refusal);
                 return false;
             }
         }
 
         if (expectedHash is not null && ArchiveHash.Mismatch(threadedZipPath, expectedHash) is { } mismatch)
         {
+            refusal = mismatch;
             EngineLog.Error(mismatch);
             return false;
         }

@@ -117,7 +117,7 @@ public sealed class WebRequest : IWebRequest
         {
             lock (gate)
             {
-                failure = e is OperationCanceledException ? "Request aborted or timed out" : e.Message;
+                failure = e is OperationCanceledException ? "Request aborted or timed out" : RequestFailureText.Of(e, url);
             }
         }
         finally

@@ -51,9 +51,10 @@ public sealed partial class SerializationEngine
     /// <summary>
     /// Gives an animator or microphone action's sprite animator its animation states from the package
     /// table its raw map names ("controller"."idx"), and loads their sprites. Fails when either key is
-    /// missing or the index is not a number.
+    /// missing or the index is not a number. Answers the table whose states were counted one use more,
+    /// or null when none was: the action gives back exactly that use when it unloads.
     /// </summary>
-    public void deserializeSpriteAnimatorForObject(IDictionary<string, object?>? map, object? action)
+    public IDictionary<string, AnimationStateDescriptor>? deserializeSpriteAnimatorForObject(IDictionary<string, object?>? map, object? action)
     {
         SpriteAnimator? animator = action switch
         {
@@ -63,12 +64,12 @@ public sealed partial class SerializationEngine
         };
         if (action is not (AnimatorAction or MicInputAction) || LoadedClipTables is not { } tables || animator is null || map is null)
         {
-            return;
+            return null;
         }
 
         if (map["controller"] is not IDictionary<string, object?> controller)
         {
-            return;
+            return null;
         }
 
         int idx = controller["idx"] switch
@@ -81,12 +82,14 @@ public sealed partial class SerializationEngine
         animator.allDescriptors = tables.GetClipDictByIndex(idx);
         if (animator.allDescriptors is null)
         {
-            return;
+            return null;
         }
 
         foreach (AnimationStateDescriptor descriptor in animator.allDescriptors.Values)
         {
             descriptor.LoadSprites(tables.spritePackage, null);
         }
+
+        return animator.allDescriptors;
     }
 }

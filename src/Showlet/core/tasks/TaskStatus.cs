@@ -11,6 +11,9 @@ public class TaskStatus : TaskStatusBase
     /// <summary>The last status message, such as "Done" or "Error: " and a message.</summary>
     public string status;
 
+    /// <summary>Why the job failed, when the status message says only that it did.</summary>
+    public string? failureCause;
+
     public TaskStatus(string path, string type, string status, float startingProgress)
     {
         _path = path;

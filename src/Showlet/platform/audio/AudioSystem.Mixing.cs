@@ -4,10 +4,13 @@ public sealed partial class AudioSystem
 {
     private readonly List<Voice> ended = new();
 
+    // The finished mix stays inside full scale, however many loud sounds meet.
+    private readonly PeakLimiter limiter = new();
+
     /// <summary>
     /// Mixes the next block into <paramref name="stereo"/> (interleaved left, right; overwritten).
     /// Voices, fades and positions move by exactly the block's length; a suspended mixer gives
-    /// silence and moves nothing.
+    /// silence and moves nothing. The sum is limited to stay under full scale.
     /// </summary>
     public void Mix(Span<float> stereo)
     {
@@ -44,6 +47,7 @@ public sealed partial class AudioSystem
         }
 
         ended.Clear();
+        limiter.Process(stereo, rate);
     }
 
     private void PrepareGroups(int frames)

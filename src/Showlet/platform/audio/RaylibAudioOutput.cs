@@ -43,6 +43,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     /// <summary>Opens the default device; null (and the device closed again) when there is none.</summary>
     public static RaylibAudioOutput? TryOpen(int sampleRate = 48000)
     {
+        Window.RaylibLog.Install();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {

@@ -55,16 +55,27 @@ public sealed class DesktopHost : IHostBridge
         return id;
     }
 
-    public string? GetBuildNumber()
-    {
-        Version? v = typeof(DesktopHost).Assembly.GetName().Version;
-        return v is null ? null : v.ToString();
-    }
+    public string? GetBuildNumber() => BuildName;
 
-    /// <summary>The informational version of the program (for --version).</summary>
-    public static string ProgramVersion =>
-        typeof(DesktopHost).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
-        ?? typeof(DesktopHost).Assembly.GetName().Version?.ToString() ?? "0";
+    /// <summary>
+    /// What tells one build from another on the desktop: the short source revision it was built from,
+    /// or the assembly's file version when the build knew none. The version itself is not repeated here.
+    /// </summary>
+    public static string BuildName
+    {
+        get
+        {
+            string? informational = typeof(DesktopHost).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+            int plus = informational?.IndexOf('+', StringComparison.Ordinal) ?? -1;
+            if (informational is not null && plus >= 0 && plus + 1 < informational.Length)
+            {
+                string revision = informational[(plus + 1)..];
+                return revision.Length > 8 ? revision[..8] : revision;
+            }
+
+            return typeof(DesktopHost).Assembly.GetName().Version?.ToString() ?? "0";
+        }
+    }
 
     public ulong GetDiskspace(string path, bool getFreeSpace)
     {

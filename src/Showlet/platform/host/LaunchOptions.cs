@@ -21,6 +21,14 @@ public sealed class LaunchOptions
     private static readonly string[] TextKeys = { "screenshot", "transcript" };
     private static readonly string[] Switches = { "help", "version", "headless", "verbose", "menu" };
 
+    // The short forms people try first on a desktop program.
+    private static readonly Dictionary<string, string> ShortSwitches = new(StringComparer.Ordinal)
+    {
+        ["-h"] = "help",
+        ["-?"] = "help",
+        ["-V"] = "version",
+    };
+
     private LaunchOptions()
     {
     }
@@ -68,6 +76,12 @@ public sealed class LaunchOptions
         for (int i = 0; i < args.Count && o.Error is null; i++)
         {
             string arg = args[i];
+            if (ShortSwitches.TryGetValue(arg, out string? named))
+            {
+                o.SetSwitch(named);
+                continue;
+            }
+
             if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
             {
                 o.Error = $"unexpected argument '{arg}'";
@@ -225,8 +239,8 @@ public sealed class LaunchOptions
                                   with its frame number and episode time
           --verbose               print the whole log on the terminal, not only warnings and errors
                                   (the whole log is always written to showlet.log in the state folder)
-          --version               print the version and exit
-          --help                  print this text and exit
+          --version, -V           print the version and exit
+          --help, -h              print this text and exit
           --summary DIR           print a package's summary (versions, frame events, actions
                                   by kind, variables, chapters) and exit
 

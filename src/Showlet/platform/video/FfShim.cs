@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Showlet.Platform.Scene;
 
 namespace Showlet.Platform.Video;
 
@@ -10,7 +11,7 @@ namespace Showlet.Platform.Video;
 internal static unsafe class FfShim
 {
     public const string LibraryFile = "libshowlet_ffshim.so";
-    public const int AbiVersion = 1;
+    public const int AbiVersion = 2;
     public const int Ok = 0;
     public const int EndOfStream = 1;
 
@@ -19,6 +20,7 @@ internal static unsafe class FfShim
     private static string? failure;
 
     private static delegate* unmanaged<int> abiVersion;
+    private static delegate* unmanaged<delegate* unmanaged<int, byte*, void>, void> setLogSink;
     private static delegate* unmanaged<int, byte*, int, byte*> errorText;
     private static delegate* unmanaged<byte*, int, IntPtr*, int> videoOpen;
     private static delegate* unmanaged<IntPtr, NativeVideoInfo*, int> videoGetInfo;
@@ -105,7 +107,10 @@ internal static unsafe class FfShim
             if (abi != AbiVersion)
             {
                 failure = $"{LibraryFile} has interface version {abi}, expected {AbiVersion}. Run scripts/setup.sh to rebuild it.";
+                return;
             }
+
+            setLogSink(&OnLibraryLine);
         }
     }
 
@@ -135,6 +140,7 @@ internal static unsafe class FfShim
     private static void Bind(IntPtr h)
     {
         abiVersion = (delegate* unmanaged<int>)NativeLibrary.GetExport(h, "shl_abi_version");
+        setLogSink = (delegate* unmanaged<delegate* unmanaged<int, byte*, void>, void>)NativeLibrary.GetExport(h, "shl_set_log_sink");
         errorText = (delegate* unmanaged<int, byte*, int, byte*>)NativeLibrary.GetExport(h, "shl_error_text");
         videoOpen = (delegate* unmanaged<byte*, int, IntPtr*, int>)NativeLibrary.GetExport(h, "shl_video_open");
         videoGetInfo = (delegate* unmanaged<IntPtr, NativeVideoInfo*, int>)NativeLibrary.GetExport(h, "shl_video_get_info");
@@ -147,6 +153,21 @@ internal static unsafe class FfShim
         audioRead = (delegate* unmanaged<IntPtr, float*, int, int>)NativeLibrary.GetExport(h, "shl_audio_read");
         audioSeekMs = (delegate* unmanaged<IntPtr, long, int>)NativeLibrary.GetExport(h, "shl_audio_seek_ms");
         audioClose = (delegate* unmanaged<IntPtr, void>)NativeLibrary.GetExport(h, "shl_audio_close");
+    }
+
+    // FFmpeg's own lines (a damaged file gives several before our sentence about it) go into the log,
+    // which the terminal shows only with --verbose. This runs on FFmpeg's threads too, and nothing
+    // thrown may cross back into native code.
+    [UnmanagedCallersOnly]
+    private static void OnLibraryLine(int level, byte* line)
+    {
+        try
+        {
+            EngineLog.Info("video library: " + (Marshal.PtrToStringUTF8((IntPtr)line) ?? string.Empty));
+        }
+        catch (Exception)
+        {
+        }
     }
 
     public static string ErrorText(int code)

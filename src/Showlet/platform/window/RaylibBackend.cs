@@ -26,6 +26,7 @@ public sealed partial class RaylibBackend : IFrameBackend
             throw new WindowUnavailableException(reason);
         }
 
+        RaylibLog.Install();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Resizable like any desktop window: the video is letterboxed into whatever shape it takes and the
         // interface follows the window's height.

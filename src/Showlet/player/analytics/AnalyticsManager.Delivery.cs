@@ -107,7 +107,9 @@ public sealed partial class AnalyticsManager
         {
             if (url is null)
             {
-                EngineLog.Warning("Request Exception: no collection endpoint is set");
+                // A desktop without a collection endpoint is the usual case, not a fault: the batch
+                // stays cached for a later run that has one.
+                EngineLog.Info("Request Exception: no collection endpoint is set");
                 return;
             }
 

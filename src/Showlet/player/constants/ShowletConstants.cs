@@ -9,9 +9,9 @@ public static class ShowletConstants
     /// <summary>The default minimum player version.</summary>
     public static readonly string recommendedPlayerVersion = MpvVersion.MPV_DEFAULT_VALUE;
 
-    /// <summary>The player's version: major and minor from its minimum player version, tag "70".</summary>
+    /// <summary>The player's version: major and minor from its minimum player version, the tag from the program's version.</summary>
     public static readonly VersionIdentifier currentVersion =
-        new(getVersionComponent(true), getVersionComponent(false), "70");
+        new(getVersionComponent(true), getVersionComponent(false), VersionTag());
 
     /// <summary>Packages older than this break ties between equal frame events by object hash.</summary>
     public static readonly VersionIdentifier BORDER_ADDED_TO_ATLASES_VERSION = new(1, 0, "10");
@@ -39,6 +39,11 @@ public static class ShowletConstants
             return MpvVersion.MPV_DEFAULT_VALUE;
         }
     }
+
+    // The tag is the third number of the version the build gives the assembly, so that the program
+    // has one version, set in one place.
+    private static string VersionTag() =>
+        (typeof(ShowletConstants).Assembly.GetName().Version?.Build ?? 0).ToString(CultureInfo.InvariantCulture);
 
     public static int getVersionComponent(string? version, bool major)
     {

@@ -16,6 +16,17 @@ public static class UnusableEpisode
     public const string PackageSentence = "This episode cannot be played: its files are missing or damaged.";
     public const string DismissLabel = "OK";
 
+    private const string AboutThisEpisode = "This episode ";
+
+    /// <summary>
+    /// The sentence about the episode in the folder the person named ("The episode in "…" cannot be
+    /// played: …"), so that a mistyped folder shows in it; a sentence about something else stays as it is.
+    /// </summary>
+    public static string NamingFolder(string sentence, string folder) =>
+        sentence.StartsWith(AboutThisEpisode, StringComparison.Ordinal)
+            ? $"The episode in \"{folder}\" {sentence[AboutThisEpisode.Length..]}"
+            : sentence;
+
     /// <summary>
     /// Ends the episode. Launched with an episode, the first failure ends the run and a later one adds
     /// only its log line; from the menu every failure goes back to the menu and says its sentence.

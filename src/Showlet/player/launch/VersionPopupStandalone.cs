@@ -26,7 +26,7 @@ public sealed class VersionPopupStandalone
     /// <summary>The version the episode asks for, as the notice shows it ("v2.9").</summary>
     public string required { get; private set; } = string.Empty;
 
-    /// <summary>This player's version, as the notice shows it ("v2.3").</summary>
+    /// <summary>This player's version, as the notice shows it ("v2.3.70").</summary>
     public string current { get; private set; } = string.Empty;
 
     /// <summary>The notice's sentence for the person.</summary>
@@ -43,7 +43,9 @@ public sealed class VersionPopupStandalone
             return;
         }
 
-        current = "v" + playerVer;
+        // The person is told the program's own version, the one --version and the menu show; the
+        // comparison above stays on the content levels.
+        current = "v" + Constants.ShowletConstants.DisplayVersion;
         required = "v" + contentVer;
         isShowing = true;
         QuickLog.Log("Showing the version popup: required {0}, current {1}", required, current);

@@ -230,7 +230,7 @@ public class EpisodeDownloadTests : EpisodeServerFixture
         var collection = ShowletDownloadUtility.DownloadShowletToFolder("ep1", ManifestUrl, true, () => outcome.Add("finished"), e => outcome.Add("error " + e), null);
         FramesUntil(() => outcome.Count > 0);
 
-        Assert.Equal("error Some files could not be installed: exportedaudio.m4a", outcome.Single());
+        Assert.Equal("error The file exportedaudio.m4a could not be downloaded, so the episode was not installed: check the internet connection and try again.", outcome.Single());
         Assert.Null(ShowletDownloadUtility.currentlyDownloading);
         Assert.StartsWith(ShowletDownloadUtility.ERROR_PREFIX, ShowletDownloadUtility.FailedFiles(collection).Single().status, StringComparison.Ordinal);
         Assert.False(ShowletDownloadUtility.AreExistingShowletFilesValid(ManifestPath(), "ep1", null, true, false));
@@ -246,7 +246,30 @@ public class EpisodeDownloadTests : EpisodeServerFixture
 
         Download();
 
-        Assert.StartsWith("error Some files could not be installed: assets.zip", outcome.Single(), StringComparison.Ordinal);
+        Assert.Equal("error The file assets.zip is not the one the episode's list of files describes, so the episode was not installed: try again later, and if it happens again, tell whoever offers the episode.", outcome.Single());
         Assert.False(Directory.Exists(Path.Combine(FilesFolder("ep1"), "assets")));
+    }
+
+    [Theory]
+    [InlineData("larger", "The file exportedvideo.m4v is larger than the episode's list of files says, so the episode was not installed: try again later, and if it happens again, tell whoever offers the episode.")]
+    [InlineData("untrusted", "The server content.example did not show a security certificate this computer trusts, so nothing was downloaded from it: check that the computer's date and time are right, and if they are, tell whoever offers the episode.")]
+    [InlineData("two missing", "The file exportedvideo.m4v (and 1 more file) could not be downloaded, so the episode was not installed: check the internet connection and try again.")]
+    public void A_refused_download_ends_with_one_sentence_naming_the_cause_and_the_details_go_to_the_log(string kind, string sentence)
+    {
+        PublishPackage();
+        switch (kind)
+        {
+            case "larger": Files[Web + "exportedvideo.m4v"] = Encoding.UTF8.GetBytes("a longer video"); break;
+            case "untrusted": Untrusted.Add(Web + "exportedvideo.m4v"); break;
+            default:
+                Files.TryRemove(Web + "exportedvideo.m4v", out _);
+                Files.TryRemove(Web + "exportedaudio.m4a", out _);
+                break;
+        }
+
+        Download();
+
+        Assert.Equal("error " + sentence, outcome.Single());
+        Assert.Contains(Lines(EngineLogKind.Error), l => l.StartsWith("Some files could not be installed: exportedvideo.m4v", StringComparison.Ordinal));
     }
 }

@@ -36,6 +36,14 @@ public abstract class EpisodeServerFixture : DownloadFixture
         {
             string url = request.RequestUri!.ToString();
             Requested.Enqueue(url);
+            if (Untrusted.Contains(url))
+            {
+                // What the runtime throws when the server's certificate is not trusted.
+                throw new HttpRequestException(HttpRequestError.SecureConnectionError,
+                    "The SSL connection could not be established, see inner exception.",
+                    new System.Security.Authentication.AuthenticationException("The remote certificate is invalid according to the validation procedure."));
+            }
+
             return Task.FromResult(Files.TryGetValue(url, out byte[]? body)
                 ? new HttpResponseMessage(HttpStatusCode.OK) { Content = new ByteArrayContent(body) }
                 : new HttpResponseMessage(HttpStatusCode.NotFound) { Content = new ByteArrayContent([]) });
@@ -53,6 +61,9 @@ public abstract class EpisodeServerFixture : DownloadFixture
     protected ConcurrentDictionary<string, byte[]> Files { get; } = new();
 
     protected ConcurrentQueue<string> Requested { get; } = new();
+
+    /// <summary>Addresses whose server shows a certificate that is not trusted.</summary>
+    protected ConcurrentBag<string> Untrusted { get; } = new();
 
     protected string FilesFolder(string episode) => Path.Combine(Data, episode, "Package", "files");
 

@@ -24,7 +24,9 @@ public sealed class WebRequestTests : IDisposable
 
         Finish(request);
 
-        Assert.Contains("SSL", request.error, StringComparison.Ordinal);
+        // The runtime's own text names neither the cause nor what to do.
+        Assert.Equal(RequestFailureText.Untrusted(server.Origin + "/page.html"), request.error);
+        Assert.StartsWith("The server 127.0.0.1:", request.error, StringComparison.Ordinal);
         Assert.Empty(request.data);
         Assert.Empty(server.Answered);
     }

@@ -4,7 +4,11 @@ namespace Showlet.Tests.Platform.Audio;
 
 public class MixerTests : AudioFixture
 {
-    private static readonly double SineRms = 1 / Math.Sqrt(2);
+    // Level checks use a tone at half of full scale: sums up to full scale pass the mixer's limiter
+    // untouched, so these see the mixer's own arithmetic.
+    private const float Tone = 0.5f;
+
+    private static readonly double SineRms = Tone / Math.Sqrt(2);
 
     [Theory]
     [InlineData(0.5f, 1f, 0f, 1, 0.5, 0.5)]
@@ -17,7 +21,7 @@ public class MixerTests : AudioFixture
     {
         System.CreateChannelGroup("SFX", out ChannelGroup? group);
         group!.SetVolume(groupVolume);
-        Voice v = Play(Load(Sine(1000, 2, channels)), group);
+        Voice v = Play(Load(Sine(1000, 2, channels, Tone)), group);
         v.SetVolume(voiceVolume);
         v.SetPan(pan);
         AudioFrames(60);
@@ -31,7 +35,7 @@ public class MixerTests : AudioFixture
     public void MasterMuteSilencesAndUnmuteRestores()
     {
         System.GetMasterChannelGroup(out ChannelGroup master);
-        Play(Load(Sine(1000, 2)));
+        Play(Load(Sine(1000, 2, amplitude: Tone)));
         master.SetMute(true);
         AudioFrames(30);
         master.SetMute(false);
@@ -47,7 +51,7 @@ public class MixerTests : AudioFixture
     public void AGroupFadeReachesItsTargetOnTheFrameTheClockSays(double seconds, int expectedFrame)
     {
         System.CreateChannelGroup("Music", out ChannelGroup? group);
-        Play(Load(Sine(1000, 3)), group);
+        Play(Load(Sine(1000, 3, amplitude: Tone)), group);
         group!.FadeTo(0f, seconds);
         int reached = -1;
         for (int frame = 1; frame <= 90 && reached < 0; frame++)
@@ -115,7 +119,7 @@ public class MixerTests : AudioFixture
     [Fact]
     public void SuspendThenResumeRestoresTheVoices()
     {
-        Sound sound = Load(Sine(1000, 3));
+        Sound sound = Load(Sine(1000, 3, amplitude: Tone));
         Voice a = Play(sound);
         Voice b = Play(sound);
         b.SetVolume(0.5f);

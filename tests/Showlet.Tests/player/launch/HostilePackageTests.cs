@@ -84,7 +84,7 @@ public sealed class HostilePackageTests : IDisposable
         Assert.True(code == exitCode, $"exit {code}, expected {exitCode}:\n{output}");
         // The reason is the log's; the terminal may carry only the person's sentence.
         string log = Path.Combine(root, "state", "showlet.log");
-        Assert.Contains(message, output + (File.Exists(log) ? File.ReadAllText(log) : string.Empty), StringComparison.Ordinal);
+        Assert.Contains(UnusableEpisode.NamingFolder(message, Package), output + (File.Exists(log) ? File.ReadAllText(log) : string.Empty), StringComparison.Ordinal);
         Assert.Equal(before, Listing(Canary));
         Assert.DoesNotContain(Canary, output, StringComparison.Ordinal);
     }

@@ -99,7 +99,7 @@ public sealed class MenuSessionTests : SessionFixture
         Runtime.scenes.Register(StandaloneLauncher.BaseSceneName, StandaloneLauncher.BuildBaseScene);
         Runtime.scenes.LoadScene(StandaloneLauncher.BaseSceneName);
         Frames(2);
-        const string Sentence = "This episode needs a newer version of Showlet.\nIt needs version v9.1; this is v2.3.";
+        const string Sentence = "This episode needs a newer version of Showlet.\nIt needs version v9.1; this is v2.3.70.";
 
         Assert.Equal(Sentence, VersionNotice().shownText);
         Assert.False(View().nameField!.IsShown, "the name field draws over the notice");

@@ -3,6 +3,7 @@ using Showlet.Content.Download;
 using Showlet.Content.Listings;
 using Showlet.Formats.Records.Catalogue;
 using Showlet.Platform.Scene;
+using Showlet.Player.Constants;
 using Showlet.Player.Menu;
 
 namespace Showlet.Tests.Player.Menu;
@@ -47,6 +48,18 @@ public class WebLoaderUITests : MenuFixture
     [MemberData(nameof(Versions))]
     public void The_version_line_shows_what_differs_from_the_player(string app, string minimum, string line) =>
         Assert.Equal(line, WebLoaderUI.VersionLine(2, 3, "70", app, minimum, "7"));
+
+    [Fact]
+    public void The_program_has_one_version_whose_level_is_the_one_its_shipped_resource_accepts()
+    {
+        string shipped = File.ReadAllText(Path.Combine(Showlet.Tests.Desktop.DesktopProgram.RepoRoot(), "src", "Showlet.Desktop", "data", "MPV", "mpv.json"));
+        Version assembly = typeof(WebLoaderUI).Assembly.GetName().Version!;
+
+        Assert.Contains($"\"minimumPlayerVersion\":\"{assembly.Major}.{assembly.Minor}\"", shipped, StringComparison.Ordinal);
+        Assert.Equal($"{assembly.Major}.{assembly.Minor}.{assembly.Build}", ShowletConstants.DisplayVersion);
+        // The menu's line carries the version once: the build is told apart by its source revision.
+        Assert.DoesNotContain(ShowletConstants.DisplayVersion, Showlet.Platform.Host.DesktopHost.BuildName, StringComparison.Ordinal);
+    }
 
     [Fact]
     public void Without_a_stored_catalogue_every_listed_address_is_shown_whatever_the_filter()

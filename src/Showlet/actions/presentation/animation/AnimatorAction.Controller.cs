@@ -78,7 +78,10 @@ public partial class AnimatorAction
         if (spriteAnimatorRelevantJsonData is not null)
         {
             AddMissingAnimator();
-            new SerializationEngine().deserializeSpriteAnimatorForObject(spriteAnimatorRelevantJsonData, this);
+            // An action holds at most one use of its states: a second load without an unload between
+            // gives the first back rather than keeping a use nobody returns.
+            ReleaseCountedStates();
+            countedStates = new SerializationEngine().deserializeSpriteAnimatorForObject(spriteAnimatorRelevantJsonData, this);
         }
 
         setupAnimationController();
@@ -237,23 +240,27 @@ public partial class AnimatorAction
         }
     }
 
+    // Only the uses this action took are given back, once: an unload comes also for an event whose
+    // assets never loaded, or after the controller was already dropped, and giving back a use that was
+    // never taken would empty the frames of another action that shares the package's table.
     private void ReleaseStateTable(bool clear)
     {
-        if (animator?.allDescriptors is not { } table)
-        {
-            return;
-        }
-
-        foreach (AnimationStateDescriptor descriptor in table.Values)
-        {
-            descriptor.Release();
-        }
-
-        if (clear)
+        ReleaseCountedStates();
+        if (clear && animator is { allDescriptors: not null })
         {
             // The table is the package's, shared with other actions: clearing it would empty theirs too.
             animator.allDescriptors = new Dictionary<string, AnimationStateDescriptor>(StringComparer.Ordinal);
             animator.stateDescriptor = null;
+        }
+    }
+
+    private void ReleaseCountedStates()
+    {
+        IDictionary<string, AnimationStateDescriptor>? counted = countedStates;
+        countedStates = null;
+        foreach (AnimationStateDescriptor descriptor in counted?.Values ?? [])
+        {
+            descriptor.Release();
         }
     }
 

@@ -101,6 +101,9 @@ public partial class AnimatorAction : RenderedAction, ISpriteAnimatorDataHolder,
     /// <summary>The action's own asset set for a controller chosen at run time by file name.</summary>
     public UnpackedFrameAssets? ufaLoadedAfterFrameEvent;
 
+    // The state table whose uses this action holds, from its last asset load until it gives them back.
+    private IDictionary<string, AnimationStateDescriptor>? countedStates;
+
     [NamedMember]
     public List<AnimatorState> animations = new();
 

@@ -39,7 +39,7 @@ public sealed class SaveScreenShot : Component
         string temporary = Path.Combine(Path.GetDirectoryName(path)!, "." + FileName + "." + Guid.NewGuid().ToString("N") + ".tmp");
         try
         {
-            File.WriteAllBytes(temporary, PngEncoder.Encode(texture));
+            File.WriteAllBytes(temporary, PngImage.Encode(texture));
             File.Move(temporary, path, overwrite: true);
             return path;
         }

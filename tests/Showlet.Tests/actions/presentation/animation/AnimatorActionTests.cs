@@ -1,6 +1,7 @@
 using Showlet.Actions.Presentation.Animation;
 using Showlet.Interaction.Members;
 using Showlet.Interaction.Properties;
+using Showlet.Platform.Scene;
 
 namespace Showlet.Tests.Actions.Presentation.Animation;
 
@@ -253,6 +254,30 @@ public class AnimatorActionTests : AnimatorFixture
         Idle.Release();
         Assert.Equal((0, 0), (Idle.refCount, Idle.frameSprites.Count));
         Assert.Equal((0, 0), (Wave.refCount, Wave.frameSprites.Count));
+    }
+
+    [Fact]
+    public void Unloads_and_loads_out_of_step_never_count_a_state_below_zero_nor_twice()
+    {
+        using EngineLogCapture log = EngineLog.Capture();
+        AnimatorAction a = Animator();
+        AnimatorAction other = Animator();
+        Assert.All(Controller.Values, d => Assert.Equal(2, d.refCount));
+
+        // Unloaded twice in a row, and loaded twice in a row: each action holds one use at most.
+        a.onBigAssetsUnload();
+        a.onBigAssetsUnload();
+        Assert.All(Controller.Values, d => Assert.Equal(1, d.refCount));
+        Assert.Equal(10, Idle.frameSprites.Count);
+        a.onBigAssetsLoad();
+        a.onBigAssetsLoad();
+        Assert.All(Controller.Values, d => Assert.Equal(2, d.refCount));
+
+        a.onBigAssetsUnload();
+        other.onBigAssetsUnload();
+        other.onBigAssetsUnload();
+        Assert.All(Controller.Values, d => Assert.Equal((0, 0), (d.refCount, d.frameSprites.Count)));
+        Assert.DoesNotContain(log.Entries, e => e.Kind >= EngineLogKind.Warning);
     }
 
     [Fact]

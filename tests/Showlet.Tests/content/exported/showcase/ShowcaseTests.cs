@@ -30,6 +30,13 @@ public sealed partial class ShowcaseTests : IClassFixture<ShowcasePlaythrough>
     }
 
     [ShowcaseFact]
+    public void TheMixHasNoClippedSample()
+    {
+        int clipped = run.Mix.Count(s => Math.Abs(s) >= 1f);
+        Assert.True(clipped == 0, $"{clipped} samples of the mix are at or past full scale (loudest {run.Mix.Max(Math.Abs):F3})");
+    }
+
+    [ShowcaseFact]
     public void ThePlayLeavesNothingInTheEpisodesFolder()
     {
         // The captures are written beside the episode's atlases while it plays; closing the window removes them.
