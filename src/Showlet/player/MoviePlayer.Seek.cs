@@ -190,12 +190,18 @@ public partial class MoviePlayer
         }
     }
 
+    /// <summary>
+    /// The clock was moved (a seek, a replay, a chapter jump) far enough for the video to follow, and
+    /// the frame step has not sent the video there yet.
+    /// </summary>
+    private bool clockMoveWaiting => videoTime != lastVideoTime && (needSeekForAccuracy || Math.Abs(videoTime - lastVideoTime) > MIN_SEEK_DELTA);
+
     /// <summary>Whether the clock moved so that the video must seek.</summary>
     private bool HandlePlayheadMove()
     {
         bool package = JsonExportedShowlet.current is not null;
         int frame = package ? (int)FrameMath.TruncatedFrame(videoTime, RateForMath) : storedFrame;
-        bool needed = videoTime != lastVideoTime && (needSeekForAccuracy || Math.Abs(videoTime - lastVideoTime) > MIN_SEEK_DELTA);
+        bool needed = clockMoveWaiting;
         if (frame != lastVideoFrame)
         {
             if (!package)

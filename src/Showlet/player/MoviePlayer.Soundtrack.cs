@@ -190,7 +190,9 @@ public partial class MoviePlayer
                 return;
             }
 
-            if (!ReadyToResume(a) || numSeeksInProgress > 0 || ShowletPlayer.Instance is { performingChapterSeek: true })
+            // Started before the frame step has sent it to a moved clock, the video would run on from
+            // where it stands: from its end after a replay, which it would report as the end again.
+            if (!ReadyToResume(a) || numSeeksInProgress > 0 || clockMoveWaiting || ShowletPlayer.Instance is { performingChapterSeek: true })
             {
                 return;
             }

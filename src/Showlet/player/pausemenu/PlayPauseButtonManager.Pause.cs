@@ -50,6 +50,7 @@ public partial class PlayPauseButtonManager
         wantToShowPause = true;
         SceneRuntime.Current.clock.timeScale = 0f;
         animatedCanvas?.SetActive(true);
+        replayButtonConstant?.SetActive(false);
         AudioManager.instance.Pause(true);
 
         // The clock is already stopped, so the veto refuses every change from here on; registering it
@@ -78,6 +79,7 @@ public partial class PlayPauseButtonManager
     {
         wantToShowPause = false;
         chapterSystem?.StopSounds();
+        replayButtonConstant?.SetActive(replayButtonsShown);
         if (playerUI == PlayerUI.BackButtonOnly)
         {
             if (canvasGroup is not null)
@@ -90,7 +92,9 @@ public partial class PlayPauseButtonManager
         else
         {
             closeButton?.SetActive(false);
-            pauseButton?.SetActive(true);
+
+            // At the end nothing plays: the replay button stands in for the pause button until the replay.
+            pauseButton?.SetActive(!replayButtonsShown);
             PlayFade(FadeOutState, canvasGroup is null || canvasGroup.alpha == 1f);
         }
 

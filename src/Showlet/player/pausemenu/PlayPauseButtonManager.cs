@@ -227,7 +227,10 @@ public partial class PlayPauseButtonManager : Component
     {
         replayButtonsShown = show;
         replayButtonAnimated?.SetActive(show);
-        replayButtonConstant?.SetActive(show);
+
+        // The open menu has its own replay button beside its play button; a second one at the edge
+        // would give the child two of the same control.
+        replayButtonConstant?.SetActive(show && !wantToShowPause);
 
         // Nothing plays at the end, so the pause button gives way to the replay button; the replay
         // brings it back. While the menu is open its own fades decide.

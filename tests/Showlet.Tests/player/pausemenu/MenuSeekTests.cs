@@ -108,6 +108,34 @@ public class MenuSeekTests : PauseMenuFixture
         Assert.Equal((0, 1, (uint)AccessMethod.Replay), Entered[^1]);
     }
 
+    // One replay control at a time: the edge one while the menu is hidden, the menu's own beside its
+    // play button while it is open; no pause control while nothing plays, until the replay.
+    [Fact]
+    public void The_end_screen_shows_one_replay_control_and_no_pause_control_through_a_pause_and_resume()
+    {
+        StartWithMenu(0, 10000);
+        Driven.Clock = 12000;
+        Frames(1, Step);
+        Playback.Playing = false;
+        ShowletManager.ShowletCompleteCallbacks();
+        (bool Edge, bool InMenu, bool Pause) Controls() =>
+            (Menu.replayButtonConstant!.activeSelf, Menu.replayButtonAnimated!.activeSelf && Menu.animatedCanvas!.activeSelf, Menu.pauseButton!.activeSelf);
+        Assert.Equal((true, false, false), Controls());
+
+        Menu.PauseFromButton(true);
+        Frames(1, Step);
+        Assert.Equal((false, true, false), Controls());
+
+        Menu.PauseFromButton(false);
+        Frames(30, Step);
+        Assert.Equal((true, false, false), Controls());
+
+        Menu.PauseFromButton(true);
+        Menu.Replay(false);
+        Frames(30, Step);
+        Assert.Equal((false, false, true), Controls());
+    }
+
     [Fact]
     public void A_replay_deactivates_the_active_frame_events_and_drops_the_deferred_playback_task()
     {
