@@ -70,7 +70,22 @@ public sealed class DesktopLog : IDisposable
             try
             {
                 // Opened without truncating: a file held by another player is refused before anything is cut.
-                stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None);
+                // The hold is a record lock over the whole file rather than an exclusive open, so that
+                // anyone may still read the log while it is written (the runtime's own readers ask for a
+                // shared lock that an exclusive open refuses).
+                stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+                try
+                {
+                    if (!OperatingSystem.IsMacOS())
+                    {
+                        stream.Lock(0, long.MaxValue);
+                    }
+                }
+                catch (IOException)
+                {
+                    stream.Dispose();
+                    throw;
+                }
             }
             catch (IOException) when (slot < MaxLogFiles && File.Exists(path))
             {
