@@ -30,7 +30,11 @@ public sealed partial class CustomPackedTriggerActionResolver : IRecordFormatter
     {
         if (reader.TokenType != JsonTokenType.StartObject)
         {
-            reader.Skip();
+            if (!IsolatedRecords.LeftOutWhenNotARecord(ref reader, "action"))
+            {
+                reader.Skip();
+            }
+
             return null;
         }
 
