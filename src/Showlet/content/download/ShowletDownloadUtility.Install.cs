@@ -58,9 +58,13 @@ public static partial class ShowletDownloadUtility
             QuickLog.Log("All finished!");
             foreach (TaskStatus failedFile in FailedFiles(collection))
             {
-                if (!failures.Contains(failedFile.path))
+                // A refused archive says why, so the person knows another download of it will not help.
+                string failure = failedFile.status.StartsWith(ARCHIVE_REFUSED_PREFIX, StringComparison.Ordinal)
+                    ? $"{failedFile.path} ({failedFile.status[ARCHIVE_REFUSED_PREFIX.Length..]})"
+                    : failedFile.path;
+                if (!failures.Contains(failure))
                 {
-                    failures.Add(failedFile.path);
+                    failures.Add(failure);
                 }
             }
 

@@ -13,6 +13,9 @@ public static partial class ShowletDownloadUtility
     /// <summary>The status text of an extraction that failed; the archive and its folder are gone.</summary>
     public const string EXTRACTION_FAILED_STATUS = "Error: Extraction failed. Will need to re-download.";
 
+    /// <summary>The start of the status text of an archive that was refused; the reason for the person follows it.</summary>
+    public const string ARCHIVE_REFUSED_PREFIX = "Error: Refused: ";
+
     /// <summary>The package's main data file, relative to the extracted folder.</summary>
     public static readonly string MainDataFile = Path.Combine("Data", "Export_Data.json");
 
@@ -54,7 +57,8 @@ public static partial class ShowletDownloadUtility
             }
 
             DeleteFolder(folder);
-            Unzipper.ThreadedUnzip(archivePath, folder, status,
+            Unzipper? unzipper = null;
+            unzipper = Unzipper.ThreadedUnzip(archivePath, folder, status,
                 () =>
                 {
                     QuickLog.Log("Extracted {0} to {1}.\nWrote {2} as the hash", archivePath, folder, archiveHash);
@@ -71,7 +75,7 @@ public static partial class ShowletDownloadUtility
                     EngineLog.Error("Extraction failed. Will need to re-download.");
                     DeleteFolder(folder);
                     DeleteFile(archivePath);
-                    status.Complete(EXTRACTION_FAILED_STATUS);
+                    status.Complete(unzipper?.refusal is { } why ? ARCHIVE_REFUSED_PREFIX + why : EXTRACTION_FAILED_STATUS);
                 },
                 archiveHash ?? string.Empty,
                 expectedSize);
