@@ -56,7 +56,7 @@ public class ShutDownBenchmarks
     [IterationCleanup(Target = nameof(Load))]
     public void EndLoadedEpisode()
     {
-        PrintCpu();
+        PrintCpu(nameof(Load));
         StandaloneLauncher.ShutDown();
     }
 
@@ -69,7 +69,7 @@ public class ShutDownBenchmarks
     }
 
     [IterationCleanup(Target = nameof(ShutDown))]
-    public void AfterShutDown() => PrintCpu();
+    public void AfterShutDown() => PrintCpu(nameof(ShutDown));
 
     [Benchmark(Baseline = true)]
     public int Load()
@@ -109,10 +109,11 @@ public class ShutDownBenchmarks
         DesktopStartup.LoadBaseScene(SceneRuntime.Current);
     }
 
-    private void PrintCpu()
+    // The process's CPU time (every thread's) over the operation, beside the wall time the summary gives.
+    private void PrintCpu(string operation)
     {
         TimeSpan cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuBefore;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"// CPU {frameEvents} frame events: {cpu.TotalMilliseconds:F1} ms"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"// CPU {operation} {frameEvents}: {cpu.TotalMilliseconds:F1} ms"));
     }
 
     // A four-second clip and a document whose frame events all start at 0.1 s and last past the clip's end.
