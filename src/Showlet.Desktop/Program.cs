@@ -160,7 +160,6 @@ public static class Program
     private static int RunMenu(LaunchOptions options, DesktopHost host)
     {
         UseSpeechDecoder(options);
-        StandaloneLauncher.OpenStandaloneMenu = WebLoaderScene.Open;
         SceneRuntime runtime = SceneRuntime.Current;
         DesktopStartup.LoadBaseScene(runtime);
 

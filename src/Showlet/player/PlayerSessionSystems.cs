@@ -7,7 +7,7 @@ namespace Showlet.Player;
 
 /// <summary>
 /// The session controller's subsystems served by the real episode player, movie player and audio
-/// manager. The scheduler and the parts not built yet keep the base's answers.
+/// manager. The scheduler, the touch router, chapters and analytics keep the base's answers.
 /// </summary>
 public class PlayerSessionSystems : ShowletManager.SessionSystems
 {

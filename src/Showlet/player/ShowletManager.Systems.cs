@@ -15,8 +15,8 @@ public partial class ShowletManager
     /// What the session controller asks of the subsystems it drives each frame: the episode player and
     /// its movie player, the touch router, the audio manager, chapters, the frame-event scheduler and the
     /// analytics queue. Each member is one named call. The base drives the episode player and the
-    /// frame-event scheduler and chapter tracking; it answers for subsystems that are not built yet (no
-    /// sound, no look-ahead); and while the scenes hold no episode player it
+    /// frame-event scheduler and chapter tracking; it runs no sound and no captions (the player's own
+    /// systems add them); and while the scenes hold no episode player it
     /// stands in for the video with a clock that runs with scaled time once the episode plays.
     /// </summary>
     public class SessionSystems

@@ -1,5 +1,6 @@
 using Showlet.Content;
 using Showlet.Platform.Host;
+using Showlet.Platform.Scene;
 using Showlet.Player;
 using Showlet.Player.Constants;
 
@@ -131,9 +132,17 @@ public sealed class ShowletManagerLifecycleTests : SessionFixture
     [Fact]
     public void Host_that_fails_to_take_an_event_does_not_stop_the_player()
     {
+        StartedManager();
         HostBridge.Current = new ThrowingHost();
+        using EngineLogCapture log = EngineLog.Capture();
 
         ShowletManager.SendAnalyticsEvent("content_replayed", null);
+        HostBridge.Current = Host;
+        ShowletManager.SendAnalyticsEvent("content_paused", null);
+
+        // The refused event is named in one warning; the session's next event reaches the host.
+        Assert.Single(log.OfKind(EngineLogKind.Warning), e => e.Text.Contains("'content_replayed'", StringComparison.Ordinal));
+        Assert.Equal(["content_paused"], EventNames);
     }
 
     [Theory]

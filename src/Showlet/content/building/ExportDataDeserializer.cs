@@ -48,8 +48,22 @@ public sealed class ExportDataDeserializer
     /// <summary>Seconds into the episode the session resumes at.</summary>
     public static Func<double> resumeTimecode { get; set; } = static () => ShowletManager.Instance?.GetResumeTimecode() ?? 0;
 
-    /// <summary>Drops the shared engine: the episode's builds are over, or it was unloaded.</summary>
-    public static void resetSerializationEngine() => engine = null;
+    // The actions of the shared engine's builds whose kinds are not built; it goes with the engine.
+    private static UnbuiltKinds? unbuilt;
+
+    /// <summary>Drops the shared engine: the episode's builds are over, or it was unloaded. The actions left out unnamed are told now.</summary>
+    public static void resetSerializationEngine()
+    {
+        unbuilt?.Summarise();
+        Forget();
+    }
+
+    /// <summary>Drops the shared engine and what its builds counted, telling nothing (between episodes and tests).</summary>
+    public static void Forget()
+    {
+        engine = null;
+        unbuilt = null;
+    }
 
     /// <summary>
     /// The frame event of the record, on the root of its object tree (or on a new object when it has
@@ -187,6 +201,7 @@ public sealed class ExportDataDeserializer
         {
             SerializationEngine.InitDeserializers();
             engine = new SerializationEngine();
+            unbuilt = new UnbuiltKinds();
             loadTime = (int)(resumeTimecode() * 1000.0) + MIN_START_TIME_LOAD;
         }
 
@@ -210,7 +225,8 @@ public sealed class ExportDataDeserializer
             || SerialKinds.KindOf(type)?.Factory is not { } factory)
         {
             // The episode plays on without the action, but the author can see which one is missing.
-            EngineLog.Warning(string.Format(CultureInfo.InvariantCulture, KindNotBuiltMessage, record.___TYPE ?? "(none)", GuidOf(record)));
+            string kind = record.___TYPE ?? "(none)";
+            (unbuilt ??= new UnbuiltKinds()).Report(string.Format(CultureInfo.InvariantCulture, KindNotBuiltMessage, kind, GuidOf(record)), kind);
             return;
         }
 

@@ -18,6 +18,12 @@ public static class DownloadSentences
     /// <summary>The piece of the error text of an archive of another size than its manifest states.</summary>
     public const string SizeMismatchMark = "; its package manifest states ";
 
+    /// <summary>
+    /// How the extractor's reason for refusing an archive begins ("it is damaged: ...", "it would unpack
+    /// to more than there is room for"): a reason in words for the person, not a transfer's error text.
+    /// </summary>
+    public const string ArchiveRefusalStart = "it ";
+
     private const string TryAgain = "try again later, and if it happens again, tell whoever offers the episode.";
 
     /// <summary>The sentence for the files that failed, each with its error text; the first failure names the cause.</summary>
@@ -39,6 +45,12 @@ public static class DownloadSentences
         if (error.Contains(MismatchMark, StringComparison.Ordinal) || error.Contains(SizeMismatchMark, StringComparison.Ordinal))
         {
             return $"The file {file}{others} is not the one the episode's list of files describes, so the episode was not installed: {TryAgain}";
+        }
+
+        // Downloading a refused archive again gives the same archive, so the sentence says why it was refused.
+        if (error.StartsWith(ArchiveRefusalStart, StringComparison.Ordinal))
+        {
+            return $"The file {file}{others} could not be unpacked because {error}, so the episode was not installed: {TryAgain}";
         }
 
         if (error.Contains(TooLargeMark, StringComparison.Ordinal))

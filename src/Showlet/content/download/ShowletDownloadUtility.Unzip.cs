@@ -13,6 +13,8 @@ public static partial class ShowletDownloadUtility
     /// <summary>The status text of an extraction that failed; the archive and its folder are gone.</summary>
     public const string EXTRACTION_FAILED_STATUS = "Error: Extraction failed. Will need to re-download.";
 
+    /// <summary>The start of the status text of an archive that was refused; the reason for the person follows it.</summary>
+
     /// <summary>The package's main data file, relative to the extracted folder.</summary>
     public static readonly string MainDataFile = Path.Combine("Data", "Export_Data.json");
 

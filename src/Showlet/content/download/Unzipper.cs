@@ -27,6 +27,9 @@ public partial class Unzipper : Component
     public Action? threadedUnzipCallback;
     public Action? threadedErrorCallback;
     public bool unzipSucceeded;
+
+    /// <summary>Why the archive was refused, in words for the person; none unless it was. Set before the end is handed in.</summary>
+    public string? refusal;
     public int[] progress = new int[1];
 
     private volatile bool finished;
@@ -72,16 +75,21 @@ public partial class Unzipper : Component
     /// <summary>Extraction with retries: each attempt unpacks the whole archive over the last one's files, then verifies.</summary>
     public static bool Unzip(string zipPath, string unzipPath, int[]? progress) => Unzip(zipPath, unzipPath, progress, ZipLimits.Unlimited);
 
-    public static bool Unzip(string zipPath, string unzipPath, int[]? progress, ZipLimits limits)
+    public static bool Unzip(string zipPath, string unzipPath, int[]? progress, ZipLimits limits) =>
+        Unzip(zipPath, unzipPath, progress, limits, out _);
+
+    /// <summary>The same, with the reason of a refused archive in words for the person (see <see cref="ZipExtractor"/>).</summary>
+    public static bool Unzip(string zipPath, string unzipPath, int[]? progress, ZipLimits limits, out string? refusal)
     {
         progress ??= new int[1];
+        refusal = null;
         for (int attempt = 0; attempt < Attempts; attempt++)
         {
-            int code = ZipExtractor.Extract(zipPath, unzipPath, progress, limits);
+            int code = ZipExtractor.Extract(zipPath, unzipPath, progress, limits, out refusal);
             if (code != ZipExtractor.Success)
             {
                 EngineLog.Error($"Unzipping {zipPath} failed with code {code}.");
-                if (code is ZipExtractor.UnsafeEntry or ZipExtractor.TooLarge)
+                if (code is ZipExtractor.UnsafeEntry or ZipExtractor.TooLarge or ZipExtractor.Damaged)
                 {
                     // A refused archive (unsafe names, too large) is the same archive at the next
                     // attempt: it would be refused again, after filling the disk again.
@@ -151,7 +159,7 @@ public partial class Unzipper : Component
         bool ok = false;
         try
         {
-            ok = CheckArchive() && Unzip(threadedZipPath, threadedUnzipPath, progress, limits);
+            ok = CheckArchive() && Unzip(threadedZipPath, threadedUnzipPath, progress, limits, out refusal);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

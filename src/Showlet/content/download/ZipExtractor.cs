@@ -9,7 +9,8 @@ namespace Showlet.Content.Download;
 /// the target folder: names with "..", rooted or drive names and symbolic links refuse the whole archive,
 /// and the bytes actually written are held to the limits. The sizes the archive claims are checked
 /// too, before anything is written: their sum against the byte limit and against the archive's own
-/// length times the expansion ratio, and each entry may write no more than it claims.
+/// length times the expansion ratio, and each entry must write exactly what it claims: one that holds
+/// more or less is a damaged or forged archive, refused whole rather than installed cut short.
 /// </summary>
 public static class ZipExtractor
 {
@@ -18,6 +19,9 @@ public static class ZipExtractor
     public const int UnsafeEntry = 3;
     public const int TooLarge = 4;
     public const int WriteFailed = 5;
+    public const int Damaged = 6;
+
+    private const ushort Deflated = 8;
 
     private const int UnixFileTypeMask = 0xF000;
     private const int UnixSymbolicLink = 0xA000;
@@ -40,7 +44,27 @@ public static class ZipExtractor
     /// Extracts every entry into the folder over what is there, counting extracted files into
     /// <paramref name="progress"/>[0]; <see cref="Success"/> or one of the failure codes.
     /// </summary>
-    public static int Extract(string zipPath, string folder, int[] progress, ZipLimits limits)
+    public static int Extract(string zipPath, string folder, int[] progress, ZipLimits limits) =>
+        Extract(zipPath, folder, progress, limits, out _);
+
+    /// <summary>
+    /// The same, with the reason of a refused archive (unsafe, too large or damaged) in words for the
+    /// person; none for success and for failures a second attempt may get past.
+    /// </summary>
+    public static int Extract(string zipPath, string folder, int[] progress, ZipLimits limits, out string? refusal)
+    {
+        int code = ExtractEntries(zipPath, folder, progress, limits);
+        refusal = code switch
+        {
+            UnsafeEntry => "it holds a file that would be written outside its folder",
+            TooLarge => "it would unpack to more than there is room for",
+            Damaged => "it is damaged: a file in it does not hold what the archive says it does",
+            _ => null,
+        };
+        return code;
+    }
+
+    private static int ExtractEntries(string zipPath, string folder, int[] progress, ZipLimits limits)
     {
         ArgumentNullException.ThrowIfNull(progress);
         Volatile.Write(ref progress[0], 0);
@@ -56,6 +80,7 @@ public static class ZipExtractor
         }
 
         using (archive)
+        using (FileStream? stored = OpenForEntries(zipPath))
         {
             string root = Path.GetFullPath(folder);
             if (archive.Entries.Count > limits.maxEntries)
@@ -83,13 +108,21 @@ public static class ZipExtractor
                 return TooLarge;
             }
 
+            List<ZipEntryData.Location>? locations = stored is null ? null : ZipEntryData.Read(stored);
+            if (locations is null || locations.Count != archive.Entries.Count)
+            {
+                EngineLog.Error($"Refused the archive {zipPath}: its directory does not tell where its entries lie.");
+                return Damaged;
+            }
+
             try
             {
                 Directory.CreateDirectory(root);
                 long written = 0;
                 byte[] buffer = new byte[81920];
-                foreach ((ZipArchiveEntry entry, string target) in targets)
+                for (int index = 0; index < targets.Count; index++)
                 {
+                    (ZipArchiveEntry entry, string target) = targets[index];
                     if (IsFolderEntry(entry))
                     {
                         Directory.CreateDirectory(target);
@@ -97,11 +130,14 @@ public static class ZipExtractor
                     }
 
                     Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-                    using (Stream input = entry.Open())
+                    ZipEntryData.Location location = locations[index];
+                    long entryWritten = 0;
+                    using (Stream input = location.method == Deflated && !location.encrypted
+                        ? new System.IO.Compression.DeflateStream(new ArchiveSlice(stored!, location.dataStart, entry.CompressedLength), CompressionMode.Decompress)
+                        : entry.Open())
                     using (var output = new FileStream(target, FileMode.Create, FileAccess.Write, FileShare.None))
                     {
                         int n;
-                        long entryWritten = 0;
                         while ((n = input.Read(buffer, 0, buffer.Length)) > 0)
                         {
                             written += n;
@@ -114,12 +150,18 @@ public static class ZipExtractor
 
                             if (entryWritten > entry.Length)
                             {
-                                EngineLog.Error($"The entry '{entry.FullName}' of {zipPath} unpacks to more than the {entry.Length} bytes it claims.");
-                                return TooLarge;
+                                EngineLog.Error($"Refused the archive {zipPath}: the entry '{entry.FullName}' holds more than the {entry.Length} bytes it claims.");
+                                return Damaged;
                             }
 
                             output.Write(buffer, 0, n);
                         }
+                    }
+
+                    if (entryWritten < entry.Length)
+                    {
+                        EngineLog.Error($"Refused the archive {zipPath}: the entry '{entry.FullName}' holds {entryWritten} of the {entry.Length} bytes it claims.");
+                        return Damaged;
                     }
 
                     Interlocked.Increment(ref progress[0]);
@@ -133,6 +175,20 @@ public static class ZipExtractor
         }
 
         return Success;
+    }
+
+    // The entries' stored bytes are read through a second handle of their own, so the archive library's
+    // position in the file is never moved under it.
+    private static FileStream? OpenForEntries(string zipPath)
+    {
+        try
+        {
+            return new FileStream(zipPath, FileMode.Open, FileAccess.Read, FileShare.Read);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     private static string? DeclaredSizeRefusal(string zipPath, ZipArchive archive, ZipLimits limits)

@@ -6,9 +6,9 @@ using Showlet.Platform.Scene;
 namespace Showlet.Interaction.Properties;
 
 /// <summary>
-/// The one list of component kinds with linkable properties, in registration order. An action kind that
-/// does not exist yet is listed without a source; whoever builds it puts a function giving its
-/// properties (in their table order) into its row. The transform's "Speed" and "Velocity" come from the
+/// The one list of component kinds with linkable properties, in registration order. A kind the player
+/// has no component for (the mesh renderer) keeps its row, without a source, so the registration order
+/// of the others stays that of the authoring tool. The transform's "Speed" and "Velocity" come from the
 /// first trigger action on the object and are registered once the two readers below are set here.
 /// </summary>
 internal static class LinkablePropertyTable

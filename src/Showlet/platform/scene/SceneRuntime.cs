@@ -29,6 +29,11 @@ public sealed class SceneRuntime
     // components of that type rather than all of an episode's thousands of actions.
     private readonly Dictionary<Type, List<Component>> byType = new();
 
+    // For a type asked for by a search, the registered kinds that are of it, as they were when the
+    // runtime knew the given number of kinds. A manager looked up once its manager is gone (as every
+    // action asks while a scene is destroyed) would otherwise walk every component on every call.
+    private readonly Dictionary<Type, (int known, Type? only, bool several)> kindsOf = new();
+
     // The components with work in each phase, in the order they were added; destroyed ones are dropped
     // from all lists together once no walk is under way.
     private readonly List<Component> frameUpdaters = new();
@@ -478,8 +483,39 @@ public sealed class SceneRuntime
         }
     }
 
-    /// <summary>Only components of a sealed type's own kind can be of that type.</summary>
-    private List<Component> Candidates(Type type) => type.IsSealed ? ComponentsOfType(type) : components;
+    /// <summary>
+    /// Only components of a sealed type's own kind can be of that type; nor, of any type, can components
+    /// of a kind that is not one of it. When a single registered kind is one of the type (a manager
+    /// without subclasses, the usual case), its own list is walked in place of every component.
+    /// </summary>
+    private List<Component> Candidates(Type type)
+    {
+        if (type.IsSealed)
+        {
+            return ComponentsOfType(type);
+        }
+
+        if (!kindsOf.TryGetValue(type, out (int known, Type? only, bool several) kinds) || kinds.known != byType.Count)
+        {
+            kinds = (byType.Count, null, false);
+            foreach (Type kind in byType.Keys)
+            {
+                if (type.IsAssignableFrom(kind))
+                {
+                    kinds.several = kinds.only is not null;
+                    kinds.only ??= kind;
+                    if (kinds.several)
+                    {
+                        break;
+                    }
+                }
+            }
+
+            kindsOf[type] = kinds;
+        }
+
+        return kinds.several ? components : kinds.only is { } only ? byType[only] : NoComponents;
+    }
 
     private static void Guard(Action call, Component context)
     {

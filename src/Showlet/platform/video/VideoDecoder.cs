@@ -14,6 +14,9 @@ public sealed unsafe class VideoDecoder : IDisposable
         Info = info;
     }
 
+    /// <summary>The longest side, in pixels, of a picture the player shows: the largest texture side its graphics cards take.</summary>
+    public const int MaxPictureSide = 8192;
+
     public VideoStreamInfo Info { get; }
 
     /// <summary>
@@ -45,6 +48,15 @@ public sealed unsafe class VideoDecoder : IDisposable
         {
             FfShim.VideoClose(h);
             throw new MediaDecodeException($"Cannot play video {path}: it has no picture size or no length.", -1);
+        }
+
+        // Every picture is held several times over (the decode queue, the texture upload), so one past
+        // what a texture can take would cost gigabytes only to fail at the upload.
+        if (i.width > MaxPictureSide || i.height > MaxPictureSide)
+        {
+            FfShim.VideoClose(h);
+            throw new MediaDecodeException(
+                $"Cannot play video {path}: its pictures of {i.width} x {i.height} pixels are larger than the player shows (at most {MaxPictureSide} a side).", -1);
         }
 
         var rate = new Rational(i.fpsNum, i.fpsDen);

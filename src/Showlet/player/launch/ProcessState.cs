@@ -31,7 +31,7 @@ public static class ProcessState
 {
     /// <summary>
     /// Forgets everything one episode left behind: loads in flight and the big-asset gate, the frame-event
-    /// scheduler with its events and its playback veto, the trigger engine, the frame tasks handed in by
+    /// scheduler with its events and its playback veto, the shared build engine, the trigger engine, the frame tasks handed in by
     /// workers, the touch router, the variable manager, the asset caches and the on-demand object
     /// package, identities, the device answers, the active source and package, captions, bookmarks and
     /// the session's notifications.
@@ -50,6 +50,7 @@ public static class ProcessState
         // episode at its first pausing frame.
         FrameEventManager.Instance.reset();
         FrameEventManager.Drop();
+        ExportDataDeserializer.Forget();
         TriggerEngine.ResetInstance();
         FrameEventChanges.Forget();
         FrameTaskManager.ForgetTasks();

@@ -25,8 +25,6 @@ public class StandaloneLauncher : Component
     /// <summary>The status code sent to the host for content that needs a newer player.</summary>
     public const int STATUS_CODE_BELOW_MIN_VERSION = 1;
 
-    public const string MenuNotBuiltMessage = "The standalone episode menu is not built yet.";
-
     /// <summary>Set when the first-launch step asked the host to play its microphone prompt.</summary>
     public bool forceAudioSession;
 
@@ -36,8 +34,8 @@ public class StandaloneLauncher : Component
     /// <summary>The first-launch microphone step has run in this process.</summary>
     public static bool playerLaunched { get; set; }
 
-    /// <summary>Opens the standalone menu; the menu is built by its own part, so by default this only says so.</summary>
-    public static Action OpenStandaloneMenu { get; set; } = () => QuickLog.Log(MenuNotBuiltMessage);
+    /// <summary>Opens the standalone menu: its scene by default; a test puts its own in.</summary>
+    public static Action OpenStandaloneMenu { get; set; } = Menu.WebLoaderScene.Open;
 
     /// <summary>Forgets the process-wide launch state (a new run in the same process, and tests).</summary>
     public static void ResetProcessState()
@@ -93,11 +91,13 @@ public class StandaloneLauncher : Component
             StartFrameTask(RequestMicrophoneAccessIfNeeded());
         }
 
+        bool episodeMode = false;
         try
         {
             LaunchRequest request = LaunchRequest.FromBundle(HostBridge.IsSet ? HostBridge.Current.GetLaunchExtras() : null);
             if (request.IsEpisodeMode)
             {
+                episodeMode = true;
                 LoadAndRunShowlet(request.path!, request.title, request.userDataPath, request.globalDataPath,
                     request.contentType, request.profile);
                 return;
@@ -109,6 +109,14 @@ public class StandaloneLauncher : Component
         catch (Exception e)
         {
             QuickLog.LogException(e);
+            if (episodeMode)
+            {
+                // Launched with an episode there is no menu to fall back on: the person would face an
+                // empty player (or, headless, a run that never starts) with no word of why.
+                UnusableEpisode.End($"The episode could not be started: {e.Message}", UnusableEpisode.PackageSentence);
+                return;
+            }
+
             QuickLog.Log("Android exception; launching standalone menu");
             launchStandaloneMenu();
         }

@@ -52,6 +52,28 @@ public class ExportDataDeserializerTests : BuildFixture
         Assert.Contains(kind ?? "(none)", warning.Text, StringComparison.Ordinal);
     }
 
+    // Thousands of them would cost a log line each (and the terminal as many) for nothing more to learn.
+    [Theory]
+    [InlineData(UnbuiltKinds.NamedWarnings, null)]
+    [InlineData(UnbuiltKinds.NamedWarnings + 1, "1 more actions of kinds this player does not build (Kind1) are left out")]
+    [InlineData(300, "290 more actions of kinds this player does not build (Kind0, Kind1, Kind2) are left out")]
+    public void Actions_of_kinds_the_player_does_not_build_are_named_a_few_at_a_time_and_the_rest_counted_when_the_builds_end(int count, string? summary)
+    {
+        BasePackedAction?[] actions = Enumerable.Range(0, count)
+            .Select(i => (BasePackedAction?)new BasePackedAction { ___TYPE = "Kind" + (i % 3), this_JsonData = new Dictionary<string, object?> { ["GUID"] = "g" + i } })
+            .Prepend(PackedBuildProbe.Of("a")).ToArray();
+
+        FrameEvent frameEvent = Build(Record("e", 0, 1000, actions));
+        ExportDataDeserializer.resetSerializationEngine();
+
+        Assert.Equal(["a"], Labels(frameEvent));
+        string[] warnings = Log.Entries.Where(e => e.Kind == EngineLogKind.Warning).Select(e => e.Text).ToArray();
+        Assert.Equal(Enumerable.Range(0, UnbuiltKinds.NamedWarnings).Select(i => $"The action g{i} of kind Kind{i % 3} is not built by this player; its frame event plays without it."),
+            warnings.Where(w => w.Contains("is not built by this player", StringComparison.Ordinal)));
+        Assert.Equal(summary is null ? [] : [summary + "; their frame events play without them."],
+            warnings.Where(w => w.Contains("kinds this player does not build", StringComparison.Ordinal)));
+    }
+
     [Theory]
     [InlineData("NoSuchAction", null)]
     [InlineData(null, null)]

@@ -64,6 +64,31 @@ public abstract class DownloadFixture : RuntimeFixture
         return path;
     }
 
+    /// <summary>
+    /// The archive with the size the named entry claims changed by <paramref name="change"/> bytes, in its
+    /// local header and in the central directory alike, its stored bytes as they were.
+    /// </summary>
+    protected static byte[] Claiming(byte[] zip, string entry, int change)
+    {
+        byte[] name = Encoding.UTF8.GetBytes(entry);
+        for (int at = 0; at + 46 <= zip.Length; at++)
+        {
+            if (System.Buffers.Binary.BinaryPrimitives.ReadUInt32LittleEndian(zip.AsSpan(at)) != 0x02014b50
+                || !zip.AsSpan(at + 46).StartsWith(name) || System.Buffers.Binary.BinaryPrimitives.ReadUInt16LittleEndian(zip.AsSpan(at + 28)) != name.Length)
+            {
+                continue;
+            }
+
+            int local = (int)System.Buffers.Binary.BinaryPrimitives.ReadUInt32LittleEndian(zip.AsSpan(at + 42));
+            uint size = System.Buffers.Binary.BinaryPrimitives.ReadUInt32LittleEndian(zip.AsSpan(at + 24));
+            System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(zip.AsSpan(at + 24), (uint)(size + change));
+            System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(zip.AsSpan(local + 22), (uint)(size + change));
+            return zip;
+        }
+
+        throw new ArgumentException("no such entry: " + entry);
+    }
+
     /// <summary>The entries of a good package archive: its assets manifest, the main data file and the listed files.</summary>
     protected static (string, byte[]?)[] PackageEntries(int extraFiles = 0)
     {

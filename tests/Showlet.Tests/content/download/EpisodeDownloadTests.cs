@@ -237,6 +237,19 @@ public class EpisodeDownloadTests : EpisodeServerFixture
     }
 
     [Fact]
+    public void An_archive_whose_entry_holds_more_than_it_claims_is_refused_and_the_person_is_told_why()
+    {
+        PublishPackage(spoilArchive: zip => Claiming(zip, "Data/Export_Data.json", -1));
+
+        Download();
+
+        Assert.Equal("error The file assets.zip could not be unpacked because it is damaged: a file in it does not hold what the archive says it does, so the episode was not installed: try again later, and if it happens again, tell whoever offers the episode.",
+            outcome.Single());
+        Assert.False(Directory.Exists(Path.Combine(FilesFolder("ep1"), "assets")));
+        Assert.Contains(Lines(EngineLogKind.Error), l => l.Contains("the entry 'Data/Export_Data.json' holds more than the 1 bytes it claims", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void An_archive_that_does_not_match_its_hash_is_not_extracted_and_the_download_reports_it()
     {
         PublishPackage();

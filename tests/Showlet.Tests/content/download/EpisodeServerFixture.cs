@@ -69,9 +69,14 @@ public abstract class EpisodeServerFixture : DownloadFixture
 
     /// <summary>Puts a package on the host: an archive, one segment with its video, soundtrack and (optionally) captions.</summary>
     protected string PublishPackage(string web = Web, bool captions = true, string archiveName = "assets.zip",
-        string videoName = "exportedvideo.m4v")
+        string videoName = "exportedvideo.m4v", Func<byte[], byte[]>? spoilArchive = null)
     {
         string zip = Zip("published-" + Guid.NewGuid().ToString("N") + ".zip", PackageEntries());
+        if (spoilArchive is not null)
+        {
+            File.WriteAllBytes(zip, spoilArchive(File.ReadAllBytes(zip)));
+        }
+
         byte[] archive = File.ReadAllBytes(zip);
         Files[web + archiveName] = archive;
         Files[web + videoName] = Encoding.UTF8.GetBytes("video");

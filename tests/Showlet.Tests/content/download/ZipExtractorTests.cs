@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using Showlet.Content.Download;
+using Showlet.Platform.Scene;
 
 namespace Showlet.Tests.Content.Download;
 
@@ -64,6 +65,35 @@ public class ZipExtractorTests : DownloadFixture
 
         Assert.Equal(ZipExtractor.TooLarge, code);
         Assert.False(Directory.Exists(target) && Directory.EnumerateFileSystemEntries(target).Any());
+    }
+
+    // The archive library's own stream of a compressed entry stops at the size the entry claims: one
+    // claiming less than it holds would be installed cut short, as a success.
+    [Theory]
+    [InlineData(CompressionLevel.Optimal, -1)]
+    [InlineData(CompressionLevel.Optimal, -999)]
+    [InlineData(CompressionLevel.Optimal, 1)]
+    [InlineData(CompressionLevel.NoCompression, -1)]
+    [InlineData(CompressionLevel.NoCompression, 1)]
+    public void An_entry_that_holds_other_than_it_claims_refuses_the_archive_with_the_reason(CompressionLevel level, int change)
+    {
+        string zip = Path.Combine(Root, "lying.zip");
+        using (var archive = new ZipArchive(new FileStream(zip, FileMode.Create), ZipArchiveMode.Create))
+        {
+            using Stream first = archive.CreateEntry("first.txt", level).Open();
+            first.Write(Text("first"));
+            first.Dispose();
+            using Stream s = archive.CreateEntry("Data/pattern.bin", level).Open();
+            s.Write(Enumerable.Range(0, 1000).Select(i => (byte)(i * 7 % 251)).ToArray());
+        }
+
+        File.WriteAllBytes(zip, Claiming(File.ReadAllBytes(zip), "Data/pattern.bin", change));
+
+        int code = ZipExtractor.Extract(zip, Path.Combine(Root, "out"), new int[1], ZipLimits.Unlimited, out string? refusal);
+
+        Assert.Equal(ZipExtractor.Damaged, code);
+        Assert.Equal("it is damaged: a file in it does not hold what the archive says it does", refusal);
+        Assert.Single(Lines(EngineLogKind.Error), l => l.Contains("the entry 'Data/pattern.bin' holds", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json.Nodes;
 using Showlet.Actions.Presentation.Audio;
 using Showlet.Content.Exported;
 using Showlet.Core.Guids;
@@ -123,6 +124,13 @@ public class EpisodeDocumentTests
         { "chapter without guid", bytes => Replace(bytes, "\"guid\": \"0b9e0c5e-7d1a-4c2b-8f3e-1a2b3c4d5e6f\",", string.Empty), "chapter" },
         { "object instance in the tree", bytes => Replace(bytes, "\"layer\": 5,", "\"layer\": 5, \"instance\": null,"), "frame event" },
         { "variable with a picture", bytes => Replace(bytes, "\"initialValue\": \"Rex\",", "\"currentImage\": null,"), "variable" },
+        { "variable without a type", bytes => Replace(bytes, "\"variableType\": \"String\"", "\"variableType\": null"), "variable" },
+        { "variable that is a number", bytes => Edited(bytes, d => d["variables"]![2] = 42), "variable" },
+        { "variable that is a list", bytes => Edited(bytes, d => d["variables"]![2] = new JsonArray(1, 2)), "variable" },
+        { "frame event that is a text", bytes => Edited(bytes, d => d["evts"]![2] = "SingleFrameEvent"), "frame event" },
+        { "action that is a flag", bytes => Edited(bytes, d => d["evts"]![0]!["actions"]![1] = true), "action" },
+        { "settings revision null", bytes => Replace(bytes, "\"exportRevision\": 12,", "\"exportRevision\": null,"), "project settings" },
+        { "settings player UI as text", bytes => Replace(bytes, "\"playerUI\": 1 }", "\"playerUI\": \"1\" }"), "project settings" },
     };
 
     // One record whose values do not fit its keys costs only itself: the rest of the episode is read.
@@ -134,6 +142,7 @@ public class EpisodeDocumentTests
         using var live = new LiveStateScope(new ProjectSettings { exportRevision = 4 });
         GUIDManager.Reinitialize();
         PackedSaveState whole = PackedSaveState.Load(FixtureDocument(), DocumentChains.WithTypedKinds);
+        (ProjectSettings.instance!.exportRevision, ProjectSettings.instance.HasClosedCaptioning, ProjectSettings.instance.playerUI) = (4, false, PlayerUI.ChapterNavigation);
         using var log = EngineLog.Capture();
 
         GUIDManager.Reinitialize();
@@ -146,6 +155,10 @@ public class EpisodeDocumentTests
         Assert.Equal(whole.evts.Count(e => !e!.isPlaceholder) - (record == "frame event" ? 1 : 0), state.evts.Count(e => !e!.isPlaceholder));
         Assert.Equal(whole.variables!.Count - (record == "variable" ? 1 : 0), state.variables!.Count);
         Assert.Equal(whole.chapters!.Count(c => c is not null) - (record == "chapter" ? 1 : 0), state.chapters!.Count(c => c is not null));
+
+        // Settings that cannot be read are left out whole: the live ones keep every value they had.
+        Assert.Equal(record == "project settings" ? (4, false, PlayerUI.ChapterNavigation) : (12, true, PlayerUI.BackButtonOnly),
+            (ProjectSettings.instance!.exportRevision, ProjectSettings.instance.HasClosedCaptioning, ProjectSettings.instance.playerUI));
     }
 
     [Fact]
@@ -193,6 +206,13 @@ public class EpisodeDocumentTests
 
         Assert.Equal((7, 12, PlayerUI.BackButtonOnly), (state.exportRevision, ProjectSettings.instance!.exportRevision, state.playerUI));
         Assert.Empty(state.variables!);
+    }
+
+    private static byte[] Edited(byte[] bytes, Action<JsonNode> edit)
+    {
+        JsonNode document = JsonNode.Parse(bytes)!;
+        edit(document);
+        return Encoding.UTF8.GetBytes(document.ToJsonString());
     }
 
     private static byte[] Replace(byte[] bytes, string what, string with)

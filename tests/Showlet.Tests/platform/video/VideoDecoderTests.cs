@@ -107,6 +107,28 @@ public class VideoDecoderTests
         Assert.All(Enumerable.Range(0, 320 * 240), i => Assert.Equal(255, f.Rgba[(i * 4) + 3]));
     }
 
+    // Thin strips keep the clips small: the side is what is held to the limit.
+    [MediaTheory]
+    [InlineData(8192, 16, true)]
+    [InlineData(16, 8192, true)]
+    [InlineData(8194, 16, false)]
+    [InlineData(16, 8194, false)]
+    public void APictureLongerThanTheLimitOnEitherSideIsRefusedAtOpening(int width, int height, bool opens)
+    {
+        string clip = MediaTools.H264(width, height, fps: 10, seconds: 0.5, gop: 5);
+
+        if (opens)
+        {
+            using VideoDecoder d = VideoDecoder.Open(clip);
+            Assert.Equal((width, height), (d.Info.Width, d.Info.Height));
+        }
+        else
+        {
+            var e = Assert.Throws<MediaDecodeException>(() => VideoDecoder.Open(clip));
+            Assert.Contains($"{width} x {height} pixels are larger than the player shows (at most {VideoDecoder.MaxPictureSide} a side)", e.Message);
+        }
+    }
+
     [MediaFact(needsFfmpeg: false)]
     public void OpeningAMissingFileFailsWithTheDecodersText()
     {

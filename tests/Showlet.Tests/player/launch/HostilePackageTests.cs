@@ -4,6 +4,7 @@ using Showlet.Platform.Host;
 using Showlet.Player.Launch;
 using Showlet.Tests.Content.Exported;
 using Showlet.Tests.Platform.Files;
+using Showlet.Tests.Platform.Video;
 
 namespace Showlet.Tests.Player.Launch;
 
@@ -49,6 +50,8 @@ public sealed class HostilePackageTests : IDisposable
         { "video-png", ExitCodes.MissingPackage, UnusableEpisode.VideoSentence },
         { "video-truncated", ExitCodes.MissingPackage, UnusableEpisode.VideoSentence },
         { "video-missing", ExitCodes.MissingPackage, UnusableEpisode.VideoSentence },
+        { "video-too-wide", ExitCodes.MissingPackage, UnusableEpisode.VideoSentence },
+        { "video-too-wide", ExitCodes.MissingPackage, "larger than the player shows" },
         { "soundtrack-link", ExitCodes.Normal, "The soundtrack exportedaudio.m4a is refused" },
         { "soundtrack-outside", ExitCodes.Normal, "The soundtrack ../canary/exportedaudio.m4a is refused" },
         { "manifest-link", ExitCodes.MissingPackage, UnusableEpisode.PackageSentence },
@@ -131,6 +134,7 @@ public sealed class HostilePackageTests : IDisposable
 
                 break;
             case "video-missing": File.Delete(In("exportedvideo.m4v")); break;
+            case "video-too-wide": File.Copy(MediaTools.H264(8194, 16, fps: 10, seconds: 0.5, gop: 5), In("exportedvideo.m4v"), overwrite: true); break;
             case "soundtrack-link": Link("exportedaudio.m4a", Path.Combine(Canary, "exportedaudio.m4a")); break;
             case "soundtrack-outside":
                 File.WriteAllText(In("smart_video_manifest.json"), File.ReadAllText(In("smart_video_manifest.json"))

@@ -52,7 +52,7 @@ public sealed class StandaloneLauncherTests : SessionFixture
     }
 
     [Fact]
-    public void Request_without_a_path_says_the_menu_is_not_built()
+    public void Request_without_a_path_opens_the_menu()
     {
         bool opened = false;
         Action previous = StandaloneLauncher.OpenStandaloneMenu;
@@ -69,6 +69,30 @@ public sealed class StandaloneLauncherTests : SessionFixture
         Assert.True(opened);
         Assert.Null(BaseShowletSource.activeSource);
         Assert.False(PlayerApplication.QuitRequested);
+    }
+
+    [Fact]
+    public void An_episode_request_whose_start_fails_ends_the_run_with_the_sentence_rather_than_opening_the_menu()
+    {
+        bool opened = false;
+        Action previous = StandaloneLauncher.OpenStandaloneMenu;
+        StandaloneLauncher.OpenStandaloneMenu = () => opened = true;
+        Host.Extras = new LaunchBundle(new Dictionary<string, string> { ["path"] = packages.Write() });
+        try
+        {
+            // Without the session controller of the base scene the launcher cannot hand the episode on.
+            new SceneObject(nameof(StandaloneLauncher)).AddComponent<StandaloneLauncher>();
+            Frames(1);
+        }
+        finally
+        {
+            StandaloneLauncher.OpenStandaloneMenu = previous;
+        }
+
+        Assert.False(opened);
+        Assert.True(PlayerApplication.QuitRequested);
+        Assert.Equal(ExitCodes.MissingPackage, PlayerApplication.ExitCode);
+        Assert.Equal(UnusableEpisode.PackageSentence, PlayerApplication.Notice);
     }
 
     [Fact]

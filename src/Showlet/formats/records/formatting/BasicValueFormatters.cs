@@ -135,7 +135,7 @@ public static class BasicValueFormatters
 
         public char Deserialize(ref Utf8JsonReader reader, ResolverChain chain)
         {
-            string? text = reader.TokenType == JsonTokenType.String ? reader.GetString() : null;
+            string? text = reader.TokenType == JsonTokenType.String ? RecordReading.Text(ref reader) : null;
             return text is { Length: 1 } ? text[0] : throw RecordReading.Unexpected(ref reader, "a one-character string");
         }
     }

@@ -59,7 +59,7 @@ public sealed class EnumFormatter<T> : IRecordFormatter<T>
                     }
                 }
 
-                return ParseList(reader.GetString()!);
+                return ParseList(RecordReading.Text(ref reader));
             case JsonTokenType.Number:
                 if (reader.TryGetInt64(out long signed))
                 {

@@ -79,7 +79,7 @@ public static class RecordReading
             Next(ref lookahead);
             if (match && lookahead.TokenType == JsonTokenType.String)
             {
-                value = lookahead.GetString();
+                value = Text(ref lookahead);
                 return true;
             }
 
@@ -87,6 +87,22 @@ public static class RecordReading
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// The current string or property name, decoded. An escape that leaves half a character (a lone
+    /// surrogate) passes the reader's own checks and fails only here, as a parse error like any other.
+    /// </summary>
+    public static string Text(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            return reader.GetString()!;
+        }
+        catch (InvalidOperationException e) when (reader.ValueIsEscaped)
+        {
+            throw new JsonException($"The string at byte {reader.TokenStartIndex + inputOffset} is not text: {e.Message}", e);
+        }
     }
 
     public static string? ReadString(ref Utf8JsonReader reader) => reader.TokenType switch

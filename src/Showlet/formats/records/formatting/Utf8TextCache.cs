@@ -49,7 +49,7 @@ internal sealed class Utf8TextCache
     {
         if (reader.HasValueSequence || reader.ValueIsEscaped || reader.ValueSpan.Length > LongestCached)
         {
-            return reader.GetString()!;
+            return RecordReading.Text(ref reader);
         }
 
         ReadOnlySpan<byte> raw = reader.ValueSpan;
@@ -59,7 +59,7 @@ internal sealed class Utf8TextCache
             return known;
         }
 
-        string text = reader.GetString()!;
+        string text = RecordReading.Text(ref reader);
 
         // Equal lengths mean every byte was a single-byte character.
         if (text.Length == raw.Length)

@@ -25,7 +25,11 @@ public sealed class CustomPackedFrameEventResolver : IRecordFormatter<PackedFram
     {
         if (reader.TokenType != JsonTokenType.StartObject)
         {
-            reader.Skip();
+            if (!IsolatedRecords.LeftOutWhenNotARecord(ref reader, "frame event"))
+            {
+                reader.Skip();
+            }
+
             return PackedFrameEvent.Placeholder();
         }
 

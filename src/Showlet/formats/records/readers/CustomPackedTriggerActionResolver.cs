@@ -30,7 +30,11 @@ public sealed partial class CustomPackedTriggerActionResolver : IRecordFormatter
     {
         if (reader.TokenType != JsonTokenType.StartObject)
         {
-            reader.Skip();
+            if (!IsolatedRecords.LeftOutWhenNotARecord(ref reader, "action"))
+            {
+                reader.Skip();
+            }
+
             return null;
         }
 
@@ -120,7 +124,7 @@ public sealed partial class CustomPackedTriggerActionResolver : IRecordFormatter
                 last = known;
             }
 
-            // A kind whose record formatter is not built yet is kept whole, as for a name outside the table.
+            // A kind the chain has no record formatter for is kept whole, as for a name outside the table.
             if (known.formatter is not { } formatter)
             {
                 return DeserializeAsJsonData(ref reader, chain, kindText);

@@ -37,7 +37,20 @@ public sealed class CustomShowletVariableListResolver : IRecordFormatter<List<Va
                 break;
             }
 
-            list.Add(IsolatedRecords.ReadOne(ref reader, "variable", (ref Utf8JsonReader r) => formatter.Deserialize(ref r, inner))!);
+            if (IsolatedRecords.LeftOutWhenNotARecord(ref reader, "variable"))
+            {
+                continue;
+            }
+
+            bool empty = reader.TokenType == JsonTokenType.Null;
+            if (IsolatedRecords.ReadOne(ref reader, "variable", (ref Utf8JsonReader r) => formatter.Deserialize(ref r, inner)) is { } variable)
+            {
+                list.Add(variable);
+            }
+            else if (empty)
+            {
+                list.Add(null!);
+            }
         }
 
         for (int i = list.Count - 1; i >= 0; i--)

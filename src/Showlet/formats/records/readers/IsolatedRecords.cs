@@ -44,6 +44,24 @@ internal static class IsolatedRecords
         }
     }
 
+    /// <summary>
+    /// Leaves out, with the one warning, an entry of a record list that is a value of its own (a number,
+    /// a text, a flag, a list) where a record belongs; true when the entry was such a value. A null entry
+    /// is an empty entry, which the list's own reading reports.
+    /// </summary>
+    internal static bool LeftOutWhenNotARecord(ref Utf8JsonReader reader, string record)
+    {
+        if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.Null)
+        {
+            return false;
+        }
+
+        string found = string.Create(CultureInfo.InvariantCulture, $"It is {reader.TokenType} at byte {reader.TokenStartIndex + RecordReading.inputOffset}, not a record.");
+        reader.Skip();
+        UserErrorReporter.Report(string.Format(CultureInfo.InvariantCulture, RecordLeftOutMessage, record, "(no GUID)", found));
+        return true;
+    }
+
     private static string NameOf(Utf8JsonReader bookmark)
     {
         try

@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Text.Json;
+using Showlet.Core.Logging;
 using Showlet.Formats.Records.Formatting;
 using Showlet.Formats.Records.Resolving;
 
@@ -52,9 +54,24 @@ public sealed class ProjectSettingsResolver : IRecordFormatter<ProjectSettings>
         var fields = (Dictionary<string, object?>)ReaderSteps.ReadUntypedFrom(ref reader, bookmark)!;
         ProjectSettings settings = ProjectSettings.instance
             ?? throw new InvalidOperationException("The project settings are read before the live settings exist.");
-        if (fields.TryGetValue(EXPORT_REVISION, out object? revision))
+
+        // Every value is checked before any is taken, so settings that cannot be read are left out whole
+        // rather than half taken, and cost only themselves.
+        int? exportRevision, playerUI;
+        try
         {
-            settings.exportRevision = Truncated(revision, EXPORT_REVISION);
+            exportRevision = fields.TryGetValue(EXPORT_REVISION, out object? revision) ? Truncated(revision, EXPORT_REVISION) : null;
+            playerUI = fields.TryGetValue("playerUI", out object? ui) ? Truncated(ui, "playerUI") : null;
+        }
+        catch (JsonException e)
+        {
+            UserErrorReporter.Report(string.Format(CultureInfo.InvariantCulture, IsolatedRecords.RecordLeftOutMessage, "project settings", "(no GUID)", e.Message));
+            return null;
+        }
+
+        if (exportRevision is { } takenRevision)
+        {
+            settings.exportRevision = takenRevision;
         }
 
         if (fields.TryGetValue(HAS_CLOSED_CAPTION, out object? captions) && captions is bool hasCaptions)
@@ -67,9 +84,9 @@ public sealed class ProjectSettingsResolver : IRecordFormatter<ProjectSettings>
             settings.CustomAgCompression = text;
         }
 
-        if (fields.TryGetValue("playerUI", out object? playerUI))
+        if (playerUI is { } takenUI)
         {
-            settings.playerUI = (PlayerUI)Truncated(playerUI, "playerUI");
+            settings.playerUI = (PlayerUI)takenUI;
         }
 
         return null;

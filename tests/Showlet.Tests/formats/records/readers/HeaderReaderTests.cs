@@ -154,11 +154,22 @@ public class HeaderReaderTests : IDisposable
         Assert.Equal((revision, captions, compression, playerUI), (live.exportRevision, live.HasClosedCaptioning, live.CustomAgCompression, live.playerUI));
     }
 
+    // Settings that cannot be read cost only themselves, not the document around them, and none of
+    // their values is taken, the readable ones beside the spoilt one included.
     [Theory]
-    [InlineData("""{"___TYPE":"ProjectSettings","exportRevision":"12"}""")]
-    [InlineData("""{"___TYPE":"ProjectSettings","playerUI":"BackButtonOnly"}""")]
-    public void ASettingsNumberGivenAsTextFailsTheRead(string json) =>
-        Assert.Throws<JsonException>(() => DocumentChains.Read<ProjectSettings>(json));
+    [InlineData("""{"___TYPE":"ProjectSettings","exportRevision":"12","HasClosedCaptioning":true}""")]
+    [InlineData("""{"___TYPE":"ProjectSettings","exportRevision":null,"CustomAgCompression":"opus"}""")]
+    [InlineData("""{"___TYPE":"ProjectSettings","exportRevision":12,"playerUI":"BackButtonOnly"}""")]
+    public void ASettingsNumberGivenAsAnythingElseLeavesTheSettingsOutWithOneWarning(string json)
+    {
+        using EngineLogCapture log = EngineLog.Capture();
+
+        Assert.Null(DocumentChains.Read<ProjectSettings>(json));
+
+        ProjectSettings live = ProjectSettings.instance!;
+        Assert.Equal((1, false, "kept", PlayerUI.ChapterNavigation), (live.exportRevision, live.HasClosedCaptioning, live.CustomAgCompression, live.playerUI));
+        Assert.Single(log.OfKind(EngineLogKind.Warning), e => e.Text.StartsWith("The project settings record ", StringComparison.Ordinal));
+    }
 
     [Fact]
     public void SettingsWithoutLiveSettingsFailTheRead()
