@@ -1,3 +1,6 @@
+using Microsoft.Win32.SafeHandles;
+using Showlet.Platform.Files;
+
 namespace Showlet.Platform.Video;
 
 /// <summary>
@@ -32,7 +35,19 @@ public sealed unsafe class VideoDecoder : IDisposable
     /// </summary>
     public static VideoDecoder Open(string path, int threads = 0)
     {
-        int rc = FfShim.VideoOpen(path, threads, out IntPtr h);
+        using SafeFileHandle file = OpenChecked(path, "video");
+        return Open(file, path, threads);
+    }
+
+    /// <summary>
+    /// Opens the video read from a file the caller opened and checked, so that what is decoded is
+    /// what was checked even when the path is changed in between; <paramref name="path"/> only names
+    /// it. The decoder keeps its own reference: the caller may close <paramref name="file"/> afterwards.
+    /// </summary>
+    public static VideoDecoder Open(SafeFileHandle file, string path, int threads = 0)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        int rc = FfShim.VideoOpen(file, path, threads, out IntPtr h);
         if (rc < 0)
         {
             throw new MediaDecodeException($"Cannot open video {path}: {FfShim.ErrorText(rc)}", rc);
@@ -50,6 +65,25 @@ public sealed unsafe class VideoDecoder : IDisposable
         var rate = new Rational(i.fpsNum, i.fpsDen);
         var info = new VideoStreamInfo(i.width, i.height, rate, i.durationUs / 1_000_000.0, i.frameCount);
         return new VideoDecoder(h, info);
+    }
+
+    /// <summary>
+    /// Opens a media file by path the way files from outside are opened: never through a link at its
+    /// last component, only a regular file. Missing and refused files are decode failures.
+    /// </summary>
+    internal static SafeFileHandle OpenChecked(string path, string kind)
+    {
+        SafeFileHandle? file;
+        try
+        {
+            file = ConfinedFiles.OpenRegular(path, long.MaxValue, out _);
+        }
+        catch (IOException e)
+        {
+            throw new MediaDecodeException($"Cannot open {kind} {path}: {e.Message}", -1);
+        }
+
+        return file ?? throw new MediaDecodeException($"Cannot open {kind} {path}: No such file or directory", -2);
     }
 
     /// <summary>Decodes the next frame into <paramref name="frame"/>; false at the end of the stream.</summary>

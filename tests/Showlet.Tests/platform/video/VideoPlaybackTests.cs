@@ -253,7 +253,7 @@ public class VideoPlaybackTests : RuntimeFixture
     [MediaFact]
     public void TheDecoderQueueHoldsAtMostThreeFrames()
     {
-        using var worker = new VideoDecodeWorker(MediaTools.H264(), 0, false);
+        using var worker = new VideoDecodeWorker(MediaTools.H264(), null, 0, false);
         worker.WaitFor(59, TimeSpan.FromSeconds(5));
         Thread.Sleep(100);
         Assert.Equal(VideoDecodeWorker.QueueCapacity, worker.QueuedCount);
