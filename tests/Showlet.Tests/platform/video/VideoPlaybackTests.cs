@@ -259,7 +259,7 @@ public class VideoPlaybackTests : RuntimeFixture
         Assert.Equal(VideoDecodeWorker.QueueCapacity, worker.QueuedCount);
         Assert.Equal(3, VideoDecodeWorker.QueueCapacity);
         Assert.NotNull(worker.TakeUpTo(1));
-        worker.WaitFor(3, TimeSpan.FromSeconds(5));
+        worker.WaitFor(4, TimeSpan.FromSeconds(5));
         Thread.Sleep(50);
         Assert.Equal(3, worker.QueuedCount);
         Assert.Equal(2, worker.PeekIndex());
