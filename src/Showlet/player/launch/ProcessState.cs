@@ -34,8 +34,9 @@ public static class ProcessState
     /// Forgets everything one episode left behind: loads in flight and the big-asset gate, the frame-event
     /// scheduler with its events and its playback veto, the trigger engine, the frame tasks handed in by
     /// workers, the touch router, the variable manager, the asset caches and the on-demand object
-    /// package, identities, the device answers, the speech recogniser, the active source and package,
-    /// captions, bookmarks and the session's notifications.
+    /// package, identities, the device answers, the speech recogniser, the active source and package
+    /// (with the frame-event release delay its video set), captions, bookmarks and the session's
+    /// notifications.
     /// </summary>
     public static void ResetBetweenEpisodes()
     {
@@ -65,6 +66,7 @@ public static class ProcessState
         SpeechRecognizer.Shutdown();
 
         BaseShowletSource.activeSource = null;
+        BaseShowletSource.unloadAfterTimeRange = BaseShowletSource.DefaultUnloadAfterTimeRange;
         JsonExportedShowlet.current = null;
         SubtitleDisplayer.Clear();
         BookmarkSystem.Forget();

@@ -44,11 +44,12 @@ public sealed class ProcessStateTests : RuntimeFixture
     }
 
     [Fact]
-    public void Between_episodes_the_scheduler_the_trigger_engine_the_recogniser_and_the_device_answers_start_afresh()
+    public void Between_episodes_the_scheduler_the_trigger_engine_the_recogniser_the_release_delay_and_the_device_answers_start_afresh()
     {
         SpeechRecognizer.decoderFactory = static () => new SilentSpeechDecoder();
         SpeechRecognizer.Initialize(SpeechRecognizer.DefaultModelBundle);
         SpeechRecognizer.Instance!.CreateCustomDecodingGraph("old episode", ["star"]);
+        BaseShowletSource.unloadAfterTimeRange = 41;
         new SceneObject("old event").AddComponent<SingleFrameEvent>();
         Frames(1);
         Assert.NotEmpty(FrameEventManager.Instance.SortedFrameEvents);
@@ -63,6 +64,7 @@ public sealed class ProcessStateTests : RuntimeFixture
         Assert.Empty(FrameEventManager.Instance.SortedFrameEvents);
         Assert.False(TriggerEngine.Instance.doesTriggerExist(trigger));
         Assert.Null(SpeechRecognizer.Instance);
+        Assert.Equal(BaseShowletSource.DefaultUnloadAfterTimeRange, BaseShowletSource.unloadAfterTimeRange);
         HostBridge.Current = new ScriptedHost { DeviceModel = "second" };
         Assert.Equal("second", DeviceUtils.Model());
         Assert.False(WebLoader.bigAssetLoading);
