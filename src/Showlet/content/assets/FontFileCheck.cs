@@ -22,7 +22,7 @@ public static class FontFileCheck
     /// The font file's bytes when they make a font that can be read safely, read once (never through a
     /// link, only a regular file), so that the bytes checked are the bytes drawn with; none otherwise.
     /// </summary>
-    public static byte[]? ReadSound(string path)
+    public static byte[]? ReadIfSound(string path)
     {
         try
         {

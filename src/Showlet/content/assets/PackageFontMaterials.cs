@@ -24,7 +24,7 @@ public static class PackageFontMaterials
         {
             if (package.GetDataFilePath(candidate) is { } file && File.Exists(file))
             {
-                if (FontFileCheck.ReadSound(file) is not { } bytes)
+                if (FontFileCheck.ReadIfSound(file) is not { } bytes)
                 {
                     Platform.Scene.EngineLog.Warning($"The package's font file {candidate} is not a font that can be read safely; the text keeps its font.");
                     return null;

@@ -11,7 +11,7 @@ public static unsafe class SoundDecoder
 {
     public static PcmData Decode(string path, SoundType hint = SoundType.Unknown)
     {
-        using SafeFileHandle file = VideoDecoder.OpenChecked(path, "sound");
+        using SafeFileHandle file = MediaFiles.OpenChecked(path, "sound");
         return Decode(file, path, hint);
     }
 

@@ -24,7 +24,7 @@ internal sealed unsafe class SoundStreamReader : IDisposable
 
     public static SoundStreamReader Open(string path)
     {
-        using SafeFileHandle file = VideoDecoder.OpenChecked(path, "sound");
+        using SafeFileHandle file = MediaFiles.OpenChecked(path, "sound");
         return Open(file, path);
     }
 

@@ -1,5 +1,4 @@
 using Microsoft.Win32.SafeHandles;
-using Showlet.Platform.Files;
 
 namespace Showlet.Platform.Video;
 
@@ -35,7 +34,7 @@ public sealed unsafe class VideoDecoder : IDisposable
     /// </summary>
     public static VideoDecoder Open(string path, int threads = 0)
     {
-        using SafeFileHandle file = OpenChecked(path, "video");
+        using SafeFileHandle file = MediaFiles.OpenChecked(path, "video");
         return Open(file, path, threads);
     }
 
@@ -65,25 +64,6 @@ public sealed unsafe class VideoDecoder : IDisposable
         var rate = new Rational(i.fpsNum, i.fpsDen);
         var info = new VideoStreamInfo(i.width, i.height, rate, i.durationUs / 1_000_000.0, i.frameCount);
         return new VideoDecoder(h, info);
-    }
-
-    /// <summary>
-    /// Opens a media file by path the way files from outside are opened: never through a link at its
-    /// last component, only a regular file. Missing and refused files are decode failures.
-    /// </summary>
-    internal static SafeFileHandle OpenChecked(string path, string kind)
-    {
-        SafeFileHandle? file;
-        try
-        {
-            file = ConfinedFiles.OpenRegular(path, long.MaxValue, out _);
-        }
-        catch (IOException e)
-        {
-            throw new MediaDecodeException($"Cannot open {kind} {path}: {e.Message}", -1);
-        }
-
-        return file ?? throw new MediaDecodeException($"Cannot open {kind} {path}: No such file or directory", -2);
     }
 
     /// <summary>Decodes the next frame into <paramref name="frame"/>; false at the end of the stream.</summary>
