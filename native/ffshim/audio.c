@@ -1,4 +1,5 @@
 #include "ffshim.h"
+#include "fdio.h"
 
 #include <libavcodec/avcodec.h>
 #include <libavformat/avformat.h>
@@ -9,6 +10,7 @@
 
 struct shl_audio {
     AVFormatContext *fmt;
+    AVIOContext *io;
     AVCodecContext *dec;
     AVStream *st;
     int stream_index;
@@ -44,14 +46,14 @@ static int setup_swr(shl_audio *a)
     return swr_init(a->swr);
 }
 
-int shl_audio_open(const char *path, int out_rate, int out_channels, shl_audio **out)
+int shl_audio_open_fd(int fd, const char *name, int out_rate, int out_channels, shl_audio **out)
 {
-    if (out == NULL || path == NULL) return AVERROR(EINVAL);
+    if (out == NULL) return AVERROR(EINVAL);
     *out = NULL;
     shl_audio *a = calloc(1, sizeof(shl_audio));
     if (a == NULL) return AVERROR(ENOMEM);
     a->skip_to = -1;
-    int rc = avformat_open_input(&a->fmt, path, NULL, NULL);
+    int rc = shl_fdio_open_input(&a->fmt, &a->io, fd, name);
     if (rc < 0) goto fail;
     rc = avformat_find_stream_info(a->fmt, NULL);
     if (rc < 0) goto fail;
@@ -209,6 +211,6 @@ void shl_audio_close(shl_audio *a)
     av_packet_free(&a->pkt);
     swr_free(&a->swr);
     avcodec_free_context(&a->dec);
-    avformat_close_input(&a->fmt);
+    shl_fdio_close(&a->fmt, &a->io);
     free(a);
 }

@@ -6,7 +6,7 @@
 
 #include <stdint.h>
 
-#define SHL_FFSHIM_ABI 2
+#define SHL_FFSHIM_ABI 3
 
 #define SHL_OK 0
 #define SHL_EOF 1
@@ -57,14 +57,17 @@ int shl_abi_version(void);
 void shl_set_log_sink(shl_log_sink sink);
 const char *shl_error_text(int code, char *buffer, int size);
 
-int shl_video_open(const char *path, int threads, shl_video **out);
+/* The decoders read from a descriptor the caller opened (and checked); they keep their own duplicate,
+ * so the caller may close its descriptor as soon as the open returns. The name guides the format
+ * probe and is never opened. */
+int shl_video_open_fd(int fd, const char *name, int threads, shl_video **out);
 int shl_video_get_info(shl_video *v, shl_video_info *info);
 int shl_video_next(shl_video *v, shl_video_frame *frame);
 int shl_video_seek_frame(shl_video *v, int64_t target_index);
 int shl_video_frame_to_rgba(shl_video *v, uint8_t *dst, int dst_stride);
 void shl_video_close(shl_video *v);
 
-int shl_audio_open(const char *path, int out_rate, int out_channels, shl_audio **out);
+int shl_audio_open_fd(int fd, const char *name, int out_rate, int out_channels, shl_audio **out);
 int shl_audio_get_info(shl_audio *a, shl_audio_info *info);
 int shl_audio_read(shl_audio *a, float *dst, int max_frames);
 int shl_audio_seek_ms(shl_audio *a, int64_t ms);

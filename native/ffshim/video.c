@@ -1,4 +1,5 @@
 #include "ffshim.h"
+#include "fdio.h"
 
 #include <libavcodec/avcodec.h>
 #include <libavformat/avformat.h>
@@ -8,6 +9,7 @@
 
 struct shl_video {
     AVFormatContext *fmt;
+    AVIOContext *io;
     AVCodecContext *dec;
     AVStream *st;
     int stream_index;
@@ -62,13 +64,13 @@ static int64_t pts_of_index(const shl_video *v, int64_t index)
     return v->start_pts + av_rescale_q(index, per_frame, v->tb);
 }
 
-int shl_video_open(const char *path, int threads, shl_video **out)
+int shl_video_open_fd(int fd, const char *name, int threads, shl_video **out)
 {
-    if (out == NULL || path == NULL) return AVERROR(EINVAL);
+    if (out == NULL) return AVERROR(EINVAL);
     *out = NULL;
     shl_video *v = calloc(1, sizeof(shl_video));
     if (v == NULL) return AVERROR(ENOMEM);
-    int rc = avformat_open_input(&v->fmt, path, NULL, NULL);
+    int rc = shl_fdio_open_input(&v->fmt, &v->io, fd, name);
     if (rc < 0) goto fail;
     rc = avformat_find_stream_info(v->fmt, NULL);
     if (rc < 0) goto fail;
@@ -299,6 +301,6 @@ void shl_video_close(shl_video *v)
     av_frame_free(&v->frame);
     av_packet_free(&v->pkt);
     avcodec_free_context(&v->dec);
-    avformat_close_input(&v->fmt);
+    shl_fdio_close(&v->fmt, &v->io);
     free(v);
 }

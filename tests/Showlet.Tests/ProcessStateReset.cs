@@ -1,4 +1,5 @@
 using System.Reflection;
+using Showlet.Platform.Host;
 using Showlet.Platform.Scene;
 using Showlet.Player.Launch;
 using Xunit.Sdk;
@@ -10,8 +11,9 @@ namespace Showlet.Tests;
 /// <summary>
 /// Runs the player's own process reset after every test of the assembly, so no test inherits what an
 /// earlier one (in whatever order the classes run) left in the process-wide instances: the scene
-/// runtime is torn down (its components' destruction callbacks run) and every single instance and
-/// class-wide state is put back through <see cref="ProcessState.ResetProcess"/>.
+/// runtime is torn down (its components' destruction callbacks run), every single instance and
+/// class-wide state is put back through <see cref="ProcessState.ResetProcess"/>, and the host bridge a
+/// test stood in is taken away again.
 /// </summary>
 [AttributeUsage(AttributeTargets.Assembly | AttributeTargets.Class, AllowMultiple = false)]
 public sealed class ProcessStateResetAttribute : BeforeAfterTestAttribute
@@ -20,5 +22,9 @@ public sealed class ProcessStateResetAttribute : BeforeAfterTestAttribute
     {
         SceneRuntime.Reset();
         ProcessState.ResetProcess();
+
+        // The program sets its host once, before a run; a test stands in a host of its own (with its
+        // own microphone answer, device and events), which the next test must not inherit.
+        HostBridge.Forget();
     }
 }

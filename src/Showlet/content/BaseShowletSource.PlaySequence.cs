@@ -79,8 +79,20 @@ public abstract partial class BaseShowletSource
     {
         string? full = MediaFilePath(ShowletFolder.Video, path);
         string? refusal = null;
-        if (full is null || !ConfinedFiles.IsReadable(full, FileLimits.Video, out refusal) || new FileInfo(full).Length == 0)
+        Microsoft.Win32.SafeHandles.SafeFileHandle? file = null;
+        long length = 0;
+        try
         {
+            file = full is null ? null : ConfinedFiles.OpenRegular(full, FileLimits.Video, out length);
+        }
+        catch (IOException e)
+        {
+            refusal = e.Message;
+        }
+
+        if (file is null || length == 0)
+        {
+            file?.Dispose();
             UnusableEpisode.End(
                 string.Format(CultureInfo.InvariantCulture, "The episode video {0} cannot be used: {1}", path,
                     refusal ?? (full is null ? "it is not a file inside the package" : "it is missing or empty")),
@@ -88,7 +100,8 @@ public abstract partial class BaseShowletSource
             return;
         }
 
-        player.Load(full);
+        // The decoder reads the file checked here: by the time it opens, the path may name a link.
+        player.Load(full!, file);
         player.play = true;
         player.PrepareVideo();
     }

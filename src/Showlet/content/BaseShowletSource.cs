@@ -21,8 +21,14 @@ public abstract partial class BaseShowletSource : Exported.ISpawnedEpisodeReceiv
     /// <summary>Frame events starting within this many ms after the playhead are loaded ahead.</summary>
     public static int timeRangeToLoadAhead = 10000;
 
-    /// <summary>Frame events that ended more than this many ms before the playhead are released.</summary>
-    public static int unloadAfterTimeRange = 500;
+    /// <summary>How long after its end a frame event is kept until an episode's video says otherwise.</summary>
+    public const int DefaultUnloadAfterTimeRange = 500;
+
+    /// <summary>
+    /// Frame events that ended more than this many ms before the playhead are released. Each episode's
+    /// video sets it from its frame rate, so it goes back to the default between episodes.
+    /// </summary>
+    public static int unloadAfterTimeRange = DefaultUnloadAfterTimeRange;
 
     /// <summary>The one active episode source, or none before an episode is chosen or after it unloaded.</summary>
     public static BaseShowletSource? activeSource

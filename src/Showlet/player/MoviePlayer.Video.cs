@@ -121,6 +121,13 @@ public partial class MoviePlayer
         return true;
     }
 
+    /// <summary>Sets the video's file, opened and checked by the caller at <paramref name="fullPath"/>, which the player now owns.</summary>
+    public void Load(string fullPath, Microsoft.Win32.SafeHandles.SafeFileHandle file)
+    {
+        isVideoPrepared = false;
+        videoPlayer.Use(fullPath, file);
+    }
+
     public void PrepareVideo() => videoPlayer.Prepare();
 
     /// <summary>Sets the frame rate with the frame time and the decoder's early-landing offset.</summary>

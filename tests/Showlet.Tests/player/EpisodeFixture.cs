@@ -15,8 +15,8 @@ namespace Showlet.Tests.Player;
 
 /// <summary>
 /// A generated episode package (testsrc2 video and a separate sine soundtrack, made by the ffmpeg tool)
-/// played through the session controller, the episode player and the movie player in a fresh runtime,
-/// with the mixer writing into a null output at the pace of the frame clock.
+/// played through the session controller, the episode player and the movie player in a fresh runtime
+/// on a fixed-step frame clock, with the mixer writing into a null output at the pace of the frame clock.
 /// </summary>
 public abstract class EpisodeFixture : RuntimeFixture
 {
@@ -43,6 +43,11 @@ public abstract class EpisodeFixture : RuntimeFixture
         BaseShowletSource.unloadAfterTimeRange = 500;
         JsonExportedShowlet.current = null;
         Log = EngineLog.Capture();
+
+        // Frames follow a fixed step, as in a headless run: what a frame needs from a worker (the
+        // episode document, the soundtrack, a picture) is waited for within it, so how many frames the
+        // start or a seek takes does not depend on the machine's load or on a busy thread pool.
+        Runtime.clock.waitsForMedia = true;
     }
 
     protected EngineLogCapture Log { get; }

@@ -63,6 +63,9 @@ public sealed class EpisodeSyncTests : EpisodeFixture
         Start(MakePackage(resumeMs: 500));
         Assert.True(StepUntilStarted());
 
+        // From here the picture follows the soundtrack heard on the device, as on screen; a fixed-step
+        // clock never asks the device.
+        Runtime.clock.waitsForMedia = false;
         Phase("start", 90);
         Phase("pause", 20, () => Player.setPlayback(false, true));
         Phase("resume", 60, () => Player.setPlayback(true, true));

@@ -18,16 +18,20 @@ public static class FontFileCheck
     // The shortest each required table can be and still hold the fields read from it.
     private static readonly (string Tag, int MinLength)[] Required = [("cmap", 4), ("head", 54), ("hhea", 36), ("hmtx", 4), ("maxp", 6)];
 
-    public static bool IsSound(string path)
+    /// <summary>
+    /// The font file's bytes when they make a font that can be read safely, read once (never through a
+    /// link, only a regular file), so that the bytes checked are the bytes drawn with; none otherwise.
+    /// </summary>
+    public static byte[]? ReadIfSound(string path)
     {
         try
         {
-            var info = new FileInfo(path);
-            return info.Exists && info.Length is > 12 and <= MaxBytes && IsSound(File.ReadAllBytes(path));
+            byte[]? bytes = Platform.Files.ConfinedFiles.TryReadAllBytes(path, MaxBytes);
+            return bytes is not null && IsSound(bytes) ? bytes : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return false;
+            return null;
         }
     }
 

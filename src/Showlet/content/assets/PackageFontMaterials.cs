@@ -24,13 +24,13 @@ public static class PackageFontMaterials
         {
             if (package.GetDataFilePath(candidate) is { } file && File.Exists(file))
             {
-                if (!FontFileCheck.IsSound(file))
+                if (FontFileCheck.ReadIfSound(file) is not { } bytes)
                 {
                     Platform.Scene.EngineLog.Warning($"The package's font file {candidate} is not a font that can be read safely; the text keeps its font.");
                     return null;
                 }
 
-                return new Material(Shader.TextDefault) { font = new FontFace(Path.GetFileNameWithoutExtension(file), file) };
+                return new Material(Shader.TextDefault) { font = new FontFace(Path.GetFileNameWithoutExtension(file), file, bytes) };
             }
         }
 

@@ -1,3 +1,4 @@
+using Microsoft.Win32.SafeHandles;
 using Showlet.Platform.Video;
 
 namespace Showlet.Platform.Audio;
@@ -66,27 +67,29 @@ public sealed partial class AudioSystem
         string text;
         try
         {
-            if (!File.Exists(path))
+            // A link, a device or a FIFO in a package would be read from elsewhere or for ever; the
+            // decoder reads the file this checked, as the path may name something else a moment later.
+            using SafeFileHandle? file = File.Exists(path) ? Files.ConfinedFiles.OpenRegular(path, MaxSoundFileBytes, out _) : null;
+            if (file is null)
             {
                 result = AudioResult.FileNotFound;
                 text = $"{path} does not exist.";
             }
-            else if (!Files.ConfinedFiles.IsReadable(path, MaxSoundFileBytes, out string? refusal))
-            {
-                // A link, a device or a FIFO in a package would be read from elsewhere or for ever.
-                result = AudioResult.FileBad;
-                text = refusal ?? $"{path} does not exist.";
-            }
             else if (s.IsStream && hint != SoundType.Wav && !path.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
             {
-                s.CompleteAsStream(SoundStreamReader.Open(path));
+                s.CompleteAsStream(SoundStreamReader.Open(file, path));
                 return AudioResult.Ok;
             }
             else
             {
-                s.CompleteAsSample(SoundDecoder.Decode(path, hint));
+                s.CompleteAsSample(SoundDecoder.Decode(file, path, hint));
                 return AudioResult.Ok;
             }
+        }
+        catch (Files.RefusedFileException e)
+        {
+            result = AudioResult.FileBad;
+            text = e.Message;
         }
         catch (InvalidDataException e)
         {

@@ -1,3 +1,4 @@
+using Microsoft.Win32.SafeHandles;
 using Showlet.Platform.Video;
 
 namespace Showlet.Platform.Audio;
@@ -10,13 +11,24 @@ public static unsafe class SoundDecoder
 {
     public static PcmData Decode(string path, SoundType hint = SoundType.Unknown)
     {
+        using SafeFileHandle file = MediaFiles.OpenChecked(path, "sound");
+        return Decode(file, path, hint);
+    }
+
+    /// <summary>
+    /// Decodes a file the caller opened and checked, so that what is decoded is what was checked;
+    /// <paramref name="path"/> only names it (its extension is a hint to the format).
+    /// </summary>
+    public static PcmData Decode(SafeFileHandle file, string path, SoundType hint = SoundType.Unknown)
+    {
+        ArgumentNullException.ThrowIfNull(file);
         if (hint == SoundType.Wav || (hint == SoundType.Unknown
-            && (IsWav(path) || path.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))))
+            && (IsWav(file) || path.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))))
         {
-            return WavReader.Read(path);
+            return WavReader.Read(ReadAll(file));
         }
 
-        using var stream = SoundStreamReader.Open(path);
+        using var stream = SoundStreamReader.Open(file, path);
         var chunks = new List<float[]>();
         int total = 0;
         var buffer = new float[16384 * stream.Channels];
@@ -43,10 +55,35 @@ public static unsafe class SoundDecoder
         return new PcmData(all, stream.Channels, stream.SampleRate);
     }
 
-    private static bool IsWav(string path)
+    private static bool IsWav(SafeFileHandle file)
     {
-        using FileStream f = File.OpenRead(path);
         Span<byte> head = stackalloc byte[12];
-        return f.Read(head) == 12 && head[..4].SequenceEqual("RIFF"u8) && head[8..].SequenceEqual("WAVE"u8);
+        return RandomAccess.Read(file, head, 0) == 12 && head[..4].SequenceEqual("RIFF"u8) && head[8..].SequenceEqual("WAVE"u8);
+    }
+
+    private static byte[] ReadAll(SafeFileHandle file)
+    {
+        long length = RandomAccess.GetLength(file);
+        if (length > Array.MaxLength)
+        {
+            throw new InvalidDataException($"A WAV file of {length} bytes is too large to load.");
+        }
+
+        byte[] bytes = new byte[length];
+        int read = 0;
+        while (read < bytes.Length)
+        {
+            int n = RandomAccess.Read(file, bytes.AsSpan(read), read);
+            if (n == 0)
+            {
+                // The file shrank after it was measured; what was there is what is read.
+                Array.Resize(ref bytes, read);
+                break;
+            }
+
+            read += n;
+        }
+
+        return bytes;
     }
 }

@@ -1,3 +1,4 @@
+using Microsoft.Win32.SafeHandles;
 using Showlet.Platform.Video;
 
 namespace Showlet.Platform.Audio;
@@ -23,7 +24,14 @@ internal sealed unsafe class SoundStreamReader : IDisposable
 
     public static SoundStreamReader Open(string path)
     {
-        int rc = FfShim.AudioOpen(path, 0, 0, out IntPtr h);
+        using SafeFileHandle file = MediaFiles.OpenChecked(path, "sound");
+        return Open(file, path);
+    }
+
+    /// <summary>Decodes a file the caller opened and checked; <paramref name="path"/> only names it.</summary>
+    public static SoundStreamReader Open(SafeFileHandle file, string path)
+    {
+        int rc = FfShim.AudioOpen(file, path, 0, 0, out IntPtr h);
         if (rc < 0)
         {
             throw new MediaDecodeException($"Cannot open sound {path}: {FfShim.ErrorText(rc)}", rc);

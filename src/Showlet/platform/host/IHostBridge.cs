@@ -103,4 +103,7 @@ public static class HostBridge
     }
 
     public static bool IsSet => current is not null;
+
+    /// <summary>Leaves the process without a host bridge, as it is before the program sets one.</summary>
+    internal static void Forget() => current = null;
 }

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
 using Showlet.Platform.Scene;
 
 namespace Showlet.Platform.Video;
@@ -11,7 +12,7 @@ namespace Showlet.Platform.Video;
 internal static unsafe class FfShim
 {
     public const string LibraryFile = "libshowlet_ffshim.so";
-    public const int AbiVersion = 2;
+    public const int AbiVersion = 3;
     public const int Ok = 0;
     public const int EndOfStream = 1;
 
@@ -22,13 +23,13 @@ internal static unsafe class FfShim
     private static delegate* unmanaged<int> abiVersion;
     private static delegate* unmanaged<delegate* unmanaged<int, byte*, void>, void> setLogSink;
     private static delegate* unmanaged<int, byte*, int, byte*> errorText;
-    private static delegate* unmanaged<byte*, int, IntPtr*, int> videoOpen;
+    private static delegate* unmanaged<int, byte*, int, IntPtr*, int> videoOpen;
     private static delegate* unmanaged<IntPtr, NativeVideoInfo*, int> videoGetInfo;
     private static delegate* unmanaged<IntPtr, NativeVideoFrame*, int> videoNext;
     private static delegate* unmanaged<IntPtr, long, int> videoSeekFrame;
     private static delegate* unmanaged<IntPtr, byte*, int, int> videoFrameToRgba;
     private static delegate* unmanaged<IntPtr, void> videoClose;
-    private static delegate* unmanaged<byte*, int, int, IntPtr*, int> audioOpen;
+    private static delegate* unmanaged<int, byte*, int, int, IntPtr*, int> audioOpen;
     private static delegate* unmanaged<IntPtr, NativeAudioInfo*, int> audioGetInfo;
     private static delegate* unmanaged<IntPtr, float*, int, int> audioRead;
     private static delegate* unmanaged<IntPtr, long, int> audioSeekMs;
@@ -142,13 +143,13 @@ internal static unsafe class FfShim
         abiVersion = (delegate* unmanaged<int>)NativeLibrary.GetExport(h, "shl_abi_version");
         setLogSink = (delegate* unmanaged<delegate* unmanaged<int, byte*, void>, void>)NativeLibrary.GetExport(h, "shl_set_log_sink");
         errorText = (delegate* unmanaged<int, byte*, int, byte*>)NativeLibrary.GetExport(h, "shl_error_text");
-        videoOpen = (delegate* unmanaged<byte*, int, IntPtr*, int>)NativeLibrary.GetExport(h, "shl_video_open");
+        videoOpen = (delegate* unmanaged<int, byte*, int, IntPtr*, int>)NativeLibrary.GetExport(h, "shl_video_open_fd");
         videoGetInfo = (delegate* unmanaged<IntPtr, NativeVideoInfo*, int>)NativeLibrary.GetExport(h, "shl_video_get_info");
         videoNext = (delegate* unmanaged<IntPtr, NativeVideoFrame*, int>)NativeLibrary.GetExport(h, "shl_video_next");
         videoSeekFrame = (delegate* unmanaged<IntPtr, long, int>)NativeLibrary.GetExport(h, "shl_video_seek_frame");
         videoFrameToRgba = (delegate* unmanaged<IntPtr, byte*, int, int>)NativeLibrary.GetExport(h, "shl_video_frame_to_rgba");
         videoClose = (delegate* unmanaged<IntPtr, void>)NativeLibrary.GetExport(h, "shl_video_close");
-        audioOpen = (delegate* unmanaged<byte*, int, int, IntPtr*, int>)NativeLibrary.GetExport(h, "shl_audio_open");
+        audioOpen = (delegate* unmanaged<int, byte*, int, int, IntPtr*, int>)NativeLibrary.GetExport(h, "shl_audio_open_fd");
         audioGetInfo = (delegate* unmanaged<IntPtr, NativeAudioInfo*, int>)NativeLibrary.GetExport(h, "shl_audio_get_info");
         audioRead = (delegate* unmanaged<IntPtr, float*, int, int>)NativeLibrary.GetExport(h, "shl_audio_read");
         audioSeekMs = (delegate* unmanaged<IntPtr, long, int>)NativeLibrary.GetExport(h, "shl_audio_seek_ms");
@@ -178,15 +179,28 @@ internal static unsafe class FfShim
         return Marshal.PtrToStringUTF8((IntPtr)buffer) ?? $"error {code}";
     }
 
-    public static int VideoOpen(string path, int threads, out IntPtr video)
+    /// <summary>Opens the video read from <paramref name="file"/>; <paramref name="name"/> only guides the format probe.</summary>
+    public static int VideoOpen(SafeFileHandle file, string name, int threads, out IntPtr video)
     {
         EnsureLoaded();
-        byte[] utf8 = Utf8(path);
-        IntPtr result;
+        byte[] utf8 = Utf8(name);
+        IntPtr result = IntPtr.Zero;
         int rc;
-        fixed (byte* p = utf8)
+        bool added = false;
+        try
         {
-            rc = videoOpen(p, threads, &result);
+            file.DangerousAddRef(ref added);
+            fixed (byte* p = utf8)
+            {
+                rc = videoOpen((int)file.DangerousGetHandle(), p, threads, &result);
+            }
+        }
+        finally
+        {
+            if (added)
+            {
+                file.DangerousRelease();
+            }
         }
 
         video = result;
@@ -215,15 +229,28 @@ internal static unsafe class FfShim
 
     public static void VideoClose(IntPtr video) => videoClose(video);
 
-    public static int AudioOpen(string path, int outRate, int outChannels, out IntPtr audio)
+    /// <summary>Opens the sound read from <paramref name="file"/>; <paramref name="name"/> only guides the format probe.</summary>
+    public static int AudioOpen(SafeFileHandle file, string name, int outRate, int outChannels, out IntPtr audio)
     {
         EnsureLoaded();
-        byte[] utf8 = Utf8(path);
-        IntPtr result;
+        byte[] utf8 = Utf8(name);
+        IntPtr result = IntPtr.Zero;
         int rc;
-        fixed (byte* p = utf8)
+        bool added = false;
+        try
         {
-            rc = audioOpen(p, outRate, outChannels, &result);
+            file.DangerousAddRef(ref added);
+            fixed (byte* p = utf8)
+            {
+                rc = audioOpen((int)file.DangerousGetHandle(), p, outRate, outChannels, &result);
+            }
+        }
+        finally
+        {
+            if (added)
+            {
+                file.DangerousRelease();
+            }
         }
 
         audio = result;

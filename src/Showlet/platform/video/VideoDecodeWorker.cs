@@ -1,3 +1,5 @@
+using Microsoft.Win32.SafeHandles;
+
 namespace Showlet.Platform.Video;
 
 /// <summary>
@@ -14,6 +16,7 @@ internal sealed class VideoDecodeWorker : IDisposable
     private readonly Stack<VideoFrame> pool = new();
     private readonly Thread thread;
     private readonly string path;
+    private readonly SafeFileHandle? file;
     private readonly int threads;
     private readonly bool withRgba;
     private bool stopping;
@@ -21,9 +24,14 @@ internal sealed class VideoDecodeWorker : IDisposable
     private int generation;
     private int endGeneration = -1;
 
-    public VideoDecodeWorker(string path, int threads, bool withRgba)
+    /// <summary>
+    /// Starts decoding <paramref name="file"/> when one is given (a file opened and checked already,
+    /// which the worker only reads), else the file at <paramref name="path"/>.
+    /// </summary>
+    public VideoDecodeWorker(string path, SafeFileHandle? file, int threads, bool withRgba)
     {
         this.path = path;
+        this.file = file;
         this.threads = threads;
         this.withRgba = withRgba;
         thread = new Thread(Run) { IsBackground = true, Name = "Video decode" };
@@ -182,9 +190,9 @@ internal sealed class VideoDecodeWorker : IDisposable
         VideoDecoder decoder;
         try
         {
-            decoder = VideoDecoder.Open(path, threads);
+            decoder = file is null ? VideoDecoder.Open(path, threads) : VideoDecoder.Open(file, path, threads);
         }
-        catch (Exception e) when (e is MediaDecodeException or MediaBackendMissingException)
+        catch (Exception e) when (e is MediaDecodeException or MediaBackendMissingException or ObjectDisposedException)
         {
             lock (gate)
             {

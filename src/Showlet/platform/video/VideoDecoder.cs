@@ -1,3 +1,5 @@
+using Microsoft.Win32.SafeHandles;
+
 namespace Showlet.Platform.Video;
 
 /// <summary>
@@ -35,7 +37,19 @@ public sealed unsafe class VideoDecoder : IDisposable
     /// </summary>
     public static VideoDecoder Open(string path, int threads = 0)
     {
-        int rc = FfShim.VideoOpen(path, threads, out IntPtr h);
+        using SafeFileHandle file = MediaFiles.OpenChecked(path, "video");
+        return Open(file, path, threads);
+    }
+
+    /// <summary>
+    /// Opens the video read from a file the caller opened and checked, so that what is decoded is
+    /// what was checked even when the path is changed in between; <paramref name="path"/> only names
+    /// it. The decoder keeps its own reference: the caller may close <paramref name="file"/> afterwards.
+    /// </summary>
+    public static VideoDecoder Open(SafeFileHandle file, string path, int threads = 0)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        int rc = FfShim.VideoOpen(file, path, threads, out IntPtr h);
         if (rc < 0)
         {
             throw new MediaDecodeException($"Cannot open video {path}: {FfShim.ErrorText(rc)}", rc);

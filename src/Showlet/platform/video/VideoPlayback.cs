@@ -1,3 +1,5 @@
+using Microsoft.Win32.SafeHandles;
+
 namespace Showlet.Platform.Video;
 
 /// <summary>
@@ -22,6 +24,10 @@ public sealed class VideoPlayback : IDisposable
     private bool playRequested;
     private bool initialLanding;
 
+    // The file already opened at the url and checked by the caller; every open of the video reads it
+    // rather than resolving the path again, which by then may name something else.
+    private SafeFileHandle? checkedFile;
+
     /// <summary>File to play. Setting it unloads the current video.</summary>
     public string? url
     {
@@ -34,8 +40,28 @@ public sealed class VideoPlayback : IDisposable
             }
 
             Stop();
+            ReleaseCheckedFile();
             field = value;
         }
+    }
+
+    /// <summary>
+    /// Plays <paramref name="file"/>, opened and checked by the caller at <paramref name="path"/>; the
+    /// playback owns it from here and closes it when the file changes or the playback is disposed.
+    /// </summary>
+    public void Use(string path, SafeFileHandle file)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        Stop();
+        ReleaseCheckedFile();
+        url = path;
+        checkedFile = file;
+    }
+
+    private void ReleaseCheckedFile()
+    {
+        checkedFile?.Dispose();
+        checkedFile = null;
     }
 
     /// <summary>
@@ -145,7 +171,7 @@ public sealed class VideoPlayback : IDisposable
         }
 
         errorRaised = false;
-        worker = new VideoDecodeWorker(url, decoderThreads, produceRgba);
+        worker = new VideoDecodeWorker(url, checkedFile, decoderThreads, produceRgba);
         if (waitForFrames)
         {
             worker.WaitForOpen(BlockingTimeout);
@@ -445,5 +471,9 @@ public sealed class VideoPlayback : IDisposable
         errorReceived?.Invoke(text);
     }
 
-    public void Dispose() => Stop();
+    public void Dispose()
+    {
+        Stop();
+        ReleaseCheckedFile();
+    }
 }

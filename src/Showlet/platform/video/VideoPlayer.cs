@@ -26,6 +26,9 @@ public sealed class VideoPlayer : Component
         set => playback.url = value;
     }
 
+    /// <summary>Plays a file the caller opened and checked at <paramref name="path"/> (see <see cref="VideoPlayback.Use"/>).</summary>
+    public void Use(string path, Microsoft.Win32.SafeHandles.SafeFileHandle file) => playback.Use(path, file);
+
     public bool isPrepared => playback.isPrepared;
 
     public bool isPlaying => playback.isPlaying;

@@ -19,7 +19,7 @@ public sealed partial class RaylibBackend
     private Font FontFor(DrawItem item)
     {
         string text = item.Text ?? string.Empty;
-        if (item.Material?.font is { } face && File.Exists(face.path) && Loaded(face.path, text) is { } own)
+        if (item.Material?.font is { } face && (face.data is not null || File.Exists(face.path)) && Loaded(face.path, text, face.data) is { } own)
         {
             return own;
         }
@@ -32,7 +32,7 @@ public sealed partial class RaylibBackend
         return File.Exists(FontPath) && Loaded(FontPath, text) is { } fallback ? fallback : font;
     }
 
-    private Font? Loaded(string path, string text)
+    private Font? Loaded(string path, string text, byte[]? data = null)
     {
         HashSet<int>? codePoints = null;
         if (fonts.TryGetValue(path, out var known))
@@ -50,7 +50,9 @@ public sealed partial class RaylibBackend
         codePoints ??= [.. Enumerable.Range(32, 95)];
         codePoints.UnionWith(CodePointsOf(text));
         int[] list = [.. codePoints.Order()];
-        Font loaded = Raylib.LoadFontEx(path, FontLoadSize, list, list.Length);
+        Font loaded = data is null
+            ? Raylib.LoadFontEx(path, FontLoadSize, list, list.Length)
+            : Raylib.LoadFontFromMemory(Path.GetExtension(path).ToLowerInvariant(), data, FontLoadSize, list, list.Length);
         if (loaded.Texture.Id == 0 || loaded.GlyphCount == 0)
         {
             return null;

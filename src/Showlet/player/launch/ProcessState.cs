@@ -17,6 +17,7 @@ using Showlet.Player.Captions;
 using Showlet.Player.Chapters;
 using Showlet.Player.Menu;
 using Showlet.Platform.Microphone;
+using Showlet.Platform.Speech;
 using PlatformInput = Showlet.Platform.Input.Input;
 
 namespace Showlet.Player.Launch;
@@ -33,8 +34,9 @@ public static class ProcessState
     /// Forgets everything one episode left behind: loads in flight and the big-asset gate, the frame-event
     /// scheduler with its events and its playback veto, the shared build engine, the trigger engine, the frame tasks handed in by
     /// workers, the touch router, the variable manager, the asset caches and the on-demand object
-    /// package, identities, the device answers, the active source and package, captions, bookmarks and
-    /// the session's notifications.
+    /// package, identities, the device answers, the speech recogniser, the active source and package
+    /// (with the frame-event release delay its video set), captions, bookmarks and the session's
+    /// notifications.
     /// </summary>
     public static void ResetBetweenEpisodes()
     {
@@ -60,7 +62,12 @@ public static class ProcessState
         DeviceUtils.ResetCache();
         MicrophoneCapture.ForgetDeviceAnswer();
 
+        // The recogniser holds the old episode's graphs and listeners; the next episode's first speech
+        // record starts it again.
+        SpeechRecognizer.Shutdown();
+
         BaseShowletSource.activeSource = null;
+        BaseShowletSource.unloadAfterTimeRange = BaseShowletSource.DefaultUnloadAfterTimeRange;
         JsonExportedShowlet.current = null;
         SubtitleDisplayer.Clear();
         BookmarkSystem.Forget();

@@ -275,31 +275,20 @@ public class WebLoaderTests : AssetsFixture
     {
         string a = Png("Pictures/late.png");
         bool completed = false;
+        using var decodes = new SemaphoreSlim(0);
+        var decoder = new WaitingDecoder(decodes);
+        WebLoader.imageDecoder = decoder;
+        int held = AndroidTextureLoaderUtilities.HeldImageCount;
         WebLoader.WWWLoadWithCallback(a, WWWType.Texture, _ => completed = true);
+        Assert.True(WebLoader.bigAssetLoading);
 
         WebLoader.OnRelaunch();
-        Thread.Sleep(50);
+        decodes.Release();
+        decoder.UntilTheWorkerLetsGo(held);
         Frames(3);
 
         Assert.False(completed);
         Assert.False(WebLoader.bigAssetLoading);
         Assert.Equal(TextureData.DataType.Unknown, WebLoader.threadedTextureData.type);
-    }
-
-    /// <summary>Decodes once the test lets one decode through.</summary>
-    private sealed class WaitingDecoder(SemaphoreSlim decodes) : IImageDecoder
-    {
-        private readonly StbImageDecoder inner = new();
-
-        public DecodedImage? Decode(byte[] file, out string? failure)
-        {
-            if (!decodes.Wait(TimeSpan.FromSeconds(10)))
-            {
-                failure = "the test let no decode through";
-                return null;
-            }
-
-            return inner.Decode(file, out failure);
-        }
     }
 }

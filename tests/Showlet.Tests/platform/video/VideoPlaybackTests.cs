@@ -253,13 +253,13 @@ public class VideoPlaybackTests : RuntimeFixture
     [MediaFact]
     public void TheDecoderQueueHoldsAtMostThreeFrames()
     {
-        using var worker = new VideoDecodeWorker(MediaTools.H264(), 0, false);
+        using var worker = new VideoDecodeWorker(MediaTools.H264(), null, 0, false);
         worker.WaitFor(59, TimeSpan.FromSeconds(5));
         Thread.Sleep(100);
         Assert.Equal(VideoDecodeWorker.QueueCapacity, worker.QueuedCount);
         Assert.Equal(3, VideoDecodeWorker.QueueCapacity);
         Assert.NotNull(worker.TakeUpTo(1));
-        worker.WaitFor(3, TimeSpan.FromSeconds(5));
+        worker.WaitFor(4, TimeSpan.FromSeconds(5));
         Thread.Sleep(50);
         Assert.Equal(3, worker.QueuedCount);
         Assert.Equal(2, worker.PeekIndex());

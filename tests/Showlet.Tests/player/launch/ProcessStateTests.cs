@@ -5,6 +5,7 @@ using Showlet.Interaction.Scheduling;
 using Showlet.Interaction.Triggers;
 using Showlet.Platform.Host;
 using Showlet.Platform.Scene;
+using Showlet.Platform.Speech;
 using Showlet.Player.Launch;
 using Showlet.Tests.Platform.Scene;
 
@@ -17,9 +18,11 @@ namespace Showlet.Tests.Player.Launch;
 public sealed class ProcessStateTests : RuntimeFixture
 {
     private readonly IHostBridge? savedHost = HostBridge.IsSet ? HostBridge.Current : null;
+    private readonly Func<ISpeechDecoder> savedDecoder = SpeechRecognizer.decoderFactory;
 
     public override void Dispose()
     {
+        SpeechRecognizer.decoderFactory = savedDecoder;
         if (savedHost is not null)
         {
             HostBridge.Current = savedHost;
@@ -41,8 +44,12 @@ public sealed class ProcessStateTests : RuntimeFixture
     }
 
     [Fact]
-    public void Between_episodes_the_scheduler_the_trigger_engine_and_the_device_answers_start_afresh()
+    public void Between_episodes_the_scheduler_the_trigger_engine_the_recogniser_the_release_delay_and_the_device_answers_start_afresh()
     {
+        SpeechRecognizer.decoderFactory = static () => new SilentSpeechDecoder();
+        SpeechRecognizer.Initialize(SpeechRecognizer.DefaultModelBundle);
+        SpeechRecognizer.Instance!.CreateCustomDecodingGraph("old episode", ["star"]);
+        BaseShowletSource.unloadAfterTimeRange = 41;
         new SceneObject("old event").AddComponent<SingleFrameEvent>();
         Frames(1);
         Assert.NotEmpty(FrameEventManager.Instance.SortedFrameEvents);
@@ -56,6 +63,8 @@ public sealed class ProcessStateTests : RuntimeFixture
 
         Assert.Empty(FrameEventManager.Instance.SortedFrameEvents);
         Assert.False(TriggerEngine.Instance.doesTriggerExist(trigger));
+        Assert.Null(SpeechRecognizer.Instance);
+        Assert.Equal(BaseShowletSource.DefaultUnloadAfterTimeRange, BaseShowletSource.unloadAfterTimeRange);
         HostBridge.Current = new ScriptedHost { DeviceModel = "second" };
         Assert.Equal("second", DeviceUtils.Model());
         Assert.False(WebLoader.bigAssetLoading);

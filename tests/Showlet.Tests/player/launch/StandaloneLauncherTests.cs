@@ -6,6 +6,7 @@ using Showlet.Platform.Scene;
 using Showlet.Player;
 using Showlet.Player.Analytics;
 using Showlet.Player.Launch;
+using Showlet.Tests.Content.Loading;
 using Showlet.Tests.Content.Package;
 
 namespace Showlet.Tests.Player.Launch;
@@ -185,12 +186,25 @@ public sealed class StandaloneLauncherTests : SessionFixture
         Systems.Ready = true;
         Frames(1);
         bool loaded = false;
-        WebLoader.WWWLoadWithCallback(picture, Showlet.Content.Loading.WWWType.Texture, _ => loaded = true);
-        Assert.True(WebLoader.bigAssetLoading);
+        using var decodes = new SemaphoreSlim(0);
+        var decoder = new WaitingDecoder(decodes);
+        Showlet.Content.Loading.IImageDecoder savedDecoder = WebLoader.imageDecoder;
+        WebLoader.imageDecoder = decoder;
+        try
+        {
+            int held = Showlet.Content.Loading.AndroidTextureLoaderUtilities.HeldImageCount;
+            WebLoader.WWWLoadWithCallback(picture, Showlet.Content.Loading.WWWType.Texture, _ => loaded = true);
+            Assert.True(WebLoader.bigAssetLoading);
 
-        ShowletManager.UnloadActiveShowlet();
-        Thread.Sleep(20);
-        Frames(3);
+            ShowletManager.UnloadActiveShowlet();
+            decodes.Release();
+            decoder.UntilTheWorkerLetsGo(held);
+            Frames(3);
+        }
+        finally
+        {
+            WebLoader.imageDecoder = savedDecoder;
+        }
 
         Assert.False(loaded);
         Assert.False(WebLoader.bigAssetLoading);

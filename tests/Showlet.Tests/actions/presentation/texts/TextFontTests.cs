@@ -18,6 +18,7 @@ namespace Showlet.Tests.Actions.Presentation.Texts;
 public sealed class TextFontTests : RuntimeFixture
 {
     private const string SerifFont = "/usr/share/fonts/truetype/dejavu/DejaVuSerif.ttf";
+    private const string FallbackFont = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
 
     private readonly TempFolder package = new();
 
@@ -84,6 +85,30 @@ public sealed class TextFontTests : RuntimeFixture
         Assert.InRange(Lit(packaged), 40, 160 * 40);
         Assert.True(Differing(packaged, fallback) > 100, "the packaged font draws other pixels than DejaVu Sans");
         Assert.True(Differing(packaged, placeholders) > 100, "the letters are drawn, not stand-in marks");
+    }
+
+    [DisplayFact]
+    public void A_packaged_font_swapped_for_a_link_after_its_check_still_draws_in_the_checked_font()
+    {
+        Assert.True(File.Exists(SerifFont), "the serif fixture font comes with fonts-dejavu-core");
+        RenderTexture target = Camera160x40();
+        TextAction text = TextWithPackageFont("Ωλ");
+        using var window = new RaylibBackend(320, 240, "showlet font test", hidden: true);
+        window.Render(Runtime);
+
+        // New letters load the font again; by then its file is a link to the fallback font.
+        string file = package.Combine("assets", "Fonts", "Story.ttf");
+        File.Delete(file);
+        File.CreateSymbolicLink(file, FallbackFont);
+        text.SetText("ÄÖß");
+        window.Render(Runtime);
+        byte[] swapped = target.ReadPixels();
+        text.textMesh.sharedMaterial = null;
+        window.Render(Runtime);
+        byte[] fallback = target.ReadPixels();
+
+        Assert.InRange(Lit(swapped), 40, 160 * 40);
+        Assert.True(Differing(swapped, fallback) > 100, "the letters are drawn in the font behind the link");
     }
 
     private TextAction TextWithPackageFont(string value)
