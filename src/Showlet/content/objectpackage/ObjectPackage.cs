@@ -80,7 +80,7 @@ public sealed class ObjectPackage : IAssetPackage
                     clip.sound.Release();
                     break;
                 case Texture2D texture:
-                    texture.ReleasePixels();
+                    WebLoader.DestroyTexture(texture);
                     break;
             }
         }

@@ -59,7 +59,7 @@ public sealed class ObjectPackageTests : BuildFixture
     [InlineData("Desktop", false)]
     [InlineData("Desktop", true)]
     [InlineData("Android", false)]
-    public void BothListedObjectsComeFromTheSharedPackageWithTheirComponentsAndSettings(string platformFolder, bool zipped)
+    public void BothListedObjectsComeFromTheSharedPackageWithTheirComponentsAndSettingsUntilTheUnload(string platformFolder, bool zipped)
     {
         WritePackage(platformFolder, zipped, new Dictionary<string, byte[]>
         {
@@ -91,6 +91,10 @@ public sealed class ObjectPackageTests : BuildFixture
         EngineAudioSource source = sparkles.GetComponent<EngineAudioSource>()!;
         Assert.Equal((0.5f, true, "ting", 0.25f), (source.volumeLevel, source.loopFlag, source.clip!.name, source.clip.length));
         Assert.DoesNotContain(Log.Entries, e => e.Kind is EngineLogKind.Warning or EngineLogKind.Error);
+
+        // The episode's unload releases what came from its package.
+        AddressableManager.Instance.Reset();
+        Assert.True(petal.sprite.texture.isReleased && source.clip.sound.IsReleased);
     }
 
     /// <summary>Each refused file is said once with its reason; the object is still built and the episode spawns and runs.</summary>
