@@ -159,8 +159,9 @@ publish "$work/things.png" "$assets/Atlas/things.png"
 ff -f lavfi -i "color=c=black@0:s=32x32:d=1,format=rgba,geq=r='if(lte(hypot(X-12,Y-12),3)+lte(hypot(X-21,Y-19),3),20,128)':g='0':b='if(lte(hypot(X-12,Y-12),3)+lte(hypot(X-21,Y-19),3),20,255)':a='if(lte(hypot(X-16,Y-16),14),255,0)'" \
   -frames:v 1 "$work/ladybird.png"
 publish "$work/ladybird.png" "$package/Pictures/ladybird.png"
-# A white four-pointed glint, soft towards its tips; the particle system gives it its colour.
-ff -f lavfi -i "color=c=black@0:s=16x16:d=1,format=rgba,geq=r='255':g='255':b='255':a='255*clip(1-(sqrt(abs(X-7.5))+sqrt(abs(Y-7.5)))/3.2,0,1)'" \
+# A white four-pointed glint, solid in its middle and soft towards its tips; the particle system gives
+# it its colour.
+ff -f lavfi -i "color=c=black@0:s=16x16:d=1,format=rgba,geq=r='255':g='255':b='255':a='255*clip(1.5-(sqrt(abs(X-7.5))+sqrt(abs(Y-7.5)))/2.4,0,1)'" \
   -frames:v 1 "$work/sparkle.png"
 publish "$work/sparkle.png" "$package/Pictures/sparkle.png"
 

@@ -72,13 +72,13 @@ public sealed class ShowcasePlaythrough : IDisposable
         }
     }
 
+    /// <summary>One particle system's quads as drawn: its texture's name, each quad's colour and its corners (eight numbers a quad).</summary>
+    public sealed record ParticleShot(string? TextureName, Color[] Colors, float[] Corners);
+
     /// <summary>
     /// A window title, the steps that drive the window's mouse from outside, and the episode times at
     /// which the window's read-back is kept as a picture of that name.
     /// </summary>
-    /// <summary>One particle system's quads as drawn: its texture's name, each quad's colour and its corners (eight numbers a quad).</summary>
-    public sealed record ParticleShot(string? TextureName, Color[] Colors, float[] Corners);
-
     internal sealed record WindowScript(string Title, Func<ScriptedChild, ScriptedChild> Steps, (int Ms, string Name)[]? Moments = null);
 
     private readonly WindowScript? window;
