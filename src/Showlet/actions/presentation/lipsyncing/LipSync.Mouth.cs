@@ -29,10 +29,10 @@ public partial class LipSync
     }
 
     /// <summary>
-    /// The playback time of what the object sounds: its audio source when that plays, else the sound a sound
-    /// action on the same object is playing. Sounds of an episode are decoded for the mixer and never become
-    /// clips of the audio source, so an authored line reaches the mouth through the sound action that plays
-    /// it on the same trigger; that sound keeps its channel's volume, mute, captions and pause.
+    /// The playback time of what the object sounds: its audio source when that plays (its clip comes with the
+    /// object's template from the object package), else the sound a sound action on the same object is
+    /// playing. A line the episode data gives as a sound reaches the mouth through the sound action that
+    /// plays it on the same trigger; that sound keeps its channel's volume, mute, captions and pause.
     /// </summary>
     private float? SoundingSeconds()
     {
