@@ -1,3 +1,4 @@
+using Showlet.Actions.Presentation.Audio;
 using Showlet.Actions.Presentation.Sounds;
 using Showlet.Platform.Rendering;
 
@@ -10,15 +11,35 @@ public partial class LipSync
     /// <summary>The sound actions of the action's object, found when its frame event starts.</summary>
     private List<PlaySoundAction>? voices;
 
+    private bool heldForThePause;
+
     /// <summary>
     /// While the object sounds: the mouth for the playback time. A paused or stopped sound leaves the last mouth.
     /// </summary>
     public override void onFrameUpdate()
     {
         base.onFrameUpdate();
+        FollowThePlayersPause();
         if (SoundingSeconds() is { } seconds)
         {
             renderer.sprite = MouthAt(seconds * 1000f);
+        }
+    }
+
+    // The audio source plays on no channel, so the pause menu's pause of the channels does not reach it:
+    // the line holds while the player is paused and goes on from there. A pause of its own is left alone.
+    private void FollowThePlayersPause()
+    {
+        bool paused = AudioManager.instance.IsPaused;
+        if (paused && audioSource.isPlaying)
+        {
+            audioSource.Pause();
+            heldForThePause = true;
+        }
+        else if (!paused && heldForThePause)
+        {
+            audioSource.UnPause();
+            heldForThePause = false;
         }
     }
 
