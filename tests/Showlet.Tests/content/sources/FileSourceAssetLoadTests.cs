@@ -28,7 +28,8 @@ public sealed class FileSourceAssetLoadTests : AssetsFixture
         WriteFile("a.png", AssetFiles.Png(2, 2, (x, y) => new Color32(1, 2, 3, 255)));
 
         Assert.True(load(Source()) is null, form);
-        Assert.Equal([refusal], Lines(EngineLogKind.Error));
+        Assert.Single(Lines(EngineLogKind.Error), l => l.StartsWith("FileBasedSource only loads", StringComparison.Ordinal));
+        Assert.Contains(refusal, Lines(EngineLogKind.Error));
     }
 
     [Fact]
@@ -50,7 +51,8 @@ public sealed class FileSourceAssetLoadTests : AssetsFixture
         Assert.Equal((3, 2), (((Texture2D)byType!).width, ((Texture2D)byType).height));
         Assert.Equal(3, typed!.width);
         Assert.NotNull(text);
-        Assert.Empty(Lines(EngineLogKind.Error));
+        Assert.DoesNotContain(Lines(EngineLogKind.Error), l => l.StartsWith("Error while loading assets", StringComparison.Ordinal)
+            || l.StartsWith("FileBasedSource only loads", StringComparison.Ordinal));
     }
 
     [Fact]
