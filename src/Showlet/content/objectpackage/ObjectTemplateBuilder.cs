@@ -128,8 +128,9 @@ internal sealed class ObjectTemplateBuilder
             throw new FormatException($"its texture {textureName} cannot be had from the package");
         }
 
-        var settings = new ParticleSystem();
-        PackagedParticleSettings.Apply(record, settings);
+        // Read once into a spare system first: a record whose values do not fit stops here, before the
+        // object has a half-set system of its own.
+        PackagedParticleSettings.Apply(record, new ParticleSystem());
         List<JsonElement> entries = List(record, "subEmitters").ToList();
         ParticleSystem system = on.GetComponent<ParticleSystem>() ?? on.AddComponent<ParticleSystem>();
         PackagedParticleSettings.Apply(record, system);
