@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # Generates the media of the bundled showcase episode (samples/showcase-episode) when they are missing:
 # the garden video and its narrated soundtrack with captions, the two sprite atlases, the sounds with
-# their caption files and the chapter thumbnails. The data document, the manifests and the atlas
-# metadata are in the repository; everything made here is not.
+# their caption files, the chapter thumbnails and the pictures and sound of its object package. The
+# data document, the manifests, the atlas metadata and the package's object templates are in the
+# repository; everything made here is not.
 set -euo pipefail
 
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)"
@@ -10,7 +11,7 @@ episode="$root/samples/showcase-episode"
 assets="$episode/assets"
 stamp="$episode/.generated"
 # Raise when what this step makes changes, so that an older generated set is made again.
-version=3
+version=4
 
 if [[ -s "$stamp" && "$(cat "$stamp")" == "$version" ]]; then
   echo "showcase-episode: up to date ($episode)"
@@ -28,7 +29,8 @@ font=/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf
 [[ -s "$font" ]] || font=/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
-mkdir -p "$assets/Atlas" "$assets/Audio" "$assets/Thumbnail"
+package="$assets/Desktop/garden"
+mkdir -p "$assets/Atlas" "$assets/Audio" "$assets/Thumbnail" "$package/Pictures" "$package/Sounds"
 
 ff() { ffmpeg -hide_banner -loglevel error -y "$@"; }
 
@@ -95,6 +97,8 @@ sound tune 2.0 523 "(a happy tune)"
 sox -n -r 44100 -c 1 "$work/chirp.wav" synth 0.25 sine 1760 fade t 0.01 0.25 0.02 vol 0.5
 sox -n -r 44100 -c 1 "$work/rest.wav" trim 0 0.2
 sox "$work/chirp.wav" "$work/rest.wav" "$work/chirp.wav" "$work/tweet.wav"
+cp "$work/tweet.wav" "$work/package-tweet.wav"
+publish "$work/package-tweet.wav" "$package/Sounds/tweet.wav"
 publish "$work/tweet.wav" "$assets/Audio/tweet.wav"
 printf '[ { "startTime": 0, "endTime": 700, "text": "Tweet tweet!" } ]\n' > "$assets/Audio/tweet.json"
 
@@ -149,6 +153,17 @@ ff -i "$work/robin.png" -i "$work/beak_shut.png" -i "$work/beak_half.png" -i "$w
 publish "$work/garden.png" "$assets/Atlas/garden.png"
 publish "$work/birds.png" "$assets/Atlas/birds.png"
 publish "$work/things.png" "$assets/Atlas/things.png"
+
+# --- The object package's pictures: the ladybird kept only there, and the star's sparkle. ----------
+# The ladybird is violet, unlike every other colour of the garden, so that a test finds it.
+ff -f lavfi -i "color=c=black@0:s=32x32:d=1,format=rgba,geq=r='if(lte(hypot(X-12,Y-12),3)+lte(hypot(X-21,Y-19),3),20,128)':g='0':b='if(lte(hypot(X-12,Y-12),3)+lte(hypot(X-21,Y-19),3),20,255)':a='if(lte(hypot(X-16,Y-16),14),255,0)'" \
+  -frames:v 1 "$work/ladybird.png"
+publish "$work/ladybird.png" "$package/Pictures/ladybird.png"
+# A white four-pointed glint, solid in its middle and soft towards its tips; the particle system gives
+# it its colour.
+ff -f lavfi -i "color=c=black@0:s=16x16:d=1,format=rgba,geq=r='255':g='255':b='255':a='255*clip(1.5-(sqrt(abs(X-7.5))+sqrt(abs(Y-7.5)))/2.4,0,1)'" \
+  -frames:v 1 "$work/sparkle.png"
+publish "$work/sparkle.png" "$package/Pictures/sparkle.png"
 
 # --- The chapter thumbnails, from the video at each chapter's title. -------------------------------
 thumb() { # seconds, chapter GUID

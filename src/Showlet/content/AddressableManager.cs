@@ -8,10 +8,9 @@ using Showlet.Platform.Scene;
 namespace Showlet.Content;
 
 /// <summary>
-/// The episode's on-demand asset package: opened by the episode's spawn from "Android" under the assets
-/// folder, it hands out object templates and assets by path, synchronously or on a later frame. The
-/// package format is read by <see cref="reader"/>; the desktop runtime's reader cannot read the authoring
-/// engine's format and says so once, so objects kept there are built empty.
+/// The episode's on-demand asset package: opened by the episode's spawn from the platform's folder under
+/// the assets folder ("Desktop", else "Android" as older exports have it), it hands out object templates
+/// and assets by path, synchronously or on a later frame. The package format is read by <see cref="reader"/>.
 /// </summary>
 public partial class AddressableManager
 {
@@ -23,7 +22,10 @@ public partial class AddressableManager
     public const string GENERATED_ADDRESSABLE_TEMPLATES_DIR = "ShowletAssets/AddressablePrefabs";
 
     /// <summary>The folder under the assets folder that holds this platform's package.</summary>
-    public const string PlatformFolder = "Android";
+    public const string PlatformFolder = "Desktop";
+
+    /// <summary>The folder that exports made for the authoring engine's mobile build use; still read when "Desktop" has no package.</summary>
+    public const string AndroidFolder = "Android";
 
     private static AddressableManager? single;
 
@@ -37,8 +39,8 @@ public partial class AddressableManager
 
     public static AddressableManager instance => Instance;
 
-    /// <summary>Reads package files; the runtime's own reader unless a build brings another.</summary>
-    public static IAssetPackageReader reader { get; set; } = UnreadableAssetPackageReader.Instance;
+    /// <summary>Reads package files: the player's own object-package format.</summary>
+    public static IAssetPackageReader reader { get; set; } = Content.ObjectPackage.ObjectPackageReader.Instance;
 
     public string packageFilePath { get; private set; } = string.Empty;
 
@@ -59,7 +61,7 @@ public partial class AddressableManager
         loadingAssets.Clear();
     }
 
-    /// <summary>Opens the package named by the episode's record in the "Android" folder under the export folder.</summary>
+    /// <summary>Opens the package named by the episode's record in the platform's folder under the export folder.</summary>
     public void LoadBundleFromLocalProject(string? exportPath, bool synchronously)
     {
         if (string.IsNullOrEmpty(exportPath) || !Directory.Exists(exportPath))
@@ -70,6 +72,12 @@ public partial class AddressableManager
 
         // The package's name comes from the episode document: it must stay a file of that folder.
         string platformFolder = Path.Combine(exportPath, PlatformFolder);
+        if (SafePaths.IsPlainFileName(AddressableInfo.instance.bundleName)
+            && !IsThere(Path.Combine(platformFolder, AddressableInfo.instance.bundleName!)))
+        {
+            platformFolder = Path.Combine(exportPath, AndroidFolder);
+        }
+
         if (!SafePaths.TryCombineInside(platformFolder, AddressableInfo.instance.bundleName, out string path)
             || Path.GetDirectoryName(path) != Path.GetFullPath(platformFolder).TrimEnd(Path.DirectorySeparatorChar))
         {
@@ -136,6 +144,9 @@ public partial class AddressableManager
 
         SceneRuntime.Current.tasks.Start(CompleteLoadNextFrame(package, namePath, completionHandler));
     }
+
+    // A link counts as there, so that the reader refuses it rather than the older folder being read instead.
+    private static bool IsThere(string path) => File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget is not null;
 
     private bool TakeFinishedOpen()
     {

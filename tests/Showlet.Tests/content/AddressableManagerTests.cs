@@ -1,5 +1,6 @@
 using Showlet.Content;
 using Showlet.Content.Exported;
+using Showlet.Content.ObjectPackage;
 using Showlet.Core.Serialization.FrameEvents;
 using Showlet.Platform.Scene;
 using Showlet.Tests.Interaction.Variables;
@@ -26,7 +27,7 @@ public sealed class AddressableManagerTests : VariableFixture
     public override void Dispose()
     {
         AddressableManager.Instance.Reset();
-        AddressableManager.reader = UnreadableAssetPackageReader.Instance;
+        AddressableManager.reader = ObjectPackageReader.Instance;
         AddressableInfo.instance = new AddressableInfo();
         Directory.Delete(assets, recursive: true);
         base.Dispose();
@@ -104,9 +105,10 @@ public sealed class AddressableManagerTests : VariableFixture
     }
 
     [Fact]
-    public void The_runtime_reader_says_once_that_it_cannot_read_the_package_and_objects_are_built_empty()
+    public void A_package_file_the_runtime_reader_cannot_open_is_said_once_and_objects_are_built_empty()
     {
-        AddressableManager.reader = UnreadableAssetPackageReader.Instance;
+        // The fixture's package file is a line of text: neither a folder nor a zip file.
+        AddressableManager.reader = ObjectPackageReader.Instance;
         AddressableInfo.instance.gameObjects = new HashSet<string>(StringComparer.Ordinal) { "0f8fad5b-d9cb-469f-a165-70867728950e" };
         Addressables.LoadBundleFromLocalProject(assets, synchronously: true);
         var snapshots = new[]
@@ -117,7 +119,7 @@ public sealed class AddressableManagerTests : VariableFixture
         FrameEventSerialization.constructGOs(snapshots.ToList(), new FrameEventSerialization.Context { lazyLoading = false }, null);
 
         Assert.Equal("Kept", snapshots[0].instance!.name);
-        Assert.Single(Log.OfKind(EngineLogKind.Warning), e => e.Text.Contains("cannot read", StringComparison.Ordinal));
+        Assert.Single(Log.OfKind(EngineLogKind.Warning), e => e.Text.Contains("cannot be opened", StringComparison.Ordinal));
         Assert.Empty(Errors);
     }
 

@@ -13,7 +13,7 @@ namespace Showlet.Content.Sources;
 /// The episode source over an unpacked package folder on disk, with the user-data and global-data
 /// folders the launch request names. Every folder lookup is answered from the package root.
 /// </summary>
-public class FileBasedSource : BaseShowletSource
+public partial class FileBasedSource : BaseShowletSource
 {
     public const string UserDataFolderText = "UserData";
 

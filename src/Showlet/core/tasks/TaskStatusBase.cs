@@ -9,20 +9,21 @@ public abstract class TaskStatusBase
     public event Action? OnComplete;
 
     /// <summary>
-    /// Progress from 0 to 1. Reaching 1 from below stores the value first and then fires the
-    /// completion, so that handlers (a collection counting its finished subtasks) see it finished.
+    /// Progress from 0 to 1. Reaching 1 from below fires the completion first and then stores the value:
+    /// handlers still read the old progress, so a collection counting its finished subtasks does not
+    /// count this one yet; a job is done for its collection when it is completed with a status.
     /// </summary>
     public virtual float progress
     {
         get => _progress;
         set
         {
-            bool completes = value >= 1f && _progress < 1f;
-            _progress = Math.Clamp(value, 0f, 1f);
-            if (completes)
+            if (value >= 1f && _progress < 1f)
             {
                 InvokeOnComplete();
             }
+
+            _progress = Math.Clamp(value, 0f, 1f);
         }
     }
 

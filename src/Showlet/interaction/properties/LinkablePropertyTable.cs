@@ -13,11 +13,9 @@ namespace Showlet.Interaction.Properties;
 /// </summary>
 internal static class LinkablePropertyTable
 {
-    internal static readonly Func<Transform, float>? FirstTriggerActionSpeed =
-        t => t.sceneObject.GetComponent<TriggerAction>()?.Speed ?? 0f;
+    internal static readonly Func<Transform, float>? FirstTriggerActionSpeed = t => FirstTriggerAction(t, "Speed").Speed;
 
-    internal static readonly Func<Transform, Vector3>? FirstTriggerActionVelocity =
-        t => t.sceneObject.GetComponent<TriggerAction>()?.Velocity ?? Vector3.Zero;
+    internal static readonly Func<Transform, Vector3>? FirstTriggerActionVelocity = t => FirstTriggerAction(t, "Velocity").Velocity;
 
     internal static readonly (string kind, Func<IEnumerable<ILinkableProperty>>? properties)[] Rows =
     {
@@ -37,4 +35,10 @@ internal static class LinkablePropertyTable
         ("PlaySoundAction", Showlet.Actions.Presentation.Sounds.PlaySoundLinkableProperties.Create),
         ("TextAction", Showlet.Actions.Presentation.Texts.TextLinkableProperties.Create),
     };
+
+    // Only an action measures how its object moves between frames; a plain object has no speed to give,
+    // and a made-up 0 would look like a real reading to whatever is linked to it.
+    private static TriggerAction FirstTriggerAction(Transform t, string property) =>
+        t.sceneObject.GetComponent<TriggerAction>()
+        ?? throw new InvalidOperationException($"The object \"{t.sceneObject.name}\" carries no trigger action, so it has no \"{property}\" to read.");
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Net;
+using Showlet.Platform.Gui;
 using Showlet.Platform.Scene;
 using Showlet.Platform.Settings;
 
@@ -19,6 +20,30 @@ public sealed class ProxyInput : Component
     public const int Failed = -1;
 
     public ProxyAddressField inputField = new();
+
+    private GuiTextField? shownField;
+
+    /// <summary>
+    /// The field on screen that the person types the address into: what is typed becomes
+    /// <see cref="inputField"/>'s text, and the field shows that text in the test's colour.
+    /// </summary>
+    public GuiTextField? view
+    {
+        get => shownField;
+        set
+        {
+            if (shownField is not null)
+            {
+                shownField.onChanged -= TakeTyped;
+            }
+
+            shownField = value;
+            if (value is not null)
+            {
+                value.onChanged += TakeTyped;
+            }
+        }
+    }
 
     private int status;
 
@@ -40,6 +65,18 @@ public sealed class ProxyInput : Component
             CreateProxy(address);
         }
     }
+
+    public override void onLateFrameUpdate()
+    {
+        if (shownField is not null)
+        {
+            shownField.SetValue(inputField.text);
+            shownField.textColor = inputField.textColor;
+        }
+    }
+
+    /// <summary>Tests and applies the address typed so far.</summary>
+    public void CreateProxyFromField() => CreateProxy(inputField.text);
 
     /// <summary>Tests and applies an address; an empty one removes the proxy and its setting.</summary>
     public void CreateProxy(string? address)
@@ -123,6 +160,8 @@ public sealed class ProxyInput : Component
             Volatile.Write(ref status, outcome);
         }
     }
+
+    private void TakeTyped(string typed) => inputField.text = typed;
 
     private static WebProxy MakeProxy(string address) => new(address) { BypassProxyOnLocal = false };
 }

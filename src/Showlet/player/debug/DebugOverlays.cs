@@ -2,6 +2,7 @@ using System.Numerics;
 using Showlet.Platform.Gui;
 using Showlet.Platform.Rendering;
 using Showlet.Platform.Scene;
+using Showlet.Player.Analytics;
 
 namespace Showlet.Player.Debug;
 
@@ -66,6 +67,19 @@ public static class DebugOverlays
         log.sortingOrder = Order;
         log.sceneObject.SetActive(false);
         controls.triggerLogPanel = log;
+
+        // The proxy for analytics, for testers behind one: typed here, tested, then kept in the settings.
+        var proxyAnchor = new SceneObject("ProxyAnchor", root);
+        proxyAnchor.AddComponent<GuiAnchor>().viewportPoint = new Vector2(0.5f, 0.94f);
+        GuiTextField proxyField = new SceneObject("ProxyAddress", proxyAnchor).AddComponent<GuiTextField>();
+        proxyField.transform.localPosition = new Vector3(-0.2f, 0f, 0f);
+        proxyField.size = new Vector2(0.6f, 0.05f);
+        proxyField.color = new Color(0.95f, 0.95f, 0.95f, 0.95f);
+        proxyField.sortingOrder = Order;
+        ProxyInput proxy = root.AddComponent<ProxyInput>();
+        proxy.view = proxyField;
+        Button(proxyAnchor, "UseProxy", "Proxy", 0.2f, proxy.CreateProxyFromField);
+        Button(proxyAnchor, "NoProxy", "No proxy", 0.35f, proxy.ClearProxy);
 
         var console = new SceneObject("RuntimeConsole");
         GuiCanvas consoleCanvas = console.AddComponent<GuiCanvas>();

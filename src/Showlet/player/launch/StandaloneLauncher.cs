@@ -4,6 +4,7 @@ using Showlet.Content;
 using Showlet.Content.Sources;
 using Showlet.Core.Logging;
 using Showlet.Platform.Host;
+using Showlet.Platform.Microphone;
 using Showlet.Platform.Scene;
 using Showlet.Player.Constants;
 using Showlet.Player.PauseMenu;
@@ -255,10 +256,26 @@ public class StandaloneLauncher : Component
             yield break;
         }
 
-        // Opening the microphone briefly stands for the access request; the capture itself belongs to
-        // the microphone action, so only the frames of the request are kept here.
         yield return null;
+
+        // Opening the microphone is the desktop's access request: a system that asks the person about
+        // the microphone asks now, at the start, rather than in the middle of the first spoken answer.
+        string? device = MicrophoneCapture.devices.Count > 0 ? MicrophoneCapture.devices[0] : null;
+        MicrophoneCapture.GetDeviceCaps(device, out _, out int highest);
+        MicrophoneResult opened = MicrophoneCapture.TryStart(device, false, 1, highest == 0 ? 44100 : highest, out _);
+        if (forceAudioSession)
+        {
+            AudioNotificationScript.ActivateAudioSession();
+        }
+
         yield return null;
+
+        // A capture that was already running belongs to a microphone action; it is left alone.
+        if (opened == MicrophoneResult.Ok)
+        {
+            MicrophoneCapture.End(device);
+        }
+
         QuickLog.Log("Microphone access attempt complete.");
         playerLaunched = true;
     }

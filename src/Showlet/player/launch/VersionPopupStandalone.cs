@@ -1,4 +1,7 @@
 using Showlet.Core.Logging;
+using Showlet.Platform.WebView;
+using Showlet.Player.Menu;
+using Showlet.Player.WebView;
 
 namespace Showlet.Player.Launch;
 
@@ -11,6 +14,10 @@ public sealed class VersionPopupStandalone
 {
     public const string Heading = "This episode needs a newer version of Showlet.";
     public const string CloseLabel = "OK";
+    public const string LinkLabel = "About new versions";
+    public const string NoLinkMessage = "No page about new versions is set (the release_notes_url setting); nothing is opened.";
+
+    private IWebView? page;
 
     public static VersionPopupStandalone Instance { get; } = new();
 
@@ -51,13 +58,40 @@ public sealed class VersionPopupStandalone
         QuickLog.Log("Showing the version popup: required {0}, current {1}", required, current);
     }
 
-    public void CloseVersionPopup() => isShowing = false;
+    /// <summary>Whether the notice can link to a page about new versions: the setting names one.</summary>
+    public bool HasLink => MenuSettings.ReleaseNotesUrl.StartsWith("https://", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>
+    /// Opens the page about the player's releases that the setting names, in a web view (the default
+    /// browser where no web view library is installed); only an https address is opened.
+    /// </summary>
+    public void OpenSharepointLink()
+    {
+        if (!HasLink)
+        {
+            QuickLog.Log(NoLinkMessage);
+            return;
+        }
+
+        page?.Destroy();
+        page = WebViewFactory.backend.Create(static _ => { });
+        page.Load(MenuSettings.ReleaseNotesUrl);
+        page.Show(true);
+    }
+
+    /// <summary>Hides the notice and closes the page it opened.</summary>
+    public void CloseVersionPopup()
+    {
+        isShowing = false;
+        page?.Destroy();
+        page = null;
+    }
 
     /// <summary>Forgets both versions and hides the notice (a new run in the same process, and tests).</summary>
     public void Reset()
     {
         contentVer = null;
         playerVer = null;
-        isShowing = false;
+        CloseVersionPopup();
     }
 }

@@ -20,6 +20,9 @@ public static class MenuSettings
     /// <summary>A package folder listed as a ready-to-play entry when it exists.</summary>
     public const string SampleEpisodeFolderKey = "sample_episode_folder";
 
+    /// <summary>The https address of the page about the player's releases that the newer-version notice links to.</summary>
+    public const string ReleaseNotesKey = "release_notes_url";
+
     /// <summary>The placeholder address used when no setting names one; its label is "newepisode".</summary>
     public const string DefaultNewEpisodeUrl = "https://example.invalid/newepisode/somefile_manifest.json";
 
@@ -30,6 +33,8 @@ public static class MenuSettings
     public static string FileSharingPrefix => Read(FileSharingPrefixKey, string.Empty).ToLowerInvariant();
 
     public static string NewEpisodeUrl => Read(NewEpisodeUrlKey, DefaultNewEpisodeUrl);
+
+    public static string ReleaseNotesUrl => Read(ReleaseNotesKey, string.Empty);
 
     /// <summary>The sample package folder: the setting, else "sample-episode" in the app's read-only data.</summary>
     public static string SampleEpisodeFolder

@@ -31,6 +31,8 @@ public sealed class WebLoaderMenuView : Component
 
     public readonly MenuButtonState versionCloseButton = new() { interactable = true };
 
+    public readonly MenuButtonState versionLinkButton = new() { interactable = true };
+
     /// <summary>The typeable fields of the shown entry: its name and its address (a user entry's only).</summary>
     public GuiTextField? nameField;
 
@@ -61,6 +63,7 @@ public sealed class WebLoaderMenuView : Component
         confirmButton.onClick += () => dialog?.Confirm();
         cancelButton.onClick += () => dialog?.Cancel();
         versionCloseButton.onClick += () => VersionPopupStandalone.Instance.CloseVersionPopup();
+        versionLinkButton.onClick += () => VersionPopupStandalone.Instance.OpenSharepointLink();
     }
 
     /// <summary>Ties a typeable field to a form field: the person's edits update the shown entry.</summary>
@@ -92,6 +95,7 @@ public sealed class WebLoaderMenuView : Component
         // The typeable fields would draw over a notice in the middle of the menu: they wait for it.
         bool covered = asking || versions.isShowing;
         versionCloseButton.shown = versions.isShowing;
+        versionLinkButton.shown = versions.isShowing && versions.HasLink;
         if (versionText is not null)
         {
             versionText.sceneObject.SetActive(versions.isShowing);

@@ -85,6 +85,7 @@ public static class WebLoaderScene
         view.versionText.textSize = 0.03f;
         view.versionText.color = new Color(0.12f, 0.14f, 0.2f, 0.97f);
         view.Bind(Button(root, "VersionClose", new Vector2(0.5f, 0.4f), 1300), view.versionCloseButton, VersionPopupStandalone.CloseLabel);
+        view.Bind(Button(root, "VersionLink", new Vector2(0.5f, 0.33f), 1300, width: 0.3f), view.versionLinkButton, VersionPopupStandalone.LinkLabel);
         view.Bind(Button(root, "Download", new Vector2(0.7f, 0.22f)), form.downloadEpisodeDataButton, "Download");
         view.Bind(Button(root, "Play", new Vector2(0.9f, 0.22f)), form.playEpisodeButton, "Play");
         view.Bind(Button(root, "DeleteFiles", new Vector2(0.7f, 0.15f)), form.deleteEpisodeDataButton, "Delete files");

@@ -62,25 +62,23 @@ public sealed class TaskStatusTests : RuntimeFixture
     }
 
     [Fact]
-    public void The_last_subtask_reaching_one_through_the_setter_completes_the_collection_at_once()
+    public void The_last_subtask_reaching_one_through_the_setter_completes_the_collection_only_when_completed()
     {
         TaskStatus first = Job(1f);
         TaskStatus last = Job(0.5f);
         float seenInHandler = -1f;
         int completions = 0;
-        var collection = new TaskStatusCollection(() =>
-        {
-            completions++;
-            seenInHandler = last.progress;
-        });
+        last.OnComplete += () => seenInHandler = last.progress;
+        var collection = new TaskStatusCollection(() => completions++);
         collection.AddStatusComponent(first);
         collection.AddStatusComponent(last);
 
         last.progress = 1f;
         last.progress = 1f;
 
+        Assert.Equal((0, 0.5f, 1f), (completions, seenInHandler, last.progress));
+        last.Complete("Done");
         Assert.Equal(1, completions);
-        Assert.Equal(1f, seenInHandler);
     }
 
     [Fact]

@@ -144,6 +144,19 @@ public sealed class TriggerActionTests : TimelineFixture
         Assert.Equal(speed, linked.get(a.transform).AsFloat, 4);
     }
 
+    [Theory]
+    [InlineData("Speed")]
+    [InlineData("Velocity")]
+    public void Speed_and_velocity_of_an_object_without_a_trigger_action_fail_to_read(string property)
+    {
+        var plain = new SceneObject("plain");
+        ILinkableProperty linked = LinkableProperties.getProperty(typeof(Transform), property)!;
+
+        var error = Assert.Throws<InvalidOperationException>(() => linked.get(plain.transform));
+
+        Assert.Contains("\"plain\" carries no trigger action", error.Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_record_of_another_kind_changes_nothing()
     {

@@ -1,6 +1,10 @@
 using System.Net;
+using Showlet.Platform.Gui;
+using Showlet.Platform.Input;
 using Showlet.Platform.Scene;
 using Showlet.Player.Analytics;
+using Showlet.Player.Debug;
+using PlatformInput = Showlet.Platform.Input.Input;
 
 namespace Showlet.Tests.Player.Analytics;
 
@@ -66,4 +70,57 @@ public sealed class ProxyInputTests : AnalyticsFixture
         Assert.Equal("http://127.0.0.1:3128", field.inputField.text);
         Assert.NotNull(AnalyticsManager.proxy);
     }
+
+    [Fact]
+    public void The_developers_controls_carry_the_field_an_address_is_typed_into_tested_and_cleared()
+    {
+        var keyboard = new ScriptedFingers();
+        PlatformInput.source = keyboard;
+        try
+        {
+            StandalonePlayerControls controls = DebugOverlays.Build();
+            controls.canvas!.enabled = true;
+            ProxyInput proxy = Assert.Single(Runtime.FindObjectsOfType<ProxyInput>());
+            Frames(1);
+
+            Tap(proxy.view!);
+            keyboard.Type("http://127.0.0.1:3128");
+            Step();
+            Tap(Button(controls, "UseProxy"));
+
+            Assert.Equal(new Uri("http://127.0.0.1:3128/"), ((WebProxy)AnalyticsManager.proxy!).Address);
+            Assert.Equal("http://127.0.0.1:3128", Store.GetString(ProxyInput.proxyKey));
+            Assert.Equal(ProxyAddressField.Passed, proxy.view!.textColor);
+
+            Tap(Button(controls, "NoProxy"));
+            Assert.Null(AnalyticsManager.proxy);
+            Assert.False(Store.HasKey(ProxyInput.proxyKey));
+            Step();
+            Assert.DoesNotContain("127.0.0.1", proxy.view.shownText, StringComparison.Ordinal);
+        }
+        finally
+        {
+            PlatformInput.source = null;
+            PlatformInput.Reset();
+            GuiHitTest.Clear();
+        }
+
+        void Step()
+        {
+            PlatformInput.Update();
+            Frames(1);
+        }
+
+        void Tap(GuiElement element)
+        {
+            System.Numerics.Vector3 at = element.transform.position;
+            keyboard.Down(0, new System.Numerics.Vector2(at.X, at.Y));
+            Step();
+            keyboard.Up(0);
+            Step();
+        }
+    }
+
+    private static GuiButton Button(StandalonePlayerControls controls, string name) =>
+        controls.sceneObject.GetComponentsInChildren<GuiButton>(includeInactive: true).Single(b => b.sceneObject.name == name);
 }

@@ -118,6 +118,55 @@ public sealed class MenuSessionTests : SessionFixture
         Assert.False(VersionNotice().IsShown);
     }
 
+    [Theory]
+    [InlineData("https://example.invalid/releases", true)]
+    [InlineData("", false)]
+    [InlineData("http://example.invalid/releases", false)]
+    public void The_version_notice_links_to_the_page_about_new_versions_only_when_an_https_one_is_set(string address, bool linked)
+    {
+        var views = new Showlet.Platform.WebView.HeadlessWebViewBackend();
+        Showlet.Platform.WebView.IWebViewBackend savedViews = Showlet.Player.WebView.WebViewFactory.backend;
+        Showlet.Player.WebView.WebViewFactory.backend = views;
+        try
+        {
+            PlatformSettings.Current.SetString(MenuSettings.SampleEpisodeFolderKey, packages.Write(minimumPlayerVersion: "9.1"));
+            PlatformSettings.Current.SetString(MenuSettings.ReleaseNotesKey, address);
+            Host.Extras = new LaunchBundle(new Dictionary<string, string>());
+            Runtime.scenes.Register(StandaloneLauncher.BaseSceneName, StandaloneLauncher.BuildBaseScene);
+            Runtime.scenes.LoadScene(StandaloneLauncher.BaseSceneName);
+            Frames(2);
+            Assert.True(VersionNotice().IsShown);
+            Assert.Equal(linked, View().versionLinkButton.shown);
+
+            // The person clicks the notice's link; without an address it cannot be shown, and opening asks for none.
+            if (linked)
+            {
+                View().versionLinkButton.Click();
+            }
+            else
+            {
+                VersionPopupStandalone.Instance.OpenSharepointLink();
+            }
+
+            Frames(1);
+
+            if (!linked)
+            {
+                Assert.Empty(views.Created);
+                return;
+            }
+
+            Showlet.Platform.WebView.HeadlessWebView page = Assert.Single(views.Created);
+            Assert.Equal((address, true), (page.LoadedUrl, page.IsShown));
+            ClickNoticeClose();
+            Assert.True(page.IsDestroyed);
+        }
+        finally
+        {
+            Showlet.Player.WebView.WebViewFactory.backend = savedViews;
+        }
+    }
+
     private WebLoaderMenuView View() => Runtime.FindObjectOfType<WebLoaderMenuView>()!;
 
     private GuiElement VersionNotice() => View().versionText!;

@@ -1,3 +1,4 @@
+using Showlet.Actions.Presentation.Audio;
 using Showlet.Actions.Presentation.Sounds;
 using Showlet.Platform.Rendering;
 
@@ -10,15 +11,35 @@ public partial class LipSync
     /// <summary>The sound actions of the action's object, found when its frame event starts.</summary>
     private List<PlaySoundAction>? voices;
 
+    private bool heldForThePause;
+
     /// <summary>
     /// While the object sounds: the mouth for the playback time. A paused or stopped sound leaves the last mouth.
     /// </summary>
     public override void onFrameUpdate()
     {
         base.onFrameUpdate();
+        FollowThePlayersPause();
         if (SoundingSeconds() is { } seconds)
         {
             renderer.sprite = MouthAt(seconds * 1000f);
+        }
+    }
+
+    // The audio source plays on no channel, so the pause menu's pause of the channels does not reach it:
+    // the line holds while the player is paused and goes on from there. A pause of its own is left alone.
+    private void FollowThePlayersPause()
+    {
+        bool paused = AudioManager.instance.IsPaused;
+        if (paused && audioSource.isPlaying)
+        {
+            audioSource.Pause();
+            heldForThePause = true;
+        }
+        else if (!paused && heldForThePause)
+        {
+            audioSource.UnPause();
+            heldForThePause = false;
         }
     }
 
@@ -29,10 +50,10 @@ public partial class LipSync
     }
 
     /// <summary>
-    /// The playback time of what the object sounds: its audio source when that plays, else the sound a sound
-    /// action on the same object is playing. Sounds of an episode are decoded for the mixer and never become
-    /// clips of the audio source, so an authored line reaches the mouth through the sound action that plays
-    /// it on the same trigger; that sound keeps its channel's volume, mute, captions and pause.
+    /// The playback time of what the object sounds: its audio source when that plays (its clip comes with the
+    /// object's template from the object package), else the sound a sound action on the same object is
+    /// playing. A line the episode data gives as a sound reaches the mouth through the sound action that
+    /// plays it on the same trigger; that sound keeps its channel's volume, mute, captions and pause.
     /// </summary>
     private float? SoundingSeconds()
     {

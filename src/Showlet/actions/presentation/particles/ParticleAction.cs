@@ -20,6 +20,8 @@ public partial class ParticleAction : TriggerAction
 {
     public const string SubEmitterCountMessage = "Seeing {0} sub-emitters; should be {1}";
 
+    public const string NoSubEmitterSystemMessage = "The sub-emitter object {0} of the particle action {1} has no particle system; it is left out.";
+
     /// <summary>The object's particle system, found at the start hook.</summary>
     public ParticleSystem? particles;
 
@@ -123,9 +125,10 @@ public partial class ParticleAction : TriggerAction
     }
 
     /// <summary>
-    /// Here a sub-emitter's system comes only with the particle action of its own object, which may be
-    /// built after this one: entries whose object had no system at the start are added once, at the
-    /// first activation, if it has one by then.
+    /// A sub-emitter's system comes with its object's template from the object package, or with the
+    /// particle action of its own object, which may be built after this one: entries whose object had no
+    /// system at the start are added once, at the first activation, if it has one by then; the others are
+    /// left out, each said once.
     /// </summary>
     public override void onActivated()
     {
@@ -137,6 +140,10 @@ public partial class ParticleAction : TriggerAction
                     && holder.GetComponent<ParticleSystem>() is { } late)
                 {
                     system.subEmitters.AddSubEmitter(late, entry.type, entry.properties, entry.probability);
+                }
+                else
+                {
+                    EngineLog.Warning(string.Format(CultureInfo.InvariantCulture, NoSubEmitterSystemMessage, entry.sceneObjectUID, GUID), this);
                 }
             }
 

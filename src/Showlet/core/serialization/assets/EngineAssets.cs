@@ -30,16 +30,20 @@ public static class EngineAssets
     };
 
     /// <summary>
-    /// Loads an asset of the authoring project through the active source. Episode package sources have no
-    /// such project and refuse with an error.
+    /// Loads an asset of the authoring project through the active source, at the authoring project's scope.
+    /// Episode package sources have no such project: they refuse the scope with
+    /// <see cref="Content.Sources.IncompatibleFilePathsException"/>, which the caller sees.
     /// </summary>
     public static object? LoadProjectAsset(string path, Type? type)
     {
-        if (BaseShowletSource.activeSource is IProjectAssetSource project)
+        switch (BaseShowletSource.activeSource)
         {
-            return project.LoadAsset(path, type);
+            case IProjectAssetSource project:
+                return project.LoadAsset(path, type);
+            case { } source:
+                return source.LoadAsset(ShowletFolderScope.ProjectWithoutAssets, path, type ?? typeof(object));
+            default:
+                throw new NotSupportedException(string.Format(System.Globalization.CultureInfo.InvariantCulture, ProjectScopeRefused, path));
         }
-
-        throw new NotSupportedException(string.Format(System.Globalization.CultureInfo.InvariantCulture, ProjectScopeRefused, path));
     }
 }

@@ -158,6 +158,28 @@ public sealed class LipSyncTests : AudioModelFixture
     }
 
     [Fact]
+    public void TheLineHoldsWhileThePlayerIsPausedAndGoesOnFromThereAfterwards()
+    {
+        mouth.Play();
+        AudioFrames(6);
+        mouth.onFrameUpdate();
+
+        AudioManager.instance.Pause(true);
+        mouth.onFrameUpdate();
+        float held = mouth.audioSource.time;
+        AudioFrames(12);
+        mouth.onFrameUpdate();
+        Assert.False(mouth.audioSource.isPlaying);
+        Assert.Equal(held, mouth.audioSource.time);
+
+        AudioManager.instance.Pause(false);
+        mouth.onFrameUpdate();
+        AudioFrames(6);
+        Assert.True(mouth.audioSource.isPlaying);
+        Assert.InRange(mouth.audioSource.time, held + 0.05f, held + 0.15f);
+    }
+
+    [Fact]
     public void ThePlayTriggerStartsTheSourceAndIsHandledWhileDisplayAloneIsNot()
     {
         mouth.activate();

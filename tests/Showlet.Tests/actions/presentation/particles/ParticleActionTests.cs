@@ -147,6 +147,22 @@ public sealed class ParticleActionTests : BuildFixture
     }
 
     [Fact]
+    public void AnEntryWhoseObjectStillHasNoSystemAtActivationIsLeftOutWithOneWarning()
+    {
+        FrameEvent frameEvent = BuildEvent(
+            Fx(""","subemitters":[{"gameObjectUID":"plain","type":"Birth","probability":1},{"gameObjectUID":"sparks","type":"Death","probability":1}]"""),
+            Fx(on: "sparks"));
+        ParticleAction action = ActionOn(frameEvent, "root");
+
+        action.activate();
+        action.deactivate();
+        action.activate();
+
+        Assert.Same(ActionOn(frameEvent, "sparks").particles, Assert.Single(action.particles!.subEmitters.Entries).System);
+        Assert.Single(Log.OfKind(EngineLogKind.Warning), e => e.Text == string.Format(ParticleAction.NoSubEmitterSystemMessage, "plain", "fx-root"));
+    }
+
+    [Fact]
     public void AnEntryAtAPositionTheSystemHasReplacesItsSystemAndLaterOnesAreAdded()
     {
         var existing = new SceneObject("existing").AddComponent<ParticleSystem>();

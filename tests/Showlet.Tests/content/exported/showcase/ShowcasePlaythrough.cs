@@ -72,6 +72,9 @@ public sealed class ShowcasePlaythrough : IDisposable
         }
     }
 
+    /// <summary>One particle system's quads as drawn: its texture's name, each quad's colour and its corners (eight numbers a quad).</summary>
+    public sealed record ParticleShot(string? TextureName, Color[] Colors, float[] Corners);
+
     /// <summary>
     /// A window title, the steps that drive the window's mouse from outside, and the episode times at
     /// which the window's read-back is kept as a picture of that name.
@@ -108,6 +111,12 @@ public sealed class ShowcasePlaythrough : IDisposable
 
     /// <summary>How many particle systems were handed to the backend to draw at each moment.</summary>
     public Dictionary<string, int> Particles { get; } = new();
+
+    /// <summary>The first particle item of the draw list at each picture moment that has one, copied as it was then.</summary>
+    public Dictionary<string, ParticleShot> ParticleItems { get; } = new();
+
+    /// <summary>The episode time each headless picture was taken at.</summary>
+    public Dictionary<string, int> PictureMs { get; } = new();
 
     /// <summary>The texts handed to the backend to draw at each moment, with their places in scene units.</summary>
     public Dictionary<string, List<(string Text, Vector2 At)>> Texts { get; } = new();
@@ -282,6 +291,12 @@ public sealed class ShowcasePlaythrough : IDisposable
                 camera.Render(runtime);
                 Pictures[pictureMoments[moment]] = Copy(camera.screen!);
                 Particles[pictureMoments[moment]] = camera.LastDrawList.Count(d => d.Kind == DrawItemKind.Particles);
+                PictureMs[pictureMoments[moment]] = ms;
+                if (camera.LastDrawList.FirstOrDefault(d => d.Kind == DrawItemKind.Particles) is { } particles)
+                {
+                    ParticleItems[pictureMoments[moment]] = new ParticleShot(particles.Texture?.name,
+                        particles.Particles!.Colors.ToArray(), particles.Particles.Corners.ToArray());
+                }
                 Texts[pictureMoments[moment]] = camera.LastDrawList
                     .Where(d => d.Kind == DrawItemKind.Text && d.Text is not null)
                     .Select(d => (d.Text!, new Vector2(d.BottomLeft.X, d.BottomLeft.Y)))

@@ -51,6 +51,7 @@ public sealed partial class ShowcaseTests : IClassFixture<ShowcasePlaythrough>
     [InlineData("cloud drifted", "cloud", 0.0, 2.5, 57)]
     [InlineData("ball waiting", "ball", -5.5, -3.2, 54)]
     [InlineData("ball waiting", "windmill", 1.5, 1.0, 60)]
+    [InlineData("morning", "ladybird", 0.5, -2.8, 26)]
     public void EachAuthoredPictureStandsAtItsPlace(string moment, string sprite, double worldX, double worldY, int widthPx)
     {
         ColourBox box = ColourBox.Find(run.Pictures[moment], SpriteColours[sprite]);
@@ -157,6 +158,28 @@ public sealed partial class ShowcaseTests : IClassFixture<ShowcasePlaythrough>
         Assert.Equal(1, run.Particles["star traced"]);
     }
 
+    /// <summary>
+    /// The sparkles run with their template's settings from the object package: a burst of six, then 14 a
+    /// second, small and golden (the defaults would be ten a second, white and a whole unit wide).
+    /// </summary>
+    [ShowcaseFact]
+    public void TheStarsSparklesAreSmallGoldenGlintsAtTheirAuthoredRate()
+    {
+        ShowcasePlaythrough.ParticleShot sparkles = run.ParticleItems["star traced"];
+        double seconds = (run.PictureMs["star traced"] - run.Heard.First(h => h.Name == "StarTraced").Ms) / 1000.0;
+        int expected = 6 + (int)Math.Floor(14 * seconds);
+        Assert.InRange(sparkles.Colors.Length, expected - 1, expected + 1);
+        Assert.Equal("sparkle", sparkles.TextureName);
+        for (int i = 0; i < sparkles.Colors.Length; i++)
+        {
+            Color c = sparkles.Colors[i];
+            Assert.True(Math.Abs(c.r - 1f) < 0.01f && Math.Abs(c.g - 0.85f) < 0.01f && Math.Abs(c.b - 0.3f) < 0.01f, $"a sparkle is {c}");
+            ReadOnlySpan<float> corners = sparkles.Corners.AsSpan(i * 8, 8);
+            float width = System.Numerics.Vector2.Distance(new(corners[0], corners[1]), new(corners[2], corners[3]));
+            Assert.True(width <= 0.35f + 1e-3f, $"a sparkle is {width} units wide");
+        }
+    }
+
     [ShowcaseFact]
     public void AtNightTheMaskCoversAllButTheWindowOnTheBoard()
     {
@@ -246,6 +269,7 @@ public sealed partial class ShowcaseTests : IClassFixture<ShowcasePlaythrough>
         ["star"] = new(255, 140, 190, 255),
         ["water"] = new(30, 144, 255, 255),
         ["basket"] = new(150, 90, 40, 255),
+        ["ladybird"] = new(128, 0, 255, 255),
     };
 
     private static (double X, double Y) ScreenOf(double worldX, double worldY) =>

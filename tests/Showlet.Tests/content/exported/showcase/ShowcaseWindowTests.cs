@@ -69,6 +69,59 @@ public sealed class ShowcaseWindowTests
             $"the window shows {basket} where the basket's bottom should be");
     }
 
+    /// <summary>
+    /// The star traced with the mouse in a real window sparkles with its package's small golden glints
+    /// round it, and the star still shows through them: no white disc of the default settings covers it.
+    /// </summary>
+    [ShowcaseWindowFact]
+    public void TheMouseTracesTheStarWhichSparklesWithSmallGoldenGlints()
+    {
+        using var run = new ShowcasePlaythrough(new ShowcasePlaythrough.WindowScript(Title + " star", child => child
+            .At(1300, "go to the star", () => ShowcasePlaythrough.PauseSeekResume(2))
+            .At(20800, "trace the star with the mouse", () => Xdotool(TraceScript(Title + " star")))));
+
+        Assert.Contains(run.Heard, h => h.Name == "StarTraced");
+        Texture2D shot = run.Pictures["window"];
+        (int sx, int sy) = Window(-4.5, 1.5);
+        int gold = 0, white = 0;
+        for (int y = sy - 60; y <= sy + 60; y++)
+        {
+            for (int x = sx - 60; x <= sx + 60; x++)
+            {
+                Color32 p = shot.GetPixel(x, y);
+                gold += ColourBox.Near(p, new Color32(255, 217, 77, 255), 28) ? 1 : 0;
+                white += p.r > 240 && p.g > 240 && p.b > 240 ? 1 : 0;
+            }
+        }
+
+        Assert.True(gold is > 0 and < 600, $"{gold} pixels of the sparkles' gold round the star");
+        Assert.True(white == 0, $"{white} white pixels round the star");
+        ColourBox star = ColourBox.Find(shot, new Color32(255, 140, 190, 255), 12);
+        Assert.True(star.Count > 1000 && Math.Abs(star.CentreX - sx) <= 4 && Math.Abs(star.CentreY - sy) <= 4, $"the window shows the star at {star}");
+    }
+
+    /// <summary>Along the star's path from its top, clockwise, in small steps so that each of its points is passed.</summary>
+    private static string TraceScript(string title)
+    {
+        (double X, double Y)[] path = [(-4.5, 2.7), (-3.3, 1.5), (-4.5, 0.3), (-5.7, 1.5), (-4.5, 2.7)];
+        var s = new System.Text.StringBuilder();
+        s.AppendLine(CultureInfo.InvariantCulture, $"W=$(xdotool search --sync --name '^{title}$' | head -1)");
+        (int x0, int y0) = Window(path[0].X, path[0].Y);
+        s.AppendLine(CultureInfo.InvariantCulture, $"xdotool mousemove --window $W {x0} {y0}; sleep 0.2");
+        s.AppendLine("xdotool mousedown 1; sleep 0.2");
+        for (int leg = 1; leg < path.Length; leg++)
+        {
+            for (int i = 1; i <= 10; i++)
+            {
+                (int x, int y) = Window(path[leg - 1].X + ((path[leg].X - path[leg - 1].X) * i / 10), path[leg - 1].Y + ((path[leg].Y - path[leg - 1].Y) * i / 10));
+                s.AppendLine(CultureInfo.InvariantCulture, $"xdotool mousemove --window $W {x} {y}; sleep 0.04");
+            }
+        }
+
+        s.AppendLine("sleep 0.2; xdotool mouseup 1; sleep 0.3");
+        return s.ToString();
+    }
+
     /// <summary>Presses last longer than a frame, or the window would miss them.</summary>
     private static string MouseScript()
     {

@@ -69,9 +69,10 @@ public class AssetSerializerTests : ContentFixture
     {
         BaseShowletSourceStub();
 
-        var error = Assert.Throws<NotSupportedException>(() =>
+        var error = Assert.Throws<Showlet.Content.Sources.IncompatibleFilePathsException>(() =>
             Serializer.deserialize(Engine, Map("""{"___TYPE":"Sprite","path":"Assets/a.png"}"""), typeof(Sprite)));
         Assert.Contains("Assets/a.png", error.Message, StringComparison.Ordinal);
+        Assert.Equal(Showlet.Content.ShowletFolderScope.ProjectWithoutAssets, error.scope);
     }
 
     [Fact]
