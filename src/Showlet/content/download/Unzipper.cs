@@ -28,7 +28,10 @@ public partial class Unzipper : Component
     public Action? threadedErrorCallback;
     public bool unzipSucceeded;
 
-    /// <summary>Why the archive was refused, in words for the person; none unless it was. Set before the end is handed in.</summary>
+    /// <summary>
+    /// Why the archive was refused (its size or hash before unpacking, or what it holds), or none unless
+    /// it was. Set before the end is handed in.
+    /// </summary>
     public string? refusal;
     public int[] progress = new int[1];
 
@@ -49,9 +52,6 @@ public partial class Unzipper : Component
     /// Starts an extraction on an object of its own. With a hash (and a size) given, the archive must match
     /// them before anything in it is unpacked.
     /// </summary>
-    /// <summary>Why the archive was refused before unpacking (its size or hash), or null.</summary>
-    public string? refusal { get; private set; }
-
     public static Unzipper ThreadedUnzip(string zipPath, string unzipPath, TaskStatus? status, Action onSuccess, Action? onError,
         string? hash = null, long size = -1)
     {
