@@ -50,10 +50,11 @@ public sealed class ManifestTextTests : IDisposable
     [MemberData(nameof(Forms))]
     public void A_string_that_is_not_text_makes_the_manifest_unreadable(string place, string form)
     {
-        (int exit, string stdout, string stderr) = program.Run($"--path \"{Package(place, form)}\" --headless --frames 60");
+        string package = Package(place, form);
+        (int exit, string stdout, string stderr) = program.Run($"--path \"{package}\" --headless --frames 60");
 
         Assert.True(exit == 1, $"exit {exit}:\n{stdout}{stderr}");
-        Assert.Equal(UnusableEpisode.PackageSentence, stderr.Trim());
+        Assert.Equal(UnusableEpisode.NamingFolder(UnusableEpisode.PackageSentence, package), stderr.Trim());
         Assert.Contains("The episode package cannot be read", File.ReadAllText(program.LogFile), StringComparison.Ordinal);
     }
 
@@ -61,10 +62,11 @@ public sealed class ManifestTextTests : IDisposable
     [MemberData(nameof(WindowForms))]
     public void In_a_window_the_same_manifest_ends_with_the_sentence(string place, string form)
     {
-        (int exit, string stdout, string stderr) = program.Run($"--path \"{Package(place, form)}\" --frames 60 --width 640 --height 360");
+        string package = Package(place, form);
+        (int exit, string stdout, string stderr) = program.Run($"--path \"{package}\" --frames 60 --width 640 --height 360");
 
         Assert.True(exit == 1, $"exit {exit}:\n{stdout}{stderr}");
-        Assert.Equal(UnusableEpisode.PackageSentence, stderr.Trim());
+        Assert.Equal(UnusableEpisode.NamingFolder(UnusableEpisode.PackageSentence, package), stderr.Trim());
     }
 
     public void Dispose() => program.Dispose();
