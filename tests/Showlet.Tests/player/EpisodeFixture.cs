@@ -27,10 +27,7 @@ public abstract class EpisodeFixture : RuntimeFixture
 
     protected EpisodeFixture()
     {
-        if (!RecordChains.IsRegistered)
-        {
-            RecordChains.TryRegisterStandard([]);
-        }
+        Showlet.Tests.Formats.Records.RecordTestSupport.EnsureStandardChains();
 
         savedOutput = AudioSystem.OutputFactory;
         AudioSystem.OutputFactory = () => new NullAudioOutput(AudioSystem.OutputSampleRate);

@@ -4,18 +4,17 @@ using Showlet.Formats.Records.Resolving;
 
 namespace Showlet.Tests.Formats.Records;
 
-/// <summary>The process-wide chains as start-up composes them (no custom readers yet), and the fixture folders.</summary>
+/// <summary>The process-wide chains as start-up composes them, and the fixture folders.</summary>
 internal static class RecordTestSupport
 {
     public static string PackageFolder { get; } = Path.Combine(ThisFolder(), "fixtures", "package");
 
-    public static void EnsureStandardChains()
-    {
-        if (!RecordChains.IsRegistered)
-        {
-            RecordChains.RegisterStandard([]);
-        }
-    }
+    /// <summary>
+    /// Registers the chains the way the program does, with the document's custom readers: a test that
+    /// registered them any other way would leave every later test of the run, whatever the class order,
+    /// on chains the program never reads with.
+    /// </summary>
+    public static void EnsureStandardChains() => Showlet.Player.Launch.DesktopStartup.RegisterDocumentReaders();
 
     public static T? Read<T>(string json, ResolverChain? chain = null)
     {
