@@ -11,7 +11,7 @@ episode="$root/samples/showcase-episode"
 assets="$episode/assets"
 stamp="$episode/.generated"
 # Raise when what this step makes changes, so that an older generated set is made again.
-version=4
+version=5
 
 if [[ -s "$stamp" && "$(cat "$stamp")" == "$version" ]]; then
   echo "showcase-episode: up to date ($episode)"
@@ -38,17 +38,12 @@ ff() { ffmpeg -hide_banner -loglevel error -y "$@"; }
 # that looks done.
 publish() { mv "$1" "$2"; }
 
-# --- The video: a garden under a sky that warms towards evening, with each chapter's title. ---------
-title() { # text, from, to
-  printf "drawtext=fontfile=%s:text='%s':fontsize=26:fontcolor=white:borderw=2:bordercolor=0x2e5d32:x=(w-text_w)/2:y=h-44:enable='between(t,%s,%s)'" \
-    "$font" "$1" "$2" "$3"
-}
+# --- The video: a garden under a sky that warms towards evening. The chapters' titles are the
+# document's own texts, so that the player knows where they are and keeps captions off them. ---------
 video_filter="color=c=0x87ceeb:s=640x360:r=30:d=30,format=yuv420p"
 video_filter+=",drawbox=x=0:y=0:w=iw:h=ih:color=0xffb36b@0.2:t=fill:enable='gte(t,20)'"
 video_filter+=",drawbox=x=0:y=250:w=iw:h=110:color=0x4caf50:t=fill"
 video_filter+=",drawbox=x=0:y=250:w=iw:h=6:color=0x388e3c:t=fill"
-video_filter+=",drawbox=x='mod(40*t,700)-60':y=60:w=18:h=6:color=0x37474f:t=fill"
-video_filter+=",$(title 'Sunny morning' 0 2.5),$(title 'Ball and basket' 10 12.5),$(title 'Star and balloon' 20 22.5)"
 ff -f lavfi -i "$video_filter" -c:v libx264 -pix_fmt yuv420p -preset veryfast -g 30 -f mp4 "$work/video.m4v"
 
 # --- The soundtrack: a soft hum under a narrator, with the narration as captions. -------------------
@@ -56,10 +51,10 @@ lines=(
   "1.0|Good morning! Look, the sun is up."
   "4.0|Tap the sun three times to wake it."
   "10.5|Here is a red ball."
-  "13.0|Drag the ball into the basket."
-  "20.5|Trace the star with your finger."
-  "24.0|Now blow on the balloon!"
-  "27.5|What a lovely day. Goodbye!"
+  "12.5|Drag the ball into the basket, then turn the windmill."
+  "20.4|Trace the star with your finger."
+  "22.6|Now blow on the balloon, or tap it!"
+  "28.4|Goodbye, garden!"
 )
 vtt="$work/captions.vtt"
 printf 'WEBVTT\n\n' > "$vtt"
@@ -81,9 +76,10 @@ sox -m "${mix[@]}" "$work/soundtrack.wav" trim 0 30 norm -3
 ff -i "$work/soundtrack.wav" -c:a aac -b:a 96k -f mp4 "$work/audio.m4a"
 
 # --- The sounds: each one steady tone of its own pitch, so that a listener can tell them apart. -----
-sound() { # name, seconds, frequency, caption
+sound() { # name, seconds, frequency, [caption]
   sox -n -r 44100 -c 1 "$work/$1.wav" synth "$2" sine "$3" fade t 0.02 "$2" 0.05 vol 0.5
   publish "$work/$1.wav" "$assets/Audio/$1.wav"
+  [[ $# -ge 4 ]] || return 0
   awk -v s="$2" -v t="$4" 'BEGIN { printf "[ { \"startTime\": 0, \"endTime\": %d, \"text\": \"%s\" } ]\n", s * 1000, t }' \
     > "$assets/Audio/$1.json"
 }
@@ -91,7 +87,21 @@ sound chime 0.6 1320 "Ding!"
 sound pop 0.3 660 "Pop!"
 sound hooray 1.0 990 "Hooray!"
 sound whoosh 0.8 330 "Whoosh!"
-sound tune 2.0 523 "(a happy tune)"
+# The tune loops under the whole morning without a caption of its own: a sound's caption takes the
+# place of the narration's, which tells the child what to do.
+sound tune 2.0 523
+
+# The spoken hints that answer the child's own moves, each with its line as the caption.
+voice() { # name, text
+  espeak-ng -s 150 -w "$work/$1.raw.wav" "$2"
+  sox "$work/$1.raw.wav" -r 44100 -c 1 "$work/$1.wav" vol 0.7
+  awk -v s="$(soxi -D "$work/$1.raw.wav")" -v t="$2" 'BEGIN { printf "[ { \"startTime\": 0, \"endTime\": %d, \"text\": \"%s\" } ]\n", s * 1000, t }' \
+    > "$assets/Audio/$1.json"
+  publish "$work/$1.wav" "$assets/Audio/$1.wav"
+}
+voice try_again "Oops! Try again."
+voice go_on "Well done! Press the new button to go on."
+voice say_star "Say star!"
 
 # The robin's song: two chirps with a rest between, so that its beak can be seen to follow each one.
 sox -n -r 44100 -c 1 "$work/chirp.wav" synth 0.25 sine 1760 fade t 0.01 0.25 0.02 vol 0.5
@@ -165,7 +175,7 @@ ff -f lavfi -i "color=c=black@0:s=16x16:d=1,format=rgba,geq=r='255':g='255':b='2
   -frames:v 1 "$work/sparkle.png"
 publish "$work/sparkle.png" "$package/Pictures/sparkle.png"
 
-# --- The chapter thumbnails, from the video at each chapter's title. -------------------------------
+# --- The chapter thumbnails, from the video at each chapter's start. -------------------------------
 thumb() { # seconds, chapter GUID
   ff -ss "$1" -i "$work/video.m4v" -frames:v 1 -vf scale=160:90 "$work/thumb.png"
   publish "$work/thumb.png" "$assets/Thumbnail/$2.png"

@@ -4,10 +4,10 @@ using Showlet.Platform.Rendering;
 namespace Showlet.Actions.Touch;
 
 /// <summary>The world-space box a sprite renderer covers, corner to corner.</summary>
-internal static class RendererBounds
+public static class RendererBounds
 {
     /// <summary>None when there is no renderer or it shows no sprite.</summary>
-    internal static (Vector2 Min, Vector2 Max)? Of(SpriteRenderer? renderer)
+    public static (Vector2 Min, Vector2 Max)? Of(SpriteRenderer? renderer)
     {
         if (renderer is not { IsDestroyed: false, sprite: { } sprite })
         {

@@ -5,7 +5,7 @@ namespace Showlet.Platform.Rendering;
 
 /// <summary>
 /// Widths of text as the window draws it: DejaVu Sans, each glyph's advance at the window font's
-/// pixel height, plus a tenth of the size between glyphs. Read from the font file itself, so layouts
+/// pixel height, with no extra space between glyphs. Read from the font file itself, so layouts
 /// measure the same text in the headless backend as in the window. Without the font file every glyph
 /// counts 0.6 of the size.
 /// </summary>
@@ -30,18 +30,15 @@ public static class TextMetrics
 
         Dictionary<int, float>? advances = Advances.Value;
         float sum = 0f;
-        int glyphs = 0;
         foreach (Rune rune in line.EnumerateRunes())
         {
             float advance = advances is null
                 ? FallbackAdvance * AtlasPixelHeight
                 : advances.TryGetValue(rune.Value, out float a) ? a : advances.GetValueOrDefault('?', FallbackAdvance * AtlasPixelHeight);
             sum += advance;
-            glyphs++;
         }
 
-        float scale = size / AtlasPixelHeight;
-        return (sum * scale) + ((glyphs - 1) * size / 10f);
+        return sum * size / AtlasPixelHeight;
     }
 
     /// <summary>Width of the widest line of a text that may hold several lines.</summary>

@@ -42,7 +42,7 @@ public sealed partial class RaylibBackend
         int w = Raylib.GetScreenWidth();
         int h = Raylib.GetScreenHeight();
         float size = Math.Clamp(h / 14f, 14f, 40f);
-        float spacing = size / 10f;
+        const float spacing = 0f;
         List<string> lines = Wrap(text, w * 0.85f, size, spacing);
         float lineHeight = size * 1.3f;
         float top = (h - (lines.Count * lineHeight)) / 2f;

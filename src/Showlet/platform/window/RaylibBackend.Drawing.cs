@@ -56,7 +56,10 @@ public sealed partial class RaylibBackend
 
     private void DrawSprite(Camera camera, DrawItem item, int targetHeight)
     {
-        Raylib_cs.Texture2D tex = TextureFor(item.Texture!);
+        Vector2 widthOnScreen = ToPixels(camera, item.BottomRight, targetHeight) - ToPixels(camera, item.BottomLeft, targetHeight);
+        Vector2 heightOnScreen = ToPixels(camera, item.TopLeft, targetHeight) - ToPixels(camera, item.BottomLeft, targetHeight);
+        bool shrunk = widthOnScreen.Length() * 2f < item.SourceRect.width || heightOnScreen.Length() * 2f < item.SourceRect.height;
+        Raylib_cs.Texture2D tex = SpriteTextureFor(item.Texture!, shrunk);
         (int writeBit, bool invertWrite) = item.StencilWrite;
         (int comparison, int bits) = item.StencilTest;
         (Rendering.Texture2D? mask, bool invertMask, Vector4 frameUv) = item.AlphaMask;
@@ -124,7 +127,7 @@ public sealed partial class RaylibBackend
             Raylib.SetShaderValue(spriteShader, locFrameUv, frameUv, ShaderUniformDataType.Vec4);
             if (mask is not null)
             {
-                Raylib.SetShaderValueTexture(spriteShader, locMaskTex, TextureFor(mask));
+                Raylib.SetShaderValueTexture(spriteShader, locMaskTex, MaskTextureFor(mask));
             }
         }
 
@@ -134,6 +137,16 @@ public sealed partial class RaylibBackend
         float u1 = (r.x + r.width) / (float)tex.Width;
         float v0 = r.y / (float)tex.Height;
         float v1 = (r.y + r.height) / (float)tex.Height;
+        if (writeBit != 0 || item.GrabBlend is null)
+        {
+            // Smoothed sampling reaches half a texel past the sprite's rectangle; in an atlas that is the
+            // neighbouring sprite, which would show as a faint line along the edge.
+            float halfU = 0.5f / tex.Width;
+            float halfV = 0.5f / tex.Height;
+            var bounds = new Vector4(Math.Min(u0, u1) + halfU, Math.Min(v0, v1) + halfV, Math.Max(u0, u1) - halfU, Math.Max(v0, v1) - halfV);
+            Raylib.SetShaderValue(spriteShader, locUvBounds, bounds, ShaderUniformDataType.Vec4);
+        }
+
         Vector2 bl = ToPixels(camera, item.BottomLeft, targetHeight);
         Vector2 br = ToPixels(camera, item.BottomRight, targetHeight);
         Vector2 tr = ToPixels(camera, item.TopRight, targetHeight);
@@ -167,7 +180,7 @@ public sealed partial class RaylibBackend
         float size = Math.Max(1f, item.CharacterSize * pixelsPerUnit);
         Color32 c = Color32.From(item.Tint);
         Raylib.BeginBlendMode(ToRaylib(item.Blend));
-        Raylib.DrawTextPro(FontFor(item), item.Text!, topLeft, Vector2.Zero, 0f, size, size / 10f, new RlColor(c.r, c.g, c.b, c.a));
+        Raylib.DrawTextPro(FontFor(item), item.Text!, topLeft, Vector2.Zero, 0f, size, 0f, new RlColor(c.r, c.g, c.b, c.a));
         Rlgl.DrawRenderBatchActive();
         Raylib.EndBlendMode();
     }

@@ -96,7 +96,7 @@ public sealed partial class RaylibBackend
         Raylib.SetShaderValueTexture(grabShader, locGrabTex, grabTexture);
         if (mask is not null)
         {
-            Raylib.SetShaderValueTexture(grabShader, locGrabMaskTex, TextureFor(mask));
+            Raylib.SetShaderValueTexture(grabShader, locGrabMaskTex, MaskTextureFor(mask));
         }
     }
 

@@ -46,6 +46,7 @@ public sealed partial class RaylibBackend
         SetInt(locUseMask, 0);
         SetInt(locInvertMask, 0);
         SetInt(locDiscard, 0);
+        Raylib.SetShaderValue(spriteShader, locUvBounds, new Vector4(0f, 0f, 1f, 1f), ShaderUniformDataType.Vec4);
         Rlgl.EnableShader(spriteShader.Id);
         Rlgl.SetUniformMatrix(spriteShader.Locs[(int)ShaderLocationIndex.MatrixMvp],
             Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));

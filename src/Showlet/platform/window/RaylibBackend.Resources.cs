@@ -20,10 +20,11 @@ public sealed partial class RaylibBackend
         uniform int discardClear;
         uniform vec4 frameUv;
         uniform int alphaMod;
+        uniform vec4 uvBounds;
         out vec4 finalColor;
         void main()
         {
-            vec4 c = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
+            vec4 c = texture(texture0, clamp(fragTexCoord, uvBounds.xy, uvBounds.zw)) * fragColor * colDiffuse;
             if (useMask == 1)
             {
                 vec2 muv = (fragTexCoord - frameUv.xy) / max(frameUv.zw, vec2(0.000001));
@@ -39,6 +40,9 @@ public sealed partial class RaylibBackend
 
     private readonly Dictionary<Rendering.Texture2D, (Raylib_cs.Texture2D Gpu, int Version)> textures = new();
     private readonly Dictionary<RenderTexture, (RenderTexture2D Target, uint DepthStencil)> targets = new();
+
+    // Sprite textures given smaller copies, with the pixels' version they were made from.
+    private readonly Dictionary<Rendering.Texture2D, int> smoothed = new();
     private Raylib_cs.Shader spriteShader;
     private Font font;
     private bool ownFont;
@@ -48,6 +52,7 @@ public sealed partial class RaylibBackend
     private int locFrameUv;
     private int locMaskTex;
     private int locAlphaMod;
+    private int locUvBounds;
 
     private void LoadShaders()
     {
@@ -58,6 +63,7 @@ public sealed partial class RaylibBackend
         locFrameUv = Raylib.GetShaderLocation(spriteShader, "frameUv");
         locMaskTex = Raylib.GetShaderLocation(spriteShader, "maskTex");
         locAlphaMod = Raylib.GetShaderLocation(spriteShader, "alphaMod");
+        locUvBounds = Raylib.GetShaderLocation(spriteShader, "uvBounds");
         if (File.Exists(FontPath))
         {
             // Latin-1 as well as ASCII, so umlauts draw.
@@ -117,6 +123,58 @@ public sealed partial class RaylibBackend
         };
         Raylib.SetTextureFilter(gpu, TextureFilter.Point);
         textures[texture] = (gpu, texture.version);
+        return gpu;
+    }
+
+    /// <summary>
+    /// The texture of a sprite as the window draws it at whatever size: sampled between texels, so that
+    /// edges stay smooth instead of stair-stepped, and from smaller copies when shrunk to less than half
+    /// its size, where sampling between texels would skip some. The smaller copies are made once, when
+    /// first needed, on the CPU (a software renderer's own way is slow enough at its first use to hold
+    /// up a frame); a texture whose pixels change later (a canvas, a capture) is only sampled between
+    /// texels, since making them again for every change would cost each frame.
+    /// </summary>
+    private unsafe Raylib_cs.Texture2D SpriteTextureFor(Rendering.Texture2D texture, bool shrunk)
+    {
+        Raylib_cs.Texture2D gpu = TextureFor(texture);
+        bool known = smoothed.TryGetValue(texture, out int copiedVersion);
+        if (!known && shrunk && gpu.Id != 0 && texture is not RenderTexture && texture.pixels.Length == texture.width * texture.height * 4)
+        {
+            byte[] chain = MipChain.Of(texture.pixels, texture.width, texture.height, out int levels);
+            uint id;
+            fixed (byte* p = chain)
+            {
+                id = Rlgl.LoadTexture(p, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, levels);
+            }
+
+            Raylib.UnloadTexture(gpu);
+            gpu.Id = id;
+            gpu.Mipmaps = levels;
+            textures[texture] = (gpu, texture.version);
+            smoothed[texture] = copiedVersion = texture.version;
+            known = true;
+        }
+
+        if (known && copiedVersion == texture.version)
+        {
+            Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+            return gpu;
+        }
+
+        // Sampled from the full-size pixels alone: smaller copies left from older pixels must not show.
+        Raylib_cs.Texture2D level0 = gpu;
+        level0.Mipmaps = 1;
+        Raylib.SetTextureFilter(level0, TextureFilter.Bilinear);
+        return gpu;
+    }
+
+    // A mask cuts: each of its texels is in or out, as the headless backend reads it, at any scale.
+    private Raylib_cs.Texture2D MaskTextureFor(Rendering.Texture2D mask)
+    {
+        Raylib_cs.Texture2D gpu = TextureFor(mask);
+        Raylib_cs.Texture2D level0 = gpu;
+        level0.Mipmaps = 1;
+        Raylib.SetTextureFilter(level0, TextureFilter.Point);
         return gpu;
     }
 
@@ -184,6 +242,7 @@ public sealed partial class RaylibBackend
         }
 
         textures.Clear();
+        smoothed.Clear();
         targets.Clear();
         UnloadGrabPass();
         UnloadFonts();

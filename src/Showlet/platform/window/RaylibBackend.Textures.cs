@@ -16,6 +16,7 @@ public sealed partial class RaylibBackend
     public void DestroyTexture(Rendering.Texture2D texture)
     {
         ArgumentNullException.ThrowIfNull(texture);
+        smoothed.Remove(texture);
         if (textures.Remove(texture, out var held))
         {
             Raylib_cs.Raylib.UnloadTexture(held.Gpu);

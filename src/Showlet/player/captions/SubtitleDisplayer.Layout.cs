@@ -1,5 +1,6 @@
 using System.Numerics;
 using Showlet.Platform.Rendering;
+using Showlet.Platform.Scene;
 
 namespace Showlet.Player.Captions;
 
@@ -42,15 +43,32 @@ public partial class SubtitleDisplayer
         transform.localScale = new Vector3(scale, scale, 1f);
     }
 
-    /// <summary>Sizes the box around the line shown and places the labels inside it, near the bottom of the view.</summary>
+    /// <summary>Room between the text and the box's edge, as shares of the font size, beyond the layout group's padding.</summary>
+    public static readonly Vector2 TextInset = new(0.45f, 0.2f);
+
+    /// <summary>The box's corner radius as a share of the font size, when the caption window's own radius is smaller.</summary>
+    public const float CornerShare = 0.3f;
+
+    private Sprite? fittedBox;
+
+    /// <summary>The box sprite chosen for the caption window's corner radius; the box is drawn with its corners at the box's own size.</summary>
+    public CornerRadiusSprite? boxStyle { get; private set; }
+
+    /// <summary>Sizes the box around the line shown and places it with the labels, near the bottom of the view unless that covers a title or a control.</summary>
     private void LayoutBox()
     {
         CaptionLabel? shown = isInteractiveCCActive ? interactiveText : linearText;
         int fontSize = shown?.fontSize ?? BASE_FONT_SIZE;
         Vector2 text = MeasureText(shown?.text, fontSize);
         CaptionBoxLayout pad = bkgdLayout ?? new CaptionBoxLayout();
-        var box = new Vector2(text.X + pad.left + pad.right, text.Y + pad.top + pad.bottom);
-        var center = new Vector2(0f, (-CanvasHeight * 0.5f) + BottomMargin + (box.Y * 0.5f));
+        Vector2 inset = TextInset * fontSize;
+        var box = new Vector2(
+            MathF.Ceiling(text.X + pad.left + pad.right + (2f * inset.X)),
+            MathF.Ceiling(text.Y + pad.top + pad.bottom + (2f * inset.Y)));
+        float y = backgroundEnabled
+            ? CaptionPlacement.CenterY(box.X, box.Y, CanvasHeight * 0.5f, BottomMargin, ObstaclesInArea())
+            : (-CanvasHeight * 0.5f) + BottomMargin + (box.Y * 0.5f);
+        var center = new Vector2(0f, y);
         boxSize = box;
         boxCenter = center;
         float textTop = center.Y + (text.Y * 0.5f) + ((pad.bottom - pad.top) * 0.5f);
@@ -64,8 +82,34 @@ public partial class SubtitleDisplayer
             }
         }
 
+        if (background is not null && box.X > 0f && box.Y > 0f)
+        {
+            float radius = Math.Max(boxStyle?.radius ?? CaptionAppearance.GetWindowRoundedCornerRadius(), CornerShare * fontSize);
+            if (fittedBox is null || fittedBox.size != box || background.sprite != fittedBox)
+            {
+                fittedBox?.texture?.ReleasePixels();
+                fittedBox = CornerRadiusSprite.Fitted(box, radius);
+                background.sprite = fittedBox;
+            }
+        }
+
         Place(background, center, box);
         Place(textHighlight, new Vector2(center.X, textTop - (text.Y * 0.5f)), text);
+    }
+
+    // The titles and controls of the frame in this area's units (the area follows the camera at its own scale).
+    private List<CaptionRect> ObstaclesInArea()
+    {
+        float scale = transform.lossyScale.X;
+        if (scale <= 0f)
+        {
+            return [];
+        }
+
+        Vector3 origin = transform.position;
+        return CaptionObstacles.Find(SceneRuntime.Current)
+            .Select(r => new CaptionRect((r.Left - origin.X) / scale, (r.Bottom - origin.Y) / scale, (r.Right - origin.X) / scale, (r.Top - origin.Y) / scale))
+            .ToList();
     }
 
     private static void Place(SpriteRenderer? renderer, Vector2 center, Vector2 size)

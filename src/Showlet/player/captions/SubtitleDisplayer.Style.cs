@@ -30,6 +30,7 @@ public partial class SubtitleDisplayer
             background.color = CaptionAppearance.GetWindowColor();
             if (CornerRadiusSprite.Nearest(cornerRadiusSprites, radius) is { } box)
             {
+                boxStyle = box;
                 background.sprite = box.sprite;
             }
         }

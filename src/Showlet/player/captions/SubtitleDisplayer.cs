@@ -106,13 +106,16 @@ public partial class SubtitleDisplayer : Component
     {
         FollowCamera();
         StepAsideForThePauseMenu();
-        if (!ccDirty)
+        if (ccDirty)
         {
-            return;
+            ccDirty = false;
+            UpdateText();
         }
-
-        ccDirty = false;
-        UpdateText();
+        else if (backgroundEnabled)
+        {
+            // Titles and buttons come and go while a line is up; the box moves out of their way.
+            LayoutBox();
+        }
     }
 
     // Under the open pause menu the line would sit dimmed behind the chapter strip, crossed by its

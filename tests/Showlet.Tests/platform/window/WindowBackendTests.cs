@@ -56,6 +56,51 @@ public sealed class WindowBackendTests : RuntimeFixture
         }
     }
 
+    // A 4x4 cell of an 8x4 atlas, its left half red and its right half clear, with an all-blue cell
+    // beside it; drawn 24 times enlarged, the red fades out across the middle instead of stepping, and
+    // the blue neighbour never shows.
+    [DisplayFact]
+    public void AnEnlargedSpriteFadesSmoothlyAndNeverShowsItsAtlasNeighbour()
+    {
+        var camera = new SceneObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+        camera.transform.position = new Vector3(0f, 0f, -10f);
+        camera.backgroundColor = Color.black;
+        camera.orthographicSize = 5f;
+        var atlas = new Texture2D(8, 4, "atlas");
+        for (int y = 0; y < 4; y++)
+        {
+            for (int x = 0; x < 8; x++)
+            {
+                atlas.SetPixel(x, y, x < 2 ? new Color32(255, 0, 0, 255) : x < 4 ? new Color32(0, 0, 0, 0) : new Color32(0, 0, 255, 255));
+            }
+        }
+
+        atlas.MarkChanged();
+        SpriteRenderer r = new SceneObject("cell").AddComponent<SpriteRenderer>();
+        r.sprite = new Sprite(atlas, new RectInt(0, 0, 4, 4), new Vector2(0.5f, 0.5f), pixelsPerUnit: 1f);
+        using var window = new RaylibBackend(320, 240, "showlet smoothing test", hidden: true);
+        window.Render(Runtime);
+        window.Render(Runtime);
+        string shot = Path.Combine(Path.GetTempPath(), $"showlet-smoothing-{Environment.ProcessId}.png");
+        window.SaveScreenshot(shot);
+
+        Raylib_cs.Image image = Raylib_cs.Raylib.LoadImage(shot);
+        try
+        {
+            // The cell spans x 112..208 on the window's middle row; red and clear meet at x 160.
+            int[] row = Enumerable.Range(112, 96).Select(x => (int)Raylib_cs.Raylib.GetImageColor(image, x, 120).R).ToArray();
+            Assert.Contains(row, red => red is > 40 and < 215);
+            Assert.True(row.Zip(row.Skip(1)).All(p => Math.Abs(p.First - p.Second) < 40), "the red steps: " + string.Join(" ", row));
+            int blue = Enumerable.Range(100, 120).SelectMany(x => Enumerable.Range(60, 120).Select(y => (int)Raylib_cs.Raylib.GetImageColor(image, x, y).B)).Max();
+            Assert.True(blue < 8, $"the atlas neighbour shows with blue {blue}");
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+            File.Delete(shot);
+        }
+    }
+
     [DisplayFact]
     public void TwoTintedOverlappingSpritesDrawInSortingOrderIntoARenderTexture()
     {

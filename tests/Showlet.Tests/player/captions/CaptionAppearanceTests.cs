@@ -79,7 +79,8 @@ public sealed class CaptionAppearanceTests : CaptionFixture
         CaptionBoxLayout pad = Display.bkgdLayout!;
         Assert.Equal((2, 2, 3, 3), (pad.left, pad.right, pad.top, pad.bottom));
         Assert.Equal(new Color(1f, 0f, 0f, 128 / 255f), Display.background!.color);
-        Assert.Equal(Display.cornerRadiusSprites[1].sprite, Display.background.sprite);
+        Assert.Same(Display.cornerRadiusSprites[1], Display.boxStyle);
+        Assert.Equal(Display.boxSize, Display.background.sprite!.size);
         Assert.Equal(Color.clear, Display.textHighlight!.color);
         foreach (CaptionLabel label in new[] { LinearLabel, InteractiveLabel })
         {

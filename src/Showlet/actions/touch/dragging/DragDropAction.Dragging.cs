@@ -111,16 +111,13 @@ public partial class DragDropAction
             return;
         }
 
-        SimpleRect anchor = absAnchorRct;
-        if (dragGoal is not null && getGoalRect(dragGoal).Overlaps(anchor))
+        if (!FinishOnReachedGoal(absAnchorRct, null) && (dragMotion & (DragMotion.ConstrainToPath | DragMotion.ConstrainToBounds)) == 0)
         {
-            isOverlapped = true;
-            updateAfterOverlap(dragGoal, onFinishTrigger);
-        }
-        else if (FirstReachedAdditionalGoal(anchor) is { } goal)
-        {
-            isOverlapped = true;
-            updateAfterOverlap(goal.dragGoalRect!, goal.onGoalReached);
+            // The object trails the finger by what the finger travelled before the drag began, which a
+            // quick drag makes large; a child who lets go over a goal means that goal, so a drop that
+            // misses where the object is, is judged again where the finger holds it.
+            Vector3 held = inverseanchorpoint3(new Vector3(evt.WorldSpace + (anchorpoint2(pointerDown) - evt.InitialDown), 0f));
+            FinishOnReachedGoal(calcAbsAnchorRct(held), held);
         }
 
         accumulatedMovement += currentMovement;
@@ -230,6 +227,36 @@ public partial class DragDropAction
         {
             updateOnOverlapWhileDragging(goal.dragGoalRect!, goal.onGoalReached);
         }
+    }
+
+    // The main goal, else the first additional one, that the anchor rectangle reaches: the drop finishes
+    // on it, with the object first put where the anchor was taken from when that is not where it stands.
+    private bool FinishOnReachedGoal(SimpleRect anchor, Vector3? from)
+    {
+        SimpleRect goal;
+        int trigger;
+        if (dragGoal is not null && getGoalRect(dragGoal).Overlaps(anchor))
+        {
+            (goal, trigger) = (dragGoal, onFinishTrigger);
+        }
+        else if (FirstReachedAdditionalGoal(anchor) is { } additional)
+        {
+            (goal, trigger) = (additional.dragGoalRect!, additional.onGoalReached);
+        }
+        else
+        {
+            return false;
+        }
+
+        if (from is { } position)
+        {
+            setPosition(position);
+            currentMovement = transform.position - pointerDown;
+        }
+
+        isOverlapped = true;
+        updateAfterOverlap(goal, trigger);
+        return true;
     }
 
     private GoalRect? FirstReachedAdditionalGoal(SimpleRect anchor)

@@ -147,6 +147,34 @@ public sealed class DragDropActionTests : TouchFixture
         Assert.Equal(new Vector3(3, 0, 0), Position);
     }
 
+    // The finger's first sample past the threshold is 1.5 away, so the object trails it by 1.5 and is
+    // still outside the main goal when the finger lets go over it.
+    [Theory]
+    [InlineData(DragDropAction.DragMotion.Free, true, "finish", 3f)]
+    [InlineData(DragDropAction.DragMotion.Free, false, "finish", 3.1f)]
+    [InlineData(DragDropAction.DragMotion.ConstrainToBounds, true, "fail", 0f)]
+    public void A_drop_that_misses_where_the_object_trails_is_judged_where_the_finger_holds_it(
+        DragDropAction.DragMotion motion, bool snap, string last, float x)
+    {
+        drag.checkSuccessOnFingerUp = true;
+        drag.snapToCenterOfGoal = snap;
+        drag.dragMotion = motion;
+        drag.dragBounds = new SimpleRect(0, 0, 20, 20);
+        Activate(fe);
+        Fingers.Down(1, Vector2.Zero);
+        Frame();
+        Fingers.Move(1, new Vector2(1.5f, 0));
+        Frame();
+        Fingers.Move(1, new Vector2(3.1f, 0));
+        Frame();
+        Assert.Equal(1.6f, Position.X, 3);
+
+        Lift();
+
+        Assert.Equal(last, Fired[^1]);
+        Assert.Equal(new Vector3(x, 0, 0), Position);
+    }
+
     public static TheoryData<DragDropAction.DragMotion, float, float, float, float> Constrained => new()
     {
         { DragDropAction.DragMotion.ConstrainToPath, 5, 3, 5, 0 },

@@ -1,11 +1,15 @@
 namespace Showlet.Tests.Content.Exported.Showcase;
 
-/// <summary>What the WAV microphone twin hears: a quiet room, a strong blow, then the room again.</summary>
+/// <summary>What the WAV microphone twin hears: a quiet room, a strong blow, then the room again (or only the room).</summary>
 public static class Blow
 {
     public const int Rate = 16000;
 
-    public static byte[] Wav()
+    public static byte[] Wav() => Room(blowing: true);
+
+    public static byte[] Quiet() => Room(blowing: false);
+
+    private static byte[] Room(bool blowing)
     {
         var random = new Random(5);
         int samples = Rate * 4;
@@ -27,7 +31,7 @@ public static class Blow
         {
             // The room's level sets the action's base; the blow stands some 45 dB above it.
             double t = i / (double)Rate;
-            double level = t is >= 0.5 and < 2.0 ? 12000 : 60;
+            double level = blowing && t is >= 0.5 and < 2.0 ? 12000 : 60;
             w.Write((short)(((random.NextDouble() * 2) - 1) * level));
         }
 

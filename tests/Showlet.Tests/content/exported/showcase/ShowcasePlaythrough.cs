@@ -79,7 +79,12 @@ public sealed class ShowcasePlaythrough : IDisposable
     /// A window title, the steps that drive the window's mouse from outside, and the episode times at
     /// which the window's read-back is kept as a picture of that name.
     /// </summary>
-    internal sealed record WindowScript(string Title, Func<ScriptedChild, ScriptedChild> Steps, (int Ms, string Name)[]? Moments = null);
+    /// <remarks>
+    /// <paramref name="AfterFrame"/> looks at each frame once the window has drawn it; without
+    /// <paramref name="Blow"/> the microphone hears only quiet, so the balloon waits for a tap.
+    /// </remarks>
+    internal sealed record WindowScript(string Title, Func<ScriptedChild, ScriptedChild> Steps, (int Ms, string Name)[]? Moments = null,
+        Action<RaylibBackend>? AfterFrame = null, bool Blow = true);
 
     private readonly WindowScript? window;
 
@@ -184,7 +189,7 @@ public sealed class ShowcasePlaythrough : IDisposable
             StandaloneLauncher.ResetProcessState();
             ShowletManager.ResetNotifications();
             ShowletManager.systems = new ShowletManager.SessionSystems();
-            File.WriteAllBytes(Path.Combine(Directory.CreateDirectory(folder).FullName, "blow.wav"), Blow.Wav());
+            File.WriteAllBytes(Path.Combine(Directory.CreateDirectory(folder).FullName, "blow.wav"), window?.Blow == false ? Blow.Quiet() : Blow.Wav());
             MicrophoneCapture.backend = new WavMicrophoneBackend(Path.Combine(folder, "blow.wav"));
             StartAsTheDesktopDoes(runtime);
             RunWithTheChild(runtime);
@@ -266,6 +271,11 @@ public sealed class ShowcasePlaythrough : IDisposable
 
             steps = child.Begun.Count;
             FrameLoop.Run(backend, runtime, 1);
+            if (shown is not null)
+            {
+                window!.AfterFrame?.Invoke(shown);
+            }
+
             ms = EpisodeMs();
             LastEpisodeMs = ms;
             mixAtFrame.Add((ms, MixedFrames));
