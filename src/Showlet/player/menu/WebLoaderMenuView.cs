@@ -195,8 +195,10 @@ public sealed class WebLoaderMenuView : Component
                         ? dialog.cancelButton
                         : label;
             bool bright = ReferenceEquals(view, playButton) || ReferenceEquals(view, confirmView) || ReferenceEquals(view, versionCloseView);
-            bool deletes = label.StartsWith("Delete", StringComparison.Ordinal);
-            view.color = !state.interactable ? MenuLook.Disabled : bright ? MenuLook.Play : MenuLook.Quiet;
+            bool deletes = view.text.StartsWith("Delete", StringComparison.Ordinal);
+            view.color = !state.interactable ? MenuLook.Disabled
+                : bright ? deletes ? MenuLook.Warning : MenuLook.Play
+                : MenuLook.Quiet;
             view.textColor = !state.interactable ? MenuLook.DisabledText
                 : bright ? MenuLook.PlayText
                 : deletes ? MenuLook.Warning : MenuLook.Text;
