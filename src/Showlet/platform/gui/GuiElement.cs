@@ -28,6 +28,9 @@ public class GuiElement : Component
 
     public Color textColor { get; set; } = Color.white;
 
+    /// <summary>The picture the background is drawn with, stretched to the element (a rounded box); none for a plain rectangle.</summary>
+    public Sprite? backgroundSprite { get; set; }
+
     /// <summary>The text line drawn over the background; empty for none. A line wider than the element is cut short with "...".</summary>
     public string text { get; set; } = string.Empty;
 
@@ -114,7 +117,9 @@ public class GuiElement : Component
         background.enabled = shown && fill.a * alpha > 0f;
         background.color = fill.WithAlpha(fill.a * alpha);
         background.sortingOrder = sortingOrder;
-        background.transform.localScale = new Vector3(size.X, size.Y, 1f);
+        Sprite shape = backgroundSprite ?? GuiSprites.White;
+        background.sprite = shape;
+        background.transform.localScale = new Vector3(size.X / shape.size.X, size.Y / shape.size.Y, 1f);
 
         Sprite? picture = GuiIcons.Get(icon);
         iconRenderer.enabled = shown && picture is not null && alpha > 0f;

@@ -299,6 +299,11 @@ public sealed class WebLoaderMenuView : Component
 
         foreach (GuiButton button in legalPages.buttons)
         {
+            if (button.sceneObject.GetComponent<RoundedBackground>() is null)
+            {
+                button.sceneObject.AddComponent<RoundedBackground>();
+            }
+
             button.color = MenuLook.Quiet;
             button.textColor = MenuLook.Text;
         }

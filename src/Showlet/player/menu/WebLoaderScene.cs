@@ -104,7 +104,7 @@ public static class WebLoaderScene
     // The chosen episode: its picture, its name, its fields, one large Play and the quieter actions.
     private static void BuildPanel(SceneObject root, WebLoaderMenuView view, ShowletMetadataForm form)
     {
-        Element(root, "Panel", new Vector2(0.5f, 0.495f), new Vector2(PanelX, 0f), new Vector2(PanelWidth, 0.73f), MenuLook.Panel, 990);
+        Round(Element(root, "Panel", new Vector2(0.5f, 0.495f), new Vector2(PanelX, 0f), new Vector2(PanelWidth, 0.73f), MenuLook.Panel, 990), 0.025f);
         view.panelPictureBox = Element(root, "PanelPicture", new Vector2(0.5f, 0.745f), new Vector2(PanelX, 0f), new Vector2(0.4f, 0.2f),
             MenuLook.PictureBox, 995);
         view.panelPicture = new SceneObject("Picture", view.panelPictureBox.sceneObject).AddComponent<SpriteRenderer>();
@@ -145,7 +145,7 @@ public static class WebLoaderScene
     {
         view.dialogShade = Element(root, "DialogShade", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.One, MenuLook.Shade, 1180);
         view.covers.Add(view.dialogShade);
-        view.dialogPanel = Element(root, "DialogPanel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0.8f, 0.3f), MenuLook.Panel, 1190);
+        view.dialogPanel = Round(Element(root, "DialogPanel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0.8f, 0.3f), MenuLook.Panel, 1190), 0.025f);
         view.dialogText = Text(root, "DialogText", new Vector2(0.5f, 0.5f), 0f, new Vector2(0.8f, 0.12f), 0.03f, MenuLook.Text);
         view.dialogText.sortingOrder = 1200;
         view.confirmView = Button(root, "Confirm", new Vector2(0.5f, 0.5f), -0.12f, 0.2f, order: 1200, height: 0.06f);
@@ -158,7 +158,7 @@ public static class WebLoaderScene
     {
         view.versionShade = Element(root, "VersionShade", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.One, MenuLook.Shade, 1280);
         view.covers.Add(view.versionShade);
-        view.versionPanel = Element(root, "VersionPanel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0.9f, 0.3f), MenuLook.Panel, 1290);
+        view.versionPanel = Round(Element(root, "VersionPanel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0.9f, 0.3f), MenuLook.Panel, 1290), 0.025f);
         view.versionText = Text(root, "VersionPopup", new Vector2(0.5f, 0.5f), 0f, new Vector2(0.86f, 0.1f), 0.03f, MenuLook.Text);
         view.versionText.sortingOrder = 1300;
         view.versionCloseView = Button(root, "VersionClose", new Vector2(0.5f, 0.5f), 0f, 0.2f, order: 1300, height: 0.06f);
@@ -192,7 +192,8 @@ public static class WebLoaderScene
         GuiButton card = o.AddComponent<GuiButton>();
         card.size = CardSize;
         card.color = MenuLook.Card;
-        GuiElement outline = Child(o, "Outline", Vector2.Zero, CardSize + new Vector2(0.012f, 0.012f), MenuLook.Accent, 999);
+        Round(card, 0.018f);
+        GuiElement outline = Round(Child(o, "Outline", Vector2.Zero, CardSize + new Vector2(0.012f, 0.012f), MenuLook.Accent, 999), 0.024f);
         Vector2 box = new(0.14f, 0.105f);
         float pad = (CardSize.Y - box.Y) / 2f;
         GuiElement pictureBox = Child(o, "PictureBox", new Vector2((-CardSize.X / 2f) + pad + (box.X / 2f), 0f), box, MenuLook.PictureBox, 1001);
@@ -213,6 +214,13 @@ public static class WebLoaderScene
         button.titleView = title;
         button.statusView = status;
         return button;
+    }
+
+    private static T Round<T>(T element, float radius)
+        where T : GuiElement
+    {
+        element.sceneObject.AddComponent<RoundedBackground>().radius = radius;
+        return element;
     }
 
     private static SceneObject ListParent(SceneObject root, string name, float x)
@@ -260,6 +268,7 @@ public static class WebLoaderScene
         f.color = MenuLook.Field;
         f.textColor = MenuLook.Text;
         f.sortingOrder = 1010;
+        Round(f, 0.01f);
         return f;
     }
 
@@ -271,6 +280,7 @@ public static class WebLoaderScene
         b.color = MenuLook.Quiet;
         b.textColor = MenuLook.Text;
         b.sortingOrder = order;
+        Round(b, Math.Min(0.018f, height / 3f));
         return b;
     }
 

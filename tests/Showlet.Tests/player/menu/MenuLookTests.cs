@@ -58,6 +58,25 @@ public sealed class MenuLookTests : MenuFixture
         }
     }
 
+    // The corner pixel shows what lies under the box; a pixel in from the corner shows the box.
+    [Theory]
+    [InlineData("Play", 0)]
+    [InlineData("Panel", 0)]
+    [InlineData("EntryButton", 1)]
+    public void Boxes_have_round_corners(string element, int which)
+    {
+        OpenWithSampleAndALongUserEntry(1280, 720);
+        Frames(2);
+
+        HeadlessBackend drawn = Render(1280, 720);
+
+        RectangleF box = DrawnControls.Backgrounds(drawn.LastDrawList, camera!, e => e.name == element)[which].Box;
+        Color32 corner = drawn.screen!.GetPixel((int)box.Left + 1, (int)box.Top + 1);
+        Color32 inside = drawn.screen.GetPixel((int)box.Left + 1, (int)(box.Top + (box.Height / 2f)));
+        Assert.True(Math.Abs(corner.r - inside.r) + Math.Abs(corner.g - inside.g) + Math.Abs(corner.b - inside.b) > 20,
+            $"the corner of {element} ({corner}) is drawn like its inside ({inside})");
+    }
+
     [Theory]
     [InlineData(960, 720)]
     [InlineData(1280, 720)]
