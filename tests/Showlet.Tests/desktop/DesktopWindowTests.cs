@@ -56,7 +56,7 @@ public sealed class DesktopWindowTests : IDisposable
     }
 
     [XdoFact]
-    public void Typing_into_a_menu_field_changes_the_entrys_text()
+    public void Typing_into_a_menu_field_replaces_the_new_entrys_placeholder_name()
     {
         // The menu's read-only data without the bundled sample, so the catalogue is empty and the
         // buttons stand where the presses below expect them.
@@ -71,17 +71,51 @@ public sealed class DesktopWindowTests : IDisposable
         string entries = Path.Combine(program.Root, "data", "UserEpisodes.json");
 
         // "New entry", pressed until the menu is up and makes one, then the name field of that entry
-        // (presses held like a finger's).
+        // in the episode's panel (presses held like a finger's): the tap selects the placeholder name,
+        // so the typing replaces it.
         Xdo.Run($"windowmove --sync {window} 0 0");
         Assert.True(Xdo.Eventually(() =>
         {
-            Xdo.Run($"mousemove --window {window} 576 641 mousedown 1 sleep 0.2 mouseup 1 sleep 0.3");
+            Xdo.Run($"mousemove --window {window} 568 648 mousedown 1 sleep 0.2 mouseup 1 sleep 0.3");
             return File.Exists(entries);
         }), "no entry was made");
-        Xdo.Run($"mousemove --window {window} 1024 396 mousedown 1 sleep 0.2 mouseup 1");
+        Xdo.Run($"mousemove --window {window} 942 360 mousedown 1 sleep 0.2 mouseup 1");
         Xdo.Run("sleep 0.3 type --delay 50 Zebra");
 
-        Assert.True(Xdo.Eventually(() => File.ReadAllText(entries).Contains("Zebra", StringComparison.Ordinal)), File.ReadAllText(entries));
+        Assert.True(Xdo.Eventually(() => File.ReadAllText(entries).Contains("\"Zebra\"", StringComparison.Ordinal)), File.ReadAllText(entries));
+        Assert.DoesNotContain("newepisodeZ", File.ReadAllText(entries));
+    }
+
+    // The menu in a real window: a light page, and the bundled episode's card and panel showing its
+    // first chapter's picture (one colour, so any part of it shows that colour).
+    [XdoFact]
+    public void The_menu_window_is_a_light_page_with_the_episodes_picture_on_its_card_and_panel()
+    {
+        string package = EpisodeFixture.MakePackage();
+        string guid = "5c000000-0000-4000-8000-000000000001";
+        Directory.CreateDirectory(Path.Combine(package, "assets", "Data"));
+        Directory.CreateDirectory(Path.Combine(package, "assets", "Thumbnail"));
+        File.WriteAllText(Path.Combine(package, "assets", "Data", "Export_Data.json"),
+            $$"""{"version":"1","chapters":[{"guid":"{{guid}}","name":"One","startTime":0,"thumbnail":"{{guid}}"}],"evts":[]}""");
+        var picture = new Showlet.Platform.Rendering.Texture2D(16, 12);
+        picture.Fill(new Showlet.Platform.Rendering.Color32(200, 40, 160, 255));
+        File.WriteAllBytes(Path.Combine(package, "assets", "Thumbnail", guid + ".png"), Showlet.Platform.Rendering.PngImage.Encode(picture));
+        Directory.CreateDirectory(Path.Combine(program.Root, "config"));
+        File.WriteAllText(Path.Combine(program.Root, "config", "settings.json"),
+            System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["sample_episode_folder"] = package }));
+        string shot = Path.Combine(program.Root, "menu.png");
+
+        (int exit, string stdout, string stderr) = program.Run($"--frames 30 --width 960 --height 720 --screenshot \"{shot}\"");
+
+        Assert.True(exit == 0, stdout + stderr);
+        Assert.True(Mean(program.Rgb(shot, "crop=200:60:300:300")) > 200, "the menu's page is not light");
+        foreach ((string where, string crop) in new[] { ("card", "crop=6:6:64:148"), ("panel", "crop=6:6:779:181") })
+        {
+            byte[] rgb = program.Rgb(shot, crop);
+            double r = rgb.Where((_, i) => i % 3 == 0).Average(b => (double)b);
+            double g = rgb.Where((_, i) => i % 3 == 1).Average(b => (double)b);
+            Assert.True(Math.Abs(r - 200) < 16 && Math.Abs(g - 40) < 16, $"the {where} does not show the chapter's picture (red {r:F0}, green {g:F0})");
+        }
     }
 
     [XdoTheory]

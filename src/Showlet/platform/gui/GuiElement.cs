@@ -28,12 +28,16 @@ public class GuiElement : Component
 
     public Color textColor { get; set; } = Color.white;
 
+    /// <summary>The picture the background is drawn with, stretched to the element (a rounded box); none for a plain rectangle.</summary>
+    public Sprite? backgroundSprite { get; set; }
+
     /// <summary>The text line drawn over the background; empty for none. A line wider than the element is cut short with "...".</summary>
     public string text { get; set; } = string.Empty;
 
     /// <summary>
     /// Height of the text in the element's units; 0 sizes one centred line to the element. With a size
-    /// the text is a block from the top left: one line per text line, as many as fit, each cut short.
+    /// the text is a block from the top left, wrapped to the element's width and never cut: the one who
+    /// lays the element out gives it the height its lines need (<see cref="GuiTextLayout"/>).
     /// </summary>
     public float textSize { get; set; }
 
@@ -113,7 +117,9 @@ public class GuiElement : Component
         background.enabled = shown && fill.a * alpha > 0f;
         background.color = fill.WithAlpha(fill.a * alpha);
         background.sortingOrder = sortingOrder;
-        background.transform.localScale = new Vector3(size.X, size.Y, 1f);
+        Sprite shape = backgroundSprite ?? GuiSprites.White;
+        background.sprite = shape;
+        background.transform.localScale = new Vector3(size.X / shape.size.X, size.Y / shape.size.Y, 1f);
 
         Sprite? picture = GuiIcons.Get(icon);
         iconRenderer.enabled = shown && picture is not null && alpha > 0f;
@@ -136,12 +142,8 @@ public class GuiElement : Component
             : new Vector3(-TextMetrics.LineWidth(line, characterSize) * 0.5f, -size.Y * 0.2f, 0f);
     }
 
-    // The lines that fit the element's height, each cut short to its width.
-    private string Block(float characterSize)
-    {
-        int fit = Math.Max(1, (int)(size.Y * 0.9f / (characterSize * LineSpacing)));
-        IEnumerable<string> lines = RichText.Plain(text).Split('\n').Take(fit)
-            .Select(l => TextMetrics.Elide(l, characterSize, size.X * 0.9f));
-        return string.Join('\n', lines);
-    }
+    /// <summary>The width a block's lines are wrapped to: the element's, less a margin at each side.</summary>
+    public float BlockWidth => size.X * 0.9f;
+
+    private string Block(float characterSize) => string.Join('\n', GuiTextLayout.Wrap(RichText.Plain(text), characterSize, BlockWidth));
 }

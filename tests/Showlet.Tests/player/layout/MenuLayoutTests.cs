@@ -15,8 +15,12 @@ namespace Showlet.Tests.Player.Layout;
 /// </summary>
 public sealed class MenuLayoutTests : MenuFixture
 {
-    // The details form is a panel: its typeable fields and the download bar lie inside it by design.
-    private static readonly string[] Panels = ["FormText", "Progress"];
+    // Cards and the chosen episode's panel hold controls of their own: those lie inside them by design,
+    // and must not overlap one another there.
+    private static readonly string[] Containers = ["Panel", "EntryButton"];
+
+    // The page lies under everything, the outline round the chosen card and the download bar over boxes they belong to.
+    private static readonly string[] Decorations = ["Page", "Outline", "ProgressBar"];
 
     private readonly AppFolders previousFolders = AppFolders.Current;
 
@@ -44,13 +48,22 @@ public sealed class MenuLayoutTests : MenuFixture
         backend.Render(Runtime);
 
         List<(string Name, RectangleF Box)> drawn = DrawnControls.Backgrounds(backend.LastDrawList, camera,
-            element => element.GetComponent<GuiElement>() is not null && element.name != "ProgressBar");
+            element => element.GetComponent<GuiElement>() is not null && !Decorations.Contains(element.name));
         Assert.Contains(drawn, c => c.Name == "LegalButton1");
         Assert.Contains(drawn, c => c.Name == "EntryButton");
-        List<(string Name, RectangleF Box)> controls = drawn.Where(c => !Panels.Contains(c.Name)
-            && !drawn.Any(p => Panels.Contains(p.Name) && p.Box.Contains(c.Box))).ToList();
         var texts = DrawnControls.Texts(backend.LastDrawList, camera).ToList();
-        DrawnControls.AssertLaidOut(controls.Concat(drawn.Where(c => Panels.Contains(c.Name))).ToList(), texts, width, height);
+        bool Inside((string Name, RectangleF Box) c, (string Name, RectangleF Box) container) =>
+            c.Box != container.Box && container.Box.Contains(c.Box);
+        var containers = drawn.Where(c => Containers.Contains(c.Name)).ToList();
+        DrawnControls.AssertLaidOut(drawn.Where(c => !containers.Any(p => Inside(c, p))).ToList(), texts, width, height);
+        foreach ((string Name, RectangleF Box) container in containers)
+        {
+            List<(string Name, RectangleF Box)> held = drawn.Where(c => Inside(c, container)).ToList();
+            if (held.Count > 0)
+            {
+                DrawnControls.AssertLaidOut(held, [], width, height);
+            }
+        }
 
         foreach (GuiButton button in Runtime.FindObjectsOfType<GuiButton>().Where(b => b.IsShown && b.text.Length > 0))
         {

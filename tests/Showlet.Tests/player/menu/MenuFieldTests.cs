@@ -41,6 +41,41 @@ public sealed class MenuFieldTests : MenuFixture
         Assert.DoesNotContain("|", field.shownText);
     }
 
+    // A new entry's name is a placeholder: the first tap selects it whole, so what is typed replaces it;
+    // a second tap leaves the selection for a caret at the end.
+    [Theory]
+    [InlineData(1, "Zebra", "Zebra")]
+    [InlineData(1, "\b", "")]
+    [InlineData(1, "\bZ", "Z")]
+    [InlineData(2, "s", "newepisodes")]
+    [InlineData(2, "\b", "newepisod")]
+    public void A_tap_selects_the_default_text_so_typing_replaces_it(int taps, string typed, string name)
+    {
+        OpenMenu();
+        Menu.CreateAndSelectNewUserEpisode();
+        Frames(1);
+        GuiTextField field = View.nameField!;
+        Assert.Equal("newepisode", field.value);
+
+        for (int i = 0; i < taps; i++)
+        {
+            Tap(field.transform.position);
+        }
+
+        Assert.Equal(taps == 1, field.selected);
+        Assert.Equal(taps == 1, Highlight(field).enabled);
+        Assert.Equal(taps == 1 ? "newepisode" : "newepisode|", field.shownText);
+        keyboard.Type(typed);
+        Step();
+
+        Assert.Equal(name, Form.metadata!.label);
+        Assert.Equal(name + "|", field.shownText);
+        Assert.False(Highlight(field).enabled);
+    }
+
+    private static Showlet.Platform.Rendering.SpriteRenderer Highlight(GuiTextField field) =>
+        field.sceneObject.GetComponentsInChildren<Showlet.Platform.Rendering.SpriteRenderer>().Single(r => r.sceneObject.name == "Selection");
+
     private void Tap(Vector3 at)
     {
         keyboard.Down(0, new Vector2(at.X, at.Y));
