@@ -46,21 +46,20 @@ public sealed class CpuTimeDiagnoser : IDiagnoser
 
     public IEnumerable<Metric> ProcessResults(DiagnoserResults results)
     {
-        if (!spent.TryGetValue(results.BenchmarkCase, out TimeSpan cpu) || results.TotalOperations <= 0)
+        // The readings bracket the measured workload iterations only; the results' total count of
+        // operations takes in other stages too.
+        Measurement[] measured = results.Measurements
+            .Where(m => m.IterationStage == IterationStage.Actual && m.IterationMode == IterationMode.Workload)
+            .ToArray();
+        long operations = measured.Sum(m => m.Operations);
+        double wall = measured.Sum(m => m.Nanoseconds);
+        if (!spent.TryGetValue(results.BenchmarkCase, out TimeSpan cpu) || operations <= 0 || wall <= 0)
         {
             yield break;
         }
 
-        double cpuNanoseconds = cpu.Ticks * 100.0 / results.TotalOperations;
-        yield return new Metric(CpuPerOperation.instance, cpuNanoseconds);
-
-        double wall = results.Measurements
-            .Where(m => m.IterationStage == IterationStage.Actual && m.IterationMode == IterationMode.Workload)
-            .Sum(m => m.Nanoseconds) / results.TotalOperations;
-        if (wall > 0)
-        {
-            yield return new Metric(CpuOverWall.instance, cpuNanoseconds / wall);
-        }
+        yield return new Metric(CpuPerOperation.instance, cpu.Ticks * 100.0 / operations);
+        yield return new Metric(CpuOverWall.instance, cpu.Ticks * 100.0 / wall);
     }
 
     public void DisplayResults(ILogger logger)
