@@ -14,6 +14,7 @@ namespace Showlet.Bench.Content.Exported;
 /// and the library's own document tree over the same bytes. The wall time is the mean, the CPU time of
 /// all threads and its ratio to the wall time are the diagnoser's columns, bytes allocated per document
 /// byte the Alloc/MB column; a read that grows faster than its document shows in the ratios across sizes.
+/// Episodes are read on one thread; the read with helper threads stands beside it.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(PerMegabyteConfig))]
@@ -21,8 +22,7 @@ public class DocumentReadGrowthBenchmarks
 {
     private readonly ResolverChain chain = RecordChains.ComposeDefault(DocumentReaders.All(), "bench");
 
-    private readonly ResolverChain oneThread = RecordChains.ComposeDefault(
-        DocumentReaders.All().Where(r => r is not FrameEventListReader), "bench, one thread");
+    private readonly ResolverChain helped = RecordChains.ComposeDefault(DocumentReaders.WithHelpers(), "bench, helped");
 
     private byte[] document = [];
 
@@ -66,5 +66,5 @@ public class DocumentReadGrowthBenchmarks
     public int DocumentRead() => RecordSerializer.Deserialize<PackedSaveState>(document, chain)!.evts!.Count;
 
     [Benchmark]
-    public int DocumentReadOneThread() => RecordSerializer.Deserialize<PackedSaveState>(document, oneThread)!.evts!.Count;
+    public int DocumentReadHelped() => RecordSerializer.Deserialize<PackedSaveState>(document, helped)!.evts!.Count;
 }
