@@ -84,7 +84,7 @@ public sealed class CpuTimeDiagnoser : IDiagnoser
 
         public string Legend => "CPU time per operation summed over every thread of the process";
 
-        public string NumberFormat => "N0";
+        public string NumberFormat => "N1";
 
         public UnitType UnitType => UnitType.Time;
 
