@@ -13,9 +13,9 @@ namespace Showlet.Bench.Content.Exported;
 /// <summary>
 /// Reading a whole generated episode data document (thousands of frame events mixing action kinds,
 /// object trees and asset lists) against a bare token walk of the same bytes. Allocated bytes per byte
-/// read (the same as MB per MB) is the Alloc/MB column; the document size is printed at set-up. The read
-/// as episodes are read has helper threads read the frame events while the calling thread walks them; the
-/// same read on the calling thread alone stands beside it, and the raw walk is one thread.
+/// read (the same as MB per MB) is the Alloc/MB column; the document size is printed at set-up. Episodes
+/// are read on the calling thread alone, as the raw walk is; the same read with helper threads reading the
+/// frame events while the calling thread walks them stands beside it, with its CPU time.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(PerMegabyteConfig))]
@@ -37,8 +37,7 @@ public class DocumentReadBenchmarks
 
     private readonly ResolverChain chain = RecordChains.ComposeDefault(DocumentReaders.All(), "bench");
 
-    private readonly ResolverChain oneThread = RecordChains.ComposeDefault(
-        DocumentReaders.All().Where(r => r is not FrameEventListReader), "bench, one thread");
+    private readonly ResolverChain helped = RecordChains.ComposeDefault(DocumentReaders.WithHelpers(), "bench, helped");
     private byte[] document = [];
 
     [Params(4_000)]
@@ -83,7 +82,7 @@ public class DocumentReadBenchmarks
     public int DocumentRead() => RecordSerializer.Deserialize<PackedSaveState>(document, chain)!.evts!.Count;
 
     [Benchmark]
-    public int DocumentReadOneThread() => RecordSerializer.Deserialize<PackedSaveState>(document, oneThread)!.evts!.Count;
+    public int DocumentReadHelped() => RecordSerializer.Deserialize<PackedSaveState>(document, helped)!.evts!.Count;
 
     internal static byte[] Generate(int count, DocumentShape shape)
     {

@@ -5,10 +5,14 @@ using BenchmarkDotNet.Running;
 
 namespace Showlet.Bench.Content.Exported;
 
-/// <summary>Adds the bytes allocated per MB of document read, from the case's generated document.</summary>
+/// <summary>Adds the bytes allocated per MB of document read, from the case's generated document, and the CPU time of all threads.</summary>
 public sealed class PerMegabyteConfig : ManualConfig
 {
-    public PerMegabyteConfig() => AddColumn(new AllocatedPerMegabyteColumn());
+    public PerMegabyteConfig()
+    {
+        AddColumn(new AllocatedPerMegabyteColumn());
+        AddDiagnoser(new CpuTimeDiagnoser());
+    }
 
     private sealed class AllocatedPerMegabyteColumn : IColumn
     {

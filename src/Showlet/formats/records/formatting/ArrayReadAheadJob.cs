@@ -26,12 +26,19 @@ internal sealed unsafe class ArrayReadAheadJob<T>
     private readonly IRecordFormatter<T> element;
     private readonly int helpers;
 
+    // Helpers with nothing to claim sleep on the first; the calling thread, waiting for an element a
+    // helper is inside or for the helpers to leave, on the second. Nobody spins: the cores are wanted.
+    private readonly object publishGate = new();
+    private readonly object turnGate = new();
+
     // Segments never move once made, so a helper writes its answers into one while the calling thread
     // grows the directory; the count of published elements is written after their bytes' bounds.
     private Segment[] segments = new Segment[16];
     private int published;
     private int next;
     private int active;
+    private int sleepers;
+    private int awaited = -1;
     private volatile bool walked;
     private volatile bool closed;
 
@@ -76,6 +83,7 @@ internal sealed unsafe class ArrayReadAheadJob<T>
         }
 
         walked = true;
+        WakeAllHelpers();
         int count = published;
         var list = new List<T>(count);
         for (int i = 0; i < count; i++)
@@ -99,10 +107,13 @@ internal sealed unsafe class ArrayReadAheadJob<T>
     {
         closed = true;
         Interlocked.MemoryBarrier();
-        var spin = default(SpinWait);
-        while (Volatile.Read(ref active) != 0)
+        WakeAllHelpers();
+        lock (turnGate)
         {
-            spin.SpinOnce();
+            while (Volatile.Read(ref active) != 0)
+            {
+                Monitor.Wait(turnGate);
+            }
         }
     }
 
@@ -122,6 +133,26 @@ internal sealed unsafe class ArrayReadAheadJob<T>
         segment.starts[k] = start;
         segment.ends[k] = end;
         Volatile.Write(ref published, index + 1);
+
+        // A helper that found nothing to claim sleeps; the fence pairs with its count of sleepers, so
+        // either it sees this element or this sees it asleep.
+        Interlocked.MemoryBarrier();
+        if (Volatile.Read(ref sleepers) != 0)
+        {
+            lock (publishGate)
+            {
+                Monitor.Pulse(publishGate);
+            }
+        }
+    }
+
+    private void WakeAllHelpers()
+    {
+        Interlocked.MemoryBarrier();
+        lock (publishGate)
+        {
+            Monitor.PulseAll(publishGate);
+        }
     }
 
     private void AskHelpers()
@@ -140,32 +171,64 @@ internal sealed unsafe class ArrayReadAheadJob<T>
             // Read after the count above, so that a job closed before this helper started is never touched.
             while (!closed)
             {
-                int index = Interlocked.Increment(ref next) - 1;
-                if (!AwaitPublished(index))
+                bool done = walked;
+                if (TryClaim(out int index))
+                {
+                    ReadAhead(index);
+                }
+                else if (done)
                 {
                     return;
                 }
-
-                ReadAhead(index);
+                else
+                {
+                    SleepUntilPublished();
+                }
             }
         }
         finally
         {
-            Interlocked.Decrement(ref active);
+            if (Interlocked.Decrement(ref active) == 0 && closed)
+            {
+                lock (turnGate)
+                {
+                    Monitor.PulseAll(turnGate);
+                }
+            }
         }
     }
 
-    /// <summary>Claims and reads ahead the next element no one has claimed; false when every element is claimed.</summary>
-    private bool ReadOneAhead()
+    /// <summary>Blocks until the walk publishes an element, ends, or the job closes: a helper never spins.</summary>
+    private void SleepUntilPublished()
     {
-        int index = Interlocked.Increment(ref next) - 1;
-        if (index >= published)
+        lock (publishGate)
         {
-            return false;
-        }
+            Interlocked.Increment(ref sleepers);
+            if (!closed && !walked && Volatile.Read(ref next) >= Volatile.Read(ref published))
+            {
+                Monitor.Wait(publishGate);
+            }
 
-        ReadAhead(index);
-        return true;
+            Interlocked.Decrement(ref sleepers);
+        }
+    }
+
+    /// <summary>Claims the next published element no one has claimed; false when every published element is claimed.</summary>
+    private bool TryClaim(out int index)
+    {
+        while (true)
+        {
+            index = Volatile.Read(ref next);
+            if (index >= Volatile.Read(ref published))
+            {
+                return false;
+            }
+
+            if (Interlocked.CompareExchange(ref next, index + 1, index) == index)
+            {
+                return true;
+            }
+        }
     }
 
     private void ReadAhead(int index)
@@ -181,24 +244,16 @@ internal sealed unsafe class ArrayReadAheadJob<T>
         segment.values[k] = value;
         segment.held[k] = held;
         Volatile.Write(ref segment.states[k], read ? Read : Failed);
-    }
 
-    /// <summary>Waits until the element is published; false when the walk ended before it or the job closed.</summary>
-    private bool AwaitPublished(int index)
-    {
-        var spin = default(SpinWait);
-        while (index >= Volatile.Read(ref published))
+        // Pairs with the calling thread's note of the element it waits for, as the publishing fence does.
+        Interlocked.MemoryBarrier();
+        if (Volatile.Read(ref awaited) == index)
         {
-            if (closed || (walked && index >= Volatile.Read(ref published)))
+            lock (turnGate)
             {
-                return false;
+                Monitor.PulseAll(turnGate);
             }
-
-            // The walk passes an element in a few microseconds: no sleeping here.
-            spin.SpinOnce(sleep1Threshold: -1);
         }
-
-        return true;
     }
 
     private T TakeInTurn(int index)
@@ -207,16 +262,19 @@ internal sealed unsafe class ArrayReadAheadJob<T>
         int k = index & (SegmentLength - 1);
         if (Interlocked.CompareExchange(ref segment.states[k], Claimed, Unread) != Unread)
         {
-            var spin = default(SpinWait);
             int state;
             while ((state = Volatile.Read(ref segment.states[k])) == Claimed)
             {
                 // A helper is inside this element: read one further on meanwhile, as a helper does, so that
                 // this thread does not trail a single helper element by element. Nothing left to read:
-                // yield, but do not sleep a millisecond.
-                if (!ReadOneAhead())
+                // sleep until the helper is done with it.
+                if (TryClaim(out int further))
                 {
-                    spin.SpinOnce(sleep1Threshold: -1);
+                    ReadAhead(further);
+                }
+                else
+                {
+                    SleepUntilRead(segment, k, index);
                 }
             }
 
@@ -232,6 +290,20 @@ internal sealed unsafe class ArrayReadAheadJob<T>
         }
 
         return ArrayReadAhead.ReadElement(Bytes(segment, k), segment.starts[k], options, chain, element);
+    }
+
+    private void SleepUntilRead(Segment segment, int k, int index)
+    {
+        lock (turnGate)
+        {
+            Interlocked.Exchange(ref awaited, index);
+            while (Volatile.Read(ref segment.states[k]) == Claimed)
+            {
+                Monitor.Wait(turnGate);
+            }
+
+            Volatile.Write(ref awaited, -1);
+        }
     }
 
     private ReadOnlySpan<byte> Bytes(Segment segment, int k)

@@ -8,7 +8,8 @@ namespace Showlet.Formats.Records.Readers;
 /// <summary>
 /// Reads a document's list of frame events with helper threads (<see cref="ArrayReadAhead"/>): the list
 /// holds nearly the whole of a large document, and its events are read independently of one another.
-/// Written, and read where a helper cannot serve, exactly as any list.
+/// Written, and read where a helper cannot serve, exactly as any list. Only chains made from
+/// <see cref="DocumentReaders.WithHelpers"/> have it; the player reads its documents on one thread.
 /// </summary>
 public sealed class FrameEventListReader : IRecordFormatter<List<PackedFrameEvent?>>
 {

@@ -17,13 +17,13 @@ namespace Showlet.Tests.Formats.Records.Readers;
 /// The frame events of a long document are read with helper threads; whatever the helpers do, the
 /// records, the log entries and their order, and every failure's text must be those of reading the
 /// events one after the other. Each case reads the same bytes through the default readers and through
-/// the same readers with the plain list reader in place of the helped one; the helped side is the chain
-/// episodes are read with.
+/// the same readers with the helped list reader; the plain side is the chain episodes are read with.
 /// </summary>
 public sealed class FrameEventListReaderTests : RuntimeFixture
 {
-    private static readonly ResolverChain Plain = RecordChains.ComposeDefault(
-        DocumentReaders.All().Where(r => r is not FrameEventListReader), "document readers, plain list");
+    private static readonly ResolverChain Plain = PackedSaveState.EpisodeDataChain;
+
+    private static readonly ResolverChain Helped = RecordChains.ComposeDefault(DocumentReaders.WithHelpers(), "document readers, helped list");
 
     private readonly Func<ISpeechDecoder> previousFactory = SpeechRecognizer.decoderFactory;
     private readonly ThreadNotingDecoder decoder = new();
@@ -51,7 +51,7 @@ public sealed class FrameEventListReaderTests : RuntimeFixture
         byte[] document = Generate(shape);
 
         Outcome plain = ReadWith(Plain, document);
-        Outcome helped = ReadWith(PackedSaveState.EpisodeDataChain, document);
+        Outcome helped = ReadWith(Helped, document);
 
         Assert.Null(plain.failure);
         Assert.Equal(plain.records, helped.records);
@@ -74,7 +74,7 @@ public sealed class FrameEventListReaderTests : RuntimeFixture
         byte[] document = Break(Generate(1), where);
 
         Outcome plain = ReadWith(Plain, document);
-        Outcome helped = ReadWith(PackedSaveState.EpisodeDataChain, document);
+        Outcome helped = ReadWith(Helped, document);
 
         Assert.Equal(plain.failure, helped.failure);
         Assert.Equal(plain.log, helped.log);
@@ -88,7 +88,7 @@ public sealed class FrameEventListReaderTests : RuntimeFixture
         byte[] document = Generate(1);
         int reading = Environment.CurrentManagedThreadId;
 
-        PackedSaveState state = RecordSerializer.Deserialize<PackedSaveState>(document, PackedSaveState.EpisodeDataChain)!;
+        PackedSaveState state = RecordSerializer.Deserialize<PackedSaveState>(document, Helped)!;
 
         string[] expected = state.evts!.SelectMany(e => e?.packedData?.actions ?? []).OfType<PackedNLPInputAction>().Select(a => a.GUID!).ToArray();
         Assert.NotEmpty(expected);

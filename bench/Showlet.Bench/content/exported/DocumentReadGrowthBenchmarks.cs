@@ -1,0 +1,70 @@
+using System.Text.Json;
+using BenchmarkDotNet.Attributes;
+using Showlet.Content.Exported;
+using Showlet.Formats.Records.Formatting;
+using Showlet.Formats.Records.Readers;
+using Showlet.Formats.Records.Resolving;
+using Showlet.Player.Constants;
+
+namespace Showlet.Bench.Content.Exported;
+
+/// <summary>
+/// How the document read grows with the episode: the realistic document (four actions per frame event,
+/// one kind in ten held as a raw map) at 750 to 6,000 frame events, each read beside the raw token walk
+/// and the library's own document tree over the same bytes. The wall time is the mean, the CPU time of
+/// all threads and its ratio to the wall time are the diagnoser's columns, bytes allocated per document
+/// byte the Alloc/MB column; a read that grows faster than its document shows in the ratios across sizes.
+/// Episodes are read on one thread; the read with helper threads stands beside it.
+/// </summary>
+[MemoryDiagnoser]
+[Config(typeof(PerMegabyteConfig))]
+public class DocumentReadGrowthBenchmarks
+{
+    private readonly ResolverChain chain = RecordChains.ComposeDefault(DocumentReaders.All(), "bench");
+
+    private readonly ResolverChain helped = RecordChains.ComposeDefault(DocumentReaders.WithHelpers(), "bench, helped");
+
+    private byte[] document = [];
+
+    [Params(750, 1_500, 3_000, 6_000)]
+    public int frameEvents { get; set; }
+
+    [ParamsSource(nameof(Shapes))]
+    public DocumentShape shape { get; set; } = new(4, 1);
+
+    public static IEnumerable<DocumentShape> Shapes => [new(4, 1)];
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        ProjectSettings.instance ??= new ProjectSettings();
+        document = DocumentReadBenchmarks.Generate(frameEvents, shape);
+        Console.WriteLine($"// Document: {document.Length / (1024.0 * 1024.0):F2} MB");
+    }
+
+    [Benchmark(Baseline = true)]
+    public long RawTokenWalk()
+    {
+        var reader = new Utf8JsonReader(document, RecordJson.ReaderOptions);
+        long touched = 0;
+        while (reader.Read())
+        {
+            touched += reader.ValueSpan.Length + (int)reader.TokenType;
+        }
+
+        return touched;
+    }
+
+    [Benchmark]
+    public int JsonDocumentParse()
+    {
+        using JsonDocument parsed = JsonDocument.Parse(document, new JsonDocumentOptions { MaxDepth = RecordJson.MaxDepth });
+        return parsed.RootElement.GetProperty("evts"u8).GetArrayLength();
+    }
+
+    [Benchmark]
+    public int DocumentRead() => RecordSerializer.Deserialize<PackedSaveState>(document, chain)!.evts!.Count;
+
+    [Benchmark]
+    public int DocumentReadHelped() => RecordSerializer.Deserialize<PackedSaveState>(document, helped)!.evts!.Count;
+}
