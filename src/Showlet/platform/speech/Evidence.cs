@@ -3,8 +3,8 @@ namespace Showlet.Platform.Speech;
 /// <summary>
 /// What the second look at an utterance found: the tokens and text of the best phrase for the sound,
 /// the acoustic scores of that phrase, of the free phone loop and of the best other phrase (none when
-/// the graph has no other) over the same frames (in the decoder's own log units), and the first and last frame of the speech (none when
-/// <paramref name="speechLast"/> is before <paramref name="speechFirst"/>).
+/// the graph has no other) over the same frames (in the decoder's own log units), and the first and
+/// last frame of the speech (none when <paramref name="speechLast"/> is before <paramref name="speechFirst"/>).
 /// </summary>
 internal sealed record Evidence(IReadOnlyList<EvidenceWord> words, string text, long phraseScore, long loopScore, long? rivalScore, int speechFirst, int speechLast)
 {
@@ -16,6 +16,12 @@ internal sealed record Evidence(IReadOnlyList<EvidenceWord> words, string text, 
 
     /// <summary>The least lead per frame of speech the phrase must have over every other phrase.</summary>
     public const double MinimumLeadPerFrame = 6;
+
+    /// <summary>
+    /// The phrase the live decoding ended on, where the phone loop beside the phrases had its chance
+    /// (empty when it took the loop): a second opinion that fails otherwise than the free loop does.
+    /// </summary>
+    public string livePhrase { get; init; } = string.Empty;
 
     public int speechFrames => Math.Max(0, speechLast - speechFirst + 1);
 
@@ -51,8 +57,13 @@ internal sealed record Evidence(IReadOnlyList<EvidenceWord> words, string text, 
         }
     }
 
-    /// <summary>Whether the evidence says the phrase was said: it spans the speech and fits it nearly as well as any run of phones.</summary>
-    public bool accepted => phrase.Length > 0 && coverage >= MinimumCoverage && lossPerFrame <= MaximumLossPerFrame && leadPerFrame >= MinimumLeadPerFrame;
+    /// <summary>
+    /// Whether the evidence says the phrase was said: it spans the speech, leads the other phrases, and
+    /// either fits the sound nearly as well as any run of phones or is the phrase the live decoding,
+    /// with its phone loop beside the phrases, ended on too.
+    /// </summary>
+    public bool accepted => phrase.Length > 0 && coverage >= MinimumCoverage && leadPerFrame >= MinimumLeadPerFrame
+        && (lossPerFrame <= MaximumLossPerFrame || livePhrase == phrase);
 
     /// <summary>A confidence in (0, 1] for an accepted phrase, falling as its fit falls behind the free loop's; 0 otherwise.</summary>
     public double confidence => accepted ? Math.Exp(-Math.Max(0, lossPerFrame) / MaximumLossPerFrame) : 0;

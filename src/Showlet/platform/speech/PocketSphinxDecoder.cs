@@ -51,6 +51,14 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
     private Graph? graph;
     private long utteranceSamples;
 
+    /// <summary>The phrase the live decoding ended on; empty when its path went through the phone loop or held no word.</summary>
+    private static string LivePhrase(SharedModel m)
+    {
+        string[] words = (Marshal.PtrToStringUTF8(PocketSphinxNative.ps_get_hyp(m.decoder, out _)) ?? string.Empty)
+            .Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(BaseWord).ToArray();
+        return words.Any(w => w.StartsWith(GarbagePrefix, StringComparison.Ordinal)) ? string.Empty : string.Join(' ', words.Where(w => !IsTag(w)));
+    }
+
     /// <summary>What the last ended utterance's second look found; none when it had none.</summary>
     internal Evidence? lastEvidence { get; private set; }
 
@@ -257,6 +265,7 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
 
         bool heardEnough = utteranceSamples >= MinimumUtteranceSamples;
         Close(m);
+        string live = LivePhrase(m);
         if (!heardEnough || graph is not { phrases.Length: > 0 } g)
         {
             return SpeechResult.Empty;
@@ -267,7 +276,7 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
             return SpeechResult.Empty;
         }
 
-        Evidence evidence = Weigh(w, g);
+        Evidence evidence = Weigh(w, g) with { livePhrase = live };
         lastEvidence = evidence;
         bool answers = evidence.accepted;
         var words = new List<SpeechWord>();

@@ -64,9 +64,6 @@ internal static partial class PocketSphinxNative
     [LibraryImport(Base, EntryPoint = "logmath_exp")]
     internal static partial double logmath_exp(IntPtr logmath, int logValue);
 
-    [LibraryImport(Base, EntryPoint = "logmath_log_to_ln")]
-    internal static partial double logmath_log_to_ln(IntPtr logmath, int logValue);
-
     [LibraryImport(Decoder, EntryPoint = "ps_seg_iter")]
     internal static partial IntPtr ps_seg_iter(IntPtr decoder);
 

@@ -31,6 +31,10 @@ public sealed class EvidenceTests
         var evidence = new Evidence(words, "apple", phraseScore, 0, rivalScore, 30, 79);
 
         Assert.True(evidence.accepted == accepted, what);
+
+        // The live decoding ending on the phrase too makes up for a fit behind the loop, and for nothing else.
+        var seconded = evidence with { livePhrase = "apple" };
+        Assert.True(seconded.accepted == (accepted || (evidence.coverage >= Evidence.MinimumCoverage && evidence.leadPerFrame >= Evidence.MinimumLeadPerFrame)), what);
         Assert.Equal(accepted, evidence.confidence > 0);
         Assert.InRange(evidence.confidence, 0, 1);
     }
