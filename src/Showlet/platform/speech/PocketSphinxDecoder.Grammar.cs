@@ -5,39 +5,66 @@ namespace Showlet.Platform.Speech;
 
 public sealed partial class PocketSphinxDecoder
 {
+    /// <summary>Chance of one more phone in the free loop the phrases are weighed against.</summary>
+    private const double FreeLoopWeight = 0.5;
+
+    /// <summary>The phones of the loop; each is the dictionary word <see cref="GarbagePrefix"/> and the phone in lower case.</summary>
+    internal static IReadOnlyList<string> LoopPhones => SharedModel.Phones;
+
+    /// <summary>Which paths a grammar holds.</summary>
+    internal enum GrammarShape
+    {
+        /// <summary>The phrases beside an entry into the phone loop (the live decoding, whose answer so far is shown as it grows).</summary>
+        PhrasesAndLoop,
+
+        /// <summary>The phrases alone: the best phrase for the sound, whatever the sound was.</summary>
+        PhrasesOnly,
+
+        /// <summary>The phone loop alone: the best any speech could score.</summary>
+        LoopOnly,
+    }
+
     /// <summary>
     /// The graph as a finite-state grammar: from the start, each phrase's words lead to the end; beside
     /// them one arc enters the phone loop, which any number of phones go round before it leaves for the end.
     /// </summary>
-    internal static string Grammar(string name, IReadOnlyList<string> phrases, double garbageWeight, double loopWeight)
+    internal static string Grammar(string name, IReadOnlyList<string> phrases, GrammarShape shape, double garbageWeight, double loopWeight)
     {
         var transitions = new List<string>();
         const int start = 0;
         const int end = 1;
         const int loop = 2;
-        int states = 3;
-        double phraseProbability = phrases.Count > 0 ? (1 - garbageWeight) / phrases.Count : 0;
-        foreach (string phrase in phrases)
+        int states = shape == GrammarShape.PhrasesOnly ? 2 : 3;
+        if (shape != GrammarShape.LoopOnly)
         {
-            string[] words = phrase.Split(' ');
-            int from = start;
-            for (int i = 0; i < words.Length; i++)
+            double share = shape == GrammarShape.PhrasesOnly || phrases.Count == 0 ? 1 : 1 - garbageWeight;
+            double phraseProbability = phrases.Count > 0 ? share / phrases.Count : 0;
+            foreach (string phrase in phrases)
             {
-                int to = i == words.Length - 1 ? end : states++;
-                transitions.Add(Transition(from, to, i == 0 ? phraseProbability : 1, words[i]));
-                from = to;
+                string[] words = phrase.Split(' ');
+                int from = start;
+                for (int i = 0; i < words.Length; i++)
+                {
+                    int to = i == words.Length - 1 ? end : states++;
+                    transitions.Add(Transition(from, to, i == 0 ? phraseProbability : 1, words[i]));
+                    from = to;
+                }
             }
         }
 
-        double entry = phrases.Count > 0 ? garbageWeight : 1;
-        foreach (string phone in SharedModel.Phones)
+        if (shape != GrammarShape.PhrasesOnly)
         {
-            string word = GarbagePrefix + phone.ToLowerInvariant();
-            transitions.Add(Transition(start, loop, entry, word));
-            transitions.Add(Transition(loop, loop, loopWeight, word));
+            double entry = shape == GrammarShape.LoopOnly || phrases.Count == 0 ? 1 : garbageWeight;
+            foreach (string phone in SharedModel.Phones)
+            {
+                string word = GarbagePrefix + phone.ToLowerInvariant();
+                transitions.Add(Transition(start, loop, entry, word));
+                transitions.Add(Transition(loop, loop, loopWeight, word));
+            }
+
+            transitions.Add(Transition(loop, end, 1 - loopWeight, null));
         }
 
-        transitions.Add(Transition(loop, end, 1 - loopWeight, null));
         var g = new StringBuilder();
         g.Append("FSG_BEGIN ").Append(name).Append('\n')
             .Append("NUM_STATES ").Append(states.ToString(CultureInfo.InvariantCulture)).Append('\n')

@@ -37,7 +37,14 @@ public sealed partial class PocketSphinxDecoder
 
         internal IntPtr logmath { get; private set; }
 
-        internal static SharedModel? Open(string bundle, out string? error)
+        /// <summary>The search of the free phone loop that phrases are weighed against.</summary>
+        internal string loopSearch { get; } = "phone-loop";
+
+        /// <summary>
+        /// Loads the model for live decoding, or with <paramref name="weighing"/> for the second look at
+        /// ended utterances, which decodes them whole and compares searches over the same frames.
+        /// </summary>
+        internal static SharedModel? Open(string bundle, bool weighing, out string? error)
         {
             // The bundle name comes from a setting; it names a folder of the model package and nothing else.
             if (!BundleName().IsMatch(bundle))
@@ -72,6 +79,34 @@ public sealed partial class PocketSphinxDecoder
                 "-vad_postspeech", "10",
             ];
 
+            if (weighing)
+            {
+                args =
+                [
+                    .. args,
+
+                    // Every frame is decoded, silence included, so that frames count from the first sample
+                    // handed over (the live decoder's voice detector needs its silence left out), and
+                    // without the noise subtraction, which would treat a quiet word otherwise than a loud one.
+                    "-remove_silence", "no",
+                    "-remove_noise", "no",
+
+                    // Every senone is scored in every frame: the library scores a frame against its best
+                    // senone, and only when that is the same senone in both searches are their scores comparable.
+                    "-compallsen", "yes",
+
+                    // The phrase's own path is kept even when it fits the sound badly (synthetic voices and
+                    // children fit the model worse than the adults it learnt from), so that it can be weighed.
+                    "-beam", "1e-100",
+                    "-pbeam", "1e-100",
+                    "-wbeam", "1e-80",
+
+                    // The path of the search itself, whose segments carry their acoustic scores, rather than
+                    // the best path through a lattice made from it afterwards.
+                    "-bestpath", "no",
+                ];
+            }
+
             IntPtr config = Parse(args);
             if (config == IntPtr.Zero)
             {
@@ -92,6 +127,13 @@ public sealed partial class PocketSphinxDecoder
             AddPhoneLoopWords(decoder);
             var loaded = new SharedModel(bundle, decoder, acoustic);
             loaded.FindNormaliser();
+            if (!loaded.SetGrammar(loaded.loopSearch, Grammar(loaded.loopSearch, [], GrammarShape.LoopOnly, 0, FreeLoopWeight)))
+            {
+                PocketSphinxNative.ps_free(decoder);
+                error = "the phone loop could not be built";
+                return null;
+            }
+
             error = null;
             return loaded;
         }
@@ -114,7 +156,7 @@ public sealed partial class PocketSphinxDecoder
 
             // The reloaded model may have built its feature computer anew.
             FindNormaliser();
-            return true;
+            return SetGrammar(loopSearch, Grammar(loopSearch, [], GrammarShape.LoopOnly, 0, FreeLoopWeight));
         }
 
         private static void AddPhoneLoopWords(IntPtr decoder)

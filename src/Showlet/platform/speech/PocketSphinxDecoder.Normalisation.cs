@@ -102,6 +102,20 @@ public sealed partial class PocketSphinxDecoder
             }
         }
 
+        /// <summary>
+        /// Has the next utterance handed over whole normalised by its own mean. The library turns the
+        /// normalisation live for good once audio has come in pieces; a whole utterance after this is
+        /// normalised at once, and the next one fed in pieces turns it live again.
+        /// </summary>
+        internal void NormaliseByUtteranceMean()
+        {
+            IntPtr feat = PocketSphinxNative.ps_get_feat(decoder);
+            if (normalisesPerUtterance && feat != IntPtr.Zero)
+            {
+                Marshal.WriteInt32(feat, NormalisationKindOffset, BatchNormalisation);
+            }
+        }
+
         /// <summary>The model's initial feature mean from its parameter file; null when it has none.</summary>
         private static float[]? InitialMean(string acousticFolder)
         {

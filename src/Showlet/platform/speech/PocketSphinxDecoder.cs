@@ -6,10 +6,13 @@ namespace Showlet.Platform.Speech;
 
 /// <summary>
 /// The decoder served by the system's pocketsphinx and its US English model. The model is loaded once
-/// per process and shared by every decoder instance; a new instance finds it as it was loaded. A graph is a grammar of its phrases beside a loop
-/// of the model's phones: speech that is not one of the phrases (another word, a made-up word, noise)
-/// is matched better by the phone loop, so it comes out as non-word tokens rather than as the nearest
-/// phrase, which a plain grammar would always give.
+/// per process and shared by every decoder instance; a new instance finds it as it was loaded. While
+/// the child talks, a graph's phrases are decoded beside a loop of the model's phones, which gives the
+/// voice detector and the answer so far. When the utterance ends its speech is weighed once more, whole
+/// and normalised by its own mean, so that how loud the child was does not count: the best phrase is
+/// taken only when it spans the speech, fits it nearly as well as a free run of phones and clearly
+/// better than the other phrases (see <see cref="Evidence"/>). A plain grammar would always give the
+/// nearest phrase, whatever was said.
 /// </summary>
 public sealed partial class PocketSphinxDecoder : ISpeechDecoder
 {
@@ -29,36 +32,43 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
     private static readonly object modelGate = new();
     private static SharedModel? model;
 
+    // The same model loaded a second time, for the second look at ended utterances: its settings
+    // would not suit live decoding (see SharedModel.Open).
+    private static SharedModel? weighing;
+
     // Graph name to the name of its search in the shared decoder. Every build gets a search name of its
     // own: replacing or removing a search the decoder has used leaves it holding freed memory, so old
     // searches are left in place.
-    private readonly Dictionary<string, string> graphs = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Graph> graphs = new(StringComparer.Ordinal);
     private static long searchesMade;
 
     /// <summary>Instances that have graphs in the shared decoder, which a reset would take from them.</summary>
     private static int graphHolders;
 
     private readonly UtteranceLoudness loudness = new();
+    private readonly UtteranceAudio audio = new();
     private bool inUtterance;
+    private Graph? graph;
     private long utteranceSamples;
+
+    /// <summary>The phrase the live decoding ended on; empty when its path went through the phone loop or held no word.</summary>
+    private static string LivePhrase(SharedModel m)
+    {
+        string[] words = (Marshal.PtrToStringUTF8(PocketSphinxNative.ps_get_hyp(m.decoder, out _)) ?? string.Empty)
+            .Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(BaseWord).ToArray();
+        return words.Any(w => w.StartsWith(GarbagePrefix, StringComparison.Ordinal)) ? string.Empty : string.Join(' ', words.Where(w => !IsTag(w)));
+    }
+
+    /// <summary>What the last ended utterance's second look found; none when it had none.</summary>
+    internal Evidence? lastEvidence { get; private set; }
 
 
     public int sampleRate => 16000;
 
-    /// <summary>Weight of the phone loop against the phrases; smaller makes rejection rarer.</summary>
-    /// <remarks>
-    /// Both weights were chosen on words spoken by three synthetic voices at two speeds and at levels
-    /// from a quarter to twice the synthesiser's own: a vocabulary of five words against another
-    /// record's words, made-up words and real words that hold one or sound like one ("bandana", "happy",
-    /// "orangutan"). The mean the features are normalised by is the model's own, so how loud the child
-    /// is shifts the balance: at a sixth of this entry weight "bandana" comes through as "banana" from a
-    /// quiet child, at half of it still now and then when the audio carries a little noise, and with a
-    /// cheaper loop "happy" comes through as "apple" from a loud one. A missed word asks the child again;
-    /// a wrong one answers for the child.
-    /// </remarks>
+    /// <summary>Weight of the phone loop against the phrases in the live decoding, whose answer so far tells a good match's end silence from any other's.</summary>
     public double garbageWeight { get; set; } = 2e-3;
 
-    /// <summary>Chance of one more phone in the loop; smaller makes long unmatched sounds costlier.</summary>
+    /// <summary>Chance of one more phone in the live decoding's loop; smaller makes long unmatched sounds costlier.</summary>
     public double loopWeight { get; set; } = 0.2;
 
     public bool inSpeech => model is { } m && inUtterance && PocketSphinxNative.ps_get_in_speech(m.decoder) != 0;
@@ -78,8 +88,9 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
                     return false;
                 }
 
-                // A new listener starts from the model as loaded, unless another one still has graphs in it.
-                if (graphHolders > 0 || loaded.Reset())
+                // A new listener starts from the model as loaded, unless another one still has graphs in it;
+                // the second look's searches go with the live ones.
+                if (graphHolders > 0 || (loaded.Reset() && weighing is { } w && w.Reset()))
                 {
                     error = null;
                     return true;
@@ -88,11 +99,24 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
                 // A decoder that could not be reset is not used again: a new one is loaded.
                 PocketSphinxNative.ps_free(loaded.decoder);
                 model = null;
+                if (weighing is { } stale)
+                {
+                    PocketSphinxNative.ps_free(stale.decoder);
+                    weighing = null;
+                }
             }
 
             try
             {
-                model = SharedModel.Open(modelBundle, out error);
+                error = null;
+                if (weighing is { } other && other.bundle != modelBundle)
+                {
+                    PocketSphinxNative.ps_free(other.decoder);
+                    weighing = null;
+                }
+
+                weighing ??= SharedModel.Open(modelBundle, true, out error);
+                model = weighing is null ? null : SharedModel.Open(modelBundle, false, out error);
             }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
             {
@@ -128,15 +152,30 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
         }
 
         string search = "g" + Interlocked.Increment(ref searchesMade).ToString(CultureInfo.InvariantCulture);
-        string grammar = Grammar(search, usable.Distinct(StringComparer.Ordinal).ToList(), garbageWeight, loopWeight);
+        List<string> distinct = usable.Distinct(StringComparer.Ordinal).ToList();
         if (inUtterance)
         {
             AbortUtterance();
         }
 
-        if (!m.SetGrammar(search, grammar))
+        if (weighing is not { } w
+            || !m.SetGrammar(search, Grammar(search, distinct, GrammarShape.PhrasesAndLoop, garbageWeight, loopWeight))
+            || (distinct.Count > 0 && !w.SetGrammar(search + "p", Grammar(search + "p", distinct, GrammarShape.PhrasesOnly, 0, 0))))
         {
             return false;
+        }
+
+        // For each phrase, the others alone: what the sound would be heard as were that phrase not there.
+        var rivals = new Dictionary<string, string>(StringComparer.Ordinal);
+        for (int i = 0; distinct.Count > 1 && i < distinct.Count; i++)
+        {
+            string rival = search + "r" + i.ToString(CultureInfo.InvariantCulture);
+            if (!w.SetGrammar(rival, Grammar(rival, distinct.Where((_, j) => j != i).ToList(), GrammarShape.PhrasesOnly, 0, 0)))
+            {
+                return false;
+            }
+
+            rivals[distinct[i]] = rival;
         }
 
         if (graphs.Count == 0)
@@ -144,7 +183,8 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
             Interlocked.Increment(ref graphHolders);
         }
 
-        graphs[name] = search;
+        // A graph without a usable phrase has nothing to weigh: it answers nothing.
+        graphs[name] = new Graph(search, distinct.Count > 0 ? search + "p" : string.Empty, rivals);
         return true;
     }
 
@@ -162,13 +202,13 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
 
     public bool StartUtterance(string graphName)
     {
-        if (model is not { } m || !graphs.TryGetValue(graphName, out string? search))
+        if (model is not { } m || !graphs.TryGetValue(graphName, out Graph? search))
         {
             return false;
         }
 
         AbortUtterance();
-        if (PocketSphinxNative.ps_set_search(m.decoder, search) != 0)
+        if (PocketSphinxNative.ps_set_search(m.decoder, search.live) != 0)
         {
             return false;
         }
@@ -181,7 +221,9 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
 
         inUtterance = true;
         utteranceSamples = 0;
+        graph = search;
         loudness.Reset();
+        audio.Reset();
         return true;
     }
 
@@ -199,6 +241,7 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
 
         utteranceSamples += samples.Length;
         loudness.Add(samples);
+        audio.Add(samples);
     }
 
     public string PartialHypothesis()
@@ -214,6 +257,7 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
 
     public SpeechResult EndUtterance()
     {
+        lastEvidence = null;
         if (!inUtterance || model is not { } m)
         {
             return SpeechResult.Empty;
@@ -221,63 +265,30 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
 
         bool heardEnough = utteranceSamples >= MinimumUtteranceSamples;
         Close(m);
-        if (!heardEnough)
+        string live = LivePhrase(m);
+        if (!heardEnough || graph is not { phrases.Length: > 0 } g)
         {
             return SpeechResult.Empty;
         }
 
-        IntPtr final = m.decoder;
-        string text = Marshal.PtrToStringUTF8(PocketSphinxNative.ps_get_hyp(final, out _)) ?? string.Empty;
-        double confidence = PocketSphinxNative.logmath_exp(m.logmath, PocketSphinxNative.ps_get_prob(final));
-        var segments = new List<(string word, int start, int end, bool tag, double confidence)>();
-        for (IntPtr seg = PocketSphinxNative.ps_seg_iter(final); seg != IntPtr.Zero; seg = PocketSphinxNative.ps_seg_next(seg))
+        if (weighing is not { } w)
         {
-            string word = BaseWord(Marshal.PtrToStringUTF8(PocketSphinxNative.ps_seg_word(seg)));
-            PocketSphinxNative.ps_seg_frames(seg, out int start, out int end);
-            int probability = PocketSphinxNative.ps_seg_prob(seg, out _, out _, out _);
-
-            // The graph's empty transitions take no time and say nothing.
-            if (word != NullWord)
-            {
-                segments.Add((word, start, end, IsTag(word), PocketSphinxNative.logmath_exp(m.logmath, probability)));
-            }
+            return SpeechResult.Empty;
         }
 
-        bool answers = Answers(segments.Select(s => (s.word, s.start, s.end, s.tag)).ToList(), loudness);
+        Evidence evidence = Weigh(w, g) with { livePhrase = live };
+        lastEvidence = evidence;
+        bool answers = evidence.accepted;
         var words = new List<SpeechWord>();
-        foreach ((string word, int start, int end, bool tag, double wordConfidence) in segments)
+        foreach (EvidenceWord token in evidence.words)
         {
             // Frames are 10 ms. A word of an answer turned down keeps its text with no confidence, so it
             // is logged but matches nothing.
-            words.Add(new SpeechWord(word, tag || !answers ? 0 : wordConfidence, start / 100.0, (end - start + 1) / 100.0, tag));
+            words.Add(new SpeechWord(token.word, token.tag || !answers ? 0 : evidence.confidence, token.start / 100.0, (token.end - token.start + 1) / 100.0, token.tag));
         }
 
         string clean = string.Join(' ', words.Where(w => !w.isTag).Select(w => w.text));
-        return new SpeechResult(text, clean, confidence, words);
-    }
-
-    /// <summary>
-    /// Whether the words of a best path are an answer: the path went through a phrase with no phone of
-    /// the loop beside it, and the phrase covers the speech of the utterance (see <see cref="UtteranceLoudness.Covers"/>).
-    /// </summary>
-    internal static bool Answers(IReadOnlyList<(string word, int start, int end, bool tag)> segments, UtteranceLoudness loudness)
-    {
-        int first = int.MaxValue, last = -1;
-        foreach ((string word, int start, int end, bool tag) in segments)
-        {
-            if (word.StartsWith(GarbagePrefix, StringComparison.Ordinal))
-            {
-                return false;
-            }
-
-            if (!tag)
-            {
-                first = Math.Min(first, start);
-                last = Math.Max(last, end);
-            }
-        }
-
-        return last >= 0 && loudness.Covers(first, last);
+        return new SpeechResult(evidence.text, clean, answers ? evidence.confidence : 0, words);
     }
 
     public void AbortUtterance()

@@ -2,7 +2,7 @@ namespace Showlet.Platform.Speech;
 
 /// <summary>
 /// The loudness of an utterance in the decoder's 10 ms frames, kept as the audio is fed, for telling
-/// whether an answer accounts for all the speech. Only one value per frame is kept, so a long
+/// where its speech begins and ends. Only one value per frame is kept, so a long
 /// utterance costs little.
 /// </summary>
 internal sealed class UtteranceLoudness
@@ -12,12 +12,6 @@ internal sealed class UtteranceLoudness
 
     /// <summary>A frame this close to the loudest one is speech (a quiet consonant is still well inside it).</summary>
     public const double SpeechRangeDb = 30;
-
-    /// <summary>Frames the answer's edges may miss on each side: the decoder's boundaries are not exact.</summary>
-    public const int EdgeSlackFrames = 2;
-
-    /// <summary>The largest share of speech frames an answer may leave outside itself.</summary>
-    public const double MaximumUncoveredShare = 1.0 / 3;
 
     private readonly List<float> frameDb = new();
     private double sum;
@@ -46,32 +40,36 @@ internal sealed class UtteranceLoudness
         }
     }
 
+    /// <summary>How far above the quieter frames (the room, the line's noise) a frame must be to count as speech.</summary>
+    public const double NoiseMarginDb = 6;
+
     /// <summary>
-    /// Whether the frames from <paramref name="first"/> to <paramref name="last"/> hold nearly all of the
-    /// utterance's speech. A word heard inside a longer sound ("orange" in "zorblax", its end taken for
-    /// silence) leaves much of the speech outside; the word itself leaves next to none.
+    /// The first and last frame of speech from <paramref name="fromFrame"/> on: frames within
+    /// <see cref="SpeechRangeDb"/> of the loudest and clear of the noise, whose level is that of the
+    /// tenth quietest in a hundred frames; false when there is no frame from there on.
     /// </summary>
-    public bool Covers(int first, int last)
+    public bool SpeechSpan(int fromFrame, out int first, out int last)
     {
-        if (frameDb.Count == 0)
+        first = -1;
+        last = -1;
+        if (fromFrame >= frameDb.Count)
         {
-            return true;
+            return false;
         }
 
-        float loudest = frameDb.Max();
-        int speech = 0, outside = 0;
-        for (int i = 0; i < frameDb.Count; i++)
+        fromFrame = Math.Max(0, fromFrame);
+        float[] sorted = frameDb.GetRange(fromFrame, frameDb.Count - fromFrame).ToArray();
+        Array.Sort(sorted);
+        double threshold = Math.Min(sorted[^1], Math.Max(sorted[^1] - SpeechRangeDb, sorted[sorted.Length / 10] + NoiseMarginDb));
+        for (int i = fromFrame; i < frameDb.Count; i++)
         {
-            if (frameDb[i] >= loudest - SpeechRangeDb)
+            if (frameDb[i] >= threshold)
             {
-                speech++;
-                if (i < first - EdgeSlackFrames || i > last + EdgeSlackFrames)
-                {
-                    outside++;
-                }
+                first = first < 0 ? i : first;
+                last = i;
             }
         }
 
-        return outside <= speech * MaximumUncoveredShare;
+        return true;
     }
 }

@@ -43,6 +43,30 @@ public sealed class PocketSphinxDecoderTests : IClassFixture<SpokenWordsTests.Sp
         Assert.Equal(first.words, again.words);
     }
 
+    /// <summary>
+    /// A child close to the microphone and one further off: the same clip a quarter as loud is heard as
+    /// the same phrase, weighed nearly the same (its loss within a quarter of the limit, its coverage within a twentieth), so the level moves
+    /// an answer only when it lies right at a limit.
+    /// </summary>
+    [Theory]
+    [InlineData("apple", "en-us")]
+    [InlineData("orange", "en-us+f3")]
+    [InlineData("banana", "en-us+m7")]
+    [InlineData("bandana", "en-us")]
+    [InlineData("orangutan", "en-us+f3")]
+    public void A_clip_a_quarter_as_loud_is_heard_as_the_clip_itself(string word, string voice)
+    {
+        float[] spoken = clips.Spoken(word, voice, 150);
+        Decode(Clip(spoken));
+        Evidence full = decoder.lastEvidence!;
+        Decode(Clip(spoken.Select(v => v / 4).ToArray()));
+        Evidence quarter = decoder.lastEvidence!;
+
+        Assert.Equal(full.phrase, quarter.phrase);
+        Assert.InRange(Math.Abs(full.lossPerFrame - quarter.lossPerFrame), 0, Evidence.MaximumLossPerFrame / 4);
+        Assert.InRange(Math.Abs(full.coverage - quarter.coverage), 0, 0.05);
+    }
+
     public void Dispose() => decoder.Dispose();
 
     private SpeechResult Decode(short[] audio)

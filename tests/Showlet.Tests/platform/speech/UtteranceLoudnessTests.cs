@@ -5,25 +5,26 @@ namespace Showlet.Tests.Platform.Speech;
 public sealed class UtteranceLoudnessTests
 {
     /// <summary>
-    /// An utterance of 20 silent frames, 40 loud ones, 20 faint ones (a breath far below the speech) and
-    /// 20 silent ones, against answers covering parts of it (first and last frame).
+    /// Utterances of quiet frames, 40 loud ones from frame 20 and quiet frames again, read from a
+    /// frame on: the span is the loud frames whatever the level of the quiet ones around them, and only
+    /// the word's frames when the noise is nearly as loud as the word.
     /// </summary>
-    public static TheoryData<int, int, bool, string> Answers() => new()
+    public static TheoryData<short, short, int, int, int, string> Utterances() => new()
     {
-        { 20, 59, true, "the whole of the speech" },
-        { 22, 57, true, "the speech but for the frames the decoder's edges may miss" },
-        { 25, 59, true, "all but a short start" },
-        { 20, 39, false, "the first half of the speech" },
-        { 45, 70, false, "the end of the speech and the faint frames" },
-        { 60, 99, false, "none of the speech" },
+        { 0, 10000, 0, 20, 59, "digital silence around a loud word" },
+        { 0, 300, 0, 20, 59, "digital silence around a faint word" },
+        { 1000, 10000, 0, 20, 59, "noise 20 dB below the word" },
+        { 30, 10000, 0, 20, 59, "a breath 50 dB below the word" },
+        { 8000, 10000, 0, 20, 59, "noise 2 dB below the word" },
+        { 0, 10000, 30, 30, 59, "the word read from inside it" },
     };
 
     [Theory]
-    [MemberData(nameof(Answers))]
-    public void An_answer_covers_the_utterance_when_next_to_none_of_its_speech_lies_outside_it(int first, int last, bool covers, string what)
+    [MemberData(nameof(Utterances))]
+    public void The_speech_span_is_the_frames_well_above_the_noise_and_near_the_loudest(short quiet, short loud, int fromFrame, int first, int last, string what)
     {
         var loudness = new UtteranceLoudness();
-        foreach ((int frames, short amplitude) in ((int, short)[])[(20, 0), (40, 10000), (20, 30), (20, 0)])
+        foreach ((int frames, short amplitude) in ((int, short)[])[(20, quiet), (40, loud), (40, quiet)])
         {
             // Fed in pieces that do not line up with the frames, as the microphone brings them.
             short[] samples = Enumerable.Range(0, frames * UtteranceLoudness.FrameSamples).Select(i => (short)(i % 2 == 0 ? amplitude : -amplitude)).ToArray();
@@ -33,6 +34,8 @@ public sealed class UtteranceLoudnessTests
             }
         }
 
-        Assert.True(loudness.Covers(first, last) == covers, what);
+        Assert.True(loudness.SpeechSpan(fromFrame, out int foundFirst, out int foundLast), what);
+        Assert.Equal((first, last), (foundFirst, foundLast));
+        Assert.False(loudness.SpeechSpan(100, out _, out _));
     }
 }

@@ -75,8 +75,9 @@ public sealed class SpokenWordsTests : SpeechFixture, IClassFixture<SpokenWordsT
     /// <summary>
     /// The accuracy over the whole table, made-up words included: every other sound is turned down, and
     /// at least a third of the vocabulary words are heard (synthetic voices fit the model worse than
-    /// people do, and the phone loop is weighted to miss a word rather than take one for another). The
-    /// table is written to the test output.
+    /// people do, and a word is taken only when it spans the speech, fits it nearly as well as a free run
+    /// of phones and better than the other words: the recogniser would rather miss a word than take one
+    /// for another). The table is written to the test output.
     /// </summary>
     [Fact]
     public void Across_voices_and_speeds_a_third_of_the_words_or_more_are_heard_and_every_other_sound_is_turned_down()

@@ -1,0 +1,130 @@
+using System.Diagnostics;
+using System.Globalization;
+using BenchmarkDotNet.Attributes;
+using Showlet.Platform.Speech;
+
+namespace Showlet.Bench.Platform.Speech;
+
+/// <summary>
+/// How many words the recogniser hears right, wrong or not at all, and how many outside words it
+/// takes, on a clip set of its own (see <see cref="SpokenClipSet"/>), beside pocketsphinx's own decoder
+/// on the same clips with the plain grammar and with the grammar and phone loop the player used
+/// before. The table, with the wall and CPU time of each system over the whole set and the
+/// recogniser's time from the end of the audio to its answer, is printed at set-up of the baseline;
+/// the benchmarks themselves hear one clip. The whole set takes minutes, so it is heard only when
+/// SHOWLET_SPEECH_TABLE=1 is set; otherwise the first voice at the first speed are.
+/// </summary>
+public class SpeechAccuracyBenchmarks
+{
+    private const int FrameSamples = SpokenClipSet.Rate / 60;
+
+    private readonly PocketSphinxDecoder decoder = new();
+    private PlainPocketSphinx? plain;
+    private short[] clip = Array.Empty<short>();
+
+    [GlobalSetup(Target = nameof(HearOneClip))]
+    public void Setup()
+    {
+        if (!decoder.Load(SpeechRecognizer.DefaultModelBundle, out string? error))
+        {
+            throw new InvalidOperationException("pocketsphinx: " + error);
+        }
+
+        decoder.SetGraph("vocabulary", SpokenClipSet.Vocabulary, out _);
+        plain = new PlainPocketSphinx(SpokenClipSet.Vocabulary, phoneLoop: false);
+        clip = SpokenClipSet.Make(firstTakeOnly: true).First(c => c.word == "rabbit" && c.condition == "full level").samples;
+    }
+
+    [GlobalSetup(Target = nameof(HearOneClipWithPlainPocketSphinx))]
+    public void SetupAndPrintTheTable()
+    {
+        Setup();
+        List<SpokenClipSet.Clip> clips = SpokenClipSet.Make(firstTakeOnly: Environment.GetEnvironmentVariable("SHOWLET_SPEECH_TABLE") != "1");
+        var latencies = new List<double>();
+        var rows = new List<string>
+        {
+            "| system | clips | vocabulary right / wrong / missed | outside words accepted | silence and noise accepted |",
+            "|---|---|---|---|---|",
+        };
+        var timings = new List<string>();
+        Tally(rows, timings, "the player", clips, s => Recognise(s, latencies));
+        using (var loop = new PlainPocketSphinx(SpokenClipSet.Vocabulary, phoneLoop: true))
+        {
+            Tally(rows, timings, "pocketsphinx, the former grammar and phone loop", clips, loop.Hear);
+        }
+
+        Tally(rows, timings, "pocketsphinx, plain grammar, no rejection", clips, plain!.Hear);
+        foreach (string row in rows)
+        {
+            Console.WriteLine(row);
+        }
+
+        foreach (string timing in timings)
+        {
+            Console.WriteLine("// " + timing);
+        }
+
+        latencies.Sort();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"// the player, end of audio to answer: median {latencies[latencies.Count / 2]:F0} ms, slowest {latencies[^1]:F0} ms"));
+    }
+
+    /// <summary>One clip through the recogniser's decoder, fed a frame at a time.</summary>
+    [Benchmark]
+    public string HearOneClip() => Recognise(clip, null);
+
+    /// <summary>The same clip through pocketsphinx's own decoder with the plain grammar, in one call.</summary>
+    [Benchmark(Baseline = true)]
+    public string HearOneClipWithPlainPocketSphinx() => plain!.Hear(clip);
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        plain?.Dispose();
+        decoder.Dispose();
+    }
+
+    private string Recognise(short[] samples, List<double>? latencies)
+    {
+        decoder.StartUtterance("vocabulary");
+        for (int at = 0; at < samples.Length; at += FrameSamples)
+        {
+            decoder.Process(samples.AsSpan(at, Math.Min(FrameSamples, samples.Length - at)));
+        }
+
+        long started = Stopwatch.GetTimestamp();
+        SpeechResult result = decoder.EndUtterance();
+        latencies?.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        return string.Join(' ', result.words.Where(w => !w.isTag && w.confidence > 0).Select(w => w.text));
+    }
+
+    private static void Tally(List<string> rows, List<string> timings, string system, List<SpokenClipSet.Clip> clips, Func<short[], string> hear)
+    {
+        var heard = new Dictionary<SpokenClipSet.Clip, string>();
+        var wall = Stopwatch.StartNew();
+        TimeSpan cpu = Process.GetCurrentProcess().TotalProcessorTime;
+        foreach (SpokenClipSet.Clip c in clips)
+        {
+            heard[c] = hear(c.samples);
+        }
+
+        cpu = Process.GetCurrentProcess().TotalProcessorTime - cpu;
+        timings.Add(string.Create(CultureInfo.InvariantCulture, $"{system}: {clips.Count} clips in {wall.Elapsed.TotalSeconds:F1} s wall, {cpu.TotalSeconds:F1} s CPU"));
+        IEnumerable<(string label, Func<SpokenClipSet.Clip, bool> take)> groups =
+        [
+            .. SpokenClipSet.Conditions.Select(condition => (condition, (Func<SpokenClipSet.Clip, bool>)(c => c.condition == condition))),
+            ("full level and a quarter", c => c.condition is "full level" or "a quarter"),
+        ];
+        foreach ((string label, Func<SpokenClipSet.Clip, bool> take) in groups)
+        {
+            var vocabulary = clips.Where(c => take(c) && SpokenClipSet.Vocabulary.Contains(c.word)).ToList();
+            var outside = clips.Where(c => take(c) && SpokenClipSet.Outside.Contains(c.word)).ToList();
+            int right = vocabulary.Count(c => heard[c] == c.word);
+            int missed = vocabulary.Count(c => heard[c].Length == 0);
+            int taken = outside.Count(c => heard[c].Length > 0);
+            rows.Add(string.Create(CultureInfo.InvariantCulture, $"| {system} | {label} | {right} / {vocabulary.Count - right - missed} / {missed} (of {vocabulary.Count}) | {taken} (of {outside.Count}) |  |"));
+        }
+
+        var other = clips.Where(c => c.word is null).ToList();
+        rows[^1] = rows[^1][..^3] + string.Create(CultureInfo.InvariantCulture, $"| {other.Count(c => heard[c].Length > 0)} (of {other.Count}) |");
+    }
+}
