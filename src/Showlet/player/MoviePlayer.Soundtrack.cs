@@ -259,7 +259,7 @@ public partial class MoviePlayer
         double before = heardAtFrame.frame == frame - 1 ? heardAtFrame.time : double.NaN;
         heardAtFrame = (frame, heard);
         // The video's clock runs ahead of the sound by the time its pictures take to reach the screen.
-        return heard > before && heard + sceneObject.runtime.clock.presentDelay >= v.time;
+        return heard > before && heard + sceneObject.runtime.clock.pictureLead >= v.time;
     }
 
     /// <summary>The frame step, run by the episode player.</summary>

@@ -101,11 +101,13 @@ public sealed class EpisodeSyncTests : EpisodeFixture
         Assert.InRange(first - held[0], 0, Step);
         Assert.True(held.Count * Step >= stallSeconds + delaySeconds - (2 * Step), $"ready after {held.Count} frames");
         Assert.True(device.HeardSoundtrack() is double heard && Math.Abs(heard - first) <= Step, "the sound is heard with the first picture");
+        var after = new List<string>();
         for (int i = 0; i < 6; i++)
         {
             Runtime.Step(Step);
+            after.Add($"picture {Movie.videoPlayer.time:F4} heard {device.HeardSoundtrack():F4} mixed {Movie.audioSource.GetTimeMS()} ms;");
         }
 
-        Assert.Equal(first + (6 * Step), Movie.videoPlayer.time, 2);
+        Assert.True(Math.Abs(first + (6 * Step) - Movie.videoPlayer.time) < 0.005, $"first {first:F4} held {held.Count}: " + string.Join(" ", after));
     }
 }

@@ -56,10 +56,12 @@ public sealed class FrameClock
     public (double lateness, double interval, double chosenAt)? pictureTiming { get; set; }
 
     /// <summary>
-    /// Seconds a picture chosen in a frame takes to be on screen (the rest of the frame's updates, the
-    /// drawing and the present), as the window last measured it; 0 where nothing is presented.
+    /// Seconds ahead of the sound heard now that a picture chosen in this frame should be: how long it
+    /// takes to be on screen (the rest of the frame's updates, the drawing and the present), as the
+    /// window measures it, and the margin by which the window's ticks come after a picture falls due.
+    /// 0 where nothing is presented.
     /// </summary>
-    public double presentDelay { get; set; }
+    public double pictureLead { get; set; }
 
     public float timeScale
     {

@@ -113,7 +113,7 @@ public sealed class VideoPlayer : Component
     {
         FrameClock clock = sceneObject.runtime.clock;
         FollowClockPacing();
-        playback.presentLead = clock.presentDelay;
+        playback.presentLead = clock.pictureLead;
         playback.Advance(useUnscaledTime ? clock.unscaledDeltaTime : clock.deltaTime);
         if (playback.pictureLateness is double late && playback.frameRate > 0)
         {

@@ -9,8 +9,15 @@ namespace Showlet.Platform.Window;
 /// </summary>
 internal sealed class FramePacer
 {
-    // How long after a picture falls due its frame should read the clock: a margin for the sleep's wake-up.
-    private const double PictureMargin = 0.001;
+    /// <summary>
+    /// How long after a picture falls due its frame should read the clock: the frame's work before the
+    /// video's step does not take the same time every frame, and a frame that read the clock before the
+    /// picture fell due would show it a whole tick late. Pictures are chosen this much ahead to match.
+    /// </summary>
+    public const double PictureMargin = 0.004;
+
+    // Differences smaller than this are the wake-up's own noise and leave the ticks alone.
+    private const double PictureDeadband = 0.001;
 
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly Func<double> readClock;
@@ -43,8 +50,8 @@ internal sealed class FramePacer
     /// <summary>
     /// Moves the ticks towards the pictures of a video that come every whole number of ticks (a 30 or 60
     /// frames a second video on 60 ticks): a picture chosen <paramref name="lateness"/> seconds after it
-    /// fell due moves the coming ticks earlier by half of that, less a millisecond kept in hand, so that
-    /// after a few pictures each is chosen about as it falls due. Otherwise where the ticks fall against
+    /// fell due moves the coming ticks by half of that less <see cref="PictureMargin"/>, so that after a
+    /// few pictures each is chosen that margin after it falls due. Otherwise where the ticks fall against
     /// the pictures would be chance, changing whenever a late frame starts the ticks afresh, and a
     /// picture would come up to a tick after its sound. Other rates and pictures late by a tick or more
     /// (a slow decoder, a stall) leave the ticks alone.
@@ -63,7 +70,7 @@ internal sealed class FramePacer
         }
 
         double shift = lateness - PictureMargin;
-        if (Math.Abs(shift) > PictureMargin)
+        if (Math.Abs(shift) > PictureDeadband)
         {
             nextTick -= shift / 2;
         }

@@ -19,6 +19,7 @@ public sealed partial class RaylibBackend : IFrameBackend
     private const double MaxPresentDelay = 1.0 / 30;
 
     private readonly FramePacer pacer;
+    private double presentDelay;
     private bool disposed;
 
     /// <summary>Opens the window; throws <see cref="WindowUnavailableException"/> when no display can be opened.</summary>
@@ -100,6 +101,8 @@ public sealed partial class RaylibBackend : IFrameBackend
             pacer.FollowPictures(picture.lateness, picture.interval);
         }
 
+        runtime.clock.pictureLead = presentDelay + FramePacer.PictureMargin;
+
         lastList = DrawList.Build(runtime);
         List<Camera> cameras = runtime.FindObjectsOfType<Camera>();
         foreach (Camera camera in cameras)
@@ -143,7 +146,7 @@ public sealed partial class RaylibBackend : IFrameBackend
         PresentCount++;
         if (runtime.clock.pictureTiming is { } chosen)
         {
-            MeasurePresentDelay(runtime.clock, chosen.chosenAt);
+            MeasurePresentDelay(chosen.chosenAt);
         }
 
         EndFrame();
@@ -156,12 +159,12 @@ public sealed partial class RaylibBackend : IFrameBackend
         | (Raylib.IsWindowFocused() ? 4 : 0) | (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? 8 : 0);
 
     // Averaged over a few pictures: one slow present (a busy machine) should not move the next picture.
-    private static void MeasurePresentDelay(FrameClock clock, double chosenAt)
+    private void MeasurePresentDelay(double chosenAt)
     {
         double took = (System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency) - chosenAt;
         if (took >= 0 && took < MaxPresentDelay)
         {
-            clock.presentDelay += (took - clock.presentDelay) * 0.2;
+            presentDelay += (took - presentDelay) * 0.2;
         }
     }
 

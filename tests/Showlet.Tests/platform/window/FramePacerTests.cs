@@ -25,9 +25,10 @@ public sealed class FramePacerTests
     }
 
     [Theory]
-    [InlineData(0.010, 1.0 / 30, 4.5)]
-    [InlineData(0.010, 1.0 / 60, 4.5)]
-    [InlineData(0.0015, 1.0 / 30, 0)]
+    [InlineData(0.010, 1.0 / 30, 3)]
+    [InlineData(0.010, 1.0 / 60, 3)]
+    [InlineData(0.001, 1.0 / 30, -1.5)]
+    [InlineData(0.0045, 1.0 / 30, 0)]
     [InlineData(0.010, 1.0 / 25, 0)]
     [InlineData(0.020, 1.0 / 30, 0)]
     public void Ticks_move_towards_pictures_that_come_every_whole_number_of_ticks_and_only_those(
@@ -37,7 +38,7 @@ public sealed class FramePacerTests
     }
 
     [Fact]
-    public void A_30_frames_a_second_video_is_soon_chosen_as_its_pictures_fall_due()
+    public void A_30_frames_a_second_video_is_soon_chosen_a_margin_after_its_pictures_fall_due()
     {
         FramePacer pacer = Pacer();
         double lateness = 0.012;
@@ -47,6 +48,6 @@ public sealed class FramePacerTests
             pacer.WaitForTick();
         }
 
-        Assert.InRange(lateness, 0, 0.002);
+        Assert.InRange(lateness, FramePacer.PictureMargin - 0.001, FramePacer.PictureMargin + 0.001);
     }
 }
