@@ -145,8 +145,11 @@ public partial class MoviePlayer
         HandleAudioSync();
     }
 
-    // A soundtrack that never loaded (none in the package, or a load error) must not hold the video.
-    private static bool ReadyToResume(LinearSoundInstance a) => a.mixerSound is null || a.IsReadyToResume(false);
+    // A soundtrack that never loaded (none in the package, or a load error) must not hold the video; one
+    // still opening (on a worker, which a busy machine makes slow) does, or the video would start without
+    // its sound and the sound would be moved to it once open.
+    private bool ReadyToResume(LinearSoundInstance a) =>
+        a.mixerSound is null ? a.URL is null || audioPrepared : a.IsReadyToResume(false);
 
     /// <summary>Starts the video only when the soundtrack can follow; pauses the soundtrack otherwise.</summary>
     public void HandleAudioSync()
