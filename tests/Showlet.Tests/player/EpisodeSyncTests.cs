@@ -96,10 +96,12 @@ public sealed class EpisodeSyncTests : EpisodeFixture
             Runtime.Step(Step);
         }
 
+        // A busy machine can open the soundtrack so late that the device is heard by then: nothing is held.
         double first = Movie.videoPlayer.time;
+        double ready = Runtime.clock.unscaledTime - device.OpenedAt;
         Assert.All(held, t => Assert.Equal(held[0], t));
-        Assert.InRange(first - held[0], 0, Step);
-        Assert.True(held.Count * Step >= stallSeconds + delaySeconds - (2 * Step), $"ready after {held.Count} frames");
+        Assert.InRange(first - (held.Count > 0 ? held[0] : first), 0, Step);
+        Assert.True(ready >= stallSeconds + delaySeconds - Step, $"ready {ready:F3} s after the device opened");
         Assert.True(device.HeardSoundtrack() is double heard && Math.Abs(heard - first) <= Step, "the sound is heard with the first picture");
         var after = new List<string>();
         for (int i = 0; i < 6; i++)

@@ -31,6 +31,9 @@ public sealed class LatencyDevice : IAudioOutput
 
     public bool StaleWhileStalled { get; }
 
+    /// <summary>When it first pumped, on the frame clock; NaN before.</summary>
+    public double OpenedAt => opened;
+
     public double StallSeconds { get; }
 
     public double DelaySeconds { get; }
