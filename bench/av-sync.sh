@@ -6,13 +6,24 @@
 # clock. For each flash the offset is the beep's onset less the flash's first frame (positive: the
 # sound comes late). mpv, when installed, plays the same clip into the same sink as the anchor.
 #
-# Usage: bench/av-sync.sh [seconds] [WIDTHxHEIGHT]   (default 14 s at 640x360; the window has the clip's
-# size; needs ffmpeg, Xvfb and pulseaudio unless DISPLAY and a PulseAudio server are there already)
+# Every size is played ROUNDS times (default 3), the programs taking turns within a round, and a summary
+# compares the player with mpv's GPU output row by row: the median offset (the median over the rounds of
+# each run's median), its spread within a run (largest less smallest), the steady CPU share, the resident
+# size, the first picture and how long that first picture holds before the next one (the clip's first
+# flash comes 1 s after its first picture, so anything beyond that second is a picture standing still),
+# and, for the player, how much later than 3 s after the first picture its frame event at 3 s was
+# activated (from the log's time of day).
+#
+# Usage: bench/av-sync.sh [seconds] [WIDTHxHEIGHT ...]   (default 14 s at 1280x720 and 1920x1080; the
+# window has the clip's size; needs ffmpeg, Xvfb and pulseaudio unless DISPLAY and a PulseAudio server
+# are there already)
 set -euo pipefail
 repo="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 seconds="${1:-14}"
-size="${2:-640x360}"
-width="${size%x*}" height="${size#*x}"
+shift || true
+sizes=("${@:-1280x720}")
+[ "$#" -eq 0 ] && sizes=(1280x720 1920x1080)
+rounds="${ROUNDS:-3}"
 work="$(mktemp -d "${TMPDIR:-/tmp}/showlet-avsync.XXXXXX")"
 started=()
 cleanup() {
@@ -22,14 +33,24 @@ cleanup() {
 }
 trap cleanup EXIT
 
-if [ -z "${DISPLAY:-}" ]; then
+# A display of the clip's size for each size, so that the player's window, which opens in the middle
+# of the screen, covers it as mpv's does at +0+0 (unless a DISPLAY was given).
+own_display=""
+[ -z "${DISPLAY:-}" ] && own_display=1
+xvfb=""
+display_for() {
+  [ -n "$own_display" ] || return 0
+  if [ -n "$xvfb" ]; then kill "$xvfb" 2>/dev/null || true; wait "$xvfb" 2>/dev/null || true; fi
+  : >"$work/xvfb.display"
   exec 5>"$work/xvfb.display"
-  Xvfb -displayfd 5 -noreset -screen 0 "${size}x24" -nolisten tcp >"$work/xvfb.log" 2>&1 &
+  Xvfb -displayfd 5 -noreset -screen 0 "${1}x24" -nolisten tcp >"$work/xvfb.log" 2>&1 &
+  xvfb=$!
   started+=($!)
   exec 5>&-
+  local n=""
   for _ in $(seq 200); do n="$(tr -dc 0-9 <"$work/xvfb.display")"; [ -n "$n" ] && break; sleep 0.05; done
   export DISPLAY=":$n"
-fi
+}
 if ! pactl info >/dev/null 2>&1; then
   export XDG_RUNTIME_DIR="$work/runtime" PULSE_RUNTIME_PATH="$work/runtime/pulse"
   export PULSE_SERVER="unix:$work/runtime/pulse/native"
@@ -53,21 +74,28 @@ expr=""
 for x in "${instants[@]}"; do expr+="between(t\\,$x\\,$x+0.1)+"; done
 expr="${expr%+}"
 
-episode="$work/episode"
-mkdir -p "$episode/assets/Data"
-ffmpeg -hide_banner -loglevel error -f lavfi \
-  -i "color=c=0x606060:s=$size:r=30:d=$seconds,drawbox=x=0:y=0:w=iw:h=ih:color=white:t=fill:enable='$expr'" \
-  -c:v libx264 -preset veryfast -g 30 -pix_fmt yuv420p -f mp4 "$episode/exportedvideo.m4v"
-ffmpeg -hide_banner -loglevel error -f lavfi \
-  -i "aevalsrc='if($expr\\,0.8*sin(2*PI*1000*t)\\,0)':s=48000:c=mono:d=$seconds" -c:a aac -b:a 128k -f mp4 "$episode/exportedaudio.m4a"
-ms=$(awk -v s="$seconds" 'BEGIN { printf "%d", s * 1000 }')
-cat >"$episode/smart_video_manifest.json" <<EOF
-{"version":"1.0-1","minimumPlayerVersion":"2.3","assets":[{"filename":"assets.zip"}],
- "segments":[{"duration":$ms,"video":{"filename":"exportedvideo.m4v"},"audio":{"filename":"exportedaudio.m4a"}}]}
-EOF
-echo '{"version":"1","manifest":{}}' >"$episode/assets/manifest.json"
-echo '{"___TYPE":"PackedSaveState","version":"1.0-1","videoWidth":'"$width"',"videoHeight":'"$height"',"halfScreenHeight":5,"halfScreenWidth":8.888889,"channels":[],"evts":[]}' \
-  >"$episode/assets/Data/Export_Data.json"
+# One frame event from 3 s to 4 s that does nothing but be activated: the log says when, on the wall clock.
+event='{"___TYPE":"SingleFrameEvent","___gameObject":"0b000000-0000-4000-8000-000000000001","uid":"0e000000-0000-4000-8000-000000000001","playbackEnabled":true,"startTime":3000,"endTime":4000,"actions":[],"gameobjs":[{"id":"0b000000-0000-4000-8000-000000000001","name":"AtThree","sX":1,"sY":1}]}'
+
+# Writes the flash-and-beep episode of one size into $episode.
+make_episode() {
+  local size="$1" width="${1%x*}" height="${1#*x}"
+  episode="$work/episode-$size"
+  [ -d "$episode" ] && return
+  mkdir -p "$episode/assets/Data"
+  ffmpeg -hide_banner -loglevel error -f lavfi \
+    -i "color=c=0x606060:s=$size:r=30:d=$seconds,drawbox=x=0:y=0:w=iw:h=ih:color=white:t=fill:enable='$expr'" \
+    -c:v libx264 -preset veryfast -g 30 -pix_fmt yuv420p -f mp4 "$episode/exportedvideo.m4v"
+  ffmpeg -hide_banner -loglevel error -f lavfi \
+    -i "aevalsrc='if($expr\\,0.8*sin(2*PI*1000*t)\\,0)':s=48000:c=mono:d=$seconds" -c:a aac -b:a 128k -f mp4 "$episode/exportedaudio.m4a"
+  local ms; ms=$(awk -v s="$seconds" 'BEGIN { printf "%d", s * 1000 }')
+  printf '%s\n' '{"version":"1.0-1","minimumPlayerVersion":"2.3","assets":[{"filename":"assets.zip"}],' \
+    ' "segments":[{"duration":'"$ms"',"video":{"filename":"exportedvideo.m4v"},"audio":{"filename":"exportedaudio.m4a"}}]}' \
+    >"$episode/smart_video_manifest.json"
+  echo '{"version":"1","manifest":{}}' >"$episode/assets/manifest.json"
+  echo '{"___TYPE":"PackedSaveState","version":"1.0-1","videoWidth":'"$width"',"videoHeight":'"$height"',"halfScreenHeight":5,"halfScreenWidth":8.888889,"channels":[],"evts":['"$event"']}' \
+    >"$episode/assets/Data/Export_Data.json"
+}
 
 # The program as scripts/run.sh builds it (ready-to-run), started directly like mpv.
 program="$(SHOWLET_RUN_PROGRAM=1 "$repo/scripts/run.sh")"
@@ -108,23 +136,34 @@ offsets() {
       }
     }' >"$work/offsets.txt"
   local n; n=$(wc -l <"$work/offsets.txt")
-  if [ "$n" -eq 0 ]; then printf "%-52s" "no flash and beep pairs found"; return; fi
+  if [ "$n" -eq 0 ]; then printf "%-52s" "no flash and beep pairs found"; echo "- -" >"$work/offset.txt"; return; fi
   sort -n "$work/offsets.txt" >"$work/sorted.txt"
   printf "%2d  %+7.1f  %+7.1f  %+7.1f  %+7.1f" "$n" \
     "$(head -1 "$work/offsets.txt")" "$(sed -n "$(((n + 1) / 2))p" "$work/sorted.txt")" \
     "$(head -1 "$work/sorted.txt")" "$(tail -1 "$work/sorted.txt")"
+  echo "$(sed -n "$(((n + 1) / 2))p" "$work/sorted.txt") $(awk -v a="$(head -1 "$work/sorted.txt")" -v b="$(tail -1 "$work/sorted.txt")" 'BEGIN { print b - a }')" \
+    >"$work/offset.txt"
 }
 
 # Milliseconds from the process start to the first picture of the clip (the grey, brighter than any
-# empty window).
+# empty window), and from there to the first flash less the second by which the clip puts it later:
+# how long the first picture stood still beyond its own time.
 launch() {
-  brightness "$1" | awk -F, -v t0="$2" '$2 > 72 { printf "%6.0f", ($1 - t0) * 1000; found = 1; exit } END { if (!found) printf "%6s", "-" }'
+  brightness "$1" | awk -F, -v t0="$2" -v first="${instants[0]}" '
+    !shown && $2 > 72 { shown = $1 }
+    shown && !flash && $2 > 180 { flash = $1 }
+    END {
+      if (shown) printf "%.3f\n", shown >"/dev/stderr"
+      if (shown) printf "%6.0f  ", (shown - t0) * 1000; else printf "%6s  ", "-"
+      if (shown && flash) printf "%6.0f", (flash - shown - first) * 1000; else printf "%6s", "-"
+    }'
 }
 
 # Runs a command while the screen and the sink are recorded; notes its start, its CPU share between
-# 4 s and 2 s before the end of the clip, and its largest resident size.
+# 4 s and 2 s before the end of the clip, and its largest resident size. Prints a row and keeps its
+# figures for the summary: "size name median spread first hold cpu rss".
 measure() {
-  local name="$1"; shift
+  local size="$1" name="$2"; shift 2
   record "$work/$name.mkv" "$((seconds + 7))" & local rec=$!
   # The recorder writes only once both of its inputs are open, and the sound server's monitor can take
   # seconds to open on a busy machine: until then the picture's stamps run late, and a program started
@@ -150,26 +189,95 @@ measure() {
   wait "$rec" || true
   local share="-"
   if [ -n "$c1" ]; then share="$(awk -v a="$c0" -v b="$c1" -v s="$w0" -v e="$w1" -v t="$tick" 'BEGIN { printf "%.0f", (b - a) / t / (e - s) * 100 }')"; fi
-  printf "%-10s %s  %s  %5s %%  %5.0f MB\n" "$name" "$(onsets "$work/$name.mkv" | offsets)" "$(launch "$work/$name.mkv" "$t0")" \
-    "$share" "$(awk -v r="$rss" 'BEGIN { print r / 1024 }')"
+  local mb; mb="$(awk -v r="$rss" 'BEGIN { printf "%.0f", r / 1024 }')"
+  local row times
+  row="$(onsets "$work/$name.mkv" | offsets)"
+  times="$(launch "$work/$name.mkv" "$t0" 2>"$work/shown.txt")"
+  # The event's activation in the log (local wall time of day, to the millisecond) less the first
+  # picture's, less the 3 s of episode time between them.
+  local late="-"
+  if [ -n "$event_log" ] && [ -s "$work/shown.txt" ] && [ -f "$event_log" ]; then
+    local offset; offset="$(date +%z | awk '{ s = substr($1, 1, 1) == "-" ? -1 : 1; print s * (substr($1, 2, 2) * 3600 + substr($1, 4, 2) * 60) }')"
+    # An entry's time of day heads it, on a line of its own, before the message.
+    late="$(awk -v shown="$(cat "$work/shown.txt")" -v zone="$offset" '
+      /^[0-9][0-9]:[0-9][0-9]:[0-9][0-9][.][0-9]+/ { stamp = $1 }
+      /Activating Event \[3000:4000\]/ && !done && stamp != "" {
+        split(stamp, t, ":"); at = t[1] * 3600 + t[2] * 60 + t[3]
+        day = (shown + zone) % 86400
+        printf "%.0f", (at - day - 3) * 1000; done = 1
+      }' "$event_log")"
+    [ -n "$late" ] || late="-"
+  fi
+  printf "%-10s %s  %s  %6s  %5s %%  %5s MB\n" "$name" "$row" "$times" "$late" "$share" "$mb"
+  [ "$name" = warm-up ] || echo "$size $name $(cat "$work/offset.txt") $times $share $mb $late" >>"$work/results.txt"
 }
 
-# The first program played after the display, the sound server and the recorder have started shows
-# its picture about a second late whatever it is (the player and mpv alike): a round that is not
-# reported takes that cost, so the rows below compare programs started on a warm machine.
-measure warm-up env SHOWLET_AUDIO_OUTPUT= "$program" --path "$episode" --frames 120 --width "$width" --height "$height" \
-  --data-dir "$work/wd" --state-dir "$work/ws" --config-dir "$work/wc" --cache-dir "$work/wk" --user_data "$work/wu" >/dev/null
+player() {
+  local size="$1" name="$2" frames="$3" dirs="$work/dirs-$2"
+  event_log="$dirs/s/showlet.log"
+  measure "$size" "$name" env SHOWLET_AUDIO_OUTPUT= "$program" --path "$episode" --frames "$frames" \
+    --width "${size%x*}" --height "${size#*x}" --data-dir "$dirs/d" --state-dir "$dirs/s" --config-dir "$dirs/c" \
+    --cache-dir "$dirs/k" --user_data "$dirs/u"
+  rm -rf "$dirs"
+}
 
-echo "           A/V offset (beep - flash), ms               first    steady  resident"
-echo "           pairs  first   median     min      max      picture  CPU     memory"
-measure player env SHOWLET_AUDIO_OUTPUT= "$program" --path "$episode" --frames $((seconds * 60)) --width "$width" --height "$height" \
-  --data-dir "$work/d" --state-dir "$work/s" --config-dir "$work/c" --cache-dir "$work/k" --user_data "$work/u"
-if command -v mpv >/dev/null; then
-  # Under Xvfb the GPU output needs EGL on X11 (there is no DRM device to fall back to).
-  for vo in gpu:--gpu-context=x11egl x11:--vo=x11; do
-    measure "mpv-${vo%%:*}" mpv --no-config --really-quiet --vo="${vo%%:*}" "${vo#*:}" --ao=pulse \
-      --audio-file="$episode/exportedaudio.m4a" --geometry="$size+0+0" --no-border "$episode/exportedvideo.m4v"
+# Under Xvfb mpv's GPU output needs EGL on X11 (there is no DRM device to fall back to).
+mpv_row() {
+  local size="$1" vo="$2"
+  event_log=""
+  measure "$size" "mpv-${vo%%:*}" mpv --no-config --really-quiet --vo="${vo%%:*}" "${vo#*:}" --ao=pulse \
+    --audio-file="$episode/exportedaudio.m4a" --geometry="$size+0+0" --no-border "$episode/exportedvideo.m4v"
+}
+
+: >"$work/results.txt"
+event_log=""
+command -v mpv >/dev/null || echo "mpv        not installed (scripts/setup.sh installs it from scripts/apt-packages.d/bench.txt)"
+for size in "${sizes[@]}"; do
+  display_for "$size"
+  make_episode "$size"
+  # The first program played after the display, the sound server and the recorder have started shows
+  # its picture about a second late whatever it is (the player and mpv alike): a round that is not
+  # reported takes that cost, so the rows below compare programs started on a warm machine.
+  player "$size" warm-up 120 >/dev/null
+  for round in $(seq "$rounds"); do
+    echo "$size, round $round"
+    echo "           A/V offset (beep - flash), ms               first   first   event   steady  resident"
+    echo "           pairs  first   median     min      max      picture holds   late    CPU     memory"
+    player "$size" player $((seconds * 60))
+    if command -v mpv >/dev/null; then
+      for vo in gpu:--gpu-context=x11egl x11:--vo=x11; do mpv_row "$size" "$vo"; done
+    fi
   done
-else
-  echo "mpv        not installed (scripts/setup.sh installs it from scripts/apt-packages.d/bench.txt)"
-fi
+done
+
+# The issue's rows: per size, the median over the rounds of each figure, the player beside mpv's GPU
+# output, and their gap (a difference for the offset and the hold, a ratio for the others).
+echo
+echo "summary over $rounds rounds (median of the rounds; mpv-gpu is the anchor)"
+printf "%-10s %-34s %10s %10s %10s\n" size measure player mpv-gpu gap
+for size in "${sizes[@]}"; do
+  awk -v size="$size" '
+    function median(list,   n, i, j, t, a) {
+      n = split(list, a, " "); if (n == 0) return "-"
+      for (i = 1; i <= n; i++) for (j = i + 1; j <= n; j++) if (a[j] + 0 < a[i] + 0) { t = a[i]; a[i] = a[j]; a[j] = t }
+      return n % 2 ? a[(n + 1) / 2] : (a[n / 2] + a[n / 2 + 1]) / 2
+    }
+    function add(key, v) { if (v != "-" && v != "") values[key] = values[key] " " v }
+    $1 == size { add($2 " offset", $3); add($2 " spread", $4); add($2 " first", $5); add($2 " hold", $6); add($2 " cpu", $7); add($2 " rss", $8); add($2 " event", $9) }
+    function row(label, key, unit, ratio,   p, m, gap) {
+      p = median(values["player " key]); m = median(values["mpv-gpu " key])
+      if (p == "-" || m == "-") gap = "-"
+      else if (ratio) gap = m + 0 == 0 ? "-" : sprintf("%.2fx", p / m)
+      else gap = sprintf("%+.1f", p - m)
+      printf "%-10s %-34s %10s %10s %10s\n", size, label " (" unit ")", p, m, gap
+    }
+    END {
+      row("A/V offset, median (late sound +)", "offset", "ms", 0)
+      row("spread of the offset in a run", "spread", "ms", 1)
+      row("steady CPU", "cpu", "%", 1)
+      row("resident memory", "rss", "MB", 1)
+      row("first picture from start", "first", "ms", 0)
+      row("first picture holds beyond its time", "hold", "ms", 0)
+      row("event at 3 s, after 3 s from first picture", "event", "ms", 0)
+    }' "$work/results.txt"
+done

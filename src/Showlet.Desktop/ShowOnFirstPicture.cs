@@ -5,8 +5,9 @@ using Showlet.Player;
 namespace Showlet.Desktop;
 
 /// <summary>
-/// Shows the hidden episode window in the frame whose drawing holds the episode's first picture, so
-/// that the person never sees an empty black window before it. It runs after the frame's updates and
+/// Shows the hidden episode window in the frame whose drawing holds the episode's first picture, with
+/// its sound starting to be heard, so that the person never sees an empty black window before it nor a
+/// first picture that stands still while the sound server starts. It runs after the frame's updates and
 /// before the frame is drawn: once the episode plays and its video has a frame to show, the window is
 /// shown and the drawing that follows puts the picture in it. A start that takes long shows the
 /// window anyway after <see cref="MaxFramesHidden"/> frames rather than leave the person with nothing.
@@ -41,8 +42,10 @@ public sealed class ShowOnFirstPicture : Component
 
     // The scene's video player has handed its current frame to the window's texture in its update of
     // this frame; the player draws the video once the episode is ready
-    // (video and soundtrack prepared, the first frame events loaded).
+    // (video and soundtrack prepared, the first frame events loaded). The window waits on until the
+    // soundtrack is heard with that picture, so that the episode's time starts with what is seen.
     private static bool VideoHasPicture() =>
         SceneRuntime.Current.FindObjectOfType<VideoPlayer>() is { target: not null, playback.currentFrame: not null }
-        && !ShowletPlayer.IsShowletNotReady();
+        && !ShowletPlayer.IsShowletNotReady()
+        && SceneRuntime.Current.FindObjectOfType<MoviePlayer>()?.PictureCanStartWithSound() != false;
 }

@@ -11,6 +11,7 @@ public partial class MoviePlayer
     private LinearSoundInstance? soundtrack;
     private bool audioPrepared;
     private bool completionFired;
+    private (int frame, double time) heardAtFrame = (-1, double.NaN);
 
     /// <summary>The length check of video and soundtrack has been made.</summary>
     public bool videoAudioDifferenceChecked;
@@ -144,8 +145,11 @@ public partial class MoviePlayer
         HandleAudioSync();
     }
 
-    // A soundtrack that never loaded (none in the package, or a load error) must not hold the video.
-    private static bool ReadyToResume(LinearSoundInstance a) => a.mixerSound is null || a.IsReadyToResume(false);
+    // A soundtrack that never loaded (none in the package, or a load error) must not hold the video; one
+    // still opening (on a worker, which a busy machine makes slow) does, or the video would start without
+    // its sound and the sound would be moved to it once open.
+    private bool ReadyToResume(LinearSoundInstance a) =>
+        a.mixerSound is null ? a.URL is null || audioPrepared : a.IsReadyToResume(false);
 
     // The soundtrack's length is a single-precision number: near 30 s one step of it is about 2e-6 s,
     // so lengths that agree to the sample can still differ by that step.
@@ -212,7 +216,7 @@ public partial class MoviePlayer
 
     /// <summary>
     /// Where the soundtrack being heard is, in seconds of the episode: the voice's mixed position less
-    /// what the sound device holds and has not played. The picture follows it while the soundtrack plays
+    /// what the sound device and the sound server behind it hold and have not played. The picture follows it while the soundtrack plays
     /// on a device, so that a device slow to start or deep in buffers delays the picture with the sound
     /// instead of leaving the sound behind. None (the frame steps move the picture) on a fixed-step
     /// frame clock, without a device, while the mixer is suspended (the host took the sound away; the
@@ -234,6 +238,38 @@ public partial class MoviePlayer
 
         double mixed = a.GetTimeMS() * 0.001;
         return mixed >= a.Length - (2 * timePerFrame) ? null : mixed - output.LatencySeconds;
+    }
+
+    /// <summary>
+    /// Whether the picture now on the video can be the first one shown: the episode is not set to play
+    /// (a start that waits shows its picture as it stands), or the video plays and its soundtrack is
+    /// heard from the picture's time on and moving (none heard on a device counts as heard). The sound
+    /// server takes its latency to start sounding, and a busy one can stand still for a second with a
+    /// report that no longer changes; a window shown before the sound moves would hold its first picture
+    /// for it. Asked once a frame until it answers true.
+    /// </summary>
+    public bool PictureCanStartWithSound()
+    {
+        if (!playing)
+        {
+            return true;
+        }
+
+        if (platformVideo is not { isPlaying: true } v)
+        {
+            return false;
+        }
+
+        if (HeardSoundtrackTime() is not double heard)
+        {
+            return true;
+        }
+
+        int frame = sceneObject.runtime.clock.frameCount;
+        double before = heardAtFrame.frame == frame - 1 ? heardAtFrame.time : double.NaN;
+        heardAtFrame = (frame, heard);
+        // The video's clock runs ahead of the sound by the time its pictures take to reach the screen.
+        return heard > before && heard + sceneObject.runtime.clock.pictureLead >= v.time;
     }
 
     /// <summary>The frame step, run by the episode player.</summary>

@@ -19,9 +19,9 @@ public sealed class EpisodeSyncTests : EpisodeFixture
     private string phase = "start";
     private int sinceChange;
 
-    private void UseDevice(double stallSeconds, double delaySeconds)
+    private void UseDevice(double stallSeconds, double delaySeconds, bool staleWhileStalled = false)
     {
-        AudioSystem.OutputFactory = () => device = new LatencyDevice(stallSeconds, delaySeconds)
+        AudioSystem.OutputFactory = () => device = new LatencyDevice(stallSeconds, delaySeconds, staleWhileStalled)
         {
             Soundtrack = () => Movie.audioSource.GetTimeMS() * 0.001,
         };
@@ -79,5 +79,40 @@ public sealed class EpisodeSyncTests : EpisodeFixture
 
         Assert.All(samples, s => Assert.True(Math.Abs(s.offsetMs) <= FrameMs, all));
         Assert.All(samples.Where(s => s.sinceChange > 10), s => Assert.True(Math.Abs(s.offsetMs) <= 20, all));
+    }
+
+    [MediaTheory]
+    [InlineData(0.0, 0.03, false)]
+    [InlineData(0.8, 0.12, false)]
+    [InlineData(0.8, 0.03, true)]
+    public void The_first_picture_waits_for_its_sound_to_be_heard_and_then_moves_from_its_first_frame(
+        double stallSeconds, double delaySeconds, bool staleWhileStalled)
+    {
+        UseDevice(stallSeconds, delaySeconds, staleWhileStalled);
+        Start(MakePackage());
+        Assert.True(StepUntilStarted());
+        var held = new List<double>();
+        while (!Movie.PictureCanStartWithSound())
+        {
+            held.Add(Movie.videoPlayer.time);
+            Assert.True(held.Count < 300, "the sound was never heard");
+            Runtime.Step(Step);
+        }
+
+        // A busy machine can open the soundtrack so late that the device is heard by then: nothing is held.
+        double first = Movie.videoPlayer.time;
+        double ready = Runtime.clock.unscaledTime - device.OpenedAt;
+        Assert.All(held, t => Assert.Equal(held[0], t));
+        Assert.InRange(first - (held.Count > 0 ? held[0] : first), 0, Step);
+        Assert.True(ready >= stallSeconds + delaySeconds - Step, $"ready {ready:F3} s after the device opened");
+        Assert.True(device.HeardSoundtrack() is double heard && Math.Abs(heard - first) <= Step, "the sound is heard with the first picture");
+        var after = new List<string>();
+        for (int i = 0; i < 6; i++)
+        {
+            Runtime.Step(Step);
+            after.Add($"picture {Movie.videoPlayer.time:F4} heard {device.HeardSoundtrack():F4} mixed {Movie.audioSource.GetTimeMS()} ms;");
+        }
+
+        Assert.True(Math.Abs(first + (6 * Step) - Movie.videoPlayer.time) < 0.005, $"first {first:F4} held {held.Count}: " + string.Join(" ", after));
     }
 }

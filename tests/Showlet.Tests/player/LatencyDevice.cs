@@ -20,11 +20,19 @@ public sealed class LatencyDevice : IAudioOutput
     private double opened = double.NaN;
     private long written;
 
-    public LatencyDevice(double stallSeconds, double delaySeconds)
+    /// <param name="staleWhileStalled">Reports no latency at all while it takes nothing, as a sound
+    /// server too busy to update its timing.</param>
+    public LatencyDevice(double stallSeconds, double delaySeconds, bool staleWhileStalled = false)
     {
         StallSeconds = stallSeconds;
         DelaySeconds = delaySeconds;
+        StaleWhileStalled = staleWhileStalled;
     }
+
+    public bool StaleWhileStalled { get; }
+
+    /// <summary>When it first pumped, on the frame clock; NaN before.</summary>
+    public double OpenedAt => opened;
 
     public double StallSeconds { get; }
 
@@ -41,7 +49,8 @@ public sealed class LatencyDevice : IAudioOutput
 
     public bool IsDevice => true;
 
-    public double LatencySeconds => ((written - Played()) / (double)SampleRate) + DelaySeconds;
+    public double LatencySeconds =>
+        StaleWhileStalled && Now - opened < StallSeconds ? 0 : ((written - Played()) / (double)SampleRate) + DelaySeconds;
 
     private static double Now => SceneRuntime.Current.clock.unscaledTime;
 

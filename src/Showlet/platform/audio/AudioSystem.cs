@@ -27,12 +27,16 @@ public sealed partial class AudioSystem
     }
 
     /// <summary>
-    /// Makes the output at <see cref="Init"/> time. The default opens the sound device when one is
-    /// ready and otherwise falls back to the null output; setting the environment variable
+    /// Makes the output at <see cref="Init"/> time. The default plays on the sound server when one
+    /// answers (its latency is known there), else opens the sound device when one is ready, and
+    /// otherwise falls back to the null output; setting the environment variable
     /// SHOWLET_AUDIO_OUTPUT to "null" never touches the device (tests), and neither does a fixed-step
     /// frame clock (headless runs), whose audio must follow its frames rather than a device's pace.
     /// </summary>
     public static Func<IAudioOutput> OutputFactory { get; set; } = DefaultOutput;
+
+    // What the sound server holds for the player's stream, beside what the mixer keeps ahead.
+    private const double ServerHoldsSeconds = 0.04;
 
     internal ChannelGroup master { get; }
 
@@ -56,6 +60,18 @@ public sealed partial class AudioSystem
             || Scene.SceneRuntime.Current.clock.waitsForMedia)
         {
             return new NullAudioOutput(OutputSampleRate);
+        }
+
+        try
+        {
+            if (PulsePlaybackStream.TryOpen(OutputSampleRate, ServerHoldsSeconds) is { } stream)
+            {
+                return new StreamAudioOutput(stream, OutputSampleRate);
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // No PulseAudio client library: the device is reached the other way.
         }
 
         try

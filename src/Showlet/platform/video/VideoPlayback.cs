@@ -92,6 +92,18 @@ public sealed class VideoPlayback : IDisposable
     /// </summary>
     public Func<double?>? masterClock { get; set; }
 
+    /// <summary>
+    /// When the last step handed out a new frame while following the master clock: how far past that
+    /// frame's start the clock was, in seconds; none otherwise.
+    /// </summary>
+    public double? pictureLateness { get; private set; }
+
+    /// <summary>
+    /// Seconds a frame handed out now takes to be on screen; while following the master clock the frame
+    /// of the master's time that far ahead is handed out, so that it is seen as its sound is heard.
+    /// </summary>
+    public double presentLead { get; set; }
+
     /// <summary>Raise <see cref="frameReady"/> for every frame handed out.</summary>
     public bool sendFrameReadyEvents { get; set; } = true;
 
@@ -282,6 +294,7 @@ public sealed class VideoPlayback : IDisposable
     /// </summary>
     public void Advance(double deltaSeconds)
     {
+        pictureLateness = null;
         if (worker is null)
         {
             return;
@@ -307,11 +320,13 @@ public sealed class VideoPlayback : IDisposable
             return;
         }
 
+        bool following = false;
         if (isPlaying && deltaSeconds > 0)
         {
             if (masterClock?.Invoke() is double master)
             {
-                clock = Math.Min(Math.Max(clock, master), EndTime());
+                clock = Math.Min(Math.Max(clock, master + presentLead), EndTime());
+                following = true;
             }
             else
             {
@@ -341,6 +356,11 @@ public sealed class VideoPlayback : IDisposable
 
         if (next is not null)
         {
+            if (following && next.Index == target && (shown is null || next.Index > shown.Index))
+            {
+                pictureLateness = clock - info.FrameRate.FrameStartSeconds(next.Index);
+            }
+
             Show(next);
         }
 

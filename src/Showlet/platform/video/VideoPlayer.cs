@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Showlet.Platform.Scene;
 
 namespace Showlet.Platform.Video;
@@ -115,7 +116,13 @@ public sealed class VideoPlayer : Component
     {
         FrameClock clock = sceneObject.runtime.clock;
         FollowClockPacing();
+        playback.presentLead = clock.pictureLead;
         playback.Advance(useUnscaledTime ? clock.unscaledDeltaTime : clock.deltaTime);
+        if (playback.pictureLateness is double late && playback.frameRate > 0)
+        {
+            clock.pictureTiming = (late, 1.0 / playback.frameRate, Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency);
+        }
+
         VideoFrame? shown = playback.currentFrame;
         if (target is not null && shown is not null && shown.Index != presented)
         {

@@ -15,7 +15,11 @@ public sealed partial class RaylibBackend : IFrameBackend
     private readonly RaylibPointerSource pointer = new();
     private readonly PresentGate gate = new();
     private List<DrawItem> lastList = new();
+    // A present slower than this is a stall, not how long pictures take.
+    private const double MaxPresentDelay = 1.0 / 30;
+
     private readonly FramePacer pacer;
+    private double presentDelay;
     private bool disposed;
 
     /// <summary>Opens the window; throws <see cref="WindowUnavailableException"/> when no display can be opened.</summary>
@@ -93,6 +97,13 @@ public sealed partial class RaylibBackend : IFrameBackend
     /// </summary>
     public void Render(SceneRuntime runtime)
     {
+        if (runtime.clock.pictureTiming is { } picture)
+        {
+            pacer.FollowPictures(picture.lateness, picture.interval);
+        }
+
+        runtime.clock.pictureLead = presentDelay + FramePacer.PictureMargin;
+
         lastList = DrawList.Build(runtime);
         List<Camera> cameras = runtime.FindObjectsOfType<Camera>();
         foreach (Camera camera in cameras)
@@ -134,6 +145,11 @@ public sealed partial class RaylibBackend : IFrameBackend
         Rlgl.DrawRenderBatchActive();
         Raylib.SwapScreenBuffer();
         PresentCount++;
+        if (runtime.clock.pictureTiming is { } chosen)
+        {
+            MeasurePresentDelay(chosen.chosenAt);
+        }
+
         EndFrame();
     }
 
@@ -142,6 +158,16 @@ public sealed partial class RaylibBackend : IFrameBackend
     private static int WindowState() =>
         (Raylib.IsWindowState(ConfigFlags.HiddenWindow) ? 1 : 0) | (Raylib.IsWindowMinimized() ? 2 : 0)
         | (Raylib.IsWindowFocused() ? 4 : 0) | (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? 8 : 0);
+
+    // Averaged over a few pictures: one slow present (a busy machine) should not move the next picture.
+    private void MeasurePresentDelay(double chosenAt)
+    {
+        double took = (System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency) - chosenAt;
+        if (took >= 0 && took < MaxPresentDelay)
+        {
+            presentDelay += (took - presentDelay) * 0.2;
+        }
+    }
 
     private void EndFrame()
     {

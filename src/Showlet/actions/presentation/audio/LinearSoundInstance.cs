@@ -12,6 +12,7 @@ namespace Showlet.Actions.Presentation.Audio;
 public class LinearSoundInstance : MixerSoundInstance
 {
     private string? _url;
+    private string? loadingUrl;
 
     /// <summary>Stands in for the engine's open-state query in tests of the states a stream passes through.</summary>
     internal Func<Sound, OpenState>? openStateProbe;
@@ -50,8 +51,42 @@ public class LinearSoundInstance : MixerSoundInstance
             return;
         }
 
+        // A load started while one of the same file is still on its way (a new output at the start) gives
+        // way to it when the earlier one has landed: landing later, on a busy machine after the episode
+        // started, it would send the soundtrack back to wherever the picture then was.
         string url = _url;
-        SoundLoading.LoadSoundWithCallback(url, true, sound => OnLoaded(url, sound), OnLoadError);
+        bool second = loadingUrl == url;
+        loadingUrl = url;
+        SoundLoading.LoadSoundWithCallback(url, true,
+            sound =>
+            {
+                if (Landed(url, second))
+                {
+                    OnLoaded(url, sound);
+                }
+                else
+                {
+                    sound.Release();
+                }
+            },
+            error =>
+            {
+                if (Landed(url, second))
+                {
+                    OnLoadError(error);
+                }
+            });
+    }
+
+    // Whether a landing load is taken: not a second one when the first already gave the file its sound.
+    private bool Landed(string url, bool second)
+    {
+        if (loadingUrl == url)
+        {
+            loadingUrl = null;
+        }
+
+        return !(second && mixerSound is not null && url == _url);
     }
 
     public void Unload()

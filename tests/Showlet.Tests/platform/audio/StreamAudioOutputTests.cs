@@ -1,0 +1,122 @@
+using Showlet.Platform.Audio;
+
+namespace Showlet.Tests.Platform.Audio;
+
+public sealed class StreamAudioOutputTests : AudioFixture
+{
+    /// <summary>
+    /// A sound server's stream that reports a fixed latency and either takes every write at once (and
+    /// keeps it) or holds the first write until released, or refuses writes as a server that went away.
+    /// </summary>
+    private sealed class ServerTwin : IPlaybackStream
+    {
+        private readonly ManualResetEventSlim release;
+        private readonly bool fails;
+        private int writes;
+
+        public ServerTwin(double latencySeconds, bool takes, bool fails = false)
+        {
+            LatencySeconds = latencySeconds;
+            release = new ManualResetEventSlim(takes);
+            this.fails = fails;
+        }
+
+        public double LatencySeconds { get; }
+
+        public List<float> Received { get; } = new();
+
+        public int Writes => Volatile.Read(ref writes);
+
+        public bool Write(ReadOnlySpan<float> stereo)
+        {
+            Interlocked.Increment(ref writes);
+            release.Wait();
+            if (fails)
+            {
+                return false;
+            }
+
+            lock (Received)
+            {
+                Received.AddRange(stereo.ToArray());
+            }
+
+            return true;
+        }
+
+        public void Dispose() => release.Set();
+    }
+
+    private static void WaitUntil(Func<bool> condition)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the output's writer never got there");
+            Thread.Sleep(1);
+        }
+    }
+
+    [Theory]
+    [InlineData(0.0, true)]
+    [InlineData(0.015, true)]
+    [InlineData(0.12, true)]
+    [InlineData(0.015, false)]
+    public void The_latency_is_what_the_output_holds_and_what_the_server_reports(double serverSeconds, bool serverTakes)
+    {
+        var server = new ServerTwin(serverSeconds, serverTakes);
+        using var output = new StreamAudioOutput(server, Rate);
+        System.SetOutput(output);
+        System.Update();
+        long handedOver = serverTakes ? output.FramesMixed : 0;
+        WaitUntil(() => serverTakes ? server.Received.Count / 2 == handedOver : server.Writes > 0);
+
+        double expected = serverSeconds + ((output.FramesMixed - handedOver) / (double)Rate);
+        Assert.Equal(StreamAudioOutput.AheadFrames, output.FramesMixed);
+        Assert.Equal(expected, output.LatencySeconds, 6);
+        Assert.True(output.IsDevice);
+        server.Dispose();
+    }
+
+    [Fact]
+    public void What_the_mixer_plays_reaches_the_server_in_order_across_the_ring()
+    {
+        var server = new ServerTwin(0.02, takes: true);
+        using var output = new StreamAudioOutput(server, Rate);
+        System.SetOutput(output);
+        PcmData sine = Sine(440, 1);
+        Play(Load(sine));
+        for (int i = 0; i < 12; i++)
+        {
+            System.Update();
+            long mixed = output.FramesMixed;
+            WaitUntil(() => server.Received.Count / 2 == mixed);
+        }
+
+        float[] heard = server.Received.ToArray();
+        Assert.Equal(12 * StreamAudioOutput.AheadFrames * 2, heard.Length);
+        for (int frame = 0; frame < heard.Length / 2; frame++)
+        {
+            Assert.Equal(sine.Samples[frame], heard[2 * frame], 4);
+        }
+    }
+
+    [Fact]
+    public void A_server_that_goes_away_leaves_the_mixer_moving_by_the_clock()
+    {
+        double now = 50;
+        var server = new ServerTwin(0.03, takes: true, fails: true);
+        using var output = new StreamAudioOutput(server, Rate, () => now);
+        System.SetOutput(output);
+        Voice v = Play(Load(Sine(440, 3)));
+        System.Update();
+        WaitUntil(() => !output.IsDevice);
+        uint before = Position(v);
+        System.Update();
+        now += 0.5;
+        System.Update();
+
+        Assert.Equal(0, output.LatencySeconds);
+        Assert.Equal(before + 500, Position(v));
+    }
+}
