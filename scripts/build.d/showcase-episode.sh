@@ -11,7 +11,7 @@ episode="$root/samples/showcase-episode"
 assets="$episode/assets"
 stamp="$episode/.generated"
 # Raise when what this step makes changes, so that an older generated set is made again.
-version=5
+version=6
 
 if [[ -s "$stamp" && "$(cat "$stamp")" == "$version" ]]; then
   echo "showcase-episode: up to date ($episode)"
@@ -175,14 +175,17 @@ ff -f lavfi -i "color=c=black@0:s=16x16:d=1,format=rgba,geq=r='255':g='255':b='2
   -frames:v 1 "$work/sparkle.png"
 publish "$work/sparkle.png" "$package/Pictures/sparkle.png"
 
-# --- The chapter thumbnails, from the video at each chapter's start. -------------------------------
-thumb() { # seconds, chapter GUID
-  ff -ss "$1" -i "$work/video.m4v" -frames:v 1 -vf scale=160:90 "$work/thumb.png"
+# --- The chapter thumbnails, from the video at each chapter's start, each with its chapter's title
+# (the video itself no longer carries the titles, and the chapter pictures would look alike). -------
+thumb() { # seconds, chapter GUID, title
+  ff -ss "$1" -i "$work/video.m4v" -frames:v 1 \
+    -vf "scale=160:90,drawtext=fontfile=$font:text='$3':fontsize=14:fontcolor=white:borderw=2:bordercolor=0x2e5d32:x=(w-text_w)/2:y=h-22" \
+    "$work/thumb.png"
   publish "$work/thumb.png" "$assets/Thumbnail/$2.png"
 }
-thumb 1 5c000000-0000-4000-8000-000000000001
-thumb 11 5c000000-0000-4000-8000-000000000002
-thumb 21 5c000000-0000-4000-8000-000000000003
+thumb 1 5c000000-0000-4000-8000-000000000001 "Sunny morning"
+thumb 11 5c000000-0000-4000-8000-000000000002 "Ball and basket"
+thumb 21 5c000000-0000-4000-8000-000000000003 "Star and balloon"
 
 publish "$vtt" "$episode/exportedaudio.vtt"
 publish "$work/audio.m4a" "$episode/exportedaudio.m4a"
