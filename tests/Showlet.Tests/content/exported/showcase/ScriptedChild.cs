@@ -138,7 +138,8 @@ public sealed class ScriptedChild
         return new Vector2(s.X, s.Y);
     }
 
-    private static Vector2 Along(IReadOnlyList<Vector2> path, float t)
+    /// <summary>The point a fraction <paramref name="t"/> of the way along a path of points, by distance.</summary>
+    internal static Vector2 Along(IReadOnlyList<Vector2> path, float t)
     {
         if (path.Count == 1)
         {

@@ -32,7 +32,7 @@ public sealed class WindowGestures
         int steps = Math.Max(12, (int)Math.Round(seconds / StepSeconds));
         for (int i = 1; i <= steps; i++)
         {
-            line.Append(Move(Along(path, i / (float)steps))).Append(" sleep ").Append(S(seconds / steps));
+            line.Append(Move(ScriptedChild.Along(path, i / (float)steps))).Append(" sleep ").Append(S(seconds / steps));
         }
 
         line.Append(" sleep 0.08 mouseup 1 sleep 0.1");
@@ -98,28 +98,5 @@ public sealed class WindowGestures
         {
             yield return f;
         }
-    }
-
-    private static Vector2 Along(IReadOnlyList<Vector2> path, float t)
-    {
-        float total = 0f;
-        for (int i = 1; i < path.Count; i++)
-        {
-            total += Vector2.Distance(path[i - 1], path[i]);
-        }
-
-        float want = t * total;
-        for (int i = 1; i < path.Count; i++)
-        {
-            float d = Vector2.Distance(path[i - 1], path[i]);
-            if (want <= d || i == path.Count - 1)
-            {
-                return Vector2.Lerp(path[i - 1], path[i], d <= 0f ? 1f : Math.Clamp(want / d, 0f, 1f));
-            }
-
-            want -= d;
-        }
-
-        return path[^1];
     }
 }
