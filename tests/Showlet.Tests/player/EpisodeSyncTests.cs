@@ -91,6 +91,9 @@ public sealed class EpisodeSyncTests : EpisodeFixture
         UseDevice(stallSeconds, delaySeconds, staleWhileStalled);
         Start(MakePackage());
         Assert.True(StepUntilStarted());
+
+        // The first picture waits for the device, as on screen; a fixed-step clock never asks it.
+        Runtime.clock.waitsForMedia = false;
         var held = new List<double>();
         while (!Movie.PictureCanStartWithSound())
         {

@@ -84,7 +84,8 @@ public sealed class StreamAudioOutputTests : AudioFixture
         var server = new ServerTwin(0.02, takes: true);
         using var output = new StreamAudioOutput(server, Rate);
         System.SetOutput(output);
-        PcmData sine = Sine(440, 1);
+        // Below the mixer's limiter, which passes quieter sound bit for bit.
+        PcmData sine = Sine(440, 1, amplitude: 0.5f);
         Play(Load(sine));
         for (int i = 0; i < 12; i++)
         {
