@@ -14,7 +14,7 @@ public sealed unsafe class PulsePlaybackStream : IPlaybackStream
     /// </summary>
     public static PulsePlaybackStream? TryOpen(int sampleRate, double targetSeconds)
     {
-        var spec = new PulseSimple.SampleSpec { Format = PulseSimple.SampleFloat32Le, Rate = (uint)sampleRate, Channels = 2 };
+        var format = new PulseSimple.SampleSpec { Format = PulseSimple.SampleFloat32Le, Rate = (uint)sampleRate, Channels = 2 };
         var attributes = new PulseSimple.BufferAttr
         {
             MaxLength = uint.MaxValue,
@@ -23,7 +23,7 @@ public sealed unsafe class PulsePlaybackStream : IPlaybackStream
             MinimumRequest = uint.MaxValue,
             FragmentSize = uint.MaxValue,
         };
-        IntPtr s = PulseSimple.New(null, "Showlet", PulseSimple.StreamPlayback, null, "Episode sound", &spec, IntPtr.Zero, &attributes, out _);
+        IntPtr s = PulseSimple.New(null, "Showlet", PulseSimple.StreamPlayback, null, "Episode sound", &format, IntPtr.Zero, &attributes, out _);
         return s == IntPtr.Zero ? null : new PulsePlaybackStream(s);
     }
 
