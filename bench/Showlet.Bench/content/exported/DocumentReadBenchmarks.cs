@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Text.Json;
 using BenchmarkDotNet.Attributes;
+using Showlet.Bench.Formats;
 using Showlet.Content.Exported;
 using Showlet.Formats.Records.Formatting;
 using Showlet.Formats.Records.Readers;
@@ -58,25 +59,11 @@ public class DocumentReadBenchmarks
     }
 
     [Benchmark(Baseline = true)]
-    public long RawTokenWalk()
-    {
-        var reader = new Utf8JsonReader(document, RecordJson.ReaderOptions);
-        long touched = 0;
-        while (reader.Read())
-        {
-            touched += reader.ValueSpan.Length + (int)reader.TokenType;
-        }
-
-        return touched;
-    }
+    public long RawTokenWalk() => RawJsonAnchors.TokenWalk(document);
 
     /// <summary>A second anchor: the same bytes into the library's own document tree, which builds no objects per value.</summary>
     [Benchmark]
-    public int JsonDocumentParse()
-    {
-        using JsonDocument parsed = JsonDocument.Parse(document, new JsonDocumentOptions { MaxDepth = RecordJson.MaxDepth });
-        return parsed.RootElement.GetProperty("evts"u8).GetArrayLength();
-    }
+    public int JsonDocumentParse() => RawJsonAnchors.DocumentTreeEvents(document);
 
     [Benchmark]
     public int DocumentRead() => RecordSerializer.Deserialize<PackedSaveState>(document, chain)!.evts!.Count;

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using BenchmarkDotNet.Attributes;
+using Showlet.Bench.Formats;
 using Showlet.Content.Exported;
 using Showlet.Formats.Records.Formatting;
 using Showlet.Formats.Records.Readers;
@@ -43,24 +44,10 @@ public class DocumentReadGrowthBenchmarks
     }
 
     [Benchmark(Baseline = true)]
-    public long RawTokenWalk()
-    {
-        var reader = new Utf8JsonReader(document, RecordJson.ReaderOptions);
-        long touched = 0;
-        while (reader.Read())
-        {
-            touched += reader.ValueSpan.Length + (int)reader.TokenType;
-        }
-
-        return touched;
-    }
+    public long RawTokenWalk() => RawJsonAnchors.TokenWalk(document);
 
     [Benchmark]
-    public int JsonDocumentParse()
-    {
-        using JsonDocument parsed = JsonDocument.Parse(document, new JsonDocumentOptions { MaxDepth = RecordJson.MaxDepth });
-        return parsed.RootElement.GetProperty("evts"u8).GetArrayLength();
-    }
+    public int JsonDocumentParse() => RawJsonAnchors.DocumentTreeEvents(document);
 
     [Benchmark]
     public int DocumentRead() => RecordSerializer.Deserialize<PackedSaveState>(document, chain)!.evts!.Count;

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using BenchmarkDotNet.Attributes;
+using Showlet.Bench.Formats;
 using Showlet.Formats.Records.Formatting;
 using Showlet.Formats.Records.Manifests;
 using Showlet.Formats.Records.Resolving;
@@ -39,17 +40,7 @@ public class ManifestReadBenchmarks
     }
 
     [Benchmark(Baseline = true)]
-    public long RawTokenWalk()
-    {
-        var reader = new Utf8JsonReader(document, RecordJson.ReaderOptions);
-        long touched = 0;
-        while (reader.Read())
-        {
-            touched += reader.ValueSpan.Length + (int)reader.TokenType;
-        }
-
-        return touched;
-    }
+    public long RawTokenWalk() => RawJsonAnchors.TokenWalk(document);
 
     [Benchmark]
     public object? TypedRead() => kind == Document.AssetManifest
