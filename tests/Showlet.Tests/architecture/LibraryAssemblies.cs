@@ -1,4 +1,5 @@
 using System.Reflection;
+using Showlet.Content.Exported;
 using Showlet.Platform.Window;
 using Showlet.Player;
 
@@ -13,6 +14,11 @@ public static class LibraryAssemblies
     public static IReadOnlyList<Assembly> All { get; } =
     [
         typeof(RaylibBackend).Assembly,
+        typeof(BasePackedAction).Assembly,
         typeof(ShowletManager).Assembly,
     ];
+
+    /// <summary>The program's type of that full name, in whichever library holds it.</summary>
+    public static Type? FindType(string fullName) =>
+        All.Select(a => a.GetType(fullName)).FirstOrDefault(t => t is not null);
 }
