@@ -1,5 +1,4 @@
 using System.Globalization;
-using Raylib_cs;
 using Showlet.Content;
 using Showlet.Core.Logging;
 using Showlet.Interaction.Scheduling;
@@ -19,7 +18,7 @@ public partial class MoviePlayer
     public const int ANDROID_10 = 29;
 
     private VideoPlayer? platformVideo;
-    private RaylibVideoTexture? windowTexture;
+    private IWindowVideoSurface? windowTexture;
     private bool prepareDelayed;
     private float letterboxedScreenAspect;
 
@@ -82,9 +81,9 @@ public partial class MoviePlayer
             v.frameReady += index => lastDecodedFrame = index > int.MaxValue ? int.MaxValue : (int)index;
             v.sendFrameReadyEvents = false;
             v.playback.masterClock = HeardSoundtrackTime;
-            if (RaylibBackend.Open is not null)
+            windowTexture = WindowVideoSurfaces.ForOpenWindow();
+            if (windowTexture is not null)
             {
-                windowTexture = new RaylibVideoTexture();
                 v.target = windowTexture;
             }
 
@@ -272,15 +271,14 @@ public partial class MoviePlayer
     private void DrawVideo(int width, int height)
     {
         Camera? cam = Camera.main;
-        RaylibVideoTexture? texture = windowTexture;
+        IWindowVideoSurface? texture = windowTexture;
         if (texture is null || cam is null || ShowletPlayer.IsShowletNotReady())
         {
             return;
         }
 
         ViewportRect r = cam.rect;
-        var dest = new Rectangle(r.x * width, (1f - r.y - r.height) * height, r.width * width, r.height * height);
-        texture.Draw(dest, Raylib_cs.Color.White);
+        texture.Draw(r.x * width, (1f - r.y - r.height) * height, r.width * width, r.height * height);
     }
 
     // Changes with each uploaded picture and when the picture is hidden or shown again around a seek.

@@ -43,6 +43,18 @@ public sealed class ProjectLayeringTests
         Assert.True(upward.Length == 0, "Usings of namespaces declared only above:\n" + string.Join("\n", upward));
     }
 
+    [Fact]
+    public void Only_the_platform_library_calls_native_code()
+    {
+        var native = new Regex(@"\b(?:DllImport|LibraryImport|NativeLibrary\s*\.|Raylib\s*\.|Rlgl\s*\.|OpenTK\.|ALC?\s*\.)");
+        string[] calls = Project.LoadAll(SourceRoot())
+            .Where(p => p.Name != Libraries[0])
+            .SelectMany(p => p.Files.Where(f => native.IsMatch(Project.WithoutComments(f.Text))).Select(f => $"{p.Name}: {f.Path}"))
+            .ToArray();
+
+        Assert.True(calls.Length == 0, "Native calls outside the platform library:\n" + string.Join("\n", calls));
+    }
+
     [Theory]
     [InlineData("using High.Only;", true)]
     [InlineData("using static High.Only.Helpers;", true)]
@@ -136,6 +148,8 @@ public sealed class ProjectLayeringTests
             Directory.EnumerateFiles(src, "*.csproj", SearchOption.AllDirectories)
                 .Where(p => !IsBuildOutput(p))
                 .Select(Load);
+
+        public static string WithoutComments(string text) => Comments.Replace(text, " ");
 
         public IEnumerable<string> DeclaredNamespaces() =>
             Files.SelectMany(f => Namespace.Matches(Comments.Replace(f.Text, " ")).Select(m => m.Groups[1].Value)).Distinct();

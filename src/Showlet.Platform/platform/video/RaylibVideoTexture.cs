@@ -9,7 +9,7 @@ namespace Showlet.Platform.Video;
 /// uploads RGBA converted by the decoder (the player must then be set to produce RGBA). Needs a
 /// window with a GL context; create it after the window is open and on the thread that draws.
 /// </summary>
-public sealed unsafe class RaylibVideoTexture : IVideoFrameSink
+public sealed unsafe class RaylibVideoTexture : IWindowVideoSurface
 {
     private Texture2D texY;
     private Texture2D texU;
@@ -93,6 +93,9 @@ public sealed unsafe class RaylibVideoTexture : IVideoFrameSink
             }
         }
     }
+
+    public void Draw(float x, float y, float width, float height) =>
+        Draw(new Rectangle(x, y, width, height), Color.White);
 
     /// <summary>Draws the last frame into <paramref name="destination"/> (screen pixels).</summary>
     public void Draw(Rectangle destination, Color tint)

@@ -15,6 +15,19 @@ public sealed partial class RaylibBackend
     /// <summary>Whether the window is still hidden (opened hidden and not yet shown).</summary>
     public bool IsHidden => Raylib.IsWindowState(ConfigFlags.HiddenWindow);
 
+    /// <summary>Whether the window has the keyboard focus.</summary>
+    public bool IsFocused => Raylib.IsWindowFocused();
+
+    /// <summary>Whether the window is minimised.</summary>
+    public bool IsMinimized => Raylib.IsWindowMinimized();
+
+    /// <summary>Where the window's drawing area lies on the screen and its size, in screen pixels.</summary>
+    public (int x, int y, int width, int height) ScreenBounds()
+    {
+        Vector2 at = Raylib.GetWindowPosition();
+        return ((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
     /// <summary>Shows a window that was opened hidden; nothing for a window already shown.</summary>
     public void Show()
     {

@@ -216,13 +216,13 @@ public static class AndroidTextureLoaderUtilities
 
         nint handle = gpuTextures.Add(texture);
         texture.nativeHandle = handle;
-        RaylibBackend.Open?.Upload(texture);
+        WindowTextures.Upload(texture);
         return handle;
     }
 
     private static void Free(Texture2D texture)
     {
-        RaylibBackend.Open?.DestroyTexture(texture);
+        WindowTextures.Destroy(texture);
         texture.ReleasePixels();
     }
 
