@@ -58,24 +58,28 @@ public sealed class RecordFormatterGenerator : IIncrementalGenerator
         text.AppendLine($"    public {formatterName}()");
         if (record.IsAbstract)
         {
-            text.AppendLine("        : base(Members())");
+            text.AppendLine($"        : base(Members<{recordType}>())");
             text.AppendLine("    {");
             text.AppendLine("        IsAbstractRecord = true;");
             text.AppendLine("    }");
         }
         else
         {
-            text.AppendLine($"        : base(static () => new {recordType}(), Members())");
+            text.AppendLine($"        : base(static () => new {recordType}(), Members<{recordType}>())");
             text.AppendLine("    {");
             text.AppendLine("    }");
         }
 
         text.AppendLine();
-        text.AppendLine($"    internal static {Formatting}RecordMember<{recordType}>[] Members() =>");
+        // Generic over the derived records, so that a formatter written by hand for a derived kind can end with
+        // the keys of its base.
+        text.AppendLine($"    /// <summary>The keys of the record, in the order they are written.</summary>");
+        text.AppendLine($"    public static {Formatting}RecordMember<TRecord>[] Members<TRecord>()");
+        text.AppendLine($"        where TRecord : {recordType} =>");
         text.AppendLine("    [");
         foreach (IFieldSymbol field in StoredFields(record))
         {
-            text.AppendLine($"        {Member(recordType, field)},");
+            text.AppendLine($"        {Member("TRecord", field)},");
         }
 
         text.AppendLine("    ];");

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Showlet.Actions.Touch.Drawing;
+using Showlet.Formats.Records.Formatting;
 using Showlet.Platform.Rendering;
 
 namespace Showlet.Content.Exported;
@@ -7,6 +9,7 @@ namespace Showlet.Content.Exported;
 /// The stored form of the action of the same name without the prefix. Members are the live action's serialized
 /// fields under the same names; trigger members hold the trigger text as read, image members their asset reference.
 /// </summary>
+[GeneratedFormatter]
 public class PackedDrawingAction : PackedRenderedAction
 {
     public string? enableDrawOn;
@@ -41,14 +44,17 @@ public class PackedDrawingAction : PackedRenderedAction
     public List<PackedBrush>? brushes;
 
     /// <summary>Stored value of the live action's progress mode (0: never).</summary>
+    [ReadAs(typeof(DrawingAction.CalculateProgress))]
     public int updateProgress;
 
     /// <summary>One entry of the record's brush list.</summary>
+    [GeneratedFormatter]
     public class PackedBrush
     {
         public string? selectBrushOn;
 
         /// <summary>Stored value of the brush mode (0: colour).</summary>
+        [ReadAs(typeof(Brush.Mode))]
         public int mode;
 
         public Color color = Color.black;
@@ -64,6 +70,7 @@ public class PackedDrawingAction : PackedRenderedAction
         public bool invertTexture;
 
         /// <summary>Stored value of the tiling kind (0: scale).</summary>
+        [ReadAs(typeof(Brush.Tiling))]
         public int tiling;
 
         public Vector2 tilingScale = Vector2.One;

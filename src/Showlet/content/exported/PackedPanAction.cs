@@ -1,4 +1,6 @@
 using System.Numerics;
+using Showlet.Actions.Touch;
+using Showlet.Formats.Records.Formatting;
 
 namespace Showlet.Content.Exported;
 
@@ -6,11 +8,15 @@ namespace Showlet.Content.Exported;
 /// The stored form of the action of the same name without the prefix. Members are the live action's serialized
 /// fields under the same names; those listed here carry constructor defaults other than zero, false or none.
 /// </summary>
+// The fields are the keys in their stored order. The area comes first here; the motion is a flag set, so a combined
+// value writes as its names.
+[GeneratedFormatter]
 public class PackedPanAction : PackedTriggerAction
 {
     public PackedCollider2D? inputCollider;
 
     /// <summary>Stored value of the live action's enumeration set (1: Free).</summary>
+    [ReadAs(typeof(PanAction.Motion))]
     public int motionConstraint = 1;
 
     public Vector2 bound1;

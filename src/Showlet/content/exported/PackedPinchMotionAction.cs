@@ -1,3 +1,6 @@
+using Showlet.Actions.Touch.Dragging;
+using Showlet.Formats.Records.Formatting;
+
 namespace Showlet.Content.Exported;
 
 /// <summary>
@@ -5,6 +8,7 @@ namespace Showlet.Content.Exported;
 /// fields under the same names, drag first, then rotation, then scale, then the desktop key and wheel options,
 /// which the action does not read but a read and a write keep.
 /// </summary>
+[GeneratedFormatter]
 public class PackedPinchMotionAction : PackedTriggerAction
 {
     public PackedCollider2D? inputCollider;
@@ -29,6 +33,7 @@ public class PackedPinchMotionAction : PackedTriggerAction
     public string? onDragSnap;
 
     /// <summary>Stored value of the live action's enumeration (1: Any).</summary>
+    [ReadAs(typeof(PinchMotionAction.DragConstraint))]
     public int dragConstraint = 1;
 
     public float dragInterval;
@@ -54,6 +59,7 @@ public class PackedPinchMotionAction : PackedTriggerAction
     public float rotationMultiplier = 1.5707964f;
 
     /// <summary>Stored value of the live action's enumeration (1: Any).</summary>
+    [ReadAs(typeof(PinchMotionAction.RotationConstraint))]
     public int rotationConstraint = 1;
 
     public float rotationMin;
@@ -79,6 +85,7 @@ public class PackedPinchMotionAction : PackedTriggerAction
     public float scaleMultiplier = 1f;
 
     /// <summary>Stored value of the live action's enumeration (1: Any).</summary>
+    [ReadAs(typeof(PinchMotionAction.ScaleConstraint))]
     public int scaleConstraint = 1;
 
     public float scaleMinX = 1f;
@@ -92,6 +99,7 @@ public class PackedPinchMotionAction : PackedTriggerAction
     public float scaleInterval;
 
     /// <summary>Stored value of the live action's enumeration (2: KeyDown).</summary>
+    [ReadAs(typeof(PinchMotionAction.RotationInput))]
     public int rotationInput = 2;
 
     /// <summary>Desktop key code: right arrow.</summary>
@@ -103,6 +111,7 @@ public class PackedPinchMotionAction : PackedTriggerAction
     public float rotationDegrees = 1f;
 
     /// <summary>Stored value of the live action's enumeration (2: KeyDown).</summary>
+    [ReadAs(typeof(PinchMotionAction.ScaleInput))]
     public int scaleInput = 2;
 
     /// <summary>Desktop key code: up arrow.</summary>
