@@ -11,7 +11,8 @@ namespace Showlet.Actions.Touch;
 /// The base of the gesture actions: a hit shape on the action's own object and a registration with the
 /// touch router while the action is enabled. Each subclass subscribes its own callbacks.
 /// </summary>
-public abstract class BaseGestureAction : TriggerAction, IColliderAction
+[CopiesPackedRecord(typeof(PackedBaseGestureAction))]
+public abstract partial class BaseGestureAction : TriggerAction, IColliderAction
 {
     [NamedMember]
     public Collider2D? collider;
@@ -38,9 +39,7 @@ public abstract class BaseGestureAction : TriggerAction, IColliderAction
             return;
         }
 
-        collider = ColliderSerializationAttribute.DeserializeCollider(IsBound ? sceneObject : null, record.collider);
-        zOrder = record.zOrder;
-        touchPassThrough = record.touchPassThrough;
+        CopyPackedMembers(record, engine);
     }
 
     public override bool shouldSaveSceneObject() => true;

@@ -143,12 +143,7 @@ public partial class MicInputAction : TriggerAction, ISpriteAnimatorDataHolder
             return;
         }
 
-        startListenTrigger = TriggerSerializationAttribute.DeserializeTrigger(engine, record.startListenTrigger);
-        stopListenTrigger = TriggerSerializationAttribute.DeserializeTrigger(engine, record.stopListenTrigger);
-        onSuccessTrigger = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onSuccessTrigger);
-        duration = record.duration;
-        progressAnim = record.progressAnim;
-        listenByDefault = record.listenByDefault;
+        CopyPackedMembers(record, engine);
         spriteAnimatorRelevantJsonData = new Dictionary<string, object?>(StringComparer.Ordinal)
         {
             ["progressAnim"] = record.progressAnim,

@@ -13,7 +13,8 @@ namespace Showlet.Actions.Touch;
 /// Lets a finger drag the object it sits on, freely or along the line or segment through two points.
 /// Drag moves go through the frame event's object state, so the frame event undoes them when it ends.
 /// </summary>
-public class PanAction : TriggerAction, IColliderAction
+[CopiesPackedRecord(typeof(PackedPanAction))]
+public partial class PanAction : TriggerAction, IColliderAction
 {
     public const int NoPointer = -1;
 
@@ -95,16 +96,7 @@ public class PanAction : TriggerAction, IColliderAction
     {
         if (packedRecord is PackedPanAction record)
         {
-            inputCollider = ColliderSerializationAttribute.DeserializeCollider(IsBound ? sceneObject : null, record.inputCollider);
-            motionConstraint = (Motion)record.motionConstraint;
-            bound1 = record.bound1;
-            bound2 = record.bound2;
-            zOrder = record.zOrder;
-            touchPassThrough = record.touchPassThrough;
-            onStartTouching = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onStartTouching);
-            onStartDragging = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onStartDragging);
-            onStopTouching = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onStopTouching);
-            onStopDragging = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onStopDragging);
+            CopyPackedMembers(record, engine);
         }
 
         base.FromPackedObjectOverwrite(packedRecord, engine);

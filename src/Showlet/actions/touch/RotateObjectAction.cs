@@ -128,21 +128,7 @@ public partial class RotateObjectAction : TriggerAction, IColliderAction
     {
         if (packedRecord is PackedRotateObjectAction record)
         {
-            lockAfterSuccess = record.lockAfterSuccess;
-            isReverseOnFailed = record.isReverseOnFailed;
-            isSettingGoal = record.isSettingGoal;
-            reverseSpeed = record.reverseSpeed;
-            reverseTimeDuration = record.reverseTimeDuration;
-            goalDegree = record.goalDegree;
-            reverseSetting = (ReverseSetting)record.reverseSetting;
-            direction = (RotateDirection)record.direction;
-            hitArea = ColliderSerializationAttribute.DeserializeCollider(IsBound ? sceneObject : null, record.hitArea);
-            zOrder = record.zOrder;
-            touchPassThrough = record.touchPassThrough;
-            onReachGoalDegreeTrigger = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onReachGoalDegreeTrigger);
-            onRotateStartTrigger = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onRotateStartTrigger);
-            onTouchOutsideHitAreaTrigger = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onTouchOutsideHitAreaTrigger);
-            onPointerUpTrigger = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onPointerUpTrigger);
+            CopyPackedMembers(record, engine);
         }
 
         base.FromPackedObjectOverwrite(packedRecord, engine);

@@ -9,7 +9,8 @@ using Showlet.Platform.Physics;
 namespace Showlet.Actions.Touch;
 
 /// <summary>Fires one trigger, at most once per frame, on a tap, a press or a finger moving onto its hit shape.</summary>
-public class SingleClickAction : TriggerAction, IColliderAction
+[CopiesPackedRecord(typeof(PackedSingleClickAction))]
+public partial class SingleClickAction : TriggerAction, IColliderAction
 {
     [NamedMember]
     public int onTouchTrigger;
@@ -60,11 +61,7 @@ public class SingleClickAction : TriggerAction, IColliderAction
             return;
         }
 
-        onTouchTrigger = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onTouchTrigger);
-        collider = ColliderSerializationAttribute.DeserializeCollider(IsBound ? sceneObject : null, record.collider);
-        touchPassThrough = record.touchPassThrough;
-        zOrder = record.zOrder;
-        whatInput = (InputTypes)record.whatInput;
+        CopyPackedMembers(record, engine);
     }
 
     public override void getEmittedTriggers(ICollection<int> triggers)

@@ -14,7 +14,8 @@ namespace Showlet.Actions.Touch;
 /// Follows one finger at a time over its hit shape and fires separate triggers when it goes down, lifts,
 /// enters, leaves or moves; the finger's position, travel and time held are link values.
 /// </summary>
-public class TouchInputAction : TriggerAction, IColliderAction
+[CopiesPackedRecord(typeof(PackedTouchInputAction))]
+public partial class TouchInputAction : TriggerAction, IColliderAction
 {
     public const int NoPointer = -1;
 
@@ -81,14 +82,7 @@ public class TouchInputAction : TriggerAction, IColliderAction
             return;
         }
 
-        hitArea = ColliderSerializationAttribute.DeserializeCollider(IsBound ? sceneObject : null, record.hitArea);
-        zOrder = record.zOrder;
-        touchPassThrough = record.touchPassThrough;
-        onTouchDown = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onTouchDown);
-        onTouchUp = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onTouchUp);
-        onTouchEnter = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onTouchEnter);
-        onTouchExit = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onTouchExit);
-        onTouchMove = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onTouchMove);
+        CopyPackedMembers(record, engine);
     }
 
     public override void getEmittedTriggers(ICollection<int> triggers)

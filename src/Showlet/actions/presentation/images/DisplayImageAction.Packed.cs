@@ -32,13 +32,8 @@ public partial class DisplayImageAction
                 });
             }
 
-            imageVariableName = record.imageVariableName;
-            usesImageVariableInsteadOfSprite = record.usesImageVariableInsteadOfSprite;
+            CopyPackedMembers(record, engine);
             mask_JsonData = record.mask;
-            invertMask = record.invertMask;
-            useFilenameInsteadOfSpriteReference = record.useFilenameInsteadOfSpriteReference;
-            stringsForFilename = record.stringsForFilename;
-            separatorBetweenStrings = record.separatorBetweenStrings;
         }
 
         base.FromPackedObjectOverwrite(packedRecord, engine);

@@ -12,10 +12,7 @@ public partial class ParticleAction
         if (packedRecord is PackedParticleAction record)
         {
             subemitters = record.subemitters ?? new List<SubEmitterData>();
-            sortingLayer = record.sortingLayer;
-            emitOnEnable = record.emitOnEnable;
-            startEmittingOn = TriggerSerializationAttribute.DeserializeTrigger(engine, record.startEmittingOn);
-            stopEmittingOn = TriggerSerializationAttribute.DeserializeTrigger(engine, record.stopEmittingOn);
+            CopyPackedMembers(record, engine);
         }
 
         base.FromPackedObjectOverwrite(packedRecord, engine);

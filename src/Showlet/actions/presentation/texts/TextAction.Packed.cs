@@ -27,11 +27,7 @@ public partial class TextAction
                 });
             }
 
-            sortingLayer = record.sortingLayer;
-            initiallyVisible = record.initiallyVisible;
-            showTextOn = TriggerSerializationAttribute.DeserializeTrigger(engine, record.showTextOn);
-            hideTextOn = TriggerSerializationAttribute.DeserializeTrigger(engine, record.hideTextOn);
-            text = record.text;
+            CopyPackedMembers(record, engine);
         }
 
         base.FromPackedObjectOverwrite(packedRecord, engine);

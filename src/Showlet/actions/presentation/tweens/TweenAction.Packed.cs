@@ -16,9 +16,7 @@ public partial class TweenAction
     {
         if (packedRecord is PackedTweenAction record)
         {
-            playActionsSequentially = record.playActionsSequentially;
-            pauseOnTrigger = TriggerSerializationAttribute.DeserializeTrigger(engine, record.pauseOnTrigger);
-            resumeOnTrigger = TriggerSerializationAttribute.DeserializeTrigger(engine, record.resumeOnTrigger);
+            CopyPackedMembers(record, engine);
             if (record.keyframes is { } maps)
             {
                 SerializationEngine reader = engine ?? new SerializationEngine();

@@ -17,7 +17,8 @@ namespace Showlet.Actions.Touch.Capture;
 /// On its trigger, captures what the player shows under its box (with or without the video behind) into an
 /// image variable, so later actions can show what the child made. Documents of older episodes call it "SaveImageAction".
 /// </summary>
-public class CaptureImageAction : TriggerAction, IColliderAction
+[CopiesPackedRecord(typeof(PackedCaptureImageAction))]
+public partial class CaptureImageAction : TriggerAction, IColliderAction
 {
     [NamedMember]
     public BoxCollider2D? captureArea;
@@ -46,9 +47,7 @@ public class CaptureImageAction : TriggerAction, IColliderAction
         {
             // Only a box serves as the capture area; another shape stays on the object for whoever else uses it.
             captureArea = ColliderSerializationAttribute.DeserializeCollider(IsBound ? sceneObject : null, record.captureArea) as BoxCollider2D;
-            captureOn = TriggerSerializationAttribute.DeserializeTrigger(engine, record.captureOn);
-            captureVideo = record.captureVideo;
-            imageVariable = record.imageVariable;
+            CopyPackedMembers(record, engine);
         }
 
         base.FromPackedObjectOverwrite(packedRecord, engine);

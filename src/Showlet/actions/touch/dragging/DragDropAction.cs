@@ -151,25 +151,7 @@ public partial class DragDropAction : TriggerAction, IColliderAction
     {
         if (packedRecord is PackedDragDropAction record)
         {
-            reenableDragOnFinish = record.reenableDragOnFinish;
-            relativeGoal = record.relativeGoal;
-            returnToOriginOnFinish = record.returnToOriginOnFinish;
-            returnToOriginOnFail = record.returnToOriginOnFail;
-            snapToCenterOfGoal = record.snapToCenterOfGoal;
-            checkSuccessOnFingerUp = record.checkSuccessOnFingerUp;
-            dragMotion = (DragMotion)record.dragMotion;
-            zOrder = record.zOrder;
-            touchPasstrough = record.touchPasstrough;
-            dragGoal = record.dragGoal;
-            anchorRect = record.anchorRect;
-            dragBounds = record.dragBounds;
-            activateOnTrigger = TriggerSerializationAttribute.DeserializeTrigger(engine, record.activateOnTrigger);
-            onStartDragTrigger = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onStartDragTrigger);
-            onFailTrigger = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onFailTrigger);
-            onFinishTrigger = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onFinishTrigger);
-            onStartTouchTrigger = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onStartTouchTrigger);
-            onStopTouchTrigger = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onStopTouchTrigger);
-            inputCollider = ColliderSerializationAttribute.DeserializeCollider(IsBound ? sceneObject : null, record.inputCollider);
+            CopyPackedMembers(record, engine);
 
             // A none entry in the list carries no goal at all; it is left out rather than kept as an empty goal.
             foreach (PackedDragDropAction.PackedGoalRect? packed in record.additionalGoals ?? [])
