@@ -12,7 +12,7 @@ namespace Showlet.Actions.Touch;
 /// touch router while the action is enabled. Each subclass subscribes its own callbacks.
 /// </summary>
 [CopiesPackedRecord(typeof(PackedBaseGestureAction))]
-public abstract partial class BaseGestureAction : TriggerAction, IColliderAction
+public abstract partial class BaseGestureAction : GestureAction
 {
     [NamedMember]
     public Collider2D? collider;
@@ -42,11 +42,6 @@ public abstract partial class BaseGestureAction : TriggerAction, IColliderAction
         CopyPackedMembers(record, engine);
     }
 
-    public override bool shouldSaveSceneObject() => true;
-
-    /// <summary>A polygon's outline exists only on the object kept in the episode's package.</summary>
-    public override bool DoesActionRequireAddressable() => collider is PolygonCollider2D;
-
     public override void onEnabled()
     {
         base.onEnabled();
@@ -62,16 +57,7 @@ public abstract partial class BaseGestureAction : TriggerAction, IColliderAction
     public override void onFrameUpdate()
     {
         base.onFrameUpdate();
-        if (collider is null || collider.IsDestroyed)
-        {
-            collider = ColliderHelper.initializeCollider(sceneObject);
-        }
-    }
-
-    public override void onDestroyed()
-    {
-        base.onDestroyed();
-        ColliderHelper.destroyCollider(this);
+        EnsureTouchArea();
     }
 
     public override void onEditorValidate()
@@ -92,12 +78,10 @@ public abstract partial class BaseGestureAction : TriggerAction, IColliderAction
         }
     }
 
-    public virtual Collider2D? getCollider() => collider;
-
-    public virtual void destroyCollider()
+    protected override Collider2D? TouchArea
     {
-        collider?.Destroy();
-        collider = null;
+        get => collider;
+        set => collider = value;
     }
 
     /// <summary>Each subclass registers its own callbacks here.</summary>

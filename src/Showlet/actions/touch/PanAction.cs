@@ -14,7 +14,7 @@ namespace Showlet.Actions.Touch;
 /// Drag moves go through the frame event's object state, so the frame event undoes them when it ends.
 /// </summary>
 [CopiesPackedRecord(typeof(PackedPanAction))]
-public partial class PanAction : TriggerAction, IColliderAction
+public partial class PanAction : GestureAction
 {
     public const int NoPointer = -1;
 
@@ -111,10 +111,6 @@ public partial class PanAction : TriggerAction, IColliderAction
         triggers.Add(onStopDragging);
     }
 
-    public override bool shouldSaveSceneObject() => true;
-
-    public override bool DoesActionRequireAddressable() => inputCollider is PolygonCollider2D;
-
     public override void onEnabled()
     {
         base.onEnabled();
@@ -146,16 +142,7 @@ public partial class PanAction : TriggerAction, IColliderAction
             transform.position = ConstrainPosition(transform.position);
         }
 
-        if (inputCollider is null || inputCollider.IsDestroyed)
-        {
-            inputCollider = ColliderHelper.initializeCollider(sceneObject);
-        }
-    }
-
-    public override void onDestroyed()
-    {
-        base.onDestroyed();
-        ColliderHelper.destroyCollider(this);
+        EnsureTouchArea();
     }
 
     public override void onEditorValidate()
@@ -169,12 +156,10 @@ public partial class PanAction : TriggerAction, IColliderAction
         }
     }
 
-    public Collider2D? getCollider() => inputCollider;
-
-    public void destroyCollider()
+    protected override Collider2D? TouchArea
     {
-        inputCollider?.Destroy();
-        inputCollider = null;
+        get => inputCollider;
+        set => inputCollider = value;
     }
 
     /// <summary>The point moved onto the path (and, for the segment, between its ends); z is kept.</summary>

@@ -14,7 +14,7 @@ namespace Showlet.Actions.Touch;
 /// turns the object by the same angle. An optional goal angle fires a trigger when the accumulated turn
 /// reaches it; a gesture that ends before the goal may turn the object back.
 /// </summary>
-public partial class RotateObjectAction : TriggerAction, IColliderAction
+public partial class RotateObjectAction : GestureAction
 {
     public const int NoPointer = -1;
 
@@ -143,10 +143,6 @@ public partial class RotateObjectAction : TriggerAction, IColliderAction
         triggers.Add(onPointerUpTrigger);
     }
 
-    public override bool shouldSaveSceneObject() => true;
-
-    public override bool DoesActionRequireAddressable() => hitArea is PolygonCollider2D;
-
     public override void onEnabled()
     {
         base.onEnabled();
@@ -182,23 +178,12 @@ public partial class RotateObjectAction : TriggerAction, IColliderAction
             stepTurnBack(Showlet.Platform.Scene.SceneRuntime.Current.clock.deltaTime);
         }
 
-        if (hitArea is null || hitArea.IsDestroyed)
-        {
-            hitArea = ColliderHelper.initializeCollider(sceneObject);
-        }
+        EnsureTouchArea();
     }
 
-    public override void onDestroyed()
+    protected override Collider2D? TouchArea
     {
-        base.onDestroyed();
-        ColliderHelper.destroyCollider(this);
-    }
-
-    public Collider2D? getCollider() => hitArea;
-
-    public void destroyCollider()
-    {
-        hitArea?.Destroy();
-        hitArea = null;
+        get => hitArea;
+        set => hitArea = value;
     }
 }

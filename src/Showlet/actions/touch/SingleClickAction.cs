@@ -10,7 +10,7 @@ namespace Showlet.Actions.Touch;
 
 /// <summary>Fires one trigger, at most once per frame, on a tap, a press or a finger moving onto its hit shape.</summary>
 [CopiesPackedRecord(typeof(PackedSingleClickAction))]
-public partial class SingleClickAction : TriggerAction, IColliderAction
+public partial class SingleClickAction : GestureAction
 {
     [NamedMember]
     public int onTouchTrigger;
@@ -70,10 +70,6 @@ public partial class SingleClickAction : TriggerAction, IColliderAction
         triggers.Add(onTouchTrigger);
     }
 
-    public override bool shouldSaveSceneObject() => true;
-
-    public override bool DoesActionRequireAddressable() => collider is PolygonCollider2D;
-
     public override void onEnabled()
     {
         base.onEnabled();
@@ -92,18 +88,9 @@ public partial class SingleClickAction : TriggerAction, IColliderAction
     public override void onFrameUpdate()
     {
         base.onFrameUpdate();
-        if (collider is null || collider.IsDestroyed)
-        {
-            collider = ColliderHelper.initializeCollider(sceneObject);
-        }
+        EnsureTouchArea();
 
         inputAttemptedThisUpdate = false;
-    }
-
-    public override void onDestroyed()
-    {
-        base.onDestroyed();
-        ColliderHelper.destroyCollider(this);
     }
 
     public override void onEditorValidate()
@@ -117,12 +104,10 @@ public partial class SingleClickAction : TriggerAction, IColliderAction
         }
     }
 
-    public Collider2D? getCollider() => collider;
-
-    public void destroyCollider()
+    protected override Collider2D? TouchArea
     {
-        collider?.Destroy();
-        collider = null;
+        get => collider;
+        set => collider = value;
     }
 
     public void onInput(InputEvent evt)

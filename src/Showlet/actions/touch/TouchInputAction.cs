@@ -15,7 +15,7 @@ namespace Showlet.Actions.Touch;
 /// enters, leaves or moves; the finger's position, travel and time held are link values.
 /// </summary>
 [CopiesPackedRecord(typeof(PackedTouchInputAction))]
-public partial class TouchInputAction : TriggerAction, IColliderAction
+public partial class TouchInputAction : GestureAction
 {
     public const int NoPointer = -1;
 
@@ -95,10 +95,6 @@ public partial class TouchInputAction : TriggerAction, IColliderAction
         triggers.Add(onTouchMove);
     }
 
-    public override bool shouldSaveSceneObject() => true;
-
-    public override bool DoesActionRequireAddressable() => hitArea is PolygonCollider2D;
-
     public override void onEnabled()
     {
         base.onEnabled();
@@ -119,10 +115,7 @@ public partial class TouchInputAction : TriggerAction, IColliderAction
     public override void onFrameUpdate()
     {
         base.onFrameUpdate();
-        if (hitArea is null || hitArea.IsDestroyed)
-        {
-            hitArea = ColliderHelper.initializeCollider(sceneObject);
-        }
+        EnsureTouchArea();
 
         if (IsFollowingPointer)
         {
@@ -130,18 +123,10 @@ public partial class TouchInputAction : TriggerAction, IColliderAction
         }
     }
 
-    public override void onDestroyed()
+    protected override Collider2D? TouchArea
     {
-        base.onDestroyed();
-        ColliderHelper.destroyCollider(this);
-    }
-
-    public Collider2D? getCollider() => hitArea;
-
-    public void destroyCollider()
-    {
-        hitArea?.Destroy();
-        hitArea = null;
+        get => hitArea;
+        set => hitArea = value;
     }
 
     public void onPointerDown(InputEvent evt)

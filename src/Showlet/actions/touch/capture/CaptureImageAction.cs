@@ -18,7 +18,7 @@ namespace Showlet.Actions.Touch.Capture;
 /// image variable, so later actions can show what the child made. Documents of older episodes call it "SaveImageAction".
 /// </summary>
 [CopiesPackedRecord(typeof(PackedCaptureImageAction))]
-public partial class CaptureImageAction : TriggerAction, IColliderAction
+public partial class CaptureImageAction : GestureAction
 {
     [NamedMember]
     public BoxCollider2D? captureArea;
@@ -83,27 +83,16 @@ public partial class CaptureImageAction : TriggerAction, IColliderAction
     public override void onFrameUpdate()
     {
         base.onFrameUpdate();
-        if (captureArea is null || captureArea.IsDestroyed)
-        {
-            captureArea = (ColliderHelper.getCollider(sceneObject) ?? ColliderHelper.initializeCollider(sceneObject)) as BoxCollider2D;
-        }
+        EnsureTouchArea();
     }
 
-    public override void onDestroyed()
+    protected override Collider2D? TouchArea
     {
-        base.onDestroyed();
-        ColliderHelper.destroyCollider(this);
+        get => captureArea;
+        set => captureArea = value as BoxCollider2D;
     }
 
-    public override bool shouldSaveSceneObject() => true;
-
-    public Collider2D? getCollider() => captureArea;
-
-    public void destroyCollider()
-    {
-        captureArea?.Destroy();
-        captureArea = null;
-    }
+    protected override Collider2D? NewTouchArea() => ColliderHelper.getCollider(sceneObject) ?? ColliderHelper.initializeCollider(sceneObject);
 
     /// <summary>Captures the box into the image variable; a capture that cannot run is logged and changes nothing.</summary>
     public void Capture()

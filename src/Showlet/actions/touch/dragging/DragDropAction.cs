@@ -18,7 +18,7 @@ namespace Showlet.Actions.Touch.Dragging;
 /// frame event's object state, so they are undone when the frame event ends. Start- and stop-touch
 /// triggers follow the fingers on the collider independently of dragging.
 /// </summary>
-public partial class DragDropAction : TriggerAction, IColliderAction
+public partial class DragDropAction : GestureAction
 {
     public const int NoPointer = -1;
     public const string MovieScreenName = "MovieScreen";
@@ -235,10 +235,6 @@ public partial class DragDropAction : TriggerAction, IColliderAction
         accumulatedMovement = Vector3.Zero;
     }
 
-    public override bool shouldSaveSceneObject() => true;
-
-    public override bool DoesActionRequireAddressable() => inputCollider is PolygonCollider2D;
-
     public override void onDeserialize()
     {
         base.onDeserialize();
@@ -330,10 +326,7 @@ public partial class DragDropAction : TriggerAction, IColliderAction
     public override void onFrameUpdate()
     {
         base.onFrameUpdate();
-        if (inputCollider is null || inputCollider.IsDestroyed)
-        {
-            inputCollider = ColliderHelper.initializeCollider(sceneObject);
-        }
+        EnsureTouchArea();
 
         if (pointerLiftedThisFrame && touchingPointerIds.Count > 0)
         {
@@ -356,18 +349,10 @@ public partial class DragDropAction : TriggerAction, IColliderAction
         pointerLiftedThisFrame = false;
     }
 
-    public override void onDestroyed()
+    protected override Collider2D? TouchArea
     {
-        base.onDestroyed();
-        ColliderHelper.destroyCollider(this);
-    }
-
-    public Collider2D? getCollider() => inputCollider;
-
-    public void destroyCollider()
-    {
-        inputCollider?.Destroy();
-        inputCollider = null;
+        get => inputCollider;
+        set => inputCollider = value;
     }
 
     /// <summary>The viewport's corners at distance 1 from the main camera; none without a camera.</summary>

@@ -16,7 +16,7 @@ namespace Showlet.Actions.Touch.Dragging;
 /// enable, disable and reset triggers, limits and optional steps with a trigger per step. Every change
 /// goes through the frame event's object state.
 /// </summary>
-public partial class PinchMotionAction : TriggerAction, IColliderAction
+public partial class PinchMotionAction : GestureAction
 {
     public const int NoPointer = -1;
 
@@ -372,27 +372,12 @@ public partial class PinchMotionAction : TriggerAction, IColliderAction
     public override void onFrameUpdate()
     {
         base.onFrameUpdate();
-        if (inputCollider is null || inputCollider.IsDestroyed)
-        {
-            inputCollider = ColliderHelper.initializeCollider(sceneObject);
-        }
+        EnsureTouchArea();
     }
 
-    public override void onDestroyed()
+    protected override Collider2D? TouchArea
     {
-        base.onDestroyed();
-        ColliderHelper.destroyCollider(this);
-    }
-
-    public override bool shouldSaveSceneObject() => true;
-
-    public override bool DoesActionRequireAddressable() => inputCollider is PolygonCollider2D;
-
-    public Collider2D? getCollider() => inputCollider;
-
-    public void destroyCollider()
-    {
-        inputCollider?.Destroy();
-        inputCollider = null;
+        get => inputCollider;
+        set => inputCollider = value;
     }
 }
