@@ -53,7 +53,7 @@ public sealed class RecordFormatterGenerator : IIncrementalGenerator
         text.AppendLine("#nullable enable");
         text.AppendLine($"namespace {ns};");
         text.AppendLine();
-        text.AppendLine($"public sealed partial class {formatterName} : {Formatting}RecordFormatter<{recordType}>");
+        text.AppendLine($"{Access(record)} sealed partial class {formatterName} : {Formatting}RecordFormatter<{recordType}>");
         text.AppendLine("{");
         text.AppendLine($"    public {formatterName}()");
         if (record.IsAbstract)
@@ -85,6 +85,20 @@ public sealed class RecordFormatterGenerator : IIncrementalGenerator
         text.AppendLine("    ];");
         text.AppendLine("}");
         return new GeneratedSource($"{ns}.{formatterName}.g.cs", text.ToString());
+    }
+
+    /// <summary>Public only when the record is reachable from outside its assembly.</summary>
+    private static string Access(INamedTypeSymbol record)
+    {
+        for (INamedTypeSymbol? t = record; t is not null; t = t.ContainingType)
+        {
+            if (t.DeclaredAccessibility != Accessibility.Public)
+            {
+                return "internal";
+            }
+        }
+
+        return "public";
     }
 
     /// <summary>"Outer_InnerFormatter" for a nested record, so that two families' inner records never share a name.</summary>
