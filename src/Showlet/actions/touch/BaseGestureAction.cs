@@ -1,6 +1,5 @@
 using Showlet.Content.Exported;
 using Showlet.Core.Serialization;
-using Showlet.Core.Serialization.Geometry;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.Members;
 using Showlet.Platform.Physics;

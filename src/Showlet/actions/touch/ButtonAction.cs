@@ -3,7 +3,6 @@ using Showlet.Actions.Presentation.Rendered;
 using Showlet.Content.Exported;
 using Showlet.Core.Serialization;
 using Showlet.Core.Serialization.Assets;
-using Showlet.Core.Serialization.Triggers;
 using Showlet.Interaction.Members;
 using Showlet.Platform.Physics;
 using Showlet.Platform.Rendering;

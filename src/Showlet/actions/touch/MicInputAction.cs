@@ -2,7 +2,6 @@ using Showlet.Actions.Presentation.Animation;
 using Showlet.Actions.Touch.Microphone;
 using Showlet.Content.Exported;
 using Showlet.Core.Serialization;
-using Showlet.Core.Serialization.Triggers;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.Members;
 using Showlet.Platform.Microphone;

@@ -2,7 +2,6 @@ using Showlet.Interaction.Actions;
 using System.Numerics;
 using Showlet.Content.Exported;
 using Showlet.Core.Serialization;
-using Showlet.Core.Serialization.Triggers;
 using Showlet.Interaction.Members;
 
 namespace Showlet.Actions.Touch;

@@ -1,6 +1,6 @@
 using Showlet.Content.Exported;
-using Showlet.Core.Serialization;
 using Showlet.Core.Serialization.Triggers;
+using Showlet.Core.Serialization;
 using Showlet.Platform.Scene;
 
 namespace Showlet.Actions.Presentation.Images;

@@ -1,6 +1,5 @@
 using Showlet.Content.Exported;
 using Showlet.Core.Serialization;
-using Showlet.Core.Serialization.Triggers;
 
 namespace Showlet.Actions.Presentation.Particles;
 

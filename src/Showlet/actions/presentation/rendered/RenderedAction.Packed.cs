@@ -1,6 +1,5 @@
 using Showlet.Content.Exported;
 using Showlet.Core.Serialization;
-using Showlet.Core.Serialization.Triggers;
 using Showlet.Interaction.State;
 using Showlet.Platform.Rendering;
 

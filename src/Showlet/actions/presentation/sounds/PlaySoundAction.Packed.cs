@@ -1,8 +1,8 @@
 using Showlet.Content.Exported;
 using Showlet.Core.Logging;
-using Showlet.Platform.Scene;
-using Showlet.Core.Serialization;
 using Showlet.Core.Serialization.Triggers;
+using Showlet.Core.Serialization;
+using Showlet.Platform.Scene;
 
 namespace Showlet.Actions.Presentation.Sounds;
 

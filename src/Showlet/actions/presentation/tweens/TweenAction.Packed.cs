@@ -1,7 +1,6 @@
 using Showlet.Content.Exported;
 using Showlet.Core.Serialization;
 using Showlet.Core.Serialization.Geometry;
-using Showlet.Core.Serialization.Triggers;
 using Showlet.Interaction.Actions;
 
 namespace Showlet.Actions.Presentation.Tweens;

@@ -2,7 +2,6 @@ using Showlet.Content.Exported;
 using Showlet.Core.Serialization;
 using Showlet.Core.Serialization.Geometry;
 using Showlet.Core.Serialization.Links;
-using Showlet.Core.Serialization.Triggers;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.Members;
 using Showlet.Interaction.Variables;

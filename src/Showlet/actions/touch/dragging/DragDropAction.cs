@@ -1,14 +1,14 @@
 using System.Numerics;
 using Showlet.Content.Exported;
-using Showlet.Core.Serialization;
 using Showlet.Core.Serialization.Geometry;
 using Showlet.Core.Serialization.Triggers;
+using Showlet.Core.Serialization;
 using Showlet.Interaction.Actions;
+using Showlet.Interaction.Members.Annotations;
 using Showlet.Interaction.Members;
 using Showlet.Platform.Physics;
 using Showlet.Platform.Rendering;
 using Showlet.Platform.Scene;
-using Showlet.Interaction.Members.Annotations;
 
 namespace Showlet.Actions.Touch.Dragging;
 

@@ -1,5 +1,5 @@
-using Showlet.Interaction.Actions;
 using Showlet.Content.Exported;
+using Showlet.Interaction.Actions;
 using Showlet.Platform.Physics;
 using Showlet.Platform.Rendering;
 

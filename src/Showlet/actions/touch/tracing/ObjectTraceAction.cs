@@ -4,8 +4,6 @@ using Showlet.Content.Exported;
 using Showlet.Core.Guids;
 using Showlet.Core.Serialization;
 using Showlet.Core.Serialization.Assets;
-using Showlet.Core.Serialization.Geometry;
-using Showlet.Core.Serialization.Triggers;
 using Showlet.Core.Logging;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.Members;
