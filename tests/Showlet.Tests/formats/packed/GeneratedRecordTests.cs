@@ -81,6 +81,16 @@ public class GeneratedRecordTests
         Assert.Equal(new System.Numerics.Vector2(2, 4), Assert.IsType<BoxCollider2D>(action.area).size);
     }
 
+    [Theory]
+    [InlineData(typeof(GrowAction.GrowMode), typeof(EnumFormatter<GrowAction.GrowMode>))]
+    [InlineData(typeof(List<string>), typeof(ListFormatter<string>))]
+    [InlineData(typeof(Dictionary<string, object>), typeof(StringKeyedMapFormatter<object>))]
+    [InlineData(typeof(List<int>), null)]
+    public void The_collections_and_enumerations_a_declared_record_holds_are_served_without_reflection(Type held, Type? formatter)
+    {
+        Assert.Equal(formatter, Showlet.Tests.Generated.DeclaredFieldFormatters.Find(held)?.GetType());
+    }
+
     /// <summary>The record's formatter in the form every kind's was written before the generator.</summary>
     private sealed class HandGrowFormatter : RecordFormatter<PackedGrowAction>
     {
