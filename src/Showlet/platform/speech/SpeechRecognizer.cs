@@ -17,7 +17,11 @@ public sealed partial class SpeechRecognizer
     /// <summary>Seconds in one unit of the voice-activity settings.</summary>
     public const double VadTimeUnitSeconds = 0.1;
 
-    private static SpeechRecognizer? instance;
+    private static SpeechRecognizer? instance
+    {
+        get => EpisodeScope.Current.Find<SpeechRecognizer>();
+        set => EpisodeScope.Current.Put(value);
+    }
 
     private readonly ISpeechDecoder decoder;
     private readonly Dictionary<string, HashSet<string>> graphPhrases = new(StringComparer.Ordinal);
