@@ -1,3 +1,4 @@
+using Showlet.Platform.Host;
 using Showlet.Platform.Scene;
 
 namespace Showlet.Platform.Speech;
@@ -38,8 +39,8 @@ public sealed partial class SpeechRecognizer
         this.decoder = decoder;
     }
 
-    /// <summary>Makes the decoder of a new recogniser; the desktop program chooses it, and tests replace it.</summary>
-    public static Func<ISpeechDecoder> decoderFactory { get; set; } = static () => new PocketSphinxDecoder();
+    /// <summary>Makes the decoder of a new recogniser: the platform services' choice.</summary>
+    public static Func<ISpeechDecoder> decoderFactory => PlatformServices.Current.SpeechDecoder;
 
     /// <summary>The shared instance; none before <see cref="Initialize"/> and after <see cref="Shutdown"/>.</summary>
     public static SpeechRecognizer? Instance => instance;

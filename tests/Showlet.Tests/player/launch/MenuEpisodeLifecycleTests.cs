@@ -38,7 +38,6 @@ public sealed class MenuEpisodeLifecycleTests : RuntimeFixture
     private readonly string savedData = DataFolders.PersistentDataPath;
     private readonly Action savedOpen = StandaloneLauncher.OpenStandaloneMenu;
     private readonly IHostBridge? savedHost = HostBridge.IsSet ? HostBridge.Current : null;
-    private readonly Func<ISpeechDecoder> savedDecoder = SpeechRecognizer.decoderFactory;
 
     public MenuEpisodeLifecycleTests()
     {
@@ -60,7 +59,6 @@ public sealed class MenuEpisodeLifecycleTests : RuntimeFixture
         PlatformSettings.Current = savedSettings;
         DataFolders.PersistentDataPath = savedData;
         MpvVersion.LoadTextResource = _ => null;
-        SpeechRecognizer.decoderFactory = savedDecoder;
         if (savedHost is not null)
         {
             HostBridge.Current = savedHost;
@@ -134,7 +132,7 @@ public sealed class MenuEpisodeLifecycleTests : RuntimeFixture
         Assert.NotEmpty(firstEvents);
         Assert.NotEqual("0", VariableManager.GetRawVariableValue("ticks"));
         int leftTrigger = first.Triggers.constructTrigger();
-        SpeechRecognizer.decoderFactory = static () => new SilentSpeechDecoder();
+        PlatformServices.Use(PlatformServices.Current with { SpeechDecoder = static () => new SilentSpeechDecoder() });
         SpeechRecognizer.Initialize(SpeechRecognizer.DefaultModelBundle);
         first.Recognizer!.CreateCustomDecodingGraph("first episode", ["star"]);
         (FrameEventManager, TriggerEngine, InputManager, AddressableManager, BaseShowletSource?, JsonExportedShowlet?) firstServices =
