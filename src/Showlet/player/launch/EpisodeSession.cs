@@ -1,18 +1,22 @@
+using Showlet.Actions.Presentation.Sounds;
 using Showlet.Actions.Touch;
 using Showlet.Content;
+using Showlet.Content.Assets;
 using Showlet.Core.Guids;
 using Showlet.Interaction.Scheduling;
 using Showlet.Interaction.Triggers;
 using Showlet.Platform.Scene;
 using Showlet.Platform.Speech;
 using Showlet.Player.Bookmarks;
+using Showlet.Player.Chapters;
 
 namespace Showlet.Player.Launch;
 
 /// <summary>
 /// One episode's services: the frame-event scheduler, the trigger engine, the touch router, the object
-/// package, the identities, the recogniser, the active source and package and the bookmarks. Each is
-/// made on its first use and lives in the session's <see cref="EpisodeScope"/>; the names the rest of
+/// package, the identities, the recogniser, the active source and package, the asset caches, the
+/// variable manager and package, the shared build engine and the bookmarks. Each is made on its first
+/// use and lives in the session's <see cref="EpisodeScope"/>; the names the rest of
 /// the player uses (<c>FrameEventManager.Instance</c>, <c>BaseShowletSource.activeSource</c>, ...) read
 /// the current session's. Ending the session lets go of all of them at once, so the next episode starts
 /// with services that never saw the one before.
@@ -70,6 +74,13 @@ public sealed class EpisodeSession
     public static EpisodeSession Restart()
     {
         EpisodeSession old = Current;
+
+        // Loads of the old episode must neither hold the gate nor land in the next episode's caches,
+        // and the textures and sounds the caches hold are freed, not merely forgotten.
+        WebLoader.OnRelaunch();
+        UnpackedFrameAssets.EmptyCaches();
+        SoundAssetCache.Clear();
+        ChapterInfo.ClearSounds(clearPathCache: true);
 
         // A scheduler that still knows the old events would keep their playback veto and hold the next
         // episode at its first pausing frame.

@@ -1,15 +1,9 @@
-using Showlet.Actions.Presentation.Sounds;
-using Showlet.Content;
-using Showlet.Content.Assets;
-using Showlet.Content.Building;
 using Showlet.Content.Download;
 using Showlet.Core.Device;
 using Showlet.Core.Scheduling;
 using Showlet.Interaction.FrameEvents;
-using Showlet.Interaction.Variables;
 using Showlet.Player.Analytics;
 using Showlet.Player.Captions;
-using Showlet.Player.Chapters;
 using Showlet.Player.Menu;
 using Showlet.Platform.Microphone;
 using PlatformInput = Showlet.Platform.Input.Input;
@@ -25,28 +19,17 @@ namespace Showlet.Player.Launch;
 public static class ProcessState
 {
     /// <summary>
-    /// Forgets everything one episode left behind: loads in flight and the big-asset gate and the asset
-    /// caches (which hold textures), then the episode session with its services (see
+    /// Forgets everything one episode left behind: the episode session with its services (see
     /// <see cref="EpisodeSession"/>) is ended and a new one started. What does not live in the session
-    /// yet is put back here: the shared build engine, the record of changed frame events, the frame
-    /// tasks handed in by workers, the variable manager, the device answers, captions and the session's
-    /// notifications.
+    /// yet is put back here: the record of changed frame events, the frame tasks handed in by workers,
+    /// the device answers, captions and the session's notifications.
     /// </summary>
     public static void ResetBetweenEpisodes()
     {
-        // Loads of the old episode must neither hold the gate nor land in the next episode's caches.
-        WebLoader.OnRelaunch();
-        UnpackedFrameAssets.EmptyCaches();
-        AtlasMetadataCache.Clear();
-        SoundAssetCache.Clear();
-        ChapterInfo.ClearSounds(clearPathCache: true);
-
         EpisodeSession.Restart();
 
-        ExportDataDeserializer.Forget();
         FrameEventChanges.Forget();
         FrameTaskManager.ForgetTasks();
-        VariableManager.Forget();
         DeviceUtils.ResetCache();
         MicrophoneCapture.ForgetDeviceAnswer();
         SubtitleDisplayer.Clear();
