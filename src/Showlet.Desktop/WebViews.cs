@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Showlet.Platform.Host;
 using Showlet.Platform.WebView;
 using Showlet.Platform.WebView.Gtk;
 using Showlet.Player.WebView;
@@ -8,14 +9,17 @@ namespace Showlet.Desktop;
 /// <summary>The desktop's web views: WebKitGTK windows over the player, or the default browser without it.</summary>
 internal static class WebViews
 {
+    // Chosen once the window is open: finding whether GTK can run starts its thread, which the
+    // window's opening should not wait behind.
     public static void UseForWindow()
     {
-        WebViewFactory.backend = WebKitGtkBackend.CanRun()
+        IWebViewBackend views = WebKitGtkBackend.CanRun()
             ? new WebKitGtkBackend(static () =>
             {
                 System.Numerics.Vector2 at = Raylib.GetWindowPosition();
                 return ((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             })
             : new BrowserWebViewBackend();
+        PlatformServices.Use(PlatformServices.Current with { WebViews = views });
     }
 }

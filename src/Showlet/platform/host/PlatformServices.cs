@@ -1,12 +1,13 @@
 using Showlet.Platform.Audio;
 using Showlet.Platform.Microphone;
 using Showlet.Platform.Speech;
+using Showlet.Platform.WebView;
 
 namespace Showlet.Platform.Host;
 
 /// <summary>
 /// The devices a run of the player talks to, chosen once: where sound goes, what hears speech, what
-/// captures the microphone and whether a capture device exists. The program makes its set at start-up
+/// captures the microphone, whether a capture device exists and where web pages open. The program makes its set at start-up
 /// (a window run gets the real devices, a headless run the twins that behave the same on every
 /// machine); a test makes its own set of twins through the same type. A set never changes: another
 /// choice is another set.
@@ -36,6 +37,9 @@ public sealed record PlatformServices
 
     /// <summary>Whether a capture device exists, for the microphone permission; without it there is none.</summary>
     public Func<bool>? HasCaptureDevice { get; init; }
+
+    /// <summary>Where web pages open; the headless twin unless the set names others.</summary>
+    public IWebViewBackend WebViews { get; init; } = new HeadlessWebViewBackend();
 
     private static OpenAlMicrophoneBackend? defaultMicrophone;
 
