@@ -12,50 +12,64 @@ public sealed class EpisodeScope
 
     // One slot per kind of service, numbered once per process: a lookup is an array index, since the
     // scheduler, the trigger engine and the active source are asked for many times in every frame.
-    private object?[] slots = new object?[SlotNumbers.Count + 8];
+    // Reads take no lock; making and storing a service does, so that two threads asking at once (a
+    // loader's worker beside the main thread) get the same one and a store is never lost to a resize.
+    private object?[] slots = new object?[SlotNumbers.Count + 16];
+    private readonly object gate = new();
 
     /// <summary>The scope of the episode now playing (or of the next one, between episodes).</summary>
-    public static EpisodeScope Current => current;
+    public static EpisodeScope Current => Volatile.Read(ref current);
 
     /// <summary>Puts a new, empty scope in place of the current one and hands back the old one.</summary>
-    public static EpisodeScope Replace()
-    {
-        EpisodeScope old = current;
-        current = new EpisodeScope();
-        return old;
-    }
+    public static EpisodeScope Replace() => Interlocked.Exchange(ref current, new EpisodeScope());
 
     /// <summary>The scope's <typeparamref name="T"/>, made by <paramref name="create"/> on first use.</summary>
     public T Get<T>(Func<T> create) where T : class
     {
-        int slot = SlotNumber<T>.Value;
-        if (slot < slots.Length && slots[slot] is T found)
+        if (Find<T>() is { } found)
         {
             return found;
         }
 
-        T made = create();
-        Put(made);
-        return made;
+        lock (gate)
+        {
+            if (Find<T>() is { } madeMeanwhile)
+            {
+                return madeMeanwhile;
+            }
+
+            T made = create();
+            Put(made);
+            return made;
+        }
     }
 
     /// <summary>The scope's <typeparamref name="T"/>, or none when nothing made one yet.</summary>
     public T? Find<T>() where T : class
     {
         int slot = SlotNumber<T>.Value;
-        return slot < slots.Length ? slots[slot] as T : null;
+        object?[] now = Volatile.Read(ref slots);
+        return slot < now.Length ? now[slot] as T : null;
     }
 
     /// <summary>Makes <paramref name="service"/> the scope's <typeparamref name="T"/> (none forgets it).</summary>
     public void Put<T>(T? service) where T : class
     {
         int slot = SlotNumber<T>.Value;
-        if (slot >= slots.Length)
+        lock (gate)
         {
-            Array.Resize(ref slots, Math.Max(slot + 1, slots.Length * 2));
-        }
+            object?[] now = slots;
+            if (slot >= now.Length)
+            {
+                var larger = new object?[Math.Max(slot + 1, now.Length * 2)];
+                Array.Copy(now, larger, now.Length);
+                larger[slot] = service;
+                Volatile.Write(ref slots, larger);
+                return;
+            }
 
-        slots[slot] = service;
+            Volatile.Write(ref now[slot], service);
+        }
     }
 
     private static class SlotNumbers
