@@ -1,8 +1,10 @@
 using Showlet.Actions.Touch;
 using Showlet.Content;
+using Showlet.Content.Building;
 using Showlet.Content.Exported;
 using Showlet.Core.Files;
 using Showlet.Core.Serialization;
+using Showlet.Formats.Records.Manifests;
 using Showlet.Interaction.FrameEvents;
 using Showlet.Interaction.Scheduling;
 using Showlet.Interaction.Triggers;
@@ -135,6 +137,9 @@ public sealed class MenuEpisodeLifecycleTests : RuntimeFixture
         PlatformServices.Use(PlatformServices.Current with { SpeechDecoder = static () => new SilentSpeechDecoder() });
         SpeechRecognizer.Initialize(SpeechRecognizer.DefaultModelBundle);
         first.Recognizer!.CreateCustomDecodingGraph("first episode", ["star"]);
+        AtlasMetadataCache.Add("Atlas/first episode", new SpriteAtlasMeta());
+        object identified = new();
+        string firstGuid = first.Identities.GetUID(identified);
         (FrameEventManager, TriggerEngine, InputManager, AddressableManager, BaseShowletSource?, JsonExportedShowlet?) firstServices =
             (first.FrameEvents, first.Triggers, first.Touch, first.ObjectPackage, first.ActiveSource, first.Package);
         Assert.NotNull(first.ActiveSource);
@@ -160,6 +165,8 @@ public sealed class MenuEpisodeLifecycleTests : RuntimeFixture
         Assert.NotSame(firstServices.Item6, second.Package);
         Assert.False(second.Triggers.doesTriggerExist(leftTrigger));
         Assert.Null(second.Recognizer);
+        Assert.False(AtlasMetadataCache.Contains("Atlas/first episode"));
+        Assert.Null(second.Identities.GetByUID(firstGuid));
         Assert.NotEmpty(second.FrameEvents.SortedFrameEvents);
         Assert.DoesNotContain(second.FrameEvents.SortedFrameEvents, e => firstEvents.Contains(e));
         Assert.Equal("0", VariableManager.GetRawVariableValue("ticks"));
