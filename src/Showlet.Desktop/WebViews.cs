@@ -1,8 +1,7 @@
-using Raylib_cs;
 using Showlet.Platform.Host;
 using Showlet.Platform.WebView;
 using Showlet.Platform.WebView.Gtk;
-using Showlet.Player.WebView;
+using Showlet.Platform.Window;
 
 namespace Showlet.Desktop;
 
@@ -11,14 +10,10 @@ internal static class WebViews
 {
     // Chosen once the window is open: finding whether GTK can run starts its thread, which the
     // window's opening should not wait behind.
-    public static void UseForWindow()
+    public static void UseForWindow(RaylibBackend window)
     {
         IWebViewBackend views = WebKitGtkBackend.CanRun()
-            ? new WebKitGtkBackend(static () =>
-            {
-                System.Numerics.Vector2 at = Raylib.GetWindowPosition();
-                return ((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            })
+            ? new WebKitGtkBackend(window.ScreenBounds)
             : new BrowserWebViewBackend();
         PlatformServices.Use(PlatformServices.Current with { WebViews = views });
     }
