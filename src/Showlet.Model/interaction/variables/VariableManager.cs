@@ -14,7 +14,6 @@ public partial class VariableManager : Component
     public const string SHLT_RELEASE_VERSION = "SHLT_RELEASE_VERSION";
     public const string SHLT_CURRENT_PLATFORM = "SHLT_CURRENT_PLATFORM";
 
-    // The manager that is being destroyed still saves its variables; while it does, it stays the manager.
     // Both are remembered for the episode only.
     private static VariableManager? instance
     {
@@ -22,6 +21,7 @@ public partial class VariableManager : Component
         set => EpisodeScope.Current.Get(static () => new Remembered()).instance = value;
     }
 
+    // The manager that is being destroyed still saves its variables; while it does, it stays the manager.
     private static VariableManager? destroying
     {
         get => EpisodeScope.Current.Find<Remembered>()?.destroying;

@@ -7,10 +7,10 @@ namespace Showlet.Platform.Host;
 
 /// <summary>
 /// The devices a run of the player talks to, chosen once: where sound goes, what hears speech, what
-/// captures the microphone, whether a capture device exists and where web pages open. The program makes its set at start-up
-/// (a window run gets the real devices, a headless run the twins that behave the same on every
-/// machine); a test makes its own set of twins through the same type. A set never changes: another
-/// choice is another set.
+/// captures the microphone, whether a capture device exists and where web pages open. The program
+/// makes its set at start-up (a window run gets the real devices, a headless run the twins that
+/// behave the same on every machine); a test makes its own set of twins through the same type. A set
+/// never changes: another choice is another set.
 /// </summary>
 public sealed record PlatformServices
 {
