@@ -59,7 +59,7 @@ public static class Program
         }
 
         // The host reports its status codes into the log; the person hears of them in a sentence.
-        DesktopHost host = DesktopStartup.Configure(options, new LogLineWriter());
+        DesktopHost host = DesktopStartup.Configure(options, new LogLineWriter(), Devices(options));
         using DesktopLog log = DesktopLog.Start(AppFolders.Current.statePath, options.Verbose, Console.Error);
         PersonMessage.Log = log;
         return options.Request.ContainsKey(LaunchRequest.ANDROID_PATH_KEY) ? RunEpisode(options, log) : RunMenu(options, host);
@@ -82,7 +82,6 @@ public static class Program
         }
 
         string packagePath = options.Request[LaunchRequest.ANDROID_PATH_KEY];
-        UseSpeechDecoder(options);
 
         // Until the episode plays, the terminal's lines are held back: a start that fails ends with
         // one sentence for the person, the developer's lines stay in the log file.
@@ -159,7 +158,6 @@ public static class Program
     // entries, installs packages and plays them; the run ends when the player quits or the window closes.
     private static int RunMenu(LaunchOptions options, DesktopHost host)
     {
-        UseSpeechDecoder(options);
         SceneRuntime runtime = SceneRuntime.Current;
         DesktopStartup.LoadBaseScene(runtime);
 
@@ -253,6 +251,13 @@ public static class Program
     // No message may go to the window once it is closed.
     private static void CloseWindow() => PersonMessage.Window = null;
 
+    // A window run hears the microphone through pocketsphinx; a headless run uses the twin that hears
+    // nothing, so its spoken-word actions end by their time-outs the same on every machine.
+    private static PlatformServices Devices(LaunchOptions options) => new()
+    {
+        SpeechDecoder = options.Headless ? static () => new SilentSpeechDecoder() : static () => new PocketSphinxDecoder(),
+    };
+
     private static string OwnCommand()
     {
         static string Quoted(string path) => path.Contains(' ', StringComparison.Ordinal) ? $"'{path}'" : path;
@@ -268,9 +273,4 @@ public static class Program
             ? $"dotnet {Quoted(entry)}"
             : Quoted(process);
     }
-
-    // A window run hears the microphone through pocketsphinx; a headless run uses the twin that hears
-    // nothing, so its spoken-word actions end by their time-outs the same on every machine.
-    private static void UseSpeechDecoder(LaunchOptions options) =>
-        SpeechRecognizer.decoderFactory = options.Headless ? static () => new SilentSpeechDecoder() : static () => new PocketSphinxDecoder();
 }

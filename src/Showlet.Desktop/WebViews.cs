@@ -1,17 +1,20 @@
+using Showlet.Platform.Host;
 using Showlet.Platform.WebView;
 using Showlet.Platform.WebView.Gtk;
 using Showlet.Platform.Window;
-using Showlet.Player.WebView;
 
 namespace Showlet.Desktop;
 
 /// <summary>The desktop's web views: WebKitGTK windows over the player, or the default browser without it.</summary>
 internal static class WebViews
 {
+    // Chosen once the window is open: finding whether GTK can run starts its thread, which the
+    // window's opening should not wait behind.
     public static void UseForWindow(RaylibBackend window)
     {
-        WebViewFactory.backend = WebKitGtkBackend.CanRun()
+        IWebViewBackend views = WebKitGtkBackend.CanRun()
             ? new WebKitGtkBackend(window.ScreenBounds)
             : new BrowserWebViewBackend();
+        PlatformServices.Use(PlatformServices.Current with { WebViews = views });
     }
 }

@@ -1,6 +1,7 @@
 using Showlet.Actions.Presentation.Audio;
 using Showlet.Content;
 using Showlet.Platform.Audio;
+using Showlet.Platform.Host;
 using Showlet.Platform.Scene;
 using Showlet.Player;
 
@@ -13,7 +14,7 @@ internal sealed class PlayerBench
 
     public PlayerBench(string clip)
     {
-        AudioSystem.OutputFactory = () => new NullAudioOutput(AudioSystem.OutputSampleRate);
+        PlatformServices.Use(PlatformServices.Current with { AudioOutput = () => new NullAudioOutput(AudioSystem.OutputSampleRate) });
         Runtime = SceneRuntime.Reset();
         BaseShowletSource.activeSource = null;
         JsonExportedShowlet.current = null;

@@ -27,15 +27,14 @@ public partial class AddressableManager
     /// <summary>The folder that exports made for the authoring engine's mobile build use; still read when "Desktop" has no package.</summary>
     public const string AndroidFolder = "Android";
 
-    private static AddressableManager? single;
-
     private IAssetPackage? package;
     private PendingOpen? pendingOpen;
 
     /// <summary>The key prefix of the objects in the package.</summary>
     public static string SHORT_ASSETS_TEMPLATE_DIR { get; } = "Assets/" + GENERATED_ADDRESSABLE_TEMPLATES_DIR;
 
-    public static AddressableManager Instance => single ??= new AddressableManager();
+    /// <summary>The episode's object package service, created on first use.</summary>
+    public static AddressableManager Instance => EpisodeScope.Current.Get(static () => new AddressableManager());
 
     public static AddressableManager instance => Instance;
 

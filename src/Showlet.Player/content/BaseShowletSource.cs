@@ -16,7 +16,11 @@ public abstract partial class BaseShowletSource : Exported.ISpawnedEpisodeReceiv
     public const string FILE_PATH_PREFIX = "file://";
     public const string ASSET_NOT_FOUND_MSG = "Asset Not Found";
 
-    private static BaseShowletSource? active;
+    private static BaseShowletSource? active
+    {
+        get => EpisodeScope.Current.Find<BaseShowletSource>();
+        set => EpisodeScope.Current.Put(value);
+    }
 
     /// <summary>Frame events starting within this many ms after the playhead are loaded ahead.</summary>
     public static int timeRangeToLoadAhead = 10000;
@@ -26,9 +30,13 @@ public abstract partial class BaseShowletSource : Exported.ISpawnedEpisodeReceiv
 
     /// <summary>
     /// Frame events that ended more than this many ms before the playhead are released. Each episode's
-    /// video sets it from its frame rate, so it goes back to the default between episodes.
+    /// video sets it from its frame rate, so it goes back to the default with each new episode.
     /// </summary>
-    public static int unloadAfterTimeRange = DefaultUnloadAfterTimeRange;
+    public static int unloadAfterTimeRange
+    {
+        get => EpisodeScope.Current.Get(static () => new ReleaseDelay()).milliseconds;
+        set => EpisodeScope.Current.Get(static () => new ReleaseDelay()).milliseconds = value;
+    }
 
     /// <summary>The one active episode source, or none before an episode is chosen or after it unloaded.</summary>
     public static BaseShowletSource? activeSource

@@ -99,7 +99,11 @@ public partial class JsonExportedShowlet
     public const string NoSegmentsMessage = "The package manifest lists no video segment; the episode cannot be played.";
 
     /// <summary>The loaded package, or none while no package is loaded.</summary>
-    public static JsonExportedShowlet? current { get; set; }
+    public static JsonExportedShowlet? current
+    {
+        get => EpisodeScope.Current.Find<JsonExportedShowlet>();
+        set => EpisodeScope.Current.Put(value);
+    }
 
     /// <summary>The version of the loaded package, read from its manifest when it loads.</summary>
     public static VersionIdentifier ShowletVersion { get; set; } = new(0, 0, "0");

@@ -115,7 +115,7 @@ public sealed class WindowAndHeadlessPlayTests : IDisposable
                 "--cache-dir", Path.Combine(root, "cache"), "--config-dir", Path.Combine(root, "config"),
             ]);
             Assert.Null(options.Error);
-            DesktopStartup.Configure(options, TextWriter.Null);
+            DesktopStartup.Configure(options, TextWriter.Null, PlatformServices.Current);
             Directory.CreateDirectory(root);
             using IDisposable listening = EngineLog.Listen(e =>
             {

@@ -6,6 +6,7 @@ using Showlet.Formats.Records.Resolving;
 using Showlet.Interaction.Scheduling;
 using Showlet.Interaction.Triggers;
 using Showlet.Platform.Audio;
+using Showlet.Platform.Host;
 using Showlet.Platform.Scene;
 using Showlet.Player;
 using Showlet.Tests.Platform.Scene;
@@ -23,14 +24,11 @@ public abstract class EpisodeFixture : RuntimeFixture
     public const int Fps = 30;
     public const double Seconds = 4;
 
-    private readonly Func<IAudioOutput> savedOutput;
-
     protected EpisodeFixture()
     {
         Showlet.Tests.Formats.Records.RecordTestSupport.EnsureStandardChains();
 
-        savedOutput = AudioSystem.OutputFactory;
-        AudioSystem.OutputFactory = () => new NullAudioOutput(AudioSystem.OutputSampleRate);
+        PlatformServices.Use(PlatformServices.Current with { AudioOutput = () => new NullAudioOutput(AudioSystem.OutputSampleRate) });
         AudioManager.ResetInstance();
         PlayerAudioLinks.MovieAudioSource = null;
         PlayerAudioLinks.SetAudioPrepared(false);
@@ -140,7 +138,6 @@ public abstract class EpisodeFixture : RuntimeFixture
         BaseShowletSource.activeSource = null;
         JsonExportedShowlet.current = null;
         AudioManager.ResetInstance();
-        AudioSystem.OutputFactory = savedOutput;
         PlayerAudioLinks.MovieAudioSource = null;
         ShowletManager.systems = new ShowletManager.SessionSystems();
         base.Dispose();

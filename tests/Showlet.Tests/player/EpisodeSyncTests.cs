@@ -1,4 +1,5 @@
 using Showlet.Platform.Audio;
+using Showlet.Platform.Host;
 using Showlet.Tests.Platform.Video;
 
 namespace Showlet.Tests.Player;
@@ -21,10 +22,13 @@ public sealed class EpisodeSyncTests : EpisodeFixture
 
     private void UseDevice(double stallSeconds, double delaySeconds, bool staleWhileStalled = false)
     {
-        AudioSystem.OutputFactory = () => device = new LatencyDevice(stallSeconds, delaySeconds, staleWhileStalled)
+        PlatformServices.Use(PlatformServices.Current with
         {
-            Soundtrack = () => Movie.audioSource.GetTimeMS() * 0.001,
-        };
+            AudioOutput = () => device = new LatencyDevice(stallSeconds, delaySeconds, staleWhileStalled)
+            {
+                Soundtrack = () => Movie.audioSource.GetTimeMS() * 0.001,
+            },
+        });
     }
 
     /// <summary>One frame; while the picture moves and the soundtrack is heard, their offset is sampled.</summary>

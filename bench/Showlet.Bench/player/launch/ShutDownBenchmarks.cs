@@ -34,7 +34,7 @@ public class ShutDownBenchmarks
     public void Setup()
     {
         EngineLog.EchoToConsole = false;
-        AudioSystem.OutputFactory = () => new NullAudioOutput(AudioSystem.OutputSampleRate);
+        PlatformServices.Use(PlatformServices.Current with { AudioOutput = () => new NullAudioOutput(AudioSystem.OutputSampleRate) });
         WritePackage(Path.Combine(folder, "package"), frameEvents);
         backend = new HeadlessBackend(320, 180);
     }
@@ -105,7 +105,7 @@ public class ShutDownBenchmarks
             "--cache-dir", Path.Combine(folder, "cache"), "--config-dir", Path.Combine(folder, "config"),
             "--readonly-data-dir", Path.Combine(folder, "readonly"),
         ];
-        DesktopStartup.Configure(LaunchOptions.Parse(args), TextWriter.Null);
+        DesktopStartup.Configure(LaunchOptions.Parse(args), TextWriter.Null, PlatformServices.Current);
         DesktopStartup.LoadBaseScene(SceneRuntime.Current);
     }
 

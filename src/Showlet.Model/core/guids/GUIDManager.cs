@@ -10,7 +10,8 @@ namespace Showlet.Core.Guids;
 /// </summary>
 public sealed class GUIDManager
 {
-    public static GUIDManager Instance { get; } = new();
+    /// <summary>The episode's registry, created on first use.</summary>
+    public static GUIDManager Instance => EpisodeScope.Current.Get(static () => new GUIDManager());
 
     internal readonly Dictionary<object, string> cache = new(ReferenceEqualityComparer.Instance);
     internal readonly Dictionary<string, object> reverseLookup = new(StringComparer.Ordinal);

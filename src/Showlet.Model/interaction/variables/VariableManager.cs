@@ -14,10 +14,19 @@ public partial class VariableManager : Component
     public const string SHLT_RELEASE_VERSION = "SHLT_RELEASE_VERSION";
     public const string SHLT_CURRENT_PLATFORM = "SHLT_CURRENT_PLATFORM";
 
-    private static VariableManager? instance;
+    // Both are remembered for the episode only.
+    private static VariableManager? instance
+    {
+        get => EpisodeScope.Current.Find<Remembered>()?.instance;
+        set => EpisodeScope.Current.Get(static () => new Remembered()).instance = value;
+    }
 
     // The manager that is being destroyed still saves its variables; while it does, it stays the manager.
-    private static VariableManager? destroying;
+    private static VariableManager? destroying
+    {
+        get => EpisodeScope.Current.Find<Remembered>()?.destroying;
+        set => EpisodeScope.Current.Get(static () => new Remembered()).destroying = value;
+    }
 
     public List<ShowletVariable> variables = new();
 

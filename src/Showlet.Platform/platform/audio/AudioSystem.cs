@@ -1,3 +1,4 @@
+using Showlet.Platform.Host;
 namespace Showlet.Platform.Audio;
 
 /// <summary>
@@ -27,13 +28,13 @@ public sealed partial class AudioSystem
     }
 
     /// <summary>
-    /// Makes the output at <see cref="Init"/> time. The default plays on the sound server when one
+    /// Makes the output at <see cref="Init"/> time: the platform services' choice. The default plays on the sound server when one
     /// answers (its latency is known there), else opens the sound device when one is ready, and
     /// otherwise falls back to the null output; setting the environment variable
     /// SHOWLET_AUDIO_OUTPUT to "null" never touches the device (tests), and neither does a fixed-step
     /// frame clock (headless runs), whose audio must follow its frames rather than a device's pace.
     /// </summary>
-    public static Func<IAudioOutput> OutputFactory { get; set; } = DefaultOutput;
+    public static Func<IAudioOutput> OutputFactory => PlatformServices.Current.AudioOutput;
 
     // What the sound server holds for the player's stream, beside what the mixer keeps ahead.
     private const double ServerHoldsSeconds = 0.04;

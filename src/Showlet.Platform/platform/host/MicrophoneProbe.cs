@@ -1,12 +1,12 @@
 namespace Showlet.Platform.Host;
 
 /// <summary>
-/// Tells the host bridge whether a capture device exists. The microphone code sets the probe; until
-/// it does, there is no device and the permission is not granted.
+/// Tells the host bridge whether a capture device exists, through the platform services' probe;
+/// without one there is no device and the permission is not granted.
 /// </summary>
 public static class MicrophoneProbe
 {
-    public static Func<bool>? HasCaptureDevice { get; set; }
+    public static Func<bool>? HasCaptureDevice => PlatformServices.Current.HasCaptureDevice;
 
     public static bool CaptureDeviceExists()
     {

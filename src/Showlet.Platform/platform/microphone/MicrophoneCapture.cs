@@ -1,20 +1,16 @@
+using Showlet.Platform.Host;
 namespace Showlet.Platform.Microphone;
 
 /// <summary>
 /// The microphone as the player sees it: device names, and a capture into a clip whose write
-/// position moves as sound arrives. The backend is the OpenAL capture by default; tests put a twin
-/// in its place. A missing device is a result (<see cref="MicrophoneResult.NoMicrophone"/> and a null
+/// position moves as sound arrives. The backend is the platform services' (OpenAL capture by default,
+/// a twin in tests). A missing device is a result (<see cref="MicrophoneResult.NoMicrophone"/> and a null
 /// clip), never an exception.
 /// </summary>
 public static class MicrophoneCapture
 {
-    private static IMicrophoneBackend? current;
-
-    public static IMicrophoneBackend backend
-    {
-        get => current ??= new OpenAlMicrophoneBackend();
-        set => current = value;
-    }
+    /// <summary>The platform services' microphone.</summary>
+    public static IMicrophoneBackend backend => PlatformServices.Current.Microphone;
 
     public static IReadOnlyList<string> devices => backend.devices;
 

@@ -1,3 +1,4 @@
+using Showlet.Platform.Host;
 using Showlet.Platform.Scene;
 
 namespace Showlet.Platform.Speech;
@@ -17,7 +18,11 @@ public sealed partial class SpeechRecognizer
     /// <summary>Seconds in one unit of the voice-activity settings.</summary>
     public const double VadTimeUnitSeconds = 0.1;
 
-    private static SpeechRecognizer? instance;
+    private static SpeechRecognizer? instance
+    {
+        get => EpisodeScope.Current.Find<SpeechRecognizer>();
+        set => EpisodeScope.Current.Put(value);
+    }
 
     private readonly ISpeechDecoder decoder;
     private readonly Dictionary<string, HashSet<string>> graphPhrases = new(StringComparer.Ordinal);
@@ -34,8 +39,8 @@ public sealed partial class SpeechRecognizer
         this.decoder = decoder;
     }
 
-    /// <summary>Makes the decoder of a new recogniser; the desktop program chooses it, and tests replace it.</summary>
-    public static Func<ISpeechDecoder> decoderFactory { get; set; } = static () => new PocketSphinxDecoder();
+    /// <summary>Makes the decoder of a new recogniser: the platform services' choice.</summary>
+    public static Func<ISpeechDecoder> decoderFactory => PlatformServices.Current.SpeechDecoder;
 
     /// <summary>The shared instance; none before <see cref="Initialize"/> and after <see cref="Shutdown"/>.</summary>
     public static SpeechRecognizer? Instance => instance;

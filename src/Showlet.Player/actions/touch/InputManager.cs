@@ -1,5 +1,6 @@
 using System.Numerics;
 using Showlet.Platform.Rendering;
+using Showlet.Platform.Scene;
 
 namespace Showlet.Actions.Touch;
 
@@ -10,8 +11,6 @@ namespace Showlet.Actions.Touch;
 /// </summary>
 public sealed partial class InputManager
 {
-    private static InputManager? single;
-
     public readonly Dictionary<int, PointerState> pointerStates = new();
 
     /// <summary>Every handler, front first (<see cref="StandardComparer"/>).</summary>
@@ -28,10 +27,11 @@ public sealed partial class InputManager
 
     public delegate void InputEventHandler(InputEvent evt);
 
-    public static InputManager Instance => single ??= new InputManager();
+    /// <summary>The episode's router, created on first use.</summary>
+    public static InputManager Instance => EpisodeScope.Current.Get(static () => new InputManager());
 
     /// <summary>Forgets the router with its tracked fingers and handlers (between episodes).</summary>
-    internal static void Drop() => single = null;
+    internal static void Drop() => EpisodeScope.Current.Put<InputManager>(null);
 
     /// <summary>The x and y of the main camera's conversion of a screen point; without a camera, screen is world.</summary>
     public static Vector2 ScreenToWorld(Vector2 screen)

@@ -9,15 +9,7 @@ namespace Showlet.Content.Assets;
 public partial class UnpackedFrameAssets
 {
     /// <summary>Empties every cache before the next episode plays; frees nothing that they hold.</summary>
-    public static void ReinitializeStaticMembers()
-    {
-        globalAtlasMetaData = new(StringComparer.Ordinal);
-        globalLoadedSprites = new(StringComparer.Ordinal);
-        globalTextureData = new(StringComparer.Ordinal);
-        globalBundleAssetData = new(StringComparer.Ordinal);
-        globalLoadedAudioClips = new(StringComparer.Ordinal);
-        globalLoadingInProgressAudioClips = new(StringComparer.Ordinal);
-    }
+    public static void ReinitializeStaticMembers() => EpisodeScope.Current.Put(new SharedCaches());
 
     public static void IncrementSpriteReferenceCount(string atlasName, string spriteName, int amount)
     {

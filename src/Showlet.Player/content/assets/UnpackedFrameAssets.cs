@@ -29,24 +29,6 @@ public partial class UnpackedFrameAssets : IUnpackedFrameAssets
     public const string AddressableTypeKey = "AddressableAssetInfo";
     public const string CreatedAtlasPrefix = "CreatedImageVariableAtlas_";
 
-    /// <summary>Atlas metadata by its path relative to the data folder; kept until the caches are emptied.</summary>
-    public static Dictionary<string, SpriteAtlasMeta> globalAtlasMetaData = new(StringComparer.Ordinal);
-
-    /// <summary>Sprites by atlas name, then by sprite name.</summary>
-    public static Dictionary<string, Dictionary<string, SpriteWithRefCountData>> globalLoadedSprites = new(StringComparer.Ordinal);
-
-    /// <summary>Textures by the bare file name of their path.</summary>
-    public static Dictionary<string, TextureWithRefCountData> globalTextureData = new(StringComparer.Ordinal);
-
-    /// <summary>Asset-package objects by their path as the package writes it.</summary>
-    public static Dictionary<string, BundledAssetWithRefCountData> globalBundleAssetData = new(StringComparer.Ordinal);
-
-    /// <summary>Sounds by the bare file name of their path.</summary>
-    public static Dictionary<string, AudioWithRefCountData> globalLoadedAudioClips = new(StringComparer.Ordinal);
-
-    /// <summary>Sound loads in progress by clip name.</summary>
-    public static Dictionary<string, LoadingTaskStatusWithRefCountData> globalLoadingInProgressAudioClips = new(StringComparer.Ordinal);
-
     public readonly PackedFrameEvent? myEvent;
 
     /// <summary>The action that owns a set made for it alone; set by that action after construction.</summary>

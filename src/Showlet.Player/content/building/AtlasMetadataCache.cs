@@ -10,7 +10,8 @@ namespace Showlet.Content.Building;
 /// </summary>
 public static class AtlasMetadataCache
 {
-    private static readonly Dictionary<string, SpriteAtlasMeta> entries = new(StringComparer.Ordinal);
+    // The episode's entries: the next episode's atlases carry the same paths.
+    private static Dictionary<string, SpriteAtlasMeta> entries => EpisodeScope.Current.Get(static () => new Entries()).byPath;
 
     public static bool Contains(string path) => entries.ContainsKey(path);
 
@@ -44,5 +45,10 @@ public static class AtlasMetadataCache
         {
             EngineLog.Error($"Atlas metadata {path} could not be read: {e.Message}");
         }
+    }
+
+    private sealed class Entries
+    {
+        public readonly Dictionary<string, SpriteAtlasMeta> byPath = new(StringComparer.Ordinal);
     }
 }

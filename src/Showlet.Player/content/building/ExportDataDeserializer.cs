@@ -18,7 +18,7 @@ namespace Showlet.Content.Building;
 /// once only when it starts near the resume point, otherwise as a routine left on the frame event for
 /// the remaining-actions pass to step within the frame budget.
 /// </summary>
-public sealed class ExportDataDeserializer
+public sealed partial class ExportDataDeserializer
 {
     /// <summary>Actions of frame events starting more than this many ms after the resume point wait for later frames.</summary>
     public const int MIN_START_TIME_LOAD = 15000;
@@ -37,7 +37,11 @@ public sealed class ExportDataDeserializer
     public FrameEvent? currentFrame;
 
     /// <summary>The engine shared by every build of one episode; none before the first build and after a reset.</summary>
-    public static SerializationEngine? engine { get; private set; }
+    public static SerializationEngine? engine
+    {
+        get => EpisodeScope.Current.Find<SharedBuild>()?.engine;
+        private set => EpisodeScope.Current.Get(static () => new SharedBuild()).engine = value;
+    }
 
     /// <summary>Frame events starting later than this (ms) have their actions built after the first frame.</summary>
     public static int loadTime { get; private set; } = MIN_START_TIME_LOAD;
@@ -49,7 +53,11 @@ public sealed class ExportDataDeserializer
     public static Func<double> resumeTimecode { get; set; } = static () => ShowletManager.Instance?.GetResumeTimecode() ?? 0;
 
     // The actions of the shared engine's builds whose kinds are not built; it goes with the engine.
-    private static UnbuiltKinds? unbuilt;
+    private static UnbuiltKinds? unbuilt
+    {
+        get => EpisodeScope.Current.Find<SharedBuild>()?.unbuilt;
+        set => EpisodeScope.Current.Get(static () => new SharedBuild()).unbuilt = value;
+    }
 
     /// <summary>Drops the shared engine: the episode's builds are over, or it was unloaded. The actions left out unnamed are told now.</summary>
     public static void resetSerializationEngine()

@@ -1,3 +1,4 @@
+using Showlet.Platform.Scene;
 using Showlet.Interaction.FrameEvents;
 using Showlet.Player;
 
@@ -15,8 +16,6 @@ public sealed partial class FrameEventManager
 {
     /// <summary>Milliseconds within which a seek snaps to a frame event's start.</summary>
     public const int SEEK_ADJUSTMENT_TOLERANCE = 3;
-
-    private static FrameEventManager? single;
 
     /// <summary>Report frame events whose stored times are not on video frames.</summary>
     public bool displayFrameEventWarnings = true;
@@ -59,8 +58,8 @@ public sealed partial class FrameEventManager
 
     private FrameEventManager() => waitingOnLoadVeto = canTogglePlayBackWaitingOnLoad;
 
-    /// <summary>The scheduler, created on first use.</summary>
-    public static FrameEventManager Instance => single ??= new FrameEventManager();
+    /// <summary>The episode's scheduler, created on first use.</summary>
+    public static FrameEventManager Instance => EpisodeScope.Current.Get(static () => new FrameEventManager());
 
     /// <summary>Told when a frame event restarts.</summary>
     public event Action<FrameEvent>? onRestartFrameEvent;
@@ -159,5 +158,5 @@ public sealed partial class FrameEventManager
     public void OnRestartFrameEvent(FrameEvent frameEvent) => onRestartFrameEvent?.Invoke(frameEvent);
 
     /// <summary>Forgets the process's scheduler, for a fresh start (tests, a new runtime).</summary>
-    internal static void Drop() => single = null;
+    internal static void Drop() => EpisodeScope.Current.Put<FrameEventManager>(null);
 }

@@ -1,9 +1,10 @@
 using System.Globalization;
+using Showlet.Platform.Scene;
 
 namespace Showlet.Interaction.Triggers;
 
 /// <summary>
-/// The process-wide registry of trigger ids: issues unique ids with display names, keeps each id's
+/// The episode's registry of trigger ids: issues unique ids with display names, keeps each id's
 /// receivers in delivery order, and delivers broadcast ids first in, first out.
 /// </summary>
 public sealed partial class TriggerEngine
@@ -12,8 +13,6 @@ public sealed partial class TriggerEngine
     public const int MAX_TRIGGER_FLUSH = 1000;
 
     public const string DefaultNamePrefix = "Trigger_";
-
-    private static TriggerEngine? single;
 
     /// <summary>Numbers the default names; it belongs to the process, so clearing the engine keeps it.</summary>
     private static int nextTriggerID = 1;
@@ -29,7 +28,8 @@ public sealed partial class TriggerEngine
     {
     }
 
-    public static TriggerEngine Instance => single ??= new TriggerEngine();
+    /// <summary>The episode's engine, created on first use.</summary>
+    public static TriggerEngine Instance => EpisodeScope.Current.Get(static () => new TriggerEngine());
 
     /// <summary>Told of every non-zero broadcast id at the moment it is broadcast, before it is queued.</summary>
     public List<Action<int>> externalReceiver { get; } = new();
@@ -104,7 +104,7 @@ public sealed partial class TriggerEngine
     }
 
     /// <summary>Drops the engine and starts a fresh one; the default-name counter goes on (tests).</summary>
-    internal static void ResetInstance() => single = new TriggerEngine();
+    internal static void ResetInstance() => EpisodeScope.Current.Put(new TriggerEngine());
 
     internal bool isFlushing => flushLock;
 

@@ -26,7 +26,11 @@ public sealed partial class BookmarkSystem
     public const string JsonFileName = "bookmarks.json";
     public const string CsvFileName = "bookmarks.csv";
 
-    private static BookmarkSystem? instance;
+    private static BookmarkSystem? instance
+    {
+        get => EpisodeScope.Current.Find<BookmarkSystem>();
+        set => EpisodeScope.Current.Put(value);
+    }
 
     private readonly List<Bookmark> bookmarks = new();
     private bool initialized;

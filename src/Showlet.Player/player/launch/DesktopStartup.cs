@@ -19,8 +19,11 @@ namespace Showlet.Player.Launch;
 /// </summary>
 public static class DesktopStartup
 {
-    /// <summary>Makes the folders, settings and desktop host of the options current; gives the host.</summary>
-    public static DesktopHost Configure(LaunchOptions options, TextWriter console)
+    /// <summary>
+    /// Makes the folders, settings and desktop host of the options current, and <paramref name="devices"/>
+    /// the run's platform services; gives the host.
+    /// </summary>
+    public static DesktopHost Configure(LaunchOptions options, TextWriter console, PlatformServices devices)
     {
         AppFolders folders = AppFolders.FromEnvironment(
             options.Folder("data_dir"), options.Folder("readonly_data_dir"), options.Folder("state_dir"),
@@ -34,7 +37,7 @@ public static class DesktopStartup
         HostBridge.Current = host;
 
         // The desktop has no permission prompt: the microphone counts as granted when a capture device opens.
-        MicrophoneProbe.HasCaptureDevice = MicrophoneCapture.CaptureDeviceExists;
+        PlatformServices.Use(devices with { HasCaptureDevice = MicrophoneCapture.CaptureDeviceExists });
         OpenAlLog.WriteTo(Path.Combine(folders.statePath, "openal.log"));
         return host;
     }

@@ -1,3 +1,4 @@
+using Showlet.Platform.Host;
 using Showlet.Platform.Scene;
 using Showlet.Platform.WebView;
 
@@ -8,8 +9,8 @@ public sealed class WebViewFactory
 {
     public const string ClickedMessage = "clicked";
 
-    /// <summary>The process's web views: the desktop's WebKitGTK windows, the browser, or the headless twin.</summary>
-    public static IWebViewBackend backend { get; set; } = new HeadlessWebViewBackend();
+    /// <summary>The run's web views (the platform services'): the desktop's WebKitGTK windows, the browser, or the headless twin.</summary>
+    public static IWebViewBackend backend => PlatformServices.Current.WebViews;
 
     public SceneObject? parentTransform { get; private set; }
 

@@ -21,7 +21,6 @@ public abstract class MicFixture : TouchFixture
     /// <summary>Amplitude of a sine whose level is -60 dB: a quiet room.</summary>
     protected static readonly float RoomHum = (float)(0.001 * Math.Sqrt(2));
 
-    private readonly IMicrophoneBackend previousBackend = MicrophoneCapture.backend;
     private readonly IHostBridge? previousHost = HostBridge.IsSet ? HostBridge.Current : null;
 
     protected MicFixture()
@@ -51,7 +50,7 @@ public abstract class MicFixture : TouchFixture
         }
 
         Twin = new WavMicrophoneBackend(new PcmData(samples.ToArray(), 1, Rate));
-        MicrophoneCapture.backend = Twin;
+        PlatformServices.Use(PlatformServices.Current with { Microphone = Twin });
         return Twin;
     }
 
@@ -92,7 +91,6 @@ public abstract class MicFixture : TouchFixture
     public override void Dispose()
     {
         MicrophoneCapture.End(null);
-        MicrophoneCapture.backend = previousBackend;
         if (previousHost is not null)
         {
             HostBridge.Current = previousHost;

@@ -34,7 +34,6 @@ public sealed class AuthoredAssetsEpisodeTests : RuntimeFixture
     private const int Height = 360;
 
     private readonly Action<byte[], Action<IEpisodeSaveState?>> previousReader = BaseShowletSource.loadStateFromJSON;
-    private readonly Func<IAudioOutput> previousOutput = AudioSystem.OutputFactory;
     private readonly TempFolder folder = new();
     private readonly List<(int timeMs, long mixedFrames)> starts = new();
     private RecordingAudioOutput? output;
@@ -46,7 +45,7 @@ public sealed class AuthoredAssetsEpisodeTests : RuntimeFixture
         // Frame events and loads of earlier classes must not hold this episode's playback or loading gate.
         FrameEventManager.Drop();
         WebLoader.OnRelaunch();
-        AudioSystem.OutputFactory = () => output = new RecordingAudioOutput();
+        PlatformServices.Use(PlatformServices.Current with { AudioOutput = () => output = new RecordingAudioOutput() });
         AudioManager.ResetInstance();
         PackedSaveState.UseForEpisodeSources();
         HostBridge.Current = new ScriptedHost
@@ -65,7 +64,6 @@ public sealed class AuthoredAssetsEpisodeTests : RuntimeFixture
         TriggerEngine.Instance.externalReceiver.Remove(Hear);
         StandaloneLauncher.ShutDown();
         AudioManager.ResetInstance();
-        AudioSystem.OutputFactory = previousOutput;
         BaseShowletSource.loadStateFromJSON = previousReader;
         LaunchedSession.Forget();
         FrameEventManager.Drop();

@@ -97,10 +97,12 @@ public sealed class SampleEpisodeSessionTests : RuntimeFixture
         float[] apple = clips.Spoken("apple", "en-us+m7", 175);
         var samples = new float[16000 + apple.Length + (16000 * 4)];
         apple.CopyTo(samples, 16000);
-        Func<Showlet.Platform.Speech.ISpeechDecoder> previousDecoder = Showlet.Platform.Speech.SpeechRecognizer.decoderFactory;
-        Showlet.Platform.Microphone.IMicrophoneBackend previousMicrophone = Showlet.Platform.Microphone.MicrophoneCapture.backend;
-        Showlet.Platform.Speech.SpeechRecognizer.decoderFactory = static () => new Showlet.Platform.Speech.PocketSphinxDecoder();
-        Showlet.Platform.Microphone.MicrophoneCapture.backend = new Showlet.Platform.Microphone.WavMicrophoneBackend(new Showlet.Platform.Audio.PcmData(samples, 1, 16000));
+        PlatformServices savedServices = PlatformServices.Current;
+        PlatformServices.Use(PlatformServices.Current with
+        {
+            SpeechDecoder = static () => new Showlet.Platform.Speech.PocketSphinxDecoder(),
+            Microphone = new Showlet.Platform.Microphone.WavMicrophoneBackend(new Showlet.Platform.Audio.PcmData(samples, 1, 16000)),
+        });
         using var log = EngineLog.Capture();
         try
         {
@@ -116,8 +118,7 @@ public sealed class SampleEpisodeSessionTests : RuntimeFixture
         finally
         {
             Showlet.Platform.Microphone.MicrophoneCapture.End(null);
-            Showlet.Platform.Microphone.MicrophoneCapture.backend = previousMicrophone;
-            Showlet.Platform.Speech.SpeechRecognizer.decoderFactory = previousDecoder;
+            PlatformServices.Use(savedServices);
         }
 
         string[] names = heard.Select(h => h.Split(' ')[1]).ToArray();

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Showlet.Actions.Touch.Speech;
 using Showlet.Content.Exported;
 using Showlet.Interaction.Triggers;
+using Showlet.Platform.Host;
 using Showlet.Platform.Scene;
 using Showlet.Platform.Speech;
 using Showlet.Tests.Actions.Touch.Speech;
@@ -16,16 +17,18 @@ public sealed class NLPInputActionRecordTests : RuntimeFixture
         """{"startListeningTrigger":"Listen_00000021","stopListeningTrigger":"Hush_00000022","inputMatches":[{"word":"cat","trigger":"Cat_00000023"},{"word":"dog","trigger":"Dog_00000024"}],"additionalPhrases":["a big cat"],"onStartListeningForUserInputTrigger":"Started_00000025","onUserStartTalkingTrigger":"Talking_00000026","onNoMatchTrigger":"Nope_00000027","onTimeoutTrigger":"Late_00000028","onMaxWordParsedTrigger":"Max_00000029","timeoutDuration":3.5,"maxWordParsedCount":2,"minCharactersToWaveform":3,"minCharactersToProcess":4,"allowPartialMatches":true,"listenByDefault":false,"GUID":"speech-1","priority":2,"___TYPE":"NLPInputAction","___gameObject":"9"}""";
 
     private readonly ScriptedSpeechDecoder decoder = new();
-    private readonly Func<ISpeechDecoder> previousFactory = SpeechRecognizer.decoderFactory;
     private int recognizersMade;
 
     public NLPInputActionRecordTests()
     {
-        SpeechRecognizer.decoderFactory = () =>
+        PlatformServices.Use(PlatformServices.Current with
         {
-            recognizersMade++;
-            return decoder;
-        };
+            SpeechDecoder = () =>
+            {
+                recognizersMade++;
+                return decoder;
+            },
+        });
     }
 
     [Fact]
@@ -109,7 +112,6 @@ public sealed class NLPInputActionRecordTests : RuntimeFixture
     public override void Dispose()
     {
         SpeechRecognizer.Shutdown();
-        SpeechRecognizer.decoderFactory = previousFactory;
         base.Dispose();
     }
 }

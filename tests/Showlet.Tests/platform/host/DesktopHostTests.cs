@@ -23,7 +23,7 @@ public sealed class DesktopHostTests : IDisposable
 
     public void Dispose()
     {
-        MicrophoneProbe.HasCaptureDevice = null;
+        PlatformServices.Use(PlatformServices.Current with { HasCaptureDevice = null });
         Directory.Delete(root, recursive: true);
     }
 
@@ -70,7 +70,7 @@ public sealed class DesktopHostTests : IDisposable
     [InlineData(true, true)]
     public void TheMicrophoneIsGrantedOnlyWhenACaptureDeviceExists(bool? device, bool granted)
     {
-        MicrophoneProbe.HasCaptureDevice = device is null ? null : () => device.Value;
+        PlatformServices.Use(PlatformServices.Current with { HasCaptureDevice = device is null ? null : () => device.Value });
 
         Assert.Equal(granted, host.HasGrantedMicrophonePermissions());
         Assert.Equal(!granted, host.HasPermanentlyDeniedMicrophonePermissions());

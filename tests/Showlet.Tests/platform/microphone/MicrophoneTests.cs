@@ -1,4 +1,5 @@
 using Showlet.Platform.Audio;
+using Showlet.Platform.Host;
 using Showlet.Platform.Microphone;
 using Showlet.Tests.Platform.Scene;
 
@@ -6,13 +7,11 @@ namespace Showlet.Tests.Platform.Microphone;
 
 public class MicrophoneTests : RuntimeFixture
 {
-    private readonly IMicrophoneBackend previous = MicrophoneCapture.backend;
     private readonly string folder = Directory.CreateTempSubdirectory("showlet-mic-").FullName;
 
     public override void Dispose()
     {
         MicrophoneCapture.End(null);
-        MicrophoneCapture.backend = previous;
         Directory.Delete(folder, true);
         base.Dispose();
     }
@@ -60,7 +59,7 @@ public class MicrophoneTests : RuntimeFixture
     [InlineData(8000, 1, 0.1f)]
     public void TheWavTwinFillsALoopingSecondAtTheClocksPaceAndLevel(int fileRate, int channels, float amplitude)
     {
-        MicrophoneCapture.backend = new WavMicrophoneBackend(ToneFile(fileRate, 0.7, amplitude, channels));
+        PlatformServices.Use(PlatformServices.Current with { Microphone = new WavMicrophoneBackend(ToneFile(fileRate, 0.7, amplitude, channels)) });
         Assert.Equal(new[] { WavMicrophoneBackend.DeviceName }, MicrophoneCapture.devices);
         MicrophoneCapture.GetDeviceCaps(null, out _, out int max);
         CaptureClip? clip = MicrophoneCapture.Start(MicrophoneCapture.devices[0], true, 1, max);
@@ -78,7 +77,7 @@ public class MicrophoneTests : RuntimeFixture
     public void ACaptureWithoutLoopingStopsWhenFull()
     {
         var twin = new WavMicrophoneBackend(ToneFile(16000, 1, 0.5f));
-        MicrophoneCapture.backend = twin;
+        PlatformServices.Use(PlatformServices.Current with { Microphone = twin });
         CaptureClip? clip = MicrophoneCapture.Start(null, false, 1, 16000);
         Frames(90, 1.0 / 60);
         twin.Pump();
@@ -89,7 +88,7 @@ public class MicrophoneTests : RuntimeFixture
     [Fact]
     public void ASecondStartLeavesTheRunningCaptureAlone()
     {
-        MicrophoneCapture.backend = new WavMicrophoneBackend(ToneFile(16000, 1, 0.5f));
+        PlatformServices.Use(PlatformServices.Current with { Microphone = new WavMicrophoneBackend(ToneFile(16000, 1, 0.5f)) });
         CaptureClip? first = MicrophoneCapture.Start(null, true, 1, 16000);
         Assert.Equal(MicrophoneResult.AlreadyCapturing, MicrophoneCapture.TryStart(null, true, 1, 16000, out CaptureClip? second));
         Assert.Null(second);
@@ -100,7 +99,7 @@ public class MicrophoneTests : RuntimeFixture
     [Fact]
     public void WithoutACaptureDeviceStartGivesNoMicrophone()
     {
-        MicrophoneCapture.backend = new WavMicrophoneBackend(ToneFile(16000, 1, 0.5f)) { present = false };
+        PlatformServices.Use(PlatformServices.Current with { Microphone = new WavMicrophoneBackend(ToneFile(16000, 1, 0.5f)) { present = false } });
         Assert.Empty(MicrophoneCapture.devices);
         Assert.False(MicrophoneCapture.CaptureDeviceExists());
         Assert.Null(MicrophoneCapture.Start(null, true, 1, 16000));
@@ -113,7 +112,7 @@ public class MicrophoneTests : RuntimeFixture
     public void OpenAlGivesNoMicrophoneForADeviceThatDoesNotOpen()
     {
         var openAl = new OpenAlMicrophoneBackend();
-        MicrophoneCapture.backend = openAl;
+        PlatformServices.Use(PlatformServices.Current with { Microphone = openAl });
         CaptureClip? clip = MicrophoneCapture.Start("Showlet test device that does not exist", true, 1, 16000);
         Assert.Null(clip);
         Assert.Equal(MicrophoneResult.NoMicrophone, MicrophoneCapture.lastResult);
@@ -135,7 +134,7 @@ public class MicrophoneTests : RuntimeFixture
         Assert.Equal(0, PulseAudio.Run("pactl", $"set-default-source {sink}.monitor", out _));
         string wav = ToneFile(44100, 10, 0.5f, 2);
         var openAl = new OpenAlMicrophoneBackend();
-        MicrophoneCapture.backend = openAl;
+        PlatformServices.Use(PlatformServices.Current with { Microphone = openAl });
         Assert.True(MicrophoneCapture.CaptureDeviceExists());
         CaptureClip? clip = MicrophoneCapture.Start(null, true, 1, 16000);
         Assert.NotNull(clip);

@@ -3,6 +3,7 @@ using Showlet.Content;
 using Showlet.Content.Sources;
 using Showlet.Core.Guids;
 using Showlet.Platform.Audio;
+using Showlet.Platform.Host;
 using Showlet.Platform.Rendering;
 using Showlet.Platform.Scene;
 using Showlet.Player.Chapters;
@@ -13,12 +14,9 @@ public class ChapterInfoTests : ChapterFixture
 {
     private const string Guid1 = "0a1b2c3d-4e5f-4a6b-8c7d-9e0f1a2b3c4d";
 
-    private readonly Func<IAudioOutput> savedOutput;
-
     public ChapterInfoTests()
     {
-        savedOutput = AudioSystem.OutputFactory;
-        AudioSystem.OutputFactory = () => new NullAudioOutput(AudioSystem.OutputSampleRate);
+        PlatformServices.Use(PlatformServices.Current with { AudioOutput = () => new NullAudioOutput(AudioSystem.OutputSampleRate) });
         AudioManager.ResetInstance();
         GUIDManager.Reinitialize();
         ChapterInfo.ClearSounds(true);
@@ -213,7 +211,6 @@ public class ChapterInfoTests : ChapterFixture
     {
         ChapterInfo.ClearSounds(true);
         AudioManager.ResetInstance();
-        AudioSystem.OutputFactory = savedOutput;
         GUIDManager.Reinitialize();
         base.Dispose();
     }

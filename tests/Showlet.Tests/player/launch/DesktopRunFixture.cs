@@ -24,7 +24,6 @@ namespace Showlet.Tests.Player.Launch;
 public abstract class DesktopRunFixture : RuntimeFixture
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "showlet-desktop-run-" + Guid.NewGuid().ToString("N"));
-    private readonly Func<IAudioOutput> savedOutput = AudioSystem.OutputFactory;
     private readonly AppFolders savedFolders = AppFolders.Current;
     private readonly PlatformSettings savedSettings = PlatformSettings.Current;
     private readonly string savedDataPath = DataFolders.PersistentDataPath;
@@ -33,7 +32,7 @@ public abstract class DesktopRunFixture : RuntimeFixture
 
     protected DesktopRunFixture()
     {
-        AudioSystem.OutputFactory = () => Output;
+        PlatformServices.Use(PlatformServices.Current with { AudioOutput = () => Output });
         AudioManager.ResetInstance();
         PlayerAudioLinks.MovieAudioSource = null;
         PlayerAudioLinks.SetAudioPrepared(false);
@@ -72,7 +71,7 @@ public abstract class DesktopRunFixture : RuntimeFixture
         ];
         LaunchOptions options = LaunchOptions.Parse(args);
         Assert.Null(options.Error);
-        DesktopStartup.Configure(options, TextWriter.Null);
+        DesktopStartup.Configure(options, TextWriter.Null, PlatformServices.Current);
         if (preparedBesideWindow)
         {
             DesktopStartup.PrepareBesideWindow().GetAwaiter().GetResult();
@@ -106,7 +105,6 @@ public abstract class DesktopRunFixture : RuntimeFixture
         // A chapter thumbnail still decoding would keep the loader's gate from the next test's loads.
         WebLoader.OnRelaunch();
         AudioManager.ResetInstance();
-        AudioSystem.OutputFactory = savedOutput;
         PlayerAudioLinks.MovieAudioSource = null;
         BaseShowletSource.activeSource = null;
         JsonExportedShowlet.current = null;

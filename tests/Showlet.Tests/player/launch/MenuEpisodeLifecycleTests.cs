@@ -1,8 +1,17 @@
+using Showlet.Actions.Touch;
+using Showlet.Content;
+using Showlet.Content.Building;
 using Showlet.Content.Exported;
 using Showlet.Core.Files;
 using Showlet.Core.Serialization;
+using Showlet.Formats.Records.Manifests;
+using Showlet.Interaction.FrameEvents;
+using Showlet.Interaction.Scheduling;
+using Showlet.Interaction.Triggers;
+using Showlet.Interaction.Variables;
 using Showlet.Platform.Host;
 using Showlet.Platform.Scene;
+using Showlet.Platform.Speech;
 using Showlet.Player;
 using Showlet.Player.Launch;
 using Showlet.Player.Menu;
@@ -109,5 +118,58 @@ public sealed class MenuEpisodeLifecycleTests : RuntimeFixture
         PlayFromMenu();
         RunUntil(() => Count("content_ended") == 2);
         Assert.Equal((2, 2), (Count("content_started"), Count("content_ended")));
+    }
+
+    [SampleEpisodeFact]
+    public void The_episode_played_after_another_gets_a_new_session_that_knows_nothing_of_the_one_before()
+    {
+        Runtime.scenes.Register(StandaloneLauncher.BaseSceneName, StandaloneLauncher.BuildBaseScene);
+        Runtime.scenes.LoadScene(StandaloneLauncher.BaseSceneName);
+        Frames(2);
+
+        PlayFromMenu();
+        RunUntil(() => Count("content_ended") == 1);
+        EpisodeSession first = EpisodeSession.Current;
+        FrameEvent[] firstEvents = first.FrameEvents.SortedFrameEvents.ToArray();
+        Assert.NotEmpty(firstEvents);
+        Assert.NotEqual("0", VariableManager.GetRawVariableValue("ticks"));
+        int leftTrigger = first.Triggers.constructTrigger();
+        PlatformServices.Use(PlatformServices.Current with { SpeechDecoder = static () => new SilentSpeechDecoder() });
+        SpeechRecognizer.Initialize(SpeechRecognizer.DefaultModelBundle);
+        first.Recognizer!.CreateCustomDecodingGraph("first episode", ["star"]);
+        AtlasMetadataCache.Add("Atlas/first episode", new SpriteAtlasMeta());
+        object identified = new();
+        string firstGuid = first.Identities.GetUID(identified);
+        (FrameEventManager, TriggerEngine, InputManager, AddressableManager, BaseShowletSource?, JsonExportedShowlet?) firstServices =
+            (first.FrameEvents, first.Triggers, first.Touch, first.ObjectPackage, first.ActiveSource, first.Package);
+        Assert.NotNull(first.ActiveSource);
+        Assert.NotNull(first.Package);
+
+        PlayPauseButtonManager pauseMenu = Assert.IsType<PlayPauseButtonManager>(PlayPauseButtonManager.Instance);
+        pauseMenu.PauseApplication(true, false);
+        Frames(1);
+        pauseMenu.UnloadActiveShowlet();
+        Frames(2);
+        Assert.False(first.IsCurrent);
+
+        PlayFromMenu();
+        RunUntil(() => Count("content_started") == 2);
+        EpisodeSession second = EpisodeSession.Current;
+
+        Assert.NotSame(first, second);
+        Assert.NotSame(firstServices.Item1, second.FrameEvents);
+        Assert.NotSame(firstServices.Item2, second.Triggers);
+        Assert.NotSame(firstServices.Item3, second.Touch);
+        Assert.NotSame(firstServices.Item4, second.ObjectPackage);
+        Assert.NotSame(firstServices.Item5, second.ActiveSource);
+        Assert.NotSame(firstServices.Item6, second.Package);
+        Assert.False(second.Triggers.doesTriggerExist(leftTrigger));
+        Assert.Null(second.Recognizer);
+        Assert.False(AtlasMetadataCache.Contains("Atlas/first episode"));
+        Assert.Null(second.Identities.GetByUID(firstGuid));
+        Assert.NotEmpty(second.FrameEvents.SortedFrameEvents);
+        Assert.DoesNotContain(second.FrameEvents.SortedFrameEvents, e => firstEvents.Contains(e));
+        Assert.Equal("0", VariableManager.GetRawVariableValue("ticks"));
+        Assert.Equal((2, 1, 1), (Count("content_started"), Count("content_ended"), Count("content_exited")));
     }
 }

@@ -8,22 +8,10 @@ namespace Showlet.Tests.Player.Launch;
 /// <summary>The launcher's first start opens the microphone briefly: the desktop's request for access to it.</summary>
 public sealed class MicrophoneRequestTests : SessionFixture
 {
-    private readonly IMicrophoneBackend savedBackend = MicrophoneCapture.backend;
-    private readonly Func<bool>? savedProbe = MicrophoneProbe.HasCaptureDevice;
     private readonly RecordingMicrophone microphone = new();
 
-    public MicrophoneRequestTests()
-    {
-        MicrophoneCapture.backend = microphone;
-        MicrophoneProbe.HasCaptureDevice = () => microphone.devices.Count > 0;
-    }
-
-    public override void Dispose()
-    {
-        MicrophoneCapture.backend = savedBackend;
-        MicrophoneProbe.HasCaptureDevice = savedProbe;
-        base.Dispose();
-    }
+    public MicrophoneRequestTests() =>
+        PlatformServices.Use(PlatformServices.Current with { Microphone = microphone, HasCaptureDevice = () => microphone.devices.Count > 0 });
 
     [Theory]
     [InlineData(48000, "start first 1s 48000 Hz once", "end first")]

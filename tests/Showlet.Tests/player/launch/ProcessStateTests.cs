@@ -18,11 +18,9 @@ namespace Showlet.Tests.Player.Launch;
 public sealed class ProcessStateTests : RuntimeFixture
 {
     private readonly IHostBridge? savedHost = HostBridge.IsSet ? HostBridge.Current : null;
-    private readonly Func<ISpeechDecoder> savedDecoder = SpeechRecognizer.decoderFactory;
 
     public override void Dispose()
     {
-        SpeechRecognizer.decoderFactory = savedDecoder;
         if (savedHost is not null)
         {
             HostBridge.Current = savedHost;
@@ -46,7 +44,7 @@ public sealed class ProcessStateTests : RuntimeFixture
     [Fact]
     public void Between_episodes_the_scheduler_the_trigger_engine_the_recogniser_the_release_delay_and_the_device_answers_start_afresh()
     {
-        SpeechRecognizer.decoderFactory = static () => new SilentSpeechDecoder();
+        PlatformServices.Use(PlatformServices.Current with { SpeechDecoder = static () => new SilentSpeechDecoder() });
         SpeechRecognizer.Initialize(SpeechRecognizer.DefaultModelBundle);
         SpeechRecognizer.Instance!.CreateCustomDecodingGraph("old episode", ["star"]);
         BaseShowletSource.unloadAfterTimeRange = 41;

@@ -1,5 +1,6 @@
 using Showlet.Actions.Presentation.Audio;
 using Showlet.Platform.Audio;
+using Showlet.Platform.Host;
 using Showlet.Tests.Content.Exported;
 using Showlet.Tests.Platform.Video;
 
@@ -46,11 +47,14 @@ public sealed class SoundtrackOutputTests : DesktopRunFixture
         // The sound output opened while the window opens must be the one the episode plays into: a
         // start that dropped it and opened another would hold the device twice.
         int opened = 0;
-        AudioSystem.OutputFactory = () =>
+        PlatformServices.Use(PlatformServices.Current with
         {
-            Interlocked.Increment(ref opened);
-            return Output;
-        };
+            AudioOutput = () =>
+            {
+                Interlocked.Increment(ref opened);
+                return Output;
+            },
+        });
         StartSample(preparedBesideWindow);
 
         RunUntilEpisodeMs(4500);

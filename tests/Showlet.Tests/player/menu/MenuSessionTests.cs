@@ -125,8 +125,8 @@ public sealed class MenuSessionTests : SessionFixture
     public void The_version_notice_links_to_the_page_about_new_versions_only_when_an_https_one_is_set(string address, bool linked)
     {
         var views = new Showlet.Platform.WebView.HeadlessWebViewBackend();
-        Showlet.Platform.WebView.IWebViewBackend savedViews = Showlet.Player.WebView.WebViewFactory.backend;
-        Showlet.Player.WebView.WebViewFactory.backend = views;
+        PlatformServices savedServices = PlatformServices.Current;
+        PlatformServices.Use(savedServices with { WebViews = views });
         try
         {
             PlatformSettings.Current.SetString(MenuSettings.SampleEpisodeFolderKey, packages.Write(minimumPlayerVersion: "9.1"));
@@ -163,7 +163,7 @@ public sealed class MenuSessionTests : SessionFixture
         }
         finally
         {
-            Showlet.Player.WebView.WebViewFactory.backend = savedViews;
+            PlatformServices.Use(savedServices);
         }
     }
 

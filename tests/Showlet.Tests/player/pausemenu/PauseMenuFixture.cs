@@ -3,6 +3,7 @@ using Showlet.Actions.Presentation.Audio;
 using Showlet.Actions.Touch;
 using Showlet.Platform.Audio;
 using Showlet.Platform.Gui;
+using Showlet.Platform.Host;
 using Showlet.Player.PauseMenu;
 using Showlet.Tests.Player.Chapters;
 
@@ -18,13 +19,11 @@ public abstract class PauseMenuFixture : ChapterFixture
     /// <summary>Real seconds of one test frame; the fades run on it while the clock stands still.</summary>
     protected const double Step = 1.0 / 20;
 
-    private readonly Func<IAudioOutput> savedOutput;
     private readonly PauseMenuPlayback savedPlayback;
 
     protected PauseMenuFixture()
     {
-        savedOutput = AudioSystem.OutputFactory;
-        AudioSystem.OutputFactory = () => new NullAudioOutput(AudioSystem.OutputSampleRate);
+        PlatformServices.Use(PlatformServices.Current with { AudioOutput = () => new NullAudioOutput(AudioSystem.OutputSampleRate) });
         Audio = AudioManager.ResetInstance();
         InputManager.Instance.Reset();
         savedPlayback = PlayPauseButtonManager.playback;
@@ -91,7 +90,6 @@ public abstract class PauseMenuFixture : ChapterFixture
         PlayPauseButtonManager.playback = savedPlayback;
         InputManager.Instance.Reset();
         AudioManager.ResetInstance();
-        AudioSystem.OutputFactory = savedOutput;
         GuiHitTest.Clear();
         base.Dispose();
     }

@@ -44,7 +44,6 @@ public sealed class RecordFormRobustnessTests : IDisposable
     private readonly string package;
     private int runs;
 
-    private readonly Showlet.Platform.Microphone.IMicrophoneBackend previousMicrophone = Showlet.Platform.Microphone.MicrophoneCapture.backend;
     private readonly IHostBridge? previousHost = HostBridge.IsSet ? HostBridge.Current : null;
     private readonly Action<byte[], Action<IEpisodeSaveState?>> previousReader = BaseShowletSource.loadStateFromJSON;
 
@@ -53,8 +52,7 @@ public sealed class RecordFormRobustnessTests : IDisposable
         this.output = output;
 
         // The microphone action of the episode captures from a silent twin, not from this machine.
-        Showlet.Platform.Microphone.MicrophoneCapture.backend =
-            new Showlet.Platform.Microphone.WavMicrophoneBackend(new Showlet.Platform.Audio.PcmData(new float[4800], 1, 48000));
+        PlatformServices.Use(PlatformServices.Current with { Microphone = new Showlet.Platform.Microphone.WavMicrophoneBackend(new Showlet.Platform.Audio.PcmData(new float[4800], 1, 48000)) });
         package = folder.Combine("episode");
         Directory.CreateDirectory(Path.Combine(package, "assets", "Data"));
         File.WriteAllText(Path.Combine(package, "smart_video_manifest.json"), """
@@ -65,7 +63,6 @@ public sealed class RecordFormRobustnessTests : IDisposable
 
     public void Dispose()
     {
-        Showlet.Platform.Microphone.MicrophoneCapture.backend = previousMicrophone;
         HostBridge.Current = previousHost!;
         BaseShowletSource.loadStateFromJSON = previousReader;
         folder.Dispose();

@@ -1,6 +1,7 @@
 using Showlet.Content;
 using Showlet.Content.Loading;
 using Showlet.Platform.Folders;
+using Showlet.Platform.Host;
 using Showlet.Platform.Rendering;
 using Showlet.Platform.Scene;
 using Showlet.Platform.WebView;
@@ -18,7 +19,6 @@ public sealed class LegalPagesTests : RuntimeFixture
     private readonly string root = Directory.CreateTempSubdirectory("showlet-legal-").FullName;
     private readonly AppFolders previousFolders = AppFolders.Current;
     private readonly Func<string, IWebRequest> previousRequests = WebLoader.requestFactory;
-    private readonly IWebViewBackend previousBackend = WebViewFactory.backend;
     private readonly HeadlessWebViewBackend views = new();
     private readonly Dictionary<string, (byte[]? body, int frames)> answers = new(StringComparer.Ordinal);
     private readonly EngineLogCapture log = EngineLog.Capture();
@@ -32,7 +32,7 @@ public sealed class LegalPagesTests : RuntimeFixture
         File.WriteAllText(Path.Combine(shipped, "privacy.html"), "shipped privacy");
         AppFolders.Current = new AppFolders(data, shipped, Path.Combine(root, "state"), Path.Combine(root, "cache"), Path.Combine(root, "config"));
         WebLoader.requestFactory = url => new CannedRequest(url, answers);
-        WebViewFactory.backend = views;
+        PlatformServices.Use(PlatformServices.Current with { WebViews = views });
         var cameraObject = new SceneObject("Camera");
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.pixelWidth = 1000;
@@ -62,7 +62,6 @@ public sealed class LegalPagesTests : RuntimeFixture
         log.Dispose();
         AppFolders.Current = previousFolders;
         WebLoader.requestFactory = previousRequests;
-        WebViewFactory.backend = previousBackend;
         Directory.Delete(root, recursive: true);
         base.Dispose();
     }
@@ -139,7 +138,7 @@ public sealed class LegalPagesTests : RuntimeFixture
         WebLoader.requestFactory = url => new WebRequest(url, trusting);
         var gtk = new Showlet.Platform.WebView.Gtk.WebKitGtkBackend(static () => (0, 0, 1000, 800));
         var windows = new List<Showlet.Platform.WebView.Gtk.WebKitGtkWebView>();
-        WebViewFactory.backend = new ReportingPageText(gtk, windows);
+        PlatformServices.Use(PlatformServices.Current with { WebViews = new ReportingPageText(gtk, windows) });
         Controller.legalPageFiles = new LegalPageFiles { webViewFiles = [new WebViewFile { fileName = "privacy.html", fileURL = server.Origin + "/pages" }] };
         File.WriteAllText(Local("privacy.html"), "<html><body>seeded privacy</body></html>");
 
@@ -218,7 +217,7 @@ public sealed class LegalPagesTests : RuntimeFixture
     public void Pages_report_clicks_through_the_bridge_and_messages_are_logged(bool builtInBridge, int scripts)
     {
         var factory = new WebViewFactory();
-        WebViewFactory.backend = builtInBridge ? views : new NoBridge(views);
+        PlatformServices.Use(PlatformServices.Current with { WebViews = builtInBridge ? views : new NoBridge(views) });
 
         WebViewComponent made = factory.CreateWebView();
         var page = (HeadlessWebView)made.view!;

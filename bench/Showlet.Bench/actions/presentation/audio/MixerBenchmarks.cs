@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Showlet.Actions.Presentation.Audio;
 using Showlet.Platform.Audio;
+using Showlet.Platform.Host;
 
 namespace Showlet.Bench.Actions.Presentation.Audio;
 
@@ -18,15 +19,15 @@ public class MixerBenchmarks
     private readonly List<SoundInstance> sounds = new();
     private float[][] raw = [];
     private int rawPosition;
-    private Func<IAudioOutput> savedFactory = AudioSystem.DefaultOutput;
+    private PlatformServices savedDevices = PlatformServices.Current;
     private AudioManager manager = AudioManager.instance;
 
     [GlobalSetup]
     public void Setup()
     {
-        savedFactory = AudioSystem.OutputFactory;
+        savedDevices = PlatformServices.Current;
         // A clock that stands still: the manager's step then never mixes on its own.
-        AudioSystem.OutputFactory = () => new NullAudioOutput(AudioSystem.OutputSampleRate, () => 0);
+        PlatformServices.Use(savedDevices with { AudioOutput = () => new NullAudioOutput(AudioSystem.OutputSampleRate, () => 0) });
         AudioManager.VoiceCount = Voices;
         manager = AudioManager.ResetInstance();
         raw = new float[Voices][];
@@ -62,7 +63,7 @@ public class MixerBenchmarks
     {
         AudioManager.ResetInstance();
         AudioManager.VoiceCount = 10;
-        AudioSystem.OutputFactory = savedFactory;
+        PlatformServices.Use(savedDevices);
     }
 
     [Benchmark(Baseline = true)]

@@ -1,5 +1,6 @@
 using Showlet.Actions.Presentation.Audio;
 using Showlet.Platform.Audio;
+using Showlet.Platform.Host;
 using Showlet.Platform.Scene;
 using Showlet.Player.Captions;
 using Showlet.Tests.Platform.Scene;
@@ -12,14 +13,12 @@ namespace Showlet.Tests.Actions.Presentation.Audio;
 /// </summary>
 public abstract class AudioModelFixture : RuntimeFixture
 {
-    private readonly Func<IAudioOutput> savedFactory;
     private readonly Action<string, bool, Action<Sound>, Action<string>> savedLoader;
 
     protected AudioModelFixture()
     {
-        savedFactory = AudioSystem.OutputFactory;
         savedLoader = SoundLoading.Loader;
-        AudioSystem.OutputFactory = () => Output = new SwitchableOutput();
+        PlatformServices.Use(PlatformServices.Current with { AudioOutput = () => Output = new SwitchableOutput() });
         Manager = AudioManager.ResetInstance();
         SubtitleDisplayer.Clear();
         PlayerAudioLinks.MovieAudioSource = null;
@@ -75,7 +74,6 @@ public abstract class AudioModelFixture : RuntimeFixture
     {
         Log.Dispose();
         AudioManager.ResetInstance();
-        AudioSystem.OutputFactory = savedFactory;
         SoundLoading.Loader = savedLoader;
         PlayerAudioLinks.MovieAudioSource = null;
         SubtitleDisplayer.Clear();

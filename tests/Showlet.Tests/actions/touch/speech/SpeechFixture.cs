@@ -1,5 +1,6 @@
 using Showlet.Actions.Touch.Speech;
 using Showlet.Content.Exported;
+using Showlet.Platform.Host;
 using Showlet.Platform.Speech;
 
 namespace Showlet.Tests.Actions.Touch.Speech;
@@ -10,12 +11,10 @@ namespace Showlet.Tests.Actions.Touch.Speech;
 /// </summary>
 public abstract class SpeechFixture : MicFixture
 {
-    private readonly Func<ISpeechDecoder> previousFactory = SpeechRecognizer.decoderFactory;
-
     protected SpeechFixture(Func<ISpeechDecoder> decoder)
     {
         SpeechRecognizer.Shutdown();
-        SpeechRecognizer.decoderFactory = decoder;
+        PlatformServices.Use(PlatformServices.Current with { SpeechDecoder = decoder });
     }
 
     /// <summary>A speech action on its own object; each word fires the trigger named "word" and the other triggers are named after their role.</summary>
@@ -56,7 +55,6 @@ public abstract class SpeechFixture : MicFixture
     public override void Dispose()
     {
         SpeechRecognizer.Shutdown();
-        SpeechRecognizer.decoderFactory = previousFactory;
         base.Dispose();
     }
 }

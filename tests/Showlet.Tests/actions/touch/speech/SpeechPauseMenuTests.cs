@@ -1,6 +1,7 @@
 using Showlet.Actions.Touch.Speech;
 using Showlet.Content.Exported;
 using Showlet.Interaction.Triggers;
+using Showlet.Platform.Host;
 using Showlet.Platform.Scene;
 using Showlet.Platform.Speech;
 using Showlet.Tests.Player.PauseMenu;
@@ -10,13 +11,12 @@ namespace Showlet.Tests.Actions.Touch.Speech;
 /// <summary>A listening speech action under the real pause menu: pausing ends the listening, resuming starts a fresh one.</summary>
 public sealed class SpeechPauseMenuTests : PauseMenuFixture
 {
-    private readonly Func<ISpeechDecoder> previousFactory = SpeechRecognizer.decoderFactory;
     private readonly List<int> fired = new();
     private readonly Action<int> hear;
 
     public SpeechPauseMenuTests()
     {
-        SpeechRecognizer.decoderFactory = static () => new SilentSpeechDecoder();
+        PlatformServices.Use(PlatformServices.Current with { SpeechDecoder = static () => new SilentSpeechDecoder() });
         hear = fired.Add;
         TriggerEngine.Instance.externalReceiver.Add(hear);
     }
@@ -48,7 +48,6 @@ public sealed class SpeechPauseMenuTests : PauseMenuFixture
     {
         TriggerEngine.Instance.externalReceiver.Remove(hear);
         SpeechRecognizer.Shutdown();
-        SpeechRecognizer.decoderFactory = previousFactory;
         base.Dispose();
     }
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Showlet.Actions.Touch.Speech;
 using Showlet.Platform.Audio;
+using Showlet.Platform.Host;
 using Showlet.Platform.Microphone;
 using Showlet.Platform.Speech;
 using Xunit.Abstractions;
@@ -145,7 +146,7 @@ public sealed class SpokenWordsTests : SpeechFixture, IClassFixture<SpokenWordsT
         var samples = new float[(rate / 2) + speech.Length + (rate * 5)];
         speech.CopyTo(samples, rate / 2);
         MicrophoneCapture.End(null);
-        MicrophoneCapture.backend = new WavMicrophoneBackend(new PcmData(samples, 1, rate));
+        PlatformServices.Use(PlatformServices.Current with { Microphone = new WavMicrophoneBackend(new PcmData(samples, 1, rate)) });
     }
 
     private static float[] Noise(double seconds, float amplitude)

@@ -164,8 +164,7 @@ public sealed class ShowcasePlaythrough : IDisposable
         SceneRuntime runtime = SceneRuntime.Reset();
         PlatformInput.Reset();
         EngineLog.EchoToConsole = false;
-        Func<IAudioOutput> savedOutput = AudioSystem.OutputFactory;
-        IMicrophoneBackend savedMicrophone = MicrophoneCapture.backend;
+        PlatformServices savedServices = PlatformServices.Current;
         AppFolders savedFolders = AppFolders.Current;
         PlatformSettings savedSettings = PlatformSettings.Current;
         string savedDataPath = DataFolders.PersistentDataPath;
@@ -175,7 +174,7 @@ public sealed class ShowcasePlaythrough : IDisposable
         SampleRate = output.SampleRate;
         try
         {
-            AudioSystem.OutputFactory = () => output;
+            PlatformServices.Use(PlatformServices.Current with { AudioOutput = () => output });
             AudioManager.ResetInstance();
             PlayerAudioLinks.MovieAudioSource = null;
             PlayerAudioLinks.SetAudioPrepared(false);
@@ -190,7 +189,7 @@ public sealed class ShowcasePlaythrough : IDisposable
             ShowletManager.ResetNotifications();
             ShowletManager.systems = new ShowletManager.SessionSystems();
             File.WriteAllBytes(Path.Combine(Directory.CreateDirectory(folder).FullName, "blow.wav"), window?.Blow == false ? Blow.Quiet() : Blow.Wav());
-            MicrophoneCapture.backend = new WavMicrophoneBackend(Path.Combine(folder, "blow.wav"));
+            PlatformServices.Use(PlatformServices.Current with { Microphone = new WavMicrophoneBackend(Path.Combine(folder, "blow.wav")) });
             StartAsTheDesktopDoes(runtime);
             RunWithTheChild(runtime);
         }
@@ -200,8 +199,7 @@ public sealed class ShowcasePlaythrough : IDisposable
             StandaloneLauncher.ShutDown();
             WebLoader.OnRelaunch();
             AudioManager.ResetInstance();
-            AudioSystem.OutputFactory = savedOutput;
-            MicrophoneCapture.backend = savedMicrophone;
+            PlatformServices.Use(savedServices);
             PlayerAudioLinks.MovieAudioSource = null;
             BaseShowletSource.activeSource = null;
             JsonExportedShowlet.current = null;
@@ -248,7 +246,7 @@ public sealed class ShowcasePlaythrough : IDisposable
             throw new InvalidOperationException(options.Error);
         }
 
-        DesktopStartup.Configure(options, TextWriter.Null);
+        DesktopStartup.Configure(options, TextWriter.Null, PlatformServices.Current);
         DesktopStartup.LoadBaseScene(runtime);
         TriggerEngine.Instance.externalReceiver.Add(Hear);
     }
@@ -382,7 +380,7 @@ public sealed class ShowcasePlaythrough : IDisposable
         float[] spoken = clips.Spoken(word, "en-us", 175);
         var samples = new float[16000 + spoken.Length + (16000 * 4)];
         spoken.CopyTo(samples, 16000);
-        MicrophoneCapture.backend = new WavMicrophoneBackend(new PcmData(samples, 1, 16000));
+        PlatformServices.Use(PlatformServices.Current with { Microphone = new WavMicrophoneBackend(new PcmData(samples, 1, 16000)) });
         yield return true;
     }
 

@@ -7,6 +7,7 @@ using Showlet.Content.Exported;
 using Showlet.Formats.Records.Formatting;
 using Showlet.Formats.Records.Readers;
 using Showlet.Formats.Records.Resolving;
+using Showlet.Platform.Host;
 using Showlet.Platform.Scene;
 using Showlet.Platform.Speech;
 using Showlet.Tests.Platform.Scene;
@@ -25,14 +26,12 @@ public sealed class FrameEventListReaderTests : RuntimeFixture
 
     private static readonly ResolverChain Helped = RecordChains.ComposeDefault(DocumentReaders.WithHelpers(), "document readers, helped list");
 
-    private readonly Func<ISpeechDecoder> previousFactory = SpeechRecognizer.decoderFactory;
     private readonly ThreadNotingDecoder decoder = new();
 
-    public FrameEventListReaderTests() => SpeechRecognizer.decoderFactory = () => decoder;
+    public FrameEventListReaderTests() => PlatformServices.Use(PlatformServices.Current with { SpeechDecoder = () => decoder });
 
     public override void Dispose()
     {
-        SpeechRecognizer.decoderFactory = previousFactory;
         base.Dispose();
     }
 

@@ -1,0 +1,51 @@
+using Showlet.Platform.Audio;
+using Showlet.Platform.Microphone;
+using Showlet.Platform.Speech;
+using Showlet.Platform.WebView;
+
+namespace Showlet.Platform.Host;
+
+/// <summary>
+/// The devices a run of the player talks to, chosen once: where sound goes, what hears speech, what
+/// captures the microphone, whether a capture device exists and where web pages open. The program
+/// makes its set at start-up (a window run gets the real devices, a headless run the twins that
+/// behave the same on every machine); a test makes its own set of twins through the same type. A set
+/// never changes: another choice is another set.
+/// </summary>
+public sealed record PlatformServices
+{
+    private static PlatformServices current = new();
+
+    private readonly IMicrophoneBackend? microphone;
+
+    /// <summary>The set of this run: the program's, or the defaults (real devices) before it made one.</summary>
+    public static PlatformServices Current => current;
+
+    /// <summary>Makes the output at the mixer's start.</summary>
+    public Func<IAudioOutput> AudioOutput { get; init; } = AudioSystem.DefaultOutput;
+
+    /// <summary>Makes the decoder of a new speech recogniser.</summary>
+    public Func<ISpeechDecoder> SpeechDecoder { get; init; } = static () => new PocketSphinxDecoder();
+
+    /// <summary>The microphone; OpenAL capture unless the set names another.</summary>
+    public IMicrophoneBackend Microphone
+    {
+        // Made on first use: a run that never listens never opens the capture library.
+        get => microphone ?? (defaultMicrophone ??= new OpenAlMicrophoneBackend());
+        init => microphone = value;
+    }
+
+    /// <summary>Whether a capture device exists, for the microphone permission; without it there is none.</summary>
+    public Func<bool>? HasCaptureDevice { get; init; }
+
+    /// <summary>Where web pages open; the headless twin unless the set names others.</summary>
+    public IWebViewBackend WebViews { get; init; } = new HeadlessWebViewBackend();
+
+    private static OpenAlMicrophoneBackend? defaultMicrophone;
+
+    /// <summary>Makes <paramref name="services"/> the set of this run (the program at start-up, a test for itself).</summary>
+    public static void Use(PlatformServices services) => current = services ?? throw new ArgumentNullException(nameof(services));
+
+    /// <summary>Goes back to the defaults, so a test does not hand its twins to the next one.</summary>
+    internal static void Forget() => current = new PlatformServices();
+}
