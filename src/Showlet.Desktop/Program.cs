@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime;
 using Raylib_cs;
 using Showlet.Content;
 using Showlet.Content.Exported;
@@ -129,6 +132,7 @@ public static class Program
         {
             window.Show();
             log.ReleaseTerminal();
+            EngineLog.Info(FirstPictureNote());
         };
         void ShowOnStart(BaseShowletSource? source)
         {
@@ -248,6 +252,16 @@ public static class Program
         PersonMessage.Window = window;
         PersonMessage.FrameLimit = options.Frames;
         return window;
+    }
+
+    // How long the start took, for the launch benchmark beside other players: the process's age when
+    // its window showed the first picture, and what the JIT compiled until then (none in a native build).
+    private static string FirstPictureNote()
+    {
+        using Process self = Process.GetCurrentProcess();
+        double age = (DateTime.Now - self.StartTime).TotalMilliseconds;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"Window shown with the first picture {age:F0} ms after the process started; the JIT compiled {JitInfo.GetCompiledMethodCount()} methods in {JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms");
     }
 
     // No message may go to the window once it is closed.
