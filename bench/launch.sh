@@ -49,6 +49,18 @@ if ! pactl info >/dev/null 2>&1; then
   for _ in $(seq 200); do pactl list short sinks 2>/dev/null | grep -q nullsink && break; sleep 0.05; done
   pactl set-default-sink nullsink
 fi
+# A null sink with no stream renders silence in blocks of up to two seconds, and a stream that connects
+# then waits for that block to run out before the sink takes more than its first fill: the player,
+# whose window waits for its sound to move, would show its first picture up to two seconds late for a
+# reason no sound card has, and mpv, which shows its picture before its sound starts, would not. A
+# silent stream asking for a device's latency keeps the sink running at that pace, as a card's would
+# (IDLE_SINK=1 measures without it).
+if [ -z "${IDLE_SINK:-}" ]; then
+  pacat --playback --latency-msec=10 --format=s16le --rate=48000 --channels=2 --stream-name="steady sink" /dev/zero \
+    >"$work/pacat.log" 2>&1 &
+  started+=($!)
+  sleep 0.5
+fi
 
 # The clip: 4 s of mid-grey with a tone from its start, in an episode package with no frame events.
 episode="$work/episode"
@@ -162,7 +174,7 @@ command -v strace >/dev/null || { echo "TIMELINE needs strace"; exit 0; }
 echo
 echo "timeline of one traced run of ${players[0]%%=*} (strace slows each call a little)"
 dirs="$work/dirs-traced"
-strace -f -ttt -qq -e trace=execve,openat,connect -o "$work/trace.txt" "${players[0]#*=}" --path "$episode" --frames 150 \
+strace -f --seccomp-bpf -ttt -qq -e trace=execve,openat,connect -o "$work/trace.txt" "${players[0]#*=}" --path "$episode" --frames 150 \
   --width 1280 --height 720 --data-dir "$dirs/d" --state-dir "$dirs/s" --config-dir "$dirs/c" --cache-dir "$dirs/k" \
   --user_data "$dirs/u" >"$work/traced.log" 2>&1 || true
 awk '
