@@ -6,10 +6,11 @@
 # 120 pictures a second, stamped with the wall clock, while the program starts; the program's CPU time
 # (all threads, user and system) is sampled from /proc beside it and read at the first picture.
 #
-# With TIMELINE=1 one more player run goes under strace (opens, connects, maps of the window and the
-# first picture are located by the files and sockets they touch) and prints where the launch time goes:
-# runtime, window and GL libraries, the X connection, the media libraries, the episode's files, the
-# sound server, and the first picture; the player's log adds its own line on the window it showed.
+# With TIMELINE=1 one more player run goes under strace, which stops only at the opens and connects,
+# and prints where the launch time goes, each step placed by the first file or socket it touches: the
+# runtime, the X connection, raylib, the sound server, the GL libraries, the media libraries and the
+# episode's files; the player's log adds its own line: when the window showed the first picture and
+# what the JIT had compiled by then.
 #
 # Usage: bench/launch.sh [rounds]   (default 10; PLAYERS="name=path ..." compares other builds of the
 # player in the same rounds; needs ffmpeg, Xvfb and pulseaudio unless DISPLAY and a PulseAudio server

@@ -128,11 +128,12 @@ public static class Program
         var firstPicture = new SceneObject(nameof(ShowOnFirstPicture)).AddComponent<ShowOnFirstPicture>();
         firstPicture.sceneObject.MarkSurvivesSceneLoads();
         firstPicture.MaxFramesHidden = ShowWindowAfterFrames;
+        (DateTime at, long methods, TimeSpan compiling)? shown = null;
         firstPicture.Show = () =>
         {
             window.Show();
             log.ReleaseTerminal();
-            EngineLog.Info(FirstPictureNote());
+            shown = (DateTime.Now, JitInfo.GetCompiledMethodCount(), JitInfo.GetCompilationTime());
         };
         void ShowOnStart(BaseShowletSource? source)
         {
@@ -146,6 +147,11 @@ public static class Program
         ShowletManager.OnStartedPlayingShowlet += ShowOnStart;
         FrameLoop.Run(window, runtime, options.Frames, () => PlayerApplication.QuitRequested);
         ShowletManager.OnStartedPlayingShowlet -= ShowOnStart;
+        if (shown is { } first)
+        {
+            EngineLog.Info(FirstPictureNote(first.at, first.methods, first.compiling));
+        }
+
         StandaloneLauncher.ShutDown();
         transcript?.Close();
         int exit = PlayerApplication.ExitCode ?? ExitCodes.Normal;
@@ -255,13 +261,15 @@ public static class Program
     }
 
     // How long the start took, for the launch benchmark beside other players: the process's age when
-    // its window showed the first picture, and what the JIT compiled until then (none in a native build).
-    private static string FirstPictureNote()
+    // its window showed the first picture, and what the JIT had compiled by then (none in a native
+    // build). Written once the episode ends, so that reading the process's start costs the first
+    // moving frames nothing.
+    private static string FirstPictureNote(DateTime shownAt, long methods, TimeSpan compiling)
     {
         using Process self = Process.GetCurrentProcess();
-        double age = (DateTime.Now - self.StartTime).TotalMilliseconds;
+        double age = (shownAt - self.StartTime).TotalMilliseconds;
         return string.Create(CultureInfo.InvariantCulture,
-            $"Window shown with the first picture {age:F0} ms after the process started; the JIT compiled {JitInfo.GetCompiledMethodCount()} methods in {JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms");
+            $"The window showed the first picture {age:F0} ms after the process started; the JIT had compiled {methods} methods in {compiling.TotalMilliseconds:F0} ms");
     }
 
     // No message may go to the window once it is closed.
