@@ -9,14 +9,22 @@ repo="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 # an episode's first picture does not wait for the JIT: with its own copy of the runtime, compiled
 # together with it as one image, so that the runtime's generic code over the program's types is
 # compiled too. Elsewhere, where there is no pinned compiler, it runs on the machine's runtime and
-# the JIT compiles it.
+# the JIT compiles it. SHOWLET_NATIVE=1 builds the native program on x64 instead (Native AOT: one
+# machine-code file, no JIT, the quickest start), in a folder of its own; it cannot play an episode
+# yet, as the episode document is still read by reflection, so it is not the default.
+flavour=publish
 case "$(uname -m)" in
-  x86_64) rid=linux-x64 publish_flags=(--self-contained true -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true) ;;
+  x86_64)
+    rid=linux-x64 publish_flags=(--self-contained true -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true)
+    if [[ "${SHOWLET_NATIVE:-}" == 1 ]]; then
+      flavour=native-publish publish_flags=(--self-contained true -p:PublishAot=true)
+    fi
+    ;;
   aarch64|arm64) rid=linux-arm64 publish_flags=(--self-contained false -p:PublishReadyToRun=false) ;;
   *) rid="" publish_flags=(-p:PublishReadyToRun=false) ;;
 esac
-out="$repo/src/Showlet.Desktop/bin/Release/net10.0/${rid:-any}/publish"
-program="$out/Showlet.Desktop.dll"
+out="$repo/src/Showlet.Desktop/bin/Release/net10.0/${rid:-any}/$flavour"
+program="$out/Showlet.Desktop"
 stamp="$out/.inputs-stamp"
 
 # What set-up and build read: the scripts and package lists, the sources and projects, the native

@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime;
 using Raylib_cs;
 using Showlet.Content;
 using Showlet.Content.Exported;
@@ -124,10 +127,12 @@ public static class Program
         var firstPicture = new SceneObject(nameof(ShowOnFirstPicture)).AddComponent<ShowOnFirstPicture>();
         firstPicture.sceneObject.MarkSurvivesSceneLoads();
         firstPicture.MaxFramesHidden = ShowWindowAfterFrames;
+        (DateTime at, long methods, TimeSpan compiling)? shown = null;
         firstPicture.Show = () =>
         {
             window.Show();
             log.ReleaseTerminal();
+            shown = (DateTime.Now, JitInfo.GetCompiledMethodCount(), JitInfo.GetCompilationTime());
         };
         void ShowOnStart(BaseShowletSource? source)
         {
@@ -141,6 +146,11 @@ public static class Program
         ShowletManager.OnStartedPlayingShowlet += ShowOnStart;
         FrameLoop.Run(window, runtime, options.Frames, () => PlayerApplication.QuitRequested);
         ShowletManager.OnStartedPlayingShowlet -= ShowOnStart;
+        if (shown is { } first)
+        {
+            EngineLog.Info(FirstPictureNote(first.at, first.methods, first.compiling));
+        }
+
         StandaloneLauncher.ShutDown();
         transcript?.Close();
         int exit = PlayerApplication.ExitCode ?? ExitCodes.Normal;
@@ -246,6 +256,18 @@ public static class Program
         PersonMessage.Window = window;
         PersonMessage.FrameLimit = options.Frames;
         return window;
+    }
+
+    // How long the start took, for the launch benchmark beside other players: the process's age when
+    // its window showed the first picture, and what the JIT had compiled by then (none in a native
+    // build). Written once the episode ends, so that reading the process's start costs the first
+    // moving frames nothing.
+    private static string FirstPictureNote(DateTime shownAt, long methods, TimeSpan compiling)
+    {
+        using Process self = Process.GetCurrentProcess();
+        double age = (shownAt - self.StartTime).TotalMilliseconds;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"The window showed the first picture {age:F0} ms after the process started; the JIT had compiled {methods} methods in {compiling.TotalMilliseconds:F0} ms");
     }
 
     // No message may go to the window once it is closed.

@@ -1,7 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using Showlet.Interaction.FrameEvents;
 
 namespace Showlet.Content;
 
+// Whether a source tests the unload range its own way is read from its public methods.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)]
 public abstract partial class BaseShowletSource
 {
     private readonly FrameEventWindowIndex windowIndex = new();

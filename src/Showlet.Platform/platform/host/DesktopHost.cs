@@ -137,7 +137,7 @@ public sealed class DesktopHost : IHostBridge
                 ["time"] = DateTimeOffset.UtcNow.ToString("O", CultureInfo.InvariantCulture),
                 ["event"] = eventName,
                 ["payload"] = payloadJson,
-            });
+            }, HostEventJson.Default.DictionaryStringString);
             File.AppendAllText(EventsFilePath, line + "\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

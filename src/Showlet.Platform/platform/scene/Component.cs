@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Showlet.Platform.Scene;
 
@@ -10,6 +11,8 @@ namespace Showlet.Platform.Scene;
 /// <see cref="onSceneDisable"/> when it stops being enabled and active; <see cref="onSceneDestroy"/>
 /// when it or its object is destroyed.
 /// </summary>
+// Which frame hooks a component type overrides is read from its public methods.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)]
 public abstract class Component
 {
     private bool enabledFlag = true;

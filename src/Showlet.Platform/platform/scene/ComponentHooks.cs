@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Showlet.Platform.Scene;
@@ -21,9 +22,18 @@ internal static class ComponentHookTable
 {
     private static readonly ConcurrentDictionary<Type, ComponentHooks> ByType = new();
 
-    public static ComponentHooks Of(Type type) => ByType.GetOrAdd(type, Find);
+    public static ComponentHooks Of([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type type)
+    {
+        if (!ByType.TryGetValue(type, out ComponentHooks hooks))
+        {
+            hooks = Find(type);
+            ByType[type] = hooks;
+        }
 
-    private static ComponentHooks Find(Type type)
+        return hooks;
+    }
+
+    private static ComponentHooks Find([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type type)
     {
         ComponentHooks hooks = ComponentHooks.None;
         if (Overrides(type, nameof(Component.onFrameUpdate)))
@@ -44,6 +54,6 @@ internal static class ComponentHookTable
         return hooks;
     }
 
-    private static bool Overrides(Type type, string name) =>
+    private static bool Overrides([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type type, string name) =>
         type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Component);
 }

@@ -87,6 +87,6 @@ public sealed class Settings
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
         AtomicFile.Write(filePath, JsonSerializer.Serialize(new SortedDictionary<string, string>(values, StringComparer.Ordinal),
-            new JsonSerializerOptions { WriteIndented = true }));
+            SettingsJson.Default.SortedDictionaryStringString));
     }
 }

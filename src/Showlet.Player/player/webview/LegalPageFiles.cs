@@ -28,8 +28,6 @@ public sealed class LegalPageFiles
 {
     public const string FileName = "LegalPageFiles.json";
 
-    private static readonly JsonSerializerOptions Options = new() { ReadCommentHandling = JsonCommentHandling.Skip };
-
     public List<WebViewFile> webViewFiles { get; set; } = new();
 
     public List<ButtonInfo> buttons { get; set; } = new();
@@ -40,7 +38,7 @@ public sealed class LegalPageFiles
         string path = Path.Combine(folders.readOnlyDataPath, FileName);
         try
         {
-            LegalPageFiles? read = JsonSerializer.Deserialize<LegalPageFiles>(File.ReadAllBytes(path), Options);
+            LegalPageFiles? read = JsonSerializer.Deserialize(File.ReadAllBytes(path), LegalPageFilesJson.Default.LegalPageFiles);
             if (read is null)
             {
                 return new LegalPageFiles();
