@@ -1,22 +1,4 @@
 using System.Collections.Concurrent;
-using System.Numerics;
-using Showlet.Actions.Presentation.Animation;
-using Showlet.Actions.Presentation.Images;
-using Showlet.Actions.Presentation.Masks;
-using Showlet.Actions.Presentation.Sounds;
-using Showlet.Actions.Presentation.Tweens;
-using Showlet.Actions.Presentation.Texts;
-using Showlet.Actions.Touch;
-using Showlet.Interaction.Links;
-using Showlet.Interaction.Links.Descriptors;
-using Showlet.Interaction.Links.Modifiers;
-using Showlet.Actions.Touch.Dragging;
-using Showlet.Actions.Touch.Capture;
-using Showlet.Actions.Touch.Drawing;
-using Showlet.Interaction.Logic;
-using Showlet.Platform.Physics;
-using Showlet.Platform.Rendering;
-using Showlet.Player.Analytics;
 
 namespace Showlet.Core.Serialization;
 
@@ -31,13 +13,15 @@ namespace Showlet.Core.Serialization;
 /// writes ("Its.Namespace.Outer+Inner, Its-Module, Version=..."): the namespace and module identity are
 /// dropped and the rest is matched against our names. Where two kinds share a simple name, the one
 /// registered first answers the simple name; the longer forms still tell them apart.
+///
+/// The kinds themselves (the actions, descriptors and components) live above the model, so the player
+/// fills the table at start-up, before any document is read, through the same call the tests' fixtures
+/// make; until then no name resolves.
 /// </summary>
 public static class SerialKinds
 {
     private static readonly ConcurrentDictionary<string, SerialKind> ByName = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<Type, SerialKind> ByType = new();
-
-    static SerialKinds() => BuiltInKinds.RegisterAll();
 
     /// <summary>Told whenever a kind is added, so memo tables of earlier misses can be dropped.</summary>
     internal static event Action? Changed;
@@ -122,103 +106,6 @@ public static class SerialKinds
         if (type.Namespace is { Length: > 0 } ns)
         {
             yield return ns + "." + nested;
-        }
-    }
-
-    /// <summary>Value kinds and platform components that documents name.</summary>
-    private static class BuiltInKinds
-    {
-        internal static void RegisterAll()
-        {
-            Register(typeof(Vector2), () => default(Vector2));
-            Register(typeof(Vector3), () => default(Vector3));
-            Register(typeof(Vector4), () => default(Vector4));
-            Register(typeof(Quaternion), () => Quaternion.Identity);
-            Register(typeof(Color), () => default(Color));
-            Register<SpriteRenderer>();
-            Register<BoxCollider2D>();
-            Register<CircleCollider2D>();
-            Register<PolygonCollider2D>();
-            Register<EdgeCollider2D>();
-            Register<NodePath>();
-            Register<ObjectTraceNode>();
-            Register<Showlet.Actions.Touch.Tracing.ObjectTraceAction>();
-            Register<CaptureImageAction>();
-            Register<DrawingAction>();
-            Register<MicInputAction>();
-            Register<Showlet.Actions.Touch.Speech.NLPInputAction>();
-            Register<Showlet.Actions.Touch.Speech.StringTriggerMatch>();
-            Register<TapGestureAction>();
-            Register<SingleClickAction>();
-            Register<TouchInputAction>();
-            Register<SwipeGestureAction>();
-            Register<ButtonAction>();
-            Register<PanAction>();
-            Register<RotateObjectAction>();
-            Register<DragDropAction>();
-            Register<DragDropAction.GoalRect>();
-            Register<PinchMotionAction>();
-            Register<GoalAction>();
-            Register<GoalAction.ColliderEntry>();
-            Register<GoalColliderAction>();
-            Register<GoalColliderAction.GoalEntry>();
-            Register<AnimatorAction>();
-            Register<AnimatorAction.AnimatorState>();
-            Register<AnimatorAction.FrameTrigger>();
-            Register<AnimatedModelHandler>();
-            Register<SpriteAnimator>();
-            Register<AnimationStateDescriptor>();
-            Register<SetPlaybackAction>();
-            Register<SeekAction>();
-            Register<SetVariableAction>();
-            Register<SaveVariableAction>();
-            Register<LoadVariableAction>();
-            Register<VariableConditionAction>();
-            Register<CounterAction>();
-            Register<RandomNumberAction>();
-            Register<DelayAction>();
-            Register<MultiplexerAction>();
-            Register<MuxTrigger>();
-            Register<OrderInLayerAction>();
-            Register<OrderInLayerState>();
-            Register<PlaySoundAction>();
-            Register<ControlSoundChannelAction>();
-            Register<MuteAction>();
-            Register<AnalyticsAction>();
-            Register<TweenAction>();
-            Register<BezierPath>();
-            Register<BezierCurve>();
-            Register<TextMesh>();
-            Register<DisplayImageAction>();
-            Register<DisplayImageAction.ImageChoice>();
-            Register<MaskAction>();
-            Register<MaskActionV2>();
-            Register<MaskedSceneObject>();
-            Register<TextAction>();
-            Register<TextAction.MaterialEntry>();
-            Register<Showlet.Actions.Presentation.Particles.ParticleAction>();
-            Register<Showlet.Content.Exported.SubEmitterData>();
-            Register<Showlet.Platform.Particles.ParticleSystem>();
-            Register<Showlet.Platform.Particles.ParticleSystemRenderer>();
-            Register<Showlet.Actions.Presentation.LipSyncing.LipSync>();
-            Register<Showlet.Actions.Presentation.LipSyncing.LipSync.Phoneme>();
-            Register<Showlet.Actions.Presentation.LipSyncing.LipSync.Word>();
-            Register<LinkAction>();
-            Register<Showlet.Interaction.Authoring.TriggerNamesAndVariablesExporter>();
-            Register<LinkDescriptor>();
-            Register<PropertyDescriptor>();
-            Register<VariableDescriptor>();
-            Register<TouchInputDescriptor>();
-            Register<TouchSpeedDescriptor>();
-            Register<TouchVelocityDescriptor>();
-            Register<MultiplierFloat>();
-            Register<MultiplierVector>();
-            Register<SplitterVector>();
-            Register<ClampFloat>();
-            Register<RescaleFloat>();
-            Register<IncreaseOnlyFloat>();
-            Register<DecreaseOnlyFloat>();
-            Register<DynamicAnimationMapper>();
         }
     }
 }

@@ -40,7 +40,7 @@ public static class DesktopStartup
     }
 
     /// <summary>
-    /// Registers the episode document's record readers, once per process. It touches no scene, so a
+    /// Registers the kinds episode documents may name and the document's record readers, once per process. It touches no scene, so a
     /// program may do it on another thread while it opens its window, as long as that is done before
     /// <see cref="LoadBaseScene"/>.
     /// </summary>
@@ -48,6 +48,7 @@ public static class DesktopStartup
     {
         if (!RecordChains.IsRegistered)
         {
+            DocumentKinds.RegisterAll();
             DocumentReaders.AddToSerializationEngine();
             SerializationEngine.InitDeserializers();
         }
