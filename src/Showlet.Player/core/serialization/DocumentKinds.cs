@@ -25,9 +25,16 @@ namespace Showlet.Core.Serialization;
 /// </summary>
 public static class DocumentKinds
 {
-    /// <summary>Adds every kind to the table; doing it again changes nothing.</summary>
+    /// <summary>Adds every kind to the table, once: the last kind added stands for them all.</summary>
     public static void RegisterAll()
     {
+        // Whatever registered the document chains first (a tool, a test's own set-up), the kinds are
+        // still added; once there, adding them again would only drop the engine's lookup memos.
+        if (SerialKinds.IsRegistered(typeof(DynamicAnimationMapper)))
+        {
+            return;
+        }
+
         SerialKinds.Register(typeof(Vector2), () => default(Vector2));
         SerialKinds.Register(typeof(Vector3), () => default(Vector3));
         SerialKinds.Register(typeof(Vector4), () => default(Vector4));

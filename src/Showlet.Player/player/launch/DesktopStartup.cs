@@ -46,9 +46,9 @@ public static class DesktopStartup
     /// </summary>
     public static void RegisterDocumentReaders()
     {
+        DocumentKinds.RegisterAll();
         if (!RecordChains.IsRegistered)
         {
-            DocumentKinds.RegisterAll();
             DocumentReaders.AddToSerializationEngine();
             SerializationEngine.InitDeserializers();
         }
