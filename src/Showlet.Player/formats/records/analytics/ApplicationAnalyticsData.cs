@@ -1,15 +1,18 @@
-using System.Globalization;
 using Showlet.Core.Device;
 using Showlet.Platform.Host;
-using Showlet.Player.Constants;
 
 namespace Showlet.Formats.Records.Analytics;
 
 /// <summary>Facts of the application: its version, its package identifier, the player's version and the host's build number.</summary>
 public sealed class ApplicationAnalyticsData
 {
-    /// <summary>The application's version as the platform tells it.</summary>
-    public static Func<string> ApplicationVersion { get; set; } = () => ShowletConstants.DisplayVersion;
+    private static readonly Func<string> Unknown = static () => string.Empty;
+
+    /// <summary>The application's version as the platform tells it; the player installs it at start-up.</summary>
+    public static Func<string> ApplicationVersion { get; set; } = Unknown;
+
+    /// <summary>The player's version (major.minor.tag); the player installs it at start-up.</summary>
+    public static Func<string> PlayerVersion { get; private set; } = Unknown;
 
     /// <summary>The application's package identifier as the platform tells it.</summary>
     public static Func<string> ApplicationIdentifier { get; set; } = () => "showlet";
@@ -18,8 +21,7 @@ public sealed class ApplicationAnalyticsData
     {
         app_version = ApplicationVersion();
         identifier = ApplicationIdentifier();
-        player_version = string.Format(CultureInfo.InvariantCulture, "{0}.{1}.{2}",
-            ShowletConstants.currentVersion.major, ShowletConstants.currentVersion.minor, ShowletConstants.currentVersion.tag);
+        player_version = PlayerVersion();
         build = HostBridge.IsSet ? DeviceUtils.GetBuildNumber() : null;
     }
 
@@ -30,4 +32,15 @@ public sealed class ApplicationAnalyticsData
     public string? player_version;
 
     public string? build;
+
+    /// <summary>Installs the player's version facts; an application version a test or tool set already stays.</summary>
+    public static void InstallPlayerVersions(Func<string> applicationVersion, Func<string> playerVersion)
+    {
+        if (ReferenceEquals(ApplicationVersion, Unknown))
+        {
+            ApplicationVersion = applicationVersion;
+        }
+
+        PlayerVersion = playerVersion;
+    }
 }
