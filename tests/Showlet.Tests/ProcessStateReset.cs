@@ -18,6 +18,10 @@ namespace Showlet.Tests;
 [AttributeUsage(AttributeTargets.Assembly | AttributeTargets.Class, AllowMultiple = false)]
 public sealed class ProcessStateResetAttribute : BeforeAfterTestAttribute
 {
+    // The program registers the document kinds and readers before it reads any document; every test
+    // starts from there too, whichever test of the run happens to come first.
+    public override void Before(MethodInfo methodUnderTest) => DesktopStartup.RegisterDocumentReaders();
+
     public override void After(MethodInfo methodUnderTest)
     {
         SceneRuntime.Reset();

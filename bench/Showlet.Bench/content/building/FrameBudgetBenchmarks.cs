@@ -11,6 +11,7 @@ using Showlet.Interaction.Scheduling;
 using Showlet.Interaction.Triggers;
 using Showlet.Platform.Scene;
 using Showlet.Player;
+using Showlet.Core.Serialization;
 
 namespace Showlet.Bench.Content.Building;
 
@@ -36,6 +37,7 @@ public class FrameBudgetBenchmarks
     [GlobalSetup]
     public void Setup()
     {
+        DocumentKinds.RegisterAll();
         EngineLog.EchoToConsole = false;
         document = Encoding.UTF8.GetBytes(Document());
     }

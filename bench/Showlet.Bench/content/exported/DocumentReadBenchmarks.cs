@@ -8,6 +8,7 @@ using Showlet.Formats.Records.Readers;
 using Showlet.Formats.Records.Resolving;
 
 using Showlet.Player.Constants;
+using Showlet.Core.Serialization;
 
 namespace Showlet.Bench.Content.Exported;
 
@@ -53,6 +54,7 @@ public class DocumentReadBenchmarks
     [GlobalSetup]
     public void Setup()
     {
+        DocumentKinds.RegisterAll();
         ProjectSettings.instance ??= new ProjectSettings();
         document = Generate(frameEvents, shape);
         Console.WriteLine($"// Document: {document.Length / (1024.0 * 1024.0):F2} MB");

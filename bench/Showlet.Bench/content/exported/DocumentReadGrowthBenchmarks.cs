@@ -6,6 +6,7 @@ using Showlet.Formats.Records.Formatting;
 using Showlet.Formats.Records.Readers;
 using Showlet.Formats.Records.Resolving;
 using Showlet.Player.Constants;
+using Showlet.Core.Serialization;
 
 namespace Showlet.Bench.Content.Exported;
 
@@ -38,6 +39,7 @@ public class DocumentReadGrowthBenchmarks
     [GlobalSetup]
     public void Setup()
     {
+        DocumentKinds.RegisterAll();
         ProjectSettings.instance ??= new ProjectSettings();
         document = DocumentReadBenchmarks.Generate(frameEvents, shape);
         Console.WriteLine($"// Document: {document.Length / (1024.0 * 1024.0):F2} MB");

@@ -34,6 +34,7 @@ public class FrameEventBuildBenchmarks
     [GlobalSetup]
     public void Setup()
     {
+        DocumentKinds.RegisterAll();
         maps = new Dictionary<string, object?>[Actions];
         for (int i = 0; i < Actions; i++)
         {

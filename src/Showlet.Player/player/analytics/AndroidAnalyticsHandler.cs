@@ -1,4 +1,5 @@
 using Showlet.Core.Logging;
+using Showlet.Formats.Records.Analytics;
 using Showlet.Platform.Host;
 
 namespace Showlet.Player.Analytics;
@@ -8,7 +9,7 @@ public sealed class AndroidAnalyticsHandler : ExternalAnalyticsHandler
 {
     public override void reportExternal(AnalyticsEvent analyticsEvent)
     {
-        string data = analyticsEvent.event_data?.GetJsonString() ?? string.Empty;
+        string data = (analyticsEvent.event_data is { } payload ? AnalyticsChains.HostJson(payload) : string.Empty);
         QuickLog.Log("Calling Android Reporting function with data: \nEvent Name = \"{0}\"\nEvent Data = {1}", analyticsEvent.event_name, data);
         if (!HostBridge.IsSet)
         {

@@ -1,4 +1,5 @@
 using Showlet.Core.Logging;
+using Showlet.Formats.Records.Analytics;
 
 namespace Showlet.Player.Analytics;
 
@@ -7,5 +8,5 @@ public sealed class LogLocalAnalyticsHandler : ExternalAnalyticsHandler
 {
     public override void reportExternal(AnalyticsEvent analyticsEvent) =>
         QuickLog.Log("Analytics Event Logged Locally.\nEvent Name = \"{0}\"\nEvent Data = {1}",
-            analyticsEvent.event_name, analyticsEvent.event_data?.GetJsonString() ?? string.Empty);
+            analyticsEvent.event_name, (analyticsEvent.event_data is { } payload ? AnalyticsChains.HostJson(payload) : string.Empty));
 }

@@ -9,6 +9,7 @@ using Showlet.Platform.Host;
 using Showlet.Platform.Microphone;
 using Showlet.Platform.Scene;
 using Showlet.Platform.Video;
+using Showlet.Player.Analytics;
 using PlatformSettings = Showlet.Platform.Settings.Settings;
 
 namespace Showlet.Player.Launch;
@@ -43,12 +44,15 @@ public static class DesktopStartup
     }
 
     /// <summary>
-    /// Registers the episode document's record readers, once per process. It touches no scene, so a
+    /// Registers the kinds episode documents may name, the document's record readers and the player's
+    /// values the analytics payloads read, once per process. It touches no scene, so a
     /// program may do it on another thread while it opens its window, as long as that is done before
     /// <see cref="LoadBaseScene"/>.
     /// </summary>
     public static void RegisterDocumentReaders()
     {
+        DocumentKinds.RegisterAll();
+        AnalyticsPlayerValues.Install();
         if (!RecordChains.IsRegistered)
         {
             DocumentReaders.AddToSerializationEngine();

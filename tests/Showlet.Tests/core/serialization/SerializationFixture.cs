@@ -11,6 +11,8 @@ public abstract class SerializationFixture : RuntimeFixture
 {
     static SerializationFixture()
     {
+        // The program's own kinds come first, so that they keep their simple names beside these.
+        Showlet.Tests.Formats.Records.RecordTestSupport.EnsureStandardChains();
         SerialKinds.Register<Sample>();
         SerialKinds.Register<SharedPart>();
         SerialKinds.Register<Descriptor>();

@@ -52,7 +52,7 @@ public sealed class AnalyticsPayloadRecordTests : AnalyticsFixture
     {
         Assert.Equal(
             """{"media_time":12.5,"chapter_time":1,"chapter_index":0,"old_chapter_index":-1,"old_media_time":0,"access_method":3}""",
-            new ChapterEnteredAnalyticsEventData(1, 0, -1, 0, AccessMethod.User).GetJsonString());
+            AnalyticsChains.HostJson(new ChapterEnteredAnalyticsEventData(1, 0, -1, 0, AccessMethod.User)));
     }
 
     [Fact]

@@ -1,0 +1,6 @@
+namespace Showlet.Formats.Records.Analytics;
+
+/// <summary>The payload of an analytics event; the envelope's event name tells its kind.</summary>
+public abstract class AnalyticsEventData
+{
+}
