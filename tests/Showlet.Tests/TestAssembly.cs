@@ -1,8 +1,9 @@
 using System.Runtime.CompilerServices;
 using Showlet.Core.Files;
 
-// The player is built from process-wide single instances (runtime, managers, registries), so test
-// classes run one after another rather than in parallel.
+// The player is built from process-wide single instances (runtime, managers, registries), so inside
+// one process the test classes run one after another; the test script runs the suite in several
+// processes at once, which share the classes out between them (see SharedClassQueue).
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
 
 namespace Showlet.Tests;
