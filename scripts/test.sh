@@ -1,10 +1,10 @@
 #!/usr/bin/env bash
 # Command (b): set up, build, and run every test. The test classes are shared out between several
-# test processes running at once (SHOWLET_TEST_SHARDS of them; 4 by default, 1 when a display is
-# given). Each process gets a display of its own (a private Xvfb; a single process uses the given
-# DISPLAY when one is set), a private PulseAudio server with a null sink when PulseAudio is
-# installed, and a temp folder of its own; all are stopped by pid at the end. Beside the tests the
-# benchmarks are built and dry-run. The exit code is the test run's.
+# test processes running at once (SHOWLET_TEST_SHARDS of them; 4 by default, fewer on a machine of
+# fewer cores, 1 when a display is given). Each process gets a display of its own (a private Xvfb;
+# a single process uses the given DISPLAY when one is set), a private PulseAudio server with a null
+# sink when PulseAudio is installed, and a temp folder of its own; all are stopped by pid at the
+# end. Beside the tests the benchmarks are built and dry-run. The exit code is the test run's.
 set -uo pipefail
 repo="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 work="$(mktemp -d "${TMPDIR:-/tmp}/showlet-test.XXXXXX")"
@@ -24,7 +24,10 @@ trap cleanup EXIT
 "$repo/scripts/setup.sh" || { echo "test: set-up failed" >&2; exit 1; }
 
 given_display="${DISPLAY:-}"
-if [ -n "$given_display" ]; then shards="${SHOWLET_TEST_SHARDS:-1}"; else shards="${SHOWLET_TEST_SHARDS:-4}"; fi
+# Four processes keep the longest classes, not the sum, the limit of a run; no more than the machine
+# has cores, as each process is mostly one busy thread.
+cores="$(nproc 2>/dev/null || echo 1)"
+if [ -n "$given_display" ]; then shards="${SHOWLET_TEST_SHARDS:-1}"; else shards="${SHOWLET_TEST_SHARDS:-$((cores < 4 ? cores : 4))}"; fi
 case "$shards" in
   '' | *[!0-9]* | 0) echo "test: SHOWLET_TEST_SHARDS must be a whole number of processes, not '$shards'" >&2; exit 1 ;;
 esac
