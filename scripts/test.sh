@@ -4,7 +4,8 @@
 # fewer cores, 1 when a display is given). Each process gets a display of its own (a private Xvfb;
 # a single process uses the given DISPLAY when one is set), a private PulseAudio server with a null
 # sink when PulseAudio is installed, and a temp folder of its own; all are stopped by pid at the
-# end. Beside the tests the benchmarks are built and dry-run. The exit code is the test run's.
+# end. With several, process 1 first runs the real-time classes alone, then the others share out
+# the rest, beside the benchmarks' dry run. The exit code is the test run's.
 set -uo pipefail
 repo="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 work="$(mktemp -d "${TMPDIR:-/tmp}/showlet-test.XXXXXX")"
@@ -88,18 +89,27 @@ start_pulse() {
   echo "test: process $1: started PulseAudio with a null sink (pid ${started[-1]})"
 }
 
-# One build before the test processes start: they run with --no-build, since builds of one
-# project at once would write the same obj/ and bin/ files.
+# Every build before the test processes start, one after another: the tests, the desktop program
+# that tests start as a person would, and the benchmarks. Builds of one project at once (the
+# desktop program and the benchmarks both build the player in Release) would write the same obj/
+# and bin/ files, so the test processes run with --no-build and are handed the built program.
 if ! dotnet build "$repo/tests/Showlet.Tests/Showlet.Tests.csproj" -nologo -v quiet; then
   echo "test: build failed" >&2
   exit 1
 fi
+if ! dotnet build "$repo/src/Showlet.Desktop/Showlet.Desktop.csproj" -c Release -nologo -v quiet; then
+  echo "test: the desktop program's build failed" >&2
+  exit 1
+fi
+export SHOWLET_TEST_DESKTOP_DLL="$repo/src/Showlet.Desktop/bin/Release/net10.0/Showlet.Desktop.dll"
+bench_built=1
+dotnet build "$repo/bench/Showlet.Bench/Showlet.Bench.csproj" -c Release -nologo -v quiet >"$work/bench-build.log" 2>&1 || bench_built=0
 
-# Benchmarks are only built and dry-run (one quick pass each), never timed, so they run beside
-# the tests. Their build is Release, so it writes none of the files the tests run from.
+# Benchmarks are only dry-run (one quick pass each), never timed, so they run beside the tests.
 bench() {
-  if ! dotnet build "$repo/bench/Showlet.Bench/Showlet.Bench.csproj" -c Release -nologo -v quiet; then
-    echo "test: benchmark build failed" >&2
+  if [ "$bench_built" -ne 1 ]; then
+    cat "$work/bench-build.log"
+    echo "test: benchmark build failed"
     return 1
   fi
   # BenchmarkDotNet finds its project from the working folder.
@@ -115,10 +125,6 @@ bench() {
     return 1
   fi
 }
-bench >"$work/bench.out" 2>&1 &
-bench_pid=$!
-started+=("$bench_pid")
-
 # The sound server is there for capture tests (they play into its null sink with paplay); the
 # player's own mixer output stays on the null device, so sound positions follow the frame clock
 # rather than the server's pace.
@@ -128,36 +134,58 @@ started+=("$bench_pid")
 # what one process ran is in the seed's order, and SHOWLET_TEST_SHARDS=1 with the seed runs the
 # whole suite in one process in that order.
 export SHOWLET_TEST_SEED="${SHOWLET_TEST_SEED:-$RANDOM}"
-echo "test: class order seed $SHOWLET_TEST_SEED (set SHOWLET_TEST_SEED to replay it), $shards test processes"
+echo "test: class order seed $SHOWLET_TEST_SEED (set SHOWLET_TEST_SEED to replay it), $shards test processes at once"
 export SHOWLET_TEST_CLAIMS="$work/claims"
 mkdir -p "$SHOWLET_TEST_CLAIMS"
 pids=()
-for k in $(seq "$shards"); do
-  display="$given_display"
+
+# Starts test process $1 in the background; $2 is its share of the real-time classes ("only",
+# "elsewhere", or empty for all classes).
+start_tests() {
+  local k="$1" display="$given_display" runtime="$work/runtime-$1"
   if [ "$shards" -gt 1 ] || [ -z "$display" ]; then
-    start_display "$k" || exit 1
+    start_display "$k" || return 1
   fi
-  runtime="$work/runtime-$k"
-  pulse=()
+  local pulse=()
   if command -v pulseaudio >/dev/null; then
-    start_pulse "$k" "$runtime" || exit 1
+    start_pulse "$k" "$runtime" || return 1
     pulse=(XDG_RUNTIME_DIR="$runtime" PULSE_RUNTIME_PATH="$runtime/pulse" PULSE_SERVER="unix:$runtime/pulse/native")
   fi
   mkdir -p "$work/tmp-$k"
   # A test host that dies (a signal, or a native library ending the process) is named with its
   # last test, and a crash leaves a dump in .tmp/test-results, kept after the run.
-  env DISPLAY="$display" "${pulse[@]}" TMPDIR="$work/tmp-$k" SHOWLET_TEST_SHARD="$k" SHOWLET_AUDIO_OUTPUT=null \
-    dotnet test "$repo/tests/Showlet.Tests/Showlet.Tests.csproj" -nologo --no-build \
+  env DISPLAY="$display" "${pulse[@]}" TMPDIR="$work/tmp-$k" SHOWLET_TEST_SHARD="$k" SHOWLET_TEST_REAL_TIME="$2" \
+    SHOWLET_AUDIO_OUTPUT=null dotnet test "$repo/tests/Showlet.Tests/Showlet.Tests.csproj" -nologo --no-build \
     --blame-crash --results-directory "$repo/.tmp/test-results" >"$work/tests-$k.log" 2>&1 &
   pids+=($!)
   started+=($!)
-done
+}
+
+if [ "$shards" -eq 1 ]; then
+  start_tests 1 "" || exit 1
+  wait "${pids[0]}"
+  phase1=$?
+else
+  # The real-time classes (windows driven from outside, sound through the server) go at the
+  # machine's pace, so they run alone first, meeting the machine as a serial run does; the rest
+  # runs frame by frame and sees the same at any pace, so it is shared out after them.
+  start_tests 1 only || exit 1
+  wait "${pids[0]}"
+  phase1=$?
+fi
+bench >"$work/bench.out" 2>&1 &
+bench_pid=$!
+started+=("$bench_pid")
+if [ "$shards" -gt 1 ]; then
+  for k in $(seq 2 $((shards + 1))); do
+    start_tests "$k" elsewhere || exit 1
+  done
+fi
 
 status=0
 failed=()
-for k in $(seq "$shards"); do
-  wait "${pids[$((k - 1))]}"
-  s=$?
+for k in $(seq "${#pids[@]}"); do
+  if [ "$k" -eq 1 ]; then s=$phase1; else wait "${pids[$((k - 1))]}"; s=$?; fi
   echo "test: process $k (exit $s):"
   cat "$work/tests-$k.log"
   if [ "$s" -ne 0 ]; then

@@ -17,13 +17,21 @@ namespace Showlet.Tests;
 /// SHOWLET_TEST_CLAIMS, which succeeds for exactly one process. A process that is done with a
 /// long class thus takes the next unclaimed one, however the durations fall. Each claim file
 /// holds the process's name (SHOWLET_TEST_SHARD), its place in that process's sequence and the
-/// time it started, so the order a failing process ran its classes in can be read back. Without the variable every
-/// class runs here, as before.
+/// time it started, so the order a failing process ran its classes in can be read back.
+/// SHOWLET_TEST_REAL_TIME splits the real-time classes off: the test script runs them alone first,
+/// in a process of their own, and the others after them. Without the claims folder every class
+/// runs here, as before.
 /// </summary>
 public sealed class SharedClassQueue : XunitTestFramework
 {
     public const string ClaimsVariable = "SHOWLET_TEST_CLAIMS";
     public const string ShardVariable = "SHOWLET_TEST_SHARD";
+
+    /// <summary>
+    /// "only" in the process that runs the real-time classes and nothing else, "elsewhere" in a
+    /// process that leaves them to that one.
+    /// </summary>
+    public const string RealTimeVariable = "SHOWLET_TEST_REAL_TIME";
 
     public SharedClassQueue(IMessageSink messageSink)
         : base(messageSink)
@@ -51,6 +59,7 @@ public sealed class SharedClassQueue : XunitTestFramework
     {
         private readonly string? claims = Environment.GetEnvironmentVariable(ClaimsVariable) is { Length: > 0 } c ? c : null;
         private readonly string shard = Environment.GetEnvironmentVariable(ShardVariable) ?? Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
+        private readonly string? realTime = Environment.GetEnvironmentVariable(RealTimeVariable);
         private int claimed;
 
         public Runner(ITestAssembly testAssembly, IEnumerable<IXunitTestCase> testCases, IMessageSink diagnosticMessageSink,
@@ -67,6 +76,12 @@ public sealed class SharedClassQueue : XunitTestFramework
 
         private bool Claim(string folder, ITestCollection collection)
         {
+            bool isRealTime = collection.DisplayName == RealTimeCollection.Name;
+            if ((realTime == "only" && !isRealTime) || (realTime == "elsewhere" && isRealTime))
+            {
+                return false;
+            }
+
             // Named by a hash of the collection's name: the same in every process (its unique id is
             // made afresh in each), and a plain file name whatever the class is called.
             string file = Path.Combine(folder, Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(collection.DisplayName))));

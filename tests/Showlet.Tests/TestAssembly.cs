@@ -10,6 +10,13 @@ namespace Showlet.Tests;
 
 internal static class TestAssembly
 {
+    /// <summary>
+    /// The desktop program's entry assembly, when the test script built it before starting its test
+    /// processes: tests that start the program then build nothing, as builds of one project from
+    /// several processes at once (or beside the benchmarks' build) fight over its output files.
+    /// </summary>
+    public const string BuiltDesktopVariable = "SHOWLET_TEST_DESKTOP_DLL";
+
     private static string? dataFolder;
 
     /// <summary>

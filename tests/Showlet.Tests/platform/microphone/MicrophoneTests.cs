@@ -4,6 +4,7 @@ using Showlet.Tests.Platform.Scene;
 
 namespace Showlet.Tests.Platform.Microphone;
 
+[Collection(RealTimeCollection.Name)]
 public class MicrophoneTests : RuntimeFixture
 {
     private readonly IMicrophoneBackend previous = MicrophoneCapture.backend;
