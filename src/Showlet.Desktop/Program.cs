@@ -184,7 +184,7 @@ public static class Program
         }
 
         using RaylibBackend window = OpenWindow(options, "Showlet", hidden: false);
-        WebViews.UseForWindow();
+        WebViews.UseForWindow(window);
         FrameLoop.Run(window, runtime, options.Frames, () => PlayerApplication.QuitRequested);
         if (options.Screenshot is not null)
         {
@@ -237,8 +237,8 @@ public static class Program
         var window = new RaylibBackend(options.Width, options.Height, title, hidden);
         var lifecycle = new SceneObject(nameof(WindowLifecycle)).AddComponent<WindowLifecycle>();
         lifecycle.sceneObject.MarkSurvivesSceneLoads();
-        lifecycle.IsFocused = () => Raylib.IsWindowFocused();
-        lifecycle.IsMinimized = () => Raylib.IsWindowMinimized();
+        lifecycle.IsFocused = () => window.IsFocused;
+        lifecycle.IsMinimized = () => window.IsMinimized;
         var keys = new SceneObject(nameof(DesktopKeys)).AddComponent<DesktopKeys>();
         keys.sceneObject.MarkSurvivesSceneLoads();
         keys.PausePressed = () => window.WasKeyPressed(KeyboardKey.Space);

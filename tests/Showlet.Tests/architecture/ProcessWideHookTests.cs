@@ -19,7 +19,7 @@ public sealed class ProcessWideHookTests
     {
         var source = SourceTree.Load(Path.Combine(RepositoryRoot(), "src"));
         var tests = SourceTree.Load(Path.Combine(RepositoryRoot(), "tests"));
-        List<Hook> hooks = Hook.FindAll(typeof(ShowletManager).Assembly);
+        List<Hook> hooks = LibraryAssemblies.All.SelectMany(Hook.FindAll).ToList();
         Assert.NotEmpty(hooks);
 
         string[] unassigned = hooks

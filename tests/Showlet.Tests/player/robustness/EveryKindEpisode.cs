@@ -6,6 +6,7 @@ using Showlet.Content.Exported;
 using Showlet.Formats.Records.Formatting;
 using Showlet.Formats.Records.Readers;
 using Showlet.Formats.Records.Resolving;
+using Showlet.Tests.Architecture;
 
 namespace Showlet.Tests.Player.Robustness;
 
@@ -134,7 +135,7 @@ public sealed class EveryKindEpisode
         var seen = new HashSet<Type>();
         foreach (string kind in CustomPackedTriggerActionResolver.KindTexts)
         {
-            Type? type = typeof(BasePackedAction).Assembly.GetType("Showlet.Content.Exported.Packed" + kind);
+            Type? type = LibraryAssemblies.FindType("Showlet.Content.Exported.Packed" + kind);
             if (type is not null && !type.IsAbstract && seen.Add(type) && KeysOf(type).Length > 0)
             {
                 yield return (kind, type);
