@@ -16,12 +16,18 @@ public sealed class ProjectLayeringTests
 
     private const string Program = "Showlet.Desktop";
 
+    /// <summary>
+    /// Build-time tools: run by the compiler over a library's sources and referenced only as analyzers, so
+    /// they stand outside the order and none of their code reaches the program.
+    /// </summary>
+    private static readonly string[] BuildTools = ["Showlet.Generators"];
+
     [Fact]
     public void Every_project_under_src_has_its_place_in_the_order()
     {
         string[] projects = Project.LoadAll(SourceRoot()).Select(p => p.Name).Order(StringComparer.Ordinal).ToArray();
 
-        Assert.Equal(Libraries.Append(Program).Order(StringComparer.Ordinal), projects);
+        Assert.Equal(Libraries.Append(Program).Concat(BuildTools).Order(StringComparer.Ordinal), projects);
     }
 
     [Fact]
@@ -160,7 +166,9 @@ public sealed class ProjectLayeringTests
         private static Project Load(string csproj)
         {
             string folder = Path.GetDirectoryName(csproj)!;
+            // An analyzer reference runs the tool at build time and links none of its code.
             string[] references = XDocument.Load(csproj).Descendants("ProjectReference")
+                .Where(r => (string?)r.Attribute("OutputItemType") != "Analyzer")
                 .Select(r => Path.GetFileNameWithoutExtension((string)r.Attribute("Include")!))
                 .ToArray();
             (string, string)[] files = Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories)

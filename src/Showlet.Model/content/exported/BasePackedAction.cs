@@ -1,9 +1,12 @@
+using Showlet.Formats.Records.Formatting;
+
 namespace Showlet.Content.Exported;
 
 /// <summary>
 /// The stored form of one trigger action in the episode data document. A kind read field by field later
 /// is kept as a plain instance of this class holding its whole stored object in <see cref="this_JsonData"/>.
 /// </summary>
+[GeneratedFormatter]
 public class BasePackedAction
 {
     /// <summary>The action's kind name.</summary>

@@ -1,9 +1,12 @@
+using Showlet.Formats.Records.Formatting;
+
 namespace Showlet.Content.Exported;
 
 /// <summary>
 /// The stored form of the action of the same name without the prefix. Members are the live action's serialized
 /// fields under the same names; those listed here carry constructor defaults other than zero, false or none.
 /// </summary>
+[GeneratedFormatter]
 public class PackedAnimatorAction : PackedRenderedAction
 {
     /// <summary>Asset reference to the animation set, kept exactly as read.</summary>
@@ -52,6 +55,7 @@ public class PackedAnimatorAction : PackedRenderedAction
     public bool useFilenameInsteadOfControllerReference;
 
     /// <summary>One entry of the record's nested list; its members come with the record's formatter.</summary>
+    [GeneratedFormatter]
     public class PackedAnimatorState
     {
         public string? activateOnTrigger;
@@ -68,6 +72,7 @@ public class PackedAnimatorAction : PackedRenderedAction
     }
 
     /// <summary>One entry of the record's nested list; its members come with the record's formatter.</summary>
+    [GeneratedFormatter]
     public class PackedFrameTrigger
     {
         public int frameNumber;

@@ -1,9 +1,12 @@
+using Showlet.Formats.Records.Formatting;
+
 namespace Showlet.Content.Exported;
 
 /// <summary>
 /// The stored form of the action of the same name without the prefix. Members are the live action's serialized
 /// fields under the same names; those listed here carry constructor defaults other than zero, false or none.
 /// </summary>
+[GeneratedFormatter]
 public class PackedDisplayImageAction : PackedRenderedAction
 {
     /// <summary>Asset reference to a sprite, kept as read; its "key" names the sprite.</summary>
@@ -27,6 +30,7 @@ public class PackedDisplayImageAction : PackedRenderedAction
     public string? separatorBetweenStrings;
 
     /// <summary>One entry of the record's nested list; its members come with the record's formatter.</summary>
+    [GeneratedFormatter]
     public class PackedImageChoice
     {
         public string? showTrigger;

@@ -1,9 +1,12 @@
+using Showlet.Formats.Records.Formatting;
+
 namespace Showlet.Content.Exported;
 
 /// <summary>
 /// The stored form of the action of the same name without the prefix. Episodes are read into the action
 /// from the raw map; this typed form carries the same keys for callers that ask for the record type.
 /// </summary>
+[GeneratedFormatter]
 public class PackedGoalAction : PackedTriggerAction
 {
     public PackedCollider2D? inputCollider;
@@ -14,6 +17,7 @@ public class PackedGoalAction : PackedTriggerAction
     public List<PackedColliderEntry>? colliderEntries;
 
     /// <summary>The trigger of one goal-collider action reaching this goal.</summary>
+    [GeneratedFormatter]
     public class PackedColliderEntry
     {
         /// <summary>A reference to the goal-collider action in the reflective reader's form.</summary>

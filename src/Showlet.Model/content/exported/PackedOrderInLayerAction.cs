@@ -1,14 +1,18 @@
+using Showlet.Formats.Records.Formatting;
+
 namespace Showlet.Content.Exported;
 
 /// <summary>
 /// The stored form of the action of the same name without the prefix. Members are the live action's serialized
 /// fields under the same names; those listed here carry constructor defaults other than zero, false or none.
 /// </summary>
+[GeneratedFormatter]
 public class PackedOrderInLayerAction : PackedTriggerAction
 {
     public List<PackedOrderInLayerState?>? orderInLayerStates;
 
     /// <summary>One entry of the record's nested list; its members come with the record's formatter.</summary>
+    [GeneratedFormatter]
     public class PackedOrderInLayerState
     {
         public string? changeOn;

@@ -1,9 +1,13 @@
+using Showlet.Actions.Presentation.Sounds;
+using Showlet.Formats.Records.Formatting;
+
 namespace Showlet.Content.Exported;
 
 /// <summary>
 /// The stored form of the action of the same name without the prefix. Members are the live action's serialized
 /// fields under the same names; those listed here carry constructor defaults other than zero, false or none.
 /// </summary>
+[GeneratedFormatter]
 public class PackedPlaySoundAction : PackedTriggerAction
 {
     public string? playOn;
@@ -39,11 +43,13 @@ public class PackedPlaySoundAction : PackedTriggerAction
     public string? separatorBetweenStrings;
 
     /// <summary>Stored value of the live action's enumeration (1: MP3).</summary>
+    [ReadAs(typeof(FileExtension))]
     public int fileExtensionUsed = 1;
 
     public bool useFilenameInsteadOfDirectSoundReference;
 
     /// <summary>One entry of the record's nested list; its members come with the record's formatter.</summary>
+    [GeneratedFormatter]
     public class PackedSoundChoice
     {
         public string? switchToChoiceTrigger;

@@ -1,8 +1,10 @@
+using Showlet.Formats.Records.Formatting;
 using Showlet.Platform.Rendering;
 
 namespace Showlet.Content.Exported;
 
 /// <summary>The members of every action that draws something.</summary>
+[GeneratedFormatter]
 public abstract class PackedRenderedAction : PackedTriggerAction
 {
     public bool initiallyVisible = true;

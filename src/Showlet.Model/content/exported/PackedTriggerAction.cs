@@ -1,6 +1,9 @@
+using Showlet.Formats.Records.Formatting;
+
 namespace Showlet.Content.Exported;
 
 /// <summary>The members every trigger action takes from its record.</summary>
+[GeneratedFormatter]
 public abstract class PackedTriggerAction : BasePackedAction
 {
     public string? GUID;

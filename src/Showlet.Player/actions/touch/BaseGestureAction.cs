@@ -1,6 +1,5 @@
 using Showlet.Content.Exported;
 using Showlet.Core.Serialization;
-using Showlet.Core.Serialization.Geometry;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.Members;
 using Showlet.Platform.Physics;
@@ -11,7 +10,8 @@ namespace Showlet.Actions.Touch;
 /// The base of the gesture actions: a hit shape on the action's own object and a registration with the
 /// touch router while the action is enabled. Each subclass subscribes its own callbacks.
 /// </summary>
-public abstract class BaseGestureAction : TriggerAction, IColliderAction
+[CopiesPackedRecord(typeof(PackedBaseGestureAction))]
+public abstract partial class BaseGestureAction : GestureAction
 {
     [NamedMember]
     public Collider2D? collider;
@@ -38,15 +38,8 @@ public abstract class BaseGestureAction : TriggerAction, IColliderAction
             return;
         }
 
-        collider = ColliderSerializationAttribute.DeserializeCollider(IsBound ? sceneObject : null, record.collider);
-        zOrder = record.zOrder;
-        touchPassThrough = record.touchPassThrough;
+        CopyPackedMembers(record, engine);
     }
-
-    public override bool shouldSaveSceneObject() => true;
-
-    /// <summary>A polygon's outline exists only on the object kept in the episode's package.</summary>
-    public override bool DoesActionRequireAddressable() => collider is PolygonCollider2D;
 
     public override void onEnabled()
     {
@@ -63,16 +56,7 @@ public abstract class BaseGestureAction : TriggerAction, IColliderAction
     public override void onFrameUpdate()
     {
         base.onFrameUpdate();
-        if (collider is null || collider.IsDestroyed)
-        {
-            collider = ColliderHelper.initializeCollider(sceneObject);
-        }
-    }
-
-    public override void onDestroyed()
-    {
-        base.onDestroyed();
-        ColliderHelper.destroyCollider(this);
+        EnsureTouchArea();
     }
 
     public override void onEditorValidate()
@@ -93,12 +77,10 @@ public abstract class BaseGestureAction : TriggerAction, IColliderAction
         }
     }
 
-    public virtual Collider2D? getCollider() => collider;
-
-    public virtual void destroyCollider()
+    protected override Collider2D? TouchArea
     {
-        collider?.Destroy();
-        collider = null;
+        get => collider;
+        set => collider = value;
     }
 
     /// <summary>Each subclass registers its own callbacks here.</summary>

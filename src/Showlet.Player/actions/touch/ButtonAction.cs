@@ -1,8 +1,8 @@
+using Showlet.Interaction.Actions;
 using Showlet.Actions.Presentation.Rendered;
 using Showlet.Content.Exported;
 using Showlet.Core.Serialization;
 using Showlet.Core.Serialization.Assets;
-using Showlet.Core.Serialization.Triggers;
 using Showlet.Interaction.Members;
 using Showlet.Platform.Physics;
 using Showlet.Platform.Rendering;
@@ -14,6 +14,7 @@ namespace Showlet.Actions.Touch;
 /// finger that pressed it and lifts on it clicks; a toggle button alternates between clicked and at rest.
 /// Its hit shape follows the renderer's bounds every frame.
 /// </summary>
+[CopiesPackedRecord(typeof(PackedButtonAction))]
 public partial class ButtonAction : RenderedAction, IColliderAction
 {
     public const int NoPointer = -1;
@@ -91,14 +92,10 @@ public partial class ButtonAction : RenderedAction, IColliderAction
     {
         if (packedRecord is PackedButtonAction record)
         {
-            buttonType = (ButtonType)record.buttonType;
+            CopyPackedMembers(record, engine);
             normalSprite_JsonData = record.normalSprite;
             selectedSprite_JsonData = record.selectedSprite;
             activatedSprite_JsonData = record.activatedSprite;
-            showButtonTrigger = TriggerSerializationAttribute.DeserializeTrigger(engine, record.showButtonTrigger);
-            onClickTrigger = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onClickTrigger);
-            zOrder = record.zOrder;
-            touchPassThrough = record.touchPassThrough;
         }
 
         base.FromPackedObjectOverwrite(packedRecord, engine);

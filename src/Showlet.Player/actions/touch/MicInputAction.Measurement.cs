@@ -1,9 +1,12 @@
+using Showlet.Content.Exported;
+using Showlet.Interaction.Actions;
 using Showlet.Core.Logging;
 using Showlet.Platform.Microphone;
 using Showlet.Platform.Scene;
 
 namespace Showlet.Actions.Touch;
 
+[CopiesPackedRecord(typeof(PackedMicInputAction))]
 public partial class MicInputAction
 {
     public const string SamplingErrorMessage = "Attempting to fix sampling error caused by audio session issue";

@@ -2,7 +2,6 @@ using Showlet.Actions.Presentation.Animation;
 using Showlet.Actions.Touch.Microphone;
 using Showlet.Content.Exported;
 using Showlet.Core.Serialization;
-using Showlet.Core.Serialization.Triggers;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.Members;
 using Showlet.Platform.Microphone;
@@ -143,12 +142,7 @@ public partial class MicInputAction : TriggerAction, ISpriteAnimatorDataHolder
             return;
         }
 
-        startListenTrigger = TriggerSerializationAttribute.DeserializeTrigger(engine, record.startListenTrigger);
-        stopListenTrigger = TriggerSerializationAttribute.DeserializeTrigger(engine, record.stopListenTrigger);
-        onSuccessTrigger = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onSuccessTrigger);
-        duration = record.duration;
-        progressAnim = record.progressAnim;
-        listenByDefault = record.listenByDefault;
+        CopyPackedMembers(record, engine);
         spriteAnimatorRelevantJsonData = new Dictionary<string, object?>(StringComparer.Ordinal)
         {
             ["progressAnim"] = record.progressAnim,

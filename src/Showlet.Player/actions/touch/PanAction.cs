@@ -1,8 +1,6 @@
 using System.Numerics;
 using Showlet.Content.Exported;
 using Showlet.Core.Serialization;
-using Showlet.Core.Serialization.Geometry;
-using Showlet.Core.Serialization.Triggers;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.Members;
 using Showlet.Platform.Physics;
@@ -13,7 +11,8 @@ namespace Showlet.Actions.Touch;
 /// Lets a finger drag the object it sits on, freely or along the line or segment through two points.
 /// Drag moves go through the frame event's object state, so the frame event undoes them when it ends.
 /// </summary>
-public class PanAction : TriggerAction, IColliderAction
+[CopiesPackedRecord(typeof(PackedPanAction))]
+public partial class PanAction : GestureAction
 {
     public const int NoPointer = -1;
 
@@ -95,16 +94,7 @@ public class PanAction : TriggerAction, IColliderAction
     {
         if (packedRecord is PackedPanAction record)
         {
-            inputCollider = ColliderSerializationAttribute.DeserializeCollider(IsBound ? sceneObject : null, record.inputCollider);
-            motionConstraint = (Motion)record.motionConstraint;
-            bound1 = record.bound1;
-            bound2 = record.bound2;
-            zOrder = record.zOrder;
-            touchPassThrough = record.touchPassThrough;
-            onStartTouching = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onStartTouching);
-            onStartDragging = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onStartDragging);
-            onStopTouching = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onStopTouching);
-            onStopDragging = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onStopDragging);
+            CopyPackedMembers(record, engine);
         }
 
         base.FromPackedObjectOverwrite(packedRecord, engine);
@@ -118,10 +108,6 @@ public class PanAction : TriggerAction, IColliderAction
         triggers.Add(onStopTouching);
         triggers.Add(onStopDragging);
     }
-
-    public override bool shouldSaveSceneObject() => true;
-
-    public override bool DoesActionRequireAddressable() => inputCollider is PolygonCollider2D;
 
     public override void onEnabled()
     {
@@ -154,16 +140,7 @@ public class PanAction : TriggerAction, IColliderAction
             transform.position = ConstrainPosition(transform.position);
         }
 
-        if (inputCollider is null || inputCollider.IsDestroyed)
-        {
-            inputCollider = ColliderHelper.initializeCollider(sceneObject);
-        }
-    }
-
-    public override void onDestroyed()
-    {
-        base.onDestroyed();
-        ColliderHelper.destroyCollider(this);
+        EnsureTouchArea();
     }
 
     public override void onEditorValidate()
@@ -177,12 +154,10 @@ public class PanAction : TriggerAction, IColliderAction
         }
     }
 
-    public Collider2D? getCollider() => inputCollider;
-
-    public void destroyCollider()
+    protected override Collider2D? TouchArea
     {
-        inputCollider?.Destroy();
-        inputCollider = null;
+        get => inputCollider;
+        set => inputCollider = value;
     }
 
     /// <summary>The point moved onto the path (and, for the segment, between its ends); z is kept.</summary>

@@ -1,7 +1,10 @@
+using Showlet.Content.Exported;
+using Showlet.Interaction.Actions;
 using System.Numerics;
 
 namespace Showlet.Actions.Touch;
 
+[CopiesPackedRecord(typeof(PackedRotateObjectAction))]
 public partial class RotateObjectAction
 {
     public void onPointerDown(InputEvent evt)

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Showlet.Content.Exported;
 using Showlet.Core.Serialization;
-using Showlet.Core.Serialization.Geometry;
-using Showlet.Core.Serialization.Triggers;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.Members;
 using Showlet.Platform.Physics;
@@ -14,7 +12,7 @@ namespace Showlet.Actions.Touch;
 /// turns the object by the same angle. An optional goal angle fires a trigger when the accumulated turn
 /// reaches it; a gesture that ends before the goal may turn the object back.
 /// </summary>
-public partial class RotateObjectAction : TriggerAction, IColliderAction
+public partial class RotateObjectAction : GestureAction
 {
     public const int NoPointer = -1;
 
@@ -128,21 +126,7 @@ public partial class RotateObjectAction : TriggerAction, IColliderAction
     {
         if (packedRecord is PackedRotateObjectAction record)
         {
-            lockAfterSuccess = record.lockAfterSuccess;
-            isReverseOnFailed = record.isReverseOnFailed;
-            isSettingGoal = record.isSettingGoal;
-            reverseSpeed = record.reverseSpeed;
-            reverseTimeDuration = record.reverseTimeDuration;
-            goalDegree = record.goalDegree;
-            reverseSetting = (ReverseSetting)record.reverseSetting;
-            direction = (RotateDirection)record.direction;
-            hitArea = ColliderSerializationAttribute.DeserializeCollider(IsBound ? sceneObject : null, record.hitArea);
-            zOrder = record.zOrder;
-            touchPassThrough = record.touchPassThrough;
-            onReachGoalDegreeTrigger = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onReachGoalDegreeTrigger);
-            onRotateStartTrigger = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onRotateStartTrigger);
-            onTouchOutsideHitAreaTrigger = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onTouchOutsideHitAreaTrigger);
-            onPointerUpTrigger = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onPointerUpTrigger);
+            CopyPackedMembers(record, engine);
         }
 
         base.FromPackedObjectOverwrite(packedRecord, engine);
@@ -156,10 +140,6 @@ public partial class RotateObjectAction : TriggerAction, IColliderAction
         triggers.Add(onTouchOutsideHitAreaTrigger);
         triggers.Add(onPointerUpTrigger);
     }
-
-    public override bool shouldSaveSceneObject() => true;
-
-    public override bool DoesActionRequireAddressable() => hitArea is PolygonCollider2D;
 
     public override void onEnabled()
     {
@@ -196,23 +176,12 @@ public partial class RotateObjectAction : TriggerAction, IColliderAction
             stepTurnBack(Showlet.Platform.Scene.SceneRuntime.Current.clock.deltaTime);
         }
 
-        if (hitArea is null || hitArea.IsDestroyed)
-        {
-            hitArea = ColliderHelper.initializeCollider(sceneObject);
-        }
+        EnsureTouchArea();
     }
 
-    public override void onDestroyed()
+    protected override Collider2D? TouchArea
     {
-        base.onDestroyed();
-        ColliderHelper.destroyCollider(this);
-    }
-
-    public Collider2D? getCollider() => hitArea;
-
-    public void destroyCollider()
-    {
-        hitArea?.Destroy();
-        hitArea = null;
+        get => hitArea;
+        set => hitArea = value;
     }
 }

@@ -1,7 +1,5 @@
 using Showlet.Content.Exported;
 using Showlet.Core.Serialization;
-using Showlet.Core.Serialization.Geometry;
-using Showlet.Core.Serialization.Triggers;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.Members;
 using Showlet.Platform.Physics;
@@ -9,7 +7,8 @@ using Showlet.Platform.Physics;
 namespace Showlet.Actions.Touch;
 
 /// <summary>Fires one trigger, at most once per frame, on a tap, a press or a finger moving onto its hit shape.</summary>
-public class SingleClickAction : TriggerAction, IColliderAction
+[CopiesPackedRecord(typeof(PackedSingleClickAction))]
+public partial class SingleClickAction : GestureAction
 {
     [NamedMember]
     public int onTouchTrigger;
@@ -60,11 +59,7 @@ public class SingleClickAction : TriggerAction, IColliderAction
             return;
         }
 
-        onTouchTrigger = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onTouchTrigger);
-        collider = ColliderSerializationAttribute.DeserializeCollider(IsBound ? sceneObject : null, record.collider);
-        touchPassThrough = record.touchPassThrough;
-        zOrder = record.zOrder;
-        whatInput = (InputTypes)record.whatInput;
+        CopyPackedMembers(record, engine);
     }
 
     public override void getEmittedTriggers(ICollection<int> triggers)
@@ -72,10 +67,6 @@ public class SingleClickAction : TriggerAction, IColliderAction
         base.getEmittedTriggers(triggers);
         triggers.Add(onTouchTrigger);
     }
-
-    public override bool shouldSaveSceneObject() => true;
-
-    public override bool DoesActionRequireAddressable() => collider is PolygonCollider2D;
 
     public override void onEnabled()
     {
@@ -95,18 +86,9 @@ public class SingleClickAction : TriggerAction, IColliderAction
     public override void onFrameUpdate()
     {
         base.onFrameUpdate();
-        if (collider is null || collider.IsDestroyed)
-        {
-            collider = ColliderHelper.initializeCollider(sceneObject);
-        }
+        EnsureTouchArea();
 
         inputAttemptedThisUpdate = false;
-    }
-
-    public override void onDestroyed()
-    {
-        base.onDestroyed();
-        ColliderHelper.destroyCollider(this);
     }
 
     public override void onEditorValidate()
@@ -120,12 +102,10 @@ public class SingleClickAction : TriggerAction, IColliderAction
         }
     }
 
-    public Collider2D? getCollider() => collider;
-
-    public void destroyCollider()
+    protected override Collider2D? TouchArea
     {
-        collider?.Destroy();
-        collider = null;
+        get => collider;
+        set => collider = value;
     }
 
     public void onInput(InputEvent evt)

@@ -1,7 +1,7 @@
+using Showlet.Interaction.Actions;
 using System.Numerics;
 using Showlet.Content.Exported;
 using Showlet.Core.Serialization;
-using Showlet.Core.Serialization.Triggers;
 using Showlet.Interaction.Members;
 
 namespace Showlet.Actions.Touch;
@@ -10,7 +10,8 @@ namespace Showlet.Actions.Touch;
 /// Fires its trigger when a finger that touched its hit shape has travelled far enough in one direction
 /// (or, optionally, the opposite one); judged when the finger lifts, or on every move when asked.
 /// </summary>
-public class SwipeGestureAction : BaseGestureAction
+[CopiesPackedRecord(typeof(PackedSwipeGestureAction))]
+public partial class SwipeGestureAction : BaseGestureAction
 {
     public const float HALF_CIRCLE_ROTATION = 180f;
     public const int NoPointer = -1;
@@ -49,12 +50,7 @@ public class SwipeGestureAction : BaseGestureAction
     {
         if (packedRecord is PackedSwipeGestureAction record)
         {
-            swipeAngleTolerance = record.swipeAngleTolerance;
-            includeReverse = record.includeReverse;
-            swipeDirection = record.swipeDirection;
-            minDistance = record.minDistance;
-            liftFingerNotRequired = record.liftFingerNotRequired;
-            onSwipeCompleted = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onSwipeCompleted);
+            CopyPackedMembers(record, engine);
         }
 
         base.FromPackedObjectOverwrite(packedRecord, engine);

@@ -1,13 +1,14 @@
+using Showlet.Interaction.Actions;
 using System.Numerics;
 using Showlet.Content.Exported;
 using Showlet.Core.Serialization;
-using Showlet.Core.Serialization.Triggers;
 using Showlet.Interaction.Members;
 
 namespace Showlet.Actions.Touch;
 
 /// <summary>Fires its trigger on every tap over its hit shape and remembers where the last tap was.</summary>
-public class TapGestureAction : BaseGestureAction
+[CopiesPackedRecord(typeof(PackedTapGestureAction))]
+public partial class TapGestureAction : BaseGestureAction
 {
     [NamedMember]
     public int onTap;
@@ -27,7 +28,7 @@ public class TapGestureAction : BaseGestureAction
         base.FromPackedObjectOverwrite(packedRecord, engine);
         if (packedRecord is PackedTapGestureAction record)
         {
-            onTap = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onTap);
+            CopyPackedMembers(record, engine);
         }
     }
 

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Showlet.Content.Exported;
 using Showlet.Core.Serialization;
-using Showlet.Core.Serialization.Geometry;
-using Showlet.Core.Serialization.Triggers;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.Members;
 using Showlet.Platform.Physics;
@@ -14,7 +12,8 @@ namespace Showlet.Actions.Touch;
 /// Follows one finger at a time over its hit shape and fires separate triggers when it goes down, lifts,
 /// enters, leaves or moves; the finger's position, travel and time held are link values.
 /// </summary>
-public class TouchInputAction : TriggerAction, IColliderAction
+[CopiesPackedRecord(typeof(PackedTouchInputAction))]
+public partial class TouchInputAction : GestureAction
 {
     public const int NoPointer = -1;
 
@@ -81,14 +80,7 @@ public class TouchInputAction : TriggerAction, IColliderAction
             return;
         }
 
-        hitArea = ColliderSerializationAttribute.DeserializeCollider(IsBound ? sceneObject : null, record.hitArea);
-        zOrder = record.zOrder;
-        touchPassThrough = record.touchPassThrough;
-        onTouchDown = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onTouchDown);
-        onTouchUp = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onTouchUp);
-        onTouchEnter = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onTouchEnter);
-        onTouchExit = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onTouchExit);
-        onTouchMove = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onTouchMove);
+        CopyPackedMembers(record, engine);
     }
 
     public override void getEmittedTriggers(ICollection<int> triggers)
@@ -100,10 +92,6 @@ public class TouchInputAction : TriggerAction, IColliderAction
         triggers.Add(onTouchExit);
         triggers.Add(onTouchMove);
     }
-
-    public override bool shouldSaveSceneObject() => true;
-
-    public override bool DoesActionRequireAddressable() => hitArea is PolygonCollider2D;
 
     public override void onEnabled()
     {
@@ -125,10 +113,7 @@ public class TouchInputAction : TriggerAction, IColliderAction
     public override void onFrameUpdate()
     {
         base.onFrameUpdate();
-        if (hitArea is null || hitArea.IsDestroyed)
-        {
-            hitArea = ColliderHelper.initializeCollider(sceneObject);
-        }
+        EnsureTouchArea();
 
         if (IsFollowingPointer)
         {
@@ -136,18 +121,10 @@ public class TouchInputAction : TriggerAction, IColliderAction
         }
     }
 
-    public override void onDestroyed()
+    protected override Collider2D? TouchArea
     {
-        base.onDestroyed();
-        ColliderHelper.destroyCollider(this);
-    }
-
-    public Collider2D? getCollider() => hitArea;
-
-    public void destroyCollider()
-    {
-        hitArea?.Destroy();
-        hitArea = null;
+        get => hitArea;
+        set => hitArea = value;
     }
 
     public void onPointerDown(InputEvent evt)

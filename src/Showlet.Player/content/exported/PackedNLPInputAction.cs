@@ -10,6 +10,7 @@ namespace Showlet.Content.Exported;
 /// reading one has the recogniser build the record's decoding graph under its GUID, so the graph exists
 /// before the action that listens with it is built.
 /// </summary>
+[GeneratedFormatter]
 public class PackedNLPInputAction : PackedTriggerAction, IReadInTurn
 {
     public const string CreatingGraphMessage = "Creating a decoding graph for the speech action {0}";
@@ -90,6 +91,7 @@ public class PackedNLPInputAction : PackedTriggerAction, IReadInTurn
     }
 
     /// <summary>One word of the record with the trigger text it fires.</summary>
+    [GeneratedFormatter]
     public class PackedStringTriggerMatch
     {
         public string? word;

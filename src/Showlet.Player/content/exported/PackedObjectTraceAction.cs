@@ -1,4 +1,6 @@
 using Showlet.Actions.Touch;
+using Showlet.Actions.Touch.Tracing;
+using Showlet.Formats.Records.Formatting;
 
 namespace Showlet.Content.Exported;
 
@@ -6,6 +8,7 @@ namespace Showlet.Content.Exported;
 /// The stored form of the action of the same name without the prefix. Members are the live action's serialized
 /// fields under the same names; those listed here carry constructor defaults other than zero, false or none.
 /// </summary>
+[GeneratedFormatter]
 public class PackedObjectTraceAction : PackedRenderedAction
 {
     public float textureAlpha = 0.2f;
@@ -20,6 +23,7 @@ public class PackedObjectTraceAction : PackedRenderedAction
     public PackedPath? path;
 
     /// <summary>Stored value of the live action's enumeration (0: Forward).</summary>
+    [ReadAs(typeof(ObjectTraceAction.TraceDirection))]
     public int traceDirection;
 
     public float paintRadiusInUnits = 0.2f;
@@ -47,6 +51,7 @@ public class PackedObjectTraceAction : PackedRenderedAction
     public string? onStopTrace;
 
     /// <summary>Stored value of the live action's enumeration (0: Seconds).</summary>
+    [ReadAs(typeof(ObjectTraceAction.AutoCompleteType))]
     public int autoCompleteType;
 
     public float autoCompleteInput = 1f;
@@ -61,6 +66,7 @@ public class PackedObjectTraceAction : PackedRenderedAction
     public bool autoRotateSprite;
 
     /// <summary>The authored path: its nodes in order (only position and type are taken) and whether it closes.</summary>
+    [GeneratedFormatter]
     public class PackedPath
     {
         public List<ObjectTraceNode>? list;

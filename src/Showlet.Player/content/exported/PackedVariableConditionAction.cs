@@ -1,3 +1,4 @@
+using Showlet.Formats.Records.Formatting;
 using Showlet.Interaction.Variables;
 
 namespace Showlet.Content.Exported;
@@ -6,6 +7,7 @@ namespace Showlet.Content.Exported;
 /// The stored form of the action of the same name without the prefix. Members are the live action's serialized
 /// fields under the same names; those listed here carry constructor defaults other than zero, false or none.
 /// </summary>
+[GeneratedFormatter]
 public class PackedVariableConditionAction : PackedTriggerAction
 {
     public bool checkOnVariableChange;

@@ -10,7 +10,8 @@ using Showlet.Platform.Scene;
 namespace Showlet.Interaction.Logic;
 
 /// <summary>Adds a step to a Number variable on each trigger and broadcasts a trigger when the count hits a target.</summary>
-public sealed class CounterAction : TriggerAction
+[CopiesPackedRecord(typeof(PackedCounterAction))]
+public sealed partial class CounterAction : TriggerAction
 {
     [NamedMember]
     public int inTrigger;
@@ -84,12 +85,7 @@ public sealed class CounterAction : TriggerAction
     {
         if (packedRecord is PackedCounterAction record)
         {
-            inTrigger = PackedTriggerFields.Trigger(engine, record.inTrigger);
-            variableName = record.variableName;
-            targetValue = record.targetValue;
-            countBy = record.countBy;
-            outTrigger = PackedTriggerFields.Trigger(engine, record.outTrigger);
-            resetOnReach = record.resetOnReach;
+            CopyPackedMembers(record, engine);
         }
 
         base.FromPackedObjectOverwrite(PackedTriggerFields.Of(packedRecord), engine);

@@ -11,7 +11,8 @@ namespace Showlet.Interaction.Logic;
 /// Broadcasts its out trigger a set time after its in trigger, once or repeatedly. Times are on the scaled
 /// frame clock, which stands still while the player is paused.
 /// </summary>
-public sealed class DelayAction : TriggerAction
+[CopiesPackedRecord(typeof(PackedDelayAction))]
+public sealed partial class DelayAction : TriggerAction
 {
     /// <summary>The shortest wait of a re-armed delay, so that it never fires twice in one frame.</summary>
     public const float MinimumRepeatDelay = 0.001f;
@@ -114,12 +115,7 @@ public sealed class DelayAction : TriggerAction
     {
         if (packedRecord is PackedDelayAction record)
         {
-            inTrigger = PackedTriggerFields.Trigger(engine, record.inTrigger);
-            outTrigger = PackedTriggerFields.Trigger(engine, record.outTrigger);
-            clearTrigger = PackedTriggerFields.Trigger(engine, record.clearTrigger);
-            delayInSeconds = record.delayInSeconds;
-            repeat = record.repeat;
-            queueTriggers = record.queueTriggers;
+            CopyPackedMembers(record, engine);
         }
 
         base.FromPackedObjectOverwrite(PackedTriggerFields.Of(packedRecord), engine);

@@ -10,7 +10,8 @@ using Showlet.Interaction.Variables;
 namespace Showlet.Interaction.Logic;
 
 /// <summary>Reads a variable back from its file on its trigger; an image goes into its frame event's asset set.</summary>
-public sealed class LoadVariableAction : TriggerAction
+[CopiesPackedRecord(typeof(PackedLoadVariableAction))]
+public sealed partial class LoadVariableAction : TriggerAction
 {
     [NamedMember]
     public int loadOn;
@@ -72,8 +73,7 @@ public sealed class LoadVariableAction : TriggerAction
     {
         if (packedRecord is PackedLoadVariableAction record)
         {
-            loadOn = PackedTriggerFields.Trigger(engine, record.loadOn);
-            variableName = record.variableName;
+            CopyPackedMembers(record, engine);
         }
 
         base.FromPackedObjectOverwrite(PackedTriggerFields.Of(packedRecord), engine);

@@ -12,7 +12,8 @@ namespace Showlet.Interaction.Logic;
 /// Combines in triggers (any one, or all in any order) and answers with its out triggers: all at once,
 /// one after the other, one at random, or one at random without repeats until all were used.
 /// </summary>
-public sealed class MultiplexerAction : TriggerAction
+[CopiesPackedRecord(typeof(PackedMultiplexerAction))]
+public sealed partial class MultiplexerAction : TriggerAction
 {
     public const string NullInWarning = "A MuxTrigger on {0}'s MultiplexerAction.inTriggers was null. Skipping.";
     public const string NullOutWarning = "One MuxTrigger of {1} on {0}'s MultiplexerAction.outTriggers was null. Skipping.";
@@ -172,9 +173,7 @@ public sealed class MultiplexerAction : TriggerAction
     {
         if (packedRecord is PackedMultiplexerAction record)
         {
-            resetOn = PackedTriggerFields.Trigger(engine, record.resetOn);
-            inType = record.inType;
-            outType = record.outType;
+            CopyPackedMembers(record, engine);
             DeserializeMuxTriggers(engine, record.inTriggers, inTriggers);
             DeserializeMuxTriggers(engine, record.outTriggers, outTriggers);
         }

@@ -11,7 +11,7 @@ namespace Showlet.Interaction.Logic;
 /// Sets the sorting order of its object's renderer on each of several triggers, through the frame event's
 /// object state so that the order is restored when the frame event resets.
 /// </summary>
-public sealed class OrderInLayerAction : TriggerAction
+public sealed partial class OrderInLayerAction : TriggerAction
 {
     public const string SortingOrderPath = "sortingOrder";
 

@@ -13,7 +13,8 @@ namespace Showlet.Interaction.Logic;
 /// Draws a random integer or real number within bounds on each trigger and stores it in a Number
 /// variable, from a seeded sequence that starts again at each activation, or from the clock.
 /// </summary>
-public sealed class RandomNumberAction : TriggerAction
+[CopiesPackedRecord(typeof(PackedRandomNumberAction))]
+public sealed partial class RandomNumberAction : TriggerAction
 {
     private static long clockSeeds;
 
@@ -127,14 +128,7 @@ public sealed class RandomNumberAction : TriggerAction
     {
         if (packedRecord is PackedRandomNumberAction record)
         {
-            randomizeOn = PackedTriggerFields.Trigger(engine, record.randomizeOn);
-            variableName = record.variableName;
-            useFloat = record.useFloat;
-            specifySeed = record.specifySeed;
-            lowerBound = record.lowerBound;
-            upperBound = record.upperBound;
-            seed = record.seed;
-            roundingType = record.roundingType;
+            CopyPackedMembers(record, engine);
         }
 
         base.FromPackedObjectOverwrite(PackedTriggerFields.Of(packedRecord), engine);

@@ -8,7 +8,8 @@ using Showlet.Interaction.Variables;
 namespace Showlet.Interaction.Logic;
 
 /// <summary>Writes a variable to its file on its trigger.</summary>
-public sealed class SaveVariableAction : TriggerAction
+[CopiesPackedRecord(typeof(PackedSaveVariableAction))]
+public sealed partial class SaveVariableAction : TriggerAction
 {
     [NamedMember]
     public int saveOn;
@@ -46,8 +47,7 @@ public sealed class SaveVariableAction : TriggerAction
     {
         if (packedRecord is PackedSaveVariableAction record)
         {
-            saveOn = PackedTriggerFields.Trigger(engine, record.saveOn);
-            variableName = record.variableName;
+            CopyPackedMembers(record, engine);
         }
 
         base.FromPackedObjectOverwrite(PackedTriggerFields.Of(packedRecord), engine);

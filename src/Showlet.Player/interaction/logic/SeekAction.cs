@@ -15,7 +15,8 @@ namespace Showlet.Interaction.Logic;
 /// Seeks the video on its trigger (to a time, by an offset from the playhead, or to a frame event's
 /// start) and then plays or pauses, as the frame's deferred playback step.
 /// </summary>
-public sealed class SeekAction : TriggerAction
+[CopiesPackedRecord(typeof(PackedSeekAction))]
+public sealed partial class SeekAction : TriggerAction
 {
     public const string NoPlayerMessage = "ShowletPlayer instance is null.";
 
@@ -161,10 +162,7 @@ public sealed class SeekAction : TriggerAction
     {
         if (packedRecord is PackedSeekAction record)
         {
-            activateOn = PackedTriggerFields.Trigger(engine, record.activateOn);
-            playbackEnabled = record.playbackEnabled;
-            seekToTime = record.seekToTime;
-            seekRelativeToCurrentTime = record.seekRelativeToCurrentTime;
+            CopyPackedMembers(record, engine);
             seekMode = record.seekMode;
             if (seekRelativeToCurrentTime)
             {

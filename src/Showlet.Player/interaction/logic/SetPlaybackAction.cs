@@ -7,7 +7,8 @@ using Showlet.Player;
 namespace Showlet.Interaction.Logic;
 
 /// <summary>Plays or pauses the video on its trigger, as the frame's deferred playback step.</summary>
-public sealed class SetPlaybackAction : TriggerAction
+[CopiesPackedRecord(typeof(PackedSetPlaybackAction))]
+public sealed partial class SetPlaybackAction : TriggerAction
 {
     [NamedMember]
     public int activateOn;
@@ -50,8 +51,7 @@ public sealed class SetPlaybackAction : TriggerAction
     {
         if (packedRecord is PackedSetPlaybackAction record)
         {
-            activateOn = PackedTriggerFields.Trigger(engine, record.activateOn);
-            playbackEnabled = record.playbackEnabled;
+            CopyPackedMembers(record, engine);
         }
 
         base.FromPackedObjectOverwrite(PackedTriggerFields.Of(packedRecord), engine);

@@ -10,7 +10,8 @@ using Showlet.Platform.Scene;
 namespace Showlet.Interaction.Logic;
 
 /// <summary>Sets a variable to a fixed value text on its trigger.</summary>
-public sealed class SetVariableAction : TriggerAction
+[CopiesPackedRecord(typeof(PackedSetVariableAction))]
+public sealed partial class SetVariableAction : TriggerAction
 {
     [NamedMember]
     public int setVariableOn;
@@ -74,9 +75,7 @@ public sealed class SetVariableAction : TriggerAction
     {
         if (packedRecord is PackedSetVariableAction record)
         {
-            setVariableOn = PackedTriggerFields.Trigger(engine, record.setVariableOn);
-            variableToSet = record.variableToSet;
-            variableValue = record.variableValue;
+            CopyPackedMembers(record, engine);
         }
 
         base.FromPackedObjectOverwrite(PackedTriggerFields.Of(packedRecord), engine);

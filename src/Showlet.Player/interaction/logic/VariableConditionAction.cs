@@ -10,7 +10,8 @@ namespace Showlet.Interaction.Logic;
 /// Tests a variable and answers with a success or a fail trigger, on its own trigger and, while enabled,
 /// on every change of the tested variable.
 /// </summary>
-public sealed class VariableConditionAction : TriggerAction, IVariableWatcher
+[CopiesPackedRecord(typeof(PackedVariableConditionAction))]
+public sealed partial class VariableConditionAction : TriggerAction, IVariableWatcher
 {
     [NamedMember]
     public bool checkOnVariableChange;
@@ -102,11 +103,7 @@ public sealed class VariableConditionAction : TriggerAction, IVariableWatcher
     {
         if (packedRecord is PackedVariableConditionAction record)
         {
-            checkOnVariableChange = record.checkOnVariableChange;
-            checkConditionOn = PackedTriggerFields.Trigger(engine, record.checkConditionOn);
-            testCondition = record.testCondition;
-            onConditionSuccess = PackedTriggerFields.Trigger(engine, record.onConditionSuccess);
-            onConditionFail = PackedTriggerFields.Trigger(engine, record.onConditionFail);
+            CopyPackedMembers(record, engine);
         }
 
         base.FromPackedObjectOverwrite(PackedTriggerFields.Of(packedRecord), engine);

@@ -10,7 +10,8 @@ using Showlet.Interaction.Triggers;
 namespace Showlet.Player.Analytics;
 
 /// <summary>The episode authors' own analytics: on its trigger the action reports an authored event with its metric pairs.</summary>
-public class AnalyticsAction : TriggerAction
+[CopiesPackedRecord(typeof(PackedAnalyticsAction))]
+public partial class AnalyticsAction : TriggerAction
 {
     public const string FallbackSeparator = " - ";
 
@@ -30,9 +31,7 @@ public class AnalyticsAction : TriggerAction
     {
         if (packedRecord is PackedAnalyticsAction record)
         {
-            captureMetricsOn = TriggerSerializationAttribute.DeserializeTrigger(engine, record.captureMetricsOn);
-            actionIdentifier = record.actionIdentifier;
-            analyticsMetricItems = record.analyticsMetricItems;
+            CopyPackedMembers(record, engine);
         }
 
         base.FromPackedObjectOverwrite(packedRecord, engine);

@@ -21,6 +21,13 @@ public sealed class CollectionResolver : IFormatterResolver
     [UnconditionalSuppressMessage("Trimming", "IL2055", Justification = "Closed over declared member types only.")]
     private static object? Find(Type type)
     {
+        // The collections of generated records come from the table built with them; the rest are member
+        // types of formatters written by hand.
+        if (DeclaredFieldFormatterTables.Find(type) is { } declared)
+        {
+            return declared;
+        }
+
         Type? formatterType = null;
         if (type.IsSZArray)
         {

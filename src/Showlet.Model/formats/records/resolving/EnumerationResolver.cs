@@ -14,11 +14,13 @@ public sealed class EnumerationResolver : IFormatterResolver
 
     public IRecordFormatter<T>? GetFormatter<T>() => FormatterCache<T>.formatter;
 
-    // The enumeration is a member type declared in our own records, closed over our own generic
-    // formatter once per type; no type is ever taken from document text.
+    // The enumerations of generated records come from the table built with them. Any other is a member type
+    // of a formatter written by hand, closed over our own generic formatter once per type; no type is ever
+    // taken from document text.
     [UnconditionalSuppressMessage("Trimming", "IL2055", Justification = "Closed over declared member types only.")]
     private static object? Find(Type type) =>
-        type.IsEnum ? Activator.CreateInstance(typeof(EnumFormatter<>).MakeGenericType(type)) : null;
+        !type.IsEnum ? null
+        : DeclaredFieldFormatterTables.Find(type) ?? Activator.CreateInstance(typeof(EnumFormatter<>).MakeGenericType(type));
 
     private static class FormatterCache<T>
     {

@@ -1,6 +1,6 @@
 using Showlet.Content.Exported;
-using Showlet.Core.Serialization;
 using Showlet.Core.Serialization.Triggers;
+using Showlet.Core.Serialization;
 
 namespace Showlet.Actions.Presentation.Animation;
 
@@ -16,25 +16,7 @@ public partial class AnimatorAction
                 [DefaultAnimationEntry] = record.defaultAnimation,
                 [ControllerEntry] = record.controller,
             };
-            defaultAnimation = record.defaultAnimation;
-            disableDefaultAnimLoop = record.disableDefaultAnimLoop;
-            disableAfterPlay = record.disableAfterPlay;
-            pauseAnimationOnStart = record.pauseAnimationOnStart;
-            matchesVideoFramerate = record.matchesVideoFramerate;
-            separatorBetweenStrings = record.separatorBetweenStrings;
-            useFilenameInsteadOfControllerReference = record.useFilenameInsteadOfControllerReference;
-            stringsForFilename = record.stringsForFilename;
-            onDefaultAnimCompleteTrigger = Trigger(engine, record.onDefaultAnimCompleteTrigger);
-            displayOnTrigger = Trigger(engine, record.displayOnTrigger);
-            hideOnTrigger = Trigger(engine, record.hideOnTrigger);
-            pauseOnTrigger = Trigger(engine, record.pauseOnTrigger);
-            resumeOnTrigger = Trigger(engine, record.resumeOnTrigger);
-            playForwardOnTrigger = Trigger(engine, record.playForwardOnTrigger);
-            playBackwardOnTrigger = Trigger(engine, record.playBackwardOnTrigger);
-            playBackward2XOnTrigger = Trigger(engine, record.playBackward2XOnTrigger);
-            playBackward3XOnTrigger = Trigger(engine, record.playBackward3XOnTrigger);
-            moveToNextFrameOnTrigger = Trigger(engine, record.moveToNextFrameOnTrigger);
-            moveToPrevFrameOnTrigger = Trigger(engine, record.moveToPrevFrameOnTrigger);
+            CopyPackedMembers(record, engine);
             foreach (PackedAnimatorAction.PackedAnimatorState? packed in record.animations ?? [])
             {
                 if (packed is null)

@@ -1,7 +1,10 @@
+using Showlet.Content.Exported;
+using Showlet.Interaction.Actions;
 using Showlet.Player;
 
 namespace Showlet.Actions.Presentation.Animation;
 
+[CopiesPackedRecord(typeof(PackedAnimatorAction))]
 public partial class AnimatorAction
 {
     /// <summary>Frames of the current clip (length times rate); 0 without a clip.</summary>

@@ -1,6 +1,6 @@
 using Showlet.Content.Exported;
-using Showlet.Core.Serialization;
 using Showlet.Core.Serialization.Triggers;
+using Showlet.Core.Serialization;
 using Showlet.Platform.Scene;
 
 namespace Showlet.Actions.Presentation.Images;
@@ -32,13 +32,8 @@ public partial class DisplayImageAction
                 });
             }
 
-            imageVariableName = record.imageVariableName;
-            usesImageVariableInsteadOfSprite = record.usesImageVariableInsteadOfSprite;
+            CopyPackedMembers(record, engine);
             mask_JsonData = record.mask;
-            invertMask = record.invertMask;
-            useFilenameInsteadOfSpriteReference = record.useFilenameInsteadOfSpriteReference;
-            stringsForFilename = record.stringsForFilename;
-            separatorBetweenStrings = record.separatorBetweenStrings;
         }
 
         base.FromPackedObjectOverwrite(packedRecord, engine);

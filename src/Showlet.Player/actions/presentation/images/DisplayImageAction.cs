@@ -1,3 +1,5 @@
+using Showlet.Content.Exported;
+using Showlet.Interaction.Actions;
 using Showlet.Actions.Presentation.Rendered;
 using Showlet.Actions.Presentation.Sounds;
 using Showlet.Content.Assets;
@@ -16,6 +18,7 @@ namespace Showlet.Actions.Presentation.Images;
 /// images picked at random among those whose show trigger arrives. The image may be cut by the alpha of
 /// a mask texture.
 /// </summary>
+[CopiesPackedRecord(typeof(PackedDisplayImageAction))]
 public partial class DisplayImageAction : RenderedAction, IAssetFromVariableFilename, IVariableWatcher, IImageVariableChoice
 {
     public const string KeyEntry = "key";

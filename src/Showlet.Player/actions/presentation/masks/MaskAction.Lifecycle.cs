@@ -15,7 +15,7 @@ public partial class MaskAction
     {
         if (packedRecord is PackedMaskAction record)
         {
-            bgColor = record.bgColor;
+            CopyPackedMembers(record, engine);
             maskOverlay_JsonData = record.maskOverlay;
         }
 

@@ -1,3 +1,5 @@
+using Showlet.Content.Exported;
+using Showlet.Interaction.Actions;
 using System.Numerics;
 using Showlet.Actions.Presentation.Rendered;
 using Showlet.Core.Serialization.Assets;
@@ -14,6 +16,7 @@ namespace Showlet.Actions.Presentation.Masks;
 /// right of the overlay. The overlay may follow an image variable linked to <see cref="maskOverlay"/>. The
 /// mask must not rotate; it re-places its pieces whenever it moves.
 /// </summary>
+[CopiesPackedRecord(typeof(PackedMaskAction))]
 public partial class MaskAction : RenderedAction, IVariableWatcher
 {
     public const string OverlayPath = "maskOverlay";

@@ -1,6 +1,5 @@
 using Showlet.Content.Exported;
 using Showlet.Core.Serialization;
-using Showlet.Core.Serialization.Triggers;
 
 namespace Showlet.Actions.Presentation.Particles;
 
@@ -12,10 +11,7 @@ public partial class ParticleAction
         if (packedRecord is PackedParticleAction record)
         {
             subemitters = record.subemitters ?? new List<SubEmitterData>();
-            sortingLayer = record.sortingLayer;
-            emitOnEnable = record.emitOnEnable;
-            startEmittingOn = TriggerSerializationAttribute.DeserializeTrigger(engine, record.startEmittingOn);
-            stopEmittingOn = TriggerSerializationAttribute.DeserializeTrigger(engine, record.stopEmittingOn);
+            CopyPackedMembers(record, engine);
         }
 
         base.FromPackedObjectOverwrite(packedRecord, engine);

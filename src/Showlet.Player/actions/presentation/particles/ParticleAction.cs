@@ -16,6 +16,7 @@ namespace Showlet.Actions.Presentation.Particles;
 /// system as sub-emitters. An object carries at most one; adding one to an object without a particle
 /// system adds one (with its renderer).
 /// </summary>
+[CopiesPackedRecord(typeof(PackedParticleAction))]
 public partial class ParticleAction : TriggerAction
 {
     public const string SubEmitterCountMessage = "Seeing {0} sub-emitters; should be {1}";

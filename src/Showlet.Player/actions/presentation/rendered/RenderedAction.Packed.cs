@@ -1,6 +1,5 @@
 using Showlet.Content.Exported;
 using Showlet.Core.Serialization;
-using Showlet.Core.Serialization.Triggers;
 using Showlet.Interaction.State;
 using Showlet.Platform.Rendering;
 
@@ -13,13 +12,7 @@ public abstract partial class RenderedAction
     {
         if (packedRecord is PackedRenderedAction record)
         {
-            initiallyVisible = record.initiallyVisible;
-            displayOn = TriggerSerializationAttribute.DeserializeTrigger(engine, record.displayOn);
-            hideOn = TriggerSerializationAttribute.DeserializeTrigger(engine, record.hideOn);
-            sortingLayer = record.sortingLayer;
-            alpha = record.alpha;
-            blendMode = record.blendMode;
-            tintColor = record.tintColor;
+            CopyPackedMembers(record, engine);
         }
 
         base.FromPackedObjectOverwrite(packedRecord, engine);

@@ -12,6 +12,7 @@ namespace Showlet.Actions.Presentation.Rendered;
 /// blend mode served by materials shared between all actions of the same mode. An object carries at most
 /// one such action; adding one to an object without a sprite renderer adds the renderer.
 /// </summary>
+[CopiesPackedRecord(typeof(PackedRenderedAction))]
 public abstract partial class RenderedAction : TriggerAction
 {
     /// <summary>Whether the renderer is switched on each time the action is enabled.</summary>

@@ -1,7 +1,6 @@
 using Showlet.Actions.Presentation.Audio;
 using Showlet.Content.Exported;
 using Showlet.Core.Serialization;
-using Showlet.Core.Serialization.Triggers;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.Members;
 using Showlet.Interaction.Members.Annotations;
@@ -10,7 +9,8 @@ using Showlet.Platform.Scene;
 namespace Showlet.Actions.Presentation.Sounds;
 
 /// <summary>Stops, mutes, unmutes or fades a list of named channels when its trigger arrives.</summary>
-public class ControlSoundChannelAction : TriggerAction
+[CopiesPackedRecord(typeof(PackedControlSoundChannelAction))]
+public partial class ControlSoundChannelAction : TriggerAction
 {
     public enum ControlChannelEnum
     {
@@ -52,11 +52,7 @@ public class ControlSoundChannelAction : TriggerAction
     {
         if (packedRecord is PackedControlSoundChannelAction record)
         {
-            activateOnTrigger = TriggerSerializationAttribute.DeserializeTrigger(engine, record.activateOnTrigger);
-            channelAction = (ControlChannelEnum)record.channelAction;
-            interpolation = (Easing.EasingType)record.interpolation;
-            volume = record.volume;
-            time = record.time;
+            CopyPackedMembers(record, engine);
             whichChannels = record.whichChannels ?? new List<string>();
         }
 

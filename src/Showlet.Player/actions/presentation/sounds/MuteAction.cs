@@ -1,7 +1,6 @@
 using Showlet.Actions.Presentation.Audio;
 using Showlet.Content.Exported;
 using Showlet.Core.Serialization;
-using Showlet.Core.Serialization.Triggers;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.Members;
 using Showlet.Platform.Scene;
@@ -12,7 +11,8 @@ namespace Showlet.Actions.Presentation.Sounds;
 /// Mutes or unmutes the episode soundtrack itself when its trigger arrives; the soundtrack's channel is
 /// left alone, so the setting holds until the next such action whatever that channel does.
 /// </summary>
-public class MuteAction : TriggerAction
+[CopiesPackedRecord(typeof(PackedMuteAction))]
+public partial class MuteAction : TriggerAction
 {
     [NamedMember]
     public int activateOn;
@@ -31,8 +31,7 @@ public class MuteAction : TriggerAction
     {
         if (packedRecord is PackedMuteAction record)
         {
-            activateOn = TriggerSerializationAttribute.DeserializeTrigger(engine, record.activateOn);
-            audioEnabled = record.audioEnabled;
+            CopyPackedMembers(record, engine);
         }
 
         base.FromPackedObjectOverwrite(packedRecord, engine);

@@ -1,8 +1,8 @@
 using Showlet.Content.Exported;
 using Showlet.Core.Logging;
-using Showlet.Platform.Scene;
-using Showlet.Core.Serialization;
 using Showlet.Core.Serialization.Triggers;
+using Showlet.Core.Serialization;
+using Showlet.Platform.Scene;
 
 namespace Showlet.Actions.Presentation.Sounds;
 
@@ -16,18 +16,8 @@ public partial class PlaySoundAction
     {
         if (packedRecord is PackedPlaySoundAction record)
         {
-            playOn = TriggerSerializationAttribute.DeserializeTrigger(engine, record.playOn);
-            endOn = TriggerSerializationAttribute.DeserializeTrigger(engine, record.endOn);
-            onFinish = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onFinish);
-            onStartPlaying = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onStartPlaying);
-            onInterrupted = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onInterrupted);
-            endAfterCurrentLoop = TriggerSerializationAttribute.DeserializeTrigger(engine, record.endAfterCurrentLoop);
-            loop = record.loop;
+            CopyPackedMembers(record, engine);
             sound_JsonData = record.sound;
-            channel = record.channel;
-            soundPriority = record.soundPriority;
-            onCompleted = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onCompleted);
-            pitch = record.pitch;
             if (record.alternateSounds is { } choices)
             {
                 foreach (PackedPlaySoundAction.PackedSoundChoice? entry in choices)
@@ -46,10 +36,6 @@ public partial class PlaySoundAction
                 }
             }
 
-            stringsForFilename = record.stringsForFilename;
-            separatorBetweenStrings = record.separatorBetweenStrings;
-            fileExtensionUsed = (FileExtension)record.fileExtensionUsed;
-            useFilenameInsteadOfDirectSoundReference = record.useFilenameInsteadOfDirectSoundReference;
         }
 
         base.FromPackedObjectOverwrite(packedRecord, engine);

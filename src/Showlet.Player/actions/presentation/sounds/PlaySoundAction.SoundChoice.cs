@@ -1,3 +1,5 @@
+using Showlet.Content.Exported;
+using Showlet.Interaction.Actions;
 using Showlet.Actions.Presentation.Audio;
 using Showlet.Formats.Records.Captions;
 using Showlet.Interaction.Members;
@@ -5,6 +7,7 @@ using Showlet.Platform.Audio;
 
 namespace Showlet.Actions.Presentation.Sounds;
 
+[CopiesPackedRecord(typeof(PackedPlaySoundAction))]
 public partial class PlaySoundAction
 {
     /// <summary>An alternate sound that its trigger makes the one the next play uses.</summary>

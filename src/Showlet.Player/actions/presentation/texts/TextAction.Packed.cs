@@ -1,6 +1,6 @@
 using Showlet.Content.Exported;
-using Showlet.Core.Serialization;
 using Showlet.Core.Serialization.Triggers;
+using Showlet.Core.Serialization;
 using Showlet.Platform.Scene;
 
 namespace Showlet.Actions.Presentation.Texts;
@@ -27,11 +27,7 @@ public partial class TextAction
                 });
             }
 
-            sortingLayer = record.sortingLayer;
-            initiallyVisible = record.initiallyVisible;
-            showTextOn = TriggerSerializationAttribute.DeserializeTrigger(engine, record.showTextOn);
-            hideTextOn = TriggerSerializationAttribute.DeserializeTrigger(engine, record.hideTextOn);
-            text = record.text;
+            CopyPackedMembers(record, engine);
         }
 
         base.FromPackedObjectOverwrite(packedRecord, engine);

@@ -1,3 +1,4 @@
+using Showlet.Content.Exported;
 using System.Numerics;
 using Showlet.Content.Assets;
 using Showlet.Interaction.Actions;
@@ -15,6 +16,7 @@ namespace Showlet.Actions.Presentation.Texts;
 /// sorting order and font materials switched on triggers, and its text taken from a variable linked to
 /// <see cref="text"/>. An object carries at most one; adding one to an object without a text mesh adds one.
 /// </summary>
+[CopiesPackedRecord(typeof(PackedTextAction))]
 public partial class TextAction : TriggerAction, IVariableWatcher
 {
     public const string TextPath = "text";

@@ -1,8 +1,11 @@
+using Showlet.Content.Exported;
+using Showlet.Interaction.Actions;
 using Showlet.Platform.Rendering;
 using Showlet.Platform.Tweening;
 
 namespace Showlet.Actions.Presentation.Tweens;
 
+[CopiesPackedRecord(typeof(PackedTweenAction))]
 public partial class TweenAction
 {
     public override bool shouldSaveSceneObject() => true;

@@ -1,7 +1,6 @@
 using Showlet.Content.Exported;
 using Showlet.Core.Serialization;
 using Showlet.Core.Serialization.Geometry;
-using Showlet.Core.Serialization.Triggers;
 using Showlet.Interaction.Actions;
 
 namespace Showlet.Actions.Presentation.Tweens;
@@ -16,9 +15,7 @@ public partial class TweenAction
     {
         if (packedRecord is PackedTweenAction record)
         {
-            playActionsSequentially = record.playActionsSequentially;
-            pauseOnTrigger = TriggerSerializationAttribute.DeserializeTrigger(engine, record.pauseOnTrigger);
-            resumeOnTrigger = TriggerSerializationAttribute.DeserializeTrigger(engine, record.resumeOnTrigger);
+            CopyPackedMembers(record, engine);
             if (record.keyframes is { } maps)
             {
                 SerializationEngine reader = engine ?? new SerializationEngine();

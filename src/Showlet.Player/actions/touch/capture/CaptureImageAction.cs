@@ -2,7 +2,6 @@ using Showlet.Content.Exported;
 using Showlet.Core.Serialization;
 using Showlet.Core.Serialization.Geometry;
 using Showlet.Core.Serialization.Links;
-using Showlet.Core.Serialization.Triggers;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.Members;
 using Showlet.Interaction.Variables;
@@ -17,7 +16,8 @@ namespace Showlet.Actions.Touch.Capture;
 /// On its trigger, captures what the player shows under its box (with or without the video behind) into an
 /// image variable, so later actions can show what the child made. Documents of older episodes call it "SaveImageAction".
 /// </summary>
-public class CaptureImageAction : TriggerAction, IColliderAction
+[CopiesPackedRecord(typeof(PackedCaptureImageAction))]
+public partial class CaptureImageAction : GestureAction
 {
     [NamedMember]
     public BoxCollider2D? captureArea;
@@ -46,9 +46,7 @@ public class CaptureImageAction : TriggerAction, IColliderAction
         {
             // Only a box serves as the capture area; another shape stays on the object for whoever else uses it.
             captureArea = ColliderSerializationAttribute.DeserializeCollider(IsBound ? sceneObject : null, record.captureArea) as BoxCollider2D;
-            captureOn = TriggerSerializationAttribute.DeserializeTrigger(engine, record.captureOn);
-            captureVideo = record.captureVideo;
-            imageVariable = record.imageVariable;
+            CopyPackedMembers(record, engine);
         }
 
         base.FromPackedObjectOverwrite(packedRecord, engine);
@@ -84,27 +82,16 @@ public class CaptureImageAction : TriggerAction, IColliderAction
     public override void onFrameUpdate()
     {
         base.onFrameUpdate();
-        if (captureArea is null || captureArea.IsDestroyed)
-        {
-            captureArea = (ColliderHelper.getCollider(sceneObject) ?? ColliderHelper.initializeCollider(sceneObject)) as BoxCollider2D;
-        }
+        EnsureTouchArea();
     }
 
-    public override void onDestroyed()
+    protected override Collider2D? TouchArea
     {
-        base.onDestroyed();
-        ColliderHelper.destroyCollider(this);
+        get => captureArea;
+        set => captureArea = value as BoxCollider2D;
     }
 
-    public override bool shouldSaveSceneObject() => true;
-
-    public Collider2D? getCollider() => captureArea;
-
-    public void destroyCollider()
-    {
-        captureArea?.Destroy();
-        captureArea = null;
-    }
+    protected override Collider2D? NewTouchArea() => ColliderHelper.getCollider(sceneObject) ?? ColliderHelper.initializeCollider(sceneObject);
 
     /// <summary>Captures the box into the image variable; a capture that cannot run is logged and changes nothing.</summary>
     public void Capture()

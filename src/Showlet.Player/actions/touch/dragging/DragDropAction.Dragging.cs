@@ -1,8 +1,10 @@
+using Showlet.Interaction.Actions;
 using System.Numerics;
 using Showlet.Content.Exported;
 
 namespace Showlet.Actions.Touch.Dragging;
 
+[CopiesPackedRecord(typeof(PackedDragDropAction))]
 public partial class DragDropAction
 {
     private const float ZeroLength = 1e-5f;

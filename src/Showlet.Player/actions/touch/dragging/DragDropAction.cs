@@ -1,14 +1,14 @@
 using System.Numerics;
 using Showlet.Content.Exported;
-using Showlet.Core.Serialization;
 using Showlet.Core.Serialization.Geometry;
 using Showlet.Core.Serialization.Triggers;
+using Showlet.Core.Serialization;
 using Showlet.Interaction.Actions;
+using Showlet.Interaction.Members.Annotations;
 using Showlet.Interaction.Members;
 using Showlet.Platform.Physics;
 using Showlet.Platform.Rendering;
 using Showlet.Platform.Scene;
-using Showlet.Interaction.Members.Annotations;
 
 namespace Showlet.Actions.Touch.Dragging;
 
@@ -18,7 +18,7 @@ namespace Showlet.Actions.Touch.Dragging;
 /// frame event's object state, so they are undone when the frame event ends. Start- and stop-touch
 /// triggers follow the fingers on the collider independently of dragging.
 /// </summary>
-public partial class DragDropAction : TriggerAction, IColliderAction
+public partial class DragDropAction : GestureAction
 {
     public const int NoPointer = -1;
     public const string MovieScreenName = "MovieScreen";
@@ -151,25 +151,7 @@ public partial class DragDropAction : TriggerAction, IColliderAction
     {
         if (packedRecord is PackedDragDropAction record)
         {
-            reenableDragOnFinish = record.reenableDragOnFinish;
-            relativeGoal = record.relativeGoal;
-            returnToOriginOnFinish = record.returnToOriginOnFinish;
-            returnToOriginOnFail = record.returnToOriginOnFail;
-            snapToCenterOfGoal = record.snapToCenterOfGoal;
-            checkSuccessOnFingerUp = record.checkSuccessOnFingerUp;
-            dragMotion = (DragMotion)record.dragMotion;
-            zOrder = record.zOrder;
-            touchPasstrough = record.touchPasstrough;
-            dragGoal = record.dragGoal;
-            anchorRect = record.anchorRect;
-            dragBounds = record.dragBounds;
-            activateOnTrigger = TriggerSerializationAttribute.DeserializeTrigger(engine, record.activateOnTrigger);
-            onStartDragTrigger = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onStartDragTrigger);
-            onFailTrigger = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onFailTrigger);
-            onFinishTrigger = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onFinishTrigger);
-            onStartTouchTrigger = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onStartTouchTrigger);
-            onStopTouchTrigger = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onStopTouchTrigger);
-            inputCollider = ColliderSerializationAttribute.DeserializeCollider(IsBound ? sceneObject : null, record.inputCollider);
+            CopyPackedMembers(record, engine);
 
             // A none entry in the list carries no goal at all; it is left out rather than kept as an empty goal.
             foreach (PackedDragDropAction.PackedGoalRect? packed in record.additionalGoals ?? [])
@@ -252,10 +234,6 @@ public partial class DragDropAction : TriggerAction, IColliderAction
         base.resetToInitial();
         accumulatedMovement = Vector3.Zero;
     }
-
-    public override bool shouldSaveSceneObject() => true;
-
-    public override bool DoesActionRequireAddressable() => inputCollider is PolygonCollider2D;
 
     public override void onDeserialize()
     {
@@ -348,10 +326,7 @@ public partial class DragDropAction : TriggerAction, IColliderAction
     public override void onFrameUpdate()
     {
         base.onFrameUpdate();
-        if (inputCollider is null || inputCollider.IsDestroyed)
-        {
-            inputCollider = ColliderHelper.initializeCollider(sceneObject);
-        }
+        EnsureTouchArea();
 
         if (pointerLiftedThisFrame && touchingPointerIds.Count > 0)
         {
@@ -374,18 +349,10 @@ public partial class DragDropAction : TriggerAction, IColliderAction
         pointerLiftedThisFrame = false;
     }
 
-    public override void onDestroyed()
+    protected override Collider2D? TouchArea
     {
-        base.onDestroyed();
-        ColliderHelper.destroyCollider(this);
-    }
-
-    public Collider2D? getCollider() => inputCollider;
-
-    public void destroyCollider()
-    {
-        inputCollider?.Destroy();
-        inputCollider = null;
+        get => inputCollider;
+        set => inputCollider = value;
     }
 
     /// <summary>The viewport's corners at distance 1 from the main camera; none without a camera.</summary>

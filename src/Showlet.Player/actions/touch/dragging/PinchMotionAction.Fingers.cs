@@ -1,8 +1,11 @@
+using Showlet.Content.Exported;
+using Showlet.Interaction.Actions;
 using System.Numerics;
 using Showlet.Platform.Scene;
 
 namespace Showlet.Actions.Touch.Dragging;
 
+[CopiesPackedRecord(typeof(PackedPinchMotionAction))]
 public partial class PinchMotionAction
 {
     /// <summary>Only a finger that goes down on the object gets here; a third finger is ignored.</summary>

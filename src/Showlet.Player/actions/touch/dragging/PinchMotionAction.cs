@@ -1,8 +1,6 @@
 using System.Numerics;
 using Showlet.Content.Exported;
 using Showlet.Core.Serialization;
-using Showlet.Core.Serialization.Geometry;
-using Showlet.Core.Serialization.Triggers;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.Members;
 using Showlet.Platform.Physics;
@@ -16,7 +14,7 @@ namespace Showlet.Actions.Touch.Dragging;
 /// enable, disable and reset triggers, limits and optional steps with a trigger per step. Every change
 /// goes through the frame event's object state.
 /// </summary>
-public partial class PinchMotionAction : TriggerAction, IColliderAction
+public partial class PinchMotionAction : GestureAction
 {
     public const int NoPointer = -1;
 
@@ -223,45 +221,7 @@ public partial class PinchMotionAction : TriggerAction, IColliderAction
     {
         if (packedRecord is PackedPinchMotionAction r)
         {
-            inputCollider = ColliderSerializationAttribute.DeserializeCollider(IsBound ? sceneObject : null, r.inputCollider);
-            zOrder = r.zOrder;
-            touchPassThrough = r.touchPassThrough;
-            dragInitiallyEnabled = r.dragInitiallyEnabled;
-            rotationInitiallyEnabled = r.rotationInitiallyEnabled;
-            scaleInitiallyEnabled = r.scaleInitiallyEnabled;
-            dragConstraint = (DragConstraint)r.dragConstraint;
-            dragInterval = r.dragInterval;
-            dragBounds = r.dragBounds;
-            rotationMultiplier = r.rotationMultiplier;
-            rotationConstraint = (RotationConstraint)r.rotationConstraint;
-            rotationMin = r.rotationMin;
-            rotationMax = r.rotationMax;
-            rotationInterval = r.rotationInterval;
-            scaleMultiplier = r.scaleMultiplier;
-            scaleConstraint = (ScaleConstraint)r.scaleConstraint;
-            scaleMinX = r.scaleMinX;
-            scaleMaxX = r.scaleMaxX;
-            scaleMinY = r.scaleMinY;
-            scaleMaxY = r.scaleMaxY;
-            scaleInterval = r.scaleInterval;
-            enableDragOn = TriggerSerializationAttribute.DeserializeTrigger(engine, r.enableDragOn);
-            disableDragOn = TriggerSerializationAttribute.DeserializeTrigger(engine, r.disableDragOn);
-            resetDragOn = TriggerSerializationAttribute.DeserializeTrigger(engine, r.resetDragOn);
-            onStartDrag = TriggerSerializationAttribute.DeserializeTrigger(engine, r.onStartDrag);
-            onStopDrag = TriggerSerializationAttribute.DeserializeTrigger(engine, r.onStopDrag);
-            onDragSnap = TriggerSerializationAttribute.DeserializeTrigger(engine, r.onDragSnap);
-            enableRotationOn = TriggerSerializationAttribute.DeserializeTrigger(engine, r.enableRotationOn);
-            disableRotationOn = TriggerSerializationAttribute.DeserializeTrigger(engine, r.disableRotationOn);
-            resetRotationOn = TriggerSerializationAttribute.DeserializeTrigger(engine, r.resetRotationOn);
-            onStartRotation = TriggerSerializationAttribute.DeserializeTrigger(engine, r.onStartRotation);
-            onStopRotation = TriggerSerializationAttribute.DeserializeTrigger(engine, r.onStopRotation);
-            onRotationSnap = TriggerSerializationAttribute.DeserializeTrigger(engine, r.onRotationSnap);
-            enableScaleOn = TriggerSerializationAttribute.DeserializeTrigger(engine, r.enableScaleOn);
-            disableScaleOn = TriggerSerializationAttribute.DeserializeTrigger(engine, r.disableScaleOn);
-            resetScaleOn = TriggerSerializationAttribute.DeserializeTrigger(engine, r.resetScaleOn);
-            onStartScale = TriggerSerializationAttribute.DeserializeTrigger(engine, r.onStartScale);
-            onStopScale = TriggerSerializationAttribute.DeserializeTrigger(engine, r.onStopScale);
-            onScaleSnap = TriggerSerializationAttribute.DeserializeTrigger(engine, r.onScaleSnap);
+            CopyPackedMembers(r, engine);
         }
 
         base.FromPackedObjectOverwrite(packedRecord, engine);
@@ -410,27 +370,12 @@ public partial class PinchMotionAction : TriggerAction, IColliderAction
     public override void onFrameUpdate()
     {
         base.onFrameUpdate();
-        if (inputCollider is null || inputCollider.IsDestroyed)
-        {
-            inputCollider = ColliderHelper.initializeCollider(sceneObject);
-        }
+        EnsureTouchArea();
     }
 
-    public override void onDestroyed()
+    protected override Collider2D? TouchArea
     {
-        base.onDestroyed();
-        ColliderHelper.destroyCollider(this);
-    }
-
-    public override bool shouldSaveSceneObject() => true;
-
-    public override bool DoesActionRequireAddressable() => inputCollider is PolygonCollider2D;
-
-    public Collider2D? getCollider() => inputCollider;
-
-    public void destroyCollider()
-    {
-        inputCollider?.Destroy();
-        inputCollider = null;
+        get => inputCollider;
+        set => inputCollider = value;
     }
 }

@@ -1,9 +1,11 @@
 using Showlet.Content.Exported;
+using Showlet.Interaction.Actions;
 using Showlet.Platform.Physics;
 using Showlet.Platform.Rendering;
 
 namespace Showlet.Actions.Touch.Drawing;
 
+[CopiesPackedRecord(typeof(PackedDrawingAction))]
 public partial class DrawingAction
 {
     public override void onActivated()

@@ -2,8 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Showlet.Actions.Presentation.Rendered;
 using Showlet.Content.Exported;
-using Showlet.Core.Serialization;
 using Showlet.Core.Serialization.Triggers;
+using Showlet.Core.Serialization;
 using Showlet.Interaction.Members;
 using Showlet.Platform.Physics;
 using Showlet.Platform.Rendering;
@@ -147,19 +147,7 @@ public partial class DrawingAction : RenderedAction, IColliderAction
     {
         if (packedRecord is PackedDrawingAction record)
         {
-            enableDrawOn = TriggerSerializationAttribute.DeserializeTrigger(engine, record.enableDrawOn);
-            disableDrawOn = TriggerSerializationAttribute.DeserializeTrigger(engine, record.disableDrawOn);
-            onDrawStart = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onDrawStart);
-            onDrawStop = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onDrawStop);
-            onDrawEnter = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onDrawEnter);
-            onDrawExit = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onDrawExit);
-            clearCanvasOn = TriggerSerializationAttribute.DeserializeTrigger(engine, record.clearCanvasOn);
-            initiallyDrawable = record.initiallyDrawable;
-            touchPassThrough = record.touchPassThrough;
-            zOrder = record.zOrder;
-            invert = record.invert;
-            drawablePixelsSize = record.drawablePixelsSize;
-            updateProgress = (CalculateProgress)record.updateProgress;
+            CopyPackedMembers(record, engine);
             drawingArea_JsonData = record.drawingArea;
             drawablePixelsMask = MaskFromWords(record.drawablePixelsMask, record.drawablePixelsSize);
             brushes = new List<Brush>();

@@ -15,6 +15,7 @@ namespace Showlet.Actions.Touch.Speech;
 /// Each action listens with the recogniser's decoding graph named by its own GUID, which its record
 /// built while it was read.
 /// </summary>
+[CopiesPackedRecord(typeof(PackedNLPInputAction))]
 public partial class NLPInputAction : TriggerAction
 {
     /// <summary>Seconds without speech after which the recogniser stops listening by itself.</summary>
@@ -89,24 +90,12 @@ public partial class NLPInputAction : TriggerAction
             return;
         }
 
-        startListeningTrigger = PackedTriggerFields.Trigger(engine, record.startListeningTrigger);
-        stopListeningTrigger = PackedTriggerFields.Trigger(engine, record.stopListeningTrigger);
+        CopyPackedMembers(record, engine);
         inputMatches = (record.inputMatches ?? [])
             .Where(m => m is not null)
             .Select(m => new StringTriggerMatch { word = m!.word, trigger = PackedTriggerFields.Trigger(engine, m.trigger) })
             .ToList();
         additionalPhrases = record.additionalPhrases is null ? null : new List<string?>(record.additionalPhrases);
-        onStartListeningForUserInputTrigger = PackedTriggerFields.Trigger(engine, record.onStartListeningForUserInputTrigger);
-        onUserStartTalkingTrigger = PackedTriggerFields.Trigger(engine, record.onUserStartTalkingTrigger);
-        onNoMatchTrigger = PackedTriggerFields.Trigger(engine, record.onNoMatchTrigger);
-        onTimeoutTrigger = PackedTriggerFields.Trigger(engine, record.onTimeoutTrigger);
-        onMaxWordParsedTrigger = PackedTriggerFields.Trigger(engine, record.onMaxWordParsedTrigger);
-        timeoutDuration = record.timeoutDuration;
-        maxWordParsedCount = record.maxWordParsedCount;
-        minCharactersToWaveform = record.minCharactersToWaveform;
-        minCharactersToProcess = record.minCharactersToProcess;
-        allowPartialMatches = record.allowPartialMatches;
-        listenByDefault = record.listenByDefault;
     }
 
     public override bool receiveTriggerChild(int triggerId)

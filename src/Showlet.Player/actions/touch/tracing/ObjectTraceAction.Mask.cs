@@ -1,8 +1,11 @@
+using Showlet.Content.Exported;
+using Showlet.Interaction.Actions;
 using System.Numerics;
 using Showlet.Platform.Rendering;
 
 namespace Showlet.Actions.Touch.Tracing;
 
+[CopiesPackedRecord(typeof(PackedObjectTraceAction))]
 public partial class ObjectTraceAction
 {
     /// <summary>Puts the mask-options material on the renderer, then shows the sprite over a fresh mask.</summary>

@@ -4,8 +4,6 @@ using Showlet.Content.Exported;
 using Showlet.Core.Guids;
 using Showlet.Core.Serialization;
 using Showlet.Core.Serialization.Assets;
-using Showlet.Core.Serialization.Geometry;
-using Showlet.Core.Serialization.Triggers;
 using Showlet.Core.Logging;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.Members;
@@ -254,29 +252,10 @@ public partial class ObjectTraceAction : RenderedAction, IColliderAction
     {
         if (packedRecord is PackedObjectTraceAction record)
         {
-            textureAlpha = record.textureAlpha;
-            touchPassThrough = record.touchPassThrough;
-            hitArea = ColliderSerializationAttribute.DeserializeCollider(IsBound ? sceneObject : null, record.hitArea);
+            CopyPackedMembers(record, engine);
             sprite_JsonData = record.sprite;
             path = PathFrom(record.path);
-            traceDirection = (TraceDirection)record.traceDirection;
-            paintRadiusInUnits = record.paintRadiusInUnits;
-            detectRadiusInUnits = record.detectRadiusInUnits;
-            zOrder = record.zOrder;
-            continuousTracing = record.continuousTracing;
-            goalPercentage = record.goalPercentage;
-            onTouchOutsidePathTrigger = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onTouchOutsidePathTrigger);
-            onReachPercentageTrigger = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onReachPercentageTrigger);
-            onComplete = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onComplete);
-            resetOn = TriggerSerializationAttribute.DeserializeTrigger(engine, record.resetOn);
-            onStartTrace = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onStartTrace);
-            onStopTrace = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onStopTrace);
-            autoCompleteType = (AutoCompleteType)record.autoCompleteType;
-            autoCompleteInput = record.autoCompleteInput;
-            autoCompleteOn = TriggerSerializationAttribute.DeserializeTrigger(engine, record.autoCompleteOn);
-            onAutoCompleteFinish = TriggerSerializationAttribute.DeserializeTrigger(engine, record.onAutoCompleteFinish);
             traceSprite = FollowerFrom(record.traceSprite);
-            autoRotateSprite = record.autoRotateSprite;
         }
 
         base.FromPackedObjectOverwrite(packedRecord, engine);
