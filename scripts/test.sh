@@ -1,8 +1,11 @@
 #!/usr/bin/env bash
-# Command (b): set up, build, and run every test. When no display is set it starts Xvfb on a free
-# display, and when PulseAudio is installed but no server answers it starts one with a null sink;
-# both are stopped by pid at the end. Also builds the benchmarks and dry-runs them. The exit code is
-# the test run's.
+# Command (b): set up, build, and run every test. The test classes are shared out between several
+# test processes running at once (SHOWLET_TEST_SHARDS of them; 4 by default, fewer on a machine of
+# fewer cores, 1 when a display is given). Each process gets a display of its own (a private Xvfb;
+# a single process uses the given DISPLAY when one is set), a private PulseAudio server with a null
+# sink when PulseAudio is installed, and a temp folder of its own; all are stopped by pid at the
+# end. With several, process 1 first runs the real-time classes alone, then the others share out
+# the rest, beside the benchmarks' dry run. The exit code is the test run's.
 set -uo pipefail
 repo="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 work="$(mktemp -d "${TMPDIR:-/tmp}/showlet-test.XXXXXX")"
@@ -21,91 +24,191 @@ trap cleanup EXIT
 
 "$repo/scripts/setup.sh" || { echo "test: set-up failed" >&2; exit 1; }
 
-if [ -z "${DISPLAY:-}" ]; then
+given_display="${DISPLAY:-}"
+# Four processes keep the longest classes, not the sum, the limit of a run; no more than the machine
+# has cores, as each process is mostly one busy thread.
+cores="$(nproc 2>/dev/null || echo 1)"
+if [ -n "$given_display" ]; then shards="${SHOWLET_TEST_SHARDS:-1}"; else shards="${SHOWLET_TEST_SHARDS:-$((cores < 4 ? cores : 4))}"; fi
+case "$shards" in
+  '' | *[!0-9]* | 0) echo "test: SHOWLET_TEST_SHARDS must be a whole number of processes, not '$shards'" >&2; exit 1 ;;
+esac
+
+# Sets $display to a private Xvfb's display for process $1.
+start_display() {
   if ! command -v Xvfb >/dev/null; then
     echo "test: no DISPLAY and no Xvfb (scripts/setup.sh installs it)" >&2
-    exit 1
+    return 1
   fi
   # -displayfd picks a free display and writes its number only once the server accepts
   # connections; -noreset keeps it from resetting each time its last client disconnects (the
   # display probe and the window tests connect and disconnect back to back).
-  exec 5>"$work/xvfb.display"
-  Xvfb -displayfd 5 -noreset -screen 0 1280x720x24 -nolisten tcp >"$work/xvfb.log" 2>&1 &
+  exec 5>"$work/xvfb-$1.display"
+  Xvfb -displayfd 5 -noreset -screen 0 1280x720x24 -nolisten tcp >"$work/xvfb-$1.log" 2>&1 &
   started+=($!)
   exec 5>&-
-  n=""
+  local n=""
   for _ in $(seq 200); do
-    n="$(tr -dc 0-9 <"$work/xvfb.display")"
+    n="$(tr -dc 0-9 <"$work/xvfb-$1.display")"
     [ -n "$n" ] && break
     kill -0 "${started[-1]}" 2>/dev/null || break
     sleep 0.05
   done
   if [ -z "$n" ]; then
-    cat "$work/xvfb.log" >&2
+    cat "$work/xvfb-$1.log" >&2
     echo "test: Xvfb did not start" >&2
-    exit 1
+    return 1
   fi
-  export DISPLAY=":$n"
-  echo "test: started Xvfb on $DISPLAY (pid ${started[-1]})"
-fi
+  display=":$n"
+  echo "test: process $1: started Xvfb on $display (pid ${started[-1]})"
+}
 
-if command -v pulseaudio >/dev/null; then
-  # A private sound server for this run only: its own runtime folder, so runs side by side on one
-  # machine never share (or stop) each other's server.
-  export XDG_RUNTIME_DIR="$work/runtime" PULSE_RUNTIME_PATH="$work/runtime/pulse"
-  export PULSE_SERVER="unix:$work/runtime/pulse/native"
-  mkdir -p "$PULSE_RUNTIME_PATH" && chmod 700 "$XDG_RUNTIME_DIR"
-  HOME="$work" pulseaudio --daemonize=no --system=false --exit-idle-time=-1 --disallow-exit -n \
+# Starts a private sound server for process $1 in the runtime folder $2 (its own folder, so that
+# runs side by side on one machine never share, or stop, each other's server).
+start_pulse() {
+  local runtime="$2"
+  mkdir -p "$runtime/pulse" && chmod 700 "$runtime"
+  XDG_RUNTIME_DIR="$runtime" PULSE_RUNTIME_PATH="$runtime/pulse" HOME="$work" \
+    pulseaudio --daemonize=no --system=false --exit-idle-time=-1 --disallow-exit -n \
     --load="module-null-sink sink_name=nullsink" \
-    --load="module-native-protocol-unix auth-anonymous=1 socket=$work/runtime/pulse/native" \
-    >"$work/pulse.log" 2>&1 &
+    --load="module-native-protocol-unix auth-anonymous=1 socket=$runtime/pulse/native" \
+    >"$work/pulse-$1.log" 2>&1 &
   started+=($!)
   # Ready once the null sink is listed, not merely when the server answers.
-  ready=0
+  local ready=0
   for _ in $(seq 200); do
-    if pactl list short sinks 2>/dev/null | grep -q nullsink; then ready=1; break; fi
+    if PULSE_SERVER="unix:$runtime/pulse/native" pactl list short sinks 2>/dev/null | grep -q nullsink; then ready=1; break; fi
     kill -0 "${started[-1]}" 2>/dev/null || break
     sleep 0.05
   done
   if [ "$ready" -ne 1 ]; then
-    cat "$work/pulse.log" >&2
+    cat "$work/pulse-$1.log" >&2
     echo "test: the PulseAudio null sink did not start" >&2
-    exit 1
+    return 1
   fi
-  pactl set-default-sink nullsink >/dev/null 2>&1 || true
-  echo "test: started PulseAudio with a null sink (pid ${started[-1]})"
-fi
+  PULSE_SERVER="unix:$runtime/pulse/native" pactl set-default-sink nullsink >/dev/null 2>&1 || true
+  echo "test: process $1: started PulseAudio with a null sink (pid ${started[-1]})"
+}
 
+# Every build before the test processes start, one after another: the tests, the desktop program
+# that tests start as a person would, and the benchmarks. Builds of one project at once (the
+# desktop program and the benchmarks both build the player in Release) would write the same obj/
+# and bin/ files, so the test processes run with --no-build and are handed the built program.
+if ! dotnet build "$repo/tests/Showlet.Tests/Showlet.Tests.csproj" -nologo -v quiet; then
+  echo "test: build failed" >&2
+  exit 1
+fi
+if ! dotnet build "$repo/src/Showlet.Desktop/Showlet.Desktop.csproj" -c Release -nologo -v quiet; then
+  echo "test: the desktop program's build failed" >&2
+  exit 1
+fi
+export SHOWLET_TEST_DESKTOP_DLL="$repo/src/Showlet.Desktop/bin/Release/net10.0/Showlet.Desktop.dll"
+bench_built=1
+dotnet build "$repo/bench/Showlet.Bench/Showlet.Bench.csproj" -c Release -nologo -v quiet >"$work/bench-build.log" 2>&1 || bench_built=0
+
+# Benchmarks are only dry-run (one quick pass each), never timed, so they run beside the tests.
+bench() {
+  if [ "$bench_built" -ne 1 ]; then
+    cat "$work/bench-build.log"
+    echo "test: benchmark build failed"
+    return 1
+  fi
+  # BenchmarkDotNet finds its project from the working folder.
+  (cd "$repo/bench/Showlet.Bench" && dotnet bin/Release/net10.0/Showlet.Bench.dll \
+    --filter '*' --job Dry --artifacts "$work/bench-artifacts") >"$work/bench.log" 2>&1
+  local bench_status=$?
+  grep -E "^\|" "$work/bench.log" || true
+  # A benchmark that threw shows an exception type ("System.IO.IOException: ..."); the player's own
+  # log lines that merely contain the word (a warning about a request) are no failure.
+  if [ "$bench_status" -ne 0 ] || grep -qE "has failed|[A-Za-z]Exception(: |$)|^\| [A-Za-z_]+ +\| +NA " "$work/bench.log"; then
+    cat "$work/bench.log"
+    echo "test: benchmark dry run failed"
+    return 1
+  fi
+}
 # The sound server is there for capture tests (they play into its null sink with paplay); the
 # player's own mixer output stays on the null device, so sound positions follow the frame clock
 # rather than the server's pace.
 # The test classes run in an order shuffled by a seed, new each run unless given, so a test that
 # leans on what an earlier class left behind shows up; the seed printed here replays the order.
+# Every process walks that same order and takes the classes no other process has claimed yet, so
+# what one process ran is in the seed's order, and SHOWLET_TEST_SHARDS=1 with the seed runs the
+# whole suite in one process in that order.
 export SHOWLET_TEST_SEED="${SHOWLET_TEST_SEED:-$RANDOM}"
-echo "test: class order seed $SHOWLET_TEST_SEED (set SHOWLET_TEST_SEED to replay it)"
-# A test host that dies (a signal, or a native library ending the process) is named with its last
-# test, and a crash leaves a dump in .tmp/test-results, kept after the run.
-SHOWLET_AUDIO_OUTPUT=null dotnet test "$repo/tests/Showlet.Tests/Showlet.Tests.csproj" -nologo \
-  --blame-crash --results-directory "$repo/.tmp/test-results"
-status=$?
+echo "test: class order seed $SHOWLET_TEST_SEED (set SHOWLET_TEST_SEED to replay it), $shards test processes at once"
+export SHOWLET_TEST_CLAIMS="$work/claims"
+mkdir -p "$SHOWLET_TEST_CLAIMS"
+pids=()
 
-# Benchmarks are only built and dry-run here (one quick pass each), never timed.
-if dotnet build "$repo/bench/Showlet.Bench/Showlet.Bench.csproj" -c Release -nologo -v quiet; then
-  # BenchmarkDotNet finds its project from the working folder.
-  (cd "$repo/bench/Showlet.Bench" && dotnet bin/Release/net10.0/Showlet.Bench.dll \
-    --filter '*' --job Dry --artifacts "$work/bench-artifacts") >"$work/bench.log" 2>&1
-  bench_status=$?
-  grep -E "^\|" "$work/bench.log" || true
-  # A benchmark that threw shows an exception type ("System.IO.IOException: ..."); the player's own
-  # log lines that merely contain the word (a warning about a request) are no failure.
-  if [ "$bench_status" -ne 0 ] || grep -qE "has failed|[A-Za-z]Exception(: |$)|^\| [A-Za-z_]+ +\| +NA " "$work/bench.log"; then
-    cat "$work/bench.log" >&2
-    echo "test: benchmark dry run failed" >&2
-    [ "$status" -ne 0 ] || status=1
+# Starts test process $1 in the background; $2 is its share of the real-time classes ("only",
+# "elsewhere", or empty for all classes).
+start_tests() {
+  local k="$1" display="$given_display" runtime="$work/runtime-$1"
+  if [ "$shards" -gt 1 ] || [ -z "$display" ]; then
+    start_display "$k" || return 1
   fi
+  local pulse=()
+  if command -v pulseaudio >/dev/null; then
+    start_pulse "$k" "$runtime" || return 1
+    pulse=(XDG_RUNTIME_DIR="$runtime" PULSE_RUNTIME_PATH="$runtime/pulse" PULSE_SERVER="unix:$runtime/pulse/native")
+  fi
+  mkdir -p "$work/tmp-$k"
+  # A test host that dies (a signal, or a native library ending the process) is named with its
+  # last test, and a crash leaves a dump in .tmp/test-results, kept after the run.
+  env DISPLAY="$display" "${pulse[@]}" TMPDIR="$work/tmp-$k" SHOWLET_TEST_SHARD="$k" SHOWLET_TEST_REAL_TIME="$2" \
+    SHOWLET_AUDIO_OUTPUT=null dotnet test "$repo/tests/Showlet.Tests/Showlet.Tests.csproj" -nologo --no-build \
+    --blame-crash --results-directory "$repo/.tmp/test-results" >"$work/tests-$k.log" 2>&1 &
+  pids+=($!)
+  started+=($!)
+}
+
+if [ "$shards" -eq 1 ]; then
+  start_tests 1 "" || exit 1
+  wait "${pids[0]}"
+  phase1=$?
 else
-  echo "test: benchmark build failed" >&2
-  [ "$status" -ne 0 ] || status=1
+  # The real-time classes (windows driven from outside, sound through the server) go at the
+  # machine's pace, so they run alone first, meeting the machine as a serial run does; the rest
+  # runs frame by frame and sees the same at any pace, so it is shared out after them.
+  start_tests 1 only || exit 1
+  wait "${pids[0]}"
+  phase1=$?
+fi
+bench >"$work/bench.out" 2>&1 &
+bench_pid=$!
+started+=("$bench_pid")
+if [ "$shards" -gt 1 ]; then
+  for k in $(seq 2 $((shards + 1))); do
+    start_tests "$k" elsewhere || exit 1
+  done
+fi
+
+status=0
+failed=()
+for k in $(seq "${#pids[@]}"); do
+  if [ "$k" -eq 1 ]; then s=$phase1; else wait "${pids[$((k - 1))]}"; s=$?; fi
+  echo "test: process $k (exit $s):"
+  cat "$work/tests-$k.log"
+  if [ "$s" -ne 0 ]; then
+    [ "$status" -ne 0 ] || status=$s
+    failed+=("$k")
+  fi
+done
+
+# Which process ran which class, in order and when it started: kept beside the crash dumps.
+mkdir -p "$repo/.tmp/test-results"
+cat "$SHOWLET_TEST_CLAIMS"/* 2>/dev/null | sort -t$'\t' -k1,1n -k2,2n >"$repo/.tmp/test-results/classes.tsv"
+for k in "${failed[@]}"; do
+  # A failure that hangs on what an earlier class left behind replays in one process with the seed
+  # above (SHOWLET_TEST_SHARDS=1), which runs these classes in this same order among the others.
+  echo "test: process $k ran, in this order:"
+  awk -F'\t' -v k="$k" '$1 == k { print "  " $3 " " $4 }' "$repo/.tmp/test-results/classes.tsv"
+done
+
+wait "$bench_pid"
+bench_status=$?
+cat "$work/bench.out"
+if [ "$bench_status" -ne 0 ] && [ "$status" -eq 0 ]; then
+  status=1
 fi
 
 exit "$status"

@@ -8,7 +8,7 @@ namespace Showlet.Tests;
 /// <summary>
 /// Runs the test classes (one collection each) in an order shuffled by the seed in
 /// SHOWLET_TEST_SEED, so a failure that depends on which class ran before can be replayed with the
-/// same seed; without the variable the order is xunit's own.
+/// same seed; without the variable the order is xunit's own. The real-time classes come first.
 /// </summary>
 public sealed class SeededClassOrder : ITestCollectionOrderer
 {
@@ -29,6 +29,9 @@ public sealed class SeededClassOrder : ITestCollectionOrderer
             (ordered[i], ordered[j]) = (ordered[j], ordered[i]);
         }
 
-        return ordered;
+        // The test script runs the real-time classes before the others when it shares the suite out
+        // between processes; first for one process too, so that one process with the seed replays
+        // the order that each of several ran in.
+        return ordered.OrderBy(c => c.DisplayName == RealTimeCollection.Name ? 0 : 1);
     }
 }

@@ -1,14 +1,22 @@
 using System.Runtime.CompilerServices;
 using Showlet.Core.Files;
 
-// The player is built from process-wide single instances (runtime, managers, registries), so test
-// classes run one after another rather than in parallel.
+// The player is built from process-wide single instances (runtime, managers, registries), so inside
+// one process the test classes run one after another; the test script runs the suite in several
+// processes at once, which share the classes out between them (see SharedClassQueue).
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
 
 namespace Showlet.Tests;
 
 internal static class TestAssembly
 {
+    /// <summary>
+    /// The desktop program's entry assembly, when the test script built it before starting its test
+    /// processes: tests that start the program then build nothing, as builds of one project from
+    /// several processes at once (or beside the benchmarks' build) fight over its output files.
+    /// </summary>
+    public const string BuiltDesktopVariable = "SHOWLET_TEST_DESKTOP_DLL";
+
     private static string? dataFolder;
 
     /// <summary>

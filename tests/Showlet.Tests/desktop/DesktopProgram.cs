@@ -83,6 +83,11 @@ public sealed class DesktopProgram : IDisposable
     // project at once would fight over its output files.
     private static string Build()
     {
+        if (Environment.GetEnvironmentVariable(TestAssembly.BuiltDesktopVariable) is { Length: > 0 } built)
+        {
+            return built;
+        }
+
         string root = RepoRoot();
         var build = Process.Start(new ProcessStartInfo("dotnet",
             $"build \"{Path.Combine(root, "src", "Showlet.Desktop", "Showlet.Desktop.csproj")}\" -c Release -nologo -v quiet")

@@ -5,6 +5,7 @@ using Showlet.Tests.Player;
 namespace Showlet.Tests.Desktop;
 
 /// <summary>The episode window as a desktop window: driven with real key presses and resizes under the X server.</summary>
+[Collection(RealTimeCollection.Name)]
 public sealed class DesktopWindowTests : IDisposable
 {
     private readonly DesktopProgram program = new();

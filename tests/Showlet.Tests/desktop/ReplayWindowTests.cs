@@ -10,6 +10,7 @@ namespace Showlet.Tests.Desktop;
 /// screen offers one Replay control, Replay plays from the start (the picture read back moves on and
 /// the log's activations follow), and so does the first chapter's picture in the menu.
 /// </summary>
+[Collection(RealTimeCollection.Name)]
 public sealed class ReplayWindowTests : IDisposable
 {
     /// <summary>Half a control of the menu (a share of the view height), where the button's own colour shows beside its icon.</summary>

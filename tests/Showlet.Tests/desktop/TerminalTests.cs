@@ -14,6 +14,7 @@ namespace Showlet.Tests.Desktop;
 /// the log file), one sentence when an episode cannot be played, one version, and a hint that names
 /// a command that works.
 /// </summary>
+[Collection(RealTimeCollection.Name)]
 public sealed class TerminalTests : IDisposable
 {
     private readonly DesktopProgram program = new();

@@ -20,6 +20,7 @@ namespace Showlet.Tests.Desktop;
 /// in the same frame phase as the window's mouse: the transcripts of what happened are the same, so
 /// the window's path and the headless one cannot go different ways unseen.
 /// </summary>
+[Collection(RealTimeCollection.Name)]
 public sealed class WindowAndHeadlessPlayTests : IDisposable
 {
     private const int FrameCap = 60 * 60;

@@ -5,6 +5,7 @@ using Showlet.Tests.Platform.Scene;
 
 namespace Showlet.Tests.Platform.Microphone;
 
+[Collection(RealTimeCollection.Name)]
 public class MicrophoneTests : RuntimeFixture
 {
     private readonly string folder = Directory.CreateTempSubdirectory("showlet-mic-").FullName;

@@ -16,6 +16,7 @@ namespace Showlet.Tests.Platform.Window;
 /// The window presents a picture only when it differs from the one on screen: a still scene is
 /// drawn once, while a change is drawn in the frame it happens.
 /// </summary>
+[Collection(RealTimeCollection.Name)]
 public sealed class PresentSkippingTests : RuntimeFixture
 {
     private const int Width = 320;

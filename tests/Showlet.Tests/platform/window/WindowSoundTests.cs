@@ -27,6 +27,7 @@ public sealed class DisplaySoundFactAttribute : FactAttribute
 }
 
 /// <summary>The sample played in a window by the desktop program on the real sound output, heard on the sound server's sink.</summary>
+[Collection(RealTimeCollection.Name)]
 public sealed class WindowSoundTests : IDisposable
 {
     private const int RecordRate = 44100;

@@ -57,6 +57,11 @@ public static class DesktopProgram
 
     private static string Build()
     {
+        if (Environment.GetEnvironmentVariable(TestAssembly.BuiltDesktopVariable) is { Length: > 0 } built)
+        {
+            return built;
+        }
+
         string root = DesktopRunFixture.RepoRoot();
         var build = Process.Start(new ProcessStartInfo("dotnet",
             $"build \"{Path.Combine(root, "src", "Showlet.Desktop", "Showlet.Desktop.csproj")}\" -c Release -nologo -v quiet")

@@ -11,6 +11,7 @@ namespace Showlet.Tests.Content.Exported.Showcase;
 /// change the picture where it pressed within a frame, the caption box must never cover a text or a
 /// control, and the play must reach every chapter and the episode's end.
 /// </summary>
+[Collection(RealTimeCollection.Name)]
 public sealed class ShowcaseChildPlayWindowTests
 {
     // Its own title, so that the hand finds this window and not that of a suite running beside this one.

@@ -8,6 +8,7 @@ namespace Showlet.Tests.Content.Exported.Showcase;
 /// The showcase episode played end to end by a scripted child through the desktop wiring: what it
 /// triggers, shows and sounds.
 /// </summary>
+[Collection(RealTimeCollection.Name)]
 public sealed partial class ShowcaseTests : IClassFixture<ShowcasePlaythrough>
 {
     private readonly ShowcasePlaythrough run;

@@ -29,6 +29,7 @@ public sealed class ShowcaseWindowFactAttribute : FactAttribute
 /// would: a press and short hold rings the bell button, and a press, a drag and a release put the
 /// ball in the basket; the window's own pixels then show the ball there, sunk behind the basket's front.
 /// </summary>
+[Collection(RealTimeCollection.Name)]
 public sealed class ShowcaseWindowTests
 {
     private const string Title = "showlet showcase window test";
