@@ -65,11 +65,13 @@ public sealed class VideoPlayback : IDisposable
     }
 
     /// <summary>
-    /// Decoder threads unless set otherwise. Each thread of the decoder holds pictures of its own, so one
-    /// per core costs tens of megabytes at 720p on a machine with many cores; eight decode 1080p many
-    /// times faster than it plays and seek about as fast as one per core (fewer make long seeks slower).
+    /// Decoder threads unless set otherwise. Each thread of the decoder keeps pictures of its own (about
+    /// three at the video's size), so every thread costs megabytes for as long as the video plays: eight
+    /// held over 40 MB more than three at 1080p. Three still decode 1080p many times faster than it
+    /// plays; an exact seek in 1080p with a keyframe every 2 s takes about 50 ms with them, twice what
+    /// eight took, and fewer would make long seeks slower still.
     /// </summary>
-    public const int DefaultDecoderThreads = 8;
+    public const int DefaultDecoderThreads = 3;
 
     /// <summary>Decoder threads; 0 lets the decoder use one per core.</summary>
     public int decoderThreads { get; set; } = DefaultDecoderThreads;
