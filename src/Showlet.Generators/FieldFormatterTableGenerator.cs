@@ -11,7 +11,9 @@ namespace Showlet.Generators;
 /// with a generated formatter holds, so that the chain serves those types without closing generic formatters
 /// over them at run time. The table is named after the assembly, so that an assembly that sees another's
 /// internals never meets two of the same name, and adds itself to the tables the resolvers search when its
-/// assembly loads.
+/// assembly loads. The member types a formatter written by hand serves through the chain (its
+/// <c>Value&lt;T&gt;</c> members) are in the table too: a native build cannot close a generic formatter over
+/// a type at run time.
 /// </summary>
 [Generator(LanguageNames.CSharp)]
 public sealed class FieldFormatterTableGenerator : IIncrementalGenerator
@@ -27,8 +29,19 @@ public sealed class FieldFormatterTableGenerator : IIncrementalGenerator
             .SelectMany(static (e, _) => e)
             .Collect();
 
+        IncrementalValueProvider<ImmutableArray<string>> handEntries = context.SyntaxProvider.CreateSyntaxProvider(
+                static (node, _) => node is Microsoft.CodeAnalysis.CSharp.Syntax.InvocationExpressionSyntax
+                {
+                    Expression: Microsoft.CodeAnalysis.CSharp.Syntax.GenericNameSyntax { Identifier.ValueText: "Value" },
+                },
+                static (ctx, ct) => HandMemberEntries(ctx.SemanticModel.GetSymbolInfo(ctx.Node, ct).Symbol as IMethodSymbol))
+            .SelectMany(static (e, _) => e)
+            .Collect();
+
         IncrementalValueProvider<(ImmutableArray<string> Entries, string? Assembly)> all =
-            entries.Combine(context.CompilationProvider.Select(static (c, _) => c.AssemblyName));
+            entries.Combine(handEntries)
+                .Select(static (pair, _) => pair.Left.AddRange(pair.Right))
+                .Combine(context.CompilationProvider.Select(static (c, _) => c.AssemblyName));
 
         context.RegisterSourceOutput(all, static (spc, input) =>
         {
@@ -79,6 +92,21 @@ public sealed class FieldFormatterTableGenerator : IIncrementalGenerator
             }
         }
 
+        return found.ToImmutableArray();
+    }
+
+    // A member a hand-written formatter declares with the record formatter's Value<T>.
+    private static ImmutableArray<string> HandMemberEntries(IMethodSymbol? method)
+    {
+        if (method is not { Name: "Value", TypeArguments.Length: 1 }
+            || method.ContainingType?.OriginalDefinition.ToDisplayString() != "Showlet.Formats.Records.Formatting.RecordFormatter<T>"
+            || method.TypeArguments[0] is ITypeParameterSymbol)
+        {
+            return ImmutableArray<string>.Empty;
+        }
+
+        var found = new List<string>();
+        Add(method.TypeArguments[0], found);
         return found.ToImmutableArray();
     }
 
