@@ -2,6 +2,7 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 using Showlet.Core.Serialization;
+using Showlet.Interaction.Members;
 using Showlet.Platform.Scene;
 
 namespace Showlet.Interaction.Actions;
@@ -91,7 +92,8 @@ public static class RecordListDefaults
 
         if (list is Array array)
         {
-            Array kept = Array.CreateInstance(array.GetType().GetElementType()!, array.Length - nulls);
+            Array kept = DeclaredCollections.New(array.GetType(), array.Length - nulls) as Array
+                ?? Array.CreateInstance(array.GetType().GetElementType()!, array.Length - nulls);
             int k = 0;
             foreach (object? e in array)
             {
@@ -166,8 +168,8 @@ public static class RecordListDefaults
         /// <summary>A new entry with its defaults, or none for entries that cannot be made so.</summary>
         public object? NewEntry() => entryConstructor?.Invoke(null);
 
-        public object Empty() => Info.FieldType.IsArray
+        public object Empty() => DeclaredCollections.New(Info.FieldType, 0) ?? (Info.FieldType.IsArray
             ? Array.CreateInstance(Info.FieldType.GetElementType()!, 0)
-            : Activator.CreateInstance(Info.FieldType)!;
+            : Activator.CreateInstance(Info.FieldType)!);
     }
 }

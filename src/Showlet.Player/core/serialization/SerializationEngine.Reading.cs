@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Showlet.Core.Serialization.Fields;
+using Showlet.Interaction.Members;
 using Showlet.Platform.Scene;
 
 namespace Showlet.Core.Serialization;
@@ -130,7 +131,7 @@ public sealed partial class SerializationEngine
     public Array deserializeArray(IList list, Type arrayType)
     {
         Type element = arrayType.GetElementType()!;
-        Array result = Array.CreateInstance(element, list.Count);
+        Array result = DeclaredCollections.New(arrayType, list.Count) as Array ?? Array.CreateInstance(element, list.Count);
         for (int i = 0; i < list.Count; i++)
         {
             result.SetValue(FitTo(deserializeObject(list[i], element), element), i);

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Showlet.Core.Serialization.Fields;
 using Showlet.Core.Serialization.Tree;
+using Showlet.Interaction.Members;
 using Showlet.Interaction.Triggers;
 using Showlet.Platform.Scene;
 
@@ -66,7 +67,7 @@ public class TriggerSerializationAttribute : JSONSerializationAttribute
                 }
 
                 // The collection type comes from a field's declaration in our own code.
-                var ids = (ICollection<int>)Activator.CreateInstance(hint)!;
+                var ids = (ICollection<int>)(DeclaredCollections.New(hint, 0) ?? Activator.CreateInstance(hint)!);
                 foreach (object? element in list)
                 {
                     ids.Add(deserialize(engine, element, null) is int id
