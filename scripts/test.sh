@@ -89,6 +89,11 @@ SHOWLET_AUDIO_OUTPUT=null dotnet test "$repo/tests/Showlet.Tests/Showlet.Tests.c
   --blame-crash --results-directory "$repo/.tmp/test-results"
 status=$?
 
+# The native program must play the bundled episodes as the JIT-compiled one does.
+if ! "$repo/scripts/native-check.sh"; then
+  [ "$status" -ne 0 ] || status=1
+fi
+
 # Benchmarks are only built and dry-run here (one quick pass each), never timed.
 if dotnet build "$repo/bench/Showlet.Bench/Showlet.Bench.csproj" -c Release -nologo -v quiet; then
   # BenchmarkDotNet finds its project from the working folder.
