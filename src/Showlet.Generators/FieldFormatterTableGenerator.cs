@@ -11,9 +11,9 @@ namespace Showlet.Generators;
 /// with a generated formatter holds, so that the chain serves those types without closing generic formatters
 /// over them at run time. The table is named after the assembly, so that an assembly that sees another's
 /// internals never meets two of the same name, and adds itself to the tables the resolvers search when its
-/// assembly loads. The member types a formatter written by hand serves through the chain (its
-/// <c>Value&lt;T&gt;</c> members) are in the table too: a native build cannot close a generic formatter over
-/// a type at run time.
+/// assembly loads. The types the record code is asked for by name are in the table too (the members of
+/// formatters written by hand, documents read or written whole as a list or map): a native build cannot
+/// close a generic formatter over a type at run time.
 /// </summary>
 [Generator(LanguageNames.CSharp)]
 public sealed class FieldFormatterTableGenerator : IIncrementalGenerator
@@ -32,7 +32,8 @@ public sealed class FieldFormatterTableGenerator : IIncrementalGenerator
         IncrementalValueProvider<ImmutableArray<string>> handEntries = context.SyntaxProvider.CreateSyntaxProvider(
                 static (node, _) => node is Microsoft.CodeAnalysis.CSharp.Syntax.InvocationExpressionSyntax
                 {
-                    Expression: Microsoft.CodeAnalysis.CSharp.Syntax.GenericNameSyntax { Identifier.ValueText: "Value" },
+                    Expression: Microsoft.CodeAnalysis.CSharp.Syntax.GenericNameSyntax
+                        or Microsoft.CodeAnalysis.CSharp.Syntax.MemberAccessExpressionSyntax { Name: Microsoft.CodeAnalysis.CSharp.Syntax.GenericNameSyntax },
                 },
                 static (ctx, ct) => HandMemberEntries(ctx.SemanticModel.GetSymbolInfo(ctx.Node, ct).Symbol as IMethodSymbol))
             .SelectMany(static (e, _) => e)
@@ -95,20 +96,35 @@ public sealed class FieldFormatterTableGenerator : IIncrementalGenerator
         return found.ToImmutableArray();
     }
 
-    // A member a hand-written formatter declares with the record formatter's Value<T>.
+    // A type the record code is asked for by name: a member a hand-written formatter declares with the record
+    // formatter's Value<T>, or a whole document read or written as a collection (RecordSerializer.Deserialize<T>).
     private static ImmutableArray<string> HandMemberEntries(IMethodSymbol? method)
     {
-        if (method is not { Name: "Value", TypeArguments.Length: 1 }
-            || method.ContainingType?.OriginalDefinition.ToDisplayString() != "Showlet.Formats.Records.Formatting.RecordFormatter<T>"
-            || method.TypeArguments[0] is ITypeParameterSymbol)
+        if (method is not { IsGenericMethod: true }
+            || method.ContainingType?.ContainingNamespace.ToDisplayString().StartsWith("Showlet.Formats.Records", System.StringComparison.Ordinal) != true)
         {
             return ImmutableArray<string>.Empty;
         }
 
         var found = new List<string>();
-        Add(method.TypeArguments[0], found);
+        foreach (ITypeSymbol argument in method.TypeArguments)
+        {
+            if (argument is not ITypeParameterSymbol && !ContainsTypeParameter(argument))
+            {
+                Add(argument, found);
+            }
+        }
+
         return found.ToImmutableArray();
     }
+
+    private static bool ContainsTypeParameter(ITypeSymbol type) => type switch
+    {
+        ITypeParameterSymbol => true,
+        IArrayTypeSymbol array => ContainsTypeParameter(array.ElementType),
+        INamedTypeSymbol named => named.TypeArguments.Any(ContainsTypeParameter),
+        _ => false,
+    };
 
     private static void Add(ITypeSymbol type, List<string> found)
     {

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Showlet.Core.Serialization;
 using Showlet.Interaction.Members;
@@ -92,8 +93,11 @@ public static class RecordListDefaults
 
         if (list is Array array)
         {
-            Array kept = DeclaredCollections.New(array.GetType(), array.Length - nulls) as Array
-                ?? Array.CreateInstance(array.GetType().GetElementType()!, array.Length - nulls);
+            if (NewCollection(array.GetType(), array.Length - nulls) is not Array kept)
+            {
+                return array;
+            }
+
             int k = 0;
             foreach (object? e in array)
             {
@@ -116,6 +120,16 @@ public static class RecordListDefaults
 
         return list;
     }
+
+    // The native build has only the generated makers; a type without one keeps what it has.
+    private static object? NewCollection(Type type, int length) =>
+        DeclaredCollections.New(type, length) ?? (RunTimeTypes.IsSupported ? MadeAtRunTime(type, length) : null);
+
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = RunTimeTypes.UntrimmedOnly)]
+    [RequiresDynamicCode("Makes a collection of a type met at run time.")]
+    private static object MadeAtRunTime(Type type, int length) => type.IsArray
+        ? Array.CreateInstance(type.GetElementType()!, length)
+        : Activator.CreateInstance(type)!;
 
     private static ListField[] FieldsOf(Type type) => fieldsByType.GetOrAdd(type, static t =>
     {
@@ -168,8 +182,6 @@ public static class RecordListDefaults
         /// <summary>A new entry with its defaults, or none for entries that cannot be made so.</summary>
         public object? NewEntry() => entryConstructor?.Invoke(null);
 
-        public object Empty() => DeclaredCollections.New(Info.FieldType, 0) ?? (Info.FieldType.IsArray
-            ? Array.CreateInstance(Info.FieldType.GetElementType()!, 0)
-            : Activator.CreateInstance(Info.FieldType)!);
+        public object? Empty() => NewCollection(Info.FieldType, 0);
     }
 }

@@ -131,7 +131,10 @@ public sealed partial class SerializationEngine
     public Array deserializeArray(IList list, Type arrayType)
     {
         Type element = arrayType.GetElementType()!;
-        Array result = DeclaredCollections.New(arrayType, list.Count) as Array ?? Array.CreateInstance(element, list.Count);
+        Array result = DeclaredCollections.New(arrayType, list.Count) as Array
+            ?? (RunTimeTypes.IsSupported
+                ? IListGenericSerializer.ArrayMadeAtRunTime(element, list.Count)
+                : throw new NotSupportedException($"No array of {element.Name} was built in."));
         for (int i = 0; i < list.Count; i++)
         {
             result.SetValue(FitTo(deserializeObject(list[i], element), element), i);

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Showlet.Core.Logging;
 using Showlet.Core.Serialization.Tree;
 using Showlet.Interaction.Members;
@@ -68,8 +69,18 @@ public sealed class IListGenericSerializer : SerializationEngine.GenericSerializ
     }
 
     // The list type comes from a field's declaration in our own code, never from a document.
-    private static object NewList(Type hint) => DeclaredCollections.New(hint, 0) ?? Activator.CreateInstance(hint)!;
+    private static object NewList(Type hint) =>
+        DeclaredCollections.New(hint, 0)
+        ?? (RunTimeTypes.IsSupported ? MadeAtRunTime(hint) : throw new NotSupportedException($"No list of {hint.Name} was built in."));
 
     private static Array NewArray(Type hint, Type element, int length) =>
-        DeclaredCollections.New(hint, length) as Array ?? Array.CreateInstance(element, length);
+        DeclaredCollections.New(hint, length) as Array
+        ?? (RunTimeTypes.IsSupported ? ArrayMadeAtRunTime(element, length) : throw new NotSupportedException($"No array of {element.Name} was built in."));
+
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = RunTimeTypes.UntrimmedOnly)]
+    [RequiresDynamicCode("Makes a list of a type met at run time.")]
+    private static object MadeAtRunTime(Type hint) => Activator.CreateInstance(hint)!;
+
+    [RequiresDynamicCode("Makes an array of a type met at run time.")]
+    internal static Array ArrayMadeAtRunTime(Type element, int length) => Array.CreateInstance(element, length);
 }
