@@ -10,8 +10,9 @@ repo="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 # together with it as one image, so that the runtime's generic code over the program's types is
 # compiled too. Elsewhere, where there is no pinned compiler, it runs on the machine's runtime and
 # the JIT compiles it. SHOWLET_NATIVE=1 builds the native program on x64 instead (Native AOT: one
-# machine-code file, no JIT, the quickest start), in a folder of its own; it cannot play an episode
-# yet, as the episode document is still read by reflection, so it is not the default.
+# machine-code file, no JIT, the quickest start), in a folder of its own; it plays the bundled episodes
+# as this one does (scripts/native-check.sh), but the reader still finds members by name at run time,
+# which the native compiler cannot check, so it is not the default yet.
 flavour=publish
 case "$(uname -m)" in
   x86_64)

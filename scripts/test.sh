@@ -93,6 +93,15 @@ start_pulse() {
 # that tests start as a person would, and the benchmarks. Builds of one project at once (the
 # desktop program and the benchmarks both build the player in Release) would write the same obj/
 # and bin/ files, so the test processes run with --no-build and are handed the built program.
+# The native program (x64 only) is published first: its restore for the machine's runtime rewrites
+# the projects' restore files, which the builds after it then take as they are. The check that it
+# plays the bundled episodes as the JIT-compiled program does runs beside the tests.
+native_program=""
+native_built=1
+if [ "$(uname -m)" = x86_64 ]; then
+  native_program="$(SHOWLET_NATIVE=1 SHOWLET_RUN_PROGRAM=1 "$repo/scripts/run.sh" 2>"$work/native-build.log")" || native_built=0
+fi
+
 if ! dotnet build "$repo/tests/Showlet.Tests/Showlet.Tests.csproj" -nologo -v quiet; then
   echo "test: build failed" >&2
   exit 1
@@ -104,6 +113,17 @@ fi
 export SHOWLET_TEST_DESKTOP_DLL="$repo/src/Showlet.Desktop/bin/Release/net10.0/Showlet.Desktop.dll"
 bench_built=1
 dotnet build "$repo/bench/Showlet.Bench/Showlet.Bench.csproj" -c Release -nologo -v quiet >"$work/bench-build.log" 2>&1 || bench_built=0
+
+native_check() {
+  if [ "$native_built" -ne 1 ]; then
+    cat "$work/native-build.log"
+    echo "test: the native program's build failed"
+    return 1
+  fi
+  [ -n "$native_program" ] || return 0
+  SHOWLET_NATIVE_PROGRAM="$native_program" SHOWLET_JIT_PROGRAM="$repo/src/Showlet.Desktop/bin/Release/net10.0/Showlet.Desktop" \
+    "$repo/scripts/native-check.sh" 2>&1
+}
 
 # Benchmarks are only dry-run (one quick pass each), never timed, so they run beside the tests.
 bench() {
@@ -176,6 +196,9 @@ fi
 bench >"$work/bench.out" 2>&1 &
 bench_pid=$!
 started+=("$bench_pid")
+native_check >"$work/native.out" 2>&1 &
+native_pid=$!
+started+=("$native_pid")
 if [ "$shards" -gt 1 ]; then
   for k in $(seq 2 $((shards + 1))); do
     start_tests "$k" elsewhere || exit 1
@@ -208,6 +231,13 @@ wait "$bench_pid"
 bench_status=$?
 cat "$work/bench.out"
 if [ "$bench_status" -ne 0 ] && [ "$status" -eq 0 ]; then
+  status=1
+fi
+
+wait "$native_pid"
+native_status=$?
+cat "$work/native.out"
+if [ "$native_status" -ne 0 ] && [ "$status" -eq 0 ]; then
   status=1
 fi
 

@@ -11,7 +11,9 @@ namespace Showlet.Generators;
 /// with a generated formatter holds, so that the chain serves those types without closing generic formatters
 /// over them at run time. The table is named after the assembly, so that an assembly that sees another's
 /// internals never meets two of the same name, and adds itself to the tables the resolvers search when its
-/// assembly loads.
+/// assembly loads. The types the record code is asked for by name are in the table too (the members of
+/// formatters written by hand, documents read or written whole as a list or map): a native build cannot
+/// close a generic formatter over a type at run time.
 /// </summary>
 [Generator(LanguageNames.CSharp)]
 public sealed class FieldFormatterTableGenerator : IIncrementalGenerator
@@ -27,8 +29,20 @@ public sealed class FieldFormatterTableGenerator : IIncrementalGenerator
             .SelectMany(static (e, _) => e)
             .Collect();
 
+        IncrementalValueProvider<ImmutableArray<string>> handEntries = context.SyntaxProvider.CreateSyntaxProvider(
+                static (node, _) => node is Microsoft.CodeAnalysis.CSharp.Syntax.InvocationExpressionSyntax
+                {
+                    Expression: Microsoft.CodeAnalysis.CSharp.Syntax.GenericNameSyntax
+                        or Microsoft.CodeAnalysis.CSharp.Syntax.MemberAccessExpressionSyntax { Name: Microsoft.CodeAnalysis.CSharp.Syntax.GenericNameSyntax },
+                },
+                static (ctx, ct) => HandMemberEntries(ctx.SemanticModel.GetSymbolInfo(ctx.Node, ct).Symbol as IMethodSymbol))
+            .SelectMany(static (e, _) => e)
+            .Collect();
+
         IncrementalValueProvider<(ImmutableArray<string> Entries, string? Assembly)> all =
-            entries.Combine(context.CompilationProvider.Select(static (c, _) => c.AssemblyName));
+            entries.Combine(handEntries)
+                .Select(static (pair, _) => pair.Left.AddRange(pair.Right))
+                .Combine(context.CompilationProvider.Select(static (c, _) => c.AssemblyName));
 
         context.RegisterSourceOutput(all, static (spc, input) =>
         {
@@ -81,6 +95,36 @@ public sealed class FieldFormatterTableGenerator : IIncrementalGenerator
 
         return found.ToImmutableArray();
     }
+
+    // A type the record code is asked for by name: a member a hand-written formatter declares with the record
+    // formatter's Value<T>, or a whole document read or written as a collection (RecordSerializer.Deserialize<T>).
+    private static ImmutableArray<string> HandMemberEntries(IMethodSymbol? method)
+    {
+        if (method is not { IsGenericMethod: true }
+            || method.ContainingType?.ContainingNamespace.ToDisplayString().StartsWith("Showlet.Formats.Records", System.StringComparison.Ordinal) != true)
+        {
+            return ImmutableArray<string>.Empty;
+        }
+
+        var found = new List<string>();
+        foreach (ITypeSymbol argument in method.TypeArguments)
+        {
+            if (argument is not ITypeParameterSymbol && !ContainsTypeParameter(argument))
+            {
+                Add(argument, found);
+            }
+        }
+
+        return found.ToImmutableArray();
+    }
+
+    private static bool ContainsTypeParameter(ITypeSymbol type) => type switch
+    {
+        ITypeParameterSymbol => true,
+        IArrayTypeSymbol array => ContainsTypeParameter(array.ElementType),
+        INamedTypeSymbol named => named.TypeArguments.Any(ContainsTypeParameter),
+        _ => false,
+    };
 
     private static void Add(ITypeSymbol type, List<string> found)
     {

@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Showlet.Core.Serialization;
+using Showlet.Interaction.Members;
 using Showlet.Platform.Scene;
 
 namespace Showlet.Interaction.Actions;
@@ -91,7 +93,11 @@ public static class RecordListDefaults
 
         if (list is Array array)
         {
-            Array kept = Array.CreateInstance(array.GetType().GetElementType()!, array.Length - nulls);
+            if (NewCollection(array.GetType(), array.Length - nulls) is not Array kept)
+            {
+                return array;
+            }
+
             int k = 0;
             foreach (object? e in array)
             {
@@ -114,6 +120,16 @@ public static class RecordListDefaults
 
         return list;
     }
+
+    // The native build has only the generated makers; a type without one keeps what it has.
+    private static object? NewCollection(Type type, int length) =>
+        DeclaredCollections.New(type, length) ?? (RunTimeTypes.IsSupported ? MadeAtRunTime(type, length) : null);
+
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = RunTimeTypes.UntrimmedOnly)]
+    [RequiresDynamicCode("Makes a collection of a type met at run time.")]
+    private static object MadeAtRunTime(Type type, int length) => type.IsArray
+        ? Array.CreateInstance(type.GetElementType()!, length)
+        : Activator.CreateInstance(type)!;
 
     private static ListField[] FieldsOf(Type type) => fieldsByType.GetOrAdd(type, static t =>
     {
@@ -166,8 +182,6 @@ public static class RecordListDefaults
         /// <summary>A new entry with its defaults, or none for entries that cannot be made so.</summary>
         public object? NewEntry() => entryConstructor?.Invoke(null);
 
-        public object Empty() => Info.FieldType.IsArray
-            ? Array.CreateInstance(Info.FieldType.GetElementType()!, 0)
-            : Activator.CreateInstance(Info.FieldType)!;
+        public object? Empty() => NewCollection(Info.FieldType, 0);
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Showlet.Interaction.Members;
@@ -19,6 +20,11 @@ namespace Showlet.Interaction.Members;
 /// </summary>
 public sealed class MemberTable
 {
+    /// <summary>What a registered type keeps in a trimmed build: its members are looked up by name.</summary>
+    internal const DynamicallyAccessedMemberTypes NamedMembers =
+        DynamicallyAccessedMemberTypes.PublicProperties | DynamicallyAccessedMemberTypes.NonPublicProperties
+        | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
+
     private const BindingFlags Declared =
         BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
@@ -70,7 +76,7 @@ public sealed class MemberTable
     /// Declares the members of a class that cannot carry <see cref="NamedMemberAttribute"/>, in their
     /// order. Each name is looked up on that exact class, property first, then field.
     /// </summary>
-    public static void Register(Type type, params string[] memberNames)
+    public static void Register([DynamicallyAccessedMembers(NamedMembers)] Type type, params string[] memberNames)
     {
         if (Tables.Keys.Any(t => type.IsAssignableFrom(t)))
         {
@@ -106,12 +112,14 @@ public sealed class MemberTable
             yield break;
         }
 
-        var marked = new List<(int order, int token, NamedMember member)>();
+        // Members of one source line (a field declaration naming several) keep the order reflection lists
+        // them in; metadata tokens would say the same, but a native build has none.
+        var marked = new List<(int order, int seen, NamedMember member)>();
         foreach (FieldInfo f in t.GetFields(Declared))
         {
             if (f.GetCustomAttribute<NamedMemberAttribute>() is { } a)
             {
-                marked.Add((a.Order, f.MetadataToken, new NamedMember(f)));
+                marked.Add((a.Order, marked.Count, new NamedMember(f)));
             }
         }
 
@@ -119,11 +127,11 @@ public sealed class MemberTable
         {
             if (p.GetCustomAttribute<NamedMemberAttribute>() is { } a)
             {
-                marked.Add((a.Order, p.MetadataToken, new NamedMember(p)));
+                marked.Add((a.Order, marked.Count, new NamedMember(p)));
             }
         }
 
-        foreach (var entry in marked.OrderBy(e => e.order).ThenBy(e => e.token))
+        foreach (var entry in marked.OrderBy(e => e.order).ThenBy(e => e.seen))
         {
             yield return entry.member;
         }

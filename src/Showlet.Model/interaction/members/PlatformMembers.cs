@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Showlet.Platform.Physics;
 using Showlet.Platform.Rendering;
@@ -26,5 +27,6 @@ internal static class PlatformMembers
         Add(typeof(Quaternion), "X", "Y", "Z", "W");
     }
 
-    private static void Add(Type type, params string[] names) => MemberTable.Register(type, names);
+    private static void Add([DynamicallyAccessedMembers(MemberTable.NamedMembers)] Type type, params string[] names) =>
+        MemberTable.Register(type, names);
 }

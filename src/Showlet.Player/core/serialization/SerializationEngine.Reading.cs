@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Showlet.Core.Serialization.Fields;
+using Showlet.Interaction.Members;
 using Showlet.Platform.Scene;
 
 namespace Showlet.Core.Serialization;
@@ -130,7 +131,10 @@ public sealed partial class SerializationEngine
     public Array deserializeArray(IList list, Type arrayType)
     {
         Type element = arrayType.GetElementType()!;
-        Array result = Array.CreateInstance(element, list.Count);
+        Array result = DeclaredCollections.New(arrayType, list.Count) as Array
+            ?? (RunTimeTypes.IsSupported
+                ? IListGenericSerializer.ArrayMadeAtRunTime(element, list.Count)
+                : throw new NotSupportedException($"No array of {element.Name} was built in."));
         for (int i = 0; i < list.Count; i++)
         {
             result.SetValue(FitTo(deserializeObject(list[i], element), element), i);

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Showlet.Core.Serialization;
 using Showlet.Formats.Records.Formatting;
 
 namespace Showlet.Formats.Records.Resolving;
@@ -18,16 +19,21 @@ public sealed class CollectionResolver : IFormatterResolver
     public IRecordFormatter<T>? GetFormatter<T>() => FormatterCache<T>.formatter;
 
     // Closed over member types declared in our own records, once per type; never over text from a document.
-    [UnconditionalSuppressMessage("Trimming", "IL2055", Justification = "Closed over declared member types only.")]
     private static object? Find(Type type)
     {
-        // The collections of generated records come from the table built with them; the rest are member
-        // types of formatters written by hand.
+        // The collections of generated records and the member types of formatters written by hand come
+        // from the table built with them; the native build has no others.
         if (DeclaredFieldFormatterTables.Find(type) is { } declared)
         {
             return declared;
         }
 
+        return RunTimeTypes.IsSupported ? MadeAtRunTime(type) : null;
+    }
+
+    [RequiresDynamicCode("Closes a formatter over a type met at run time.")]
+    private static object? MadeAtRunTime(Type type)
+    {
         Type? formatterType = null;
         if (type.IsSZArray)
         {

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Showlet.Core.Serialization;
 using Showlet.Formats.Records.Formatting;
 
 namespace Showlet.Formats.Records.Resolving;
@@ -17,10 +18,14 @@ public sealed class EnumerationResolver : IFormatterResolver
     // The enumerations of generated records come from the table built with them. Any other is a member type
     // of a formatter written by hand, closed over our own generic formatter once per type; no type is ever
     // taken from document text.
-    [UnconditionalSuppressMessage("Trimming", "IL2055", Justification = "Closed over declared member types only.")]
+    // The native build has only the generated ones.
     private static object? Find(Type type) =>
         !type.IsEnum ? null
-        : DeclaredFieldFormatterTables.Find(type) ?? Activator.CreateInstance(typeof(EnumFormatter<>).MakeGenericType(type));
+        : DeclaredFieldFormatterTables.Find(type) ?? (RunTimeTypes.IsSupported ? MadeAtRunTime(type) : null);
+
+    [UnconditionalSuppressMessage("Trimming", "IL2071", Justification = RunTimeTypes.UntrimmedOnly)]
+    [RequiresDynamicCode("Closes a formatter over a type met at run time.")]
+    private static object? MadeAtRunTime(Type type) => Activator.CreateInstance(typeof(EnumFormatter<>).MakeGenericType(type));
 
     private static class FormatterCache<T>
     {

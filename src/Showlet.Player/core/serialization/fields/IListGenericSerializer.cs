@@ -1,6 +1,8 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Showlet.Core.Logging;
 using Showlet.Core.Serialization.Tree;
+using Showlet.Interaction.Members;
 
 namespace Showlet.Core.Serialization.Fields;
 
@@ -41,7 +43,7 @@ public sealed class IListGenericSerializer : SerializationEngine.GenericSerializ
             if (hint.IsArray)
             {
                 Type element = hint.GetElementType()!;
-                Array array = Array.CreateInstance(element, list.Count);
+                Array array = NewArray(hint, element, list.Count);
                 for (int i = 0; i < list.Count; i++)
                 {
                     array.SetValue(SerializationEngine.FitTo(engine.deserializeObject(list[i], element), element), i);
@@ -62,10 +64,23 @@ public sealed class IListGenericSerializer : SerializationEngine.GenericSerializ
         catch (Exception e)
         {
             QuickLog.Log(e.ToString());
-            return hint.IsArray ? Array.CreateInstance(hint.GetElementType()!, 0) : NewList(hint);
+            return hint.IsArray ? NewArray(hint, hint.GetElementType()!, 0) : NewList(hint);
         }
     }
 
     // The list type comes from a field's declaration in our own code, never from a document.
-    private static object NewList(Type hint) => Activator.CreateInstance(hint)!;
+    private static object NewList(Type hint) =>
+        DeclaredCollections.New(hint, 0)
+        ?? (RunTimeTypes.IsSupported ? MadeAtRunTime(hint) : throw new NotSupportedException($"No list of {hint.Name} was built in."));
+
+    private static Array NewArray(Type hint, Type element, int length) =>
+        DeclaredCollections.New(hint, length) as Array
+        ?? (RunTimeTypes.IsSupported ? ArrayMadeAtRunTime(element, length) : throw new NotSupportedException($"No array of {element.Name} was built in."));
+
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = RunTimeTypes.UntrimmedOnly)]
+    [RequiresDynamicCode("Makes a list of a type met at run time.")]
+    private static object MadeAtRunTime(Type hint) => Activator.CreateInstance(hint)!;
+
+    [RequiresDynamicCode("Makes an array of a type met at run time.")]
+    internal static Array ArrayMadeAtRunTime(Type element, int length) => Array.CreateInstance(element, length);
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Showlet.Core.Serialization.Tree;
 
 namespace Showlet.Core.Serialization.Fields;
@@ -31,6 +32,13 @@ public sealed class LinkedListSerialization : SerializationEngine.GenericSeriali
             return null;
         }
 
+        // No record or action of ours holds a linked list; the native build has no reader for one.
+        return RunTimeTypes.IsSupported ? MadeAtRunTime(engine, list, hint) : throw new NotSupportedException($"No {hint.Name} was built in.");
+    }
+
+    [RequiresDynamicCode("Makes a linked list of a type met at run time.")]
+    private static object MadeAtRunTime(SerializationEngine engine, IList list, Type hint)
+    {
         Type element = hint.GetGenericArguments()[0];
         Array values = Array.CreateInstance(element, list.Count);
         for (int i = 0; i < list.Count; i++)
@@ -39,6 +47,6 @@ public sealed class LinkedListSerialization : SerializationEngine.GenericSeriali
         }
 
         // The list type comes from a field's declaration in our own code, never from a document.
-        return Activator.CreateInstance(typeof(LinkedList<>).MakeGenericType(element), values);
+        return Activator.CreateInstance(typeof(LinkedList<>).MakeGenericType(element), values)!;
     }
 }

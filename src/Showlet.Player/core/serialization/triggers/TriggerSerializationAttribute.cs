@@ -1,7 +1,9 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Showlet.Core.Serialization.Fields;
 using Showlet.Core.Serialization.Tree;
+using Showlet.Interaction.Members;
 using Showlet.Interaction.Triggers;
 using Showlet.Platform.Scene;
 
@@ -66,7 +68,8 @@ public class TriggerSerializationAttribute : JSONSerializationAttribute
                 }
 
                 // The collection type comes from a field's declaration in our own code.
-                var ids = (ICollection<int>)Activator.CreateInstance(hint)!;
+                var ids = (ICollection<int>)(DeclaredCollections.New(hint, 0)
+                    ?? (RunTimeTypes.IsSupported ? MadeAtRunTime(hint) : throw new NotSupportedException($"No {hint.Name} was built in.")));
                 foreach (object? element in list)
                 {
                     ids.Add(deserialize(engine, element, null) is int id
@@ -171,6 +174,10 @@ public class TriggerSerializationAttribute : JSONSerializationAttribute
     }
 
     /// <summary>One engine's map from trigger text, as read, to trigger id.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = RunTimeTypes.UntrimmedOnly)]
+    [RequiresDynamicCode("Makes a collection of a type met at run time.")]
+    private static object MadeAtRunTime(Type hint) => Activator.CreateInstance(hint)!;
+
     public sealed class Context
     {
         public readonly Dictionary<string, int> triggerMap = new(StringComparer.Ordinal);
