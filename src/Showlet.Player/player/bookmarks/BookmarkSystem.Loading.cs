@@ -93,38 +93,59 @@ public sealed partial class BookmarkSystem
     private static Bookmark? ReadEntry(JsonElement entry)
     {
         if (entry.ValueKind != JsonValueKind.Object
-            || !entry.TryGetProperty(NAME, out JsonElement name) || name.ValueKind != JsonValueKind.String
+            || !entry.TryGetProperty(NAME, out JsonElement name) || Text(name) is not { } nameText
             || !entry.TryGetProperty(TIMESTAMP, out JsonElement time) || time.ValueKind != JsonValueKind.Number
             || !time.TryGetInt32(out int millis)
-            || !entry.TryGetProperty(DESCRIPTION, out JsonElement description) || description.ValueKind != JsonValueKind.String)
+            || !entry.TryGetProperty(DESCRIPTION, out JsonElement description) || Text(description) is not { } descriptionText)
         {
             return null;
         }
 
         var bookmark = new Bookmark
         {
-            Name = name.GetString()!,
+            Name = nameText,
             timestamp = millis,
-            description = description.GetString()!,
+            description = descriptionText,
         };
         if (entry.TryGetProperty(GUID, out JsonElement guid))
         {
             // The GUID becomes part of a file name, so only hexadecimal digits and hyphens are taken.
-            if (guid.ValueKind == JsonValueKind.String && IsGuidText(guid.GetString()!))
+            if (Text(guid) is { } guidText && IsGuidText(guidText))
             {
-                bookmark.guid = guid.GetString()!;
+                bookmark.guid = guidText;
             }
             else
             {
                 EngineLog.Warning("Bookmark " + bookmark.Name + " has an unusable GUID; it gets a new one.");
             }
         }
-        else if (entry.TryGetProperty(SCREENSHOT, out JsonElement screenshot) && screenshot.ValueKind == JsonValueKind.String)
+        else if (entry.TryGetProperty(SCREENSHOT, out JsonElement screenshot) && Text(screenshot) is { } screenshotPath)
         {
-            bookmark.legacyLoadFilePath(screenshot.GetString()!);
+            bookmark.legacyLoadFilePath(screenshotPath);
         }
 
         return bookmark;
+    }
+
+    /// <summary>
+    /// A string value as text, or none when it is not a string or holds an escaped lone surrogate: valid
+    /// JSON, but no text, and the reader throws on it rather than failing the read.
+    /// </summary>
+    private static string? Text(JsonElement value)
+    {
+        if (value.ValueKind != JsonValueKind.String)
+        {
+            return null;
+        }
+
+        try
+        {
+            return value.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
     }
 
     private static bool IsGuidText(string text) =>

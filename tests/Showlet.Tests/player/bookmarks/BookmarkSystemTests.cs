@@ -81,6 +81,8 @@ public sealed class BookmarkSystemTests : BookmarkFolderFixture
     [InlineData("""{"bookmarks":[{"name":"a","timestamp":1,"description":""},{"name":"b","timestamp":"late","description":""},{"name":"c","timestamp":3,"description":""}]}""", "a,c")]
     [InlineData("""{"bookmarks":[{"name":"a","timestamp":1},{"name":"c","timestamp":3,"description":""}]}""", "c")]
     [InlineData("""{"bookmarks":[{"timestamp":1,"description":""}]}""", "")]
+    [InlineData("""{"bookmarks":[{"name":"a\ud800","timestamp":1,"description":""},{"name":"c","timestamp":3,"description":""}]}""", "c")]
+    [InlineData("""{"bookmarks":[{"name":"a","timestamp":1,"description":"\udfff b"},{"name":"c","timestamp":3,"description":""}]}""", "c")]
     public void BadEntry_IsSkipped_TheRestRead_AndTheOriginalKept(string json, string names)
     {
         File.WriteAllText(JsonPath, json);
