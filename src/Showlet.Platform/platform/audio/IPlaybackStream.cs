@@ -8,7 +8,11 @@ public interface IPlaybackStream : IDisposable
 
     /// <summary>
     /// Seconds between a sample handed over now and its being heard, as the server reports it: what it
-    /// holds for the stream and the latency of the sink behind it. Safe to read while another thread writes.
+    /// holds for the stream and the latency of the sink behind it; 0 while the server cannot tell it yet.
+    /// Safe to read while another thread writes.
     /// </summary>
     double LatencySeconds { get; }
+
+    /// <summary>Seconds the stream asked the server to hold for it.</summary>
+    double TargetSeconds => 0;
 }

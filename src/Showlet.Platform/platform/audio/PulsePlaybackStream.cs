@@ -5,7 +5,13 @@ public sealed unsafe class PulsePlaybackStream : IPlaybackStream
 {
     private IntPtr stream;
 
-    private PulsePlaybackStream(IntPtr stream) => this.stream = stream;
+    private PulsePlaybackStream(IntPtr stream, double targetSeconds)
+    {
+        this.stream = stream;
+        TargetSeconds = targetSeconds;
+    }
+
+    public double TargetSeconds { get; }
 
     /// <summary>
     /// Connects to the default sink; null when no server answers. <paramref name="targetSeconds"/> is
@@ -24,7 +30,7 @@ public sealed unsafe class PulsePlaybackStream : IPlaybackStream
             FragmentSize = uint.MaxValue,
         };
         IntPtr s = PulseSimple.New(null, "Showlet", PulseSimple.StreamPlayback, null, "Episode sound", &format, IntPtr.Zero, &attributes, out _);
-        return s == IntPtr.Zero ? null : new PulsePlaybackStream(s);
+        return s == IntPtr.Zero ? null : new PulsePlaybackStream(s, targetSeconds);
     }
 
     public bool Write(ReadOnlySpan<float> stereo)
@@ -39,6 +45,8 @@ public sealed unsafe class PulsePlaybackStream : IPlaybackStream
     {
         get
         {
+            // The simple interface answers 0 for a latency it has no timing for yet (and for one below 0),
+            // which a fresh server gives for seconds after the stream has started playing.
             ulong us = PulseSimple.GetLatency(stream, out _);
             return us == ulong.MaxValue ? 0 : us / 1e6;
         }

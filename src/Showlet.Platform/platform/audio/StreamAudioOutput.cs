@@ -67,7 +67,15 @@ public sealed class StreamAudioOutput : IAudioOutput
                 return 0;
             }
 
+            // Until the server can time the stream, the heard position would be all that was handed over:
+            // the picture following it would run ahead by what the server holds, then stand still when
+            // the first real report arrives. What the stream asked it to hold is the nearer guess.
             double server = stream.LatencySeconds;
+            if (server <= 0)
+            {
+                server = stream.TargetSeconds;
+            }
+
             long given, total;
             lock (gate)
             {

@@ -14,14 +14,17 @@ public sealed class StreamAudioOutputTests : AudioFixture
         private readonly bool fails;
         private int writes;
 
-        public ServerTwin(double latencySeconds, bool takes, bool fails = false)
+        public ServerTwin(double latencySeconds, bool takes, bool fails = false, double targetSeconds = 0)
         {
             LatencySeconds = latencySeconds;
+            TargetSeconds = targetSeconds;
             release = new ManualResetEventSlim(takes);
             this.fails = fails;
         }
 
         public double LatencySeconds { get; }
+
+        public double TargetSeconds { get; }
 
         public List<float> Received { get; } = new();
 
@@ -75,6 +78,26 @@ public sealed class StreamAudioOutputTests : AudioFixture
         Assert.Equal(StreamAudioOutput.AheadFrames, output.FramesMixed);
         Assert.Equal(expected, output.LatencySeconds, 6);
         Assert.True(output.IsDevice);
+        server.Dispose();
+    }
+
+    // A fresh sound server plays the stream for seconds before it can time it, reporting no latency
+    // meanwhile: the picture following the sound would run ahead by all the server holds.
+    [Theory]
+    [InlineData(0.0, 0.04, 0.04)]
+    [InlineData(0.035, 0.04, 0.035)]
+    [InlineData(0.0, 0.0, 0.0)]
+    public void A_server_that_cannot_time_its_stream_yet_counts_as_holding_what_it_was_asked(
+        double reportedSeconds, double targetSeconds, double heldSeconds)
+    {
+        var server = new ServerTwin(reportedSeconds, takes: true, targetSeconds: targetSeconds);
+        using var output = new StreamAudioOutput(server, Rate);
+        System.SetOutput(output);
+        System.Update();
+        long handedOver = output.FramesMixed;
+        WaitUntil(() => server.Received.Count / 2 == handedOver);
+
+        Assert.Equal(heldSeconds, output.LatencySeconds, 6);
         server.Dispose();
     }
 
