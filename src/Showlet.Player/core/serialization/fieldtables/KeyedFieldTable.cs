@@ -21,7 +21,7 @@ public sealed class KeyedFieldTable
 
     private readonly Entry[] entries;
 
-    public KeyedFieldTable(Type type, params Entry[] entries)
+    public KeyedFieldTable([DynamicallyAccessedMembers(MemberTable.NamedMembers)] Type type, params Entry[] entries)
     {
         Type = type;
         this.entries = entries;
@@ -112,9 +112,11 @@ public sealed class KeyedFieldTable
 
         public Type ValueType => fieldMember?.FieldType ?? propertyMember!.PropertyType;
 
+        // The table's own type keeps its members by the annotation; the walk up to its base classes,
+        // where a member may be declared, is what the analysis cannot follow.
         [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = RootedMembers.OwnTypes)]
         [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = RootedMembers.OwnTypes)]
-        internal void Bind(Type type)
+        internal void Bind([DynamicallyAccessedMembers(MemberTable.NamedMembers)] Type type)
         {
             for (Type? t = type; t is not null && fieldMember is null && propertyMember is null; t = t.BaseType)
             {
