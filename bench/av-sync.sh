@@ -97,7 +97,7 @@ make_episode() {
     >"$episode/assets/Data/Export_Data.json"
 }
 
-# The program as scripts/run.sh builds it (ready-to-run), started directly like mpv.
+# The program as scripts/run.sh builds it (native on x64), started directly like mpv.
 program="$(SHOWLET_RUN_PROGRAM=1 "$repo/scripts/run.sh")"
 
 # Records a 16x16 patch of the picture at 120 pictures a second (without the pointer, which Xvfb puts

@@ -5,20 +5,18 @@
 # Without a display the player says so and exits with code 3; use --headless to run without one.
 set -euo pipefail
 repo="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
-# On x64 the program is published ready-to-run (compiled ahead of time, see the project file) so that
-# an episode's first picture does not wait for the JIT: with its own copy of the runtime, compiled
-# together with it as one image, so that the runtime's generic code over the program's types is
-# compiled too. Elsewhere, where there is no pinned compiler, it runs on the machine's runtime and
-# the JIT compiles it. SHOWLET_NATIVE=1 builds the native program on x64 instead (Native AOT: one
-# machine-code file, no JIT, the quickest start), in a folder of its own; it plays the bundled episodes
-# as this one does (scripts/native-check.sh), but the reader still finds members by name at run time,
-# which the native compiler cannot check, so it is not the default yet.
+# On x64 the program is published native (Native AOT: the program and the runtime compiled to one
+# machine-code file with no JIT, the quickest start), in native-publish/. SHOWLET_NATIVE=0 publishes it
+# ready-to-run in publish/ instead (compiled ahead of time, see the project file, with its own copy of
+# the runtime compiled together with it as one image, so that the runtime's generic code over the
+# program's types is compiled too). Elsewhere, where there is no pinned compiler, it runs on the
+# machine's runtime and the JIT compiles it.
 flavour=publish
 case "$(uname -m)" in
   x86_64)
-    rid=linux-x64 publish_flags=(--self-contained true -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true)
-    if [[ "${SHOWLET_NATIVE:-}" == 1 ]]; then
-      flavour=native-publish publish_flags=(--self-contained true -p:PublishAot=true)
+    rid=linux-x64 flavour=native-publish publish_flags=(--self-contained true -p:PublishAot=true)
+    if [[ "${SHOWLET_NATIVE:-}" == 0 ]]; then
+      flavour=publish publish_flags=(--self-contained true -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true)
     fi
     ;;
   aarch64|arm64) rid=linux-arm64 publish_flags=(--self-contained false -p:PublishReadyToRun=false) ;;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Showlet.Platform.Scene;
 
 namespace Showlet.Content.Listings;
@@ -9,8 +10,6 @@ namespace Showlet.Content.Listings;
 /// </summary>
 public class DownloadNotificationScript : Component
 {
-    private static readonly JsonSerializerOptions options = new() { IncludeFields = true };
-
     public ProgressObject? lastProgress { get; private set; }
 
     public ErrorObject? lastError { get; private set; }
@@ -25,14 +24,14 @@ public class DownloadNotificationScript : Component
     {
     }
 
-    public void DownloadProgress(string message) => lastProgress = Parse<ProgressObject>(message);
+    public void DownloadProgress(string message) => lastProgress = Parse(message, DownloadMessageJson.Default.ProgressObject);
 
-    public void DownloadError(string message) => lastError = Parse<ErrorObject>(message);
+    public void DownloadError(string message) => lastError = Parse(message, DownloadMessageJson.Default.ErrorObject);
 
     public void ConnectionStatus(string message) =>
         lastConnectionStatus = bool.TryParse(message?.Trim(), out bool connected) ? connected : null;
 
-    private static T? Parse<T>(string? message)
+    private static T? Parse<T>(string? message, JsonTypeInfo<T> shape)
         where T : class
     {
         if (string.IsNullOrEmpty(message))
@@ -42,7 +41,7 @@ public class DownloadNotificationScript : Component
 
         try
         {
-            return JsonSerializer.Deserialize<T>(message, options);
+            return JsonSerializer.Deserialize(message, shape);
         }
         catch (JsonException)
         {

@@ -131,6 +131,11 @@ public static class RecordListDefaults
         ? Array.CreateInstance(type.GetElementType()!, length)
         : Activator.CreateInstance(type)!;
 
+    // Besides our own types the constructors looked up are those of the lists our records hold, which the
+    // generated collection makers call, so the native build keeps them too.
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = RootedMembers.OwnTypes)]
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = RootedMembers.OwnTypes)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = RootedMembers.OwnTypes)]
     private static ListField[] FieldsOf(Type type) => fieldsByType.GetOrAdd(type, static t =>
     {
         object? fresh = null;
@@ -176,12 +181,16 @@ public static class RecordListDefaults
 
     private sealed record ListField(FieldInfo Info, bool HasDefault, bool ComponentEntries, bool PlainEntries)
     {
-        private readonly ConstructorInfo? entryConstructor =
-            PlainEntries && ElementType(Info.FieldType) is { IsAbstract: false } entry ? entry.GetConstructor(Type.EmptyTypes) : null;
+        private readonly ConstructorInfo? entryConstructor = PlainEntries ? EntryConstructorOf(Info) : null;
 
         /// <summary>A new entry with its defaults, or none for entries that cannot be made so.</summary>
         public object? NewEntry() => entryConstructor?.Invoke(null);
 
         public object? Empty() => NewCollection(Info.FieldType, 0);
+
+        // Plain entries are our own records (their namespace is checked when the field is listed).
+        [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = RootedMembers.OwnTypes)]
+        private static ConstructorInfo? EntryConstructorOf(FieldInfo info) =>
+            ElementType(info.FieldType) is { IsAbstract: false } entry ? entry.GetConstructor(Type.EmptyTypes) : null;
     }
 }

@@ -93,6 +93,7 @@ public sealed class MemberTable
     /// <summary>The property of that name, else the field of that name.</summary>
     public NamedMember? Find(string name) => FindProperty(name) ?? FindField(name);
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = RootedMembers.OwnTypes)]
     private static IEnumerable<NamedMember> DeclaredMembersOf(Type t)
     {
         if (Registered.TryGetValue(t, out string[]? names))

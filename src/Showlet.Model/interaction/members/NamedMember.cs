@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Showlet.Interaction.Members;
@@ -41,6 +42,9 @@ public sealed class NamedMember
         Annotations = property.GetCustomAttributes(true).OfType<Attribute>().ToArray();
         ElementType = ElementTypeOf(ValueType);
     }
+
+    /// <summary>The field itself, for readers that need more than the member's shape; null for a property.</summary>
+    internal FieldInfo? Field => this.field;
 
     public string Name { get; }
 
@@ -118,6 +122,9 @@ public sealed class NamedMember
         return GetValue(instance) as IList;
     }
 
+    // The interface looked for is IList<>, which the reader itself calls through, so the native build
+    // keeps it on every list type a member may hold.
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Looks only for IList<>, which the reader uses and so the native build keeps.")]
     private static Type? ElementTypeOf(Type type)
     {
         if (type.IsArray)

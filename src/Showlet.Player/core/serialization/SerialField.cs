@@ -11,13 +11,10 @@ namespace Showlet.Core.Serialization;
 /// </summary>
 public sealed class SerialField
 {
-    private static readonly BindingFlags Declared =
-        BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-
     internal SerialField(NamedMember member)
     {
         Member = member;
-        FieldInfo info = member.DeclaringType.GetField(member.Name, Declared)
+        FieldInfo info = member.Field
             ?? throw new InvalidOperationException($"{member} is not a field.");
         IsPublic = info.IsPublic;
         IsPrivate = info.IsPrivate;

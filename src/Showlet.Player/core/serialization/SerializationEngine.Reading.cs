@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Showlet.Core.Serialization.Fields;
 using Showlet.Interaction.Members;
@@ -102,6 +103,7 @@ public sealed partial class SerializationEngine
     /// factories; a type named only by a field's declaration in our own code may also be built by its
     /// parameterless constructor.
     /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = RootedMembers.OwnTypes)]
     internal static object NewInstance(Type type)
     {
         if (SerialKinds.KindOf(type) is { } kind)

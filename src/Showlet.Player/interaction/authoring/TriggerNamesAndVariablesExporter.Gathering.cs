@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Showlet.Core.Serialization.Links;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.Links;
 using Showlet.Interaction.Links.Descriptors;
+using Showlet.Interaction.Members;
 using Showlet.Interaction.Variables;
 using Showlet.Platform.Scene;
 
@@ -45,6 +47,7 @@ public sealed partial class TriggerNamesAndVariablesExporter
     /// Adds the value of every variable-name field of the object, its base classes' included; conditions
     /// and variable descriptors it holds are searched the same way.
     /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = RootedMembers.OwnTypes)]
     public static void getVariableNamesInObject(object? obj, ISet<string> names)
     {
         if (obj is null)

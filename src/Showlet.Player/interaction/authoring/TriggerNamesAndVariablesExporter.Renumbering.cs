@@ -1,6 +1,8 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Showlet.Core.Serialization.Triggers;
+using Showlet.Interaction.Members;
 
 namespace Showlet.Interaction.Authoring;
 
@@ -10,6 +12,7 @@ public sealed partial class TriggerNamesAndVariablesExporter
     /// Rewrites every trigger-id field in an object graph whose id the map renumbers. Each object is
     /// visited once, so shared references and cycles are safe; collections are walked item by item.
     /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = RootedMembers.OwnTypes)]
     public static void ChangeAllTriggerAttributesForObjectToNewId(object? obj, IReadOnlyDictionary<int, int> newIds, ISet<object> visited)
     {
         ArgumentNullException.ThrowIfNull(newIds);

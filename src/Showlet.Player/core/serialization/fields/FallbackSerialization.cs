@@ -1,4 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
 using Showlet.Core.Serialization.Tree;
+using Showlet.Interaction.Members;
 
 namespace Showlet.Core.Serialization.Fields;
 
@@ -19,6 +21,7 @@ public sealed class FallbackSerialization : JSONSerializationAttribute
         set { }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = RootedMembers.OwnTypes)]
     public override JsonTreeNode? serialize(SerializationEngine engine, object? value)
     {
         if (string.IsNullOrEmpty(value as string) && engine.getFlag(SerializationEngine.ENGINEFLAG_EXPORT)

@@ -1,7 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Reflection;
 using Showlet.Core.Serialization.Fields;
 using Showlet.Core.Serialization.Tree;
+using Showlet.Interaction.Members;
 using Showlet.Platform.Scene;
 
 namespace Showlet.Core.Serialization.FieldTables;
@@ -19,7 +21,7 @@ public sealed class KeyedFieldTable
 
     private readonly Entry[] entries;
 
-    public KeyedFieldTable(Type type, params Entry[] entries)
+    public KeyedFieldTable([DynamicallyAccessedMembers(MemberTable.NamedMembers)] Type type, params Entry[] entries)
     {
         Type = type;
         this.entries = entries;
@@ -55,6 +57,7 @@ public sealed class KeyedFieldTable
         Read(engine, owner, map, key => map.TryGetValue(key, out object? v) ? (true, v) : (false, null));
 
     /// <summary>Reads from a record whose members are named like the keys (a record read by a typed formatter).</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = RootedMembers.OwnTypes)]
     public void ReadFrom(SerializationEngine engine, object record, object owner)
     {
         Type recordType = record.GetType();
@@ -109,7 +112,11 @@ public sealed class KeyedFieldTable
 
         public Type ValueType => fieldMember?.FieldType ?? propertyMember!.PropertyType;
 
-        internal void Bind(Type type)
+        // The table's own type keeps its members by the annotation; the walk up to its base classes,
+        // where a member may be declared, is what the analysis cannot follow.
+        [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = RootedMembers.OwnTypes)]
+        [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = RootedMembers.OwnTypes)]
+        internal void Bind([DynamicallyAccessedMembers(MemberTable.NamedMembers)] Type type)
         {
             for (Type? t = type; t is not null && fieldMember is null && propertyMember is null; t = t.BaseType)
             {
