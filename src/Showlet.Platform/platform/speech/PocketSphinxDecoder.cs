@@ -8,8 +8,9 @@ namespace Showlet.Platform.Speech;
 /// The decoder served by the system's pocketsphinx and its US English model. The model is loaded once
 /// per process and shared by every decoder instance; a new instance finds it as it was loaded. While
 /// the child talks, a graph's phrases are decoded beside a loop of the model's phones, which gives the
-/// voice detector and the answer so far. When the utterance ends its speech is weighed once more, whole
-/// and normalised by its own mean, so that how loud the child was does not count: the best phrase is
+/// voice detector and the answer so far. Once the speech stops its speech is weighed once more, whole
+/// and normalised by its own mean, on a worker while the end silence passes (see <see cref="SpeechEnded"/>),
+/// so that how loud the child was does not count: the best phrase is
 /// taken only when it spans the speech, fits it nearly as well as a free run of phones and clearly
 /// better than the other phrases (see <see cref="Evidence"/>). A plain grammar would always give the
 /// nearest phrase, whatever was said.
