@@ -83,12 +83,20 @@ public class SpeechAccuracyBenchmarks
         decoder.Dispose();
     }
 
+    /// <summary>Feeds the clip a frame at a time, telling the decoder where the speech stops as the recogniser does, then ends the utterance.</summary>
     private string Recognise(short[] samples, List<double>? latencies)
     {
         decoder.StartUtterance("vocabulary");
+        bool speaking = false;
         for (int at = 0; at < samples.Length; at += FrameSamples)
         {
             decoder.Process(samples.AsSpan(at, Math.Min(FrameSamples, samples.Length - at)));
+            if (speaking && !decoder.inSpeech)
+            {
+                decoder.SpeechEnded();
+            }
+
+            speaking = decoder.inSpeech;
         }
 
         long started = Stopwatch.GetTimestamp();

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using Showlet.Platform.Audio;
 using Showlet.Platform.Speech;
@@ -10,7 +11,11 @@ namespace Showlet.Bench.Platform.Speech;
 /// (one frame of microphone audio at a time, the utterance ending after the recogniser's end silence),
 /// beside pocketsphinx decoding the same whole clip in one call. Both run on one thread. The time the
 /// child waits is this work plus the end silence itself, which <see cref="EndSilenceMs"/> reports.
+/// The same utterance fed at the player's pace (a frame of audio every 1/60 s) measures the child's
+/// whole wait, with the second look taken on the frame thread once the end silence has passed and with
+/// it started on a worker where the speech stopped; the time each spends on the frame thread is printed.
 /// </summary>
+[Config(typeof(SpeechTimeConfig))]
 public class SpeechLatencyBenchmarks
 {
     private const int Rate = 16000;
@@ -24,6 +29,7 @@ public class SpeechLatencyBenchmarks
     private readonly PocketSphinxDecoder decoder = new();
     private short[] clip = Array.Empty<short>();
     private int speechEnd;
+    private readonly Dictionary<string, List<double>> frameThreadMs = [];
 
     /// <summary>Milliseconds of audio after the last voiced sample before the utterance ends (measured in the set-up).</summary>
     public static double EndSilenceMs { get; private set; }
@@ -52,7 +58,7 @@ public class SpeechLatencyBenchmarks
         Console.WriteLine($"// end silence before the final result: {EndSilenceMs:F0} ms of audio (fed from sample {fedUpTo})");
     }
 
-    [IterationSetup(Target = nameof(EndOfSpeechToFinalResult))]
+    [IterationSetup(Targets = [nameof(EndOfSpeechToFinalResult), nameof(EndOfSpeechToAnswerAtThePlayersPaceLookingAtTheEnd), nameof(EndOfSpeechToAnswerAtThePlayersPaceLookingFromThePause)])]
     public void PrepareLiveUtterance()
     {
         decoder.StartUtterance("fruit");
@@ -70,6 +76,14 @@ public class SpeechLatencyBenchmarks
         return decoder.EndUtterance().cleanText;
     }
 
+    /// <summary>The child's wait from the end of speech, the end silence included, with the second look taken once it has passed.</summary>
+    [Benchmark]
+    public string EndOfSpeechToAnswerAtThePlayersPaceLookingAtTheEnd() => FeedAtPace(lookFromThePause: false);
+
+    /// <summary>The same wait with the second look started on a worker on the first frame without speech.</summary>
+    [Benchmark]
+    public string EndOfSpeechToAnswerAtThePlayersPaceLookingFromThePause() => FeedAtPace(lookFromThePause: true);
+
     /// <summary>Nothing to prepare, but the same one call per iteration as the live side, so both share one job.</summary>
     [IterationSetup(Target = nameof(BatchDecodeOfTheClip))]
     public void NothingToPrepare()
@@ -86,7 +100,72 @@ public class SpeechLatencyBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => decoder.Dispose();
+    public void Cleanup()
+    {
+        foreach ((string way, List<double> ms) in frameThreadMs)
+        {
+            ms.Sort();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"// frame thread in the decoder per utterance, {way}: median {ms[ms.Count / 2]:F1} ms, most {ms[^1]:F1} ms ({ms.Count} utterances)"));
+        }
+
+        decoder.Dispose();
+    }
+
+    /// <summary>
+    /// Feeds the frames after the end of speech each when its audio would have arrived, as the recogniser
+    /// does, until the end silence has passed, then takes the answer; the time in the decoder's calls is
+    /// the frame thread's.
+    /// </summary>
+    private string FeedAtPace(bool lookFromThePause)
+    {
+        long begun = Stopwatch.GetTimestamp();
+        double busy = 0, silence = 0;
+        bool told = false;
+        for (int at = FedUpTo(), n = 1; at + FrameSamples <= clip.Length; at += FrameSamples, n++)
+        {
+            TimeSpan wait = TimeSpan.FromSeconds(n / 60.0) - Stopwatch.GetElapsedTime(begun);
+            if (wait > TimeSpan.Zero)
+            {
+                Thread.Sleep(wait);
+            }
+
+            long call = Stopwatch.GetTimestamp();
+            decoder.Process(clip.AsSpan(at, FrameSamples));
+            if (decoder.inSpeech)
+            {
+                silence = 0;
+                told = false;
+            }
+            else
+            {
+                if (lookFromThePause && !told)
+                {
+                    decoder.SpeechEnded();
+                    told = true;
+                }
+
+                silence += FrameSamples / (double)Rate;
+            }
+
+            busy += Stopwatch.GetElapsedTime(call).TotalMilliseconds;
+            if (silence >= EndSilenceSeconds)
+            {
+                break;
+            }
+        }
+
+        long end = Stopwatch.GetTimestamp();
+        string text = decoder.EndUtterance().cleanText;
+        busy += Stopwatch.GetElapsedTime(end).TotalMilliseconds;
+        string way = lookFromThePause ? "second look from the pause on a worker" : "second look at the end on the frame thread";
+        if (!frameThreadMs.TryGetValue(way, out List<double>? list))
+        {
+            frameThreadMs[way] = list = [];
+        }
+
+        list.Add(busy);
+        return text;
+    }
 
     // The live feed has reached the frame holding the last voiced sample.
     private int FedUpTo() => ((speechEnd / FrameSamples) + 1) * FrameSamples;

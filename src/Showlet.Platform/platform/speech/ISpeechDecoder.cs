@@ -27,6 +27,15 @@ public interface ISpeechDecoder : IDisposable
     /// <summary>Whether the voice detector hears speech at the end of what was fed.</summary>
     bool inSpeech { get; }
 
+    /// <summary>
+    /// The voice detector stopped hearing speech; the utterance may still end here. A decoder may start
+    /// on its final answer over what was fed so far, to be given by <see cref="EndUtterance"/> unless the
+    /// speech resumes first.
+    /// </summary>
+    void SpeechEnded()
+    {
+    }
+
     /// <summary>The best answer so far, tokens of non-words included; empty when none.</summary>
     string PartialHypothesis();
 

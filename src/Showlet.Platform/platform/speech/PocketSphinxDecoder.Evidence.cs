@@ -8,11 +8,10 @@ public sealed partial class PocketSphinxDecoder
     private const int WindowPaddingFrames = 30;
 
     /// <summary>
-    /// The second look at an ended utterance: its speech decoded again, handed over whole and
-    /// normalised by its own mean (so that how loud the child was no longer counts), first with the
-    /// phrases alone and then with a free loop of phones, over the same features.
+    /// The part of the utterance the second look hears: its speech with some padding on each side, as
+    /// fed so far, and where the speech lies in it (none when the loudness found no speech).
     /// </summary>
-    private Evidence Weigh(SharedModel m, Graph graph)
+    private Look TakeLook()
     {
         long from = 0, to = audio.count;
         int firstKept = (int)((audio.oldest + UtteranceLoudness.FrameSamples - 1) / UtteranceLoudness.FrameSamples);
@@ -24,16 +23,28 @@ public sealed partial class PocketSphinxDecoder
         }
 
         short[] window = audio.Copy(from, to, out long start);
-        Pass phrases = Decode(m, graph.phrases, window);
-        Pass loop = Decode(m, m.loopSearch, window);
-
-        // The best phrase against the best of the others: a sound two phrases fit nearly as well is not taken for either.
-        string best = string.Join(' ', phrases.words.Where(w => !w.tag).Select(w => w.word));
-        long? rival = graph.rivals.TryGetValue(best, out string? others) ? Decode(m, others, window).acoustic : null;
         int offset = (int)(start / UtteranceLoudness.FrameSamples);
-        return spoken
-            ? new Evidence(phrases.words, phrases.text, phrases.acoustic, loop.acoustic, rival, first - offset, last - offset)
-            : new Evidence(phrases.words, phrases.text, phrases.acoustic, loop.acoustic, rival, 0, -1);
+        return spoken ? new Look(window, first - offset, last - offset) : new Look(window, 0, -1);
+    }
+
+    /// <summary>
+    /// The second look at an ended utterance: its speech decoded again, handed over whole and
+    /// normalised by its own mean (so that how loud the child was no longer counts), first with the
+    /// phrases alone and then with a free loop of phones, over the same features. It reads only its
+    /// arguments and the weighing model, so it may run on a worker.
+    /// </summary>
+    private static Evidence Weigh(SharedModel m, Graph graph, Look look)
+    {
+        lock (weighingGate)
+        {
+            Pass phrases = Decode(m, graph.phrases, look.window);
+            Pass loop = Decode(m, m.loopSearch, look.window);
+
+            // The best phrase against the best of the others: a sound two phrases fit nearly as well is not taken for either.
+            string best = string.Join(' ', phrases.words.Where(w => !w.tag).Select(w => w.word));
+            long? rival = graph.rivals.TryGetValue(best, out string? others) ? Decode(m, others, look.window).acoustic : null;
+            return new Evidence(phrases.words, phrases.text, phrases.acoustic, loop.acoustic, rival, look.speechFirst, look.speechLast);
+        }
     }
 
     private static unsafe Pass Decode(SharedModel m, string search, short[] window)
@@ -65,6 +76,9 @@ public sealed partial class PocketSphinxDecoder
 
         return new Pass(text, words, acoustic);
     }
+
+    /// <summary>The samples the second look decodes and the first and last frame of the speech in them.</summary>
+    private sealed record Look(short[] window, int speechFirst, int speechLast);
 
     private sealed record Pass(string text, IReadOnlyList<EvidenceWord> words, long acoustic);
 }

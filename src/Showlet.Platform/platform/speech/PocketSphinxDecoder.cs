@@ -8,8 +8,9 @@ namespace Showlet.Platform.Speech;
 /// The decoder served by the system's pocketsphinx and its US English model. The model is loaded once
 /// per process and shared by every decoder instance; a new instance finds it as it was loaded. While
 /// the child talks, a graph's phrases are decoded beside a loop of the model's phones, which gives the
-/// voice detector and the answer so far. When the utterance ends its speech is weighed once more, whole
-/// and normalised by its own mean, so that how loud the child was does not count: the best phrase is
+/// voice detector and the answer so far. Once the speech stops its speech is weighed once more, whole
+/// and normalised by its own mean, on a worker while the end silence passes (see <see cref="SpeechEnded"/>),
+/// so that how loud the child was does not count: the best phrase is
 /// taken only when it spans the speech, fits it nearly as well as a free run of phones and clearly
 /// better than the other phrases (see <see cref="Evidence"/>). A plain grammar would always give the
 /// nearest phrase, whatever was said.
@@ -79,6 +80,7 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
     public bool Load(string modelBundle, out string? error)
     {
         lock (modelGate)
+        lock (weighingGate)
         {
             if (model is { } loaded)
             {
@@ -158,6 +160,28 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
             AbortUtterance();
         }
 
+        lock (weighingGate)
+        {
+            if (!BuildSearches(m, search, distinct, out Dictionary<string, string> rivals))
+            {
+                return false;
+            }
+
+            if (graphs.Count == 0)
+            {
+                Interlocked.Increment(ref graphHolders);
+            }
+
+            // A graph without a usable phrase has nothing to weigh: it answers nothing.
+            graphs[name] = new Graph(search, distinct.Count > 0 ? search + "p" : string.Empty, rivals);
+            return true;
+        }
+    }
+
+    /// <summary>Builds the live search and, into the weighing model, the phrases alone and each phrase's rivals.</summary>
+    private bool BuildSearches(SharedModel m, string search, List<string> distinct, out Dictionary<string, string> rivals)
+    {
+        rivals = new Dictionary<string, string>(StringComparer.Ordinal);
         if (weighing is not { } w
             || !m.SetGrammar(search, Grammar(search, distinct, GrammarShape.PhrasesAndLoop, garbageWeight, loopWeight))
             || (distinct.Count > 0 && !w.SetGrammar(search + "p", Grammar(search + "p", distinct, GrammarShape.PhrasesOnly, 0, 0))))
@@ -166,7 +190,6 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
         }
 
         // For each phrase, the others alone: what the sound would be heard as were that phrase not there.
-        var rivals = new Dictionary<string, string>(StringComparer.Ordinal);
         for (int i = 0; distinct.Count > 1 && i < distinct.Count; i++)
         {
             string rival = search + "r" + i.ToString(CultureInfo.InvariantCulture);
@@ -178,13 +201,6 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
             rivals[distinct[i]] = rival;
         }
 
-        if (graphs.Count == 0)
-        {
-            Interlocked.Increment(ref graphHolders);
-        }
-
-        // A graph without a usable phrase has nothing to weigh: it answers nothing.
-        graphs[name] = new Graph(search, distinct.Count > 0 ? search + "p" : string.Empty, rivals);
         return true;
     }
 
@@ -242,6 +258,12 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
         utteranceSamples += samples.Length;
         loudness.Add(samples);
         audio.Add(samples);
+
+        // The child went on talking: the look started at the pause would miss the rest.
+        if (early is not null && PocketSphinxNative.ps_get_in_speech(Handle) != 0)
+        {
+            early = null;
+        }
     }
 
     public string PartialHypothesis()
@@ -276,7 +298,7 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
             return SpeechResult.Empty;
         }
 
-        Evidence evidence = Weigh(w, g) with { livePhrase = live };
+        Evidence evidence = FinishLook(w, g) with { livePhrase = live };
         lastEvidence = evidence;
         bool answers = evidence.accepted;
         var words = new List<SpeechWord>();
@@ -299,6 +321,7 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
         }
 
         inUtterance = false;
+        early = null;
     }
 
     // An utterance ended with (next to) no audio spoils the decoder's running mean of the features, and

@@ -122,6 +122,11 @@ public sealed partial class SpeechRecognizer
             return;
         }
 
+        if (silenceSeconds == 0 && seconds > 0)
+        {
+            decoder.SpeechEnded();
+        }
+
         silenceSeconds += seconds;
         VadParameter rule = IsGoodMatch(lastPartial) ? VadParameter.EndSilenceAfterGoodMatch : VadParameter.EndSilenceAfterAnyMatch;
         if (silenceSeconds < vad[rule] * VadTimeUnitSeconds)

@@ -8,7 +8,10 @@ namespace Showlet.Platform.Speech;
 /// decoding graph per name, listening with one of them to the microphone, and telling its listeners
 /// of partial and final results. Everything runs on the main thread: <see cref="Pump"/>, called from
 /// the frame of whoever listens, moves the audio captured since the last frame into the decoder and
-/// raises the notices there, so a headless run hears the same on every machine.
+/// raises the notices there, so a headless run hears the same on every machine. The decoder may weigh
+/// an utterance on a worker from the frame its speech stops; the final result is still raised on the
+/// frame its end silence has passed, waiting there for a late worker, so what is heard and on which
+/// frame does not depend on the machine's pace.
 /// </summary>
 public sealed partial class SpeechRecognizer
 {

@@ -67,6 +67,52 @@ public sealed class PocketSphinxDecoderTests : IClassFixture<SpokenWordsTests.Sp
         Assert.InRange(Math.Abs(full.coverage - quarter.coverage), 0, 0.05);
     }
 
+    /// <summary>
+    /// A pause between two words starts a second look on a worker; the speech going on drops it, and the
+    /// answer weighs both words, as a look taken where the speech stopped for good does.
+    /// </summary>
+    [Fact]
+    public void A_look_started_at_a_pause_is_dropped_when_the_speech_goes_on()
+    {
+        float[] first = clips.Spoken("apple", "en-us", 175), second = clips.Spoken("banana", "en-us", 175);
+        var audio = new short[(Rate / 2) + first.Length + (Rate / 5) + second.Length + (Rate / 4)];
+        for (int i = 0; i < first.Length; i++)
+        {
+            audio[(Rate / 2) + i] = (short)Math.Clamp(first[i] * 32767f, short.MinValue, short.MaxValue);
+        }
+
+        int secondAt = (Rate / 2) + first.Length + (Rate / 5);
+        for (int i = 0; i < second.Length; i++)
+        {
+            audio[secondAt + i] = (short)Math.Clamp(second[i] * 32767f, short.MinValue, short.MaxValue);
+        }
+
+        Assert.True(decoder.StartUtterance("fruit"));
+        var pauses = new List<int>();
+        bool speaking = false;
+        for (int at = 0; at < audio.Length; at += FrameSamples)
+        {
+            decoder.Process(audio.AsSpan(at, Math.Min(FrameSamples, audio.Length - at)));
+            if (speaking && !decoder.inSpeech)
+            {
+                decoder.SpeechEnded();
+                pauses.Add(Math.Min(at + FrameSamples, audio.Length));
+            }
+
+            speaking = decoder.inSpeech;
+        }
+
+        decoder.EndUtterance();
+        Evidence early = decoder.lastEvidence!;
+        Decode(audio[..pauses[^1]]);
+        Evidence whole = decoder.lastEvidence!;
+
+        Assert.True(pauses.Count >= 2, $"the speech stopped {pauses.Count} times");
+        Assert.True((whole.speechLast - whole.speechFirst) * 160 > secondAt - (Rate / 2), "the look taken at the end spans both words");
+        Assert.Equal((whole.text, whole.phraseScore, whole.loopScore, whole.rivalScore, whole.speechFirst, whole.speechLast),
+            (early.text, early.phraseScore, early.loopScore, early.rivalScore, early.speechFirst, early.speechLast));
+    }
+
     public void Dispose() => decoder.Dispose();
 
     private SpeechResult Decode(short[] audio)
