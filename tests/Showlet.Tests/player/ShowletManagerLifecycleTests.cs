@@ -3,6 +3,7 @@ using Showlet.Platform.Host;
 using Showlet.Platform.Scene;
 using Showlet.Player;
 using Showlet.Player.Constants;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Player;
 
@@ -11,7 +12,7 @@ public sealed class ShowletManagerLifecycleTests : SessionFixture
     private ShowletManager StartedManager()
     {
         ShowletManager manager = StartManager();
-        BaseShowletSource.activeSource = new RecordingSource(Systems.Calls);
+        EpisodeSession.Current.ActiveSource = new RecordingSource(Systems.Calls);
         manager.PlayShowletFromActiveSource(_ => { });
         Systems.Ready = true;
         manager.FrameStep();
@@ -186,7 +187,7 @@ public sealed class ShowletManagerLifecycleTests : SessionFixture
     {
         ShowletManager manager = StartManager();
         var source = new RecordingSource(Systems.Calls, ErrorCode.None, minimumVersion);
-        BaseShowletSource.activeSource = source;
+        EpisodeSession.Current.ActiveSource = source;
         var failures = new List<ErrorCode>();
         var playing = new List<BaseShowletSource?>();
         ShowletManager.AddStartedPlayingListener(playing.Add);

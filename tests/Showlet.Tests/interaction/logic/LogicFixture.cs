@@ -6,6 +6,7 @@ using Showlet.Interaction.Variables;
 using Showlet.Platform.Scene;
 using Showlet.Tests.Interaction.Scheduling;
 using static Showlet.Interaction.Variables.VariableManager;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Interaction.Logic;
 
@@ -81,7 +82,7 @@ public abstract class LogicFixture : TimelineFixture
         VariableManager.self = null;
         VariableFolders.UserDataPath = null;
         VariableFolders.GlobalDataPath = null;
-        JsonExportedShowlet.current = null;
+        EpisodeSession.Current.Package = null;
         base.Dispose();
     }
 }

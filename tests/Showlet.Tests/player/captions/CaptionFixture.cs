@@ -6,6 +6,7 @@ using Showlet.Player;
 using Showlet.Player.Captions;
 using Showlet.Tests.Actions.Presentation.Audio;
 using HostCaptionAppearance = Showlet.Platform.Host.CaptionAppearance;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Player.Captions;
 
@@ -23,7 +24,7 @@ public abstract class CaptionFixture : AudioModelFixture
         Host = new ScriptedHost { Captions = HostCaptionAppearance.Default with { CaptionsOn = true } };
         HostBridge.Current = Host;
         ShowletManager.ResetNotifications();
-        BaseShowletSource.activeSource = null;
+        EpisodeSession.Current.ActiveSource = null;
         SubtitleDisplayer.Clear();
     }
 
@@ -82,7 +83,7 @@ public abstract class CaptionFixture : AudioModelFixture
     {
         SubtitleDisplayer.Clear();
         ShowletManager.ResetNotifications();
-        BaseShowletSource.activeSource = null;
+        EpisodeSession.Current.ActiveSource = null;
         HostBridge.Current = savedHost!;
         base.Dispose();
     }

@@ -11,6 +11,7 @@ using Showlet.Interaction.Variables;
 using Showlet.Platform.Rendering;
 using Showlet.Platform.Scene;
 using Showlet.Tests.Interaction.Scheduling;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Actions.Presentation.Rendered;
 
@@ -120,7 +121,7 @@ public abstract class PresentationFixture : TimelineFixture
         UnpackedFrameAssets.globalLoadedSprites.Clear();
         UnpackedFrameAssets.globalTextureData.Clear();
         MaskActionV2.maskedObjectsToFlags.Clear();
-        JsonExportedShowlet.current = null;
+        EpisodeSession.Current.Package = null;
         VariablePackage.current = null;
         base.Dispose();
     }

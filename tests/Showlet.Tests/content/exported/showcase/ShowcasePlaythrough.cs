@@ -183,8 +183,8 @@ public sealed class ShowcasePlaythrough : IDisposable
             InputManager.Instance.Reset();
             TriggerEngine.Instance.clear();
             VariableManager.self = null;
-            BaseShowletSource.activeSource = null;
-            JsonExportedShowlet.current = null;
+            EpisodeSession.Current.ActiveSource = null;
+            EpisodeSession.Current.Package = null;
             StandaloneLauncher.ResetProcessState();
             ShowletManager.ResetNotifications();
             ShowletManager.systems = new ShowletManager.SessionSystems();
@@ -201,8 +201,8 @@ public sealed class ShowcasePlaythrough : IDisposable
             AudioManager.ResetInstance();
             PlatformServices.Use(savedServices);
             PlayerAudioLinks.MovieAudioSource = null;
-            BaseShowletSource.activeSource = null;
-            JsonExportedShowlet.current = null;
+            EpisodeSession.Current.ActiveSource = null;
+            EpisodeSession.Current.Package = null;
             ShowletManager.systems = new ShowletManager.SessionSystems();
             StandaloneLauncher.ResetProcessState();
             ShowletManager.ResetNotifications();
