@@ -5,6 +5,7 @@ using Showlet.Content.Assets;
 using Showlet.Core.Guids;
 using Showlet.Interaction.Scheduling;
 using Showlet.Interaction.Triggers;
+using Showlet.Interaction.Variables;
 using Showlet.Platform.Scene;
 using Showlet.Platform.Speech;
 using Showlet.Player.Bookmarks;
@@ -81,6 +82,17 @@ public sealed class EpisodeSession
         {
             EnsureCurrent();
             JsonExportedShowlet.current = value;
+        }
+    }
+
+    /// <summary>The package as variables see it: the loaded package's, or one handed to the session.</summary>
+    public IShowletPackage? VariablePackage
+    {
+        get => scope.Find<IShowletPackage>();
+        set
+        {
+            EnsureCurrent();
+            Interaction.Variables.VariablePackage.current = value;
         }
     }
 

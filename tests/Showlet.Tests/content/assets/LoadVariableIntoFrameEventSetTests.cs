@@ -9,6 +9,7 @@ using Showlet.Interaction.Triggers;
 using Showlet.Interaction.Variables;
 using Showlet.Platform.Scene;
 using static Showlet.Interaction.Variables.VariableManager;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Content.Assets;
 
@@ -23,7 +24,7 @@ public class LoadVariableIntoFrameEventSetTests : AssetsFixture
     {
         VariableManager.self = null;
         new SceneObject("Variables").AddComponent<VariableManager>();
-        VariablePackage.current = Package.assets;
+        EpisodeSession.Current.VariablePackage = Package.assets;
         VariableFolders.UserDataPath = Path.Combine(Root, "user");
         TriggerEngine.Instance.clear();
         JsonExportedShowlet.InstallAssetSetHooks();
@@ -34,7 +35,7 @@ public class LoadVariableIntoFrameEventSetTests : AssetsFixture
         LoadVariableAction.frameEventAssets = savedHook;
         PackedSaveState.assetSetLoader = savedLoader;
         PackedSaveState.assetSetUnloader = savedUnloader;
-        VariablePackage.current = null;
+        EpisodeSession.Current.VariablePackage = null;
         VariableFolders.UserDataPath = null;
         VariableManager.self = null;
         base.Dispose();

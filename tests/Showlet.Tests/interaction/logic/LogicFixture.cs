@@ -21,7 +21,7 @@ public abstract class LogicFixture : TimelineFixture
         VariableManager.self = null;
         VariableFolders.UserDataPath = null;
         VariableFolders.GlobalDataPath = null;
-        VariablePackage.current = null;
+        EpisodeSession.Current.VariablePackage = null;
         Variables = new SceneObject("Variables").AddComponent<VariableManager>();
         Host = AddEvent("host", 0, 100000);
     }

@@ -2,6 +2,7 @@ using Showlet.Interaction.Variables;
 using Showlet.Platform.Scene;
 using Showlet.Tests.Platform.Scene;
 using static Showlet.Interaction.Variables.VariableManager;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Interaction.Variables;
 
@@ -13,7 +14,7 @@ public abstract class VariableFixture : RuntimeFixture
         VariableManager.self = null;
         VariableFolders.UserDataPath = null;
         VariableFolders.GlobalDataPath = null;
-        VariablePackage.current = null;
+        EpisodeSession.Current.VariablePackage = null;
         Log = EngineLog.Capture();
         Manager = new SceneObject("Variables").AddComponent<VariableManager>();
     }
@@ -44,7 +45,7 @@ public abstract class VariableFixture : RuntimeFixture
         VariableManager.self = null;
         VariableFolders.UserDataPath = null;
         VariableFolders.GlobalDataPath = null;
-        VariablePackage.current = null;
+        EpisodeSession.Current.VariablePackage = null;
         base.Dispose();
     }
 }

@@ -64,7 +64,7 @@ public abstract class PresentationFixture : TimelineFixture
     protected void InPackage(string atlas, Sprite sprite, SpriteMeta? meta = null)
     {
         JsonExportedShowlet.current ??= new JsonExportedShowlet();
-        VariablePackage.current = JsonExportedShowlet.current.assets;
+        EpisodeSession.Current.VariablePackage = JsonExportedShowlet.current.assets;
         if (!UnpackedFrameAssets.globalLoadedSprites.TryGetValue(atlas, out Dictionary<string, SpriteWithRefCountData>? sprites))
         {
             sprites = new Dictionary<string, SpriteWithRefCountData>(StringComparer.Ordinal);
@@ -122,7 +122,7 @@ public abstract class PresentationFixture : TimelineFixture
         UnpackedFrameAssets.globalTextureData.Clear();
         MaskActionV2.maskedObjectsToFlags.Clear();
         EpisodeSession.Current.Package = null;
-        VariablePackage.current = null;
+        EpisodeSession.Current.VariablePackage = null;
         base.Dispose();
     }
 }
