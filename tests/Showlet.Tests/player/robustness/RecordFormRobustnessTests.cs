@@ -155,7 +155,7 @@ public sealed class RecordFormRobustnessTests : IDisposable
         runtime.clock.waitsForMedia = true;
         Input.Reset();
         var fingers = new ScriptedFingers();
-        Input.source = fingers;
+        PlatformServices.Use(PlatformServices.Current with { Pointer = fingers });
         EngineLog.EchoToConsole = false;
         SerializationEngine.InitDeserializers();
         RecordTestSupport.EnsureStandardChains();
