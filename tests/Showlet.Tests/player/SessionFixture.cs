@@ -18,7 +18,7 @@ public abstract class SessionFixture : RuntimeFixture
     {
         RecordTestSupport.EnsureStandardChains();
         Host = new ScriptedHost();
-        HostBridge.Current = Host;
+        TestHost.Use(Host);
         Systems = new RecordingSystems();
         ShowletManager.systems = Systems;
         ShowletManager.monotonicSeconds = () => Now;

@@ -134,11 +134,11 @@ public sealed class ShowletManagerLifecycleTests : SessionFixture
     public void Host_that_fails_to_take_an_event_does_not_stop_the_player()
     {
         StartedManager();
-        HostBridge.Current = new ThrowingHost();
+        TestHost.Use(new ThrowingHost());
         using EngineLogCapture log = EngineLog.Capture();
 
         ShowletManager.SendAnalyticsEvent("content_replayed", null);
-        HostBridge.Current = Host;
+        TestHost.Use(Host);
         ShowletManager.SendAnalyticsEvent("content_paused", null);
 
         // The refused event is named in one warning; the session's next event reaches the host.

@@ -7,9 +7,9 @@ using Showlet.Platform.WebView;
 namespace Showlet.Platform.Host;
 
 /// <summary>
-/// The devices a run of the player talks to, chosen once: where sound goes, what hears speech, what
-/// captures the microphone, whether a capture device exists, where fingers come from and where web
-/// pages open. The program makes its set at start-up (a window run gets the real devices, a headless
+/// The host and the devices a run of the player talks to, chosen once: where sound goes, what hears
+/// speech, what captures the microphone, whether a capture device exists, where fingers come from and
+/// where web pages open. The program makes its set at start-up (a window run gets the real devices, a headless
 /// run the twins that behave the same on every machine); a test makes its own set of twins through
 /// the same type. A set never changes: another choice is another set.
 /// </summary>
@@ -44,6 +44,9 @@ public sealed record PlatformServices
     /// test; without one there are none.
     /// </summary>
     public IPointerSource? Pointer { get; init; }
+
+    /// <summary>The program that hosts the player (launch bundle, device facts, permissions); none until one is set.</summary>
+    public IHostBridge? Host { get; init; }
 
     /// <summary>Where web pages open; the headless twin unless the set names others.</summary>
     public IWebViewBackend WebViews { get; init; } = new HeadlessWebViewBackend();

@@ -96,6 +96,28 @@ public sealed class EpisodeSession
         }
     }
 
+    /// <summary>The per-user folder of the variable files; the active source sets it as it becomes active.</summary>
+    public string? UserDataFolder
+    {
+        get => IsCurrent ? VariableFolders.UserDataPath : null;
+        set
+        {
+            EnsureCurrent();
+            VariableFolders.UserDataPath = value;
+        }
+    }
+
+    /// <summary>The global folder of the variable files; the active source sets it as it becomes active.</summary>
+    public string? GlobalDataFolder
+    {
+        get => IsCurrent ? VariableFolders.GlobalDataPath : null;
+        set
+        {
+            EnsureCurrent();
+            VariableFolders.GlobalDataPath = value;
+        }
+    }
+
     /// <summary>Whether this is still the session of the player (false once it ended).</summary>
     public bool IsCurrent => ReferenceEquals(scope, EpisodeScope.Current);
 

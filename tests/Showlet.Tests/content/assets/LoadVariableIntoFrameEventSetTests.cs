@@ -25,7 +25,7 @@ public class LoadVariableIntoFrameEventSetTests : AssetsFixture
         VariableManager.self = null;
         new SceneObject("Variables").AddComponent<VariableManager>();
         EpisodeSession.Current.VariablePackage = Package.assets;
-        VariableFolders.UserDataPath = Path.Combine(Root, "user");
+        EpisodeSession.Current.UserDataFolder = Path.Combine(Root, "user");
         TriggerEngine.Instance.clear();
         JsonExportedShowlet.InstallAssetSetHooks();
     }
@@ -36,7 +36,7 @@ public class LoadVariableIntoFrameEventSetTests : AssetsFixture
         PackedSaveState.assetSetLoader = savedLoader;
         PackedSaveState.assetSetUnloader = savedUnloader;
         EpisodeSession.Current.VariablePackage = null;
-        VariableFolders.UserDataPath = null;
+        EpisodeSession.Current.UserDataFolder = null;
         VariableManager.self = null;
         base.Dispose();
     }

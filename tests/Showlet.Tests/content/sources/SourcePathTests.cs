@@ -14,8 +14,8 @@ public sealed class SourcePathTests : IDisposable
     public void Dispose()
     {
         EpisodeSession.Current.ActiveSource = null;
-        VariableFolders.UserDataPath = null;
-        VariableFolders.GlobalDataPath = null;
+        EpisodeSession.Current.UserDataFolder = null;
+        EpisodeSession.Current.GlobalDataFolder = null;
     }
 
     private static FileBasedSource Source(string userData = "") =>

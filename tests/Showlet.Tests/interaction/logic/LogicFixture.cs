@@ -19,8 +19,8 @@ public abstract class LogicFixture : TimelineFixture
     protected LogicFixture()
     {
         VariableManager.self = null;
-        VariableFolders.UserDataPath = null;
-        VariableFolders.GlobalDataPath = null;
+        EpisodeSession.Current.UserDataFolder = null;
+        EpisodeSession.Current.GlobalDataFolder = null;
         EpisodeSession.Current.VariablePackage = null;
         Variables = new SceneObject("Variables").AddComponent<VariableManager>();
         Host = AddEvent("host", 0, 100000);
@@ -80,8 +80,8 @@ public abstract class LogicFixture : TimelineFixture
     public override void Dispose()
     {
         VariableManager.self = null;
-        VariableFolders.UserDataPath = null;
-        VariableFolders.GlobalDataPath = null;
+        EpisodeSession.Current.UserDataFolder = null;
+        EpisodeSession.Current.GlobalDataFolder = null;
         EpisodeSession.Current.Package = null;
         base.Dispose();
     }

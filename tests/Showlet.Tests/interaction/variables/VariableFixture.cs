@@ -12,8 +12,8 @@ public abstract class VariableFixture : RuntimeFixture
     protected VariableFixture()
     {
         VariableManager.self = null;
-        VariableFolders.UserDataPath = null;
-        VariableFolders.GlobalDataPath = null;
+        EpisodeSession.Current.UserDataFolder = null;
+        EpisodeSession.Current.GlobalDataFolder = null;
         EpisodeSession.Current.VariablePackage = null;
         Log = EngineLog.Capture();
         Manager = new SceneObject("Variables").AddComponent<VariableManager>();
@@ -43,8 +43,8 @@ public abstract class VariableFixture : RuntimeFixture
     {
         Log.Dispose();
         VariableManager.self = null;
-        VariableFolders.UserDataPath = null;
-        VariableFolders.GlobalDataPath = null;
+        EpisodeSession.Current.UserDataFolder = null;
+        EpisodeSession.Current.GlobalDataFolder = null;
         EpisodeSession.Current.VariablePackage = null;
         base.Dispose();
     }

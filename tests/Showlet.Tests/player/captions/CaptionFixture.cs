@@ -22,7 +22,7 @@ public abstract class CaptionFixture : AudioModelFixture
     {
         savedHost = HostBridge.IsSet ? HostBridge.Current : null;
         Host = new ScriptedHost { Captions = HostCaptionAppearance.Default with { CaptionsOn = true } };
-        HostBridge.Current = Host;
+        TestHost.Use(Host);
         ShowletManager.ResetNotifications();
         EpisodeSession.Current.ActiveSource = null;
         SubtitleDisplayer.Clear();
@@ -84,7 +84,7 @@ public abstract class CaptionFixture : AudioModelFixture
         SubtitleDisplayer.Clear();
         ShowletManager.ResetNotifications();
         EpisodeSession.Current.ActiveSource = null;
-        HostBridge.Current = savedHost!;
+        TestHost.Use(savedHost!);
         base.Dispose();
     }
 }

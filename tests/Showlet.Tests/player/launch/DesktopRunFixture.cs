@@ -119,7 +119,7 @@ public abstract class DesktopRunFixture : RuntimeFixture
         DataFolders.PersistentDataPath = savedDataPath;
         if (savedHost is not null)
         {
-            HostBridge.Current = savedHost;
+            TestHost.Use(savedHost);
         }
 
         backend.Dispose();

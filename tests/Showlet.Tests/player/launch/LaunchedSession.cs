@@ -46,8 +46,8 @@ internal static class LaunchedSession
         PlayerApplication.Reset();
         StandaloneLauncher.ResetProcessState();
         ShowletManager.ResetNotifications();
-        VariableFolders.UserDataPath = null;
-        VariableFolders.GlobalDataPath = null;
+        EpisodeSession.Current.UserDataFolder = null;
+        EpisodeSession.Current.GlobalDataFolder = null;
         TriggerEngine.Instance.clear();
     }
 }

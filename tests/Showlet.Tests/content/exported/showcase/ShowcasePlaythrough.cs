@@ -210,14 +210,14 @@ public sealed class ShowcasePlaythrough : IDisposable
             FrameEventManager.Drop();
             InputManager.Instance.Reset();
             VariableManager.self = null;
-            VariableFolders.UserDataPath = null;
-            VariableFolders.GlobalDataPath = null;
+            EpisodeSession.Current.UserDataFolder = null;
+            EpisodeSession.Current.GlobalDataFolder = null;
             AppFolders.Current = savedFolders;
             PlatformSettings.Current = savedSettings;
             DataFolders.PersistentDataPath = savedDataPath;
             if (savedHost is not null)
             {
-                HostBridge.Current = savedHost;
+                TestHost.Use(savedHost);
             }
 
             SceneRuntime.Reset();
