@@ -5,6 +5,7 @@ using Showlet.Content.Assets;
 using Showlet.Formats.Records.Manifests;
 using Showlet.Platform.Rendering;
 using Showlet.Platform.Scene;
+using Showlet.Player.Launch;
 
 namespace Showlet.Bench;
 
@@ -25,7 +26,7 @@ public class SpriteBuildingBenchmarks
     public void Setup()
     {
         SceneRuntime.Reset();
-        JsonExportedShowlet.current = new JsonExportedShowlet();
+        EpisodeSession.Current.Package = new JsonExportedShowlet();
         for (int i = 0; i < Entries; i++)
         {
             meta.entries!["s" + i] = new SpriteMeta
@@ -39,7 +40,7 @@ public class SpriteBuildingBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => JsonExportedShowlet.current = null;
+    public void Cleanup() => EpisodeSession.Current.Package = null;
 
     [Benchmark(Baseline = true)]
     public int MakeBareSprites()

@@ -30,7 +30,6 @@ public sealed class ProcessStateResetAttribute : BeforeAfterTestAttribute
         // The program sets its host and platform services once, before a run; a test stands in a host
         // and devices of its own (with its own microphone answer, device and events), which the next
         // test must not inherit.
-        HostBridge.Forget();
         PlatformServices.Forget();
     }
 }

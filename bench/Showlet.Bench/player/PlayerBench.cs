@@ -4,6 +4,7 @@ using Showlet.Platform.Audio;
 using Showlet.Platform.Host;
 using Showlet.Platform.Scene;
 using Showlet.Player;
+using Showlet.Player.Launch;
 
 namespace Showlet.Bench.Player;
 
@@ -16,8 +17,8 @@ internal sealed class PlayerBench
     {
         PlatformServices.Use(PlatformServices.Current with { AudioOutput = () => new NullAudioOutput(AudioSystem.OutputSampleRate) });
         Runtime = SceneRuntime.Reset();
-        BaseShowletSource.activeSource = null;
-        JsonExportedShowlet.current = null;
+        EpisodeSession.Current.ActiveSource = null;
+        EpisodeSession.Current.Package = null;
         var o = new SceneObject("ShowletPlayer");
         Player = o.AddComponent<ShowletPlayer>();
         Movie = Player.moviePlayer!;

@@ -42,7 +42,9 @@ public abstract partial class BaseShowletSource : Exported.ISpawnedEpisodeReceiv
     public static BaseShowletSource? activeSource
     {
         get => active;
-        set
+
+        // Tests and callers outside the player choose the source through the episode session.
+        internal set
         {
             if (ReferenceEquals(active, value))
             {

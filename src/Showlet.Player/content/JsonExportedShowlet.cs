@@ -102,7 +102,9 @@ public partial class JsonExportedShowlet
     public static JsonExportedShowlet? current
     {
         get => EpisodeScope.Current.Find<JsonExportedShowlet>();
-        set => EpisodeScope.Current.Put(value);
+
+        // A reader becomes current by loading; anything else hands a package to the episode session.
+        internal set => EpisodeScope.Current.Put(value);
     }
 
     /// <summary>The version of the loaded package, read from its manifest when it loads.</summary>

@@ -3,6 +3,7 @@ using Showlet.Content.Sources;
 using Showlet.Interaction.FrameEvents;
 using Showlet.Platform.Scene;
 using Showlet.Tests.Interaction.Scheduling;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Content;
 
@@ -39,7 +40,7 @@ public sealed class LookAheadSchedulerWalkTests : TimelineFixture
         var state = new FakeSaveState();
         // Nothing is preloaded, so that the events due find their assets missing and force their loads.
         var source = new BareSource { areFrameEventsRegistered = false };
-        BaseShowletSource.activeSource = source;
+        EpisodeSession.Current.ActiveSource = source;
 
         // Off the video frames, some pausing, some skippable with their flag missing, a few loaded.
         for (int i = 0; i < 150; i++)
@@ -79,7 +80,7 @@ public sealed class LookAheadSchedulerWalkTests : TimelineFixture
             }
         }
 
-        BaseShowletSource.activeSource = null;
+        EpisodeSession.Current.ActiveSource = null;
         return string.Join("\n", transcript);
     }
 

@@ -2,6 +2,7 @@ using Showlet.Content;
 using Showlet.Interaction.FrameEvents;
 using Showlet.Platform.Scene;
 using Showlet.Tests.Platform.Scene;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Content;
 
@@ -18,7 +19,7 @@ public sealed class LookAheadWalkTests : RuntimeFixture
     public LookAheadWalkTests()
     {
         BaseShowletSource.unloadAfterTimeRange = 500;
-        JsonExportedShowlet.current = null;
+        EpisodeSession.Current.Package = null;
     }
 
     /// <summary>Each scenario with a step that must show in its transcript, so that it is known to reach the case.</summary>
@@ -196,7 +197,7 @@ public sealed class LookAheadWalkTests : RuntimeFixture
     {
         BaseShowletSource.lookAheadScheduler = savedScheduler;
         BaseShowletSource.unloadAfterTimeRange = 500;
-        JsonExportedShowlet.current = null;
+        EpisodeSession.Current.Package = null;
         base.Dispose();
     }
 

@@ -3,6 +3,7 @@ using Showlet.Content;
 using Showlet.Interaction.FrameEvents;
 using Showlet.Platform.Scene;
 using Showlet.Tests.Platform.Scene;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Content;
 
@@ -18,7 +19,7 @@ public sealed class LookAheadWindowTests : RuntimeFixture
     {
         BaseShowletSource.lookAheadScheduler = scheduler;
         BaseShowletSource.unloadAfterTimeRange = 500;
-        JsonExportedShowlet.current = null;
+        EpisodeSession.Current.Package = null;
     }
 
     /// <summary>A frame event of the window at the given times; loaded unless asked otherwise.</summary>
@@ -91,7 +92,7 @@ public sealed class LookAheadWindowTests : RuntimeFixture
     [Fact]
     public void Only_one_pausing_start_time_is_preloaded_at_a_time_while_a_package_is_loaded()
     {
-        JsonExportedShowlet.current = new JsonExportedShowlet();
+        EpisodeSession.Current.Package = new JsonExportedShowlet();
         try
         {
             Add(1000, 2000, pausing: true);
@@ -114,7 +115,7 @@ public sealed class LookAheadWindowTests : RuntimeFixture
         }
         finally
         {
-            JsonExportedShowlet.current = null;
+            EpisodeSession.Current.Package = null;
         }
     }
 
@@ -125,7 +126,7 @@ public sealed class LookAheadWindowTests : RuntimeFixture
     [InlineData(false, "load 0")]
     public void Preloading_clears_the_mark_of_an_ended_pausing_frame_event_while_not_looping(bool isNotLooping, string expected)
     {
-        JsonExportedShowlet.current = new JsonExportedShowlet();
+        EpisodeSession.Current.Package = new JsonExportedShowlet();
         try
         {
             Add(1000, 2000, pausing: true);
@@ -143,7 +144,7 @@ public sealed class LookAheadWindowTests : RuntimeFixture
         }
         finally
         {
-            JsonExportedShowlet.current = null;
+            EpisodeSession.Current.Package = null;
         }
     }
 

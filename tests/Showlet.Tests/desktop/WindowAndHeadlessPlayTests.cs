@@ -172,7 +172,7 @@ public sealed class WindowAndHeadlessPlayTests : IDisposable
             DataFolders.PersistentDataPath = savedDataPath;
             if (savedHost is not null)
             {
-                HostBridge.Current = savedHost;
+                TestHost.Use(savedHost);
             }
 
             SceneRuntime.Reset();

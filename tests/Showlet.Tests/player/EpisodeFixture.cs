@@ -11,6 +11,7 @@ using Showlet.Platform.Scene;
 using Showlet.Player;
 using Showlet.Tests.Platform.Scene;
 using Showlet.Tests.Platform.Video;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Player;
 
@@ -34,9 +35,9 @@ public abstract class EpisodeFixture : RuntimeFixture
         PlayerAudioLinks.SetAudioPrepared(false);
         FrameEventManager.Drop();
         TriggerEngine.Instance.clear();
-        BaseShowletSource.activeSource = null;
+        EpisodeSession.Current.ActiveSource = null;
         BaseShowletSource.unloadAfterTimeRange = 500;
-        JsonExportedShowlet.current = null;
+        EpisodeSession.Current.Package = null;
         Log = EngineLog.Capture();
 
         // Frames follow a fixed step, as in a headless run: what a frame needs from a worker (the
@@ -92,7 +93,7 @@ public abstract class EpisodeFixture : RuntimeFixture
         ShowletManager.AddCompletedListener(OnCompleted);
         Runtime.Step(1.0 / 60);
         new SceneObject("SoundDevice").AddComponent<DevicePump>();
-        BaseShowletSource.activeSource = new FileBasedSource { fullFolderPathOnDisk = package };
+        EpisodeSession.Current.ActiveSource = new FileBasedSource { fullFolderPathOnDisk = package };
         Manager.PlayShowletFromActiveSource(code => throw new Xunit.Sdk.XunitException("prepare failed: " + code + "\n" + string.Join("\n", Log.Entries.Select(e => e.Text))));
     }
 
@@ -135,8 +136,8 @@ public abstract class EpisodeFixture : RuntimeFixture
     {
         ShowletManager.RemoveCompletedListener(OnCompleted);
         Log.Dispose();
-        BaseShowletSource.activeSource = null;
-        JsonExportedShowlet.current = null;
+        EpisodeSession.Current.ActiveSource = null;
+        EpisodeSession.Current.Package = null;
         AudioManager.ResetInstance();
         PlayerAudioLinks.MovieAudioSource = null;
         ShowletManager.systems = new ShowletManager.SessionSystems();

@@ -3,6 +3,7 @@ using Showlet.Interaction.Scheduling;
 using Showlet.Platform.Scene;
 using Showlet.Player;
 using Showlet.Tests.Platform.Scene;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Player;
 
@@ -14,7 +15,7 @@ public sealed class EpisodePlayerTests : RuntimeFixture
     public EpisodePlayerTests()
     {
         FrameEventManager.Drop();
-        JsonExportedShowlet.current = null;
+        EpisodeSession.Current.Package = null;
         var o = new SceneObject("Player");
         player = o.AddComponent<ShowletPlayer>();
         movie = player.moviePlayer!;
@@ -53,7 +54,7 @@ public sealed class EpisodePlayerTests : RuntimeFixture
     public void A_seek_during_a_chapter_seek_or_refused_by_a_veto_leaves_the_clock_unchanged()
     {
         Prepare(30);
-        JsonExportedShowlet.current = new JsonExportedShowlet();
+        EpisodeSession.Current.Package = new JsonExportedShowlet();
         try
         {
             movie.videoTime = 1;
@@ -80,7 +81,7 @@ public sealed class EpisodePlayerTests : RuntimeFixture
         }
         finally
         {
-            JsonExportedShowlet.current = null;
+            EpisodeSession.Current.Package = null;
         }
     }
 

@@ -7,6 +7,7 @@ using Showlet.Platform.Scene;
 using Showlet.Platform.Window;
 using Showlet.Player;
 using Showlet.Tests.Platform.Scene;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Player;
 
@@ -27,7 +28,7 @@ public sealed class SeekStillPictureTests : RuntimeFixture
     public SeekStillPictureTests()
     {
         FrameEventManager.Drop();
-        JsonExportedShowlet.current = null;
+        EpisodeSession.Current.Package = null;
         var cameraObject = new SceneObject("Main Camera") { tag = "MainCamera" };
         cameraObject.transform.position = new Vector3(0f, 0f, -10f);
         Camera camera = cameraObject.AddComponent<Camera>();

@@ -18,7 +18,7 @@ public abstract class SessionFixture : RuntimeFixture
     {
         RecordTestSupport.EnsureStandardChains();
         Host = new ScriptedHost();
-        HostBridge.Current = Host;
+        TestHost.Use(Host);
         Systems = new RecordingSystems();
         ShowletManager.systems = Systems;
         ShowletManager.monotonicSeconds = () => Now;
@@ -26,8 +26,8 @@ public abstract class SessionFixture : RuntimeFixture
         PlayerApplication.Reset();
         StandaloneLauncher.ResetProcessState();
         ShowletManager.ResetNotifications();
-        BaseShowletSource.activeSource = null;
-        JsonExportedShowlet.current = null;
+        EpisodeSession.Current.ActiveSource = null;
+        EpisodeSession.Current.Package = null;
     }
 
     protected ScriptedHost Host { get; }
@@ -41,8 +41,8 @@ public abstract class SessionFixture : RuntimeFixture
 
     public override void Dispose()
     {
-        BaseShowletSource.activeSource = null;
-        JsonExportedShowlet.current = null;
+        EpisodeSession.Current.ActiveSource = null;
+        EpisodeSession.Current.Package = null;
         ShowletManager.systems = new ShowletManager.SessionSystems();
         ShowletManager.monotonicSeconds = () => System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency;
         MpvVersion.LoadTextResource = _ => null;

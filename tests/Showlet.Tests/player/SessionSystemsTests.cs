@@ -9,6 +9,7 @@ using Showlet.Platform.Scene;
 using Showlet.Player;
 using Showlet.Player.Chapters;
 using Showlet.Tests.Platform.Scene;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Player;
 
@@ -17,12 +18,12 @@ public sealed class SessionSystemsTests : RuntimeFixture
     public SessionSystemsTests()
     {
         FrameEventManager.Drop();
-        BaseShowletSource.activeSource = null;
+        EpisodeSession.Current.ActiveSource = null;
     }
 
     public override void Dispose()
     {
-        BaseShowletSource.activeSource = null;
+        EpisodeSession.Current.ActiveSource = null;
         FrameEventManager.Drop();
         base.Dispose();
     }

@@ -1,5 +1,6 @@
 using Showlet.Content;
 using Showlet.Player;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Player;
 
@@ -8,7 +9,7 @@ public sealed class ShowletManagerFrameStepTests : SessionFixture
     private ShowletManager PlayingManager()
     {
         ShowletManager manager = StartManager();
-        BaseShowletSource.activeSource = new RecordingSource(Systems.Calls);
+        EpisodeSession.Current.ActiveSource = new RecordingSource(Systems.Calls);
         manager.PlayShowletFromActiveSource(_ => { });
         Systems.Ready = true;
         Systems.Clock = 1234;

@@ -3,6 +3,7 @@ using Showlet.Platform.Host;
 using Showlet.Platform.Scene;
 using Showlet.Player;
 using Showlet.Player.Constants;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Player;
 
@@ -11,7 +12,7 @@ public sealed class ShowletManagerLifecycleTests : SessionFixture
     private ShowletManager StartedManager()
     {
         ShowletManager manager = StartManager();
-        BaseShowletSource.activeSource = new RecordingSource(Systems.Calls);
+        EpisodeSession.Current.ActiveSource = new RecordingSource(Systems.Calls);
         manager.PlayShowletFromActiveSource(_ => { });
         Systems.Ready = true;
         manager.FrameStep();
@@ -133,11 +134,11 @@ public sealed class ShowletManagerLifecycleTests : SessionFixture
     public void Host_that_fails_to_take_an_event_does_not_stop_the_player()
     {
         StartedManager();
-        HostBridge.Current = new ThrowingHost();
+        TestHost.Use(new ThrowingHost());
         using EngineLogCapture log = EngineLog.Capture();
 
         ShowletManager.SendAnalyticsEvent("content_replayed", null);
-        HostBridge.Current = Host;
+        TestHost.Use(Host);
         ShowletManager.SendAnalyticsEvent("content_paused", null);
 
         // The refused event is named in one warning; the session's next event reaches the host.
@@ -186,7 +187,7 @@ public sealed class ShowletManagerLifecycleTests : SessionFixture
     {
         ShowletManager manager = StartManager();
         var source = new RecordingSource(Systems.Calls, ErrorCode.None, minimumVersion);
-        BaseShowletSource.activeSource = source;
+        EpisodeSession.Current.ActiveSource = source;
         var failures = new List<ErrorCode>();
         var playing = new List<BaseShowletSource?>();
         ShowletManager.AddStartedPlayingListener(playing.Add);

@@ -1,6 +1,7 @@
 using Showlet.Content;
 using Showlet.Interaction.Scheduling;
 using Showlet.Tests.Interaction.Scheduling;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Player;
 
@@ -32,7 +33,7 @@ public sealed class ShowletPlayerTests : TimelineFixture
         Assert.Equal(0, Player.frameAtTime(4999));
 
         Movie.isVideoPrepared = true;
-        JsonExportedShowlet.current = new JsonExportedShowlet();
+        EpisodeSession.Current.Package = new JsonExportedShowlet();
         Assert.Equal(4999, Player.nearestFrameTime(4999));
     }
 

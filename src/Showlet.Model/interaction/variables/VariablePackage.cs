@@ -13,6 +13,8 @@ public static class VariablePackage
     public static IShowletPackage? current
     {
         get => EpisodeScope.Current.Find<IShowletPackage>();
-        set => EpisodeScope.Current.Put(value);
+
+        // Set by the loader, or through the episode session, never behind the session's back.
+        internal set => EpisodeScope.Current.Put(value);
     }
 }

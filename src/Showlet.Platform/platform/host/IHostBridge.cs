@@ -91,19 +91,10 @@ public sealed class LaunchBundle
             System.Globalization.CultureInfo.InvariantCulture, out int n) ? n : 0;
 }
 
-/// <summary>The process's host bridge. The desktop program sets the real one at start.</summary>
+/// <summary>The process's host bridge: the one of the run's platform services, which the desktop program sets at start.</summary>
 public static class HostBridge
 {
-    private static IHostBridge? current;
+    public static IHostBridge Current => PlatformServices.Current.Host ?? throw new InvalidOperationException("No host bridge has been set.");
 
-    public static IHostBridge Current
-    {
-        get => current ?? throw new InvalidOperationException("No host bridge has been set.");
-        set => current = value;
-    }
-
-    public static bool IsSet => current is not null;
-
-    /// <summary>Leaves the process without a host bridge, as it is before the program sets one.</summary>
-    internal static void Forget() => current = null;
+    public static bool IsSet => PlatformServices.Current.Host is not null;
 }

@@ -1,4 +1,5 @@
 using Showlet.Platform.Audio;
+using Showlet.Platform.Input;
 using Showlet.Platform.Microphone;
 using Showlet.Platform.Speech;
 using Showlet.Platform.WebView;
@@ -6,11 +7,11 @@ using Showlet.Platform.WebView;
 namespace Showlet.Platform.Host;
 
 /// <summary>
-/// The devices a run of the player talks to, chosen once: where sound goes, what hears speech, what
-/// captures the microphone, whether a capture device exists and where web pages open. The program
-/// makes its set at start-up (a window run gets the real devices, a headless run the twins that
-/// behave the same on every machine); a test makes its own set of twins through the same type. A set
-/// never changes: another choice is another set.
+/// The host and the devices a run of the player talks to, chosen once: where sound goes, what hears
+/// speech, what captures the microphone, whether a capture device exists, where fingers come from and
+/// where web pages open. The program makes its set at start-up (a window run gets the real devices, a headless
+/// run the twins that behave the same on every machine); a test makes its own set of twins through
+/// the same type. A set never changes: another choice is another set.
 /// </summary>
 public sealed record PlatformServices
 {
@@ -37,6 +38,15 @@ public sealed record PlatformServices
 
     /// <summary>Whether a capture device exists, for the microphone permission; without it there is none.</summary>
     public Func<bool>? HasCaptureDevice { get; init; }
+
+    /// <summary>
+    /// Where fingers come from: the window's mouse once a window runs frames, scripted fingers in a
+    /// test; without one there are none.
+    /// </summary>
+    public IPointerSource? Pointer { get; init; }
+
+    /// <summary>The program that hosts the player (launch bundle, device facts, permissions); none until one is set.</summary>
+    public IHostBridge? Host { get; init; }
 
     /// <summary>Where web pages open; the headless twin unless the set names others.</summary>
     public IWebViewBackend WebViews { get; init; } = new HeadlessWebViewBackend();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Showlet.Platform.Host;
 
 namespace Showlet.Platform.Input;
 
@@ -12,8 +13,8 @@ public static class Input
     private static readonly Dictionary<int, Vector2> Known = new();
     private static readonly List<Touch> Current = new();
 
-    /// <summary>Where fingers come from; the window backend sets its mouse here, tests set scripted fingers.</summary>
-    public static IPointerSource? source { get; set; }
+    /// <summary>Where fingers come from: the pointer of the run's platform services.</summary>
+    public static IPointerSource? source => PlatformServices.Current.Pointer;
 
     /// <summary>
     /// Answers whether a finger at a screen position is over a user-interface element. User-interface
@@ -64,7 +65,11 @@ public static class Input
     {
         Known.Clear();
         Current.Clear();
-        source = null;
+        if (source is not null)
+        {
+            PlatformServices.Use(PlatformServices.Current with { Pointer = null });
+        }
+
         hoverPosition = null;
         typedText = string.Empty;
         pointerOverUserInterface = null;

@@ -1,3 +1,4 @@
+using Showlet.Platform.Host;
 using Showlet.Platform.Scene;
 using PlatformInput = Showlet.Platform.Input.Input;
 
@@ -9,7 +10,7 @@ public static class FrameLoop
     /// <summary>Runs frames; returns how many ran.</summary>
     public static int Run(IFrameBackend backend, SceneRuntime runtime, int? maxFrames = null, Func<bool>? stopWhen = null)
     {
-        PlatformInput.source = backend.Pointer;
+        PlatformServices.Use(PlatformServices.Current with { Pointer = backend.Pointer });
         runtime.clock.waitsForMedia = backend.IsFixedStep;
         int frames = 0;
         while (backend.IsOpen && (maxFrames is null || frames < maxFrames) && stopWhen?.Invoke() != true)

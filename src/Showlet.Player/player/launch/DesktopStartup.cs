@@ -35,10 +35,9 @@ public static class DesktopStartup
         PlatformSettings settings = PlatformSettings.Load(Path.Combine(folders.configPath, PlatformSettings.FileName));
         PlatformSettings.Current = settings;
         var host = new DesktopHost(options.Bundle, folders, settings, console);
-        HostBridge.Current = host;
 
         // The desktop has no permission prompt: the microphone counts as granted when a capture device opens.
-        PlatformServices.Use(devices with { HasCaptureDevice = MicrophoneCapture.CaptureDeviceExists });
+        PlatformServices.Use(devices with { Host = host, HasCaptureDevice = MicrophoneCapture.CaptureDeviceExists });
         OpenAlLog.WriteTo(Path.Combine(folders.statePath, "openal.log"));
         return host;
     }

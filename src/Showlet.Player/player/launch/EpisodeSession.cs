@@ -5,6 +5,7 @@ using Showlet.Content.Assets;
 using Showlet.Core.Guids;
 using Showlet.Interaction.Scheduling;
 using Showlet.Interaction.Triggers;
+using Showlet.Interaction.Variables;
 using Showlet.Platform.Scene;
 using Showlet.Platform.Speech;
 using Showlet.Player.Bookmarks;
@@ -59,9 +60,63 @@ public sealed class EpisodeSession
 
     public SpeechRecognizer? Recognizer => scope.Find<SpeechRecognizer>();
 
-    public BaseShowletSource? ActiveSource => scope.Find<BaseShowletSource>();
+    /// <summary>
+    /// The session's active source; choosing another tells the one before that it was let go of and
+    /// the new one that it is active.
+    /// </summary>
+    public BaseShowletSource? ActiveSource
+    {
+        get => scope.Find<BaseShowletSource>();
+        set
+        {
+            EnsureCurrent();
+            BaseShowletSource.activeSource = value;
+        }
+    }
 
-    public JsonExportedShowlet? Package => scope.Find<JsonExportedShowlet>();
+    /// <summary>The session's package: the one a reader loaded, or one handed to the session without loading.</summary>
+    public JsonExportedShowlet? Package
+    {
+        get => scope.Find<JsonExportedShowlet>();
+        set
+        {
+            EnsureCurrent();
+            JsonExportedShowlet.current = value;
+        }
+    }
+
+    /// <summary>The package as variables see it: the loaded package's, or one handed to the session.</summary>
+    public IShowletPackage? VariablePackage
+    {
+        get => scope.Find<IShowletPackage>();
+        set
+        {
+            EnsureCurrent();
+            Interaction.Variables.VariablePackage.current = value;
+        }
+    }
+
+    /// <summary>The per-user folder of the variable files; the active source sets it as it becomes active.</summary>
+    public string? UserDataFolder
+    {
+        get => IsCurrent ? VariableFolders.UserDataPath : null;
+        set
+        {
+            EnsureCurrent();
+            VariableFolders.UserDataPath = value;
+        }
+    }
+
+    /// <summary>The global folder of the variable files; the active source sets it as it becomes active.</summary>
+    public string? GlobalDataFolder
+    {
+        get => IsCurrent ? VariableFolders.GlobalDataPath : null;
+        set
+        {
+            EnsureCurrent();
+            VariableFolders.GlobalDataPath = value;
+        }
+    }
 
     /// <summary>Whether this is still the session of the player (false once it ended).</summary>
     public bool IsCurrent => ReferenceEquals(scope, EpisodeScope.Current);
@@ -96,6 +151,15 @@ public sealed class EpisodeSession
 
         EpisodeScope.Replace();
         return Current;
+    }
+
+    // A session that ended takes nothing new: what it was handed would never be let go of.
+    private void EnsureCurrent()
+    {
+        if (!IsCurrent)
+        {
+            throw new InvalidOperationException("The episode session has ended; it takes no source or package.");
+        }
     }
 
     // The session's services are found through the scope that is current; a session that ended answers

@@ -26,7 +26,7 @@ public abstract class MicFixture : TouchFixture
     protected MicFixture()
     {
         DeviceUtils.ResetCache();
-        HostBridge.Current = Host;
+        TestHost.Use(Host);
         fe = Event("mic event");
     }
 
@@ -93,7 +93,7 @@ public abstract class MicFixture : TouchFixture
         MicrophoneCapture.End(null);
         if (previousHost is not null)
         {
-            HostBridge.Current = previousHost;
+            TestHost.Use(previousHost);
         }
 
         DeviceUtils.ResetCache();

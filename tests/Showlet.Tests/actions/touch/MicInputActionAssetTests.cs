@@ -5,6 +5,7 @@ using Showlet.Content.Exported;
 using Showlet.Core.Serialization;
 using Showlet.Platform.Scene;
 using Showlet.Tests.Platform.Scene;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Actions.Touch;
 
@@ -23,12 +24,12 @@ public class MicInputActionAssetTests : RuntimeFixture
                 ["pop"] = new AnimationStateDescriptor { frames = ["p0", "b2"] },
             },
         ];
-        JsonExportedShowlet.current = package;
+        EpisodeSession.Current.Package = package;
     }
 
     public override void Dispose()
     {
-        JsonExportedShowlet.current = null;
+        EpisodeSession.Current.Package = null;
         base.Dispose();
     }
 

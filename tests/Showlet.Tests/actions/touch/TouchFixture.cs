@@ -9,6 +9,7 @@ using Showlet.Platform.Input;
 using Showlet.Platform.Physics;
 using Showlet.Platform.Scene;
 using Showlet.Tests.Platform.Scene;
+using Showlet.Platform.Host;
 
 namespace Showlet.Tests.Actions.Touch;
 
@@ -31,7 +32,7 @@ public abstract class TouchFixture : RuntimeFixture
         FrameEvent.overlay = null;
         TriggerAction.variableLinks = null;
         Router.Reset();
-        Input.source = Fingers;
+        PlatformServices.Use(PlatformServices.Current with { Pointer = Fingers });
         external = id =>
         {
             if (triggerNames.TryGetValue(id, out string? name))

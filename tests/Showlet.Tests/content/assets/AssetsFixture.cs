@@ -7,6 +7,7 @@ using Showlet.Platform.Rendering;
 using Showlet.Platform.Scene;
 using Showlet.Tests.Actions.Presentation.Audio;
 using Showlet.Tests.Interaction.Actions;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Content.Assets;
 
@@ -27,7 +28,7 @@ public abstract class AssetsFixture : AudioModelFixture
         Data = Path.Combine(Root, "assets");
         Directory.CreateDirectory(Path.Combine(Data, "Atlas"));
         Package = new JsonExportedShowlet { fullDataFolderPath = Data };
-        JsonExportedShowlet.current = Package;
+        EpisodeSession.Current.Package = Package;
         UnpackedFrameAssets.ReinitializeStaticMembers();
         WebLoader.OnRelaunch();
         SpriteAtlasMeta.spriteBuildingFrameStartedAtTicks = 0;
@@ -95,7 +96,7 @@ public abstract class AssetsFixture : AudioModelFixture
         WebLoader.requestFactory = savedFactory;
         SpriteAtlasMeta.ticks = savedTicks;
         UnpackedFrameAssets.ReinitializeStaticMembers();
-        JsonExportedShowlet.current = null;
+        EpisodeSession.Current.Package = null;
         base.Dispose();
         try
         {

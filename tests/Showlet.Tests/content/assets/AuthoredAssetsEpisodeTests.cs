@@ -48,14 +48,14 @@ public sealed class AuthoredAssetsEpisodeTests : RuntimeFixture
         PlatformServices.Use(PlatformServices.Current with { AudioOutput = () => output = new RecordingAudioOutput() });
         AudioManager.ResetInstance();
         PackedSaveState.UseForEpisodeSources();
-        HostBridge.Current = new ScriptedHost
+        TestHost.Use(new ScriptedHost
         {
             Extras = new LaunchBundle(new Dictionary<string, string>
             {
                 ["path"] = AuthoredAssetsEpisode.Write(folder),
                 ["user_data"] = folder.Combine("user"),
             }),
-        };
+        });
         TriggerEngine.Instance.externalReceiver.Add(Hear);
     }
 

@@ -9,6 +9,7 @@ using Showlet.Interaction.Triggers;
 using Showlet.Interaction.Variables;
 using Showlet.Platform.Scene;
 using static Showlet.Interaction.Variables.VariableManager;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Content.Assets;
 
@@ -23,8 +24,8 @@ public class LoadVariableIntoFrameEventSetTests : AssetsFixture
     {
         VariableManager.self = null;
         new SceneObject("Variables").AddComponent<VariableManager>();
-        VariablePackage.current = Package.assets;
-        VariableFolders.UserDataPath = Path.Combine(Root, "user");
+        EpisodeSession.Current.VariablePackage = Package.assets;
+        EpisodeSession.Current.UserDataFolder = Path.Combine(Root, "user");
         TriggerEngine.Instance.clear();
         JsonExportedShowlet.InstallAssetSetHooks();
     }
@@ -34,8 +35,8 @@ public class LoadVariableIntoFrameEventSetTests : AssetsFixture
         LoadVariableAction.frameEventAssets = savedHook;
         PackedSaveState.assetSetLoader = savedLoader;
         PackedSaveState.assetSetUnloader = savedUnloader;
-        VariablePackage.current = null;
-        VariableFolders.UserDataPath = null;
+        EpisodeSession.Current.VariablePackage = null;
+        EpisodeSession.Current.UserDataFolder = null;
         VariableManager.self = null;
         base.Dispose();
     }

@@ -4,6 +4,7 @@ using Showlet.Content.Assets;
 using Showlet.Formats.Records.Manifests;
 using Showlet.Platform.Rendering;
 using Showlet.Platform.Scene;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Content.Assets;
 
@@ -165,7 +166,7 @@ public class SpriteAtlasTests : AssetsFixture
         Assert.Null(meta.CreateSprite(null, "none", 1));
         Assert.Contains("Tried to create sprite from a null texture atlas", Lines(EngineLogKind.Error));
 
-        JsonExportedShowlet.current = null;
+        EpisodeSession.Current.Package = null;
         Sprite? loose = meta.CreateSprite(new Texture2D(2, 2, "loose"), "x", 1);
         Assert.Equal(100f, loose!.pixelsPerUnit);
         Assert.Empty(UnpackedFrameAssets.globalLoadedSprites);

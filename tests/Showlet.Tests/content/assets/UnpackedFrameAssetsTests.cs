@@ -4,6 +4,7 @@ using Showlet.Content.Exported;
 using Showlet.Content.Loading;
 using Showlet.Platform.Rendering;
 using Showlet.Platform.Scene;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Content.Assets;
 
@@ -224,12 +225,12 @@ public class UnpackedFrameAssetsTests : AssetsFixture
         var meta = new Showlet.Formats.Records.Manifests.SpriteMeta { w = 1, h = 1, width_untrim = 1, height_untrim = 1 };
         meta.CreateSprite(new Texture2D(1, 1, "atlas"), "s", 2);
 
-        JsonExportedShowlet.current = null;
+        EpisodeSession.Current.Package = null;
         UnpackedFrameAssets.IncrementSpriteReferenceCount("atlas", "s", 5);
         Assert.False(UnpackedFrameAssets.DecrementSpriteReferenceCount("atlas", "s", 5));
         Assert.Equal(2, SpriteCount("atlas", "s"));
 
-        JsonExportedShowlet.current = Package;
+        EpisodeSession.Current.Package = Package;
         Assert.False(UnpackedFrameAssets.DecrementSpriteReferenceCount("atlas", "s", 1));
         Assert.Equal(1, SpriteCount("atlas", "s"));
         Assert.Contains(Log.Entries, e => e.Text.Contains("decrementing ref count of atlas,s from 2 to 1", StringComparison.Ordinal));

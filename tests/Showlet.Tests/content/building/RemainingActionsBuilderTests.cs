@@ -5,6 +5,7 @@ using Showlet.Content.Exported;
 using Showlet.Interaction.FrameEvents;
 using Showlet.Platform.Rendering;
 using Showlet.Platform.Scene;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Content.Building;
 
@@ -99,7 +100,7 @@ public class RemainingActionsBuilderTests : BuildFixture
         RenderedDepthLayout.SetAllRenderedObjectPositionsBasedOnHierarchy(events);
         Assert.Equal(-10f, camera.transform.position.Z);
 
-        JsonExportedShowlet.current = new JsonExportedShowlet();
+        EpisodeSession.Current.Package = new JsonExportedShowlet();
         RenderedDepthLayout.SetAllRenderedObjectPositionsBasedOnHierarchy(events);
 
         Assert.Equal([0f, -6.67f, -13.33f], new[] { "b", "a", "c" }.Select(l => MathF.Round(placed[l].position.Z, 2)));

@@ -9,6 +9,7 @@ using Showlet.Platform.Scene;
 using Showlet.Tests.Content.Building;
 using static Showlet.Interaction.Variables.VariableManager;
 using RecordLink = Showlet.Interaction.Links.VariableLink;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Content.Exported;
 
@@ -104,7 +105,7 @@ public class EpisodeInstallTests : BuildFixture
     [Fact]
     public void AnAssetPackageListingFrameEventsButNoObjectsIsRefused()
     {
-        JsonExportedShowlet.current = new JsonExportedShowlet();
+        EpisodeSession.Current.Package = new JsonExportedShowlet();
         var state = new PackedSaveState
         {
             addressableInfo = new AddressableInfo { bundleName = "episode.bundle", frameEvents = [new Showlet.Content.Exported.AddressableFrameEvent()], gameObjects = [] },
@@ -127,7 +128,7 @@ public class EpisodeInstallTests : BuildFixture
         AddressableManager.reader = package;
         try
         {
-            JsonExportedShowlet.current = new JsonExportedShowlet { fullDataFolderPath = assets };
+            EpisodeSession.Current.Package = new JsonExportedShowlet { fullDataFolderPath = assets };
             FrameEventDeserialize one = Record(first, 1000, 2000);
             FrameEventDeserialize two = Record(second, 1000, 2000);
             var state = new PackedSaveState
@@ -220,7 +221,7 @@ public class EpisodeInstallTests : BuildFixture
         state.UnloadBigAssetsForFrameEvent(0);
         Assert.True(frameEvent.areBigAssetsLoaded);
 
-        JsonExportedShowlet.current = new JsonExportedShowlet();
+        EpisodeSession.Current.Package = new JsonExportedShowlet();
         state.UnloadBigAssetsForFrameEvent(0);
         Assert.False(frameEvent.areBigAssetsLoaded);
         Assert.Contains(Log.Entries, e => e.Text.Contains("Preparing to UNload big assets for evt uid-e on game object e.", StringComparison.Ordinal));

@@ -39,14 +39,14 @@ public sealed class SampleEpisodeSessionTests : RuntimeFixture
     {
         LaunchedSession.Prepare();
         PackedSaveState.UseForEpisodeSources();
-        HostBridge.Current = new ScriptedHost
+        TestHost.Use(new ScriptedHost
         {
             Extras = new LaunchBundle(new Dictionary<string, string>
             {
                 ["path"] = SampleEpisodeTests.SilentCopy(userData.Combine("sample-episode")),
                 ["user_data"] = userData.Combine("user"),
             }),
-        };
+        });
         TriggerEngine.Instance.externalReceiver.Add(Hear);
     }
 

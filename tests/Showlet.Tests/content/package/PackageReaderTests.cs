@@ -6,6 +6,7 @@ using Showlet.Platform.Scene;
 using Showlet.Player.Constants;
 using Showlet.Tests.Formats.Records;
 using Showlet.Tests.Platform.Scene;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Content.Package;
 
@@ -18,13 +19,13 @@ public sealed class PackageReaderTests : RuntimeFixture
     {
         RecordTestSupport.EnsureStandardChains();
         MpvVersion.LoadTextResource = _ => """{"minimumPlayerVersion":"2.3"}"""u8.ToArray();
-        JsonExportedShowlet.current = null;
+        EpisodeSession.Current.Package = null;
     }
 
     public override void Dispose()
     {
-        JsonExportedShowlet.current = null;
-        BaseShowletSource.activeSource = null;
+        EpisodeSession.Current.Package = null;
+        EpisodeSession.Current.ActiveSource = null;
         MpvVersion.LoadTextResource = _ => null;
         packages.Dispose();
         base.Dispose();
@@ -273,7 +274,7 @@ public sealed class PackageReaderTests : RuntimeFixture
     {
         string folder = packages.Write();
         JsonExportedShowlet reader = Open(folder);
-        BaseShowletSource.activeSource = new FileBasedSource { fullFolderPathOnDisk = folder };
+        EpisodeSession.Current.ActiveSource = new FileBasedSource { fullFolderPathOnDisk = folder };
         string written = Path.Combine(reader.fullDataFolderPath, "Atlas", "drawn.raw");
         Directory.CreateDirectory(Path.GetDirectoryName(written)!);
         File.WriteAllText(written, "x");

@@ -2,6 +2,7 @@ using Showlet.Content;
 using Showlet.Content.Sources;
 using Showlet.Core.Files;
 using Showlet.Interaction.Variables;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Content.Sources;
 
@@ -12,9 +13,9 @@ public sealed class SourcePathTests : IDisposable
 
     public void Dispose()
     {
-        BaseShowletSource.activeSource = null;
-        VariableFolders.UserDataPath = null;
-        VariableFolders.GlobalDataPath = null;
+        EpisodeSession.Current.ActiveSource = null;
+        EpisodeSession.Current.UserDataFolder = null;
+        EpisodeSession.Current.GlobalDataFolder = null;
     }
 
     private static FileBasedSource Source(string userData = "") =>
@@ -137,18 +138,18 @@ public sealed class SourcePathTests : IDisposable
     {
         var source = new FileBasedSource { fullFolderPathOnDisk = Root, fullPathToUserData = userData, fullPathToGlobalData = globalData };
 
-        BaseShowletSource.activeSource = source;
+        EpisodeSession.Current.ActiveSource = source;
 
         Assert.Equal(expectedUser, VariableFolders.UserDataPath);
         Assert.Equal(expectedGlobal ?? DataFolders.PersistentDataPath, VariableFolders.GlobalDataPath);
-        BaseShowletSource.activeSource = null;
+        EpisodeSession.Current.ActiveSource = null;
         Assert.Null(VariableFolders.UserDataPath);
     }
 
     [Fact]
     public void No_active_source_is_not_writable()
     {
-        BaseShowletSource.activeSource = null;
+        EpisodeSession.Current.ActiveSource = null;
 
         Assert.False(BaseShowletSource.ActiveShowletIsWritable());
     }

@@ -14,7 +14,7 @@ public sealed class DeviceUtilsTests : RuntimeFixture
 
     public DeviceUtilsTests()
     {
-        HostBridge.Current = host;
+        TestHost.Use(host);
         DeviceUtils.ResetCache();
         QuickLog.ResetState();
     }
@@ -25,7 +25,7 @@ public sealed class DeviceUtilsTests : RuntimeFixture
         QuickLog.ResetState();
         if (previous is not null)
         {
-            HostBridge.Current = previous;
+            TestHost.Use(previous);
         }
 
         base.Dispose();

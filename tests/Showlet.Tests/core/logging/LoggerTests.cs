@@ -3,6 +3,7 @@ using Showlet.Core.Files;
 using Showlet.Core.Logging;
 using Showlet.Platform.Scene;
 using Showlet.Tests.Platform.Scene;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Core.Logging;
 
@@ -13,13 +14,13 @@ public sealed class LoggerTests : RuntimeFixture
 
     public LoggerTests()
     {
-        BaseShowletSource.activeSource = new LogsSource(folder.Combine("Logs"));
+        EpisodeSession.Current.ActiveSource = new LogsSource(folder.Combine("Logs"));
         DataFolders.PersistentDataPath = folder.Combine("data");
     }
 
     public override void Dispose()
     {
-        BaseShowletSource.activeSource = null;
+        EpisodeSession.Current.ActiveSource = null;
         DataFolders.PersistentDataPath = previousDataPath;
         folder.Dispose();
         base.Dispose();
@@ -62,7 +63,7 @@ public sealed class LoggerTests : RuntimeFixture
     [Fact]
     public void Without_an_active_source_the_file_goes_to_the_apps_own_log_folder()
     {
-        BaseShowletSource.activeSource = null;
+        EpisodeSession.Current.ActiveSource = null;
 
         string path = Logger.logException(Thrown("early"));
 

@@ -4,6 +4,7 @@ using Showlet.Content;
 using Showlet.Core.Serialization;
 using Showlet.Interaction.Members;
 using Showlet.Platform.Scene;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Core.Serialization;
 
@@ -22,7 +23,7 @@ public class AnimationHelperTests : SerializationFixture
 
     public override void Dispose()
     {
-        JsonExportedShowlet.current = null;
+        EpisodeSession.Current.Package = null;
         base.Dispose();
     }
 
@@ -32,7 +33,7 @@ public class AnimationHelperTests : SerializationFixture
     [InlineData("{\"controller\":\"none\"}", null)]
     public void The_raw_map_picks_the_table_by_controller_index(string json, string? first)
     {
-        JsonExportedShowlet.current = package;
+        EpisodeSession.Current.Package = package;
         var action = new SceneObject("a").AddComponent<AnimatorAction>();
         SpriteAnimator animator = action.sceneObject.AddComponent<SpriteAnimator>();
 
@@ -44,7 +45,7 @@ public class AnimationHelperTests : SerializationFixture
     [Fact]
     public void Every_state_of_the_table_counts_one_more_use_and_a_negative_count_restarts_at_0()
     {
-        JsonExportedShowlet.current = package;
+        EpisodeSession.Current.Package = package;
         var action = new SceneObject("m").AddComponent<MicInputAction>();
         action.sceneObject.AddComponent<SpriteAnimator>();
 
@@ -60,7 +61,7 @@ public class AnimationHelperTests : SerializationFixture
     [InlineData("{\"controller\":{\"idx\":\"one\"}}")]
     public void A_missing_key_or_an_index_that_is_not_a_number_fails_the_call(string json)
     {
-        JsonExportedShowlet.current = package;
+        EpisodeSession.Current.Package = package;
         var action = new SceneObject("a").AddComponent<AnimatorAction>();
         action.sceneObject.AddComponent<SpriteAnimator>();
 
@@ -92,7 +93,7 @@ public class AnimationHelperTests : SerializationFixture
     [Fact]
     public void The_document_tables_become_the_package_tables_and_a_context()
     {
-        JsonExportedShowlet.current = package;
+        EpisodeSession.Current.Package = package;
         List<Dictionary<string, AnimationStateDescriptor>> tables = [new()];
 
         Engine.deserializeContexts(tables);

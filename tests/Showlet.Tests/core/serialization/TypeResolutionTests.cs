@@ -5,6 +5,7 @@ using Showlet.Core.Serialization;
 using Showlet.Core.Serialization.Fields;
 using Showlet.Platform.Rendering;
 using Showlet.Platform.Scene;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Core.Serialization;
 
@@ -77,7 +78,7 @@ public class TypeResolutionTests : SerializationFixture
     {
         Assert.Null(SerializationEngine.GetQualifiedTypeOrType("Transform"));
 
-        JsonExportedShowlet.current = new JsonExportedShowlet();
+        EpisodeSession.Current.Package = new JsonExportedShowlet();
         try
         {
             Assert.Equal(typeof(Transform), SerializationEngine.GetQualifiedTypeOrType("Transform"));
@@ -85,7 +86,7 @@ public class TypeResolutionTests : SerializationFixture
         }
         finally
         {
-            JsonExportedShowlet.current = null;
+            EpisodeSession.Current.Package = null;
         }
     }
 

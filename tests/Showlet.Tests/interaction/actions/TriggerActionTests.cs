@@ -232,7 +232,7 @@ public sealed class TriggerActionTests : TimelineFixture
 
         var content = new RecordingContent();
         content.IsWritable = true;
-        Showlet.Content.BaseShowletSource.activeSource = content;
+        Showlet.Player.Launch.EpisodeSession.Current.ActiveSource = content;
         middle.SetActive(false);
         Assert.Same(outer, a.parentFrameEvent);
 

@@ -5,6 +5,7 @@ using Showlet.Interaction.Triggers;
 using Showlet.Player.Chapters;
 using Showlet.Tests.Interaction.Scheduling;
 using Showlet.Tests.Player.Chapters;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Interaction.Authoring;
 
@@ -26,7 +27,7 @@ public class TriggerListsTests : TimelineFixture
 
     public override void Dispose()
     {
-        BaseShowletSource.activeSource = null;
+        EpisodeSession.Current.ActiveSource = null;
         base.Dispose();
     }
 
@@ -94,7 +95,7 @@ public class TriggerListsTests : TimelineFixture
         chapters[1].triggerWhenSeekedTo = atStart;
         chapters[2].triggerWhenSeekedTo = inside;
         chapters[3].triggerWhenSeekedTo = after;
-        BaseShowletSource.activeSource = new ChapterSource { Chapters = chapters };
+        EpisodeSession.Current.ActiveSource = new ChapterSource { Chapters = chapters };
         SingleFrameEvent e = AddEvent("E", 1000, 2000);
         e.TriggerOnStart = e.TriggerOnEnd = e.onLoop = 0;
 

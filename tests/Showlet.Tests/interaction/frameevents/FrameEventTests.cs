@@ -3,6 +3,7 @@ using Showlet.Interaction.FrameEvents;
 using Showlet.Platform.Scene;
 using Showlet.Tests.Interaction.Actions;
 using Showlet.Tests.Interaction.Scheduling;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Interaction.FrameEvents;
 
@@ -105,7 +106,7 @@ public sealed class FrameEventTests : TimelineFixture
     public void Writing_a_time_snaps_it_to_its_frame_and_resorts_only_when_it_changed()
     {
         var content = new RecordingContent();
-        BaseShowletSource.activeSource = content;
+        EpisodeSession.Current.ActiveSource = content;
         SingleFrameEvent fe = AddEvent("E", 1000, 2000);
         content.calls.Clear();
 

@@ -7,6 +7,7 @@ using Showlet.Interaction.Links.Modifiers;
 using Showlet.Platform.Rendering;
 using Showlet.Platform.Scene;
 using Showlet.Tests.Core.Serialization;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Interaction.Links;
 
@@ -18,12 +19,12 @@ public class LinkActionReadTests : SerializationFixture
     public LinkActionReadTests()
     {
         GUIDManager.Instance.TrySetUID(target, ObjectGuid);
-        JsonExportedShowlet.current = new JsonExportedShowlet();
+        EpisodeSession.Current.Package = new JsonExportedShowlet();
     }
 
     public override void Dispose()
     {
-        JsonExportedShowlet.current = null;
+        EpisodeSession.Current.Package = null;
         base.Dispose();
     }
 

@@ -13,6 +13,7 @@ using Showlet.Tests.Formats.Records.Readers;
 using Showlet.Tests.Interaction.Scheduling;
 
 using Showlet.Player.Constants;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Interaction.Logic;
 
@@ -29,8 +30,8 @@ public class EpisodeRunTests : TimelineFixture
     public EpisodeRunTests()
     {
         VariableManager.self = null;
-        VariableFolders.UserDataPath = null;
-        VariableFolders.GlobalDataPath = null;
+        EpisodeSession.Current.UserDataFolder = null;
+        EpisodeSession.Current.GlobalDataFolder = null;
         new SceneObject("Variables").AddComponent<VariableManager>();
     }
 

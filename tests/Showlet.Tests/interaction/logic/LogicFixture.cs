@@ -6,6 +6,7 @@ using Showlet.Interaction.Variables;
 using Showlet.Platform.Scene;
 using Showlet.Tests.Interaction.Scheduling;
 using static Showlet.Interaction.Variables.VariableManager;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Interaction.Logic;
 
@@ -18,9 +19,9 @@ public abstract class LogicFixture : TimelineFixture
     protected LogicFixture()
     {
         VariableManager.self = null;
-        VariableFolders.UserDataPath = null;
-        VariableFolders.GlobalDataPath = null;
-        VariablePackage.current = null;
+        EpisodeSession.Current.UserDataFolder = null;
+        EpisodeSession.Current.GlobalDataFolder = null;
+        EpisodeSession.Current.VariablePackage = null;
         Variables = new SceneObject("Variables").AddComponent<VariableManager>();
         Host = AddEvent("host", 0, 100000);
     }
@@ -79,9 +80,9 @@ public abstract class LogicFixture : TimelineFixture
     public override void Dispose()
     {
         VariableManager.self = null;
-        VariableFolders.UserDataPath = null;
-        VariableFolders.GlobalDataPath = null;
-        JsonExportedShowlet.current = null;
+        EpisodeSession.Current.UserDataFolder = null;
+        EpisodeSession.Current.GlobalDataFolder = null;
+        EpisodeSession.Current.Package = null;
         base.Dispose();
     }
 }

@@ -2,6 +2,7 @@ using Showlet.Content;
 using Showlet.Interaction.FrameEvents;
 using Showlet.Interaction.Logic;
 using Showlet.Platform.Scene;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Interaction.Logic;
 
@@ -68,7 +69,7 @@ public class PlaybackActionTests : LogicFixture
         bool eventPlays, string expected)
     {
         _ = situation;
-        JsonExportedShowlet.current = new JsonExportedShowlet();
+        EpisodeSession.Current.Package = new JsonExportedShowlet();
         int back = NamedTrigger("back");
         SeekOn(back, SeekAction.SeekMode.RelativeTime, -5000);
         SingleFrameEvent? near = eventStart is null ? null : AddEvent("near", 50000, 50500, pausing: !eventPlays);
@@ -126,7 +127,7 @@ public class PlaybackActionTests : LogicFixture
     [Fact]
     public void AtLoadAnAbsoluteTargetJustBeforeAPausingEventMovesOntoItsStartAndTheSeekPausesForGood()
     {
-        JsonExportedShowlet.current = new JsonExportedShowlet();
+        EpisodeSession.Current.Package = new JsonExportedShowlet();
         int go = NamedTrigger("go");
         AddEvent("still", 9000, 9500, pausing: true);
         SeekAction seek = SeekOn(go, SeekAction.SeekMode.AbsoluteTime, 8999);

@@ -1,6 +1,7 @@
 using Showlet.Interaction.Logic;
 using Showlet.Interaction.Variables;
 using static Showlet.Interaction.Variables.VariableManager;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Interaction.Logic;
 
@@ -102,7 +103,7 @@ public class VariableActionTests : LogicFixture
     public void TheDefaultPrioritiesLoadBeforeAndSaveAfterTheOtherReceiversOfATrigger()
     {
         string root = Path.Combine(Path.GetTempPath(), "showlet-logic-" + Guid.NewGuid().ToString("N"));
-        VariableFolders.UserDataPath = root;
+        EpisodeSession.Current.UserDataFolder = root;
         try
         {
             ShowletVariable stars = Variable("stars", VariableType.Number, "0");
@@ -124,7 +125,7 @@ public class VariableActionTests : LogicFixture
         }
         finally
         {
-            VariableFolders.UserDataPath = null;
+            EpisodeSession.Current.UserDataFolder = null;
             if (Directory.Exists(root))
             {
                 Directory.Delete(root, recursive: true);

@@ -11,7 +11,7 @@ public sealed class FrameEventSchedulerTests : TimelineFixture
     public void Events_are_kept_by_start_with_pausing_events_first()
     {
         var content = new RecordingContent();
-        Showlet.Content.BaseShowletSource.activeSource = content;
+        Showlet.Player.Launch.EpisodeSession.Current.ActiveSource = content;
         AddEvent("c", 3000, 4000);
         AddEvent("a", 1000, 2000);
         AddEvent("b-plain", 2000, 2500);
@@ -168,7 +168,7 @@ public sealed class FrameEventSchedulerTests : TimelineFixture
     public void The_episode_end_deactivates_everything_and_releases_the_assets()
     {
         var content = new RecordingContent();
-        Showlet.Content.BaseShowletSource.activeSource = content;
+        Showlet.Player.Launch.EpisodeSession.Current.ActiveSource = content;
         AddEvent("A", 1000, 2000);
         AddEvent("B", 1000, 3000);
         StepTo(1033);
@@ -186,7 +186,7 @@ public sealed class FrameEventSchedulerTests : TimelineFixture
     public void A_waiter_is_loaded_at_once_unless_its_actions_are_still_being_built()
     {
         var content = new RecordingContent();
-        Showlet.Content.BaseShowletSource.activeSource = content;
+        Showlet.Player.Launch.EpisodeSession.Current.ActiveSource = content;
         AddEvent("W", 1000, 2000, loaded: false);
         AddEvent("Building", 1000, 2000, loaded: false, configure: fe => fe.actionDeserialization = new object());
         content.calls.Clear();

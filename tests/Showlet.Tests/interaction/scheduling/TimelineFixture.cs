@@ -9,6 +9,7 @@ using Showlet.Platform.Scene;
 using Showlet.Player;
 using Showlet.Tests.Interaction.Actions;
 using Showlet.Tests.Platform.Scene;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Interaction.Scheduling;
 
@@ -27,8 +28,8 @@ public abstract class TimelineFixture : RuntimeFixture
         FrameEventManager.Drop();
         TriggerEngine.Instance.clear();
         GUIDManager.Reinitialize();
-        BaseShowletSource.activeSource = null;
-        JsonExportedShowlet.current = null;
+        EpisodeSession.Current.ActiveSource = null;
+        EpisodeSession.Current.Package = null;
         TriggerAction.variableLinks = null;
         FrameEvent.overlay = null;
         VariableManager.self = null;
@@ -138,8 +139,8 @@ public abstract class TimelineFixture : RuntimeFixture
     {
         Log.Dispose();
         TriggerEngine.Instance.externalReceiver.Remove(external);
-        BaseShowletSource.activeSource = null;
-        JsonExportedShowlet.current = null;
+        EpisodeSession.Current.ActiveSource = null;
+        EpisodeSession.Current.Package = null;
         VariableManager.self = null;
         FrameEventManager.Drop();
         TriggerEngine.Instance.clear();

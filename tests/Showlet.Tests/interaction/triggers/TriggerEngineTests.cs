@@ -3,6 +3,7 @@ using Showlet.Interaction.Triggers;
 using Showlet.Platform.Scene;
 using Showlet.Player;
 using Showlet.Tests.Platform.Scene;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Interaction.Triggers;
 
@@ -13,14 +14,14 @@ public sealed class TriggerEngineTests : RuntimeFixture
     public TriggerEngineTests()
     {
         TriggerEngine.ResetInstance();
-        JsonExportedShowlet.current = null;
+        EpisodeSession.Current.Package = null;
     }
 
     private static TriggerEngine Engine => TriggerEngine.Instance;
 
     public override void Dispose()
     {
-        JsonExportedShowlet.current = null;
+        EpisodeSession.Current.Package = null;
         JsonExportedShowlet.ShowletVersion = new VersionIdentifier(0, 0, "0");
         TriggerEngine.ResetInstance();
         base.Dispose();
@@ -84,7 +85,7 @@ public sealed class TriggerEngineTests : RuntimeFixture
         int id = Engine.constructTrigger();
         if (oldPackage)
         {
-            JsonExportedShowlet.current = new JsonExportedShowlet();
+            EpisodeSession.Current.Package = new JsonExportedShowlet();
             JsonExportedShowlet.ShowletVersion = new VersionIdentifier(1, 0, "9");
         }
 

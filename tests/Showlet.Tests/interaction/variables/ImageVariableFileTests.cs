@@ -3,6 +3,7 @@ using Showlet.Interaction.Variables;
 using Showlet.Platform.Rendering;
 using Showlet.Platform.Scene;
 using static Showlet.Interaction.Variables.VariableManager;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Interaction.Variables;
 
@@ -111,7 +112,7 @@ public class ImageVariableFileTests : VariableFileFixture
         SetImageVariableValueWithEngineCreatedTexture("photo", Picture());
         SaveVariable("photo");
         var package = new InMemoryPackage(PackageFolder);
-        VariablePackage.current = package;
+        EpisodeSession.Current.VariablePackage = package;
         ShowletVariable v = GetShowletVariable("photo")!;
         v.currentImage = null;
 
@@ -128,7 +129,7 @@ public class ImageVariableFileTests : VariableFileFixture
     public void ACaptureNobodyUsesEndsOnDiskInThePackageAndIsCopiedOnSave()
     {
         var package = new InMemoryPackage(PackageFolder);
-        VariablePackage.current = package;
+        EpisodeSession.Current.VariablePackage = package;
         ShowletVariable v = Image("photo");
         var told = new List<string>();
         RegisterWatcher("photo", new ProbeWatcher("w", told));
@@ -152,7 +153,7 @@ public class ImageVariableFileTests : VariableFileFixture
         Write("user/Atlas/sticker.bin", new byte[24]);
         Write("user/Atlas/sticker_SizeInfo.bin", SizeOf2By3);
         var package = new InMemoryPackage(PackageFolder);
-        VariablePackage.current = package;
+        EpisodeSession.Current.VariablePackage = package;
         package.Add("animals", "cat");
         ShowletVariable v = Image("sticker");
         SetRawVariableValue(v, "cat");
@@ -170,7 +171,7 @@ public class ImageVariableFileTests : VariableFileFixture
         Write("package/Atlas/animals.png", new byte[] { 9, 9 });
         Write("package/Atlas/animals.json", "cat\ndog"u8.ToArray());
         var package = new InMemoryPackage(PackageFolder);
-        VariablePackage.current = package;
+        EpisodeSession.Current.VariablePackage = package;
         package.Add("animals", "cat");
         ShowletVariable v = Image("pet_0a1b2c3d", global: true, display: "Pet");
         SetRawVariableValue(v, "cat");
@@ -183,7 +184,7 @@ public class ImageVariableFileTests : VariableFileFixture
 
         // Another episode's package knows nothing of that atlas.
         var next = new InMemoryPackage(Path.Combine(Root, "next"));
-        VariablePackage.current = next;
+        EpisodeSession.Current.VariablePackage = next;
         ShowletVariable other = Image("pet_99999999", global: true, display: "Pet");
         LoadVariable(other, new InMemoryAssetSet());
 
@@ -200,7 +201,7 @@ public class ImageVariableFileTests : VariableFileFixture
         SetImageVariableValueWithEngineCreatedTexture("photo", Picture());
         SaveVariable("photo");
         var package = new InMemoryPackage(PackageFolder);
-        VariablePackage.current = package;
+        EpisodeSession.Current.VariablePackage = package;
         ShowletVariable fresh = Image("photo");
         var assets = new InMemoryAssetSet();
 
@@ -220,7 +221,7 @@ public class ImageVariableFileTests : VariableFileFixture
     public void ABypassedStartTakesNoSpriteCountOnce()
     {
         var package = new InMemoryPackage(PackageFolder);
-        VariablePackage.current = package;
+        EpisodeSession.Current.VariablePackage = package;
         package.Add("animals", "cat", count: 1);
         ShowletVariable v = Image("pet");
         SetRawVariableValue(v, "cat");
@@ -237,7 +238,7 @@ public class ImageVariableFileTests : VariableFileFixture
     public void UserCountsFollowStartAndEndOfUseAndNeverGoBelowZero()
     {
         var package = new InMemoryPackage(PackageFolder);
-        VariablePackage.current = package;
+        EpisodeSession.Current.VariablePackage = package;
         package.Add("animals", "cat", count: 1);
         ShowletVariable v = Image("pet");
         SetRawVariableValue(v, "cat");
@@ -260,7 +261,7 @@ public class ImageVariableFileTests : VariableFileFixture
     public void AValueChangeMovesTheUserCountToTheNewSprite()
     {
         var package = new InMemoryPackage(PackageFolder);
-        VariablePackage.current = package;
+        EpisodeSession.Current.VariablePackage = package;
         package.Add("animals", "cat", count: 1);
         package.Add("animals", "dog", count: 1);
         ShowletVariable v = Image("pet");

@@ -1,6 +1,7 @@
 using Showlet.Interaction.Variables;
 using Showlet.Platform.Scene;
 using static Showlet.Interaction.Variables.VariableManager;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Interaction.Variables;
 
@@ -150,7 +151,7 @@ public class VariableChangeTests : VariableFixture
     [Fact]
     public void InThePackagedPlayerAnEmptyDisplayNameIsTheNameWithoutItsIdentifier()
     {
-        VariablePackage.current = new InMemoryPackage(Path.GetTempPath());
+        EpisodeSession.Current.VariablePackage = new InMemoryPackage(Path.GetTempPath());
         var v = Variable("Score_0a1b2c3d", VariableType.Number, "1");
 
         Install(v);

@@ -1,5 +1,6 @@
 using Showlet.Interaction.Variables;
 using Showlet.Platform.Rendering;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Interaction.Variables;
 
@@ -13,8 +14,8 @@ public abstract class VariableFileFixture : VariableFixture
         GlobalFolder = Path.Combine(Root, "global");
         PackageFolder = Path.Combine(Root, "package");
         Directory.CreateDirectory(Root);
-        VariableFolders.UserDataPath = UserFolder;
-        VariableFolders.GlobalDataPath = GlobalFolder;
+        EpisodeSession.Current.UserDataFolder = UserFolder;
+        EpisodeSession.Current.GlobalDataFolder = GlobalFolder;
     }
 
     protected string Root { get; }

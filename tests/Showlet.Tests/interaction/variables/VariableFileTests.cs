@@ -2,6 +2,7 @@ using System.Text;
 using Showlet.Interaction.Variables;
 using Showlet.Platform.Scene;
 using static Showlet.Interaction.Variables.VariableManager;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Interaction.Variables;
 
@@ -111,7 +112,7 @@ public class VariableFileTests : VariableFileFixture
     [Fact]
     public void WithoutAnActiveSourceNothingIsWritten()
     {
-        VariableFolders.UserDataPath = null;
+        EpisodeSession.Current.UserDataFolder = null;
         Install(Variable("n", VariableType.Number, "2"));
 
         SaveVariable("n");

@@ -2,6 +2,7 @@ using Showlet.Interaction.Variables;
 using Showlet.Platform.Scene;
 using Showlet.Tests.Platform.Scene;
 using static Showlet.Interaction.Variables.VariableManager;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Interaction.Variables;
 
@@ -11,9 +12,9 @@ public abstract class VariableFixture : RuntimeFixture
     protected VariableFixture()
     {
         VariableManager.self = null;
-        VariableFolders.UserDataPath = null;
-        VariableFolders.GlobalDataPath = null;
-        VariablePackage.current = null;
+        EpisodeSession.Current.UserDataFolder = null;
+        EpisodeSession.Current.GlobalDataFolder = null;
+        EpisodeSession.Current.VariablePackage = null;
         Log = EngineLog.Capture();
         Manager = new SceneObject("Variables").AddComponent<VariableManager>();
     }
@@ -42,9 +43,9 @@ public abstract class VariableFixture : RuntimeFixture
     {
         Log.Dispose();
         VariableManager.self = null;
-        VariableFolders.UserDataPath = null;
-        VariableFolders.GlobalDataPath = null;
-        VariablePackage.current = null;
+        EpisodeSession.Current.UserDataFolder = null;
+        EpisodeSession.Current.GlobalDataFolder = null;
+        EpisodeSession.Current.VariablePackage = null;
         base.Dispose();
     }
 }

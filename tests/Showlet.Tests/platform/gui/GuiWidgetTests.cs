@@ -5,6 +5,7 @@ using PlatformInput = Showlet.Platform.Input.Input;
 using Showlet.Platform.Rendering;
 using Showlet.Platform.Scene;
 using Showlet.Tests.Platform.Scene;
+using Showlet.Platform.Host;
 
 namespace Showlet.Tests.Platform.Gui;
 
@@ -12,7 +13,7 @@ public class GuiWidgetTests : RuntimeFixture
 {
     private readonly ScriptedFingers fingers = new();
 
-    public GuiWidgetTests() => PlatformInput.source = fingers;
+    public GuiWidgetTests() => PlatformServices.Use(PlatformServices.Current with { Pointer = fingers });
 
     public override void Dispose()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Showlet.Platform.Input;
 using PlatformInput = Showlet.Platform.Input.Input;
+using Showlet.Platform.Host;
 
 namespace Showlet.Tests.Platform.Input;
 
@@ -11,7 +12,7 @@ public sealed class InputTests : IDisposable
     public InputTests()
     {
         PlatformInput.Reset();
-        PlatformInput.source = fingers;
+        PlatformServices.Use(PlatformServices.Current with { Pointer = fingers });
     }
 
     public void Dispose() => PlatformInput.Reset();

@@ -9,6 +9,7 @@ using Showlet.Tests.Platform.Scene;
 using Image = Raylib_cs.Image;
 using Raylib = Raylib_cs.Raylib;
 using PlatformInput = Showlet.Platform.Input.Input;
+using Showlet.Platform.Host;
 
 namespace Showlet.Tests.Platform.Window;
 
@@ -35,7 +36,7 @@ public sealed class PresentSkippingTests : RuntimeFixture
         camera.backgroundColor = new Color(0f, 0f, 0.5f);
         square = TestScenes.Sprite("square", Color.white);
         square.transform.localScale = new Vector3(2f, 2f, 1f);
-        PlatformInput.source = fingers;
+        PlatformServices.Use(PlatformServices.Current with { Pointer = fingers });
     }
 
     /// <summary>Runs frames as the frame loop does, with the scripted fingers and steps of 1/60 s; gives the pictures presented meanwhile.</summary>

@@ -29,7 +29,7 @@ public abstract class AnalyticsFixture : RuntimeFixture
         restore = SaveHooks();
         DataFolders.PersistentDataPath = Root;
         Host = new ScriptedHost();
-        HostBridge.Current = Host;
+        TestHost.Use(Host);
         Store = Settings.Load(Path.Combine(Root, "settings.json"));
         Store.SetString(AnalyticsManager.CollectorHostKey, CollectorHost);
         AnalyticsManager.ResetClassState();

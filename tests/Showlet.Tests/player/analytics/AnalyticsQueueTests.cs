@@ -132,7 +132,7 @@ public sealed class AnalyticsQueueTests : AnalyticsFixture
     [Fact]
     public void A_host_that_fails_does_not_keep_the_event_out_of_the_batch()
     {
-        Showlet.Platform.Host.HostBridge.Current = new FailingHost();
+        TestHost.Use(new FailingHost());
         Open();
         AnalyticsManager.SendEvent(new PlayerFailedAnalyticsEvent());
         AnalyticsManager.SaveAndSendEvents();

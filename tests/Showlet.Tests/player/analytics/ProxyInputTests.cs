@@ -5,6 +5,7 @@ using Showlet.Platform.Scene;
 using Showlet.Player.Analytics;
 using Showlet.Player.Debug;
 using PlatformInput = Showlet.Platform.Input.Input;
+using Showlet.Platform.Host;
 
 namespace Showlet.Tests.Player.Analytics;
 
@@ -75,7 +76,7 @@ public sealed class ProxyInputTests : AnalyticsFixture
     public void The_developers_controls_carry_the_field_an_address_is_typed_into_tested_and_cleared()
     {
         var keyboard = new ScriptedFingers();
-        PlatformInput.source = keyboard;
+        PlatformServices.Use(PlatformServices.Current with { Pointer = keyboard });
         try
         {
             StandalonePlayerControls controls = DebugOverlays.Build();
@@ -100,7 +101,7 @@ public sealed class ProxyInputTests : AnalyticsFixture
         }
         finally
         {
-            PlatformInput.source = null;
+            PlatformServices.Use(PlatformServices.Current with { Pointer = null });
             PlatformInput.Reset();
             GuiHitTest.Clear();
         }

@@ -12,7 +12,7 @@ public sealed class VideoFailureAnalyticsTests : EpisodeFixture
     private readonly ScriptedHost host = new();
     private readonly string package = MakePackage();
 
-    public VideoFailureAnalyticsTests() => HostBridge.Current = host;
+    public VideoFailureAnalyticsTests() => TestHost.Use(host);
 
     [MediaFact]
     public void A_video_that_cannot_be_opened_reports_player_failed_once_to_the_host_and_the_queue()
@@ -41,7 +41,7 @@ public sealed class VideoFailureAnalyticsTests : EpisodeFixture
     {
         if (savedHost is not null)
         {
-            HostBridge.Current = savedHost;
+            TestHost.Use(savedHost);
         }
 
         base.Dispose();

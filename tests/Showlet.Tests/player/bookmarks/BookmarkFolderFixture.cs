@@ -4,6 +4,7 @@ using Showlet.Core.Scheduling;
 using Showlet.Platform.Rendering;
 using Showlet.Player.Bookmarks;
 using Showlet.Tests.Platform.Scene;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Player.Bookmarks;
 
@@ -15,7 +16,7 @@ public abstract class BookmarkFolderFixture : RuntimeFixture
         FrameTaskManager.ResetProcessState();
         Folder = Path.Combine(Path.GetTempPath(), "showlet-bookmarks-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
-        BaseShowletSource.activeSource = new FileBasedSource { fullFolderPathOnDisk = Folder };
+        EpisodeSession.Current.ActiveSource = new FileBasedSource { fullFolderPathOnDisk = Folder };
         BookmarkSystem.Forget();
     }
 
@@ -40,7 +41,7 @@ public abstract class BookmarkFolderFixture : RuntimeFixture
     public override void Dispose()
     {
         BookmarkSystem.Forget();
-        BaseShowletSource.activeSource = null;
+        EpisodeSession.Current.ActiveSource = null;
         FrameTaskManager.ResetProcessState();
         try
         {

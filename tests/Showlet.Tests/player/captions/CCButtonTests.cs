@@ -7,6 +7,7 @@ using Showlet.Platform.Gui;
 using Showlet.Platform.Scene;
 using Showlet.Player;
 using Showlet.Player.Captions;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Player.Captions;
 
@@ -29,7 +30,7 @@ public sealed class CCButtonTests : CaptionFixture
         CaptionedSoundtrack();
         Host.Captions = Host.Captions with { CaptionsOn = on };
         var source = new LoadableSource();
-        BaseShowletSource.activeSource = source;
+        EpisodeSession.Current.ActiveSource = source;
         Build();
 
         Assert.Equal((on, on), (Toggle.isOn, Display.sceneObject.activeSelf));
@@ -48,7 +49,7 @@ public sealed class CCButtonTests : CaptionFixture
         CaptionedSoundtrack();
         var source = new LoadableSource();
         source.Load();
-        BaseShowletSource.activeSource = source;
+        EpisodeSession.Current.ActiveSource = source;
         Build();
 
         Toggle.isOn = false;
@@ -65,7 +66,7 @@ public sealed class CCButtonTests : CaptionFixture
         CaptionedSoundtrack();
         Build();
         var source = new LoadableSource();
-        BaseShowletSource.activeSource = source;
+        EpisodeSession.Current.ActiveSource = source;
         new SceneObject("ShowletManager").AddComponent<ShowletManager>().PlayShowletFromActiveSource(code => throw new InvalidOperationException(code.ToString()));
         Assert.Empty(CaptionEvents);
 
@@ -79,7 +80,7 @@ public sealed class CCButtonTests : CaptionFixture
         CaptionedSoundtrack();
         var source = new LoadableSource();
         source.Load();
-        BaseShowletSource.activeSource = source;
+        EpisodeSession.Current.ActiveSource = source;
         Build();
         GuiButton view = Button.view!;
 
@@ -109,7 +110,7 @@ public sealed class CCButtonTests : CaptionFixture
         }
 
         var source = new LoadableSource();
-        BaseShowletSource.activeSource = source;
+        EpisodeSession.Current.ActiveSource = source;
         Build();
         source.Load();
 

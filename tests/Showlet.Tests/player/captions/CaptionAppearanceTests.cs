@@ -53,7 +53,7 @@ public sealed class CaptionAppearanceTests : CaptionFixture
     [Fact]
     public void Without_a_host_or_with_a_failing_one_the_defaults_apply()
     {
-        HostBridge.Current = new FailingHost();
+        TestHost.Use(new FailingHost());
         Assert.Equal((false, 1f, "DejaVuSans"), (CaptionAppearance.GetCaptionsOn(), CaptionAppearance.GetRelativeFontSize(), CaptionAppearance.GetFontName()));
         Assert.Contains(Lines(Showlet.Platform.Scene.EngineLogKind.Warning), l => l.Contains("caption appearance", StringComparison.Ordinal));
     }

@@ -6,6 +6,7 @@ using Showlet.Player;
 using Showlet.Player.Captions;
 using Showlet.Tests.Actions.Presentation.Audio;
 using HostCaptionAppearance = Showlet.Platform.Host.CaptionAppearance;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Player.Captions;
 
@@ -21,9 +22,9 @@ public abstract class CaptionFixture : AudioModelFixture
     {
         savedHost = HostBridge.IsSet ? HostBridge.Current : null;
         Host = new ScriptedHost { Captions = HostCaptionAppearance.Default with { CaptionsOn = true } };
-        HostBridge.Current = Host;
+        TestHost.Use(Host);
         ShowletManager.ResetNotifications();
-        BaseShowletSource.activeSource = null;
+        EpisodeSession.Current.ActiveSource = null;
         SubtitleDisplayer.Clear();
     }
 
@@ -82,8 +83,8 @@ public abstract class CaptionFixture : AudioModelFixture
     {
         SubtitleDisplayer.Clear();
         ShowletManager.ResetNotifications();
-        BaseShowletSource.activeSource = null;
-        HostBridge.Current = savedHost!;
+        EpisodeSession.Current.ActiveSource = null;
+        TestHost.Use(savedHost!);
         base.Dispose();
     }
 }

@@ -17,7 +17,7 @@ public sealed class EpisodeCaptionTests : EpisodeFixture
 
     public EpisodeCaptionTests()
     {
-        HostBridge.Current = host;
+        TestHost.Use(host);
         SubtitleDisplayer.Clear();
     }
 
@@ -130,7 +130,7 @@ public sealed class EpisodeCaptionTests : EpisodeFixture
     public override void Dispose()
     {
         SubtitleDisplayer.Clear();
-        HostBridge.Current = savedHost!;
+        TestHost.Use(savedHost!);
         base.Dispose();
     }
 }

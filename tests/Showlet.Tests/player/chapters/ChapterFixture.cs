@@ -6,6 +6,7 @@ using Showlet.Interaction.Variables;
 using Showlet.Platform.Scene;
 using Showlet.Player;
 using Showlet.Player.Chapters;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Player.Chapters;
 
@@ -47,7 +48,7 @@ public abstract class ChapterFixture : SessionFixture
     {
         Source.Chapters = ChapterSource.At(chapterStarts);
         Manager = StartManager();
-        BaseShowletSource.activeSource = Source;
+        EpisodeSession.Current.ActiveSource = Source;
         Manager.PlayShowletFromActiveSource(code => throw new Xunit.Sdk.XunitException("prepare failed: " + code));
         Frames(1);
         Assert.True(Manager.isShowletReady);

@@ -7,6 +7,7 @@ using Showlet.Platform.Host;
 using Showlet.Platform.Rendering;
 using Showlet.Platform.Scene;
 using Showlet.Player.Chapters;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Player.Chapters;
 
@@ -45,7 +46,7 @@ public class ChapterInfoTests : ChapterFixture
     [Fact]
     public void A_chapter_read_with_a_free_guid_keeps_it_and_names_its_thumbnail_by_it()
     {
-        BaseShowletSource.activeSource = new FileBasedSource { fullFolderPathOnDisk = Source.Root };
+        EpisodeSession.Current.ActiveSource = new FileBasedSource { fullFolderPathOnDisk = Source.Root };
         var chapter = new ChapterInfo { startTime = 500 };
 
         chapter.init(Guid1);
@@ -60,11 +61,11 @@ public class ChapterInfoTests : ChapterFixture
     [InlineData(true, false)]
     public void Without_a_package_the_thumbnail_picture_loads_with_the_chapter_and_from_a_package_it_waits_for_the_strip(bool packageLoaded, bool loadedNow)
     {
-        BaseShowletSource.activeSource = new FileBasedSource { fullFolderPathOnDisk = Source.Root };
+        EpisodeSession.Current.ActiveSource = new FileBasedSource { fullFolderPathOnDisk = Source.Root };
         string folder = Directory.CreateDirectory(Path.Combine(Source.Root, "assets", "Thumbnail")).FullName;
         File.WriteAllBytes(Path.Combine(folder, Guid1 + ".png"),
             Tests.Content.Assets.AssetFiles.Png(6, 4, (x, y) => new Color32((byte)(x * 40), (byte)(y * 60), 7, 255)));
-        JsonExportedShowlet.current = packageLoaded ? new JsonExportedShowlet() : null;
+        EpisodeSession.Current.Package = packageLoaded ? new JsonExportedShowlet() : null;
         var chapter = new ChapterInfo();
         try
         {
@@ -72,7 +73,7 @@ public class ChapterInfoTests : ChapterFixture
         }
         finally
         {
-            JsonExportedShowlet.current = null;
+            EpisodeSession.Current.Package = null;
         }
 
         Texture2D? picture = chapter.Thumbnail!.Image;
@@ -103,7 +104,7 @@ public class ChapterInfoTests : ChapterFixture
     [InlineData("g-1")]
     public void A_guid_not_in_guid_form_names_no_thumbnail_file(string guid)
     {
-        BaseShowletSource.activeSource = new FileBasedSource { fullFolderPathOnDisk = Source.Root };
+        EpisodeSession.Current.ActiveSource = new FileBasedSource { fullFolderPathOnDisk = Source.Root };
         var chapter = new ChapterInfo();
 
         chapter.init(guid);

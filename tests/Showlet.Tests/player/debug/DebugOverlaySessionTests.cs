@@ -5,6 +5,7 @@ using Showlet.Player.Launch;
 using Showlet.Tests.Platform.Video;
 using Showlet.Tests.Player.Launch;
 using PlatformInput = Showlet.Platform.Input.Input;
+using Showlet.Platform.Host;
 
 namespace Showlet.Tests.Player.Debug;
 
@@ -23,7 +24,7 @@ public sealed class DebugOverlaySessionTests : LaunchedEpisodeFixture
 
     private readonly ScriptedFingers keys = new();
 
-    public DebugOverlaySessionTests() => PlatformInput.source = keys;
+    public DebugOverlaySessionTests() => PlatformServices.Use(PlatformServices.Current with { Pointer = keys });
 
     private StandalonePlayerControls? Controls => Runtime.FindObjectOfType<StandalonePlayerControls>();
 

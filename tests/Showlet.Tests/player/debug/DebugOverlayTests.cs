@@ -6,6 +6,7 @@ using Showlet.Player;
 using Showlet.Player.Debug;
 using Showlet.Tests.Platform.Scene;
 using PlatformInput = Showlet.Platform.Input.Input;
+using Showlet.Platform.Host;
 
 namespace Showlet.Tests.Player.Debug;
 
@@ -13,11 +14,11 @@ public class DebugOverlayTests : RuntimeFixture
 {
     private readonly ScriptedFingers fingers = new();
 
-    public DebugOverlayTests() => PlatformInput.source = fingers;
+    public DebugOverlayTests() => PlatformServices.Use(PlatformServices.Current with { Pointer = fingers });
 
     public override void Dispose()
     {
-        PlatformInput.source = null;
+        PlatformServices.Use(PlatformServices.Current with { Pointer = null });
         PlatformInput.Reset();
         GuiHitTest.Clear();
         base.Dispose();

@@ -39,8 +39,8 @@ public abstract class DesktopRunFixture : RuntimeFixture
         FrameEventManager.Drop();
         TriggerEngine.Instance.clear();
         VariableManager.self = null;
-        BaseShowletSource.activeSource = null;
-        JsonExportedShowlet.current = null;
+        EpisodeSession.Current.ActiveSource = null;
+        EpisodeSession.Current.Package = null;
         StandaloneLauncher.ResetProcessState();
         ShowletManager.ResetNotifications();
         ShowletManager.systems = new ShowletManager.SessionSystems();
@@ -106,8 +106,8 @@ public abstract class DesktopRunFixture : RuntimeFixture
         WebLoader.OnRelaunch();
         AudioManager.ResetInstance();
         PlayerAudioLinks.MovieAudioSource = null;
-        BaseShowletSource.activeSource = null;
-        JsonExportedShowlet.current = null;
+        EpisodeSession.Current.ActiveSource = null;
+        EpisodeSession.Current.Package = null;
         ShowletManager.systems = new ShowletManager.SessionSystems();
         StandaloneLauncher.ResetProcessState();
         ShowletManager.ResetNotifications();
@@ -119,7 +119,7 @@ public abstract class DesktopRunFixture : RuntimeFixture
         DataFolders.PersistentDataPath = savedDataPath;
         if (savedHost is not null)
         {
-            HostBridge.Current = savedHost;
+            TestHost.Use(savedHost);
         }
 
         backend.Dispose();

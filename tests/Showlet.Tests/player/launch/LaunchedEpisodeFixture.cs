@@ -34,7 +34,7 @@ public abstract class LaunchedEpisodeFixture : RuntimeFixture
         DataFolders.PersistentDataPath = Folder.Combine("data");
         Settings = PlatformSettings.Load(Folder.Combine("settings.json"));
         PlatformSettings.Current = Settings;
-        HostBridge.Current = Host;
+        TestHost.Use(Host);
     }
 
     protected TempFolder Folder { get; } = new();

@@ -31,8 +31,8 @@ internal static class LaunchedSession
         PlayerApplication.Reset();
         StandaloneLauncher.ResetProcessState();
         ShowletManager.ResetNotifications();
-        BaseShowletSource.activeSource = null;
-        JsonExportedShowlet.current = null;
+        EpisodeSession.Current.ActiveSource = null;
+        EpisodeSession.Current.Package = null;
         VariableManager.self = null;
         TriggerEngine.Instance.clear();
     }
@@ -40,14 +40,14 @@ internal static class LaunchedSession
     /// <summary>After the launched episode was shut down: no source, version resource, quit state, notifications, variable folders or triggers left.</summary>
     public static void Forget()
     {
-        BaseShowletSource.activeSource = null;
-        JsonExportedShowlet.current = null;
+        EpisodeSession.Current.ActiveSource = null;
+        EpisodeSession.Current.Package = null;
         MpvVersion.LoadTextResource = _ => null;
         PlayerApplication.Reset();
         StandaloneLauncher.ResetProcessState();
         ShowletManager.ResetNotifications();
-        VariableFolders.UserDataPath = null;
-        VariableFolders.GlobalDataPath = null;
+        EpisodeSession.Current.UserDataFolder = null;
+        EpisodeSession.Current.GlobalDataFolder = null;
         TriggerEngine.Instance.clear();
     }
 }

@@ -51,7 +51,7 @@ public sealed class MenuEpisodeLifecycleTests : RuntimeFixture
         PlatformSettings.Current = PlatformSettings.Load(temp.Combine("settings.json"));
         PlatformSettings.Current.SetString(MenuSettings.SampleEpisodeFolderKey, SampleEpisodeTests.SilentCopy(temp.Combine("sample-episode")));
         StandaloneLauncher.OpenStandaloneMenu = WebLoaderScene.Open;
-        HostBridge.Current = host;
+        TestHost.Use(host);
     }
 
     public override void Dispose()
@@ -63,7 +63,7 @@ public sealed class MenuEpisodeLifecycleTests : RuntimeFixture
         MpvVersion.LoadTextResource = _ => null;
         if (savedHost is not null)
         {
-            HostBridge.Current = savedHost;
+            TestHost.Use(savedHost);
         }
 
         temp.Dispose();

@@ -23,7 +23,7 @@ public sealed class ProcessStateTests : RuntimeFixture
     {
         if (savedHost is not null)
         {
-            HostBridge.Current = savedHost;
+            TestHost.Use(savedHost);
         }
 
         base.Dispose();
@@ -52,7 +52,7 @@ public sealed class ProcessStateTests : RuntimeFixture
         Frames(1);
         Assert.NotEmpty(FrameEventManager.Instance.SortedFrameEvents);
         int trigger = TriggerEngine.Instance.constructTrigger();
-        HostBridge.Current = new ScriptedHost { DeviceModel = "first" };
+        TestHost.Use(new ScriptedHost { DeviceModel = "first" });
         Assert.Equal("first", DeviceUtils.Model());
         _ = WebLoader.instance;
         WebLoader.TryTakeGate(new object());
@@ -63,7 +63,7 @@ public sealed class ProcessStateTests : RuntimeFixture
         Assert.False(TriggerEngine.Instance.doesTriggerExist(trigger));
         Assert.Null(SpeechRecognizer.Instance);
         Assert.Equal(BaseShowletSource.DefaultUnloadAfterTimeRange, BaseShowletSource.unloadAfterTimeRange);
-        HostBridge.Current = new ScriptedHost { DeviceModel = "second" };
+        TestHost.Use(new ScriptedHost { DeviceModel = "second" });
         Assert.Equal("second", DeviceUtils.Model());
         Assert.False(WebLoader.bigAssetLoading);
     }

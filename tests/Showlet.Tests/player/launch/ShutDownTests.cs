@@ -30,11 +30,11 @@ public sealed class ShutDownTests : RuntimeFixture
     public override void Dispose()
     {
         MpvVersion.LoadTextResource = _ => null;
-        VariableFolders.UserDataPath = null;
-        VariableFolders.GlobalDataPath = null;
+        EpisodeSession.Current.UserDataFolder = null;
+        EpisodeSession.Current.GlobalDataFolder = null;
         if (savedHost is not null)
         {
-            HostBridge.Current = savedHost;
+            TestHost.Use(savedHost);
         }
 
         temp.Dispose();
@@ -64,10 +64,10 @@ public sealed class ShutDownTests : RuntimeFixture
     public void Ending_the_program_mid_episode_leaves_the_saved_variables_and_the_resume_point_on_disk()
     {
         string user = temp.Combine("user");
-        HostBridge.Current = new ScriptedHost
+        TestHost.Use(new ScriptedHost
         {
             Extras = new LaunchBundle(new Dictionary<string, string> { ["path"] = SampleWithSavedData(), ["user_data"] = user }),
-        };
+        });
         Runtime.scenes.Register(StandaloneLauncher.BaseSceneName, StandaloneLauncher.BuildBaseScene);
         Runtime.scenes.LoadScene(StandaloneLauncher.BaseSceneName);
         for (int i = 0; i < 3000 && VariableManager.GetRawVariableValue("ticks") is null or "0"; i++)

@@ -18,8 +18,8 @@ public sealed class StandaloneLauncherTests : SessionFixture
     public override void Dispose()
     {
         packages.Dispose();
-        VariableFolders.UserDataPath = null;
-        VariableFolders.GlobalDataPath = null;
+        EpisodeSession.Current.UserDataFolder = null;
+        EpisodeSession.Current.GlobalDataFolder = null;
         base.Dispose();
     }
 

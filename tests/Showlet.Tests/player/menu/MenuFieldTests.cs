@@ -3,6 +3,7 @@ using Showlet.Platform.Gui;
 using Showlet.Platform.Input;
 using Showlet.Player.Menu;
 using PlatformInput = Showlet.Platform.Input.Input;
+using Showlet.Platform.Host;
 
 namespace Showlet.Tests.Player.Menu;
 
@@ -10,7 +11,7 @@ public sealed class MenuFieldTests : MenuFixture
 {
     private readonly ScriptedFingers keyboard = new();
 
-    public MenuFieldTests() => PlatformInput.source = keyboard;
+    public MenuFieldTests() => PlatformServices.Use(PlatformServices.Current with { Pointer = keyboard });
 
     private WebLoaderMenuView View => Runtime.FindObjectOfType<WebLoaderMenuView>()!;
 

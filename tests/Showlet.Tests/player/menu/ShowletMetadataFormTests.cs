@@ -3,6 +3,7 @@ using Showlet.Content.Download;
 using Showlet.Formats.Records.Catalogue;
 using Showlet.Platform.Scene;
 using Showlet.Player.Menu;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Player.Menu;
 
@@ -213,7 +214,7 @@ public class ShowletMetadataFormTests : MenuFixture
         }
         finally
         {
-            BaseShowletSource.activeSource = before;
+            EpisodeSession.Current.ActiveSource = before;
         }
     }
 

@@ -32,7 +32,7 @@ public class BackKeyTests : PauseMenuFixture
         new SceneObject(nameof(StandaloneLauncher)).AddComponent<StandaloneLauncher>();
         Frames(1, Step);
         var fingers = new ScriptedFingers();
-        Input.source = fingers;
+        PlatformServices.Use(PlatformServices.Current with { Pointer = fingers });
         fingers.PressBack();
         Input.Update();
         Frames(1, Step);

@@ -3,6 +3,7 @@ using Showlet.Content;
 using Showlet.Platform.Gui;
 using Showlet.Player.Constants;
 using Showlet.Player.PauseMenu;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Player.PauseMenu;
 
@@ -147,7 +148,7 @@ public class PauseResumeTests : PauseMenuFixture
         Source.Layout = layout;
         StartWithMenu(0);
         Source.LoadData();
-        JsonExportedShowlet.current = new JsonExportedShowlet();
+        EpisodeSession.Current.Package = new JsonExportedShowlet();
 
         Manager.OnApplicationFocus(false);
         Assert.True(Menu.wantToShowPause);
@@ -170,7 +171,7 @@ public class PauseResumeTests : PauseMenuFixture
     public void A_system_pause_opens_the_menu_and_stops_the_video_directly()
     {
         StartWithMenu(0);
-        JsonExportedShowlet.current = new JsonExportedShowlet();
+        EpisodeSession.Current.Package = new JsonExportedShowlet();
         Playback.Playing = true;
         Menu.PauseApplication(true, false);
         Playback.Playing = true;

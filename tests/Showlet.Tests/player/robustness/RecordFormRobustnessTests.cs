@@ -63,7 +63,7 @@ public sealed class RecordFormRobustnessTests : IDisposable
 
     public void Dispose()
     {
-        HostBridge.Current = previousHost!;
+        TestHost.Use(previousHost!);
         BaseShowletSource.loadStateFromJSON = previousReader;
         folder.Dispose();
     }
@@ -155,17 +155,17 @@ public sealed class RecordFormRobustnessTests : IDisposable
         runtime.clock.waitsForMedia = true;
         Input.Reset();
         var fingers = new ScriptedFingers();
-        Input.source = fingers;
+        PlatformServices.Use(PlatformServices.Current with { Pointer = fingers });
         EngineLog.EchoToConsole = false;
         SerializationEngine.InitDeserializers();
         RecordTestSupport.EnsureStandardChains();
         MpvVersion.LoadTextResource = _ => """{"minimumPlayerVersion":"2.3"}"""u8.ToArray();
         LaunchedSession.ResetSession();
         PackedSaveState.UseForEpisodeSources();
-        HostBridge.Current = new ScriptedHost
+        TestHost.Use(new ScriptedHost
         {
             Extras = new LaunchBundle(new Dictionary<string, string> { ["path"] = package, ["user_data"] = userData }),
-        };
+        });
 
         var heard = new List<Heard>();
         bool completed = false;
@@ -206,8 +206,8 @@ public sealed class RecordFormRobustnessTests : IDisposable
             }
 
             LaunchedSession.ResetSession();
-            VariableFolders.UserDataPath = null;
-            VariableFolders.GlobalDataPath = null;
+            EpisodeSession.Current.UserDataFolder = null;
+            EpisodeSession.Current.GlobalDataFolder = null;
             MpvVersion.LoadTextResource = _ => null;
             SceneRuntime.Reset();
             Input.Reset();

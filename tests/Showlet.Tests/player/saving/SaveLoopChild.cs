@@ -9,6 +9,7 @@ using Showlet.Player;
 using Showlet.Player.Bookmarks;
 using Showlet.Tests.Formats.Records;
 using PlatformSettings = Showlet.Platform.Settings.Settings;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Player.Saving;
 
@@ -39,8 +40,8 @@ public static class SaveLoopChild
 
         // Making the source active and loading the stores is the start at which a killed run's temporary
         // files are removed.
-        BaseShowletSource.activeSource = new FileBasedSource { fullFolderPathOnDisk = package };
-        JsonExportedShowlet.current = new JsonExportedShowlet();
+        EpisodeSession.Current.ActiveSource = new FileBasedSource { fullFolderPathOnDisk = package };
+        EpisodeSession.Current.Package = new JsonExportedShowlet();
         manager.isShowletReady = true;
         new SceneObject("Variables").AddComponent<VariableManager>();
         var stars = new ShowletVariable(VariableName, false, false) { variableType = VariableType.Number, initialValue = "0", currentValue = "0" };

@@ -31,14 +31,14 @@ public sealed class ParticleSessionTests : RuntimeFixture
     {
         LaunchedSession.Prepare();
         PackedSaveState.UseForEpisodeSources();
-        HostBridge.Current = new ScriptedHost
+        TestHost.Use(new ScriptedHost
         {
             Extras = new LaunchBundle(new Dictionary<string, string>
             {
                 ["path"] = SampleWithParticles(),
                 ["user_data"] = userData.Combine("user"),
             }),
-        };
+        });
     }
 
     [SampleEpisodeFact]

@@ -11,6 +11,7 @@ using Showlet.Interaction.Variables;
 using Showlet.Platform.Rendering;
 using Showlet.Platform.Scene;
 using Showlet.Tests.Interaction.Scheduling;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Actions.Presentation.Rendered;
 
@@ -63,7 +64,7 @@ public abstract class PresentationFixture : TimelineFixture
     protected void InPackage(string atlas, Sprite sprite, SpriteMeta? meta = null)
     {
         JsonExportedShowlet.current ??= new JsonExportedShowlet();
-        VariablePackage.current = JsonExportedShowlet.current.assets;
+        EpisodeSession.Current.VariablePackage = JsonExportedShowlet.current.assets;
         if (!UnpackedFrameAssets.globalLoadedSprites.TryGetValue(atlas, out Dictionary<string, SpriteWithRefCountData>? sprites))
         {
             sprites = new Dictionary<string, SpriteWithRefCountData>(StringComparer.Ordinal);
@@ -120,8 +121,8 @@ public abstract class PresentationFixture : TimelineFixture
         UnpackedFrameAssets.globalLoadedSprites.Clear();
         UnpackedFrameAssets.globalTextureData.Clear();
         MaskActionV2.maskedObjectsToFlags.Clear();
-        JsonExportedShowlet.current = null;
-        VariablePackage.current = null;
+        EpisodeSession.Current.Package = null;
+        EpisodeSession.Current.VariablePackage = null;
         base.Dispose();
     }
 }

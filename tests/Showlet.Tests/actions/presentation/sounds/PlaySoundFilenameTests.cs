@@ -5,6 +5,7 @@ using Showlet.Formats.Records.Manifests;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.Variables;
 using Showlet.Platform.Scene;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Actions.Presentation.Sounds;
 
@@ -15,7 +16,7 @@ public class PlaySoundFilenameTests : SoundActionFixture
     public PlaySoundFilenameTests()
     {
         TriggerAction.variableLinks = links;
-        JsonExportedShowlet.current = new JsonExportedShowlet
+        EpisodeSession.Current.Package = new JsonExportedShowlet
         {
             fullDataFolderPath = Folder.Combine("assets"),
             showletManifest = new ShowletManifest

@@ -9,6 +9,7 @@ using Showlet.Platform.Audio;
 using Showlet.Platform.Scene;
 using Showlet.Tests.Actions.Presentation.Audio;
 using Showlet.Tests.Core;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Actions.Presentation.Sounds;
 
@@ -26,7 +27,7 @@ public abstract class SoundActionFixture : AudioModelFixture
     {
         TriggerEngine.Instance.clear();
         GUIDManager.Reinitialize();
-        JsonExportedShowlet.current = null;
+        EpisodeSession.Current.Package = null;
         TriggerAction.variableLinks = null;
         VariableManager.self = null;
         SoundAssetCache.Clear();
@@ -145,7 +146,7 @@ public abstract class SoundActionFixture : AudioModelFixture
         TriggerEngine.Instance.externalReceiver.Remove(recorder);
         TriggerEngine.Instance.clear();
         PlaySoundAction.randomRange = savedRandom;
-        JsonExportedShowlet.current = null;
+        EpisodeSession.Current.Package = null;
         TriggerAction.variableLinks = null;
         SoundAssetCache.Clear();
         Folder.Dispose();

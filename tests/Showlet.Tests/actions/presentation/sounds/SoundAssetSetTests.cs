@@ -4,13 +4,14 @@ using Showlet.Content;
 using Showlet.Platform.Scene;
 
 using Showlet.Player.Captions;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Actions.Presentation.Sounds;
 
 public class SoundAssetSetTests : SoundActionFixture
 {
     public SoundAssetSetTests() =>
-        JsonExportedShowlet.current = new JsonExportedShowlet { fullDataFolderPath = Folder.Combine("assets") };
+        EpisodeSession.Current.Package = new JsonExportedShowlet { fullDataFolderPath = Folder.Combine("assets") };
 
     [Fact]
     public void A_loaded_sound_keeps_the_captions_beside_it_and_a_playing_sound_shows_them()

@@ -8,6 +8,7 @@ using Showlet.Platform.Window;
 using Showlet.Tests.Core;
 using Showlet.Tests.Platform.Scene;
 using Showlet.Tests.Platform.Window;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Actions.Presentation.Texts;
 
@@ -39,7 +40,7 @@ public sealed class TextFontTests : RuntimeFixture
             System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(bytes.AsSpan(12 + 12), (uint)bytes.Length);
             File.WriteAllBytes(package.Combine("assets", "Fonts", "Broken.ttf"), bytes);
         }
-        JsonExportedShowlet.current = new JsonExportedShowlet { fullDataFolderPath = package.Combine("assets") };
+        EpisodeSession.Current.Package = new JsonExportedShowlet { fullDataFolderPath = package.Combine("assets") };
         UnpackedFrameAssets.globalBundleAssetData.Clear();
     }
 
@@ -146,7 +147,7 @@ public sealed class TextFontTests : RuntimeFixture
     public override void Dispose()
     {
         UnpackedFrameAssets.globalBundleAssetData.Clear();
-        JsonExportedShowlet.current = null;
+        EpisodeSession.Current.Package = null;
         package.Dispose();
         base.Dispose();
     }

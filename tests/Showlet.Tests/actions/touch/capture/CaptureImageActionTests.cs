@@ -9,6 +9,7 @@ using Showlet.Platform.Scene;
 using Showlet.Player;
 using Showlet.Tests.Interaction.Variables;
 using static Showlet.Interaction.Variables.VariableManager;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Actions.Touch.Capture;
 
@@ -230,8 +231,8 @@ public sealed class CaptureImageActionTests : VariableFixture
     {
         private readonly JsonExportedShowlet? previous = JsonExportedShowlet.current;
 
-        public PackageScope(bool loaded) => JsonExportedShowlet.current = loaded ? new JsonExportedShowlet() : null;
+        public PackageScope(bool loaded) => EpisodeSession.Current.Package = loaded ? new JsonExportedShowlet() : null;
 
-        public void Dispose() => JsonExportedShowlet.current = previous;
+        public void Dispose() => EpisodeSession.Current.Package = previous;
     }
 }

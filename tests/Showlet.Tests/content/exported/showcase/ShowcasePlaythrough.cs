@@ -183,8 +183,8 @@ public sealed class ShowcasePlaythrough : IDisposable
             InputManager.Instance.Reset();
             TriggerEngine.Instance.clear();
             VariableManager.self = null;
-            BaseShowletSource.activeSource = null;
-            JsonExportedShowlet.current = null;
+            EpisodeSession.Current.ActiveSource = null;
+            EpisodeSession.Current.Package = null;
             StandaloneLauncher.ResetProcessState();
             ShowletManager.ResetNotifications();
             ShowletManager.systems = new ShowletManager.SessionSystems();
@@ -201,8 +201,8 @@ public sealed class ShowcasePlaythrough : IDisposable
             AudioManager.ResetInstance();
             PlatformServices.Use(savedServices);
             PlayerAudioLinks.MovieAudioSource = null;
-            BaseShowletSource.activeSource = null;
-            JsonExportedShowlet.current = null;
+            EpisodeSession.Current.ActiveSource = null;
+            EpisodeSession.Current.Package = null;
             ShowletManager.systems = new ShowletManager.SessionSystems();
             StandaloneLauncher.ResetProcessState();
             ShowletManager.ResetNotifications();
@@ -210,14 +210,14 @@ public sealed class ShowcasePlaythrough : IDisposable
             FrameEventManager.Drop();
             InputManager.Instance.Reset();
             VariableManager.self = null;
-            VariableFolders.UserDataPath = null;
-            VariableFolders.GlobalDataPath = null;
+            EpisodeSession.Current.UserDataFolder = null;
+            EpisodeSession.Current.GlobalDataFolder = null;
             AppFolders.Current = savedFolders;
             PlatformSettings.Current = savedSettings;
             DataFolders.PersistentDataPath = savedDataPath;
             if (savedHost is not null)
             {
-                HostBridge.Current = savedHost;
+                TestHost.Use(savedHost);
             }
 
             SceneRuntime.Reset();

@@ -149,7 +149,7 @@ public class AssetSerializerTests : ContentFixture
         Assert.Null(new AddressableSceneObjectSerialization().deserialize(Engine, "a", null));
     }
 
-    private static void BaseShowletSourceStub() => Showlet.Content.BaseShowletSource.activeSource = new VersionedSource("2.3");
+    private static void BaseShowletSourceStub() => Showlet.Player.Launch.EpisodeSession.Current.ActiveSource = new VersionedSource("2.3");
 
     private sealed class ImageChoiceOwner : IImageVariableChoice
     {

@@ -3,6 +3,7 @@ using Showlet.Content;
 using Showlet.Content.Exported;
 using Showlet.Player;
 using Showlet.Tests.Core.Serialization;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Core.Serialization.Assets;
 
@@ -18,7 +19,7 @@ public abstract class ContentFixture : SerializationFixture
     internal InMemoryShowletPackage LoadPackage()
     {
         var package = new InMemoryShowletPackage();
-        JsonExportedShowlet.current = package;
+        EpisodeSession.Current.Package = package;
         return package;
     }
 
@@ -32,8 +33,8 @@ public abstract class ContentFixture : SerializationFixture
 
     private static void Reset()
     {
-        JsonExportedShowlet.current = null;
-        BaseShowletSource.activeSource = null;
+        EpisodeSession.Current.Package = null;
+        EpisodeSession.Current.ActiveSource = null;
         AddressableInfo.instance = new AddressableInfo();
         MpvVersion.LoadTextResource = _ => null;
         Showlet.Interaction.Scheduling.FrameEventManager.Drop();

@@ -5,6 +5,7 @@ using Showlet.Core.Serialization.Geometry;
 using Showlet.Core.Serialization.Tree;
 using Showlet.Player;
 using Showlet.Tests.Core.Serialization.Assets;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Core.Serialization.Geometry;
 
@@ -24,7 +25,7 @@ public class TweenKeyframeSerializationTests : ContentFixture
     [InlineData(0.0, 3)]
     public void Content_for_legacy_players_has_its_ease_codes_translated(double stored, int current)
     {
-        BaseShowletSource.activeSource = new VersionedSource("1.0");
+        EpisodeSession.Current.ActiveSource = new VersionedSource("1.0");
 
         Assert.Equal(current, Read("{" + Base + $",\"time\":1.0,\"easeType\":{stored:0.0}" + "}").easeType);
     }
@@ -32,7 +33,7 @@ public class TweenKeyframeSerializationTests : ContentFixture
     [Fact]
     public void A_legacy_code_beyond_the_legacy_numbering_fails()
     {
-        BaseShowletSource.activeSource = new VersionedSource("1.0");
+        EpisodeSession.Current.ActiveSource = new VersionedSource("1.0");
 
         Assert.ThrowsAny<ArgumentException>(() => Read("{" + Base + ",\"time\":1.0,\"easeType\":33.0}"));
     }
@@ -40,7 +41,7 @@ public class TweenKeyframeSerializationTests : ContentFixture
     [Fact]
     public void Current_content_keeps_its_ease_codes()
     {
-        BaseShowletSource.activeSource = new VersionedSource("2.3");
+        EpisodeSession.Current.ActiveSource = new VersionedSource("2.3");
 
         Assert.Equal(33, Read("{" + Base + ",\"time\":1.0,\"easeType\":33.0}").easeType);
     }

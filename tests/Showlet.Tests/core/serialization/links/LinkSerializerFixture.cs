@@ -5,6 +5,7 @@ using Showlet.Core.Serialization.Assets;
 using Showlet.Core.Serialization.Links;
 using Showlet.Formats.Records.Readers;
 using Showlet.Tests.Interaction.Links;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Core.Serialization.Links;
 
@@ -31,7 +32,7 @@ public abstract class LinkSerializerFixture : LinkFixture
     {
         ShowletVariableValueAttribute.getAssetInfo = null;
         ShowletVariableListAttribute.getAssetInfo = null;
-        BaseShowletSource.activeSource = null;
+        EpisodeSession.Current.ActiveSource = null;
         ProjectSettings.instance = null;
         base.Dispose();
     }

@@ -7,6 +7,7 @@ using Showlet.Interaction.FrameEvents;
 using Showlet.Interaction.Variables;
 using Showlet.Tests.Core.Serialization.Assets;
 using static Showlet.Interaction.Variables.VariableManager;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Core.Serialization.Links;
 
@@ -66,7 +67,7 @@ public class VariableSerializerTests : LinkSerializerFixture
         var source = new ProjectSource();
         source.Assets["used.png"] = InMemoryShowletPackage.MakeSprite("used");
         source.Assets["unused.png"] = InMemoryShowletPackage.MakeSprite("unused");
-        BaseShowletSource.activeSource = source;
+        EpisodeSession.Current.ActiveSource = source;
         ShowletVariableValueAttribute.getAssetInfo = (_, library, asset, _) =>
         {
             var info = new AssetInfo { key = ((Showlet.Platform.Rendering.Sprite)asset).name + "-key", asset = asset };
