@@ -27,6 +27,8 @@ public static class Program
     private static readonly string Command = Environment.GetEnvironmentVariable("SHOWLET_COMMAND") is { Length: > 0 } typed ? typed : OwnCommand();
     private const int HeadlessFrames = 120;
     private const double ShowWindowAfterSeconds = 2.0;
+    // About as many frames as an episode's start takes, step by step, to its first picture.
+    private const int StartFrames = 12;
 
     public static int Main(string[] args)
     {
@@ -121,7 +123,7 @@ public static class Program
         // window opens; the base scene, which starts the episode, waits for both.
         Task prepared = DesktopStartup.PrepareBesideWindow();
         using RaylibBackend window = OpenWindow(options, options.Request.GetValueOrDefault("title", "Showlet"), hidden: true);
-        window.HurryWhileHidden = true;
+        window.HurriedHiddenFrames = StartFrames;
         _ = DesktopStartup.LoadMediaLibrariesAhead();
         prepared.GetAwaiter().GetResult();
         DesktopStartup.LoadBaseScene(runtime);

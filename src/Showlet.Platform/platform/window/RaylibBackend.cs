@@ -87,12 +87,13 @@ public sealed partial class RaylibBackend : IFrameBackend
     public IReadOnlyList<DrawItem> LastDrawList => lastList;
 
     /// <summary>
-    /// While the window is hidden its frames follow each other after a short nap rather than a whole
-    /// tick: no picture is shown that a tick would keep steady, and a start whose steps each take a
-    /// frame reaches its first picture sooner. Frames count time by their measured steps, so what
-    /// waits for seconds waits as long.
+    /// How many of the frames run while the window is hidden follow each other after a short nap rather
+    /// than a whole tick: no picture is shown that a tick would keep steady, and a start whose steps each
+    /// take a frame reaches its first picture sooner. Only that many, so that a window waiting longer
+    /// (for a sound server's first block) paces its frames again and a run of N frames still lasts
+    /// about N ticks.
     /// </summary>
-    public bool HurryWhileHidden { get; set; }
+    public int HurriedHiddenFrames { get; set; }
 
     public bool IsFixedStep => false;
 
@@ -181,8 +182,9 @@ public sealed partial class RaylibBackend : IFrameBackend
 
     private void EndFrame()
     {
-        if (HurryWhileHidden && IsHidden)
+        if (HurriedHiddenFrames > 0 && IsHidden)
         {
+            HurriedHiddenFrames--;
             pacer.Nap(HiddenFrameNap);
         }
         else
