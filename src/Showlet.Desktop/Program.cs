@@ -26,7 +26,9 @@ public static class Program
     // it was started, so the hint can be typed as it stands.
     private static readonly string Command = Environment.GetEnvironmentVariable("SHOWLET_COMMAND") is { Length: > 0 } typed ? typed : OwnCommand();
     private const int HeadlessFrames = 120;
-    private const int ShowWindowAfterFrames = 120;
+    private const double ShowWindowAfterSeconds = 2.0;
+    // About as many frames as an episode's start takes, step by step, to its first picture.
+    private const int StartFrames = 12;
 
     public static int Main(string[] args)
     {
@@ -121,12 +123,13 @@ public static class Program
         // window opens; the base scene, which starts the episode, waits for both.
         Task prepared = DesktopStartup.PrepareBesideWindow();
         using RaylibBackend window = OpenWindow(options, options.Request.GetValueOrDefault("title", "Showlet"), hidden: true);
+        window.HurriedHiddenFrames = StartFrames;
         _ = DesktopStartup.LoadMediaLibrariesAhead();
         prepared.GetAwaiter().GetResult();
         DesktopStartup.LoadBaseScene(runtime);
         var firstPicture = new SceneObject(nameof(ShowOnFirstPicture)).AddComponent<ShowOnFirstPicture>();
         firstPicture.sceneObject.MarkSurvivesSceneLoads();
-        firstPicture.MaxFramesHidden = ShowWindowAfterFrames;
+        firstPicture.MaxSecondsHidden = ShowWindowAfterSeconds;
         (DateTime at, long methods, TimeSpan compiling)? shown = null;
         firstPicture.Show = () =>
         {
@@ -210,7 +213,7 @@ public static class Program
     {
         var firstPicture = new SceneObject(nameof(ShowOnFirstPicture)).AddComponent<ShowOnFirstPicture>();
         firstPicture.sceneObject.MarkSurvivesSceneLoads();
-        firstPicture.MaxFramesHidden = ShowWindowAfterFrames;
+        firstPicture.MaxSecondsHidden = ShowWindowAfterSeconds;
         firstPicture.Show = log.ReleaseTerminal;
         return firstPicture;
     }

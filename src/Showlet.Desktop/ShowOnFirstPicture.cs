@@ -10,15 +10,16 @@ namespace Showlet.Desktop;
 /// first picture that stands still while the sound server starts. It runs after the frame's updates and
 /// before the frame is drawn: once the episode plays and its video has a frame to show, the window is
 /// shown and the drawing that follows puts the picture in it. A start that takes long shows the
-/// window anyway after <see cref="MaxFramesHidden"/> frames rather than leave the person with nothing.
+/// window anyway after <see cref="MaxSecondsHidden"/> of frame time rather than leave the person with
+/// nothing: counted in time, not frames, because a hidden window's frames may come quicker than ticks.
 /// </summary>
 public sealed class ShowOnFirstPicture : Component
 {
-    private int framesHidden;
+    private double secondsHidden;
     private bool done;
 
-    /// <summary>Frames after which the window is shown without a picture.</summary>
-    public int MaxFramesHidden { get; set; } = 120;
+    /// <summary>Frame time after which the window is shown without a picture.</summary>
+    public double MaxSecondsHidden { get; set; } = 2.0;
 
     /// <summary>Set when the episode has started playing.</summary>
     public bool EpisodeStarted { get; set; }
@@ -33,7 +34,8 @@ public sealed class ShowOnFirstPicture : Component
             return;
         }
 
-        if (++framesHidden >= MaxFramesHidden || (EpisodeStarted && VideoHasPicture()))
+        secondsHidden += SceneRuntime.Current.clock.unscaledDeltaTime;
+        if (secondsHidden >= MaxSecondsHidden || (EpisodeStarted && VideoHasPicture()))
         {
             done = true;
             Show();

@@ -76,6 +76,16 @@ internal sealed class FramePacer
         }
     }
 
+    /// <summary>
+    /// Sleeps <paramref name="pause"/> instead of the rest of the tick, for frames nobody sees; the
+    /// next <see cref="WaitForTick"/> starts the ticks afresh.
+    /// </summary>
+    public void Nap(TimeSpan pause)
+    {
+        sleep(pause);
+        nextTick = -1;
+    }
+
     /// <summary>Sleeps until the end of the current tick. A frame more than a tick late starts the ticks afresh instead of hurrying to catch up.</summary>
     public void WaitForTick()
     {

@@ -17,6 +17,8 @@ public sealed partial class RaylibBackend : IFrameBackend
     private List<DrawItem> lastList = new();
     // A present slower than this is a stall, not how long pictures take.
     private const double MaxPresentDelay = 1.0 / 30;
+    // Long enough that a frame waiting on a worker does not spin, short beside a tick.
+    private static readonly TimeSpan HiddenFrameNap = TimeSpan.FromMilliseconds(2);
 
     private readonly FramePacer pacer;
     private double presentDelay;
@@ -83,6 +85,15 @@ public sealed partial class RaylibBackend : IFrameBackend
     public bool HasTouchScreen => pointer.touch is not null;
 
     public IReadOnlyList<DrawItem> LastDrawList => lastList;
+
+    /// <summary>
+    /// How many of the frames run while the window is hidden follow each other after a short nap rather
+    /// than a whole tick: no picture is shown that a tick would keep steady, and a start whose steps each
+    /// take a frame reaches its first picture sooner. Only that many, so that a window waiting longer
+    /// (for a sound server's first block) paces its frames again and a run of N frames still lasts
+    /// about N ticks.
+    /// </summary>
+    public int HurriedHiddenFrames { get; set; }
 
     public bool IsFixedStep => false;
 
@@ -171,7 +182,16 @@ public sealed partial class RaylibBackend : IFrameBackend
 
     private void EndFrame()
     {
-        pacer.WaitForTick();
+        if (HurriedHiddenFrames > 0 && IsHidden)
+        {
+            HurriedHiddenFrames--;
+            pacer.Nap(HiddenFrameNap);
+        }
+        else
+        {
+            pacer.WaitForTick();
+        }
+
         Raylib.PollInputEvents();
     }
 

@@ -50,4 +50,23 @@ public sealed class FramePacerTests
 
         Assert.InRange(lateness, FramePacer.PictureMargin - 0.001, FramePacer.PictureMargin + 0.001);
     }
+
+    // Frames of a hidden window nap instead of waiting out their ticks; the first frame paced again
+    // starts the ticks afresh rather than sleeping towards a tick the naps went past, or hurrying.
+    [Fact]
+    public void Napped_frames_last_the_nap_and_the_next_paced_frame_a_whole_tick()
+    {
+        FramePacer pacer = Pacer();
+        double before = now;
+        for (int frame = 0; frame < 5; frame++)
+        {
+            pacer.Nap(TimeSpan.FromMilliseconds(2));
+        }
+
+        Assert.Equal(10, (now - before) * 1000, 3);
+        before = now;
+        pacer.WaitForTick();
+        pacer.WaitForTick();
+        Assert.Equal(Tick * 1000, (now - before) * 1000, 3);
+    }
 }
