@@ -67,7 +67,7 @@ public class PlayerSessionSystems : ShowletManager.SessionSystems
 
     public override void UnloadMoviePlayer() => Movie?.Unload();
 
-    public override void AudioUpdate() => AudioManager.instance.Update();
+    public override void AudioUpdate() => SessionServices.Channels?.Update();
 
     public override bool captionsOn => CaptionAppearance.GetCaptionsOn();
 }

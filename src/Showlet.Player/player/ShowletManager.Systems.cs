@@ -105,11 +105,11 @@ public partial class ShowletManager
 
         // Touch router.
 
-        public virtual void InputUpdate() => Showlet.Actions.Touch.InputManager.Instance.update();
+        public virtual void InputUpdate() => SessionServices.TouchRouter?.update();
 
-        public virtual void CancelAllFingers() => Showlet.Actions.Touch.InputManager.Instance.OnApplicationLoseFocus();
+        public virtual void CancelAllFingers() => SessionServices.TouchRouter?.OnApplicationLoseFocus();
 
-        public virtual void ResetTouchRouter() => Showlet.Actions.Touch.InputManager.Instance.Reset();
+        public virtual void ResetTouchRouter() => SessionServices.TouchRouter?.Reset();
 
         // Audio manager.
 

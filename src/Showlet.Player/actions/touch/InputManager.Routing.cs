@@ -1,12 +1,16 @@
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.FrameEvents;
 using Showlet.Platform.Input;
+using Showlet.Player;
 using PlatformTouch = Showlet.Platform.Input.Touch;
 
 namespace Showlet.Actions.Touch;
 
-public sealed partial class InputManager
+public sealed partial class InputManager : ISessionTouchRouter
 {
+    /// <summary>Gives the session controller the episode's router for its "touch-router" step, focus loss and package unload.</summary>
+    public static void RegisterFrameSteps() => SessionServices.UseTouchRouter(static () => Instance);
+
     /// <summary>Routes this frame's touches, in index order; pending removals are applied before each one.</summary>
     public void update()
     {

@@ -1,4 +1,5 @@
 using Showlet.Actions.Presentation.Audio;
+using Showlet.Actions.Touch;
 using Showlet.Content.Exported;
 using Showlet.Core.Files;
 using Showlet.Core.Serialization;
@@ -43,8 +44,9 @@ public static class DesktopStartup
     }
 
     /// <summary>
-    /// Registers the kinds episode documents may name, the document's record readers and the player's
-    /// values the analytics payloads read, once per process. It touches no scene, so a
+    /// Registers the kinds episode documents may name, the document's record readers, the player's
+    /// values the analytics payloads read and the session controller's ways to the touch router and the
+    /// sound channels, once per process. It touches no scene, so a
     /// program may do it on another thread while it opens its window, as long as that is done before
     /// <see cref="LoadBaseScene"/>.
     /// </summary>
@@ -52,6 +54,8 @@ public static class DesktopStartup
     {
         DocumentKinds.RegisterAll();
         AnalyticsPlayerValues.Install();
+        InputManager.RegisterFrameSteps();
+        AudioManager.RegisterFrameSteps();
         if (!RecordChains.IsRegistered)
         {
             DocumentReaders.AddToSerializationEngine();

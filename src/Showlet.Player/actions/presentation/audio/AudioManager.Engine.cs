@@ -2,11 +2,15 @@ using Showlet.Content;
 using Showlet.Core.Logging;
 using Showlet.Platform.Audio;
 using Showlet.Platform.Scene;
+using Showlet.Player;
 
 namespace Showlet.Actions.Presentation.Audio;
 
-public sealed partial class AudioManager
+public sealed partial class AudioManager : ISessionChannels
 {
+    /// <summary>Gives the session controller the channels for its "audio-manager" step.</summary>
+    public static void RegisterFrameSteps() => SessionServices.UseChannels(static () => instance);
+
     /// <summary>Voices the next audio engine system may play at once; 10 unless a tool asks for more before first use.</summary>
     public static int VoiceCount { get; set; } = 10;
 
