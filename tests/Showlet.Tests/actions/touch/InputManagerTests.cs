@@ -163,6 +163,17 @@ public sealed class InputManagerTests : TouchFixture
     }
 
     [Theory]
+    [InlineData(5f, 0f, "A:PointerDown:1")]
+    [InlineData(0f, 5f, "")]
+    public void A_finger_lands_on_the_shapes_where_this_frames_updates_left_them(float from, float to, string reached)
+    {
+        RecordingOwner a = Owner("A", new Vector2(from, 0), 0, InputEventType.PointerDown);
+        a.sceneObject.AddComponent<MoveOnUpdate>().to = new Vector3(to, 0, 0);
+
+        Assert.Equal(reached, Step(() => Fingers.Down(1, Vector2.Zero)));
+    }
+
+    [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
     public void A_finger_that_began_over_the_interface_or_in_a_pause_is_never_tracked(bool overInterface, bool paused)
@@ -385,5 +396,13 @@ public sealed class InputManagerTests : TouchFixture
         InputHandler.iterateOverFlagTypes((InputEventType)(1024 | 64 | 1 | 16), seen.Add);
 
         Assert.Equal([InputEventType.PointerEnter, InputEventType.PointerMoved, InputEventType.Tap], seen);
+    }
+
+    /// <summary>Moves its object in the frame's component updates, which run before the router's step.</summary>
+    private sealed class MoveOnUpdate : Showlet.Platform.Scene.Component
+    {
+        public Vector3 to;
+
+        public override void onFrameUpdate() => transform.position = to;
     }
 }
