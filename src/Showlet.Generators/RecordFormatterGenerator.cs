@@ -174,10 +174,9 @@ public sealed class RecordFormatterGenerator : IIncrementalGenerator
             text.AppendLine($"        bool s{i} = false;");
         }
 
-        text.AppendLine("        int expected = 0;");
         text.AppendLine($"        while ({Formatting}RecordReading.NextProperty(ref reader))");
         text.AppendLine("        {");
-        text.AppendLine($"            int index = Keys.Find({Formatting}RecordReading.RawName(ref reader), expected);");
+        text.AppendLine($"            int index = FindKey({Formatting}RecordReading.RawName(ref reader));");
         text.AppendLine("            if (index < 0)");
         text.AppendLine("            {");
         text.AppendLine($"                {Formatting}RecordReading.SkipPropertyValue(ref reader);");
@@ -196,8 +195,6 @@ public sealed class RecordFormatterGenerator : IIncrementalGenerator
         }
 
         text.AppendLine("            }");
-        text.AppendLine();
-        text.AppendLine("            expected = index + 1;");
         text.AppendLine("        }");
         text.AppendLine();
         text.AppendLine($"        var record = new {recordType}();");
@@ -216,11 +213,46 @@ public sealed class RecordFormatterGenerator : IIncrementalGenerator
 
         text.AppendLine("        return record;");
         text.AppendLine("    }");
+        EmitFindKey(text, fields);
         foreach ((int index, string type) in chained)
         {
             text.AppendLine();
             text.AppendLine($"    private readonly {Formatting}ChainFormatterCache<{type}> formatter{index} = new();");
         }
+    }
+
+    /// <summary>
+    /// The index of the key whose UTF-8 bytes equal the raw property name (escapes undecoded, so an escaped key
+    /// matches nothing, as in the key table), or -1: by length, then against each key of that length.
+    /// </summary>
+    private static void EmitFindKey(StringBuilder text, List<IFieldSymbol> fields)
+    {
+        text.AppendLine();
+        text.AppendLine("    private static int FindKey(global::System.ReadOnlySpan<byte> name)");
+        text.AppendLine("    {");
+        text.AppendLine("        switch (name.Length)");
+        text.AppendLine("        {");
+        foreach (IGrouping<int, int> byLength in Enumerable.Range(0, fields.Count)
+            .GroupBy(i => Encoding.UTF8.GetByteCount(fields[i].Name))
+            .OrderBy(g => g.Key))
+        {
+            text.AppendLine($"            case {byLength.Key}:");
+            foreach (int i in byLength)
+            {
+                text.AppendLine($"                if (global::System.MemoryExtensions.SequenceEqual(name, {Literal(fields[i].Name)}u8))");
+                text.AppendLine("                {");
+                text.AppendLine($"                    return {i};");
+                text.AppendLine("                }");
+                text.AppendLine();
+            }
+
+            text.AppendLine("                break;");
+        }
+
+        text.AppendLine("        }");
+        text.AppendLine();
+        text.AppendLine("        return -1;");
+        text.AppendLine("    }");
     }
 
     private static ITypeSymbol? ReadAsType(IFieldSymbol field) =>
