@@ -83,6 +83,11 @@ public sealed class RecordFormatterGenerator : IIncrementalGenerator
         }
 
         text.AppendLine("    ];");
+        if (!record.IsAbstract)
+        {
+            EmitDirectRead(text, record, recordType);
+        }
+
         text.AppendLine("}");
         return new GeneratedSource($"{ns}.{formatterName}.g.cs", text.ToString());
     }
@@ -148,6 +153,144 @@ public sealed class RecordFormatterGenerator : IIncrementalGenerator
         return BasicFormatters.TryGetValue(field.Type.SpecialType, out string? basic)
             ? $"{member}, {Formatting}BasicValueFormatters.{basic})"
             : member + ")";
+    }
+
+    /// <summary>
+    /// The read of the record's object into one local per key, then the record built and the keys seen assigned:
+    /// the slot loop's steps, without its per-key calls through the member table, its boxes and its delegates.
+    /// Members of other types still take their formatter from the chain of the read, kept per member.
+    /// </summary>
+    private static void EmitDirectRead(StringBuilder text, INamedTypeSymbol record, string recordType)
+    {
+        List<IFieldSymbol> fields = StoredFields(record).ToList();
+        var chained = new List<(int Index, string Type)>();
+        text.AppendLine();
+        text.AppendLine($"    protected override {recordType} ReadObject(ref global::System.Text.Json.Utf8JsonReader reader, global::Showlet.Formats.Records.Resolving.ResolverChain chain)");
+        text.AppendLine("    {");
+        for (int i = 0; i < fields.Count; i++)
+        {
+            string localType = ReadType(fields[i]);
+            text.AppendLine($"        {localType}{(IsValueType(fields[i]) ? "" : "?")} v{i} = default;");
+            text.AppendLine($"        bool s{i} = false;");
+        }
+
+        text.AppendLine($"        while ({Formatting}RecordReading.NextProperty(ref reader))");
+        text.AppendLine("        {");
+        text.AppendLine($"            int index = FindKey({Formatting}RecordReading.RawName(ref reader));");
+        text.AppendLine("            if (index < 0)");
+        text.AppendLine("            {");
+        text.AppendLine($"                {Formatting}RecordReading.SkipPropertyValue(ref reader);");
+        text.AppendLine("                continue;");
+        text.AppendLine("            }");
+        text.AppendLine();
+        text.AppendLine($"            {Formatting}RecordReading.Next(ref reader);");
+        text.AppendLine("            switch (index)");
+        text.AppendLine("            {");
+        for (int i = 0; i < fields.Count; i++)
+        {
+            text.AppendLine($"                case {i}:");
+            text.AppendLine($"                    v{i} = {ReadCall(fields[i], i, chained)};");
+            text.AppendLine($"                    s{i} = true;");
+            text.AppendLine("                    break;");
+        }
+
+        text.AppendLine("            }");
+        text.AppendLine("        }");
+        text.AppendLine();
+        text.AppendLine($"        var record = new {recordType}();");
+        for (int i = 0; i < fields.Count; i++)
+        {
+            IFieldSymbol field = fields[i];
+            string value = ReadAsType(field) is not null
+                ? $"({TypeName(field.Type)})v{i}"
+                : IsValueType(field) ? $"v{i}" : $"v{i}!";
+            text.AppendLine($"        if (s{i})");
+            text.AppendLine("        {");
+            text.AppendLine($"            record.{field.Name} = {value};");
+            text.AppendLine("        }");
+            text.AppendLine();
+        }
+
+        text.AppendLine("        return record;");
+        text.AppendLine("    }");
+        EmitFindKey(text, fields);
+        foreach ((int index, string type) in chained)
+        {
+            text.AppendLine();
+            text.AppendLine($"    private readonly {Formatting}ChainFormatterCache<{type}> formatter{index} = new();");
+        }
+    }
+
+    /// <summary>
+    /// The index of the key whose UTF-8 bytes equal the raw property name (escapes undecoded, so an escaped key
+    /// matches nothing, as in the key table), or -1: by length, then against each key of that length.
+    /// </summary>
+    private static void EmitFindKey(StringBuilder text, List<IFieldSymbol> fields)
+    {
+        text.AppendLine();
+        text.AppendLine("    private static int FindKey(global::System.ReadOnlySpan<byte> name)");
+        text.AppendLine("    {");
+        text.AppendLine("        switch (name.Length)");
+        text.AppendLine("        {");
+        foreach (IGrouping<int, int> byLength in Enumerable.Range(0, fields.Count)
+            .GroupBy(i => Encoding.UTF8.GetByteCount(fields[i].Name))
+            .OrderBy(g => g.Key))
+        {
+            text.AppendLine($"            case {byLength.Key}:");
+            foreach (int i in byLength)
+            {
+                text.AppendLine($"                if (global::System.MemoryExtensions.SequenceEqual(name, {Literal(fields[i].Name)}u8))");
+                text.AppendLine("                {");
+                text.AppendLine($"                    return {i};");
+                text.AppendLine("                }");
+                text.AppendLine();
+            }
+
+            text.AppendLine("                break;");
+        }
+
+        text.AppendLine("        }");
+        text.AppendLine();
+        text.AppendLine("        return -1;");
+        text.AppendLine("    }");
+    }
+
+    private static ITypeSymbol? ReadAsType(IFieldSymbol field) =>
+        field.GetAttributes().FirstOrDefault(a => a.AttributeClass?.ToDisplayString() == ReadAsName)?.ConstructorArguments.FirstOrDefault().Value as ITypeSymbol;
+
+    /// <summary>The type the key's value is read as: the named form of a number read through one.</summary>
+    private static string ReadType(IFieldSymbol field) => TypeName(ReadAsType(field) ?? field.Type);
+
+    private static bool IsValueType(IFieldSymbol field) => (ReadAsType(field) ?? field.Type).IsValueType;
+
+    private static string ReadCall(IFieldSymbol field, int index, List<(int Index, string Type)> chained)
+    {
+        if (ReadAsType(field) is null)
+        {
+            switch (field.Type.SpecialType)
+            {
+                case SpecialType.System_String:
+                    return $"{Formatting}RecordReading.ReadString(ref reader)";
+                case SpecialType.System_Int32:
+                    return $"{Formatting}RecordReading.ReadInt32(ref reader)";
+                case SpecialType.System_Boolean:
+                    return $"{Formatting}RecordReading.ReadBoolean(ref reader)";
+                case SpecialType.System_Single:
+                    return $"{Formatting}RecordReading.ReadSingle(ref reader)";
+                case SpecialType.System_Double:
+                    return $"{Formatting}RecordReading.ReadDouble(ref reader)";
+                default:
+                    if (BasicFormatters.TryGetValue(field.Type.SpecialType, out string? basic))
+                    {
+                        return $"{Formatting}BasicValueFormatters.{basic}.Deserialize(ref reader, chain)";
+                    }
+
+                    break;
+            }
+        }
+
+        chained.Add((index, ReadType(field)));
+        return $"formatter{index}.Get(chain).Deserialize(ref reader, chain)";
     }
 
     private static readonly SymbolDisplayFormat TypeFormat = SymbolDisplayFormat.FullyQualifiedFormat

@@ -1,13 +1,15 @@
+using Showlet.Formats.Records.Formatting;
 using Showlet.Platform.Scene;
 
 namespace Showlet.Content.Exported;
 
 /// <summary>The stored form of one scene object of a frame event, with its children.</summary>
+[GeneratedFormatter]
 public class FauxSceneObject
 {
     public string? id;
 
-    /// <summary>The object built from this entry at run time; it has no stored form.</summary>
+    /// <summary>The object built from this entry at run time; it has no stored form: its key fails every write, and a read that meets it.</summary>
     public SceneObject? instance;
 
     /// <summary>None or empty: the id serves as the name.</summary>

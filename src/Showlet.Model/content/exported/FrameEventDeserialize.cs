@@ -1,6 +1,9 @@
+using Showlet.Formats.Records.Formatting;
+
 namespace Showlet.Content.Exported;
 
 /// <summary>One stored frame event: its settings, its packed actions and the tree of objects it owns.</summary>
+[GeneratedFormatter]
 public class FrameEventDeserialize
 {
     /// <summary>Set only in the form the reflective writer produces; the live event is then rebuilt by that engine.</summary>

@@ -30,7 +30,7 @@ public class GeneratedRecordTests
         Assert.Equal(TriggerBaseKeys, PackedBaseMembers.Trigger<PackedGrowAction>().Select(m => m.Key));
     }
 
-    /// <summary>Every form a hand reader took: keys in any order, unknown and repeated keys, names or numbers, nulls.</summary>
+    /// <summary>Every form a hand reader took: keys in any order, unknown, escaped, near-miss and repeated keys, names or numbers, nulls.</summary>
     public static TheoryData<string> Forms => new()
     {
         "{}",
@@ -39,6 +39,7 @@ public class GeneratedRecordTests
         """{"mode":"Fast","unknown":{"deep":[1,2,{"k":null}]},"growth":3,"growth":4}""",
         """{"mode":1,"area":{"type":"Box","size":{"x":2,"y":3}},"GUID":"g-1","priority":5,"enableOn":"On_00000032"}""",
         """{"names":null,"area":null,"initiallyEnabled":false,"this_JsonData":{"a":1},"___TYPE":"GrowAction"}""",
+        """{"grow\u004fn":"Grow_00000033","GUIDs":"g-2","GUI":"g-3","growth":1.5}""",
         "null",
     };
 

@@ -7,12 +7,12 @@ namespace Showlet.Formats.Records.Formatting;
 /// formatter that asks for it on every value. A chain never changes an answer once given, so the kept one
 /// stays right; only a found formatter is kept, so a missing one still fails each time it is asked for.
 /// </summary>
-internal sealed class ChainFormatterCache<T>
+public sealed class ChainFormatterCache<T>
 {
     // One object for both, so that a thread never sees one chain's formatter with another chain.
     private Known? last;
 
-    internal IRecordFormatter<T> Get(ResolverChain chain)
+    public IRecordFormatter<T> Get(ResolverChain chain)
     {
         Known? known = last;
         if (known is not null && ReferenceEquals(known.chain, chain))

@@ -66,7 +66,15 @@ public abstract class RecordFormatter<T> : IRecordFormatter<T>
         }
 
         RecordReading.ExpectStartObject(ref reader);
+        return ReadObject(ref reader, chain);
+    }
 
+    /// <summary>
+    /// Reads the members of the object the reader stands on, up to its end, and builds the record. A generated
+    /// formatter reads into locals of the members' own types instead: the same keys, the same order of work.
+    /// </summary>
+    protected virtual T ReadObject(ref Utf8JsonReader reader, ResolverChain chain)
+    {
         // Slots live on the stack in a block sized to the record, so that a record of a few keys does not
         // clear room for many; only records of more keys than the largest block borrow a pooled array.
         if (members.Length <= SmallSlots.Length)

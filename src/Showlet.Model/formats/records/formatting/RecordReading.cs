@@ -95,6 +95,13 @@ public static class RecordReading
     /// </summary>
     public static string Text(ref Utf8JsonReader reader)
     {
+        // Nearly every text of a document is plain ASCII (ids, trigger names, paths): each byte is then its
+        // character, which the general decoder finds only after its own checks of every byte.
+        if (!reader.HasValueSequence && !reader.ValueIsEscaped && System.Text.Ascii.IsValid(reader.ValueSpan))
+        {
+            return string.Create(reader.ValueSpan.Length, reader.ValueSpan, static (chars, bytes) => System.Text.Ascii.ToUtf16(bytes, chars, out _));
+        }
+
         try
         {
             return reader.GetString()!;
