@@ -131,13 +131,13 @@ public static class RecordListDefaults
         ? Array.CreateInstance(type.GetElementType()!, length)
         : Activator.CreateInstance(type)!;
 
-    // Besides our own types the constructors looked up are those of the lists our records hold, which the
-    // generated collection makers call, so the native build keeps them too.
-    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = RootedMembers.OwnTypes)]
-    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = RootedMembers.OwnTypes)]
-    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = RootedMembers.OwnTypes)]
-    private static ListField[] FieldsOf(Type type) => fieldsByType.GetOrAdd(type, static t =>
+    private static ListField[] FieldsOf(Type type) => fieldsByType.GetOrAdd(type, static runTimeType =>
     {
+        if (ReflectedTypes.Find(runTimeType) is not { } t)
+        {
+            return [];
+        }
+
         object? fresh = null;
         try
         {
@@ -155,8 +155,8 @@ public static class RecordListDefaults
                 continue;
             }
 
-            bool hasDefault = fresh is not null && f.GetValue(fresh) is not null
-                && (f.FieldType.IsArray || f.FieldType.GetConstructor(Type.EmptyTypes) is not null);
+            // Only arrays and List<> fields are listed, and a new one of either can always be made.
+            bool hasDefault = fresh is not null && f.GetValue(fresh) is not null;
             // Engine objects (sprites, sounds, components) are filled in after reading, some by index.
             bool components = typeof(Component).IsAssignableFrom(element) || element == typeof(object)
                 || element.Namespace?.StartsWith("Showlet.Platform", StringComparison.Ordinal) == true;
@@ -188,9 +188,7 @@ public static class RecordListDefaults
 
         public object? Empty() => NewCollection(Info.FieldType, 0);
 
-        // Plain entries are our own records (their namespace is checked when the field is listed).
-        [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = RootedMembers.OwnTypes)]
         private static ConstructorInfo? EntryConstructorOf(FieldInfo info) =>
-            ElementType(info.FieldType) is { IsAbstract: false } entry ? entry.GetConstructor(Type.EmptyTypes) : null;
+            ElementType(info.FieldType) is { IsAbstract: false } entry ? ReflectedTypes.Find(entry)?.GetConstructor(Type.EmptyTypes) : null;
     }
 }
