@@ -123,9 +123,9 @@ public static class RecordListDefaults
 
     // The native build has only the generated makers; a type without one keeps what it has.
     private static object? NewCollection(Type type, int length) =>
-        DeclaredCollections.New(type, length) ?? (RunTimeTypes.IsSupported ? MadeAtRunTime(type, length) : null);
+        DeclaredCollections.New(type, length) ?? (RunTimeTypes.IsSupported && ReflectedTypes.UnlistedAllowed ? MadeAtRunTime(type, length) : null);
 
-    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = RunTimeTypes.UntrimmedOnly)]
+    [RequiresUnreferencedCode("Builds a collection of a type no one listed.")]
     [RequiresDynamicCode("Makes a collection of a type met at run time.")]
     private static object MadeAtRunTime(Type type, int length) => type.IsArray
         ? Array.CreateInstance(type.GetElementType()!, length)
