@@ -155,7 +155,7 @@ public static class RecordListDefaults
                 continue;
             }
 
-            // Only arrays and List<> fields are listed, and a new one of either can always be made.
+            // Only array and List<> fields come this far, and a new one of either can always be made.
             bool hasDefault = fresh is not null && f.GetValue(fresh) is not null;
             // Engine objects (sprites, sounds, components) are filled in after reading, some by index.
             bool components = typeof(Component).IsAssignableFrom(element) || element == typeof(object)
