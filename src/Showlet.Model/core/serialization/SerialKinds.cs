@@ -1,4 +1,6 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
+using Showlet.Interaction.Members;
 
 namespace Showlet.Core.Serialization;
 
@@ -26,13 +28,14 @@ public static class SerialKinds
     /// <summary>Told whenever a kind is added, so memo tables of earlier misses can be dropped.</summary>
     internal static event Action? Changed;
 
-    public static void Register<T>(params string[] aliases)
+    public static void Register<[DynamicallyAccessedMembers(ReflectedTypes.Kept)] T>(params string[] aliases)
         where T : new() => Register(typeof(T), () => new T(), aliases);
 
     /// <summary>Registers a kind with its factory (none for a kind that is named but never built) and extra names.</summary>
-    public static void Register(Type type, Func<object>? factory, params string[] aliases)
+    public static void Register([DynamicallyAccessedMembers(ReflectedTypes.Kept)] Type type, Func<object>? factory, params string[] aliases)
     {
         ArgumentNullException.ThrowIfNull(type);
+        ReflectedTypes.Add(type);
         var kind = new SerialKind(type, factory);
         ByType[type] = kind;
         foreach (string name in NamesOf(type))

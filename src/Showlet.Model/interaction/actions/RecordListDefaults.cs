@@ -123,21 +123,21 @@ public static class RecordListDefaults
 
     // The native build has only the generated makers; a type without one keeps what it has.
     private static object? NewCollection(Type type, int length) =>
-        DeclaredCollections.New(type, length) ?? (RunTimeTypes.IsSupported ? MadeAtRunTime(type, length) : null);
+        DeclaredCollections.New(type, length) ?? (RunTimeTypes.IsSupported && ReflectedTypes.UnlistedAllowed ? MadeAtRunTime(type, length) : null);
 
-    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = RunTimeTypes.UntrimmedOnly)]
+    [RequiresUnreferencedCode("Builds a collection of a type no one listed.")]
     [RequiresDynamicCode("Makes a collection of a type met at run time.")]
     private static object MadeAtRunTime(Type type, int length) => type.IsArray
         ? Array.CreateInstance(type.GetElementType()!, length)
         : Activator.CreateInstance(type)!;
 
-    // Besides our own types the constructors looked up are those of the lists our records hold, which the
-    // generated collection makers call, so the native build keeps them too.
-    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = RootedMembers.OwnTypes)]
-    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = RootedMembers.OwnTypes)]
-    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = RootedMembers.OwnTypes)]
-    private static ListField[] FieldsOf(Type type) => fieldsByType.GetOrAdd(type, static t =>
+    private static ListField[] FieldsOf(Type type) => fieldsByType.GetOrAdd(type, static runTimeType =>
     {
+        if (ReflectedTypes.Find(runTimeType) is not { } t)
+        {
+            return [];
+        }
+
         object? fresh = null;
         try
         {
@@ -155,8 +155,8 @@ public static class RecordListDefaults
                 continue;
             }
 
-            bool hasDefault = fresh is not null && f.GetValue(fresh) is not null
-                && (f.FieldType.IsArray || f.FieldType.GetConstructor(Type.EmptyTypes) is not null);
+            // Only array and List<> fields come this far, and a new one of either can always be made.
+            bool hasDefault = fresh is not null && f.GetValue(fresh) is not null;
             // Engine objects (sprites, sounds, components) are filled in after reading, some by index.
             bool components = typeof(Component).IsAssignableFrom(element) || element == typeof(object)
                 || element.Namespace?.StartsWith("Showlet.Platform", StringComparison.Ordinal) == true;
@@ -188,9 +188,7 @@ public static class RecordListDefaults
 
         public object? Empty() => NewCollection(Info.FieldType, 0);
 
-        // Plain entries are our own records (their namespace is checked when the field is listed).
-        [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = RootedMembers.OwnTypes)]
         private static ConstructorInfo? EntryConstructorOf(FieldInfo info) =>
-            ElementType(info.FieldType) is { IsAbstract: false } entry ? entry.GetConstructor(Type.EmptyTypes) : null;
+            ElementType(info.FieldType) is { IsAbstract: false } entry ? ReflectedTypes.Find(entry)?.GetConstructor(Type.EmptyTypes) : null;
     }
 }

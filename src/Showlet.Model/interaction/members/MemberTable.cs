@@ -20,11 +20,6 @@ namespace Showlet.Interaction.Members;
 /// </summary>
 public sealed class MemberTable
 {
-    /// <summary>What a registered type keeps in a trimmed build: its members are looked up by name.</summary>
-    internal const DynamicallyAccessedMemberTypes NamedMembers =
-        DynamicallyAccessedMemberTypes.PublicProperties | DynamicallyAccessedMemberTypes.NonPublicProperties
-        | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
-
     private const BindingFlags Declared =
         BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
@@ -40,15 +35,15 @@ public sealed class MemberTable
     {
         Type = type;
         var all = new List<NamedMember>();
-        var chain = new Stack<Type>();
-        for (Type? t = type; t is not null && t != typeof(object); t = t.BaseType)
+        var chain = new Stack<NamedMember[]>();
+        for (Type? t = ReflectedTypes.Find(type); t is not null && t != typeof(object); t = t.BaseType)
         {
-            chain.Push(t);
+            chain.Push(DeclaredMembersOf(t).ToArray());
         }
 
-        foreach (Type t in chain)
+        foreach (NamedMember[] declared in chain)
         {
-            foreach (NamedMember m in DeclaredMembersOf(t))
+            foreach (NamedMember m in declared)
             {
                 // A redeclared name in a subclass hides the base member for lookups; both stay listed.
                 (m.Kind == MemberKind.Property ? properties : fields)[m.Name] = m;
@@ -76,13 +71,14 @@ public sealed class MemberTable
     /// Declares the members of a class that cannot carry <see cref="NamedMemberAttribute"/>, in their
     /// order. Each name is looked up on that exact class, property first, then field.
     /// </summary>
-    public static void Register([DynamicallyAccessedMembers(NamedMembers)] Type type, params string[] memberNames)
+    public static void Register([DynamicallyAccessedMembers(ReflectedTypes.Kept)] Type type, params string[] memberNames)
     {
         if (Tables.Keys.Any(t => type.IsAssignableFrom(t)))
         {
             throw new InvalidOperationException($"The member table of {type.Name} is already built.");
         }
 
+        ReflectedTypes.Add(type);
         Registered[type] = memberNames.ToArray();
     }
 
@@ -93,8 +89,7 @@ public sealed class MemberTable
     /// <summary>The property of that name, else the field of that name.</summary>
     public NamedMember? Find(string name) => FindProperty(name) ?? FindField(name);
 
-    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = RootedMembers.OwnTypes)]
-    private static IEnumerable<NamedMember> DeclaredMembersOf(Type t)
+    private static IEnumerable<NamedMember> DeclaredMembersOf([DynamicallyAccessedMembers(ReflectedTypes.Members)] Type t)
     {
         if (Registered.TryGetValue(t, out string[]? names))
         {

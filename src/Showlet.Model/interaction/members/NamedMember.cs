@@ -1,5 +1,5 @@
 using System.Collections;
-using System.Diagnostics.CodeAnalysis;
+using System.Collections.ObjectModel;
 using System.Reflection;
 
 namespace Showlet.Interaction.Members;
@@ -12,6 +12,8 @@ namespace Showlet.Interaction.Members;
 /// </summary>
 public sealed class NamedMember
 {
+    private static readonly Type[] ListClasses = [typeof(List<>), typeof(Collection<>), typeof(ReadOnlyCollection<>)];
+
     private readonly FieldInfo? field;
     private readonly PropertyInfo? property;
 
@@ -122,9 +124,9 @@ public sealed class NamedMember
         return GetValue(instance) as IList;
     }
 
-    // The interface looked for is IList<>, which the reader itself calls through, so the native build
-    // keeps it on every list type a member may hold.
-    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Looks only for IList<>, which the reader uses and so the native build keeps.")]
+    // The element type is read off the list class itself or one of its bases rather than from its interface
+    // list, which a trimmed build may thin: our members hold arrays, List<> and the collection classes, so a
+    // list of another kind counts as a list of objects.
     private static Type? ElementTypeOf(Type type)
     {
         if (type.IsArray)
@@ -134,11 +136,11 @@ public sealed class NamedMember
 
         if (type != typeof(string) && typeof(IList).IsAssignableFrom(type))
         {
-            foreach (Type i in type.GetInterfaces().Prepend(type))
+            for (Type? t = type; t is not null; t = t.BaseType)
             {
-                if (i.IsGenericType && i.GetGenericTypeDefinition() == typeof(IList<>))
+                if (t.IsGenericType && Array.IndexOf(ListClasses, t.GetGenericTypeDefinition()) >= 0)
                 {
-                    return i.GetGenericArguments()[0];
+                    return t.GetGenericArguments()[0];
                 }
             }
 

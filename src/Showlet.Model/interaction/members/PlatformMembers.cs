@@ -27,6 +27,6 @@ internal static class PlatformMembers
         Add(typeof(Quaternion), "X", "Y", "Z", "W");
     }
 
-    private static void Add([DynamicallyAccessedMembers(MemberTable.NamedMembers)] Type type, params string[] names) =>
+    private static void Add([DynamicallyAccessedMembers(ReflectedTypes.Kept)] Type type, params string[] names) =>
         MemberTable.Register(type, names);
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Showlet.Core.Serialization.Fields;
 using Showlet.Interaction.Members;
@@ -103,7 +102,6 @@ public sealed partial class SerializationEngine
     /// factories; a type named only by a field's declaration in our own code may also be built by its
     /// parameterless constructor.
     /// </summary>
-    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = RootedMembers.OwnTypes)]
     internal static object NewInstance(Type type)
     {
         if (SerialKinds.KindOf(type) is { } kind)
@@ -116,7 +114,8 @@ public sealed partial class SerializationEngine
             throw new InvalidOperationException($"{type.Name} cannot be built: it is abstract.");
         }
 
-        return Activator.CreateInstance(type, nonPublic: true)!;
+        Type buildable = ReflectedTypes.Find(type) ?? throw new InvalidOperationException($"{type.Name} cannot be built: it is not listed.");
+        return Activator.CreateInstance(buildable, nonPublic: true)!;
     }
 
     public object?[] deserializeUnknownArray(IList list)

@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Showlet.Core.Serialization.Links;
 using Showlet.Interaction.Actions;
@@ -47,7 +46,6 @@ public sealed partial class TriggerNamesAndVariablesExporter
     /// Adds the value of every variable-name field of the object, its base classes' included; conditions
     /// and variable descriptors it holds are searched the same way.
     /// </summary>
-    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = RootedMembers.OwnTypes)]
     public static void getVariableNamesInObject(object? obj, ISet<string> names)
     {
         if (obj is null)
@@ -55,7 +53,7 @@ public sealed partial class TriggerNamesAndVariablesExporter
             return;
         }
 
-        for (Type? type = obj.GetType(); type is not null && type != typeof(object); type = type.BaseType)
+        for (Type? type = ReflectedTypes.Find(obj.GetType()); type is not null && type != typeof(object); type = type.BaseType)
         {
             foreach (FieldInfo field in type.GetFields(InstanceFields))
             {

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Showlet.Core.Serialization.Triggers;
 using Showlet.Interaction.Members;
@@ -12,7 +11,6 @@ public sealed partial class TriggerNamesAndVariablesExporter
     /// Rewrites every trigger-id field in an object graph whose id the map renumbers. Each object is
     /// visited once, so shared references and cycles are safe; collections are walked item by item.
     /// </summary>
-    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = RootedMembers.OwnTypes)]
     public static void ChangeAllTriggerAttributesForObjectToNewId(object? obj, IReadOnlyDictionary<int, int> newIds, ISet<object> visited)
     {
         ArgumentNullException.ThrowIfNull(newIds);
@@ -32,7 +30,7 @@ public sealed partial class TriggerNamesAndVariablesExporter
             return;
         }
 
-        for (Type? type = obj.GetType(); type is not null && type != typeof(object); type = type.BaseType)
+        for (Type? type = ReflectedTypes.Find(obj.GetType()); type is not null && type != typeof(object); type = type.BaseType)
         {
             foreach (FieldInfo field in type.GetFields(InstanceFields))
             {

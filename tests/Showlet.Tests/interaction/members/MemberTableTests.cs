@@ -142,6 +142,45 @@ public class MemberTableTests
         Assert.Throws<InvalidOperationException>(() => table.Find("zeta")!.GetElement(record, 0));
     }
 
+    public class Names : List<string>
+    {
+    }
+
+    public class ListKinds
+    {
+        [NamedMember]
+        public float[] array = [];
+
+        [NamedMember]
+        public Names derived = new();
+
+        [NamedMember]
+        public System.Collections.ObjectModel.ObservableCollection<int> observable = new();
+
+        [NamedMember]
+        public System.Collections.ObjectModel.ReadOnlyCollection<DayOfWeek> readOnly = new([]);
+
+        [NamedMember]
+        public System.Collections.ArrayList untyped = new();
+
+        [NamedMember]
+        public string text = "";
+
+        [NamedMember]
+        public Dictionary<string, int> map = new();
+    }
+
+    [Theory]
+    [InlineData("array", typeof(float))]
+    [InlineData("derived", typeof(string))]
+    [InlineData("observable", typeof(int))]
+    [InlineData("readOnly", typeof(DayOfWeek))]
+    [InlineData("untyped", typeof(object))]
+    [InlineData("text", null)]
+    [InlineData("map", null)]
+    public void ListMembersKnowTheirElementType(string member, Type? element) =>
+        Assert.Equal(element, MemberTable.For<ListKinds>().Find(member)!.ElementType);
+
     [Fact]
     public void ATypeCannotBeRegisteredAfterItsTableIsBuilt()
     {

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Showlet.Core.Serialization;
+using Showlet.Interaction.Members;
 using Showlet.Formats.Records.Formatting;
 
 namespace Showlet.Formats.Records.Resolving;
@@ -21,9 +22,9 @@ public sealed class EnumerationResolver : IFormatterResolver
     // The native build has only the generated ones.
     private static object? Find(Type type) =>
         !type.IsEnum ? null
-        : DeclaredFieldFormatterTables.Find(type) ?? (RunTimeTypes.IsSupported ? MadeAtRunTime(type) : null);
+        : DeclaredFieldFormatterTables.Find(type) ?? (RunTimeTypes.IsSupported && ReflectedTypes.UnlistedAllowed ? MadeAtRunTime(type) : null);
 
-    [UnconditionalSuppressMessage("Trimming", "IL2071", Justification = RunTimeTypes.UntrimmedOnly)]
+    [RequiresUnreferencedCode("Closes a formatter over a type no one listed.")]
     [RequiresDynamicCode("Closes a formatter over a type met at run time.")]
     private static object? MadeAtRunTime(Type type) => Activator.CreateInstance(typeof(EnumFormatter<>).MakeGenericType(type));
 

@@ -1,4 +1,4 @@
-using System.Diagnostics.CodeAnalysis;
+using System.Reflection;
 using Showlet.Core.Serialization.Tree;
 using Showlet.Interaction.Members;
 
@@ -21,12 +21,11 @@ public sealed class FallbackSerialization : JSONSerializationAttribute
         set { }
     }
 
-    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = RootedMembers.OwnTypes)]
     public override JsonTreeNode? serialize(SerializationEngine engine, object? value)
     {
         if (string.IsNullOrEmpty(value as string) && engine.getFlag(SerializationEngine.ENGINEFLAG_EXPORT)
             && engine.currentObject is { } owner
-            && owner.GetType().GetMethod(fallbackMethodName, Type.EmptyTypes) is { IsPublic: true, IsStatic: false } method)
+            && FallbackOf(owner.GetType()) is { } method)
         {
             value = method.Invoke(owner, null) as string;
         }
@@ -36,4 +35,18 @@ public sealed class FallbackSerialization : JSONSerializationAttribute
 
     public override object? deserialize(SerializationEngine engine, object? value, Type? hint) =>
         engine.deserializeObject(value, hint);
+
+    // The operation may be declared by a base class of the owner: that class is the one listed with its operations.
+    private MethodInfo? FallbackOf(Type ownerType)
+    {
+        for (Type? t = ownerType; t is not null; t = t.BaseType)
+        {
+            if (ReflectedTypes.FindCallable(t)?.GetMethod(fallbackMethodName, Type.EmptyTypes) is { IsPublic: true, IsStatic: false } method)
+            {
+                return method;
+            }
+        }
+
+        return null;
+    }
 }

@@ -71,13 +71,13 @@ public sealed class IListGenericSerializer : SerializationEngine.GenericSerializ
     // The list type comes from a field's declaration in our own code, never from a document.
     private static object NewList(Type hint) =>
         DeclaredCollections.New(hint, 0)
-        ?? (RunTimeTypes.IsSupported ? MadeAtRunTime(hint) : throw new NotSupportedException($"No list of {hint.Name} was built in."));
+        ?? (RunTimeTypes.IsSupported && ReflectedTypes.UnlistedAllowed ? MadeAtRunTime(hint) : throw new NotSupportedException($"No list of {hint.Name} was built in."));
 
     private static Array NewArray(Type hint, Type element, int length) =>
         DeclaredCollections.New(hint, length) as Array
         ?? (RunTimeTypes.IsSupported ? ArrayMadeAtRunTime(element, length) : throw new NotSupportedException($"No array of {element.Name} was built in."));
 
-    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = RunTimeTypes.UntrimmedOnly)]
+    [RequiresUnreferencedCode("Builds a list of a type no one listed.")]
     [RequiresDynamicCode("Makes a list of a type met at run time.")]
     private static object MadeAtRunTime(Type hint) => Activator.CreateInstance(hint)!;
 

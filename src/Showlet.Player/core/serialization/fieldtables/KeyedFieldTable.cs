@@ -21,7 +21,7 @@ public sealed class KeyedFieldTable
 
     private readonly Entry[] entries;
 
-    public KeyedFieldTable([DynamicallyAccessedMembers(MemberTable.NamedMembers)] Type type, params Entry[] entries)
+    public KeyedFieldTable([DynamicallyAccessedMembers(ReflectedTypes.Members)] Type type, params Entry[] entries)
     {
         Type = type;
         this.entries = entries;
@@ -57,13 +57,12 @@ public sealed class KeyedFieldTable
         Read(engine, owner, map, key => map.TryGetValue(key, out object? v) ? (true, v) : (false, null));
 
     /// <summary>Reads from a record whose members are named like the keys (a record read by a typed formatter).</summary>
-    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = RootedMembers.OwnTypes)]
     public void ReadFrom(SerializationEngine engine, object record, object owner)
     {
-        Type recordType = record.GetType();
+        Type? recordType = ReflectedTypes.Find(record.GetType());
         Read(engine, owner, record, key =>
-            recordType.GetField(key, Members) is { } f ? (true, f.GetValue(record))
-            : recordType.GetProperty(key, Members) is { CanRead: true } p ? (true, p.GetValue(record))
+            recordType?.GetField(key, Members) is { } f ? (true, f.GetValue(record))
+            : recordType?.GetProperty(key, Members) is { CanRead: true } p ? (true, p.GetValue(record))
             : (false, null));
     }
 
@@ -112,11 +111,7 @@ public sealed class KeyedFieldTable
 
         public Type ValueType => fieldMember?.FieldType ?? propertyMember!.PropertyType;
 
-        // The table's own type keeps its members by the annotation; the walk up to its base classes,
-        // where a member may be declared, is what the analysis cannot follow.
-        [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = RootedMembers.OwnTypes)]
-        [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = RootedMembers.OwnTypes)]
-        internal void Bind([DynamicallyAccessedMembers(MemberTable.NamedMembers)] Type type)
+        internal void Bind([DynamicallyAccessedMembers(ReflectedTypes.Members)] Type type)
         {
             for (Type? t = type; t is not null && fieldMember is null && propertyMember is null; t = t.BaseType)
             {

@@ -69,7 +69,7 @@ public class TriggerSerializationAttribute : JSONSerializationAttribute
 
                 // The collection type comes from a field's declaration in our own code.
                 var ids = (ICollection<int>)(DeclaredCollections.New(hint, 0)
-                    ?? (RunTimeTypes.IsSupported ? MadeAtRunTime(hint) : throw new NotSupportedException($"No {hint.Name} was built in.")));
+                    ?? (RunTimeTypes.IsSupported && ReflectedTypes.UnlistedAllowed ? MadeAtRunTime(hint) : throw new NotSupportedException($"No {hint.Name} was built in.")));
                 foreach (object? element in list)
                 {
                     ids.Add(deserialize(engine, element, null) is int id
@@ -174,7 +174,7 @@ public class TriggerSerializationAttribute : JSONSerializationAttribute
     }
 
     /// <summary>One engine's map from trigger text, as read, to trigger id.</summary>
-    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = RunTimeTypes.UntrimmedOnly)]
+    [RequiresUnreferencedCode("Builds a collection of a type no one listed.")]
     [RequiresDynamicCode("Makes a collection of a type met at run time.")]
     private static object MadeAtRunTime(Type hint) => Activator.CreateInstance(hint)!;
 
