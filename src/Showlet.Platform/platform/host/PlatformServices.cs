@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Showlet.Platform.Audio;
 using Showlet.Platform.Input;
 using Showlet.Platform.Microphone;
@@ -50,6 +51,9 @@ public sealed record PlatformServices
 
     /// <summary>Where web pages open; the headless twin unless the set names others.</summary>
     public IWebViewBackend WebViews { get; init; } = new HeadlessWebViewBackend();
+
+    /// <summary>Seconds of a monotonic clock, for durations a change of the wall clock must not bend.</summary>
+    public Func<double> MonotonicSeconds { get; init; } = static () => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
 
     private static OpenAlMicrophoneBackend? defaultMicrophone;
 

@@ -1,3 +1,4 @@
+using Showlet.Actions.Presentation.Audio;
 using Showlet.Actions.Presentation.Sounds;
 using Showlet.Actions.Touch;
 using Showlet.Content;
@@ -16,7 +17,8 @@ namespace Showlet.Player.Launch;
 /// <summary>
 /// One episode's services: the frame-event scheduler, the trigger engine, the touch router, the object
 /// package, the identities, the recogniser, the active source and package, the asset caches, the
-/// variable manager and package, the shared build engine and the bookmarks. Each is made on its first
+/// variable manager and package, the shared build engine, the bookmarks, the session controller's
+/// subsystems and the movie's soundtrack. Each is made on its first
 /// use and lives in the session's <see cref="EpisodeScope"/>; the names the rest of
 /// the player uses (<c>FrameEventManager.Instance</c>, <c>BaseShowletSource.activeSource</c>, ...) read
 /// the current session's. Ending the session lets go of all of them at once, so the next episode starts
@@ -115,6 +117,31 @@ public sealed class EpisodeSession
         {
             EnsureCurrent();
             VariableFolders.GlobalDataPath = value;
+        }
+    }
+
+    /// <summary>
+    /// The subsystems the session controller drives: the episode player's once its scene is built, else
+    /// the base's stand-ins (or what a tool hands the session in their place).
+    /// </summary>
+    public ShowletManager.SessionSystems Systems
+    {
+        get => In(() => ShowletManager.systems);
+        set
+        {
+            EnsureCurrent();
+            ShowletManager.systems = value ?? throw new ArgumentNullException(nameof(value));
+        }
+    }
+
+    /// <summary>The movie player's soundtrack, or none before the episode's first video.</summary>
+    public LinearSoundInstance? Soundtrack
+    {
+        get => IsCurrent ? PlayerAudioLinks.MovieAudioSource : null;
+        set
+        {
+            EnsureCurrent();
+            PlayerAudioLinks.MovieAudioSource = value;
         }
     }
 

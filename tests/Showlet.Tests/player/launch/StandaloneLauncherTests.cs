@@ -147,7 +147,7 @@ public sealed class StandaloneLauncherTests : SessionFixture
     [Fact]
     public void A_refused_package_opens_no_analytics_session_so_shutting_down_reports_nothing()
     {
-        ShowletManager.systems = new ShowletManager.SessionSystems();
+        EpisodeSession.Current.Systems = new ShowletManager.SessionSystems();
 
         Launch(packages.Write(minimumPlayerVersion: "2.4"));
         Frames(3);

@@ -33,7 +33,7 @@ public static class SaveLoopChild
         RecordTestSupport.EnsureStandardChains();
         FrameTaskManager.ResetProcessState();
         var systems = new RoundSystems();
-        ShowletManager.systems = systems;
+        EpisodeSession.Current.Systems = systems;
         ShowletManager manager = new SceneObject("ShowletManager").AddComponent<ShowletManager>();
         manager.playOnStart = false;
         runtime.Step(1.0 / 60);

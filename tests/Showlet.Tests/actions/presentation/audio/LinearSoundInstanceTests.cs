@@ -1,5 +1,6 @@
 using Showlet.Actions.Presentation.Audio;
 using Showlet.Platform.Audio;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Actions.Presentation.Audio;
 
@@ -31,7 +32,7 @@ public class LinearSoundInstanceTests : AudioModelFixture
     {
         LinearSoundInstance track = Linear.AllocateSoundInstance<LinearSoundInstance>(0, null)!;
         track.Loop = false;
-        PlayerAudioLinks.MovieAudioSource = track;
+        EpisodeSession.Current.Soundtrack = track;
         return track;
     }
 

@@ -1,5 +1,6 @@
 using Showlet.Actions.Presentation.Audio;
 using Showlet.Platform.Audio;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Actions.Presentation.Audio;
 
@@ -8,7 +9,7 @@ public class MixerSuspendTests : AudioModelFixture
     private LinearSoundInstance PlayingSoundtrack(double seconds)
     {
         LinearSoundInstance track = Linear.AllocateSoundInstance<LinearSoundInstance>(0, null)!;
-        PlayerAudioLinks.MovieAudioSource = track;
+        EpisodeSession.Current.Soundtrack = track;
         track.mixerSound = Tone(seconds);
         Assert.True(track.Start());
         AudioFrames(1);
