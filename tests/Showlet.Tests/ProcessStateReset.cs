@@ -18,6 +18,10 @@ namespace Showlet.Tests;
 [AttributeUsage(AttributeTargets.Assembly | AttributeTargets.Class, AllowMultiple = false)]
 public sealed class ProcessStateResetAttribute : BeforeAfterTestAttribute
 {
+    // The run's results say what the tests saw; the log they do not capture would only crowd them. It
+    // is kept from standard error for the whole run, so no test's output depends on which ran first.
+    static ProcessStateResetAttribute() => EngineLog.ListenInsteadOfConsole(static _ => { });
+
     // The program registers the document kinds and readers before it reads any document; every test
     // starts from there too, whichever test of the run happens to come first.
     public override void Before(MethodInfo methodUnderTest) => DesktopStartup.RegisterDocumentReaders();

@@ -29,7 +29,7 @@ public static class SaveLoopChild
     public static int Run(string package, string configFile, int rounds)
     {
         SceneRuntime runtime = SceneRuntime.Reset();
-        EngineLog.EchoToConsole = false;
+        using IDisposable quiet = EngineLog.ListenInsteadOfConsole(static _ => { });
         RecordTestSupport.EnsureStandardChains();
         FrameTaskManager.ResetProcessState();
         var systems = new RoundSystems();

@@ -163,7 +163,6 @@ public sealed class ShowcasePlaythrough : IDisposable
     {
         SceneRuntime runtime = SceneRuntime.Reset();
         PlatformInput.Reset();
-        EngineLog.EchoToConsole = false;
         PlatformServices savedServices = PlatformServices.Current;
         AppFolders savedFolders = AppFolders.Current;
         PlatformSettings savedSettings = PlatformSettings.Current;

@@ -12,7 +12,6 @@ public sealed class CaptionLoadingTests : IDisposable
 
     public CaptionLoadingTests()
     {
-        EngineLog.EchoToConsole = false;
         log = EngineLog.Capture();
         RemoteContent.contentHost = null;
     }
