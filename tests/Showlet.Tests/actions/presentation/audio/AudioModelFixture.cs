@@ -14,11 +14,8 @@ namespace Showlet.Tests.Actions.Presentation.Audio;
 /// </summary>
 public abstract class AudioModelFixture : RuntimeFixture
 {
-    private readonly Action<string, bool, Action<Sound>, Action<string>> savedLoader;
-
     protected AudioModelFixture()
     {
-        savedLoader = SoundLoading.Loader;
         PlatformServices.Use(PlatformServices.Current with { AudioOutput = () => Output = new SwitchableOutput() });
         Manager = AudioManager.ResetInstance();
         SubtitleDisplayer.Clear();
@@ -75,7 +72,6 @@ public abstract class AudioModelFixture : RuntimeFixture
     {
         Log.Dispose();
         AudioManager.ResetInstance();
-        SoundLoading.Loader = savedLoader;
         EpisodeSession.Current.Soundtrack = null;
         SubtitleDisplayer.Clear();
         base.Dispose();

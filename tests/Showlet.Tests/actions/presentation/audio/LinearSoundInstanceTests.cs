@@ -12,7 +12,7 @@ public class LinearSoundInstanceTests : AudioModelFixture
 
     public LinearSoundInstanceTests()
     {
-        SoundLoading.Loader = (path, streaming, done, error) =>
+        EpisodeSession.Current.SoundLoader = (path, streaming, done, error) =>
         {
             loads.Add(path);
             Assert.True(streaming);

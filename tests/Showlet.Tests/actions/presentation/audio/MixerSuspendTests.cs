@@ -74,7 +74,7 @@ public class MixerSuspendTests : AudioModelFixture
         track.mixerVoice = null;
         track.mixerSound = Tone(3);
         var loads = new List<string>();
-        SoundLoading.Loader = (path, streaming, done, _) => loads.Add(path);
+        EpisodeSession.Current.SoundLoader = (path, streaming, done, _) => loads.Add(path);
         track.URL = "track.m4a";
         loads.Clear();
 
