@@ -1,4 +1,5 @@
 using System.Reflection;
+using Showlet.Formats.Records.Analytics;
 using Showlet.Platform.Host;
 using Showlet.Platform.Scene;
 using Showlet.Player.Launch;
@@ -31,9 +32,10 @@ public sealed class ProcessStateResetAttribute : BeforeAfterTestAttribute
         SceneRuntime.Reset();
         ProcessState.ResetProcess();
 
-        // The program sets its host and platform services once, before a run; a test stands in a host
-        // and devices of its own (with its own microphone answer, device and events), which the next
-        // test must not inherit.
+        // The program sets its host and platform services once, before a run; a test stands in a host,
+        // devices and analytics services of its own (with its own microphone answer, device, events and
+        // collector), which the next test must not inherit.
         PlatformServices.Forget();
+        AnalyticsServices.Forget();
     }
 }
