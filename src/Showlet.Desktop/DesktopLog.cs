@@ -42,8 +42,7 @@ public sealed class DesktopLog : IDisposable
         }
 
         FilePath = file is null ? null : filePath;
-        EngineLog.EchoToConsole = false;
-        subscription = EngineLog.Listen(Write);
+        subscription = EngineLog.ListenInsteadOfConsole(Write);
     }
 
     /// <summary>The log file, or none when it could not be opened.</summary>
@@ -137,8 +136,6 @@ public sealed class DesktopLog : IDisposable
             file?.Dispose();
             file = null;
         }
-
-        EngineLog.EchoToConsole = true;
     }
 
     private void ReleaseTerminalLocked()

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Showlet.Formats.Records.Analytics;
 using Showlet.Platform.Host;
 using Showlet.Platform.Scene;
 using Showlet.Player.Launch;
@@ -18,6 +19,10 @@ namespace Showlet.Tests;
 [AttributeUsage(AttributeTargets.Assembly | AttributeTargets.Class, AllowMultiple = false)]
 public sealed class ProcessStateResetAttribute : BeforeAfterTestAttribute
 {
+    // The run's results say what the tests saw; the log they do not capture would only crowd them. It
+    // is kept from standard error for the whole run, so no test's output depends on which ran first.
+    static ProcessStateResetAttribute() => EngineLog.ListenInsteadOfConsole(static _ => { });
+
     // The program registers the document kinds and readers before it reads any document; every test
     // starts from there too, whichever test of the run happens to come first.
     public override void Before(MethodInfo methodUnderTest) => DesktopStartup.RegisterDocumentReaders();
@@ -27,9 +32,10 @@ public sealed class ProcessStateResetAttribute : BeforeAfterTestAttribute
         SceneRuntime.Reset();
         ProcessState.ResetProcess();
 
-        // The program sets its host and platform services once, before a run; a test stands in a host
-        // and devices of its own (with its own microphone answer, device and events), which the next
-        // test must not inherit.
+        // The program sets its host and platform services once, before a run; a test stands in a host,
+        // devices and analytics services of its own (with its own microphone answer, device, events and
+        // collector), which the next test must not inherit.
         PlatformServices.Forget();
+        AnalyticsServices.Forget();
     }
 }

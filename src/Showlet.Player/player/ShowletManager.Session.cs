@@ -61,11 +61,17 @@ public partial class ShowletManager
     private double? lastHeartbeatTime;
     private double pauseTime;
 
-    /// <summary>The subsystems the controller drives; replaced as they are built, and by tests.</summary>
-    public static SessionSystems systems { get; set; } = new();
+    /// <summary>The subsystems the controller drives in this episode; replaced as they are built.</summary>
+    public static SessionSystems systems
+    {
+        get => EpisodeScope.Current.Get(static () => new SessionSystems());
 
-    /// <summary>Seconds of a monotonic clock.</summary>
-    public static Func<double> monotonicSeconds { get; set; } = () => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+        // Set by the episode player's scene, or through the episode session.
+        internal set => EpisodeScope.Current.Put(value);
+    }
+
+    /// <summary>Seconds of the run's monotonic clock.</summary>
+    public static Func<double> monotonicSeconds => PlatformServices.Current.MonotonicSeconds;
 
     public bool IsQuitting => isQuitting;
 

@@ -187,7 +187,7 @@ public sealed class WindowAndHeadlessPlayTests : IDisposable
     private static void ForgetSound()
     {
         AudioManager.ResetInstance();
-        PlayerAudioLinks.MovieAudioSource = null;
+        EpisodeSession.Current.Soundtrack = null;
         PlayerAudioLinks.SetAudioPrepared(false);
     }
 

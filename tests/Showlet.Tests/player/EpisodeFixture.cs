@@ -31,7 +31,7 @@ public abstract class EpisodeFixture : RuntimeFixture
 
         PlatformServices.Use(PlatformServices.Current with { AudioOutput = () => new NullAudioOutput(AudioSystem.OutputSampleRate) });
         AudioManager.ResetInstance();
-        PlayerAudioLinks.MovieAudioSource = null;
+        EpisodeSession.Current.Soundtrack = null;
         PlayerAudioLinks.SetAudioPrepared(false);
         FrameEventManager.Drop();
         TriggerEngine.Instance.clear();
@@ -139,8 +139,8 @@ public abstract class EpisodeFixture : RuntimeFixture
         EpisodeSession.Current.ActiveSource = null;
         EpisodeSession.Current.Package = null;
         AudioManager.ResetInstance();
-        PlayerAudioLinks.MovieAudioSource = null;
-        ShowletManager.systems = new ShowletManager.SessionSystems();
+        EpisodeSession.Current.Soundtrack = null;
+        EpisodeSession.Current.Systems = new ShowletManager.SessionSystems();
         base.Dispose();
     }
 }

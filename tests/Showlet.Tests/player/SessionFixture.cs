@@ -20,8 +20,8 @@ public abstract class SessionFixture : RuntimeFixture
         Host = new ScriptedHost();
         TestHost.Use(Host);
         Systems = new RecordingSystems();
-        ShowletManager.systems = Systems;
-        ShowletManager.monotonicSeconds = () => Now;
+        EpisodeSession.Current.Systems = Systems;
+        PlatformServices.Use(PlatformServices.Current with { MonotonicSeconds = () => Now });
         MpvVersion.LoadTextResource = _ => """{"minimumPlayerVersion":"2.3"}"""u8.ToArray();
         PlayerApplication.Reset();
         StandaloneLauncher.ResetProcessState();
@@ -43,8 +43,7 @@ public abstract class SessionFixture : RuntimeFixture
     {
         EpisodeSession.Current.ActiveSource = null;
         EpisodeSession.Current.Package = null;
-        ShowletManager.systems = new ShowletManager.SessionSystems();
-        ShowletManager.monotonicSeconds = () => System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency;
+        EpisodeSession.Current.Systems = new ShowletManager.SessionSystems();
         MpvVersion.LoadTextResource = _ => null;
         PlayerApplication.Reset();
         StandaloneLauncher.ResetProcessState();

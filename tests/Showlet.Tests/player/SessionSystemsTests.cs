@@ -65,7 +65,7 @@ public sealed class SessionSystemsTests : RuntimeFixture
     [Fact]
     public void Unloading_an_episode_frees_the_shared_asset_caches_and_forgets_its_guids()
     {
-        ShowletManager.systems = new ShowletManager.SessionSystems();
+        EpisodeSession.Current.Systems = new ShowletManager.SessionSystems();
         var texture = new Texture2D(2, 2, "background");
         var holder = new object();
         string guid = GUIDManager.Instance.GetUID(holder);

@@ -38,7 +38,7 @@ public class FrameBudgetBenchmarks
     public void Setup()
     {
         DocumentKinds.RegisterAll();
-        EngineLog.EchoToConsole = false;
+        QuietLog.KeepOffConsole();
         document = Encoding.UTF8.GetBytes(Document());
     }
 

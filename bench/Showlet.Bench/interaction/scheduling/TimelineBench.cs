@@ -25,7 +25,7 @@ internal sealed class TimelineBench
     {
         SceneRuntime.Reset();
         FrameEventManager.Drop();
-        EngineLog.EchoToConsole = false;
+        QuietLog.KeepOffConsole();
         QuickLog.SetLogDestination(QuickLog.LogNowhere);
         var playerObject = new SceneObject("Player");
         Movie = playerObject.AddComponent<MoviePlayer>();

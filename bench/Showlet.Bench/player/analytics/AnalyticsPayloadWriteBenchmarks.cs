@@ -20,7 +20,7 @@ public class AnalyticsPayloadWriteBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        AnalyticsLiveValues.MediaTime = () => 12.5;
+        AnalyticsServices.Use(AnalyticsServices.Current with { MediaTime = () => 12.5 });
         payload = new ContentStartedAnalyticsEventData(2.5, 12, 3, AccessMethod.Normal, true);
         _ = AnalyticsChains.Batch;
     }

@@ -33,7 +33,7 @@ public class ShutDownBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        EngineLog.EchoToConsole = false;
+        QuietLog.KeepOffConsole();
         PlatformServices.Use(PlatformServices.Current with { AudioOutput = () => new NullAudioOutput(AudioSystem.OutputSampleRate) });
         WritePackage(Path.Combine(folder, "package"), frameEvents);
         backend = new HeadlessBackend(320, 180);

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Numerics;
 using Showlet.Platform.Audio;
 using Showlet.Platform.Input;
 using Showlet.Platform.Microphone;
@@ -25,6 +27,9 @@ public sealed record PlatformServices
     /// <summary>Makes the output at the mixer's start.</summary>
     public Func<IAudioOutput> AudioOutput { get; init; } = AudioSystem.DefaultOutput;
 
+    /// <summary>How many voices the mixer starts with.</summary>
+    public int MixerVoices { get; init; } = 10;
+
     /// <summary>Makes the decoder of a new speech recogniser.</summary>
     public Func<ISpeechDecoder> SpeechDecoder { get; init; } = static () => new PocketSphinxDecoder();
 
@@ -36,6 +41,13 @@ public sealed record PlatformServices
         init => microphone = value;
     }
 
+    /// <summary>
+    /// Re-activates the sound output's audio session after the microphone was captured. On the desktop
+    /// capturing never interrupts the sound output, so there is nothing to re-activate; a platform that
+    /// needs it names its own.
+    /// </summary>
+    public Action ReactivateAudioSession { get; init; } = static () => { };
+
     /// <summary>Whether a capture device exists, for the microphone permission; without it there is none.</summary>
     public Func<bool>? HasCaptureDevice { get; init; }
 
@@ -45,11 +57,26 @@ public sealed record PlatformServices
     /// </summary>
     public IPointerSource? Pointer { get; init; }
 
+    /// <summary>
+    /// Whether a finger at a screen position is over the user interface, in place of the answer of the
+    /// interface's own buttons; a test's stand-in for an interface it does not build.
+    /// </summary>
+    public Func<int, Vector2, bool>? PointerOverInterface { get; init; }
+
     /// <summary>The program that hosts the player (launch bundle, device facts, permissions); none until one is set.</summary>
     public IHostBridge? Host { get; init; }
 
     /// <summary>Where web pages open; the headless twin unless the set names others.</summary>
     public IWebViewBackend WebViews { get; init; } = new HeadlessWebViewBackend();
+
+    /// <summary>
+    /// Base address of the host whose https addresses an episode's sounds and captions may be fetched
+    /// from (for example "https://content.example.org"); none on a desktop that plays local files only.
+    /// </summary>
+    public string? ContentHost { get; init; }
+
+    /// <summary>Seconds of a monotonic clock, for durations a change of the wall clock must not bend.</summary>
+    public Func<double> MonotonicSeconds { get; init; } = static () => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
 
     private static OpenAlMicrophoneBackend? defaultMicrophone;
 

@@ -17,10 +17,17 @@ public static class Input
     public static IPointerSource? source => PlatformServices.Current.Pointer;
 
     /// <summary>
-    /// Answers whether a finger at a screen position is over a user-interface element. User-interface
-    /// code sets it; without one nothing is over an element.
+    /// Answers whether a finger at a screen position is over a user-interface element: the platform
+    /// services' answer when the set has one, else the one user-interface code installs; without either
+    /// nothing is over an element.
     /// </summary>
-    public static Func<int, Vector2, bool>? pointerOverUserInterface { get; set; }
+    public static Func<int, Vector2, bool>? pointerOverUserInterface
+    {
+        get => PlatformServices.Current.PointerOverInterface ?? installedInterfaceQuery;
+        internal set => installedInterfaceQuery = value;
+    }
+
+    private static Func<int, Vector2, bool>? installedInterfaceQuery;
 
     public static int touchCount => Current.Count;
 

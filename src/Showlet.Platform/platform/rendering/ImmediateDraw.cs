@@ -17,7 +17,18 @@ public static class ImmediateDraw
     private static ImmediatePrimitive? primitive;
 
     /// <summary>The texture drawn into; none for the screen.</summary>
-    public static Texture2D? activeTarget { get; set; }
+    public static Texture2D? activeTarget { get; private set; }
+
+    /// <summary>
+    /// Draws into <paramref name="texture"/> (none: the screen) until the answer is disposed, which puts
+    /// back the target that was current before, so a drawing helper leaves its caller's target as it was.
+    /// </summary>
+    public static IDisposable DrawInto(Texture2D? texture)
+    {
+        var restore = new TargetRestore(activeTarget);
+        activeTarget = texture;
+        return restore;
+    }
 
     /// <summary>The colour of the current pass.</summary>
     public static Color passColor { get; private set; } = Color.white;
@@ -152,6 +163,20 @@ public static class ImmediateDraw
             float sx = Right == Left ? 0f : (v.X - Left) / (Right - Left);
             float sy = Top == Bottom ? 0f : (v.Y - Bottom) / (Top - Bottom);
             return new Vector2(sx * width, sy * height);
+        }
+    }
+
+    private sealed class TargetRestore(Texture2D? previous) : IDisposable
+    {
+        private bool restored;
+
+        public void Dispose()
+        {
+            if (!restored)
+            {
+                restored = true;
+                activeTarget = previous;
+            }
         }
     }
 }

@@ -12,8 +12,9 @@ public enum EngineLogKind
 public readonly record struct EngineLogEntry(EngineLogKind Kind, string Text, object? Context);
 
 /// <summary>
-/// The platform log: information, warnings, errors and exceptions. Entries go to standard error (when
-/// echo is on) and to every listener; tests add a listener to see what was logged.
+/// The platform log: information, warnings, errors and exceptions. Entries go to every listener, and to
+/// standard error while no listener writes the log in its place; tests add a listener to see what was
+/// logged.
 /// </summary>
 public static class EngineLog
 {
@@ -28,11 +29,13 @@ public static class EngineLog
     [ThreadStatic]
     private static bool holding;
 
-    /// <summary>Whether entries are echoed to standard error. Off in tests that capture the log.</summary>
-    public static bool EchoToConsole { get; set; } = true;
+    private static int writersInsteadOfConsole;
+
+    /// <summary>Whether entries are echoed to standard error: while no listener writes the log in its place.</summary>
+    public static bool EchoToConsole => Volatile.Read(ref writersInsteadOfConsole) == 0;
 
     /// <summary>Lowest kind echoed to standard error.</summary>
-    public static EngineLogKind EchoMinimum { get; set; } = EngineLogKind.Info;
+    public static EngineLogKind EchoMinimum => EngineLogKind.Info;
 
     public static void Info(string text, object? context = null) => Write(EngineLogKind.Info, text, context);
 
@@ -50,7 +53,23 @@ public static class EngineLog
             Listeners.Add(listener);
         }
 
-        return new Subscription(listener);
+        return new Subscription(listener, insteadOfConsole: false);
+    }
+
+    /// <summary>
+    /// Adds a listener that writes the log where standard error would have shown it (a log file and
+    /// the terminal, a test run that keeps its output for its results): no entry is echoed until it and
+    /// every other such listener are disposed.
+    /// </summary>
+    public static IDisposable ListenInsteadOfConsole(Action<EngineLogEntry> listener)
+    {
+        lock (Gate)
+        {
+            Listeners.Add(listener);
+            writersInsteadOfConsole++;
+        }
+
+        return new Subscription(listener, insteadOfConsole: true);
     }
 
     /// <summary>
@@ -108,23 +127,32 @@ public static class EngineLog
 
     private sealed class Subscription : IDisposable
     {
+        private readonly bool insteadOfConsole;
         private Action<EngineLogEntry>? listener;
 
-        public Subscription(Action<EngineLogEntry> listener) => this.listener = listener;
+        public Subscription(Action<EngineLogEntry> listener, bool insteadOfConsole)
+        {
+            this.listener = listener;
+            this.insteadOfConsole = insteadOfConsole;
+        }
 
         public void Dispose()
         {
-            if (listener is null)
-            {
-                return;
-            }
-
             lock (Gate)
             {
-                Listeners.Remove(listener);
-            }
+                if (listener is null)
+                {
+                    return;
+                }
 
-            listener = null;
+                Listeners.Remove(listener);
+                if (insteadOfConsole)
+                {
+                    writersInsteadOfConsole--;
+                }
+
+                listener = null;
+            }
         }
     }
 }

@@ -16,12 +16,8 @@ public partial class MicInputAction
     // one that is measuring.
     private static MicInputAction? captureOwner;
 
-    /// <summary>
-    /// Asked to re-activate the platform audio session after listening ends. On the desktop capturing
-    /// never interrupts the sound output, so there is nothing to re-activate; a platform that needs it
-    /// puts its own here.
-    /// </summary>
-    public static Action? activateAudioSession { get; set; } = static () => { };
+    /// <summary>Asked to re-activate the platform audio session after listening ends: the platform services' answer.</summary>
+    public static Action? activateAudioSession => PlatformServices.Current.ReactivateAudioSession;
 
     /// <summary>The action whose capture is running, when one is.</summary>
     internal static MicInputAction? CaptureOwner => captureOwner;

@@ -81,8 +81,14 @@ public abstract partial class TriggerAction : Component, ITriggerBroadcaster, IA
     [NamedMember]
     public FrameEvent? evt;
 
-    /// <summary>The variable link manager while one exists.</summary>
-    public static IActionVariableLinks? variableLinks { get; set; }
+    /// <summary>The episode's variable link manager while one exists.</summary>
+    public static IActionVariableLinks? variableLinks
+    {
+        get => EpisodeScope.Current.Find<IActionVariableLinks>();
+
+        // Set by the link manager as it is made and destroyed, or through the episode session.
+        internal set => EpisodeScope.Current.Put(value);
+    }
 
     /// <summary>The frame event runs the frame hooks, once per frame while the action is active and enabled.</summary>
     public override bool ReceivesEngineFrameUpdates => false;

@@ -180,8 +180,14 @@ public abstract partial class FrameEvent : Component, ITriggerBroadcaster, IFram
     [NamedMember]
     public bool IsActive { get; set; }
 
-    /// <summary>The debug overlay of active frame events while one exists.</summary>
-    public static IActiveFrameEventOverlay? overlay { get; set; }
+    /// <summary>The episode's debug overlay of active frame events while one exists.</summary>
+    public static IActiveFrameEventOverlay? overlay
+    {
+        get => EpisodeScope.Current.Find<IActiveFrameEventOverlay>();
+
+        // Set by the overlay as it is made and destroyed.
+        internal set => EpisodeScope.Current.Put(value);
+    }
 
     public List<TriggerAction> ChildActions => childActions;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Net;
 using System.Net.Http.Headers;
 using Showlet.Core.Logging;
+using Showlet.Formats.Records.Analytics;
 using Showlet.Platform.Scene;
 
 namespace Showlet.Player.Analytics;
@@ -30,20 +31,16 @@ public sealed partial class AnalyticsManager
 
     public static FrameTask? offlineCallback { get; private set; }
 
-    /// <summary>
-    /// Makes the HTTP handler of one request through the given proxy (or none). The default keeps the
-    /// platform's standard server-certificate validation; tests hand in a fake handler.
-    /// </summary>
-    public static Func<IWebProxy?, HttpMessageHandler> createHandler { get; set; } = DefaultHandler;
+    /// <summary>Makes the HTTP handler of one request through the given proxy (or none).</summary>
+    public static Func<IWebProxy?, HttpMessageHandler> createHandler => AnalyticsServices.Current.CreateHandler;
 
-    /// <summary>Runs work on a pool worker; tests may run it at once.</summary>
-    public static Action<Action> queueOnWorker { get; set; } = work => ThreadPool.QueueUserWorkItem(_ => work());
+    /// <summary>Runs work on a pool worker.</summary>
+    public static Action<Action> queueOnWorker => AnalyticsServices.Current.QueueOnWorker;
 
     /// <summary>Blocks the calling thread for a number of milliseconds.</summary>
-    public static Action<int> block { get; set; } = Thread.Sleep;
+    public static Action<int> block => AnalyticsServices.Current.Block;
 
-    public static HttpMessageHandler DefaultHandler(IWebProxy? webProxy) =>
-        new SocketsHttpHandler { Proxy = webProxy, UseProxy = webProxy is not null };
+    public static HttpMessageHandler DefaultHandler(IWebProxy? webProxy) => AnalyticsServices.StandardHandler(webProxy);
 
     /// <summary>Posts a batch on a worker and polls its outcome; empty bytes only remove their cached file.</summary>
     public static void SendEvents(byte[]? bytes, string? fileName)

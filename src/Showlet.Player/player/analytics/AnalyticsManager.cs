@@ -54,11 +54,11 @@ public sealed partial class AnalyticsManager
 
     public static string? offlineDirectoryPath { get; private set; }
 
-    /// <summary>The settings the endpoint is read from; the player's settings store unless replaced.</summary>
-    public static Func<Settings> settings { get; set; } = () => Settings.Current;
+    /// <summary>The settings the endpoint is read from: the player's settings store.</summary>
+    public static Func<Settings> settings => AnalyticsServices.Current.Settings;
 
     /// <summary>Whether the launch flags ask for the live topic.</summary>
-    public static Func<bool> isLiveBuild { get; set; } = () => ShowletManager.Instance?.IsLiveBuild ?? false;
+    public static Func<bool> isLiveBuild => AnalyticsServices.Current.IsLiveBuild;
 
     /// <summary>Opens the session unless one is open.</summary>
     public static void StartSession(string? contentID, int exportRevision, string? toolVersion, string? minimumPlayerVersion,

@@ -18,7 +18,13 @@ public partial class SubtitleDisplayer : Component
     private static readonly List<SoundInstance> sounds = new();
 
     /// <summary>The set of active caption lines changed since the last text update.</summary>
-    public static bool ccDirty;
+    public static bool ccDirty
+    {
+        get => EpisodeScope.Current.Find<CaptionChange>()?.dirty ?? false;
+
+        // Set by what changes the lines and cleared by the text update, or through the episode session.
+        internal set => EpisodeScope.Current.Get(static () => new CaptionChange()).dirty = value;
+    }
 
     public CaptionToggle? captionToggle;
 
@@ -228,5 +234,11 @@ public partial class SubtitleDisplayer : Component
         {
             button.tapAnalyticsReady = true;
         }
+    }
+
+    // The mark belongs to the episode, so the next one never starts with a redraw the last one asked for.
+    private sealed class CaptionChange
+    {
+        public volatile bool dirty;
     }
 }

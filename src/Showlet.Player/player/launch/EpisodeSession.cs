@@ -1,26 +1,34 @@
+using Showlet.Actions.Presentation.Audio;
 using Showlet.Actions.Presentation.Sounds;
 using Showlet.Actions.Touch;
 using Showlet.Content;
 using Showlet.Content.Assets;
 using Showlet.Core.Guids;
+using Showlet.Interaction.Actions;
+using Showlet.Interaction.Logic;
 using Showlet.Interaction.Scheduling;
 using Showlet.Interaction.Triggers;
 using Showlet.Interaction.Variables;
+using Showlet.Platform.Audio;
 using Showlet.Platform.Scene;
 using Showlet.Platform.Speech;
 using Showlet.Player.Bookmarks;
+using Showlet.Player.Captions;
 using Showlet.Player.Chapters;
+using Showlet.Player.PauseMenu;
 
 namespace Showlet.Player.Launch;
 
 /// <summary>
 /// One episode's services: the frame-event scheduler, the trigger engine, the touch router, the object
 /// package, the identities, the recogniser, the active source and package, the asset caches, the
-/// variable manager and package, the shared build engine and the bookmarks. Each is made on its first
-/// use and lives in the session's <see cref="EpisodeScope"/>; the names the rest of
-/// the player uses (<c>FrameEventManager.Instance</c>, <c>BaseShowletSource.activeSource</c>, ...) read
-/// the current session's. Ending the session lets go of all of them at once, so the next episode starts
-/// with services that never saw the one before.
+/// variable manager and package, the shared build engine, the bookmarks, the sound loader, the session
+/// controller's subsystems, the pause menu's playback, the movie's soundtrack, whether its captions changed, the variable links, the
+/// generator of random choices and whether the host launched the episode. Each is made on its first use
+/// and lives in the session's <see cref="EpisodeScope"/>; the names the rest of the player uses
+/// (<c>FrameEventManager.Instance</c>, <c>BaseShowletSource.activeSource</c>, ...) read the current
+/// session's. Ending the session lets go of all of them at once, so the next episode starts with
+/// services that never saw the one before.
 /// </summary>
 public sealed class EpisodeSession
 {
@@ -115,6 +123,97 @@ public sealed class EpisodeSession
         {
             EnsureCurrent();
             VariableFolders.GlobalDataPath = value;
+        }
+    }
+
+    /// <summary>
+    /// The subsystems the session controller drives: the episode player's once its scene is built, else
+    /// the base's stand-ins (or what a tool hands the session in their place).
+    /// </summary>
+    public ShowletManager.SessionSystems Systems
+    {
+        get => In(() => ShowletManager.systems);
+        set
+        {
+            EnsureCurrent();
+            ShowletManager.systems = value ?? throw new ArgumentNullException(nameof(value));
+        }
+    }
+
+    /// <summary>The movie player's soundtrack, or none before the episode's first video.</summary>
+    public LinearSoundInstance? Soundtrack
+    {
+        get => IsCurrent ? PlayerAudioLinks.MovieAudioSource : null;
+        set
+        {
+            EnsureCurrent();
+            PlayerAudioLinks.MovieAudioSource = value;
+        }
+    }
+
+    /// <summary>The links from variables into the actions' fields: the episode's link manager, or what is handed in its place.</summary>
+    public IActionVariableLinks? VariableLinks
+    {
+        get => scope.Find<IActionVariableLinks>();
+        set
+        {
+            EnsureCurrent();
+            TriggerAction.variableLinks = value;
+        }
+    }
+
+    /// <summary>The generator of the episode's random choices; one with a seed makes them repeatable.</summary>
+    public Random Random
+    {
+        get => In(() => LogicRandom.Shared);
+        set
+        {
+            EnsureCurrent();
+            LogicRandom.Shared = value;
+        }
+    }
+
+    /// <summary>Whether the host launched the player with this episode, rather than the menu playing it.</summary>
+    public bool LaunchedWithContent
+    {
+        get => IsCurrent && StandaloneLauncher.activatedWithContent;
+        set
+        {
+            EnsureCurrent();
+            StandaloneLauncher.activatedWithContent = value;
+        }
+    }
+
+    /// <summary>The episode player as the pause menu uses it: the scenes' own, or what a tool hands the session in its place.</summary>
+    public PauseMenuPlayback PauseMenuPlayback
+    {
+        get => In(() => PlayPauseButtonManager.playback);
+        set
+        {
+            EnsureCurrent();
+            PlayPauseButtonManager.playback = value ?? throw new ArgumentNullException(nameof(value));
+        }
+    }
+
+    /// <summary>How the episode's sounds are loaded: through the asset loading service, or as a tool hands the session.</summary>
+    public Action<string, bool, Action<Sound>, Action<string>> SoundLoader
+    {
+        get => SoundLoading.Loader;
+        set
+        {
+            EnsureCurrent();
+            SoundLoading.Loader = value;
+        }
+    }
+
+    /// <summary>Whether the episode's active caption lines changed since the caption area last showed them.</summary>
+    public bool CaptionsChanged
+    {
+        get => IsCurrent && SubtitleDisplayer.ccDirty;
+        set
+        {
+            EnsureCurrent();
+            SubtitleDisplayer.ccDirty = value;
         }
     }
 

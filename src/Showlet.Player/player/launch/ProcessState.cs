@@ -39,8 +39,8 @@ public static class ProcessState
     /// <summary>
     /// A new run of the player in this process: everything of <see cref="ResetBetweenEpisodes"/>, then
     /// the state that lives for a whole run (the quit request, the launcher's first-start steps, the
-    /// menu's selection, the analytics class state, downloads, the frame-task registry, the pointer
-    /// input and the session's subsystems). The scene runtime itself stays: its owner replaces it.
+    /// menu's selection, the analytics class state, downloads, the frame-task registry and the pointer
+    /// input). The scene runtime itself stays: its owner replaces it.
     /// </summary>
     public static void ResetProcess()
     {
@@ -53,6 +53,5 @@ public static class ProcessState
         ShowletDownloadUtility.ResetProcessState();
         FrameTaskManager.ResetProcessState();
         PlatformInput.Reset();
-        ShowletManager.systems = new ShowletManager.SessionSystems();
     }
 }

@@ -29,14 +29,20 @@ public class StandaloneLauncher : Component
     /// <summary>Set when the first-launch step asked the host to play its microphone prompt.</summary>
     public bool forceAudioSession;
 
-    /// <summary>The player was launched by the host with an episode.</summary>
-    public static bool activatedWithContent { get; set; }
+    /// <summary>The player was launched by the host with this episode, rather than from the menu.</summary>
+    public static bool activatedWithContent
+    {
+        get => EpisodeScope.Current.Find<LaunchedWithContent>() is not null;
+
+        // Set as the launcher starts the host's episode or opens the menu, or through the episode session.
+        internal set => EpisodeScope.Current.Put(value ? LaunchedWithContent.Mark : null);
+    }
 
     /// <summary>The first-launch microphone step has run in this process.</summary>
-    public static bool playerLaunched { get; set; }
+    public static bool playerLaunched { get; private set; }
 
-    /// <summary>Opens the standalone menu: its scene by default; a test puts its own in.</summary>
-    public static Action OpenStandaloneMenu { get; set; } = Menu.WebLoaderScene.Open;
+    /// <summary>Opens the standalone menu's scene.</summary>
+    public static Action OpenStandaloneMenu { get; } = Menu.WebLoaderScene.Open;
 
     /// <summary>Forgets the process-wide launch state (a new run in the same process, and tests).</summary>
     public static void ResetProcessState()
@@ -278,5 +284,11 @@ public class StandaloneLauncher : Component
 
         QuickLog.Log("Microphone access attempt complete.");
         playerLaunched = true;
+    }
+
+    // How the episode was launched belongs to it: a menu episode after it starts as the menu's.
+    private sealed class LaunchedWithContent
+    {
+        public static readonly LaunchedWithContent Mark = new();
     }
 }

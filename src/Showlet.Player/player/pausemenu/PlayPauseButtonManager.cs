@@ -56,8 +56,12 @@ public partial class PlayPauseButtonManager : Component
 
     public PlayerUI playerUI;
 
-    /// <summary>The episode player as the menu uses it; replaced by tools and tests.</summary>
-    public static PauseMenuPlayback playback { get; set; } = new();
+    /// <summary>The episode player as the menu uses it in this episode; a tool hands the session another.</summary>
+    public static PauseMenuPlayback playback
+    {
+        get => EpisodeScope.Current.Get(static () => new PauseMenuPlayback());
+        internal set => EpisodeScope.Current.Put(value);
+    }
 
     /// <summary>The menu controller: the remembered one, else the first in the loaded scenes; none without a menu scene.</summary>
     public static PlayPauseButtonManager? Instance

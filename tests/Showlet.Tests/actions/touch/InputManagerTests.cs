@@ -1,5 +1,6 @@
 using System.Numerics;
 using Showlet.Actions.Touch;
+using Showlet.Platform.Host;
 using Showlet.Platform.Input;
 using Showlet.Platform.Physics;
 
@@ -179,11 +180,11 @@ public sealed class InputManagerTests : TouchFixture
     public void A_finger_that_began_over_the_interface_or_in_a_pause_is_never_tracked(bool overInterface, bool paused)
     {
         Owner("A", Vector2.Zero, 0);
-        Input.pointerOverUserInterface = (_, _) => overInterface;
+        PlatformServices.Use(PlatformServices.Current with { PointerOverInterface = (_, _) => overInterface });
         Router.isPaused = paused;
 
         Assert.Equal("", Step(() => Fingers.Down(1, Vector2.Zero)));
-        Input.pointerOverUserInterface = null;
+        PlatformServices.Use(PlatformServices.Current with { PointerOverInterface = null });
         Router.isPaused = false;
 
         Assert.Equal("", Step(() => Fingers.Move(1, new Vector2(0.4f, 0))));

@@ -97,7 +97,6 @@ public abstract class MicFixture : TouchFixture
         }
 
         DeviceUtils.ResetCache();
-        MicInputAction.activateAudioSession = null;
         base.Dispose();
     }
 }

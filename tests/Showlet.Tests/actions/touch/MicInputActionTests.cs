@@ -1,5 +1,6 @@
 using Showlet.Actions.Touch;
 using Showlet.Interaction.Properties;
+using Showlet.Platform.Host;
 using Showlet.Platform.Microphone;
 using Showlet.Platform.Scene;
 
@@ -150,7 +151,7 @@ public class MicInputActionTests : MicFixture
         mic.startListenTrigger = Trigger("start");
         mic.stopListenTrigger = Trigger("stop");
         int sessions = 0;
-        MicInputAction.activateAudioSession = () => sessions++;
+        PlatformServices.Use(PlatformServices.Current with { ReactivateAudioSession = () => sessions++ });
         Activate(fe);
 
         Assert.False(mic.isListening);

@@ -8,6 +8,7 @@ using Showlet.Interaction.Triggers;
 using Showlet.Platform.Input;
 using Showlet.Platform.Physics;
 using Showlet.Platform.Scene;
+using Showlet.Player.Launch;
 using Showlet.Tests.Platform.Scene;
 using Showlet.Platform.Host;
 
@@ -29,8 +30,7 @@ public abstract class TouchFixture : RuntimeFixture
         FrameEventManager.Drop();
         TriggerEngine.Instance.clear();
         GUIDManager.Reinitialize();
-        FrameEvent.overlay = null;
-        TriggerAction.variableLinks = null;
+        EpisodeSession.Current.VariableLinks = null;
         Router.Reset();
         PlatformServices.Use(PlatformServices.Current with { Pointer = Fingers });
         external = id =>

@@ -4,6 +4,7 @@ using Showlet.Interaction.Links;
 using Showlet.Interaction.Triggers;
 using Showlet.Interaction.Variables;
 using Showlet.Platform.Scene;
+using Showlet.Player.Launch;
 using Showlet.Tests.Interaction.Variables;
 
 namespace Showlet.Tests.Interaction.Links;
@@ -35,7 +36,7 @@ public abstract class LinkFixture : VariableFixture
 
     public override void Dispose()
     {
-        TriggerAction.variableLinks = null;
+        EpisodeSession.Current.VariableLinks = null;
         GUIDManager.Reinitialize();
         base.Dispose();
     }

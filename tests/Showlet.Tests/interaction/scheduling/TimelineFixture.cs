@@ -30,8 +30,7 @@ public abstract class TimelineFixture : RuntimeFixture
         GUIDManager.Reinitialize();
         EpisodeSession.Current.ActiveSource = null;
         EpisodeSession.Current.Package = null;
-        TriggerAction.variableLinks = null;
-        FrameEvent.overlay = null;
+        EpisodeSession.Current.VariableLinks = null;
         VariableManager.self = null;
         Log = EngineLog.Capture();
 

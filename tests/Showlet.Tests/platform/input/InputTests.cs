@@ -71,7 +71,7 @@ public sealed class InputTests : IDisposable
     [InlineData(150f, false)]
     public void TheUserInterfaceHookDecidesWhetherAFingerIsOverAnElement(float x, bool over)
     {
-        PlatformInput.pointerOverUserInterface = (_, p) => p.X < 100f;
+        PlatformServices.Use(PlatformServices.Current with { PointerOverInterface = (_, p) => p.X < 100f });
         fingers.Down(0, new Vector2(x, 0f));
         PlatformInput.Update();
 

@@ -34,7 +34,7 @@ public sealed class ImmediateDrawTests : IDisposable
     [Fact]
     public void A_quad_in_pixel_space_lights_the_pixels_whose_centres_it_covers_counting_rows_from_the_bottom()
     {
-        ImmediateDraw.activeTarget = target;
+        using IDisposable into = ImmediateDraw.DrawInto(target);
         ImmediateDraw.SetPass(Red());
         ImmediateDraw.LoadPixelMatrix(0, 8, 0, 4);
         ImmediateDraw.Begin(ImmediatePrimitive.Quads);
@@ -54,7 +54,7 @@ public sealed class ImmediateDrawTests : IDisposable
     [Fact]
     public void Triangles_of_either_winding_and_a_projection_in_fractions_paint_alike()
     {
-        ImmediateDraw.activeTarget = target;
+        using IDisposable into = ImmediateDraw.DrawInto(target);
         ImmediateDraw.SetPass(Red());
         ImmediateDraw.LoadOrtho();
         ImmediateDraw.Begin(ImmediatePrimitive.Triangles);

@@ -15,7 +15,6 @@ public abstract class RuntimeFixture : IDisposable
         Showlet.Platform.Input.Input.Reset();
         Showlet.Player.Analytics.AnalyticsManager.ResetClassState();
         Showlet.Platform.Speech.SpeechRecognizer.Shutdown();
-        EngineLog.EchoToConsole = false;
     }
 
     protected SceneRuntime Runtime { get; }

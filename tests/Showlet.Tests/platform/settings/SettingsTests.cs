@@ -37,7 +37,6 @@ public sealed class SettingsTests : IDisposable
     {
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
         File.WriteAllText(FilePath, content);
-        EngineLog.EchoToConsole = false;
         using EngineLogCapture log = EngineLog.Capture();
 
         PlatformSettings s = PlatformSettings.Load(FilePath);

@@ -33,51 +33,30 @@ public abstract class AnalyticsFixture : RuntimeFixture
         Store = Settings.Load(Path.Combine(Root, "settings.json"));
         Store.SetString(AnalyticsManager.CollectorHostKey, CollectorHost);
         AnalyticsManager.ResetClassState();
-        AnalyticsManager.settings = () => Store;
-        AnalyticsManager.isLiveBuild = () => Live;
-        AnalyticsManager.createHandler = Collector.For;
-        AnalyticsManager.queueOnWorker = work => work();
-        AnalyticsManager.block = ms => Blocks.Add(ms);
-        AnalyticsEventHeader.UnixSeconds = () => Seconds;
-        AnalyticsLiveValues.MediaTime = () => MediaTime;
-        AnalyticsLiveValues.ExitMediaTime = () => MediaTime;
-        AnalyticsLiveValues.FrameTime = () => 1.0 / 30;
-        AnalyticsLiveValues.ResidentSize = () => 1000;
-        AnalyticsLiveValues.Storage = free => free ? 2000UL : 3000UL;
+        AnalyticsServices.Use(AnalyticsServices.Current with
+        {
+            Settings = () => Store,
+            IsLiveBuild = () => Live,
+            CreateHandler = Collector.For,
+            QueueOnWorker = work => work(),
+            Block = ms => Blocks.Add(ms),
+            UnixSeconds = () => Seconds,
+            MediaTime = () => MediaTime,
+            ExitMediaTime = () => MediaTime,
+            FrameTime = () => 1.0 / 30,
+            ResidentSize = () => 1000,
+            Storage = free => free ? 2000UL : 3000UL,
+        });
     }
 
     protected string Root { get; }
 
-    // Every process-wide hook the fixture replaces, put back as it was found.
+    // The data folder the fixture replaces, put back as it was found; the analytics services it
+    // stands in go with the reset after the test.
     private static Action SaveHooks()
     {
         string dataPath = DataFolders.PersistentDataPath;
-        var settings = AnalyticsManager.settings;
-        var live = AnalyticsManager.isLiveBuild;
-        var handler = AnalyticsManager.createHandler;
-        var worker = AnalyticsManager.queueOnWorker;
-        var block = AnalyticsManager.block;
-        var seconds = AnalyticsEventHeader.UnixSeconds;
-        var media = AnalyticsLiveValues.MediaTime;
-        var exitMedia = AnalyticsLiveValues.ExitMediaTime;
-        var frame = AnalyticsLiveValues.FrameTime;
-        var resident = AnalyticsLiveValues.ResidentSize;
-        var storage = AnalyticsLiveValues.Storage;
-        return () =>
-        {
-            DataFolders.PersistentDataPath = dataPath;
-            AnalyticsManager.settings = settings;
-            AnalyticsManager.isLiveBuild = live;
-            AnalyticsManager.createHandler = handler;
-            AnalyticsManager.queueOnWorker = worker;
-            AnalyticsManager.block = block;
-            AnalyticsEventHeader.UnixSeconds = seconds;
-            AnalyticsLiveValues.MediaTime = media;
-            AnalyticsLiveValues.ExitMediaTime = exitMedia;
-            AnalyticsLiveValues.FrameTime = frame;
-            AnalyticsLiveValues.ResidentSize = resident;
-            AnalyticsLiveValues.Storage = storage;
-        };
+        return () => DataFolders.PersistentDataPath = dataPath;
     }
 
     protected string OfflineFolder => Path.Combine(Root, "SHLT", "SHLT_offline_analytics");

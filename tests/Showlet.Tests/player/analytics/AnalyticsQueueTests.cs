@@ -1,4 +1,5 @@
 using Showlet.Formats.Records.Analytics;
+using Showlet.Player.Launch;
 using Showlet.Player;
 using Showlet.Player.Analytics;
 using Showlet.Player.Constants;
@@ -156,7 +157,7 @@ public sealed class AnalyticsQueueTests : AnalyticsFixture
     [Fact]
     public void Events_of_the_session_controller_reach_the_batch_in_the_batch_form_without_a_second_host_call()
     {
-        ShowletManager.systems = new ShowletManager.SessionSystems();
+        EpisodeSession.Current.Systems = new ShowletManager.SessionSystems();
         Open();
         ShowletManager.SendAnalyticsEvent("content_started", w =>
         {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Showlet.Formats.Records.Analytics;
 using Showlet.Player;
 using Showlet.Player.Analytics;
 using Showlet.Player.Launch;
@@ -25,12 +26,11 @@ public sealed class EpisodeAnalyticsSessionTests : LaunchedEpisodeFixture
         """;
 
     private readonly LoopbackCollector collector = new();
-    private readonly Func<System.Net.IWebProxy?, HttpMessageHandler> savedHandler = AnalyticsManager.createHandler;
 
     public EpisodeAnalyticsSessionTests()
     {
         Settings.SetString(AnalyticsManager.CollectorHostKey, collector.Host);
-        AnalyticsManager.createHandler = collector.CreateHandler;
+        AnalyticsServices.Use(AnalyticsServices.Current with { CreateHandler = collector.CreateHandler });
     }
 
     private string OfflineFolder => Path.Combine(Folder.Combine("data"), AnalyticsManager.kAppDataFolder, AnalyticsManager.kOfflineAnalyticsFolder);
@@ -91,7 +91,6 @@ public sealed class EpisodeAnalyticsSessionTests : LaunchedEpisodeFixture
     {
         StandaloneLauncher.ShutDown();
         collector.Dispose();
-        AnalyticsManager.createHandler = savedHandler;
         base.Dispose();
     }
 }

@@ -22,7 +22,7 @@ public sealed class VideoFailureAnalyticsTests : EpisodeFixture
 
         // Launched with the episode, the failure ends the run and the session keeps its queue; from the
         // menu the relaunch would end the session (its queue saved) along with the controller.
-        StandaloneLauncher.activatedWithContent = true;
+        EpisodeSession.Current.LaunchedWithContent = true;
         Start(package);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!host.Events.Exists(e => e.Name == PlayerFailedAnalyticsEvent.EventName) && clock.Elapsed < TimeSpan.FromSeconds(30))

@@ -106,7 +106,7 @@ public sealed class CCButtonTests : CaptionFixture
                 soundtrack.audioSubtitles = new AudioSubtitles { subtitles = [new SubtitleInstance(1, 2, "x")] };
             }
 
-            PlayerAudioLinks.MovieAudioSource = soundtrack;
+            EpisodeSession.Current.Soundtrack = soundtrack;
         }
 
         var source = new LoadableSource();
@@ -118,7 +118,7 @@ public sealed class CCButtonTests : CaptionFixture
     }
 
     private void CaptionedSoundtrack() =>
-        PlayerAudioLinks.MovieAudioSource = new LinearSoundInstance(Linear, null)
+        EpisodeSession.Current.Soundtrack = new LinearSoundInstance(Linear, null)
         {
             audioSubtitles = new AudioSubtitles { subtitles = [new SubtitleInstance(1, 2, "x")] },
         };

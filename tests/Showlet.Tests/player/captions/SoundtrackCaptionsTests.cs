@@ -12,7 +12,6 @@ public sealed class SoundtrackCaptionsTests : IDisposable
 
     public SoundtrackCaptionsTests()
     {
-        EngineLog.EchoToConsole = false;
         log = EngineLog.Capture();
     }
 

@@ -1,5 +1,6 @@
 using Showlet.Formats.Records.Captions;
 using Showlet.Player.Captions;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Player.Captions;
 
@@ -107,7 +108,7 @@ public sealed class SubtitleDisplayerTests : CaptionFixture
         Assert.True(Display.backgroundEnabled);
 
         SubtitleDisplayer.Clear();
-        SubtitleDisplayer.ccDirty = true;
+        EpisodeSession.Current.CaptionsChanged = true;
         Frames(1);
 
         Assert.Equal(("", "", false), (LinearLabel.text, InteractiveLabel.text, Display.backgroundEnabled));
@@ -119,7 +120,7 @@ public sealed class SubtitleDisplayerTests : CaptionFixture
         Build();
         ClockedSound soundtrack = Soundtrack(Track);
         soundtrack.audioSubtitles!.activeIndicies = [7];
-        SubtitleDisplayer.ccDirty = true;
+        EpisodeSession.Current.CaptionsChanged = true;
         Frames(1);
         Assert.Equal(string.Empty, LinearLabel.text);
     }

@@ -19,7 +19,7 @@ public abstract class ChapterFixture : SessionFixture
     protected ChapterFixture()
     {
         Driven = new DrivenSystems();
-        ShowletManager.systems = Driven;
+        EpisodeSession.Current.Systems = Driven;
         FrameEventManager.Drop();
         TriggerEngine.Instance.clear();
         VariableManager.self = null;

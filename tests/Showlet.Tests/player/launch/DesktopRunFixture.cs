@@ -34,7 +34,7 @@ public abstract class DesktopRunFixture : RuntimeFixture
     {
         PlatformServices.Use(PlatformServices.Current with { AudioOutput = () => Output });
         AudioManager.ResetInstance();
-        PlayerAudioLinks.MovieAudioSource = null;
+        EpisodeSession.Current.Soundtrack = null;
         PlayerAudioLinks.SetAudioPrepared(false);
         FrameEventManager.Drop();
         TriggerEngine.Instance.clear();
@@ -43,7 +43,7 @@ public abstract class DesktopRunFixture : RuntimeFixture
         EpisodeSession.Current.Package = null;
         StandaloneLauncher.ResetProcessState();
         ShowletManager.ResetNotifications();
-        ShowletManager.systems = new ShowletManager.SessionSystems();
+        EpisodeSession.Current.Systems = new ShowletManager.SessionSystems();
     }
 
     /// <summary>Everything the mixer wrote, at the pace of the frame clock.</summary>
@@ -105,10 +105,10 @@ public abstract class DesktopRunFixture : RuntimeFixture
         // A chapter thumbnail still decoding would keep the loader's gate from the next test's loads.
         WebLoader.OnRelaunch();
         AudioManager.ResetInstance();
-        PlayerAudioLinks.MovieAudioSource = null;
+        EpisodeSession.Current.Soundtrack = null;
         EpisodeSession.Current.ActiveSource = null;
         EpisodeSession.Current.Package = null;
-        ShowletManager.systems = new ShowletManager.SessionSystems();
+        EpisodeSession.Current.Systems = new ShowletManager.SessionSystems();
         StandaloneLauncher.ResetProcessState();
         ShowletManager.ResetNotifications();
         PlayerApplication.Reset();

@@ -68,7 +68,6 @@ public sealed class LaunchRequestTests
     [Fact]
     public void Profile_values_are_logged_by_key_only()
     {
-        EngineLog.EchoToConsole = false;
         var extras = new Dictionary<string, string>(EveryKeyButPath) { ["path"] = "/episodes/one" };
         using EngineLogCapture log = EngineLog.Capture();
 

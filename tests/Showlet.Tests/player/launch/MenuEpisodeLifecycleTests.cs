@@ -38,7 +38,6 @@ public sealed class MenuEpisodeLifecycleTests : RuntimeFixture
     private readonly ScriptedHost host = new() { Extras = new LaunchBundle(new Dictionary<string, string>()) };
     private readonly PlatformSettings savedSettings = PlatformSettings.Current;
     private readonly string savedData = DataFolders.PersistentDataPath;
-    private readonly Action savedOpen = StandaloneLauncher.OpenStandaloneMenu;
     private readonly IHostBridge? savedHost = HostBridge.IsSet ? HostBridge.Current : null;
 
     public MenuEpisodeLifecycleTests()
@@ -50,14 +49,12 @@ public sealed class MenuEpisodeLifecycleTests : RuntimeFixture
         DataFolders.PersistentDataPath = temp.Combine("data");
         PlatformSettings.Current = PlatformSettings.Load(temp.Combine("settings.json"));
         PlatformSettings.Current.SetString(MenuSettings.SampleEpisodeFolderKey, SampleEpisodeTests.SilentCopy(temp.Combine("sample-episode")));
-        StandaloneLauncher.OpenStandaloneMenu = WebLoaderScene.Open;
         TestHost.Use(host);
     }
 
     public override void Dispose()
     {
         StandaloneLauncher.ShutDown();
-        StandaloneLauncher.OpenStandaloneMenu = savedOpen;
         PlatformSettings.Current = savedSettings;
         DataFolders.PersistentDataPath = savedData;
         MpvVersion.LoadTextResource = _ => null;

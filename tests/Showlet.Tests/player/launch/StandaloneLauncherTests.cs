@@ -55,19 +55,9 @@ public sealed class StandaloneLauncherTests : SessionFixture
     [Fact]
     public void Request_without_a_path_opens_the_menu()
     {
-        bool opened = false;
-        Action previous = StandaloneLauncher.OpenStandaloneMenu;
-        StandaloneLauncher.OpenStandaloneMenu = () => opened = true;
-        try
-        {
-            Launch(null, ("title", "x"));
-        }
-        finally
-        {
-            StandaloneLauncher.OpenStandaloneMenu = previous;
-        }
+        Launch(null, ("title", "x"));
 
-        Assert.True(opened);
+        Assert.NotNull(Runtime.scenes.GetSceneByName(StandaloneLauncher.WebLoaderSceneName));
         Assert.Null(BaseShowletSource.activeSource);
         Assert.False(PlayerApplication.QuitRequested);
     }
@@ -75,22 +65,13 @@ public sealed class StandaloneLauncherTests : SessionFixture
     [Fact]
     public void An_episode_request_whose_start_fails_ends_the_run_with_the_sentence_rather_than_opening_the_menu()
     {
-        bool opened = false;
-        Action previous = StandaloneLauncher.OpenStandaloneMenu;
-        StandaloneLauncher.OpenStandaloneMenu = () => opened = true;
         Host.Extras = new LaunchBundle(new Dictionary<string, string> { ["path"] = packages.Write() });
-        try
-        {
-            // Without the session controller of the base scene the launcher cannot hand the episode on.
-            new SceneObject(nameof(StandaloneLauncher)).AddComponent<StandaloneLauncher>();
-            Frames(1);
-        }
-        finally
-        {
-            StandaloneLauncher.OpenStandaloneMenu = previous;
-        }
 
-        Assert.False(opened);
+        // Without the session controller of the base scene the launcher cannot hand the episode on.
+        new SceneObject(nameof(StandaloneLauncher)).AddComponent<StandaloneLauncher>();
+        Frames(1);
+
+        Assert.Null(Runtime.scenes.GetSceneByName(StandaloneLauncher.WebLoaderSceneName));
         Assert.True(PlayerApplication.QuitRequested);
         Assert.Equal(ExitCodes.MissingPackage, PlayerApplication.ExitCode);
         Assert.Equal(UnusableEpisode.PackageSentence, PlayerApplication.Notice);
@@ -147,7 +128,7 @@ public sealed class StandaloneLauncherTests : SessionFixture
     [Fact]
     public void A_refused_package_opens_no_analytics_session_so_shutting_down_reports_nothing()
     {
-        ShowletManager.systems = new ShowletManager.SessionSystems();
+        EpisodeSession.Current.Systems = new ShowletManager.SessionSystems();
 
         Launch(packages.Write(minimumPlayerVersion: "2.4"));
         Frames(3);
@@ -228,7 +209,7 @@ public sealed class StandaloneLauncherTests : SessionFixture
     [Fact]
     public void Exit_in_menu_mode_does_nothing()
     {
-        StandaloneLauncher.activatedWithContent = false;
+        EpisodeSession.Current.LaunchedWithContent = false;
 
         StandaloneLauncher.ExitPlayer();
 

@@ -15,19 +15,16 @@ public sealed class MenuSessionTests : SessionFixture
     private readonly PackageFixture packages = new();
     private readonly PlatformSettings savedSettings = PlatformSettings.Current;
     private readonly string savedData = DataFolders.PersistentDataPath;
-    private readonly Action savedOpen = StandaloneLauncher.OpenStandaloneMenu;
 
     public MenuSessionTests()
     {
         WebLoaderUI.ResetProcessState();
         DataFolders.PersistentDataPath = Path.Combine(packages.Root, "data");
         PlatformSettings.Current = PlatformSettings.Load(Path.Combine(packages.Root, "settings.json"));
-        StandaloneLauncher.OpenStandaloneMenu = WebLoaderScene.Open;
     }
 
     public override void Dispose()
     {
-        StandaloneLauncher.OpenStandaloneMenu = savedOpen;
         PlatformSettings.Current = savedSettings;
         DataFolders.PersistentDataPath = savedData;
         WebLoaderUI.ResetProcessState();

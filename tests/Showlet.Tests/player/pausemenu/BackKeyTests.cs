@@ -28,7 +28,6 @@ public class BackKeyTests : PauseMenuFixture
             Menu.PauseFromButton(true);
         }
 
-        StandaloneLauncher.playerLaunched = true;
         new SceneObject(nameof(StandaloneLauncher)).AddComponent<StandaloneLauncher>();
         Frames(1, Step);
         var fingers = new ScriptedFingers();

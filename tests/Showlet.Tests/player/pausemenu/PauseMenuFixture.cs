@@ -4,6 +4,7 @@ using Showlet.Actions.Touch;
 using Showlet.Platform.Audio;
 using Showlet.Platform.Gui;
 using Showlet.Platform.Host;
+using Showlet.Player.Launch;
 using Showlet.Player.PauseMenu;
 using Showlet.Tests.Player.Chapters;
 
@@ -19,16 +20,13 @@ public abstract class PauseMenuFixture : ChapterFixture
     /// <summary>Real seconds of one test frame; the fades run on it while the clock stands still.</summary>
     protected const double Step = 1.0 / 20;
 
-    private readonly PauseMenuPlayback savedPlayback;
-
     protected PauseMenuFixture()
     {
         PlatformServices.Use(PlatformServices.Current with { AudioOutput = () => new NullAudioOutput(AudioSystem.OutputSampleRate) });
         Audio = AudioManager.ResetInstance();
         InputManager.Instance.Reset();
-        savedPlayback = PlayPauseButtonManager.playback;
         Playback = new ScriptedPlayback();
-        PlayPauseButtonManager.playback = Playback;
+        EpisodeSession.Current.PauseMenuPlayback = Playback;
         Effect = Sound(Audio[AudioManager.SFXCHANNEL]);
         Soundtrack = Sound(Audio[AudioManager.LINEARCHANNEL]);
     }
@@ -87,7 +85,6 @@ public abstract class PauseMenuFixture : ChapterFixture
 
     public override void Dispose()
     {
-        PlayPauseButtonManager.playback = savedPlayback;
         InputManager.Instance.Reset();
         AudioManager.ResetInstance();
         GuiHitTest.Clear();

@@ -156,7 +156,6 @@ public sealed class RecordFormRobustnessTests : IDisposable
         Input.Reset();
         var fingers = new ScriptedFingers();
         PlatformServices.Use(PlatformServices.Current with { Pointer = fingers });
-        EngineLog.EchoToConsole = false;
         SerializationEngine.InitDeserializers();
         RecordTestSupport.EnsureStandardChains();
         MpvVersion.LoadTextResource = _ => """{"minimumPlayerVersion":"2.3"}"""u8.ToArray();

@@ -29,11 +29,11 @@ public static class SaveLoopChild
     public static int Run(string package, string configFile, int rounds)
     {
         SceneRuntime runtime = SceneRuntime.Reset();
-        EngineLog.EchoToConsole = false;
+        using IDisposable quiet = EngineLog.ListenInsteadOfConsole(static _ => { });
         RecordTestSupport.EnsureStandardChains();
         FrameTaskManager.ResetProcessState();
         var systems = new RoundSystems();
-        ShowletManager.systems = systems;
+        EpisodeSession.Current.Systems = systems;
         ShowletManager manager = new SceneObject("ShowletManager").AddComponent<ShowletManager>();
         manager.playOnStart = false;
         runtime.Step(1.0 / 60);

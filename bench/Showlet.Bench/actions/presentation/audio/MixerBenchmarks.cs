@@ -27,8 +27,7 @@ public class MixerBenchmarks
     {
         savedDevices = PlatformServices.Current;
         // A clock that stands still: the manager's step then never mixes on its own.
-        PlatformServices.Use(savedDevices with { AudioOutput = () => new NullAudioOutput(AudioSystem.OutputSampleRate, () => 0) });
-        AudioManager.VoiceCount = Voices;
+        PlatformServices.Use(savedDevices with { AudioOutput = () => new NullAudioOutput(AudioSystem.OutputSampleRate, () => 0), MixerVoices = Voices });
         manager = AudioManager.ResetInstance();
         raw = new float[Voices][];
         for (int v = 0; v < Voices; v++)
@@ -62,7 +61,6 @@ public class MixerBenchmarks
     public void Cleanup()
     {
         AudioManager.ResetInstance();
-        AudioManager.VoiceCount = 10;
         PlatformServices.Use(savedDevices);
     }
 

@@ -15,7 +15,7 @@ public sealed class AnalyticsEventHeader
     public const string BeaconVersion = "1.2";
 
     /// <summary>Whole seconds since 1970-01-01 00:00:00 UTC, rounded down.</summary>
-    public static Func<long> UnixSeconds { get; set; } = () => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+    public static Func<long> UnixSeconds => AnalyticsServices.Current.UnixSeconds;
 
     /// <summary>The common envelope of a session from the episode's facts.</summary>
     public AnalyticsEventHeader(string? contentId, int exportRevision, string? toolVersion, string? minimumPlayerVersion,

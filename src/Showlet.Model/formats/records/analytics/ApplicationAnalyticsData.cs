@@ -9,13 +9,13 @@ public sealed class ApplicationAnalyticsData
     private static readonly Func<string> Unknown = static () => string.Empty;
 
     /// <summary>The application's version as the platform tells it; the player installs it at start-up.</summary>
-    public static Func<string> ApplicationVersion { get; set; } = Unknown;
+    public static Func<string> ApplicationVersion { get; private set; } = Unknown;
 
     /// <summary>The player's version (major.minor.tag); the player installs it at start-up.</summary>
     public static Func<string> PlayerVersion { get; private set; } = Unknown;
 
     /// <summary>The application's package identifier as the platform tells it.</summary>
-    public static Func<string> ApplicationIdentifier { get; set; } = () => "showlet";
+    public static Func<string> ApplicationIdentifier { get; } = static () => "showlet";
 
     public ApplicationAnalyticsData()
     {
@@ -33,7 +33,7 @@ public sealed class ApplicationAnalyticsData
 
     public string? build;
 
-    /// <summary>Installs the player's version facts; an application version a test or tool set already stays.</summary>
+    /// <summary>Installs the player's version facts; an application version installed before stays.</summary>
     public static void InstallPlayerVersions(Func<string> applicationVersion, Func<string> playerVersion)
     {
         if (ReferenceEquals(ApplicationVersion, Unknown))

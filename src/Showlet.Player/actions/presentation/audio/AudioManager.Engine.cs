@@ -1,6 +1,7 @@
 using Showlet.Content;
 using Showlet.Core.Logging;
 using Showlet.Platform.Audio;
+using Showlet.Platform.Host;
 using Showlet.Platform.Scene;
 using Showlet.Player;
 
@@ -12,7 +13,7 @@ public sealed partial class AudioManager : ISessionChannels
     public static void RegisterFrameSteps() => SessionServices.UseChannels(static () => instance);
 
     /// <summary>Voices the next audio engine system may play at once; 10 unless a tool asks for more before first use.</summary>
-    public static int VoiceCount { get; set; } = 10;
+    public static int VoiceCount => PlatformServices.Current.MixerVoices;
 
     private static readonly Guid noDriver = Guid.Empty;
 

@@ -22,8 +22,14 @@ public static class PlayerAudioLinks
     /// <summary>Told each time the soundtrack's prepared flag is set; the movie player seeks it to the video time on true.</summary>
     public static event Action<bool>? AudioPreparedChanged;
 
-    /// <summary>The movie player's soundtrack instance, or none before the first video.</summary>
-    public static LinearSoundInstance? MovieAudioSource { get; set; }
+    /// <summary>The movie player's soundtrack instance, or none before the episode's first video.</summary>
+    public static LinearSoundInstance? MovieAudioSource
+    {
+        get => EpisodeScope.Current.Find<Soundtrack>()?.instance;
+
+        // Set by the movie player as it makes its soundtrack, or through the episode session.
+        internal set => EpisodeScope.Current.Get(static () => new Soundtrack()).instance = value;
+    }
 
     /// <summary>Whether the soundtrack may be used (loaded, or failed so that the video need not wait).</summary>
     public static bool isAudioPrepared { get; private set; }
@@ -47,5 +53,12 @@ public static class PlayerAudioLinks
         }
 
         return defaultSourceHost;
+    }
+
+    // The soundtrack belongs to the episode: the next one starts without the one before's, whichever
+    // movie player forgot to let go of it.
+    private sealed class Soundtrack
+    {
+        public volatile LinearSoundInstance? instance;
     }
 }

@@ -1,3 +1,4 @@
+using Showlet.Platform.Host;
 using Showlet.Platform.Scene;
 
 namespace Showlet.Actions.Presentation.Audio;
@@ -18,9 +19,9 @@ public static class RemoteContent
     private static readonly HttpClient client = new(new SocketsHttpHandler { AllowAutoRedirect = false });
 
     /// <summary>Base address of the content host (for example "https://content.example.org"), or none on a desktop that plays local files only.</summary>
-    public static string? contentHost { get; set; }
+    public static string? contentHost => PlatformServices.Current.ContentHost;
 
-    public static TimeSpan timeOut { get; set; } = TimeSpan.FromSeconds(30);
+    public static TimeSpan timeOut { get; } = TimeSpan.FromSeconds(30);
 
     /// <summary>Whether a path is a web address rather than a file.</summary>
     public static bool IsRemote(string path) => path.StartsWith("http", StringComparison.Ordinal);

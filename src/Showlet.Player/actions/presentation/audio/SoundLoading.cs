@@ -1,6 +1,7 @@
 using System.Collections;
 using Showlet.Content;
 using Showlet.Platform.Audio;
+using Showlet.Platform.Scene;
 
 namespace Showlet.Actions.Presentation.Audio;
 
@@ -12,8 +13,7 @@ public static class SoundLoading
 {
     private static readonly string cacheFolder = Path.Combine(Path.GetTempPath(), "showlet-sounds");
 
-    /// <summary>The loader used; replaceable so that the asset loading service can take over.</summary>
-    public static Action<string, bool, Action<Sound>, Action<string>> Loader { get; set; } = (path, streaming, onLoaded, onError) =>
+    private static readonly Action<string, bool, Action<Sound>, Action<string>> StandardLoader = static (path, streaming, onLoaded, onError) =>
     {
         if (RemoteContent.IsRemote(path))
         {
@@ -24,6 +24,13 @@ public static class SoundLoading
             WebLoader.LoadSoundWithCallback(path, streaming, onLoaded, onError);
         }
     };
+
+    /// <summary>The loader of this episode's sounds: the asset loading service's, or one handed to the episode session.</summary>
+    public static Action<string, bool, Action<Sound>, Action<string>> Loader
+    {
+        get => EpisodeScope.Current.Find<Replacement>()?.loader ?? StandardLoader;
+        internal set => EpisodeScope.Current.Put(value is null || ReferenceEquals(value, StandardLoader) ? null : new Replacement(value));
+    }
 
     public static void LoadSoundWithCallback(string path, bool streaming, Action<Sound> onLoaded, Action<string> onError) =>
         Loader(path, streaming, onLoaded, onError);
@@ -98,5 +105,10 @@ public static class SoundLoading
         string file = Path.Combine(cacheFolder, Guid.NewGuid().ToString("N") + ext);
         File.WriteAllBytes(file, bytes);
         return file;
+    }
+
+    private sealed class Replacement(Action<string, bool, Action<Sound>, Action<string>> loader)
+    {
+        public readonly Action<string, bool, Action<Sound>, Action<string>> loader = loader;
     }
 }

@@ -2,6 +2,7 @@ using Showlet.Actions.Presentation.Rendered;
 using Showlet.Core.Serialization.Assets;
 using Showlet.Interaction.Members;
 using Showlet.Platform.Rendering;
+using Showlet.Platform.Scene;
 using Showlet.Player;
 
 namespace Showlet.Actions.Presentation.Masks;
@@ -18,13 +19,17 @@ public partial class MaskActionV2 : RenderedAction
     public const int StencilCompInside = 2;
     public const int StencilCompOutside = 3;
 
-    /// <summary>The bit the next enabled mask takes: 1, 2, 4 ... 128, then 1 again. Never reset.</summary>
-    public static int globalStencilBufferMask = 1;
+    /// <summary>The bit the next enabled mask of the episode takes: 1, 2, 4 ... 128, then 1 again.</summary>
+    public static int globalStencilBufferMask
+    {
+        get => EpisodeScope.Current.Find<StencilBits>()?.next ?? 1;
+        private set => EpisodeScope.Current.Get(static () => new StencilBits()).next = value;
+    }
 
     /// <summary>For every action at least one mask holds, the union of those masks' bits.</summary>
     public static readonly Dictionary<RenderedAction, int> maskedObjectsToFlags = new();
 
-    public static Shader? unmaskerShader;
+    public static Shader? unmaskerShader { get; private set; }
 
     [NamedMember]
     [AssetSerializer]
@@ -217,5 +222,12 @@ public partial class MaskActionV2 : RenderedAction
             : [target.GetComponent<RenderedAction>()];
         entry.cachedChildrenAndSelfRenderedActions = found;
         return found;
+    }
+
+    // Each episode hands out its masks' bits from the first, so which bit a mask takes does not depend on
+    // the episodes played before it.
+    private sealed class StencilBits
+    {
+        public int next = 1;
     }
 }

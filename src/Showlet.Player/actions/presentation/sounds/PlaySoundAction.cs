@@ -19,7 +19,7 @@ public partial class PlaySoundAction : TriggerAction, IAssetFromVariableFilename
     public const string SOUND_PATH_KEY = "path";
 
     /// <summary>Not read while playing.</summary>
-    public static bool showFileNotFoundPopup = true;
+    public static readonly bool showFileNotFoundPopup = true;
 
     [NamedMember]
     public int playOn;

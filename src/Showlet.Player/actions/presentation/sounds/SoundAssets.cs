@@ -4,18 +4,17 @@ namespace Showlet.Actions.Presentation.Sounds;
 
 /// <summary>
 /// Where the sound actions meet the episode's asset sets: the lookup of a loaded sound by its asset key
-/// and the making of an action's own blocking asset set. Both default to <see cref="SoundAssetCache"/>;
-/// the content loader may put its own asset sets in their place.
+/// and the making of an action's own blocking asset set, both over <see cref="SoundAssetCache"/>.
 /// </summary>
 public static class SoundAssets
 {
     public const string KeyEntry = "key";
 
     /// <summary>The loaded sound under an asset key, or empty data.</summary>
-    public static Func<string, SoundAssetData> Lookup { get; set; } = SoundAssetCache.Get;
+    public static Func<string, SoundAssetData> Lookup { get; } = SoundAssetCache.Get;
 
     /// <summary>A new blocking asset set that serves the given action.</summary>
-    public static Func<TriggerAction, ISoundAssetSet> CreateBlockingSet { get; set; } = owner => new SoundAssetSet(owner);
+    public static Func<TriggerAction, ISoundAssetSet> CreateBlockingSet { get; } = owner => new SoundAssetSet(owner);
 
     /// <summary>The loaded sound that an asset reference names by its "key"; empty without a reference, key or loaded sound.</summary>
     public static void GetAudioDataByJsonData(IDictionary<string, object?>? jsonData, out SoundAssetData data)

@@ -117,7 +117,7 @@ public partial class DrawingAction : RenderedAction, IColliderAction
     public Random random = new();
 
     /// <summary>The shared default tip; nothing fills it at run time, so the default brush paints a plain square.</summary>
-    public static Texture2D? defaultBrushShape;
+    public static readonly Texture2D? defaultBrushShape;
 
     private static Texture2D? whiteSquare;
 

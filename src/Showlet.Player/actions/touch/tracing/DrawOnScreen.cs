@@ -13,8 +13,7 @@ public static class DrawOnScreen
     public static void ClearRenderTextureToColor(Texture2D texture, Color color)
     {
         ArgumentNullException.ThrowIfNull(texture);
-        Texture2D? previous = ImmediateDraw.activeTarget;
-        ImmediateDraw.activeTarget = texture;
+        using IDisposable into = ImmediateDraw.DrawInto(texture);
         ImmediateDraw.PushMatrix();
         try
         {
@@ -24,7 +23,6 @@ public static class DrawOnScreen
         finally
         {
             ImmediateDraw.PopMatrix();
-            ImmediateDraw.activeTarget = previous;
         }
     }
 

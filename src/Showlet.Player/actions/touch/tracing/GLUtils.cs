@@ -33,8 +33,7 @@ public static class GLUtils
         Vector2 q = d * radius;
         Vector2 pd = p * HALF_SQRT_2;
         Vector2 qd = q * HALF_SQRT_2;
-        Texture2D? previous = ImmediateDraw.activeTarget;
-        ImmediateDraw.activeTarget = texture;
+        using IDisposable into = ImmediateDraw.DrawInto(texture);
         ImmediateDraw.PushMatrix();
         try
         {
@@ -54,7 +53,6 @@ public static class GLUtils
         finally
         {
             ImmediateDraw.PopMatrix();
-            ImmediateDraw.activeTarget = previous;
         }
     }
 

@@ -3,6 +3,7 @@ using Showlet.Platform.Audio;
 using Showlet.Platform.Host;
 using Showlet.Platform.Scene;
 using Showlet.Player.Captions;
+using Showlet.Player.Launch;
 using Showlet.Tests.Platform.Scene;
 
 namespace Showlet.Tests.Actions.Presentation.Audio;
@@ -13,15 +14,12 @@ namespace Showlet.Tests.Actions.Presentation.Audio;
 /// </summary>
 public abstract class AudioModelFixture : RuntimeFixture
 {
-    private readonly Action<string, bool, Action<Sound>, Action<string>> savedLoader;
-
     protected AudioModelFixture()
     {
-        savedLoader = SoundLoading.Loader;
         PlatformServices.Use(PlatformServices.Current with { AudioOutput = () => Output = new SwitchableOutput() });
         Manager = AudioManager.ResetInstance();
         SubtitleDisplayer.Clear();
-        PlayerAudioLinks.MovieAudioSource = null;
+        EpisodeSession.Current.Soundtrack = null;
         Log = EngineLog.Capture();
     }
 
@@ -74,8 +72,7 @@ public abstract class AudioModelFixture : RuntimeFixture
     {
         Log.Dispose();
         AudioManager.ResetInstance();
-        SoundLoading.Loader = savedLoader;
-        PlayerAudioLinks.MovieAudioSource = null;
+        EpisodeSession.Current.Soundtrack = null;
         SubtitleDisplayer.Clear();
         base.Dispose();
     }

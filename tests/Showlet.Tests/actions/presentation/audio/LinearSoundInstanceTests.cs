@@ -1,5 +1,6 @@
 using Showlet.Actions.Presentation.Audio;
 using Showlet.Platform.Audio;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Actions.Presentation.Audio;
 
@@ -11,7 +12,7 @@ public class LinearSoundInstanceTests : AudioModelFixture
 
     public LinearSoundInstanceTests()
     {
-        SoundLoading.Loader = (path, streaming, done, error) =>
+        EpisodeSession.Current.SoundLoader = (path, streaming, done, error) =>
         {
             loads.Add(path);
             Assert.True(streaming);
@@ -31,7 +32,7 @@ public class LinearSoundInstanceTests : AudioModelFixture
     {
         LinearSoundInstance track = Linear.AllocateSoundInstance<LinearSoundInstance>(0, null)!;
         track.Loop = false;
-        PlayerAudioLinks.MovieAudioSource = track;
+        EpisodeSession.Current.Soundtrack = track;
         return track;
     }
 

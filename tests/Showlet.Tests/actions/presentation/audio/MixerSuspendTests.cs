@@ -1,5 +1,6 @@
 using Showlet.Actions.Presentation.Audio;
 using Showlet.Platform.Audio;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Actions.Presentation.Audio;
 
@@ -8,7 +9,7 @@ public class MixerSuspendTests : AudioModelFixture
     private LinearSoundInstance PlayingSoundtrack(double seconds)
     {
         LinearSoundInstance track = Linear.AllocateSoundInstance<LinearSoundInstance>(0, null)!;
-        PlayerAudioLinks.MovieAudioSource = track;
+        EpisodeSession.Current.Soundtrack = track;
         track.mixerSound = Tone(seconds);
         Assert.True(track.Start());
         AudioFrames(1);
@@ -73,7 +74,7 @@ public class MixerSuspendTests : AudioModelFixture
         track.mixerVoice = null;
         track.mixerSound = Tone(3);
         var loads = new List<string>();
-        SoundLoading.Loader = (path, streaming, done, _) => loads.Add(path);
+        EpisodeSession.Current.SoundLoader = (path, streaming, done, _) => loads.Add(path);
         track.URL = "track.m4a";
         loads.Clear();
 

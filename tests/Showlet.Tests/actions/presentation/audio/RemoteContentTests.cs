@@ -1,8 +1,9 @@
 using Showlet.Actions.Presentation.Audio;
+using Showlet.Platform.Host;
 
 namespace Showlet.Tests.Actions.Presentation.Audio;
 
-public sealed class RemoteContentTests : IDisposable
+public sealed class RemoteContentTests
 {
     [Theory]
     [InlineData(null, "https://content.example.org/a.mp3", false)]
@@ -17,7 +18,7 @@ public sealed class RemoteContentTests : IDisposable
     [InlineData("http://content.example.org", "http://content.example.org/a.mp3", false)]
     public void Only_https_addresses_on_the_configured_host_are_fetched(string? host, string address, bool allowed)
     {
-        RemoteContent.contentHost = host;
+        PlatformServices.Use(PlatformServices.Current with { ContentHost = host });
         Assert.Equal(allowed, RemoteContent.IsAllowed(address, out _, out string? refusal));
         Assert.Equal(allowed, refusal is null);
     }
@@ -29,6 +30,4 @@ public sealed class RemoteContentTests : IDisposable
     [InlineData("/data/http/a.mp3", false)]
     public void Web_addresses_are_told_from_files_by_their_start(string path, bool remote) =>
         Assert.Equal(remote, RemoteContent.IsRemote(path));
-
-    public void Dispose() => RemoteContent.contentHost = null;
 }

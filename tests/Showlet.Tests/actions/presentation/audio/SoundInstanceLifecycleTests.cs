@@ -2,6 +2,7 @@ using Showlet.Actions.Presentation.Audio;
 using Showlet.Formats.Records.Captions;
 using Showlet.Platform.Audio;
 using Showlet.Player.Captions;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Actions.Presentation.Audio;
 
@@ -157,7 +158,7 @@ public class SoundInstanceLifecycleTests : AudioModelFixture
         AudioFrames(2, s);
         Assert.Equal([0], s.audioSubtitles.activeIndicies!);
 
-        SubtitleDisplayer.ccDirty = false;
+        EpisodeSession.Current.CaptionsChanged = false;
         s.Stop();
 
         Assert.DoesNotContain(s, SubtitleDisplayer.playingAudio);

@@ -1,5 +1,6 @@
 using Showlet.Actions.Presentation.Audio;
 using Showlet.Platform.Audio;
+using Showlet.Player.Launch;
 using Showlet.Tests.Core;
 
 namespace Showlet.Tests.Actions.Presentation.Audio;
@@ -73,7 +74,7 @@ public sealed class SoundLoadingTests : AudioModelFixture
     public void The_soundtrack_loads_from_a_local_file_and_waits_paused_on_its_channel()
     {
         LinearSoundInstance track = Linear.AllocateSoundInstance<LinearSoundInstance>(0, null)!;
-        PlayerAudioLinks.MovieAudioSource = track;
+        EpisodeSession.Current.Soundtrack = track;
         track.URL = Wav("track.wav", 1);
         for (int i = 0; i < 5000 && !PlayerAudioLinks.isAudioPrepared; i++)
         {

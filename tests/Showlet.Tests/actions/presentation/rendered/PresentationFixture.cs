@@ -28,7 +28,6 @@ public abstract class PresentationFixture : TimelineFixture
     {
         UnpackedFrameAssets.globalLoadedSprites.Clear();
         UnpackedFrameAssets.globalTextureData.Clear();
-        MaskActionV2.globalStencilBufferMask = 1;
         MaskActionV2.maskedObjectsToFlags.Clear();
         Variables = new SceneObject("Variables").AddComponent<VariableManager>();
         Links = new SceneObject("Links").AddComponent<VariableToPropertyManager>();

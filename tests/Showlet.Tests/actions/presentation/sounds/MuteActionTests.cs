@@ -1,6 +1,7 @@
 using Showlet.Actions.Presentation.Audio;
 using Showlet.Actions.Presentation.Sounds;
 using Showlet.Platform.Scene;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Actions.Presentation.Sounds;
 
@@ -19,7 +20,7 @@ public class MuteActionTests : SoundActionFixture
     {
         LinearSoundInstance s = Linear.AllocateSoundInstance<LinearSoundInstance>(SoundInstance.LINEAR_PRIORITY, null)!;
         s.Volume = volume;
-        PlayerAudioLinks.MovieAudioSource = s;
+        EpisodeSession.Current.Soundtrack = s;
         return s;
     }
 

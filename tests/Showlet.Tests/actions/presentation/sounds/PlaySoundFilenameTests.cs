@@ -15,7 +15,7 @@ public class PlaySoundFilenameTests : SoundActionFixture
 
     public PlaySoundFilenameTests()
     {
-        TriggerAction.variableLinks = links;
+        EpisodeSession.Current.VariableLinks = links;
         EpisodeSession.Current.Package = new JsonExportedShowlet
         {
             fullDataFolderPath = Folder.Combine("assets"),
@@ -201,7 +201,7 @@ public class PlaySoundFilenameTests : SoundActionFixture
     public void A_file_name_joins_its_parts_with_the_separator_and_the_extension(string[] parts, string? separator,
         FileExtension extension, string expected)
     {
-        TriggerAction.variableLinks = null;
+        EpisodeSession.Current.VariableLinks = null;
         var a = new SceneObject("x").AddComponent<PlaySoundAction>();
         a.stringsForFilename = parts.ToList();
         a.separatorBetweenStrings = separator;

@@ -5,6 +5,7 @@ using Showlet.Core.Guids;
 using Showlet.Core.Serialization;
 using Showlet.Interaction.Actions;
 using Showlet.Platform.Scene;
+using Showlet.Player.Launch;
 using Showlet.Tests.Formats.Records.Readers;
 
 namespace Showlet.Tests.Actions.Presentation.Sounds;
@@ -103,7 +104,7 @@ public class SoundActionBuildTests : SoundActionFixture
     public void A_mute_record_without_audio_enabled_mutes_the_soundtrack()
     {
         LinearSoundInstance soundtrack = Linear.AllocateSoundInstance<LinearSoundInstance>(SoundInstance.LINEAR_PRIORITY, null)!;
-        PlayerAudioLinks.MovieAudioSource = soundtrack;
+        EpisodeSession.Current.Soundtrack = soundtrack;
         MuteAction m = Built<MuteAction>("""{"___TYPE":"MuteAction","activateOn":"Hush_0000000b"}""");
         m.activate();
 

@@ -28,7 +28,7 @@ public abstract class SoundActionFixture : AudioModelFixture
         TriggerEngine.Instance.clear();
         GUIDManager.Reinitialize();
         EpisodeSession.Current.Package = null;
-        TriggerAction.variableLinks = null;
+        EpisodeSession.Current.VariableLinks = null;
         VariableManager.self = null;
         SoundAssetCache.Clear();
         recorder = id =>
@@ -147,7 +147,7 @@ public abstract class SoundActionFixture : AudioModelFixture
         TriggerEngine.Instance.clear();
         PlaySoundAction.randomRange = savedRandom;
         EpisodeSession.Current.Package = null;
-        TriggerAction.variableLinks = null;
+        EpisodeSession.Current.VariableLinks = null;
         SoundAssetCache.Clear();
         Folder.Dispose();
         base.Dispose();

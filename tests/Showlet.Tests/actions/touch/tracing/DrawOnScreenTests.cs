@@ -77,7 +77,7 @@ public sealed class DrawOnScreenTests : IDisposable
         var other = new Texture2D(2, 2);
         foreach (Texture2D? previous in new Texture2D?[] { null, other })
         {
-            ImmediateDraw.activeTarget = previous;
+            using IDisposable into = ImmediateDraw.DrawInto(previous);
             int depth = ImmediateDraw.matrixDepth;
 
             DrawOnScreen.ClearRenderTextureToColor(mask, new Color(0.2f, 0, 0, 0.2f));

@@ -163,7 +163,6 @@ public sealed class ShowcasePlaythrough : IDisposable
     {
         SceneRuntime runtime = SceneRuntime.Reset();
         PlatformInput.Reset();
-        EngineLog.EchoToConsole = false;
         PlatformServices savedServices = PlatformServices.Current;
         AppFolders savedFolders = AppFolders.Current;
         PlatformSettings savedSettings = PlatformSettings.Current;
@@ -176,7 +175,7 @@ public sealed class ShowcasePlaythrough : IDisposable
         {
             PlatformServices.Use(PlatformServices.Current with { AudioOutput = () => output });
             AudioManager.ResetInstance();
-            PlayerAudioLinks.MovieAudioSource = null;
+            EpisodeSession.Current.Soundtrack = null;
             PlayerAudioLinks.SetAudioPrepared(false);
             FrameEventManager.Drop();
             // Touch handlers of an earlier episode would still take this one's fingers.
@@ -187,7 +186,7 @@ public sealed class ShowcasePlaythrough : IDisposable
             EpisodeSession.Current.Package = null;
             StandaloneLauncher.ResetProcessState();
             ShowletManager.ResetNotifications();
-            ShowletManager.systems = new ShowletManager.SessionSystems();
+            EpisodeSession.Current.Systems = new ShowletManager.SessionSystems();
             File.WriteAllBytes(Path.Combine(Directory.CreateDirectory(folder).FullName, "blow.wav"), window?.Blow == false ? Blow.Quiet() : Blow.Wav());
             PlatformServices.Use(PlatformServices.Current with { Microphone = new WavMicrophoneBackend(Path.Combine(folder, "blow.wav")) });
             StartAsTheDesktopDoes(runtime);
@@ -200,10 +199,10 @@ public sealed class ShowcasePlaythrough : IDisposable
             WebLoader.OnRelaunch();
             AudioManager.ResetInstance();
             PlatformServices.Use(savedServices);
-            PlayerAudioLinks.MovieAudioSource = null;
+            EpisodeSession.Current.Soundtrack = null;
             EpisodeSession.Current.ActiveSource = null;
             EpisodeSession.Current.Package = null;
-            ShowletManager.systems = new ShowletManager.SessionSystems();
+            EpisodeSession.Current.Systems = new ShowletManager.SessionSystems();
             StandaloneLauncher.ResetProcessState();
             ShowletManager.ResetNotifications();
             PlayerApplication.Reset();

@@ -58,8 +58,7 @@ public sealed class AnalyticsPayloadRecordTests : AnalyticsFixture
     [Fact]
     public void Large_unsigned_sizes_are_written_whole()
     {
-        AnalyticsLiveValues.ResidentSize = () => ulong.MaxValue;
-        AnalyticsLiveValues.Storage = _ => (1UL << 53) + 1;
+        AnalyticsServices.Use(AnalyticsServices.Current with { ResidentSize = () => ulong.MaxValue, Storage = _ => (1UL << 53) + 1 });
 
         Assert.Equal("""{"resident_size":18446744073709551615,"free_storage":9007199254740993,"total_storage":9007199254740993}""",
             Batch(new MemoryUsageAnalyticsEventData()));

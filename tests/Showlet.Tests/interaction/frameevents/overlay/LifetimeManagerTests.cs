@@ -17,12 +17,6 @@ public sealed class LifetimeManagerTests : TimelineFixture
         evt = AddEvent("E", 5000, 6000);
     }
 
-    public override void Dispose()
-    {
-        FrameEvent.overlay = null;
-        base.Dispose();
-    }
-
     private WiredAction Wire(string label, int[] emits, int[] takes)
     {
         var action = new SceneObject(label, evt.sceneObject).AddComponent<WiredAction>();

@@ -1,5 +1,6 @@
 using Showlet.Actions.Presentation.Audio;
 using Showlet.Formats.Records.Captions;
+using Showlet.Platform.Host;
 using Showlet.Platform.Scene;
 using Showlet.Tests.Core;
 
@@ -12,9 +13,7 @@ public sealed class CaptionLoadingTests : IDisposable
 
     public CaptionLoadingTests()
     {
-        EngineLog.EchoToConsole = false;
         log = EngineLog.Capture();
-        RemoteContent.contentHost = null;
     }
 
     [Theory]
@@ -68,7 +67,7 @@ public sealed class CaptionLoadingTests : IDisposable
     [InlineData("https://content.example.org", "https://elsewhere.example.org/ep1/hello.wav")]
     public void A_remote_caption_file_that_is_not_fetched_gives_an_empty_set(string? host, string address)
     {
-        RemoteContent.contentHost = host;
+        PlatformServices.Use(PlatformServices.Current with { ContentHost = host });
 
         AudioSubtitles? set = AudioSubtitles.ParseClosedCaptioning(address, true);
 
@@ -79,7 +78,6 @@ public sealed class CaptionLoadingTests : IDisposable
 
     public void Dispose()
     {
-        RemoteContent.contentHost = null;
         log.Dispose();
         folder.Dispose();
     }

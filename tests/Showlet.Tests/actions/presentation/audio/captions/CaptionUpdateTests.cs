@@ -1,6 +1,7 @@
 using Showlet.Actions.Presentation.Audio;
 using Showlet.Formats.Records.Captions;
 using Showlet.Player.Captions;
+using Showlet.Player.Launch;
 using Showlet.Tests.Core;
 
 namespace Showlet.Tests.Actions.Presentation.Audio.Captions;
@@ -47,7 +48,7 @@ public sealed class CaptionUpdateTests : IDisposable
         }
 
         Assert.Equal([30], set.activeIndicies);
-        SubtitleDisplayer.ccDirty = false;
+        EpisodeSession.Current.CaptionsChanged = false;
 
         set.UpdateActiveCaptions(31000, soundtrack);
 
