@@ -35,11 +35,11 @@ public partial class WebLoader
     private static int loadGeneration;
     private static int registryCounter;
 
-    /// <summary>Decodes picture files on the workers; replaceable so that tests can count or fail decodes.</summary>
-    public static IImageDecoder imageDecoder { get; set; } = new StbImageDecoder();
+    /// <summary>Decodes picture files on the workers: the run's choice (<see cref="ContentServices.ImageDecoder"/>).</summary>
+    public static IImageDecoder imageDecoder => ContentServices.Current.ImageDecoder;
 
-    /// <summary>Makes the requests; replaceable so that tests can answer them.</summary>
-    public static Func<string, IWebRequest> requestFactory { get; set; } = url => new WebRequest(url);
+    /// <summary>Makes the requests: the run's choice (<see cref="ContentServices.Requests"/>).</summary>
+    public static Func<string, IWebRequest> requestFactory => ContentServices.Current.Requests;
 
     /// <summary>Whether one big-asset load (a texture, raw texture, sound or audio clip) holds the gate.</summary>
     public static bool bigAssetLoading => gateHolder is not null;

@@ -1,4 +1,5 @@
 using Showlet.Content;
+using Showlet.Content.Loading;
 using Showlet.Content.Version;
 using Showlet.Platform.Host;
 using Showlet.Player;
@@ -22,7 +23,7 @@ public abstract class SessionFixture : RuntimeFixture
         Systems = new RecordingSystems();
         ShowletManager.systems = Systems;
         ShowletManager.monotonicSeconds = () => Now;
-        MpvVersion.LoadTextResource = _ => """{"minimumPlayerVersion":"2.3"}"""u8.ToArray();
+        ContentServices.Use(ContentServices.Current with { TextResources = _ => """{"minimumPlayerVersion":"2.3"}"""u8.ToArray() });
         PlayerApplication.Reset();
         StandaloneLauncher.ResetProcessState();
         ShowletManager.ResetNotifications();
@@ -45,7 +46,6 @@ public abstract class SessionFixture : RuntimeFixture
         EpisodeSession.Current.Package = null;
         ShowletManager.systems = new ShowletManager.SessionSystems();
         ShowletManager.monotonicSeconds = () => System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency;
-        MpvVersion.LoadTextResource = _ => null;
         PlayerApplication.Reset();
         StandaloneLauncher.ResetProcessState();
         ShowletManager.ResetNotifications();

@@ -17,8 +17,6 @@ namespace Showlet.Tests.Content.Assets;
 /// </summary>
 public abstract class AssetsFixture : AudioModelFixture
 {
-    private readonly IImageDecoder savedDecoder = WebLoader.imageDecoder;
-    private readonly Func<string, IWebRequest> savedFactory = WebLoader.requestFactory;
     private readonly Func<long> savedTicks = SpriteAtlasMeta.ticks;
 
     protected AssetsFixture()
@@ -92,8 +90,6 @@ public abstract class AssetsFixture : AudioModelFixture
     public override void Dispose()
     {
         WebLoader.OnRelaunch();
-        WebLoader.imageDecoder = savedDecoder;
-        WebLoader.requestFactory = savedFactory;
         SpriteAtlasMeta.ticks = savedTicks;
         UnpackedFrameAssets.ReinitializeStaticMembers();
         EpisodeSession.Current.Package = null;

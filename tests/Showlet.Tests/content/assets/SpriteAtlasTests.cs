@@ -1,6 +1,7 @@
 using System.Numerics;
 using Showlet.Content;
 using Showlet.Content.Assets;
+using Showlet.Content.Loading;
 using Showlet.Formats.Records.Manifests;
 using Showlet.Platform.Rendering;
 using Showlet.Platform.Scene;
@@ -49,7 +50,7 @@ public class SpriteAtlasTests : AssetsFixture
         WriteAtlas("pair", 4, 4, ("a", 0, 0, 2, 2), ("b", 2, 2, 2, 2));
         int decodes = 0;
         var counting = new CountingDecoder(WebLoader.imageDecoder, () => decodes++);
-        WebLoader.imageDecoder = counting;
+        ContentServices.Use(ContentServices.Current with { ImageDecoder = counting });
         UnpackedFrameAssets first = AtlasSet("pair", false, "a", "b");
         UnpackedFrameAssets second = AtlasSet("pair", false, "a");
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Showlet.Content;
 using Showlet.Content.Exported;
+using Showlet.Content.Loading;
 using Showlet.Content.Version;
 using Showlet.Core.Serialization;
 using Showlet.Interaction.Triggers;
@@ -159,7 +160,7 @@ public sealed class RecordFormRobustnessTests : IDisposable
         EngineLog.EchoToConsole = false;
         SerializationEngine.InitDeserializers();
         RecordTestSupport.EnsureStandardChains();
-        MpvVersion.LoadTextResource = _ => """{"minimumPlayerVersion":"2.3"}"""u8.ToArray();
+        ContentServices.Use(ContentServices.Current with { TextResources = _ => """{"minimumPlayerVersion":"2.3"}"""u8.ToArray() });
         LaunchedSession.ResetSession();
         PackedSaveState.UseForEpisodeSources();
         TestHost.Use(new ScriptedHost
@@ -208,7 +209,6 @@ public sealed class RecordFormRobustnessTests : IDisposable
             LaunchedSession.ResetSession();
             EpisodeSession.Current.UserDataFolder = null;
             EpisodeSession.Current.GlobalDataFolder = null;
-            MpvVersion.LoadTextResource = _ => null;
             SceneRuntime.Reset();
             Input.Reset();
         }

@@ -1,3 +1,4 @@
+using Showlet.Content.Loading;
 using Showlet.Content.Version;
 using Showlet.Content;
 using Showlet.Content.Exported;
@@ -36,7 +37,7 @@ public abstract class ContentFixture : SerializationFixture
         EpisodeSession.Current.Package = null;
         EpisodeSession.Current.ActiveSource = null;
         AddressableInfo.instance = new AddressableInfo();
-        MpvVersion.LoadTextResource = _ => null;
+        ContentServices.Use(ContentServices.Current with { TextResources = _ => null });
         Showlet.Interaction.Scheduling.FrameEventManager.Drop();
     }
 }
