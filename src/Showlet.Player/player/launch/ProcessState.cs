@@ -1,6 +1,7 @@
 using Showlet.Content.Download;
 using Showlet.Core.Device;
 using Showlet.Core.Scheduling;
+using Showlet.Formats.Records.Catalogue;
 using Showlet.Interaction.FrameEvents;
 using Showlet.Player.Analytics;
 using Showlet.Player.Captions;
@@ -51,6 +52,7 @@ public static class ProcessState
         WebLoaderUI.ResetProcessState();
         AnalyticsManager.ResetClassState();
         ShowletDownloadUtility.ResetProcessState();
+        ShowletMetadata.ForgetUserFolderNumbers();
         FrameTaskManager.ResetProcessState();
         PlatformInput.Reset();
         ShowletManager.systems = new ShowletManager.SessionSystems();
