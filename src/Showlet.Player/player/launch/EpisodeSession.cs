@@ -96,6 +96,20 @@ public sealed class EpisodeSession
         }
     }
 
+    /// <summary>
+    /// What the look-ahead window asks of the scheduler: the session's frame-event scheduler, or one
+    /// handed to the session.
+    /// </summary>
+    public ILookAheadScheduler LookAheadScheduler
+    {
+        get => In(() => BaseShowletSource.lookAheadScheduler);
+        set
+        {
+            EnsureCurrent();
+            scope.Put(value);
+        }
+    }
+
     /// <summary>The per-user folder of the variable files; the active source sets it as it becomes active.</summary>
     public string? UserDataFolder
     {

@@ -42,7 +42,7 @@ public sealed class ProcessStateTests : RuntimeFixture
     }
 
     [Fact]
-    public void Between_episodes_the_scheduler_the_trigger_engine_the_recogniser_the_release_delay_and_the_device_answers_start_afresh()
+    public void Between_episodes_the_scheduler_the_trigger_engine_the_recogniser_the_release_delay_the_look_ahead_and_the_device_answers_start_afresh()
     {
         PlatformServices.Use(PlatformServices.Current with { SpeechDecoder = static () => new SilentSpeechDecoder() });
         SpeechRecognizer.Initialize(SpeechRecognizer.DefaultModelBundle);
@@ -56,6 +56,7 @@ public sealed class ProcessStateTests : RuntimeFixture
         Assert.Equal("first", DeviceUtils.Model());
         _ = WebLoader.instance;
         WebLoader.TryTakeGate(new object());
+        EpisodeSession.Current.LookAheadScheduler = new Showlet.Tests.Content.FakeLookAheadScheduler();
 
         ProcessState.ResetBetweenEpisodes();
 
@@ -66,6 +67,7 @@ public sealed class ProcessStateTests : RuntimeFixture
         TestHost.Use(new ScriptedHost { DeviceModel = "second" });
         Assert.Equal("second", DeviceUtils.Model());
         Assert.False(WebLoader.bigAssetLoading);
+        Assert.IsType<Showlet.Content.Sources.LookAheadScheduler>(EpisodeSession.Current.LookAheadScheduler);
     }
 
     [Fact]
