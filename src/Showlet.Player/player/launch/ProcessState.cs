@@ -1,3 +1,4 @@
+using Showlet.Content;
 using Showlet.Content.Download;
 using Showlet.Core.Device;
 using Showlet.Core.Scheduling;
@@ -53,6 +54,7 @@ public static class ProcessState
         AnalyticsManager.ResetClassState();
         ShowletDownloadUtility.ResetProcessState();
         ShowletMetadata.ForgetUserFolderNumbers();
+        BaseShowletSource.ResetSharedBuffer();
         FrameTaskManager.ResetProcessState();
         PlatformInput.Reset();
         ShowletManager.systems = new ShowletManager.SessionSystems();

@@ -46,7 +46,6 @@ public sealed class RecordFormRobustnessTests : IDisposable
     private int runs;
 
     private readonly IHostBridge? previousHost = HostBridge.IsSet ? HostBridge.Current : null;
-    private readonly Action<byte[], Action<IEpisodeSaveState?>> previousReader = BaseShowletSource.loadStateFromJSON;
 
     public RecordFormRobustnessTests(ITestOutputHelper output)
     {
@@ -65,7 +64,6 @@ public sealed class RecordFormRobustnessTests : IDisposable
     public void Dispose()
     {
         TestHost.Use(previousHost!);
-        BaseShowletSource.loadStateFromJSON = previousReader;
         folder.Dispose();
     }
 
