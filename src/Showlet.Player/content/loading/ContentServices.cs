@@ -2,13 +2,14 @@ using Showlet.Content.Download;
 using Showlet.Content.Version;
 using Showlet.Core.Device;
 using Showlet.Platform.Host;
+using Showlet.Platform.Scene;
 
 namespace Showlet.Content.Loading;
 
 /// <summary>
 /// What the loaders reach outside the player for: web requests, downloads to a file, the picture
-/// decoder, the read-only resources shipped with the program, the free storage and how much an
-/// archive may unpack to. One choice for a whole run, kept in the run's <see cref="PlatformServices"/>
+/// decoder, the read-only resources shipped with the program, the object package reader, the free
+/// storage and how much an archive may unpack to. One choice for a whole run, kept in the run's <see cref="PlatformServices"/>
 /// so that the program's set and a test's own set each bring theirs; the defaults are the real ones.
 /// </summary>
 public sealed record ContentServices
@@ -34,6 +35,9 @@ public sealed record ContentServices
 
     /// <summary>The free bytes of the storage holding the private data folder.</summary>
     public Func<ulong> FreeSpace { get; init; } = static () => DeviceUtils.GetDiskspace(true);
+
+    /// <summary>Reads object package files: the player's own object-package format.</summary>
+    public IAssetPackageReader ObjectPackages { get; init; } = ObjectPackage.ObjectPackageReader.Instance;
 
     /// <summary>How much one archive may unpack to; asked on the main thread when an extraction starts.</summary>
     public Func<ZipLimits> ExtractionLimits { get; init; } = Unzipper.DefaultLimits;

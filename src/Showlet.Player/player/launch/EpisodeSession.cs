@@ -2,6 +2,7 @@ using Showlet.Actions.Presentation.Sounds;
 using Showlet.Actions.Touch;
 using Showlet.Content;
 using Showlet.Content.Assets;
+using Showlet.Content.Exported;
 using Showlet.Core.Guids;
 using Showlet.Interaction.Scheduling;
 using Showlet.Interaction.Triggers;
@@ -10,6 +11,7 @@ using Showlet.Platform.Scene;
 using Showlet.Platform.Speech;
 using Showlet.Player.Bookmarks;
 using Showlet.Player.Chapters;
+using Showlet.Player.Constants;
 
 namespace Showlet.Player.Launch;
 
@@ -103,6 +105,42 @@ public sealed class EpisodeSession
     public ILookAheadScheduler LookAheadScheduler
     {
         get => In(() => BaseShowletSource.lookAheadScheduler);
+        set
+        {
+            EnsureCurrent();
+            scope.Put(value);
+        }
+    }
+
+    /// <summary>
+    /// The live project settings the episode's document copies its own into: made by the session
+    /// controller as it starts, or handed to the session.
+    /// </summary>
+    public ProjectSettings? ProjectSettings
+    {
+        get => scope.Find<ProjectSettings>();
+        set
+        {
+            EnsureCurrent();
+            scope.Put(value);
+        }
+    }
+
+    /// <summary>The record of the episode's object package, which the document's record is copied into.</summary>
+    public AddressableInfo ObjectPackageInfo
+    {
+        get => In(() => AddressableInfo.instance);
+        set
+        {
+            EnsureCurrent();
+            scope.Put(value);
+        }
+    }
+
+    /// <summary>Where a document header finds the episode's live links and channels: the running services, or sources handed to the session.</summary>
+    public EpisodeLiveSources LiveSources
+    {
+        get => In(() => EpisodeLiveState.Sources);
         set
         {
             EnsureCurrent();

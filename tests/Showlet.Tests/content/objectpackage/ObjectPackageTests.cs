@@ -49,7 +49,6 @@ public sealed class ObjectPackageTests : BuildFixture
     public override void Dispose()
     {
         AddressableManager.Instance.Reset();
-        AddressableInfo.instance = new AddressableInfo();
         AudioManager.ResetInstance();
         Directory.Delete(assets, recursive: true);
         base.Dispose();

@@ -1,4 +1,5 @@
 using Showlet.Content;
+using Showlet.Content.Exported;
 using Showlet.Core.Device;
 using Showlet.Interaction.FrameEvents;
 using Showlet.Interaction.Scheduling;
@@ -6,6 +7,7 @@ using Showlet.Interaction.Triggers;
 using Showlet.Platform.Host;
 using Showlet.Platform.Scene;
 using Showlet.Platform.Speech;
+using Showlet.Player.Constants;
 using Showlet.Player.Launch;
 using Showlet.Tests.Platform.Scene;
 
@@ -68,6 +70,20 @@ public sealed class ProcessStateTests : RuntimeFixture
         Assert.Equal("second", DeviceUtils.Model());
         Assert.False(WebLoader.bigAssetLoading);
         Assert.IsType<Showlet.Content.Sources.LookAheadScheduler>(EpisodeSession.Current.LookAheadScheduler);
+    }
+
+    [Fact]
+    public void Between_episodes_the_object_package_record_and_the_project_settings_start_afresh()
+    {
+        AddressableInfo.instance.bundleName = "old.bundle";
+        AddressableInfo.instance.gameObjects!.Add("0f8fad5b-d9cb-469f-a165-70867728950e");
+        EpisodeSession.Current.ProjectSettings = new ProjectSettings { exportRevision = 9 };
+
+        ProcessState.ResetBetweenEpisodes();
+
+        Assert.Equal(string.Empty, AddressableInfo.instance.bundleName);
+        Assert.Empty(AddressableInfo.instance.gameObjects!);
+        Assert.Null(ProjectSettings.instance);
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using Showlet.Content.Loading;
-using Showlet.Content.Version;
 using Showlet.Content;
 using Showlet.Content.Exported;
 using Showlet.Player;
@@ -36,7 +35,7 @@ public abstract class ContentFixture : SerializationFixture
     {
         EpisodeSession.Current.Package = null;
         EpisodeSession.Current.ActiveSource = null;
-        AddressableInfo.instance = new AddressableInfo();
+        EpisodeSession.Current.ObjectPackageInfo = new AddressableInfo();
         ContentServices.Use(ContentServices.Current with { TextResources = _ => null });
         Showlet.Interaction.Scheduling.FrameEventManager.Drop();
     }

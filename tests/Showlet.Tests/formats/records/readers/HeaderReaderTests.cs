@@ -7,17 +7,18 @@ using ShowletVariable = Showlet.Interaction.Variables.VariableManager.ShowletVar
 
 using Showlet.Player.Constants;
 using Showlet.Platform.Scene;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Formats.Records.Readers;
 
 /// <summary>The readers of the chapters, channels, variables and project settings of a document header.</summary>
 public class HeaderReaderTests : IDisposable
 {
-    private readonly ProjectSettings? previousSettings = ProjectSettings.instance;
+    private readonly ProjectSettings? previousSettings = EpisodeSession.Current.ProjectSettings;
 
-    public HeaderReaderTests() => ProjectSettings.instance = new ProjectSettings { exportRevision = 1, CustomAgCompression = "kept" };
+    public HeaderReaderTests() => EpisodeSession.Current.ProjectSettings = new ProjectSettings { exportRevision = 1, CustomAgCompression = "kept" };
 
-    public void Dispose() => ProjectSettings.instance = previousSettings;
+    public void Dispose() => EpisodeSession.Current.ProjectSettings = previousSettings;
 
     [Theory]
     [InlineData("""{"___TYPE":"ChapterInfo","guid":"g-1","name":"Start"}""", "g-1")]
