@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using Showlet.Content.Building;
 using Showlet.Content.Download;
 using Showlet.Content.Version;
 using Showlet.Core.Device;
@@ -9,7 +11,8 @@ namespace Showlet.Content.Loading;
 /// <summary>
 /// What the loaders reach outside the player for: web requests, downloads to a file, the picture
 /// decoder, the read-only resources shipped with the program, the object package reader, the free
-/// storage and how much an archive may unpack to. One choice for a whole run, kept in the run's <see cref="PlatformServices"/>
+/// storage, how much an archive may unpack to and the clocks that loading measures its per-frame
+/// budgets with. One choice for a whole run, kept in the run's <see cref="PlatformServices"/>
 /// so that the program's set and a test's own set each bring theirs; the defaults are the real ones.
 /// </summary>
 public sealed record ContentServices
@@ -41,6 +44,12 @@ public sealed record ContentServices
 
     /// <summary>How much one archive may unpack to; asked on the main thread when an extraction starts.</summary>
     public Func<ZipLimits> ExtractionLimits { get; init; } = Unzipper.DefaultLimits;
+
+    /// <summary>Makes the clock a pass of action building measures its per-frame budget with.</summary>
+    public Func<IBuildStopwatch> BuildClock { get; init; } = static () => new SystemBuildStopwatch();
+
+    /// <summary>The monotonic clock, in 100 ns ticks, that sprite building measures its per-frame budget with.</summary>
+    public Func<long> AtlasTicks { get; init; } = static () => Stopwatch.GetTimestamp() * 10_000_000 / Stopwatch.Frequency;
 
     /// <summary>Makes <paramref name="services"/> the choice of this run, beside the run's other platform services.</summary>
     public static void Use(ContentServices services) => PlatformServices.Use(PlatformServices.Current.With(services));

@@ -87,6 +87,33 @@ public sealed class EpisodeSession
         }
     }
 
+    /// <summary>The version of the session's package: read from its manifest as it loads, or handed to the session.</summary>
+    public VersionIdentifier PackageVersion
+    {
+        get => IsCurrent ? JsonExportedShowlet.ShowletVersion : throw new InvalidOperationException("The episode session has ended; it has no package.");
+        set
+        {
+            EnsureCurrent();
+            JsonExportedShowlet.ShowletVersion = value;
+        }
+    }
+
+    /// <summary>
+    /// Seconds into the episode the session resumes at: the session controller's resume point, or
+    /// what the session was handed.
+    /// </summary>
+    public Func<double> ResumeTimecode
+    {
+        get => scope.Find<ResumePoint>()?.seconds ?? ControllersResumePoint;
+        set
+        {
+            EnsureCurrent();
+            scope.Put(new ResumePoint(value));
+        }
+    }
+
+    private static readonly Func<double> ControllersResumePoint = static () => ShowletManager.Instance?.GetResumeTimecode() ?? 0;
+
     /// <summary>The package as variables see it: the loaded package's, or one handed to the session.</summary>
     public IShowletPackage? VariablePackage
     {
@@ -186,6 +213,7 @@ public sealed class EpisodeSession
         // and the textures and sounds the caches hold are freed, not merely forgotten.
         WebLoader.OnRelaunch();
         UnpackedFrameAssets.EmptyCaches();
+        Formats.Records.Manifests.SpriteAtlasMeta.ForgetBuildingFrame();
         SoundAssetCache.Clear();
         ChapterInfo.ClearSounds(clearPathCache: true);
 
@@ -204,6 +232,8 @@ public sealed class EpisodeSession
         EpisodeScope.Replace();
         return Current;
     }
+
+    private sealed record ResumePoint(Func<double> seconds);
 
     // A session that ended takes nothing new: what it was handed would never be let go of.
     private void EnsureCurrent()

@@ -17,7 +17,6 @@ namespace Showlet.Tests.Content.Assets;
 /// </summary>
 public abstract class AssetsFixture : AudioModelFixture
 {
-    private readonly Func<long> savedTicks = SpriteAtlasMeta.ticks;
 
     protected AssetsFixture()
     {
@@ -29,7 +28,6 @@ public abstract class AssetsFixture : AudioModelFixture
         EpisodeSession.Current.Package = Package;
         UnpackedFrameAssets.ReinitializeStaticMembers();
         WebLoader.OnRelaunch();
-        SpriteAtlasMeta.spriteBuildingFrameStartedAtTicks = 0;
     }
 
     protected string Root { get; }
@@ -90,7 +88,6 @@ public abstract class AssetsFixture : AudioModelFixture
     public override void Dispose()
     {
         WebLoader.OnRelaunch();
-        SpriteAtlasMeta.ticks = savedTicks;
         UnpackedFrameAssets.ReinitializeStaticMembers();
         EpisodeSession.Current.Package = null;
         base.Dispose();

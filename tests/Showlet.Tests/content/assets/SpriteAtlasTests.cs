@@ -128,7 +128,7 @@ public class SpriteAtlasTests : AssetsFixture
         meta.atlas = new Texture2D(2, 2, "budget");
         long now = 1;
         // Each look at the clock moves it 15 ms on: the second sprite of a step passes the 20 ms budget.
-        SpriteAtlasMeta.ticks = () => now += 150_000;
+        ContentServices.Use(ContentServices.Current with { AtlasTicks = () => now += 150_000 });
         var owner = new UnpackedFrameAssets(false);
         meta.AddUnpackedFrameAssetsOwner(owner);
         Dictionary<string, int>? built = null;
