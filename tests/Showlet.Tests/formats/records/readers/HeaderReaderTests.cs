@@ -175,7 +175,7 @@ public class HeaderReaderTests : IDisposable
     [Fact]
     public void SettingsWithoutLiveSettingsFailTheRead()
     {
-        ProjectSettings.instance = null;
+        EpisodeSession.Current.ProjectSettings = null;
 
         Assert.ThrowsAny<Exception>(() => DocumentChains.Read<ProjectSettings>("""{"___TYPE":"ProjectSettings"}"""));
     }
