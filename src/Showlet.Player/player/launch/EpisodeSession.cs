@@ -4,6 +4,7 @@ using Showlet.Content;
 using Showlet.Content.Assets;
 using Showlet.Content.Exported;
 using Showlet.Core.Guids;
+using Showlet.Interaction.Logic;
 using Showlet.Interaction.Scheduling;
 using Showlet.Interaction.Triggers;
 using Showlet.Interaction.Variables;
@@ -168,6 +169,17 @@ public sealed class EpisodeSession
     public EpisodeLiveSources LiveSources
     {
         get => In(() => EpisodeLiveState.Sources);
+        set
+        {
+            EnsureCurrent();
+            scope.Put(value);
+        }
+    }
+
+    /// <summary>The generator of the episode's random choices; a seeded one handed to the session repeats them.</summary>
+    public Random Random
+    {
+        get => In(() => LogicRandom.Shared);
         set
         {
             EnsureCurrent();

@@ -1,5 +1,6 @@
 using Showlet.Interaction.Logic;
 using Showlet.Interaction.Triggers;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Interaction.Logic;
 
@@ -60,40 +61,26 @@ public class MultiplexerActionTests : LogicFixture
     [Fact]
     public void RandomWithoutRepeatUsesEveryOutputOncePerCycle()
     {
-        LogicRandom.Shared = new Random(5);
-        try
-        {
-            Mux(MultiplexerAction.InType.OR, MultiplexerAction.OutType.RANDOM_NO_REPEAT, "A", "X Y Z");
-            Go();
+        EpisodeSession.Current.Random = new Random(5);
+        Mux(MultiplexerAction.InType.OR, MultiplexerAction.OutType.RANDOM_NO_REPEAT, "A", "X Y Z");
+        Go();
 
-            string[] picked = Feed(string.Join(" ", Enumerable.Repeat("A", 30))).Split(' ');
+        string[] picked = Feed(string.Join(" ", Enumerable.Repeat("A", 30))).Split(' ');
 
-            Assert.Equal(30, picked.Length);
-            Assert.All(picked.Chunk(3), cycle => Assert.Equal(["X", "Y", "Z"], cycle.Order()));
-        }
-        finally
-        {
-            LogicRandom.Shared = new Random();
-        }
+        Assert.Equal(30, picked.Length);
+        Assert.All(picked.Chunk(3), cycle => Assert.Equal(["X", "Y", "Z"], cycle.Order()));
     }
 
     [Fact]
     public void RandomPicksAmongAllOutputs()
     {
-        LogicRandom.Shared = new Random(8);
-        try
-        {
-            Mux(MultiplexerAction.InType.OR, MultiplexerAction.OutType.RANDOM, "A", "X Y Z");
-            Go();
+        EpisodeSession.Current.Random = new Random(8);
+        Mux(MultiplexerAction.InType.OR, MultiplexerAction.OutType.RANDOM, "A", "X Y Z");
+        Go();
 
-            string[] picked = Feed(string.Join(" ", Enumerable.Repeat("A", 60))).Split(' ');
+        string[] picked = Feed(string.Join(" ", Enumerable.Repeat("A", 60))).Split(' ');
 
-            Assert.Equal(["X", "Y", "Z"], picked.Distinct().Order());
-        }
-        finally
-        {
-            LogicRandom.Shared = new Random();
-        }
+        Assert.Equal(["X", "Y", "Z"], picked.Distinct().Order());
     }
 
     [Fact]

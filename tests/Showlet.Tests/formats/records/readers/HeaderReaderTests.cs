@@ -60,8 +60,7 @@ public class HeaderReaderTests : IDisposable
     public void TheEngineOfTheDocumentReadFillsTheChapterWithBigAssetsSkippedOnlyMeanwhile()
     {
         var engine = new RecordingEngine();
-        PackedSaveState.engine = engine;
-        try
+        using (PackedSaveState.ReadingWith(engine))
         {
             ChapterInfo chapter = DocumentChains.Read<ChapterInfo>("""{"___TYPE":"ChapterInfo","guid":"g","name":"Filled"}""")!;
 
@@ -70,10 +69,8 @@ public class HeaderReaderTests : IDisposable
             Assert.Equal([false], engine.skipBigAssetsWhileFilling);
             Assert.True(engine.getFlag(IPackedDocumentEngine.SkipBigAssets));
         }
-        finally
-        {
-            PackedSaveState.engine = null;
-        }
+
+        Assert.Null(PackedSaveState.engine);
     }
 
     public static TheoryData<string, string?, Channel.PriorityMode> ChannelCases => new()
@@ -183,18 +180,13 @@ public class HeaderReaderTests : IDisposable
     [Fact]
     public void AnAddressableDescriptorTurnsItsTriggerTextsIntoIdsThroughTheDocumentEngine()
     {
-        PackedSaveState.engine = new RecordingEngine();
-        try
+        using (PackedSaveState.ReadingWith(new RecordingEngine()))
         {
             AddressableFrameEvent descriptor = DocumentChains.Read<AddressableFrameEvent>(
                 """{"prefabName":"p","triggerIDs":["Start_0000002a","End_00000010"],"position":{"x":1}}""")!;
 
             Assert.Equal([0x2a, 0x10], descriptor.triggerIDs!);
             Assert.Equal(("p", -1, -1, 1f), (descriptor.prefabName, descriptor.startTime, descriptor.endTime, descriptor.position.X));
-        }
-        finally
-        {
-            PackedSaveState.engine = null;
         }
     }
 
