@@ -3,6 +3,7 @@ using Showlet.Content;
 using Showlet.Interaction.FrameEvents;
 using Showlet.Platform.Scene;
 using Showlet.Player;
+using Showlet.Player.Launch;
 
 namespace Showlet.Bench.Content;
 
@@ -27,7 +28,7 @@ public class LookAheadBenchmarks
     public void Setup()
     {
         SceneRuntime.Reset();
-        BaseShowletSource.lookAheadScheduler = new QuietScheduler();
+        EpisodeSession.Current.LookAheadScheduler = new QuietScheduler();
 
         // A session always has its player (without one, each look-up of it searches the whole scene).
         var player = new SceneObject("Player");

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Showlet.Content.Exported;
+using Showlet.Content.Loading;
 using Showlet.Core.Files;
 using Showlet.Interaction.Variables;
 using Showlet.Platform.Scene;
@@ -38,8 +39,8 @@ public partial class AddressableManager
 
     public static AddressableManager instance => Instance;
 
-    /// <summary>Reads package files: the player's own object-package format.</summary>
-    public static IAssetPackageReader reader { get; set; } = Content.ObjectPackage.ObjectPackageReader.Instance;
+    /// <summary>Reads package files: the run's choice (<see cref="ContentServices.ObjectPackages"/>), the player's own object-package format.</summary>
+    public static IAssetPackageReader reader => ContentServices.Current.ObjectPackages;
 
     public string packageFilePath { get; private set; } = string.Empty;
 

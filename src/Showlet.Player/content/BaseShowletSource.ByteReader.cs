@@ -18,11 +18,26 @@ public abstract partial class BaseShowletSource
     // then does not wait for the HTTP stack to load.
     private static HttpClient? http;
 
+    private const int FirstBufferLength = 10 * OneMiB;
+
     /// <summary>
     /// The shared buffer of blocking local reads: the file's bytes, a zero byte, then stale data. It
-    /// starts at 10 MiB, grows to the whole MiB above a larger file and never shrinks.
+    /// starts at 10 MiB with each run of the player, grows to the whole MiB above a larger file and
+    /// never shrinks within the run.
     /// </summary>
-    public static byte[] staticJSONBuffer = new byte[10 * OneMiB];
+    public static byte[] staticJSONBuffer { get; private set; } = new byte[FirstBufferLength];
+
+    /// <summary>
+    /// Starts a new run of the player with the buffer at its first size, so that one run's large
+    /// document does not decide the next run's buffer.
+    /// </summary>
+    public static void ResetSharedBuffer()
+    {
+        if (staticJSONBuffer.Length != FirstBufferLength)
+        {
+            staticJSONBuffer = new byte[FirstBufferLength];
+        }
+    }
 
     /// <summary>
     /// Reads a local file or an address. A blocking local read hands over the shared buffer before

@@ -11,8 +11,9 @@ public abstract partial class BaseShowletSource : IFrameEventContent
 {
     public const string StillActiveUnloadWarning = "Trying to unload a frame event {0} that is still active";
 
-    /// <summary>The scheduler the window asks; replaced by tests.</summary>
-    public static ILookAheadScheduler lookAheadScheduler { get; set; } = new LookAheadScheduler();
+    /// <summary>The scheduler the window asks: the episode session's, the running frame-event scheduler unless the session was handed another.</summary>
+    public static ILookAheadScheduler lookAheadScheduler =>
+        EpisodeScope.Current.Get<ILookAheadScheduler>(static () => new LookAheadScheduler());
 
     /// <summary>The exported data of the episode being played; none before it has been read.</summary>
     public IEpisodeSaveState? packedSaveState;

@@ -21,14 +21,14 @@ public abstract partial class BaseShowletSource
 
     /// <summary>
     /// Reads the exported data from the bytes (one JSON value at the start, the rest ignored) and calls
-    /// back with it, or with none when it cannot be read. Until the frame-event reader is registered
-    /// the header alone is read.
+    /// back with it, or with none when it cannot be read: the run's choice
+    /// (<see cref="Exported.EpisodeReading.Documents"/>). Until the frame-event reader is chosen the
+    /// header alone is read.
     /// </summary>
-    public static Action<byte[], Action<IEpisodeSaveState?>> loadStateFromJSON { get; set; } =
-        (bytes, done) => done(PlaySequenceHeaderState.Read(bytes));
+    public static Action<byte[], Action<IEpisodeSaveState?>> loadStateFromJSON => Exported.EpisodeReading.Current.Documents;
 
     /// <summary>Opens the analytics session for the source with its exported data.</summary>
-    public static Action<BaseShowletSource, IEpisodeSaveState>? analyticsSessionStarter { get; set; } =
+    public static Action<BaseShowletSource, IEpisodeSaveState>? analyticsSessionStarter { get; } =
         Player.Analytics.AnalyticsManager.StartSessionForSource;
 
     /// <summary>

@@ -23,7 +23,7 @@ public abstract partial class BaseShowletSource : Exported.ISpawnedEpisodeReceiv
     }
 
     /// <summary>Frame events starting within this many ms after the playhead are loaded ahead.</summary>
-    public static int timeRangeToLoadAhead = 10000;
+    public static int timeRangeToLoadAhead { get; } = 10000;
 
     /// <summary>How long after its end a frame event is kept until an episode's video says otherwise.</summary>
     public const int DefaultUnloadAfterTimeRange = 500;

@@ -1,8 +1,8 @@
 using Showlet.Content.Assets;
 using Showlet.Content.Exported;
 using Showlet.Interaction.FrameEvents;
-using Showlet.Interaction.Logic;
 using Showlet.Interaction.Variables;
+using Showlet.Platform.Host;
 
 namespace Showlet.Content;
 
@@ -38,11 +38,14 @@ public partial class JsonExportedShowlet
 
     /// <summary>
     /// Lets the episode data load and release frame events' assets through the current reader's sets,
-    /// and the actions that need a frame event's set find it. Installed once at start-up.
+    /// and the actions that need a frame event's set find it: chosen once at start-up, for the run.
     /// </summary>
-    public static void InstallAssetSetHooks()
+    public static void InstallAssetSetHooks() =>
+        PlatformServices.Use(PlatformServices.Current.With(WithAssetSets(EpisodeReading.Current)));
+
+    internal static EpisodeReading WithAssetSets(EpisodeReading reading) => reading with
     {
-        PackedSaveState.assetSetLoader = static (index, packed, completion, blocking) =>
+        AssetSetLoader = static (index, packed, completion, blocking) =>
         {
             if (current is { } package)
             {
@@ -52,10 +55,10 @@ public partial class JsonExportedShowlet
             {
                 completion();
             }
-        };
-        PackedSaveState.assetSetUnloader = static index => current?.frameEventAssets.Release(index);
-        LoadVariableAction.frameEventAssets = static frameEvent => current?.GetUnpackedFrameAssetsFromFrameEvent(frameEvent);
-    }
+        },
+        AssetSetUnloader = static index => current?.frameEventAssets.Release(index),
+        FrameEventAssets = static frameEvent => current?.GetUnpackedFrameAssetsFromFrameEvent(frameEvent),
+    };
 
     // Variables find their package through their own seam; it follows the current reader.
     private void BecomeCurrent()

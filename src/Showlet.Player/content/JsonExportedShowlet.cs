@@ -107,8 +107,19 @@ public partial class JsonExportedShowlet
         internal set => EpisodeScope.Current.Put(value);
     }
 
-    /// <summary>The version of the loaded package, read from its manifest when it loads.</summary>
-    public static VersionIdentifier ShowletVersion { get; set; } = new(0, 0, "0");
+    /// <summary>
+    /// The version of the session's loaded package, read from its manifest when it loads (0.0-0 before):
+    /// a reader sets it by loading, anything else hands a version to the episode session.
+    /// </summary>
+    public static VersionIdentifier ShowletVersion
+    {
+        get => EpisodeScope.Current.Find<LoadedVersion>()?.version ?? NoVersion;
+        internal set => EpisodeScope.Current.Put(new LoadedVersion(value));
+    }
+
+    private static readonly VersionIdentifier NoVersion = new(0, 0, "0");
+
+    private sealed record LoadedVersion(VersionIdentifier version);
 
     /// <summary>Reads the manifest, checks the minimum player version and starts reading the asset manifests.</summary>
     public void LoadManifest(byte[] manifestBytes, string folderPath, Action<ErrorCode> callbackAfterLoading)

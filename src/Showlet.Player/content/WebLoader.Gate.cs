@@ -22,11 +22,14 @@ public partial class WebLoader
     /// <summary>The cancellable loads by the file name of their path.</summary>
     public static readonly Dictionary<string, AssetLoadingInstance> allocatedFrameTasks = new(StringComparer.Ordinal);
 
+    // Workers publish into it and the loader takes from it, both under the slot's lock.
+    private static TextureData slot;
+
     /// <summary>The hand-off slot of the load that holds the gate.</summary>
-    public static TextureData threadedTextureData;
+    public static TextureData threadedTextureData => slot;
 
     /// <summary>The texture of the load in flight, none when there is none.</summary>
-    public static Texture2D? threadedTexturePointer;
+    public static Texture2D? threadedTexturePointer { get; private set; }
 
     private static readonly ConditionalWeakTable<Texture2D, object> destroyedTextures = new();
     private static readonly object slotLock = new();
@@ -35,11 +38,11 @@ public partial class WebLoader
     private static int loadGeneration;
     private static int registryCounter;
 
-    /// <summary>Decodes picture files on the workers; replaceable so that tests can count or fail decodes.</summary>
-    public static IImageDecoder imageDecoder { get; set; } = new StbImageDecoder();
+    /// <summary>Decodes picture files on the workers: the run's choice (<see cref="ContentServices.ImageDecoder"/>).</summary>
+    public static IImageDecoder imageDecoder => ContentServices.Current.ImageDecoder;
 
-    /// <summary>Makes the requests; replaceable so that tests can answer them.</summary>
-    public static Func<string, IWebRequest> requestFactory { get; set; } = url => new WebRequest(url);
+    /// <summary>Makes the requests: the run's choice (<see cref="ContentServices.Requests"/>).</summary>
+    public static Func<string, IWebRequest> requestFactory => ContentServices.Current.Requests;
 
     /// <summary>Whether one big-asset load (a texture, raw texture, sound or audio clip) holds the gate.</summary>
     public static bool bigAssetLoading => gateHolder is not null;
@@ -80,12 +83,12 @@ public partial class WebLoader
             loadGeneration++;
 
             // A worker's image that no load will take any more.
-            if (threadedTextureData.type == TextureData.DataType.Image && threadedTextureData.texturePtr is nint image)
+            if (slot.type == TextureData.DataType.Image && slot.texturePtr is nint image)
             {
                 AndroidTextureLoaderUtilities.ReleaseImage(image);
             }
 
-            threadedTextureData.Reset();
+            slot.Reset();
         }
 
         foreach (AssetLoadingInstance entry in allocatedFrameTasks.Values.ToList())
@@ -195,7 +198,7 @@ public partial class WebLoader
                 return false;
             }
 
-            threadedTextureData = result;
+            slot = result;
             return true;
         }
     }
@@ -205,13 +208,13 @@ public partial class WebLoader
     {
         lock (slotLock)
         {
-            result = threadedTextureData;
+            result = slot;
             if (generation != loadGeneration || result.type == TextureData.DataType.Unknown && result.texturePtr is null)
             {
                 return false;
             }
 
-            threadedTextureData.Reset();
+            slot.Reset();
             return true;
         }
     }

@@ -41,10 +41,10 @@ public partial class MoviePlayer
     /// Our decoder lands every seek on the frame asked for, so no offset is added. Only a decoder known
     /// to land early (older mobile decoders) turns this off.
     /// </summary>
-    public static bool decoderSeeksExactly = true;
+    public static bool decoderSeeksExactly { get; } = true;
 
     /// <summary>The mobile platform's API level; none where there is no such level.</summary>
-    public static Func<int?> platformApiLevel = () => null;
+    public static Func<int?> platformApiLevel { get; } = () => null;
 
     /// <summary>Told with the width and height when a video has been prepared.</summary>
     public event Action<int, int>? onVideoSizeUpdate;

@@ -1,5 +1,6 @@
 using Showlet.Content;
 using Showlet.Content.Exported;
+using Showlet.Content.Loading;
 using Showlet.Content.ObjectPackage;
 using Showlet.Core.Serialization.FrameEvents;
 using Showlet.Platform.Scene;
@@ -18,7 +19,7 @@ public sealed class AddressableManagerTests : VariableFixture
     public AddressableManagerTests()
     {
         AddressableManager.Instance.Reset();
-        AddressableManager.reader = recording;
+        ContentServices.Use(ContentServices.Current with { ObjectPackages = recording });
         AddressableInfo.instance.bundleName = "shared";
         Directory.CreateDirectory(Path.Combine(assets, "Android"));
         File.WriteAllText(Path.Combine(assets, "Android", "shared"), "package");
@@ -27,8 +28,6 @@ public sealed class AddressableManagerTests : VariableFixture
     public override void Dispose()
     {
         AddressableManager.Instance.Reset();
-        AddressableManager.reader = ObjectPackageReader.Instance;
-        AddressableInfo.instance = new AddressableInfo();
         Directory.Delete(assets, recursive: true);
         base.Dispose();
     }
@@ -108,7 +107,7 @@ public sealed class AddressableManagerTests : VariableFixture
     public void A_package_file_the_runtime_reader_cannot_open_is_said_once_and_objects_are_built_empty()
     {
         // The fixture's package file is a line of text: neither a folder nor a zip file.
-        AddressableManager.reader = ObjectPackageReader.Instance;
+        ContentServices.Use(ContentServices.Current with { ObjectPackages = ObjectPackageReader.Instance });
         AddressableInfo.instance.gameObjects = new HashSet<string>(StringComparer.Ordinal) { "0f8fad5b-d9cb-469f-a165-70867728950e" };
         Addressables.LoadBundleFromLocalProject(assets, synchronously: true);
         var snapshots = new[]

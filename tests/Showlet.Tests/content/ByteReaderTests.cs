@@ -12,7 +12,6 @@ public sealed class ByteReaderTests : RuntimeFixture
     public ByteReaderTests()
     {
         Directory.CreateDirectory(folder);
-        BaseShowletSource.staticJSONBuffer = new byte[10 * MiB];
     }
 
     private string FileOf(long length)
@@ -94,7 +93,6 @@ public sealed class ByteReaderTests : RuntimeFixture
 
     public override void Dispose()
     {
-        BaseShowletSource.staticJSONBuffer = new byte[10 * MiB];
         Directory.Delete(folder, true);
         base.Dispose();
     }

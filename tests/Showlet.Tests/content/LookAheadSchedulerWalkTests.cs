@@ -14,7 +14,6 @@ namespace Showlet.Tests.Content;
 /// </summary>
 public sealed class LookAheadSchedulerWalkTests : TimelineFixture
 {
-    private readonly ILookAheadScheduler savedScheduler = BaseShowletSource.lookAheadScheduler;
 
     [Theory]
     [InlineData(30)]
@@ -36,7 +35,7 @@ public sealed class LookAheadSchedulerWalkTests : TimelineFixture
         Scheduler.initialize();
         Movie.framerate = rate;
         Movie.play = false;
-        BaseShowletSource.lookAheadScheduler = scheduler;
+        EpisodeSession.Current.LookAheadScheduler = scheduler;
         var state = new FakeSaveState();
         // Nothing is preloaded, so that the events due find their assets missing and force their loads.
         var source = new BareSource { areFrameEventsRegistered = false };
@@ -82,12 +81,6 @@ public sealed class LookAheadSchedulerWalkTests : TimelineFixture
 
         EpisodeSession.Current.ActiveSource = null;
         return string.Join("\n", transcript);
-    }
-
-    public override void Dispose()
-    {
-        BaseShowletSource.lookAheadScheduler = savedScheduler;
-        base.Dispose();
     }
 
     /// <summary>The running scheduler without its bounds, so that the window visits every event.</summary>

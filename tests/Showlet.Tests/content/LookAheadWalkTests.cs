@@ -14,7 +14,6 @@ namespace Showlet.Tests.Content;
 /// </summary>
 public sealed class LookAheadWalkTests : RuntimeFixture
 {
-    private readonly ILookAheadScheduler savedScheduler = BaseShowletSource.lookAheadScheduler;
 
     public LookAheadWalkTests()
     {
@@ -195,7 +194,6 @@ public sealed class LookAheadWalkTests : RuntimeFixture
 
     public override void Dispose()
     {
-        BaseShowletSource.lookAheadScheduler = savedScheduler;
         BaseShowletSource.unloadAfterTimeRange = 500;
         EpisodeSession.Current.Package = null;
         base.Dispose();
@@ -215,7 +213,7 @@ public sealed class LookAheadWalkTests : RuntimeFixture
         public Run(bool bounded)
         {
             scheduler = new FakeLookAheadScheduler { offersBounds = bounded, FrameActivationThreshold = 34 };
-            BaseShowletSource.lookAheadScheduler = scheduler;
+            EpisodeSession.Current.LookAheadScheduler = scheduler;
         }
 
         public void WithPlayer()

@@ -9,7 +9,6 @@ namespace Showlet.Tests.Content;
 
 public sealed class LookAheadWindowTests : RuntimeFixture
 {
-    private readonly ILookAheadScheduler savedScheduler = BaseShowletSource.lookAheadScheduler;
     private readonly FakeLookAheadScheduler scheduler = new();
     private readonly FakeSaveState state = new();
     private readonly BareSource source = new() { areFrameEventsRegistered = true };
@@ -17,7 +16,7 @@ public sealed class LookAheadWindowTests : RuntimeFixture
 
     public LookAheadWindowTests()
     {
-        BaseShowletSource.lookAheadScheduler = scheduler;
+        EpisodeSession.Current.LookAheadScheduler = scheduler;
         BaseShowletSource.unloadAfterTimeRange = 500;
         EpisodeSession.Current.Package = null;
     }
@@ -304,7 +303,6 @@ public sealed class LookAheadWindowTests : RuntimeFixture
     public override void Dispose()
     {
         log.Dispose();
-        BaseShowletSource.lookAheadScheduler = savedScheduler;
         BaseShowletSource.unloadAfterTimeRange = 500;
         base.Dispose();
     }

@@ -1,19 +1,19 @@
 using Showlet.Content;
 using Showlet.Platform.Rendering;
 using Showlet.Platform.Scene;
+using Showlet.Player.Launch;
 using Showlet.Tests.Platform.Scene;
 
 namespace Showlet.Tests.Content;
 
 public sealed class PlaySequenceTests : RuntimeFixture
 {
-    private readonly ILookAheadScheduler savedScheduler = BaseShowletSource.lookAheadScheduler;
     private readonly FakeLookAheadScheduler scheduler = new();
     private readonly Camera camera;
 
     public PlaySequenceTests()
     {
-        BaseShowletSource.lookAheadScheduler = scheduler;
+        EpisodeSession.Current.LookAheadScheduler = scheduler;
         camera = new SceneObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
         camera.orthographicSize = 5f;
     }
@@ -74,11 +74,5 @@ public sealed class PlaySequenceTests : RuntimeFixture
         Assert.Single(source.allFrameEvents);
         Assert.Equal(["validate"], scheduler.calls);
         Assert.Equal(["loaded:True", "callback"], order);
-    }
-
-    public override void Dispose()
-    {
-        BaseShowletSource.lookAheadScheduler = savedScheduler;
-        base.Dispose();
     }
 }

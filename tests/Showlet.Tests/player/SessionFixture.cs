@@ -1,4 +1,5 @@
 using Showlet.Content;
+using Showlet.Content.Loading;
 using Showlet.Content.Version;
 using Showlet.Platform.Host;
 using Showlet.Player;
@@ -22,7 +23,7 @@ public abstract class SessionFixture : RuntimeFixture
         Systems = new RecordingSystems();
         EpisodeSession.Current.Systems = Systems;
         PlatformServices.Use(PlatformServices.Current with { MonotonicSeconds = () => Now });
-        MpvVersion.LoadTextResource = _ => """{"minimumPlayerVersion":"2.3"}"""u8.ToArray();
+        ContentServices.Use(ContentServices.Current with { TextResources = _ => """{"minimumPlayerVersion":"2.3"}"""u8.ToArray() });
         PlayerApplication.Reset();
         StandaloneLauncher.ResetProcessState();
         ShowletManager.ResetNotifications();
@@ -44,7 +45,6 @@ public abstract class SessionFixture : RuntimeFixture
         EpisodeSession.Current.ActiveSource = null;
         EpisodeSession.Current.Package = null;
         EpisodeSession.Current.Systems = new ShowletManager.SessionSystems();
-        MpvVersion.LoadTextResource = _ => null;
         PlayerApplication.Reset();
         StandaloneLauncher.ResetProcessState();
         ShowletManager.ResetNotifications();

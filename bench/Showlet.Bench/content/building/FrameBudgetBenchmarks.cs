@@ -11,6 +11,7 @@ using Showlet.Interaction.Scheduling;
 using Showlet.Interaction.Triggers;
 using Showlet.Platform.Scene;
 using Showlet.Player;
+using Showlet.Player.Launch;
 using Showlet.Core.Serialization;
 
 namespace Showlet.Bench.Content.Building;
@@ -53,21 +54,21 @@ public class FrameBudgetBenchmarks
     public void EpisodeBuildingItsRemainingActions()
     {
         NewScene();
-        ExportDataDeserializer.resumeTimecode = static () => 0;
+        EpisodeSession.Current.ResumeTimecode = static () => 0;
         Read().SpawnAllFrameEvents();
     }
 
     [Benchmark(Baseline = true)]
     public int UnbudgetedBuild()
     {
-        ExportDataDeserializer.resumeTimecode = static () => 1_000_000;
+        EpisodeSession.Current.ResumeTimecode = static () => 1_000_000;
         return pending!.SpawnAllFrameEvents().Count;
     }
 
     [Benchmark]
     public int TimeToFirstFrame()
     {
-        ExportDataDeserializer.resumeTimecode = static () => 0;
+        EpisodeSession.Current.ResumeTimecode = static () => 0;
         return pending!.SpawnAllFrameEvents().Count;
     }
 

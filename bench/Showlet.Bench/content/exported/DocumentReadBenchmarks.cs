@@ -9,6 +9,7 @@ using Showlet.Formats.Records.Resolving;
 
 using Showlet.Player.Constants;
 using Showlet.Core.Serialization;
+using Showlet.Player.Launch;
 
 namespace Showlet.Bench.Content.Exported;
 
@@ -55,7 +56,7 @@ public class DocumentReadBenchmarks
     public void Setup()
     {
         DocumentKinds.RegisterAll();
-        ProjectSettings.instance ??= new ProjectSettings();
+        EpisodeSession.Current.ProjectSettings ??= new ProjectSettings();
         document = Generate(frameEvents, shape);
         Console.WriteLine($"// Document: {document.Length / (1024.0 * 1024.0):F2} MB");
     }

@@ -7,6 +7,7 @@ using Showlet.Formats.Records.Readers;
 using Showlet.Formats.Records.Resolving;
 using Showlet.Player.Constants;
 using Showlet.Core.Serialization;
+using Showlet.Player.Launch;
 
 namespace Showlet.Bench.Content.Exported;
 
@@ -40,7 +41,7 @@ public class DocumentReadGrowthBenchmarks
     public void Setup()
     {
         DocumentKinds.RegisterAll();
-        ProjectSettings.instance ??= new ProjectSettings();
+        EpisodeSession.Current.ProjectSettings ??= new ProjectSettings();
         document = DocumentReadBenchmarks.Generate(frameEvents, shape);
         Console.WriteLine($"// Document: {document.Length / (1024.0 * 1024.0):F2} MB");
     }

@@ -1,10 +1,15 @@
+using Showlet.Platform.Scene;
+
 namespace Showlet.Content.Exported;
 
 /// <summary>The record of the episode's on-demand asset package.</summary>
 public class AddressableInfo
 {
-    /// <summary>The class-wide record the document's record is copied into.</summary>
-    public static AddressableInfo instance { get; set; } = new();
+    /// <summary>
+    /// The record of the episode now playing, which the document's record is copied into: one per
+    /// episode session, so that the object ids of one episode are not taken for the next one's.
+    /// </summary>
+    public static AddressableInfo instance => EpisodeScope.Current.Get(static () => new AddressableInfo());
 
     /// <summary>File name of the package, in the "Android" folder under the assets folder.</summary>
     public string? bundleName = string.Empty;

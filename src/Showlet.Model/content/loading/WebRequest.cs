@@ -11,7 +11,7 @@ public sealed class WebRequest : IWebRequest
 {
     public const long MaxBytes = 256L * 1024 * 1024;
 
-    public static TimeSpan TimeOut { get; set; } = TimeSpan.FromSeconds(60);
+    public static TimeSpan TimeOut { get; } = TimeSpan.FromSeconds(60);
 
     // Certificates are checked against the system's roots, with the host name; nothing here relaxes that.
     private static readonly HttpClient sharedClient = new(new SocketsHttpHandler { AllowAutoRedirect = false })

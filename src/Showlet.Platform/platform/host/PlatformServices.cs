@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Collections.Immutable;
 using Showlet.Platform.Audio;
 using Showlet.Platform.Input;
 using Showlet.Platform.Microphone;
@@ -13,13 +14,18 @@ namespace Showlet.Platform.Host;
 /// speech, what captures the microphone, whether a capture device exists, where fingers come from and
 /// where web pages open. The program makes its set at start-up (a window run gets the real devices, a headless
 /// run the twins that behave the same on every machine); a test makes its own set of twins through
-/// the same type. A set never changes: another choice is another set.
+/// the same type. A set never changes: another choice is another set. The run-wide services a higher
+/// layer defines (the player's requests, decoders and read-only resources) are kept in the same set,
+/// by their type, so that a run still makes one choice of everything outside it and a test's choice
+/// goes with the rest of its set.
 /// </summary>
 public sealed record PlatformServices
 {
     private static PlatformServices current = new();
 
     private readonly IMicrophoneBackend? microphone;
+
+    private ImmutableDictionary<Type, object> layered = ImmutableDictionary<Type, object>.Empty;
 
     /// <summary>The set of this run: the program's, or the defaults (real devices) before it made one.</summary>
     public static PlatformServices Current => current;
@@ -80,9 +86,22 @@ public sealed record PlatformServices
 
     private static OpenAlMicrophoneBackend? defaultMicrophone;
 
+    /// <summary>The set's <typeparamref name="T"/>, a service of a higher layer; its defaults until the set names one.</summary>
+    public T Get<T>() where T : class, new() =>
+        layered.TryGetValue(typeof(T), out object? service) ? (T)service : DefaultOf<T>.Value;
+
+    /// <summary>This set with <paramref name="service"/> as its <typeparamref name="T"/>.</summary>
+    public PlatformServices With<T>(T service) where T : class, new() =>
+        this with { layered = layered.SetItem(typeof(T), service ?? throw new ArgumentNullException(nameof(service))) };
+
     /// <summary>Makes <paramref name="services"/> the set of this run (the program at start-up, a test for itself).</summary>
     public static void Use(PlatformServices services) => current = services ?? throw new ArgumentNullException(nameof(services));
 
     /// <summary>Goes back to the defaults, so a test does not hand its twins to the next one.</summary>
     internal static void Forget() => current = new PlatformServices();
+
+    private static class DefaultOf<T> where T : class, new()
+    {
+        internal static readonly T Value = new();
+    }
 }

@@ -49,22 +49,21 @@ public partial class UnpackedFrameAssets : IUnpackedFrameAssets
 
     /// <summary>
     /// The live frame event of a packed one; by default the frame event registered under its GUID.
-    /// The exported data replaces it when it keeps the pairing itself.
     /// </summary>
-    public static Func<PackedFrameEvent, FrameEvent?> associatedFrameEventOf { get; set; } = DefaultAssociatedFrameEvent;
+    public static Func<PackedFrameEvent, FrameEvent?> associatedFrameEventOf { get; } = DefaultAssociatedFrameEvent;
 
     /// <summary>
     /// Loads an object of the episode's asset package by path (synchronously when the flag is set) and
     /// hands it over, or none. Font materials are served from the package's font files, which the object
     /// package's reader cannot give here; everything else comes from the object package.
     /// </summary>
-    public static Action<string, bool, Action<object?>> bundleAssetLoader { get; set; } = LoadBundleAsset;
+    public static Action<string, bool, Action<object?>> bundleAssetLoader { get; } = LoadBundleAsset;
 
     /// <summary>
     /// The file name (without extension) that an action naming its asset by variables uses now; none
-    /// for an action that does not. Replaceable so that tests can name a file without variables.
+    /// for an action that does not.
     /// </summary>
-    public static Func<TriggerAction, string?> filenameToUse { get; set; } = DefaultFilenameToUse;
+    public static Func<TriggerAction, string?> filenameToUse { get; } = DefaultFilenameToUse;
 
     /// <summary>The set of one frame event; calls <paramref name="callbackAfterUnpacking"/> once every load of it has completed.</summary>
     public UnpackedFrameAssets(int frameEventIndex, PackedFrameEvent evt, Action? callbackAfterUnpacking, bool isBlocking)

@@ -10,6 +10,7 @@ using Showlet.Interaction.Scheduling;
 using Showlet.Interaction.State;
 using Showlet.Platform.Scene;
 using Showlet.Player;
+using Showlet.Player.Launch;
 
 namespace Showlet.Content.Building;
 
@@ -49,8 +50,8 @@ public sealed partial class ExportDataDeserializer
     /// <summary>The wait of one frame a build step yields when it must really wait.</summary>
     public static readonly WaitInstruction frameDelay = new OneFrameWait();
 
-    /// <summary>Seconds into the episode the session resumes at.</summary>
-    public static Func<double> resumeTimecode { get; set; } = static () => ShowletManager.Instance?.GetResumeTimecode() ?? 0;
+    /// <summary>Seconds into the episode the session resumes at (<see cref="EpisodeSession.ResumeTimecode"/>).</summary>
+    public static Func<double> resumeTimecode => EpisodeSession.Current.ResumeTimecode;
 
     // The actions of the shared engine's builds whose kinds are not built; it goes with the engine.
     private static UnbuiltKinds? unbuilt

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Showlet.Content.Loading;
 using Showlet.Interaction.FrameEvents;
 using Showlet.Platform.Scene;
 using Showlet.Player;
@@ -22,8 +23,8 @@ public sealed class RemainingActionsBuilder
 
     public const string SpawnedInFirstPassMessage = " ** All Actions Spawned in the first pass ** ";
 
-    /// <summary>Makes the clock a pass measures its budget with.</summary>
-    public static Func<IBuildStopwatch> stopwatchFactory { get; set; } = static () => new SystemBuildStopwatch();
+    /// <summary>Makes the clock a pass measures its budget with: the run's choice (<see cref="ContentServices.BuildClock"/>).</summary>
+    public static Func<IBuildStopwatch> stopwatchFactory => ContentServices.Current.BuildClock;
 
     /// <summary>Runs once every action exists, before the garbage collection (the depth layout).</summary>
     public Action<List<FrameEvent?>>? whenAllBuilt { get; init; }

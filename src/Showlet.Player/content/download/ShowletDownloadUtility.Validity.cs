@@ -1,4 +1,5 @@
 using System.Text;
+using Showlet.Content.Loading;
 using Showlet.Content.Package;
 using Showlet.Core.Device;
 using Showlet.Core.Logging;
@@ -26,8 +27,8 @@ public static partial class ShowletDownloadUtility
         ("assets.zip", "Package/files/assets.zip"),
     ];
 
-    /// <summary>The free bytes of the storage holding the private data folder; replaceable for tests.</summary>
-    public static Func<ulong> freeSpaceProbe { get; set; } = () => DeviceUtils.GetDiskspace(true);
+    /// <summary>The free bytes of the storage holding the private data folder: the run's choice (<see cref="ContentServices.FreeSpace"/>).</summary>
+    public static Func<ulong> freeSpaceProbe => ContentServices.Current.FreeSpace;
 
     /// <summary>
     /// Whether the package stored beside <paramref name="manifestPath"/> is complete: the stored manifest equals

@@ -18,7 +18,7 @@ public partial class Unzipper
 
     // Half of the free space less the margin kept for the device: an archive must leave the disk
     // usable, not fill it to the margin.
-    private static ZipLimits DefaultLimits()
+    internal static ZipLimits DefaultLimits()
     {
         long bytes = MaxExtractedBytes;
         try

@@ -1,4 +1,5 @@
 using System.Collections;
+using Showlet.Content.Loading;
 using Showlet.Content.Package;
 using Showlet.Core.Scheduling;
 using Showlet.Core.Tasks;
@@ -42,8 +43,8 @@ public partial class Unzipper : Component
     private FrameTaskManager? handIn;
     private bool ended;
 
-    /// <summary>How much one archive may unpack to; asked on the main thread when an extraction starts.</summary>
-    public static Func<ZipLimits> extractionLimits { get; set; } = DefaultLimits;
+    /// <summary>How much one archive may unpack to, asked on the main thread when an extraction starts: the run's choice (<see cref="ContentServices.ExtractionLimits"/>).</summary>
+    public static Func<ZipLimits> extractionLimits => ContentServices.Current.ExtractionLimits;
 
     /// <summary>Set by the worker, last of all it writes.</summary>
     public bool threadFinished => finished;

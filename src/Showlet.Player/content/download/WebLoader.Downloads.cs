@@ -1,13 +1,14 @@
 using System.Collections;
 using Showlet.Content.Download;
+using Showlet.Content.Loading;
 
 namespace Showlet.Content;
 
 public partial class WebLoader
 {
-    /// <summary>Makes the download requests; replaceable so that tests can answer them.</summary>
-    public static Func<string, ToFileDownloadHandler, IFileDownloadRequest> downloadRequestFactory { get; set; } =
-        (url, handler) => new FileDownloadRequest(url, handler, DownloadPolicy.Current);
+    /// <summary>Makes the download requests: the run's choice (<see cref="ContentServices.DownloadRequests"/>).</summary>
+    public static Func<string, ToFileDownloadHandler, IFileDownloadRequest> downloadRequestFactory =>
+        ContentServices.Current.DownloadRequests;
 
     /// <summary>
     /// Downloads an address straight to a file as a task of the loader, with progress. Downloads take no

@@ -26,12 +26,13 @@ public partial class PackedSaveState
     /// <summary>
     /// Starts the asset set of a frame event of a loaded package: (index, packed frame event, completion,
     /// blocking). The set is kept by the package reader and calls the completion when its loads are done.
-    /// None while no asset sets exist: the frame event then counts as loaded at once.
+    /// None while no asset sets exist: the frame event then counts as loaded at once. The run's choice
+    /// (<see cref="EpisodeReading.AssetSetLoader"/>).
     /// </summary>
-    public static Action<int, PackedFrameEvent, Action, bool>? assetSetLoader { get; set; }
+    public static Action<int, PackedFrameEvent, Action, bool>? assetSetLoader => EpisodeReading.Current.AssetSetLoader;
 
     /// <summary>Disposes the asset set of the frame event at the index, keeping the frame event.</summary>
-    public static Action<int>? assetSetUnloader { get; set; }
+    public static Action<int>? assetSetUnloader => EpisodeReading.Current.AssetSetUnloader;
 
     public static void AddStartedLoadingListener(Action<PackedFrameEvent> listener) => OnStartedLoadingFrameEvent += listener;
 

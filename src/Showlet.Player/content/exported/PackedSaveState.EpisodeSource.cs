@@ -1,6 +1,7 @@
 using System.Globalization;
 using Showlet.Core.Guids;
 using Showlet.Interaction.FrameEvents;
+using Showlet.Platform.Host;
 
 namespace Showlet.Content.Exported;
 
@@ -23,12 +24,16 @@ public partial class PackedSaveState : IEpisodeSaveState
 
     /// <summary>
     /// Makes the episode sources read their data documents as this record, with every frame event, and
-    /// load the frame events' assets through the package reader's asset sets (once, at start-up).
+    /// load the frame events' assets through the package reader's asset sets (once, at start-up: the
+    /// choice holds for the run's platform services).
     /// </summary>
     public static void UseForEpisodeSources()
     {
-        BaseShowletSource.loadStateFromJSON = static (bytes, done) => loadStateFromJSON(bytes, state => done(state));
-        JsonExportedShowlet.InstallAssetSetHooks();
+        EpisodeReading reading = EpisodeReading.Current with
+        {
+            Documents = static (bytes, done) => loadStateFromJSON(bytes, state => done(state)),
+        };
+        PlatformServices.Use(PlatformServices.Current.With(JsonExportedShowlet.WithAssetSets(reading)));
     }
 
     public int GetPackedStartTime(int index) => Packed(index).startTime;

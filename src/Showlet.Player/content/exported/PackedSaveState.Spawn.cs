@@ -77,14 +77,9 @@ public partial class PackedSaveState
         if (ctx?.AnimatorControllers is { } tables)
         {
             var reflective = new SerializationEngine();
-            engine = new ReflectiveDocumentEngine(reflective);
-            try
+            using (ReadingWith(new ReflectiveDocumentEngine(reflective)))
             {
                 reflective.deserializeContexts(tables);
-            }
-            finally
-            {
-                engine = null;
             }
         }
 

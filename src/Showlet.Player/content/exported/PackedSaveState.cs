@@ -17,7 +17,18 @@ public partial class PackedSaveState : BaseSaveState
     public Contexts? ctx;
 
     /// <summary>The reflective engine of the document read under way; none outside a read.</summary>
-    public static IPackedDocumentEngine? engine { get; set; }
+    public static IPackedDocumentEngine? engine { get; private set; }
+
+    /// <summary>
+    /// Makes <paramref name="with"/> the engine of the document read under way until the returned scope
+    /// is disposed, when the engine before it comes back.
+    /// </summary>
+    public static IDisposable ReadingWith(IPackedDocumentEngine? with)
+    {
+        var scope = new EngineScope(engine);
+        engine = with;
+        return scope;
+    }
 
     /// <summary>
     /// Reads the document from the file's bytes. Any failure, a missing or empty file included, is logged
@@ -62,26 +73,29 @@ public partial class PackedSaveState : BaseSaveState
             jsonFileBytes = jsonFileBytes[..end];
         }
 
-        engine = EpisodeLiveState.engineFactory();
-        try
+        using (ReadingWith(EpisodeLiveState.engineFactory()))
         {
-            state = RecordSerializer.Deserialize<PackedSaveState>(jsonFileBytes, chain)
-                ?? throw new InvalidDataException("The episode data document is null.");
-            state.chapters ??= [];
-            failure = null;
-            return true;
-        }
-        catch (Exception caught)
-        {
-            failure = caught;
-        }
-        finally
-        {
-            engine = null;
+            try
+            {
+                state = RecordSerializer.Deserialize<PackedSaveState>(jsonFileBytes, chain)
+                    ?? throw new InvalidDataException("The episode data document is null.");
+                state.chapters ??= [];
+                failure = null;
+                return true;
+            }
+            catch (Exception caught)
+            {
+                failure = caught;
+            }
         }
 
         // Built after the engine is gone: the empty state takes the live values as they are now.
         state = new PackedSaveState { chapters = [] };
         return false;
+    }
+
+    private sealed class EngineScope(IPackedDocumentEngine? before) : IDisposable
+    {
+        public void Dispose() => engine = before;
     }
 }

@@ -1,4 +1,5 @@
 using System.Text;
+using Showlet.Content.Loading;
 using Showlet.Core.Files;
 using Showlet.Formats.Records.Readers;
 using Showlet.Formats.Records.Resolving;
@@ -30,9 +31,10 @@ public static class MpvVersion
 
     /// <summary>
     /// Looks up a read-only text resource by its name without the ".json" ending; none when it does not
-    /// exist. By default the file of that name plus ".json" in the program's read-only data folder.
+    /// exist. The run's choice (<see cref="ContentServices.TextResources"/>): by default the file of that
+    /// name plus ".json" in the program's read-only data folder.
     /// </summary>
-    public static Func<string, byte[]?> LoadTextResource { get; set; } = LoadFromReadOnlyData;
+    public static Func<string, byte[]?> LoadTextResource => ContentServices.Current.TextResources;
 
     /// <summary>Read afresh on every call; the default "2.3" when the resource is missing, empty or has no version.</summary>
     /// <exception cref="System.Text.Json.JsonException">The resource is not a valid record.</exception>
@@ -72,7 +74,7 @@ public static class MpvVersion
         }
     }
 
-    private static byte[]? LoadFromReadOnlyData(string name)
+    internal static byte[]? LoadFromReadOnlyData(string name)
     {
         string path = Path.Combine(AppFolders.Current.readOnlyDataPath, name + ".json");
         return File.Exists(path) ? File.ReadAllBytes(path) : null;

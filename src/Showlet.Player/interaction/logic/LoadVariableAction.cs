@@ -23,8 +23,8 @@ public sealed partial class LoadVariableAction : TriggerAction
     /// <summary>The asset set of the action's frame event, kept until its heavy assets load or unload.</summary>
     public IUnpackedFrameAssets? parentFeUnpackedAssets;
 
-    /// <summary>The asset set of a frame event in the loaded package; set by the content loader.</summary>
-    public static Func<FrameEvent, IUnpackedFrameAssets?>? frameEventAssets { get; set; }
+    /// <summary>The asset set of a frame event in the loaded package: the run's choice (<see cref="EpisodeReading.FrameEventAssets"/>).</summary>
+    public static Func<FrameEvent, IUnpackedFrameAssets?>? frameEventAssets => EpisodeReading.Current.FrameEventAssets;
 
     public override void onCreated()
     {

@@ -34,7 +34,7 @@ public partial class Bookmark
     public bool texDirty;
 
     /// <summary>Copies the video frame for <see cref="updateToCurrentVideoTime"/>: the episode's screenshot component.</summary>
-    public static IVideoFrameCapture? videoFrames { get; set; } = new ScreenshotVideoFrames();
+    public static IVideoFrameCapture? videoFrames { get; } = new ScreenshotVideoFrames();
 
     /// <summary>The name; setting it drops every character but letters, digits, underscore, white space, hyphen and full stop.</summary>
     public string Name

@@ -16,8 +16,12 @@ public class ProjectSettings : Component
     [Timestamp(true, false, false)]
     public const int exportEndTimeOffset = 0;
 
-    /// <summary>The live settings of the running player, or none before the session has made them.</summary>
-    public static ProjectSettings? instance { get; set; }
+    /// <summary>The live settings of the episode session, or none before the session controller has made them.</summary>
+    public static ProjectSettings? instance
+    {
+        get => EpisodeScope.Current.Find<ProjectSettings>();
+        internal set => EpisodeScope.Current.Put(value);
+    }
 
     public bool HasClosedCaptioning;
 

@@ -3,6 +3,7 @@ using Showlet.Actions.Presentation.Sounds;
 using Showlet.Actions.Touch;
 using Showlet.Content;
 using Showlet.Content.Assets;
+using Showlet.Content.Exported;
 using Showlet.Core.Guids;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.Logic;
@@ -16,6 +17,7 @@ using Showlet.Player.Bookmarks;
 using Showlet.Player.Captions;
 using Showlet.Player.Chapters;
 using Showlet.Player.PauseMenu;
+using Showlet.Player.Constants;
 
 namespace Showlet.Player.Launch;
 
@@ -93,6 +95,33 @@ public sealed class EpisodeSession
         }
     }
 
+    /// <summary>The version of the session's package: read from its manifest as it loads, or handed to the session.</summary>
+    public VersionIdentifier PackageVersion
+    {
+        get => IsCurrent ? JsonExportedShowlet.ShowletVersion : throw new InvalidOperationException("The episode session has ended; it has no package.");
+        set
+        {
+            EnsureCurrent();
+            JsonExportedShowlet.ShowletVersion = value;
+        }
+    }
+
+    /// <summary>
+    /// Seconds into the episode the session resumes at: the session controller's resume point, or
+    /// what the session was handed.
+    /// </summary>
+    public Func<double> ResumeTimecode
+    {
+        get => scope.Find<ResumePoint>()?.seconds ?? ControllersResumePoint;
+        set
+        {
+            EnsureCurrent();
+            scope.Put(new ResumePoint(value));
+        }
+    }
+
+    private static readonly Func<double> ControllersResumePoint = static () => ShowletManager.Instance?.GetResumeTimecode() ?? 0;
+
     /// <summary>The package as variables see it: the loaded package's, or one handed to the session.</summary>
     public IShowletPackage? VariablePackage
     {
@@ -101,6 +130,56 @@ public sealed class EpisodeSession
         {
             EnsureCurrent();
             Interaction.Variables.VariablePackage.current = value;
+        }
+    }
+
+    /// <summary>
+    /// What the look-ahead window asks of the scheduler: the session's frame-event scheduler, or one
+    /// handed to the session.
+    /// </summary>
+    public ILookAheadScheduler LookAheadScheduler
+    {
+        get => In(() => BaseShowletSource.lookAheadScheduler);
+        set
+        {
+            EnsureCurrent();
+            scope.Put(value);
+        }
+    }
+
+    /// <summary>
+    /// The live project settings the episode's document copies its own into: made by the session
+    /// controller as it starts, or handed to the session.
+    /// </summary>
+    public ProjectSettings? ProjectSettings
+    {
+        get => scope.Find<ProjectSettings>();
+        set
+        {
+            EnsureCurrent();
+            scope.Put(value);
+        }
+    }
+
+    /// <summary>The record of the episode's object package, which the document's record is copied into.</summary>
+    public AddressableInfo ObjectPackageInfo
+    {
+        get => In(() => AddressableInfo.instance);
+        set
+        {
+            EnsureCurrent();
+            scope.Put(value);
+        }
+    }
+
+    /// <summary>Where a document header finds the episode's live links and channels: the running services, or sources handed to the session.</summary>
+    public EpisodeLiveSources LiveSources
+    {
+        get => In(() => EpisodeLiveState.Sources);
+        set
+        {
+            EnsureCurrent();
+            scope.Put(value);
         }
     }
 
@@ -233,6 +312,7 @@ public sealed class EpisodeSession
         // and the textures and sounds the caches hold are freed, not merely forgotten.
         WebLoader.OnRelaunch();
         UnpackedFrameAssets.EmptyCaches();
+        Formats.Records.Manifests.SpriteAtlasMeta.ForgetBuildingFrame();
         SoundAssetCache.Clear();
         ChapterInfo.ClearSounds(clearPathCache: true);
 
@@ -251,6 +331,8 @@ public sealed class EpisodeSession
         EpisodeScope.Replace();
         return Current;
     }
+
+    private sealed record ResumePoint(Func<double> seconds);
 
     // A session that ended takes nothing new: what it was handed would never be let go of.
     private void EnsureCurrent()

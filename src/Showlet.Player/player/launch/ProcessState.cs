@@ -1,6 +1,8 @@
+using Showlet.Content;
 using Showlet.Content.Download;
 using Showlet.Core.Device;
 using Showlet.Core.Scheduling;
+using Showlet.Formats.Records.Catalogue;
 using Showlet.Interaction.FrameEvents;
 using Showlet.Player.Analytics;
 using Showlet.Player.Captions;
@@ -51,6 +53,8 @@ public static class ProcessState
         WebLoaderUI.ResetProcessState();
         AnalyticsManager.ResetClassState();
         ShowletDownloadUtility.ResetProcessState();
+        ShowletMetadata.ForgetUserFolderNumbers();
+        BaseShowletSource.ResetSharedBuffer();
         FrameTaskManager.ResetProcessState();
         PlatformInput.Reset();
     }

@@ -9,7 +9,7 @@ public partial class WebLoaderUI
     private static string? cachedVersionString;
 
     /// <summary>The app's own version text; the desktop program is the player, so by default the two are one.</summary>
-    public static Func<string> appVersion { get; set; } = () => ShowletConstants.DisplayVersion;
+    public static Func<string> appVersion { get; } = () => ShowletConstants.DisplayVersion;
 
     public static string? cachedVersion => cachedVersionString;
 

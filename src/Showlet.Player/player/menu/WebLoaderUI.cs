@@ -19,10 +19,10 @@ public partial class WebLoaderUI : Component
 
     public static WebLoaderUI? instance { get; private set; }
 
-    public static bool enableVideoDebugControls;
-    public static int selectedIndex;
-    public static bool isIndexUser;
-    public static ContentType contentFilter = ContentType.Live;
+    public static bool enableVideoDebugControls { get; private set; }
+    public static int selectedIndex { get; private set; }
+    public static bool isIndexUser { get; private set; }
+    public static ContentType contentFilter { get; private set; } = ContentType.Live;
 
     public readonly List<ShowletMetadata> staticEpisodes = new();
     public List<ShowletMetadata>? userEpisodes;

@@ -17,9 +17,6 @@ namespace Showlet.Tests.Content.Assets;
 /// </summary>
 public abstract class AssetsFixture : AudioModelFixture
 {
-    private readonly IImageDecoder savedDecoder = WebLoader.imageDecoder;
-    private readonly Func<string, IWebRequest> savedFactory = WebLoader.requestFactory;
-    private readonly Func<long> savedTicks = SpriteAtlasMeta.ticks;
 
     protected AssetsFixture()
     {
@@ -31,7 +28,6 @@ public abstract class AssetsFixture : AudioModelFixture
         EpisodeSession.Current.Package = Package;
         UnpackedFrameAssets.ReinitializeStaticMembers();
         WebLoader.OnRelaunch();
-        SpriteAtlasMeta.spriteBuildingFrameStartedAtTicks = 0;
     }
 
     protected string Root { get; }
@@ -92,9 +88,6 @@ public abstract class AssetsFixture : AudioModelFixture
     public override void Dispose()
     {
         WebLoader.OnRelaunch();
-        WebLoader.imageDecoder = savedDecoder;
-        WebLoader.requestFactory = savedFactory;
-        SpriteAtlasMeta.ticks = savedTicks;
         UnpackedFrameAssets.ReinitializeStaticMembers();
         EpisodeSession.Current.Package = null;
         base.Dispose();

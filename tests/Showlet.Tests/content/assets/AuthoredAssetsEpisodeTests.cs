@@ -33,7 +33,6 @@ public sealed class AuthoredAssetsEpisodeTests : RuntimeFixture
     private const int Width = 640;
     private const int Height = 360;
 
-    private readonly Action<byte[], Action<IEpisodeSaveState?>> previousReader = BaseShowletSource.loadStateFromJSON;
     private readonly TempFolder folder = new();
     private readonly List<(int timeMs, long mixedFrames)> starts = new();
     private RecordingAudioOutput? output;
@@ -64,7 +63,6 @@ public sealed class AuthoredAssetsEpisodeTests : RuntimeFixture
         TriggerEngine.Instance.externalReceiver.Remove(Hear);
         StandaloneLauncher.ShutDown();
         AudioManager.ResetInstance();
-        BaseShowletSource.loadStateFromJSON = previousReader;
         LaunchedSession.Forget();
         FrameEventManager.Drop();
         WebLoader.OnRelaunch();

@@ -1,3 +1,4 @@
+using Showlet.Actions.Presentation.Sounds;
 using Showlet.Content;
 using Showlet.Content.Assets;
 using Showlet.Content.Exported;
@@ -119,16 +120,7 @@ public class FrameEventAssetSetsTests : AssetsFixture
         (SingleFrameEvent live, PackedFrameEvent packed, _) = Event("named");
         new SceneObject("chooser", live.sceneObject).AddComponent<VariableNamedAction>();
         Frames(1);
-        Func<TriggerAction, string?> saved = UnpackedFrameAssets.filenameToUse;
-        UnpackedFrameAssets.filenameToUse = _ => "bird_red";
-        try
-        {
-            sets.Load(0, packed, live, true);
-        }
-        finally
-        {
-            UnpackedFrameAssets.filenameToUse = saved;
-        }
+        sets.Load(0, packed, live, true);
 
         Assert.True(live.areBigAssetsLoaded);
         Assert.Equal(1, UnpackedFrameAssets.globalLoadedAudioClips["bird_red"].refCount);
@@ -254,8 +246,17 @@ public class FrameEventAssetSetsTests : AssetsFixture
         Assert.Contains("Sprite nowhere was not found, using default sprite", Lines(EngineLogKind.Warning));
     }
 
-    private sealed class VariableNamedAction : TriggerAction
+    // Names its sound "bird" + "_" + "red", as an action whose strings came from variables would.
+    private sealed class VariableNamedAction : TriggerAction, IAssetFromVariableFilename
     {
         public override bool usesVariableFilenameForAssets => true;
+
+        public bool UsesFilenameForAsset { get; set; } = true;
+
+        public List<string> StringsForFilename { get; set; } = ["bird", "red"];
+
+        public FileExtension FileExtensionUsed { get; set; }
+
+        public string? SeparatorBetweenStrings { get; set; } = "_";
     }
 }

@@ -16,10 +16,6 @@ namespace Showlet.Tests.Content.Assets;
 /// <summary>A loaded package whose frame event reads a saved capture back into an image variable on a trigger.</summary>
 public class LoadVariableIntoFrameEventSetTests : AssetsFixture
 {
-    private readonly Func<FrameEvent, Showlet.Content.IUnpackedFrameAssets?>? savedHook = LoadVariableAction.frameEventAssets;
-    private readonly Action<int, PackedFrameEvent, Action, bool>? savedLoader = PackedSaveState.assetSetLoader;
-    private readonly Action<int>? savedUnloader = PackedSaveState.assetSetUnloader;
-
     public LoadVariableIntoFrameEventSetTests()
     {
         VariableManager.self = null;
@@ -32,9 +28,6 @@ public class LoadVariableIntoFrameEventSetTests : AssetsFixture
 
     public override void Dispose()
     {
-        LoadVariableAction.frameEventAssets = savedHook;
-        PackedSaveState.assetSetLoader = savedLoader;
-        PackedSaveState.assetSetUnloader = savedUnloader;
         EpisodeSession.Current.VariablePackage = null;
         EpisodeSession.Current.UserDataFolder = null;
         VariableManager.self = null;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Showlet.Content;
 using Showlet.Content.Assets;
+using Showlet.Content.Loading;
 using Showlet.Formats.Records.Manifests;
 using Showlet.Platform.Rendering;
 using Showlet.Platform.Scene;
@@ -49,7 +50,7 @@ public class SpriteAtlasTests : AssetsFixture
         WriteAtlas("pair", 4, 4, ("a", 0, 0, 2, 2), ("b", 2, 2, 2, 2));
         int decodes = 0;
         var counting = new CountingDecoder(WebLoader.imageDecoder, () => decodes++);
-        WebLoader.imageDecoder = counting;
+        ContentServices.Use(ContentServices.Current with { ImageDecoder = counting });
         UnpackedFrameAssets first = AtlasSet("pair", false, "a", "b");
         UnpackedFrameAssets second = AtlasSet("pair", false, "a");
 
@@ -127,7 +128,7 @@ public class SpriteAtlasTests : AssetsFixture
         meta.atlas = new Texture2D(2, 2, "budget");
         long now = 1;
         // Each look at the clock moves it 15 ms on: the second sprite of a step passes the 20 ms budget.
-        SpriteAtlasMeta.ticks = () => now += 150_000;
+        ContentServices.Use(ContentServices.Current with { AtlasTicks = () => now += 150_000 });
         var owner = new UnpackedFrameAssets(false);
         meta.AddUnpackedFrameAssetsOwner(owner);
         Dictionary<string, int>? built = null;

@@ -125,7 +125,7 @@ public class UnpackedFrameAssetsTests : AssetsFixture
         WriteFile("Textures/sea.png", AssetFiles.Png(2, 2, (_, _) => new Color32(1, 2, 3, 255)));
         int decodes = 0;
         IImageDecoder real = WebLoader.imageDecoder;
-        WebLoader.imageDecoder = new CountingDecoder(real, () => Interlocked.Increment(ref decodes));
+        ContentServices.Use(ContentServices.Current with { ImageDecoder = new CountingDecoder(real, () => Interlocked.Increment(ref decodes)) });
         UnpackedFrameAssets first = Set(Event(("TextureAssetInfo", "Textures/sea.png", "")));
         UnpackedFrameAssets second = Set(Event(("TextureAssetInfo", "Textures/sea.png", "")));
 

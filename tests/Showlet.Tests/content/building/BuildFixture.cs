@@ -1,6 +1,8 @@
 using Showlet.Content.Building;
 using Showlet.Content.Exported;
+using Showlet.Content.Loading;
 using Showlet.Interaction.FrameEvents;
+using Showlet.Player.Launch;
 using Showlet.Tests.Interaction.Scheduling;
 
 namespace Showlet.Tests.Content.Building;
@@ -11,15 +13,12 @@ namespace Showlet.Tests.Content.Building;
 /// </summary>
 public abstract class BuildFixture : TimelineFixture
 {
-    private readonly Func<IBuildStopwatch> stopwatch = RemainingActionsBuilder.stopwatchFactory;
-    private readonly Func<double> resume = ExportDataDeserializer.resumeTimecode;
-
     protected BuildFixture()
     {
         BuildProbeAction.EnsureRegistered();
         ExportDataDeserializer.resetSerializationEngine();
-        RemainingActionsBuilder.stopwatchFactory = () => new FakeBuildStopwatch();
-        ExportDataDeserializer.resumeTimecode = () => ResumeSeconds;
+        ContentServices.Use(ContentServices.Current with { BuildClock = () => new FakeBuildStopwatch() });
+        EpisodeSession.Current.ResumeTimecode = () => ResumeSeconds;
     }
 
     protected double ResumeSeconds { get; set; }
@@ -48,8 +47,6 @@ public abstract class BuildFixture : TimelineFixture
 
     public override void Dispose()
     {
-        RemainingActionsBuilder.stopwatchFactory = stopwatch;
-        ExportDataDeserializer.resumeTimecode = resume;
         ExportDataDeserializer.resetSerializationEngine();
         FakeBuildStopwatch.Forget();
         base.Dispose();

@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Showlet.Content;
 using Showlet.Content.Download;
+using Showlet.Content.Loading;
 using Showlet.Core.Scheduling;
 using Showlet.Platform.Scene;
 using Showlet.Tests.Platform.Scene;
@@ -12,8 +13,6 @@ namespace Showlet.Tests.Content.Download;
 /// <summary>A fresh runtime, a temporary folder for packages and archives, and the download hooks put back afterwards.</summary>
 public abstract class DownloadFixture : RuntimeFixture
 {
-    private readonly Func<string, ToFileDownloadHandler, IFileDownloadRequest> factory = WebLoader.downloadRequestFactory;
-    private readonly Func<ZipLimits> limits = Unzipper.extractionLimits;
     private readonly EngineLogCapture log = EngineLog.Capture();
 
     protected DownloadFixture()
@@ -22,7 +21,7 @@ public abstract class DownloadFixture : RuntimeFixture
         Showlet.Tests.Formats.Records.RecordTestSupport.EnsureStandardChains();
         Root = Path.Combine(Path.GetTempPath(), "showlet-download-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Root);
-        Unzipper.extractionLimits = () => new ZipLimits(64L * 1024 * 1024, 10000);
+        ContentServices.Use(ContentServices.Current with { ExtractionLimits = () => new ZipLimits(64L * 1024 * 1024, 10000) });
     }
 
     protected string Root { get; }
@@ -109,8 +108,6 @@ public abstract class DownloadFixture : RuntimeFixture
 
     public override void Dispose()
     {
-        WebLoader.downloadRequestFactory = factory;
-        Unzipper.extractionLimits = limits;
         log.Dispose();
         FrameTaskManager.ResetProcessState();
         try

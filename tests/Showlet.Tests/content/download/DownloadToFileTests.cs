@@ -1,6 +1,7 @@
 using System.Net;
 using Showlet.Content;
 using Showlet.Content.Download;
+using Showlet.Content.Loading;
 
 namespace Showlet.Tests.Content.Download;
 
@@ -15,7 +16,7 @@ public class DownloadToFileTests : DownloadFixture
     private string Target => Path.Combine(Root, "Package", "files", "assets.zip");
 
     private void Serve(HttpMessageHandler handler, DownloadPolicy? with = null) =>
-        WebLoader.downloadRequestFactory = (url, h) => new FileDownloadRequest(url, h, with ?? policy, new HttpMessageInvoker(handler));
+        ContentServices.Use(ContentServices.Current with { DownloadRequests = (url, h) => new FileDownloadRequest(url, h, with ?? policy, new HttpMessageInvoker(handler)) });
 
     private void Download(string url, long maxBytes = -1)
     {

@@ -18,9 +18,7 @@ public abstract class EpisodeServerFixture : DownloadFixture
     public const string Web = "https://" + Host + "/live/ep1/";
     public const string ManifestUrl = Web + "smart_video_manifest.json";
 
-    private readonly Func<string, IWebRequest> savedRequests = WebLoader.requestFactory;
     private readonly DownloadPolicy savedPolicy = DownloadPolicy.Current;
-    private readonly Func<ulong> savedFreeSpace = ShowletDownloadUtility.freeSpaceProbe;
     private readonly string savedData = DataFolders.PersistentDataPath;
 
     protected EpisodeServerFixture()
@@ -29,7 +27,7 @@ public abstract class EpisodeServerFixture : DownloadFixture
         Directory.CreateDirectory(Data);
         DataFolders.PersistentDataPath = Data;
         ShowletDownloadUtility.ResetProcessState();
-        ShowletDownloadUtility.freeSpaceProbe = () => FreeBytes;
+        ContentServices.Use(ContentServices.Current with { FreeSpace = () => FreeBytes });
         var policy = new DownloadPolicy([Host], TimeSpan.FromSeconds(5));
         DownloadPolicy.Current = policy;
         Handler = new FakeHttpHandler((request, _) =>
@@ -48,8 +46,8 @@ public abstract class EpisodeServerFixture : DownloadFixture
                 ? new HttpResponseMessage(HttpStatusCode.OK) { Content = new ByteArrayContent(body) }
                 : new HttpResponseMessage(HttpStatusCode.NotFound) { Content = new ByteArrayContent([]) });
         });
-        WebLoader.requestFactory = url => new HandlerWebRequest(url, Handler);
-        WebLoader.downloadRequestFactory = (url, h) => new FileDownloadRequest(url, h, policy, new HttpMessageInvoker(Handler, false));
+        ContentServices.Use(ContentServices.Current with { Requests = url => new HandlerWebRequest(url, Handler) });
+        ContentServices.Use(ContentServices.Current with { DownloadRequests = (url, h) => new FileDownloadRequest(url, h, policy, new HttpMessageInvoker(Handler, false)) });
     }
 
     protected string Data { get; }
@@ -94,9 +92,7 @@ public abstract class EpisodeServerFixture : DownloadFixture
 
     public override void Dispose()
     {
-        WebLoader.requestFactory = savedRequests;
         DownloadPolicy.Current = savedPolicy;
-        ShowletDownloadUtility.freeSpaceProbe = savedFreeSpace;
         ShowletDownloadUtility.ResetProcessState();
         DataFolders.PersistentDataPath = savedData;
         base.Dispose();

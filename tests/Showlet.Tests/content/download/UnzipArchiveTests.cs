@@ -1,4 +1,5 @@
 using Showlet.Content.Download;
+using Showlet.Content.Loading;
 using Showlet.Platform.Scene;
 using TaskStatus = Showlet.Core.Tasks.TaskStatus;
 
@@ -132,7 +133,7 @@ public class UnzipArchiveTests : DownloadFixture
     [Fact]
     public void An_archive_bomb_is_refused_once_and_removed_without_a_retry()
     {
-        Unzipper.extractionLimits = () => new ZipLimits(64L * 1024 * 1024, 10000, Unzipper.MaxExpansionRatio);
+        ContentServices.Use(ContentServices.Current with { ExtractionLimits = () => new ZipLimits(64L * 1024 * 1024, 10000, Unzipper.MaxExpansionRatio) });
         string zip = Zip("files/assets.zip", [.. PackageEntries(), ("zeros.bin", new byte[8 << 20])]);
         TaskStatus status = NewStatus();
 

@@ -2,6 +2,7 @@ using System.Text;
 using Showlet.Actions.Presentation.Audio;
 using Showlet.Content;
 using Showlet.Content.Exported;
+using Showlet.Content.Loading;
 using Showlet.Interaction.FrameEvents;
 using Showlet.Interaction.Links;
 using Showlet.Interaction.Variables;
@@ -29,7 +30,6 @@ public class EpisodeInstallTests : BuildFixture
     public override void Dispose()
     {
         AudioManager.ResetInstance();
-        AddressableInfo.instance = new AddressableInfo();
         VariableManager.self = null;
         base.Dispose();
     }
@@ -124,8 +124,7 @@ public class EpisodeInstallTests : BuildFixture
         Directory.CreateDirectory(Path.Combine(assets, "Android"));
         File.WriteAllText(Path.Combine(assets, "Android", "shared"), "package");
         var package = new TemplatePackage();
-        IAssetPackageReader runtimeReader = AddressableManager.reader;
-        AddressableManager.reader = package;
+        ContentServices.Use(ContentServices.Current with { ObjectPackages = package });
         try
         {
             EpisodeSession.Current.Package = new JsonExportedShowlet { fullDataFolderPath = assets };
@@ -145,7 +144,6 @@ public class EpisodeInstallTests : BuildFixture
         finally
         {
             AddressableManager.Instance.Reset();
-            AddressableManager.reader = runtimeReader;
             Directory.Delete(assets, recursive: true);
         }
     }

@@ -31,7 +31,6 @@ public sealed class SampleEpisodeFactAttribute : FactAttribute
 /// <summary>The bundled sample episode launched and played headless by the real launcher and session controller, without its soundtrack.</summary>
 public sealed class SampleEpisodeSessionTests : RuntimeFixture
 {
-    private readonly Action<byte[], Action<IEpisodeSaveState?>> previousReader = BaseShowletSource.loadStateFromJSON;
     private readonly TempFolder userData = new();
     private readonly List<string> heard = new();
 
@@ -54,7 +53,6 @@ public sealed class SampleEpisodeSessionTests : RuntimeFixture
     {
         TriggerEngine.Instance.externalReceiver.Remove(Hear);
         StandaloneLauncher.ShutDown();
-        BaseShowletSource.loadStateFromJSON = previousReader;
         LaunchedSession.Forget();
         userData.Dispose();
         base.Dispose();

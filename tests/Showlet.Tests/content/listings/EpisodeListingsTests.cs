@@ -6,7 +6,6 @@ namespace Showlet.Tests.Content.Listings;
 
 public class EpisodeListingsTests : IDisposable
 {
-    private readonly int counter = ShowletMetadata.highestUserEpID;
     private readonly string root = Path.Combine(Path.GetTempPath(), "showlet-listings-" + Guid.NewGuid().ToString("N"));
 
     public EpisodeListingsTests()
@@ -19,7 +18,6 @@ public class EpisodeListingsTests : IDisposable
 
     public void Dispose()
     {
-        ShowletMetadata.highestUserEpID = counter;
         Directory.Delete(root, recursive: true);
         GC.SuppressFinalize(this);
     }
@@ -27,7 +25,6 @@ public class EpisodeListingsTests : IDisposable
     [Fact]
     public void Stored_folder_numbers_0_and_2_leave_the_next_allocation_at_3_and_an_unnumbered_entry_gets_a_fresh_one()
     {
-        ShowletMetadata.highestUserEpID = 0;
         File.WriteAllText(ListingFile, """
             {"episodes":[
               {"url":"h/a/m.json","userEditable":true,"onDriveFolderNumber":0},

@@ -2,16 +2,8 @@ using Showlet.Formats.Records.Catalogue;
 
 namespace Showlet.Tests.Content.Listings;
 
-public class ShowletMetadataTests : IDisposable
+public class ShowletMetadataTests
 {
-    private readonly int counter = ShowletMetadata.highestUserEpID;
-
-    public void Dispose()
-    {
-        ShowletMetadata.highestUserEpID = counter;
-        GC.SuppressFinalize(this);
-    }
-
     [Theory]
     [InlineData("https://h/a/b/m.json", "https://h/a/b/", "m.json", "b")]
     [InlineData("one/m.json", "one/", "m.json", "one")]
@@ -42,7 +34,7 @@ public class ShowletMetadataTests : IDisposable
     [Fact]
     public void A_copy_is_user_editable_with_a_folder_number_of_its_own()
     {
-        ShowletMetadata.highestUserEpID = 5;
+        ShowletMetadata.MarkIDFolderAsUsed(4);
         var source = new ShowletMetadata(new StaticEpisode("Stars", "https://h/s/", "m.json", "a", "v", "z", "c"));
 
         var copy = new ShowletMetadata(source);
@@ -54,7 +46,6 @@ public class ShowletMetadataTests : IDisposable
     [Fact]
     public void Marking_folder_numbers_as_used_moves_later_allocations_past_them()
     {
-        ShowletMetadata.highestUserEpID = 0;
         ShowletMetadata.MarkIDFolderAsUsed(0);
         ShowletMetadata.MarkIDFolderAsUsed(2);
         ShowletMetadata.MarkIDFolderAsUsed(1);

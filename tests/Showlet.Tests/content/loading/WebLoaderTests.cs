@@ -59,7 +59,7 @@ public class WebLoaderTests : AssetsFixture
     public void AShortAudioResponseFromTheWebIsReportedAndStillCompletes()
     {
         FakeRequest? request = null;
-        WebLoader.requestFactory = url => request = new FakeRequest(url);
+        ContentServices.Use(ContentServices.Current with { Requests = url => request = new FakeRequest(url) });
         string? error = null;
         bool completed = false;
 
@@ -76,7 +76,7 @@ public class WebLoaderTests : AssetsFixture
     public void ABlankServerPageIsReportedForEveryRequestButAnAudioClip()
     {
         FakeRequest? request = null;
-        WebLoader.requestFactory = url => request = new FakeRequest(url);
+        ContentServices.Use(ContentServices.Current with { Requests = url => request = new FakeRequest(url) });
         string? error = null;
 
         WebLoader.WWWLoadWithCallback("https://host/a.json", WWWType.Text, _ => { }, null, e => error = e);
@@ -90,7 +90,7 @@ public class WebLoaderTests : AssetsFixture
     public void ABigRequestUnfinishedAfterTenSecondsGivesUpWithoutCompletion()
     {
         FakeRequest? request = null;
-        WebLoader.requestFactory = url => request = new FakeRequest(url);
+        ContentServices.Use(ContentServices.Current with { Requests = url => request = new FakeRequest(url) });
         string? error = null;
         bool completed = false;
 
@@ -108,7 +108,7 @@ public class WebLoaderTests : AssetsFixture
     public void ATextRequestNeverTimesOutOnTheFrameClock()
     {
         FakeRequest? request = null;
-        WebLoader.requestFactory = url => request = new FakeRequest(url);
+        ContentServices.Use(ContentServices.Current with { Requests = url => request = new FakeRequest(url) });
         string? error = null;
 
         WebLoader.WWWLoadWithCallback("https://host/slow.json", WWWType.Text, _ => { }, null, e => error = e);
@@ -127,7 +127,7 @@ public class WebLoaderTests : AssetsFixture
 
         // The decodes wait for the test, so that the first load surely holds the gate across frames.
         using var decodes = new SemaphoreSlim(0);
-        WebLoader.imageDecoder = new WaitingDecoder(decodes);
+        ContentServices.Use(ContentServices.Current with { ImageDecoder = new WaitingDecoder(decodes) });
         WebLoader.WWWLoadWithCallback(a, WWWType.Texture, t => order.Add(((Texture2D)t!).name));
         WebLoader.WWWLoadWithCallback(b, WWWType.Texture, t => order.Add(((Texture2D)t!).name));
         Frames(2);
@@ -277,7 +277,7 @@ public class WebLoaderTests : AssetsFixture
         bool completed = false;
         using var decodes = new SemaphoreSlim(0);
         var decoder = new WaitingDecoder(decodes);
-        WebLoader.imageDecoder = decoder;
+        ContentServices.Use(ContentServices.Current with { ImageDecoder = decoder });
         int held = AndroidTextureLoaderUtilities.HeldImageCount;
         WebLoader.WWWLoadWithCallback(a, WWWType.Texture, _ => completed = true);
         Assert.True(WebLoader.bigAssetLoading);

@@ -8,6 +8,7 @@ using Showlet.Platform.Particles;
 using Showlet.Platform.Rendering;
 using Showlet.Platform.Scene;
 using Showlet.Player.Bookmarks;
+using Showlet.Player.Launch;
 using Showlet.Tests.Content.Building;
 
 namespace Showlet.Tests.Content.ObjectPackage;
@@ -49,7 +50,6 @@ public sealed class ObjectPackageTests : BuildFixture
     public override void Dispose()
     {
         AddressableManager.Instance.Reset();
-        AddressableInfo.instance = new AddressableInfo();
         AudioManager.ResetInstance();
         Directory.Delete(assets, recursive: true);
         base.Dispose();
@@ -146,7 +146,7 @@ public sealed class ObjectPackageTests : BuildFixture
 
     private List<FrameEvent?> Spawn(params string[] ids)
     {
-        JsonExportedShowlet.current = new JsonExportedShowlet { fullDataFolderPath = assets };
+        EpisodeSession.Current.Package = new JsonExportedShowlet { fullDataFolderPath = assets };
         var state = new PackedSaveState
         {
             addressableInfo = new AddressableInfo { bundleName = "shared", gameObjects = ids.ToHashSet(StringComparer.Ordinal) },

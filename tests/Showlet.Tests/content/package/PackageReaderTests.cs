@@ -1,4 +1,5 @@
 using Showlet.Content;
+using Showlet.Content.Loading;
 using Showlet.Content.Sources;
 using Showlet.Content.Version;
 using Showlet.Formats.Records.Manifests;
@@ -18,7 +19,7 @@ public sealed class PackageReaderTests : RuntimeFixture
     public PackageReaderTests()
     {
         RecordTestSupport.EnsureStandardChains();
-        MpvVersion.LoadTextResource = _ => """{"minimumPlayerVersion":"2.3"}"""u8.ToArray();
+        ContentServices.Use(ContentServices.Current with { TextResources = _ => """{"minimumPlayerVersion":"2.3"}"""u8.ToArray() });
         EpisodeSession.Current.Package = null;
     }
 
@@ -26,7 +27,6 @@ public sealed class PackageReaderTests : RuntimeFixture
     {
         EpisodeSession.Current.Package = null;
         EpisodeSession.Current.ActiveSource = null;
-        MpvVersion.LoadTextResource = _ => null;
         packages.Dispose();
         base.Dispose();
     }

@@ -1,15 +1,14 @@
 using System.Text;
 using System.Text.Json;
+using Showlet.Content.Loading;
 using Showlet.Content.Version;
 using Showlet.Player;
 using Showlet.Player.Constants;
 
 namespace Showlet.Tests.Content.Version;
 
-public sealed class MinimumPlayerVersionTests : IDisposable
+public sealed class MinimumPlayerVersionTests
 {
-    public void Dispose() => MpvVersion.LoadTextResource = _ => null;
-
     [Theory]
     [InlineData("""{"minimumPlayerVersion":"2.5"}""", "2.5", "2_5")]
     [InlineData(null, "2.3", "2_3")]
@@ -19,11 +18,14 @@ public sealed class MinimumPlayerVersionTests : IDisposable
     public void Resource_gives_the_players_version_or_the_default(string? resource, string expected, string symbol)
     {
         string? asked = null;
-        MpvVersion.LoadTextResource = name =>
+        ContentServices.Use(ContentServices.Current with
         {
-            asked = name;
-            return resource is null ? null : Encoding.UTF8.GetBytes(resource);
-        };
+            TextResources = name =>
+            {
+                asked = name;
+                return resource is null ? null : Encoding.UTF8.GetBytes(resource);
+            },
+        });
 
         Assert.Equal(expected, MpvVersion.Get());
         Assert.Equal(symbol, MpvVersion.GetAsSymbol());
@@ -33,7 +35,7 @@ public sealed class MinimumPlayerVersionTests : IDisposable
     [Fact]
     public void Resource_that_is_not_a_record_raises()
     {
-        MpvVersion.LoadTextResource = _ => "{not json"u8.ToArray();
+        ContentServices.Use(ContentServices.Current with { TextResources = _ => "{not json"u8.ToArray() });
 
         Assert.ThrowsAny<JsonException>(() => MpvVersion.Get());
     }
@@ -42,7 +44,7 @@ public sealed class MinimumPlayerVersionTests : IDisposable
     public void Shipped_resource_holds_the_players_version()
     {
         string shipped = Path.Combine(RepositoryRoot(), "src", "Showlet.Desktop", "data", "MPV", "mpv.json");
-        MpvVersion.LoadTextResource = _ => File.ReadAllBytes(shipped);
+        ContentServices.Use(ContentServices.Current with { TextResources = _ => File.ReadAllBytes(shipped) });
 
         Assert.Equal("2.3", MpvVersion.Get());
     }

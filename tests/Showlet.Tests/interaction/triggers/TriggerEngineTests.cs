@@ -22,7 +22,6 @@ public sealed class TriggerEngineTests : RuntimeFixture
     public override void Dispose()
     {
         EpisodeSession.Current.Package = null;
-        JsonExportedShowlet.ShowletVersion = new VersionIdentifier(0, 0, "0");
         TriggerEngine.ResetInstance();
         base.Dispose();
     }
@@ -86,7 +85,7 @@ public sealed class TriggerEngineTests : RuntimeFixture
         if (oldPackage)
         {
             EpisodeSession.Current.Package = new JsonExportedShowlet();
-            JsonExportedShowlet.ShowletVersion = new VersionIdentifier(1, 0, "9");
+            EpisodeSession.Current.PackageVersion = new VersionIdentifier(1, 0, "9");
         }
 
         var made = receivers.Split(',').Select(text => Make(text, id)).ToList();

@@ -25,7 +25,6 @@ public abstract class LaunchedEpisodeFixture : RuntimeFixture
 {
     private readonly string savedDataPath = DataFolders.PersistentDataPath;
     private readonly PlatformSettings savedSettings = PlatformSettings.Current;
-    private readonly Action<byte[], Action<IEpisodeSaveState?>> savedReader = BaseShowletSource.loadStateFromJSON;
 
     protected LaunchedEpisodeFixture()
     {
@@ -88,7 +87,6 @@ public abstract class LaunchedEpisodeFixture : RuntimeFixture
         StandaloneLauncher.ShutDown();
         PlatformSettings.Current = savedSettings;
         DataFolders.PersistentDataPath = savedDataPath;
-        BaseShowletSource.loadStateFromJSON = savedReader;
         LaunchedSession.Forget();
         Folder.Dispose();
         base.Dispose();

@@ -1,5 +1,6 @@
 using Showlet.Content;
 using Showlet.Content.Exported;
+using Showlet.Content.Loading;
 using Showlet.Content.Version;
 using Showlet.Core.Serialization;
 using Showlet.Interaction.Triggers;
@@ -21,7 +22,7 @@ internal static class LaunchedSession
     {
         SerializationEngine.InitDeserializers();
         RecordTestSupport.EnsureStandardChains();
-        MpvVersion.LoadTextResource = _ => """{"minimumPlayerVersion":"2.3"}"""u8.ToArray();
+        ContentServices.Use(ContentServices.Current with { TextResources = _ => """{"minimumPlayerVersion":"2.3"}"""u8.ToArray() });
         ResetSession();
     }
 
@@ -42,7 +43,6 @@ internal static class LaunchedSession
     {
         EpisodeSession.Current.ActiveSource = null;
         EpisodeSession.Current.Package = null;
-        MpvVersion.LoadTextResource = _ => null;
         PlayerApplication.Reset();
         StandaloneLauncher.ResetProcessState();
         ShowletManager.ResetNotifications();

@@ -2,6 +2,7 @@ using Showlet.Actions.Touch;
 using Showlet.Content;
 using Showlet.Content.Building;
 using Showlet.Content.Exported;
+using Showlet.Content.Loading;
 using Showlet.Core.Files;
 using Showlet.Core.Serialization;
 using Showlet.Formats.Records.Manifests;
@@ -45,7 +46,7 @@ public sealed class MenuEpisodeLifecycleTests : RuntimeFixture
         SerializationEngine.InitDeserializers();
         RecordTestSupport.EnsureStandardChains();
         PackedSaveState.UseForEpisodeSources();
-        MpvVersion.LoadTextResource = _ => """{"minimumPlayerVersion":"2.3"}"""u8.ToArray();
+        ContentServices.Use(ContentServices.Current with { TextResources = _ => """{"minimumPlayerVersion":"2.3"}"""u8.ToArray() });
         DataFolders.PersistentDataPath = temp.Combine("data");
         PlatformSettings.Current = PlatformSettings.Load(temp.Combine("settings.json"));
         PlatformSettings.Current.SetString(MenuSettings.SampleEpisodeFolderKey, SampleEpisodeTests.SilentCopy(temp.Combine("sample-episode")));
@@ -57,7 +58,6 @@ public sealed class MenuEpisodeLifecycleTests : RuntimeFixture
         StandaloneLauncher.ShutDown();
         PlatformSettings.Current = savedSettings;
         DataFolders.PersistentDataPath = savedData;
-        MpvVersion.LoadTextResource = _ => null;
         if (savedHost is not null)
         {
             TestHost.Use(savedHost);

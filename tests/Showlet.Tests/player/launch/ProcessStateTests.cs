@@ -1,4 +1,5 @@
 using Showlet.Content;
+using Showlet.Content.Exported;
 using Showlet.Core.Device;
 using Showlet.Interaction.FrameEvents;
 using Showlet.Interaction.Scheduling;
@@ -6,6 +7,7 @@ using Showlet.Interaction.Triggers;
 using Showlet.Platform.Host;
 using Showlet.Platform.Scene;
 using Showlet.Platform.Speech;
+using Showlet.Player.Constants;
 using Showlet.Player.Launch;
 using Showlet.Tests.Platform.Scene;
 
@@ -42,7 +44,7 @@ public sealed class ProcessStateTests : RuntimeFixture
     }
 
     [Fact]
-    public void Between_episodes_the_scheduler_the_trigger_engine_the_recogniser_the_release_delay_and_the_device_answers_start_afresh()
+    public void Between_episodes_the_scheduler_the_trigger_engine_the_recogniser_the_release_delay_the_look_ahead_and_the_device_answers_start_afresh()
     {
         PlatformServices.Use(PlatformServices.Current with { SpeechDecoder = static () => new SilentSpeechDecoder() });
         SpeechRecognizer.Initialize(SpeechRecognizer.DefaultModelBundle);
@@ -56,6 +58,7 @@ public sealed class ProcessStateTests : RuntimeFixture
         Assert.Equal("first", DeviceUtils.Model());
         _ = WebLoader.instance;
         WebLoader.TryTakeGate(new object());
+        EpisodeSession.Current.LookAheadScheduler = new Showlet.Tests.Content.FakeLookAheadScheduler();
 
         ProcessState.ResetBetweenEpisodes();
 
@@ -66,6 +69,21 @@ public sealed class ProcessStateTests : RuntimeFixture
         TestHost.Use(new ScriptedHost { DeviceModel = "second" });
         Assert.Equal("second", DeviceUtils.Model());
         Assert.False(WebLoader.bigAssetLoading);
+        Assert.IsType<Showlet.Content.Sources.LookAheadScheduler>(EpisodeSession.Current.LookAheadScheduler);
+    }
+
+    [Fact]
+    public void Between_episodes_the_object_package_record_and_the_project_settings_start_afresh()
+    {
+        AddressableInfo.instance.bundleName = "old.bundle";
+        AddressableInfo.instance.gameObjects!.Add("0f8fad5b-d9cb-469f-a165-70867728950e");
+        EpisodeSession.Current.ProjectSettings = new ProjectSettings { exportRevision = 9 };
+
+        ProcessState.ResetBetweenEpisodes();
+
+        Assert.Equal(string.Empty, AddressableInfo.instance.bundleName);
+        Assert.Empty(AddressableInfo.instance.gameObjects!);
+        Assert.Null(ProjectSettings.instance);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Showlet.Content.Exported;
+using Showlet.Content.Loading;
 using Showlet.Content.Version;
 using Showlet.Core.Serialization;
 using Showlet.Interaction.Variables;
@@ -24,12 +25,11 @@ public sealed class ShutDownTests : RuntimeFixture
         SerializationEngine.InitDeserializers();
         RecordTestSupport.EnsureStandardChains();
         PackedSaveState.UseForEpisodeSources();
-        MpvVersion.LoadTextResource = _ => """{"minimumPlayerVersion":"2.3"}"""u8.ToArray();
+        ContentServices.Use(ContentServices.Current with { TextResources = _ => """{"minimumPlayerVersion":"2.3"}"""u8.ToArray() });
     }
 
     public override void Dispose()
     {
-        MpvVersion.LoadTextResource = _ => null;
         EpisodeSession.Current.UserDataFolder = null;
         EpisodeSession.Current.GlobalDataFolder = null;
         if (savedHost is not null)

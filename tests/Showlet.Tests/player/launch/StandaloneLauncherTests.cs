@@ -1,4 +1,5 @@
 using Showlet.Content;
+using Showlet.Content.Loading;
 using Showlet.Content.Sources;
 using Showlet.Interaction.Variables;
 using Showlet.Platform.Host;
@@ -170,7 +171,7 @@ public sealed class StandaloneLauncherTests : SessionFixture
         using var decodes = new SemaphoreSlim(0);
         var decoder = new WaitingDecoder(decodes);
         Showlet.Content.Loading.IImageDecoder savedDecoder = WebLoader.imageDecoder;
-        WebLoader.imageDecoder = decoder;
+        ContentServices.Use(ContentServices.Current with { ImageDecoder = decoder });
         try
         {
             int held = Showlet.Content.Loading.AndroidTextureLoaderUtilities.HeldImageCount;
@@ -184,7 +185,7 @@ public sealed class StandaloneLauncherTests : SessionFixture
         }
         finally
         {
-            WebLoader.imageDecoder = savedDecoder;
+            ContentServices.Use(ContentServices.Current with { ImageDecoder = savedDecoder });
         }
 
         Assert.False(loaded);

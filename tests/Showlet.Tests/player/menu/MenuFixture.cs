@@ -23,7 +23,6 @@ public abstract class MenuFixture : EpisodeServerFixture
         Setting(MenuSettings.FileSharingPrefixKey, BoxPrefix);
         Setting(MenuSettings.SampleEpisodeFolderKey, Path.Combine(Root, "no-sample"));
         WebLoaderUI.ResetProcessState();
-        ShowletMetadata.highestUserEpID = 0;
     }
 
     protected static void Setting(string key, string value) => PlatformSettings.Current.SetString(key, value);

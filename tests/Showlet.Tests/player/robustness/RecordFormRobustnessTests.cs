@@ -1,6 +1,7 @@
 using System.Numerics;
 using Showlet.Content;
 using Showlet.Content.Exported;
+using Showlet.Content.Loading;
 using Showlet.Content.Version;
 using Showlet.Core.Serialization;
 using Showlet.Interaction.Triggers;
@@ -45,7 +46,6 @@ public sealed class RecordFormRobustnessTests : IDisposable
     private int runs;
 
     private readonly IHostBridge? previousHost = HostBridge.IsSet ? HostBridge.Current : null;
-    private readonly Action<byte[], Action<IEpisodeSaveState?>> previousReader = BaseShowletSource.loadStateFromJSON;
 
     public RecordFormRobustnessTests(ITestOutputHelper output)
     {
@@ -64,7 +64,6 @@ public sealed class RecordFormRobustnessTests : IDisposable
     public void Dispose()
     {
         TestHost.Use(previousHost!);
-        BaseShowletSource.loadStateFromJSON = previousReader;
         folder.Dispose();
     }
 
@@ -158,7 +157,7 @@ public sealed class RecordFormRobustnessTests : IDisposable
         PlatformServices.Use(PlatformServices.Current with { Pointer = fingers });
         SerializationEngine.InitDeserializers();
         RecordTestSupport.EnsureStandardChains();
-        MpvVersion.LoadTextResource = _ => """{"minimumPlayerVersion":"2.3"}"""u8.ToArray();
+        ContentServices.Use(ContentServices.Current with { TextResources = _ => """{"minimumPlayerVersion":"2.3"}"""u8.ToArray() });
         LaunchedSession.ResetSession();
         PackedSaveState.UseForEpisodeSources();
         TestHost.Use(new ScriptedHost
@@ -207,7 +206,6 @@ public sealed class RecordFormRobustnessTests : IDisposable
             LaunchedSession.ResetSession();
             EpisodeSession.Current.UserDataFolder = null;
             EpisodeSession.Current.GlobalDataFolder = null;
-            MpvVersion.LoadTextResource = _ => null;
             SceneRuntime.Reset();
             Input.Reset();
         }

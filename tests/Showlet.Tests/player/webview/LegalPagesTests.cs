@@ -18,7 +18,6 @@ public sealed class LegalPagesTests : RuntimeFixture
 
     private readonly string root = Directory.CreateTempSubdirectory("showlet-legal-").FullName;
     private readonly AppFolders previousFolders = AppFolders.Current;
-    private readonly Func<string, IWebRequest> previousRequests = WebLoader.requestFactory;
     private readonly HeadlessWebViewBackend views = new();
     private readonly Dictionary<string, (byte[]? body, int frames)> answers = new(StringComparer.Ordinal);
     private readonly EngineLogCapture log = EngineLog.Capture();
@@ -31,7 +30,7 @@ public sealed class LegalPagesTests : RuntimeFixture
         Directory.CreateDirectory(shipped);
         File.WriteAllText(Path.Combine(shipped, "privacy.html"), "shipped privacy");
         AppFolders.Current = new AppFolders(data, shipped, Path.Combine(root, "state"), Path.Combine(root, "cache"), Path.Combine(root, "config"));
-        WebLoader.requestFactory = url => new CannedRequest(url, answers);
+        ContentServices.Use(ContentServices.Current with { Requests = url => new CannedRequest(url, answers) });
         PlatformServices.Use(PlatformServices.Current with { WebViews = views });
         var cameraObject = new SceneObject("Camera");
         Camera camera = cameraObject.AddComponent<Camera>();
@@ -61,7 +60,6 @@ public sealed class LegalPagesTests : RuntimeFixture
     {
         log.Dispose();
         AppFolders.Current = previousFolders;
-        WebLoader.requestFactory = previousRequests;
         Directory.Delete(root, recursive: true);
         base.Dispose();
     }
@@ -103,9 +101,9 @@ public sealed class LegalPagesTests : RuntimeFixture
         server.Pages["/pages/" + page] = System.Text.Encoding.UTF8.GetBytes("remote " + Path.GetFileNameWithoutExtension(page));
         using HttpClient trusting = server.CreateTrustingClient();
         // The player's own requests check certificates against the system's roots, which do not hold the server's.
-        WebLoader.requestFactory = network == Network.AnswersWithAnUntrustedCertificate
+        ContentServices.Use(ContentServices.Current with { Requests = network == Network.AnswersWithAnUntrustedCertificate
             ? url => new WebRequest(url)
-            : url => new WebRequest(url, trusting);
+            : url => new WebRequest(url, trusting) });
         Controller.legalPageFiles = new LegalPageFiles { webViewFiles = [new WebViewFile { fileName = page, fileURL = server.Origin + "/pages" }] };
 
         Controller.OpenWebView(0);
@@ -135,7 +133,7 @@ public sealed class LegalPagesTests : RuntimeFixture
         server.Pages["/pages/privacy.html"] = System.Text.Encoding.UTF8.GetBytes("<html><body>remote privacy</body></html>");
         server.Open();
         using HttpClient trusting = server.CreateTrustingClient();
-        WebLoader.requestFactory = url => new WebRequest(url, trusting);
+        ContentServices.Use(ContentServices.Current with { Requests = url => new WebRequest(url, trusting) });
         var gtk = new Showlet.Platform.WebView.Gtk.WebKitGtkBackend(static () => (0, 0, 1000, 800));
         var windows = new List<Showlet.Platform.WebView.Gtk.WebKitGtkWebView>();
         PlatformServices.Use(PlatformServices.Current with { WebViews = new ReportingPageText(gtk, windows) });

@@ -12,7 +12,7 @@ public partial class ShowletMetadata
     public const string InvalidFolderName = "invalid";
 
     /// <summary>The next user folder number to hand out.</summary>
-    public static int highestUserEpID;
+    public static int highestUserEpID { get; private set; }
 
     /// <summary>Carried in the stored form; the menu never sets it.</summary>
     public ShowletManifest? manifest;
@@ -120,6 +120,12 @@ public partial class ShowletMetadata
 
     /// <summary>Hands out the next user folder number.</summary>
     public static int AllocateUserIDFolderNumber() => highestUserEpID++;
+
+    /// <summary>
+    /// Numbers user folders from 0 again, for a new run of the player: the menu marks the numbers its
+    /// stored listing uses as it reads it, so a run never reuses a folder that holds an episode.
+    /// </summary>
+    public static void ForgetUserFolderNumbers() => highestUserEpID = 0;
 
     /// <summary>Makes later allocations pass the given number.</summary>
     public static void MarkIDFolderAsUsed(int number)

@@ -14,8 +14,8 @@ public partial class SpriteAtlasMeta
     /// <summary>Seconds of sprite building allowed per frame while no owner must have its sprites at once.</summary>
     public const float MAX_TIME_PER_FRAME_TO_ASYNC_LOAD = 0.02f;
 
-    /// <summary>When this frame's sprite building started (100 ns ticks), shared by every build; 0 before the first.</summary>
-    public static long spriteBuildingFrameStartedAtTicks;
+    /// <summary>When this frame's sprite building started (100 ns ticks), shared by every build; 0 before the first of the episode.</summary>
+    public static long spriteBuildingFrameStartedAtTicks { get; private set; }
 
     private static Texture2D? _defaultTexture;
     private static Sprite? _defaultSprite;
@@ -26,8 +26,11 @@ public partial class SpriteAtlasMeta
 
     private Texture2D? loadedAtlas;
 
-    /// <summary>A monotonic clock in 100 ns ticks; replaceable so that tests can move time.</summary>
-    public static Func<long> ticks { get; set; } = () => Stopwatch.GetTimestamp() * 10_000_000 / Stopwatch.Frequency;
+    /// <summary>A monotonic clock in 100 ns ticks: the run's choice (<see cref="ContentServices.AtlasTicks"/>).</summary>
+    public static Func<long> ticks => ContentServices.Current.AtlasTicks;
+
+    /// <summary>A new episode's first sprite building starts a frame budget of its own.</summary>
+    internal static void ForgetBuildingFrame() => spriteBuildingFrameStartedAtTicks = 0;
 
     /// <summary>A small texture of pure blue: it marks an atlas whose texture is loading and backs the default sprite.</summary>
     public static Texture2D defaultTexture

@@ -62,8 +62,8 @@ public abstract class PresentationFixture : TimelineFixture
     /// <summary>Makes a package current and enters the sprite in the shared sprite cache under its atlas.</summary>
     protected void InPackage(string atlas, Sprite sprite, SpriteMeta? meta = null)
     {
-        JsonExportedShowlet.current ??= new JsonExportedShowlet();
-        EpisodeSession.Current.VariablePackage = JsonExportedShowlet.current.assets;
+        EpisodeSession.Current.Package ??= new JsonExportedShowlet();
+        EpisodeSession.Current.VariablePackage = JsonExportedShowlet.current!.assets;
         if (!UnpackedFrameAssets.globalLoadedSprites.TryGetValue(atlas, out Dictionary<string, SpriteWithRefCountData>? sprites))
         {
             sprites = new Dictionary<string, SpriteWithRefCountData>(StringComparer.Ordinal);

@@ -1,4 +1,4 @@
-using Showlet.Content.Version;
+using Showlet.Content.Loading;
 using Showlet.Content;
 using Showlet.Content.Exported;
 using Showlet.Player;
@@ -35,8 +35,8 @@ public abstract class ContentFixture : SerializationFixture
     {
         EpisodeSession.Current.Package = null;
         EpisodeSession.Current.ActiveSource = null;
-        AddressableInfo.instance = new AddressableInfo();
-        MpvVersion.LoadTextResource = _ => null;
+        EpisodeSession.Current.ObjectPackageInfo = new AddressableInfo();
+        ContentServices.Use(ContentServices.Current with { TextResources = _ => null });
         Showlet.Interaction.Scheduling.FrameEventManager.Drop();
     }
 }

@@ -1,3 +1,4 @@
+using Showlet.Content.Loading;
 using Showlet.Content.Version;
 using Showlet.Actions.Presentation.Tweens;
 using Showlet.Content;
@@ -106,7 +107,7 @@ public class TweenKeyframeSerializationTests : ContentFixture
     [Fact]
     public void A_player_for_legacy_players_writes_legacy_codes_and_refuses_codes_without_one()
     {
-        MpvVersion.LoadTextResource = _ => System.Text.Encoding.UTF8.GetBytes("""{"minimumPlayerVersion":"1.0"}""");
+        ContentServices.Use(ContentServices.Current with { TextResources = _ => System.Text.Encoding.UTF8.GetBytes("""{"minimumPlayerVersion":"1.0"}""") });
         var linear = new TweenAction.TweenKeyframe { easeType = 1 };
         var shake = new TweenAction.TweenKeyframe { easeType = 33 };
 

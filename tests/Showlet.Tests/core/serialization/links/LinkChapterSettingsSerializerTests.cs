@@ -6,6 +6,7 @@ using Showlet.Formats.Records.Readers;
 using Showlet.Interaction.Links;
 using Showlet.Interaction.Variables;
 using Showlet.Platform.Scene;
+using Showlet.Player.Launch;
 using Showlet.Tests.Interaction.Links;
 using VariableLink = Showlet.Interaction.Links.VariableLink;
 
@@ -86,9 +87,9 @@ public class LinkChapterSettingsSerializerTests : LinkSerializerFixture
         Assert.Equal(["___QUALIFIEDTYPE", "___TYPE", "exportRevision", "playerUI", "CustomAgCompression"], node.Keys);
 
         Assert.Null(serializer.deserialize(Engine, Parse(node.ToJsonString()), typeof(ProjectSettings)));
-        ProjectSettings.instance = new ProjectSettings();
+        EpisodeSession.Current.ProjectSettings = new ProjectSettings();
         Assert.Same(ProjectSettings.instance, serializer.deserialize(Engine, Parse(node.ToJsonString()), typeof(ProjectSettings)));
         Assert.Equal((4, PlayerUI.BackButtonOnly, "x"),
-            (ProjectSettings.instance.exportRevision, ProjectSettings.instance.playerUI, ProjectSettings.instance.CustomAgCompression));
+            (ProjectSettings.instance!.exportRevision, ProjectSettings.instance.playerUI, ProjectSettings.instance.CustomAgCompression));
     }
 }

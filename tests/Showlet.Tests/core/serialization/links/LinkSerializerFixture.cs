@@ -33,7 +33,7 @@ public abstract class LinkSerializerFixture : LinkFixture
         ShowletVariableValueAttribute.getAssetInfo = null;
         ShowletVariableListAttribute.getAssetInfo = null;
         EpisodeSession.Current.ActiveSource = null;
-        ProjectSettings.instance = null;
+        EpisodeSession.Current.ProjectSettings = null;
         base.Dispose();
     }
 

@@ -4,17 +4,9 @@ using Showlet.Formats.Records.Resolving;
 
 namespace Showlet.Tests.Formats.Records.Catalogue;
 
-public class CatalogueRecordTests : IDisposable
+public class CatalogueRecordTests
 {
-    private readonly int counter = ShowletMetadata.highestUserEpID;
-
     public CatalogueRecordTests() => RecordTestSupport.EnsureStandardChains();
-
-    public void Dispose()
-    {
-        ShowletMetadata.highestUserEpID = counter;
-        GC.SuppressFinalize(this);
-    }
 
     [Fact]
     public void A_user_entry_is_written_with_its_derived_keys_first_and_in_key_order()
@@ -40,7 +32,7 @@ public class CatalogueRecordTests : IDisposable
     [Fact]
     public void An_entry_with_only_a_user_url_takes_its_parts_label_and_the_next_folder_number()
     {
-        ShowletMetadata.highestUserEpID = 11;
+        ShowletMetadata.MarkIDFolderAsUsed(10);
 
         ShowletMetadata entry = RecordTestSupport.Read<ShowletMetadata>("""{"url":"pkg/one/m.json","userEditable":true}""")!;
 
@@ -51,7 +43,7 @@ public class CatalogueRecordTests : IDisposable
     [Fact]
     public void An_entry_without_the_user_flag_reads_as_a_catalogue_entry_named_by_its_label()
     {
-        ShowletMetadata.highestUserEpID = 4;
+        ShowletMetadata.MarkIDFolderAsUsed(3);
 
         ShowletMetadata entry = RecordTestSupport.Read<ShowletMetadata>("""{"url":"abc"}""")!;
 

@@ -7,17 +7,18 @@ using ShowletVariable = Showlet.Interaction.Variables.VariableManager.ShowletVar
 
 using Showlet.Player.Constants;
 using Showlet.Platform.Scene;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Formats.Records.Readers;
 
 /// <summary>The readers of the chapters, channels, variables and project settings of a document header.</summary>
 public class HeaderReaderTests : IDisposable
 {
-    private readonly ProjectSettings? previousSettings = ProjectSettings.instance;
+    private readonly ProjectSettings? previousSettings = EpisodeSession.Current.ProjectSettings;
 
-    public HeaderReaderTests() => ProjectSettings.instance = new ProjectSettings { exportRevision = 1, CustomAgCompression = "kept" };
+    public HeaderReaderTests() => EpisodeSession.Current.ProjectSettings = new ProjectSettings { exportRevision = 1, CustomAgCompression = "kept" };
 
-    public void Dispose() => ProjectSettings.instance = previousSettings;
+    public void Dispose() => EpisodeSession.Current.ProjectSettings = previousSettings;
 
     [Theory]
     [InlineData("""{"___TYPE":"ChapterInfo","guid":"g-1","name":"Start"}""", "g-1")]
@@ -59,8 +60,7 @@ public class HeaderReaderTests : IDisposable
     public void TheEngineOfTheDocumentReadFillsTheChapterWithBigAssetsSkippedOnlyMeanwhile()
     {
         var engine = new RecordingEngine();
-        PackedSaveState.engine = engine;
-        try
+        using (PackedSaveState.ReadingWith(engine))
         {
             ChapterInfo chapter = DocumentChains.Read<ChapterInfo>("""{"___TYPE":"ChapterInfo","guid":"g","name":"Filled"}""")!;
 
@@ -69,10 +69,8 @@ public class HeaderReaderTests : IDisposable
             Assert.Equal([false], engine.skipBigAssetsWhileFilling);
             Assert.True(engine.getFlag(IPackedDocumentEngine.SkipBigAssets));
         }
-        finally
-        {
-            PackedSaveState.engine = null;
-        }
+
+        Assert.Null(PackedSaveState.engine);
     }
 
     public static TheoryData<string, string?, Channel.PriorityMode> ChannelCases => new()
@@ -174,7 +172,7 @@ public class HeaderReaderTests : IDisposable
     [Fact]
     public void SettingsWithoutLiveSettingsFailTheRead()
     {
-        ProjectSettings.instance = null;
+        EpisodeSession.Current.ProjectSettings = null;
 
         Assert.ThrowsAny<Exception>(() => DocumentChains.Read<ProjectSettings>("""{"___TYPE":"ProjectSettings"}"""));
     }
@@ -182,18 +180,13 @@ public class HeaderReaderTests : IDisposable
     [Fact]
     public void AnAddressableDescriptorTurnsItsTriggerTextsIntoIdsThroughTheDocumentEngine()
     {
-        PackedSaveState.engine = new RecordingEngine();
-        try
+        using (PackedSaveState.ReadingWith(new RecordingEngine()))
         {
             AddressableFrameEvent descriptor = DocumentChains.Read<AddressableFrameEvent>(
                 """{"prefabName":"p","triggerIDs":["Start_0000002a","End_00000010"],"position":{"x":1}}""")!;
 
             Assert.Equal([0x2a, 0x10], descriptor.triggerIDs!);
             Assert.Equal(("p", -1, -1, 1f), (descriptor.prefabName, descriptor.startTime, descriptor.endTime, descriptor.position.X));
-        }
-        finally
-        {
-            PackedSaveState.engine = null;
         }
     }
 
