@@ -65,9 +65,10 @@ public sealed partial class AnalyticsManager
             offlineCallback?.Stop();
             offlineCallback = loader.StartFrameTask(WaitToSendOfflineEvents());
         }
-        else
+        else if (url is not null)
         {
-            // The application is closing: give the request time to get under way.
+            // The application is closing: give the request time to get under way. Without an endpoint
+            // (the usual desktop) no request is made, and quitting or ending an episode waits for nothing.
             block(ClosingBlockMs);
         }
     }

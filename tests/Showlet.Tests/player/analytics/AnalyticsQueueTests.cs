@@ -101,9 +101,17 @@ public sealed class AnalyticsQueueTests : AnalyticsFixture
         Assert.Null(Session.dispatchTimer);
     }
 
-    [Fact]
-    public void Without_the_loader_service_events_wait_for_a_flush_which_blocks_for_the_request()
+    // Without a collection host there is no request to wait for: closing does not block.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Without_the_loader_service_events_wait_for_a_flush_which_blocks_for_the_request(bool collectionHost)
     {
+        if (!collectionHost)
+        {
+            Store.SetString(AnalyticsManager.CollectorHostKey, string.Empty);
+        }
+
         Open();
         AnalyticsManager.SendEvent(new PlayerFailedAnalyticsEvent());
         Frames(3, 200);
@@ -111,8 +119,8 @@ public sealed class AnalyticsQueueTests : AnalyticsFixture
 
         AnalyticsManager.OnPauseStateChanged(true);
 
-        Assert.Single(Collector.Requests);
-        Assert.Equal([AnalyticsManager.ClosingBlockMs], Blocks);
+        Assert.Equal(collectionHost ? 1 : 0, Collector.Requests.Count);
+        Assert.Equal(collectionHost ? [AnalyticsManager.ClosingBlockMs] : [], Blocks);
     }
 
     [Fact]
