@@ -217,7 +217,8 @@ for k in $(seq "${#pids[@]}"); do
   fi
 done
 
-# Which process ran which class, in order and when it started: kept beside the crash dumps.
+# Which process ran which class, in order, when it started and the seconds it took: kept beside the
+# crash dumps, and what scripts/class-costs.sh refreshes the table of class costs from.
 mkdir -p "$repo/.tmp/test-results"
 cat "$SHOWLET_TEST_CLAIMS"/* 2>/dev/null | sort -t$'\t' -k1,1n -k2,2n >"$repo/.tmp/test-results/classes.tsv"
 for k in "${failed[@]}"; do

@@ -17,7 +17,8 @@ namespace Showlet.Tests;
 /// SHOWLET_TEST_CLAIMS, which succeeds for exactly one process. A process that is done with a
 /// long class thus takes the next unclaimed one, however the durations fall. Each claim file
 /// holds the process's name (SHOWLET_TEST_SHARD), its place in that process's sequence and the
-/// time it started, so the order a failing process ran its classes in can be read back.
+/// time it started, so the order a failing process ran its classes in can be read back, and once
+/// the class is done, the seconds it took.
 /// SHOWLET_TEST_REAL_TIME splits the real-time classes off: the test script runs them alone first,
 /// in a process of their own, and the others after them. Without the claims folder every class
 /// runs here, as before.
@@ -68,18 +69,34 @@ public sealed class SharedClassQueue : XunitTestFramework
         {
         }
 
-        protected override Task<RunSummary> RunTestCollectionAsync(IMessageBus messageBus, ITestCollection testCollection,
-            IEnumerable<IXunitTestCase> testCases, CancellationTokenSource cancellationTokenSource) =>
-            claims is null || Claim(claims, testCollection)
-                ? base.RunTestCollectionAsync(messageBus, testCollection, testCases, cancellationTokenSource)
-                : Task.FromResult(new RunSummary());
+        protected override async Task<RunSummary> RunTestCollectionAsync(IMessageBus messageBus, ITestCollection testCollection,
+            IEnumerable<IXunitTestCase> testCases, CancellationTokenSource cancellationTokenSource)
+        {
+            if (claims is null)
+            {
+                return await base.RunTestCollectionAsync(messageBus, testCollection, testCases, cancellationTokenSource);
+            }
 
-        private bool Claim(string folder, ITestCollection collection)
+            if (Claim(claims, testCollection) is not { } claim)
+            {
+                return new RunSummary();
+            }
+
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            RunSummary summary = await base.RunTestCollectionAsync(messageBus, testCollection, testCases, cancellationTokenSource);
+
+            // How long the class took goes on its claim, so that the run's record can refresh the
+            // table of class costs the order is balanced by.
+            File.WriteAllText(claim.File, string.Create(CultureInfo.InvariantCulture, $"{claim.Line}\t{clock.Elapsed.TotalSeconds:F1}\n"));
+            return summary;
+        }
+
+        private (string File, string Line)? Claim(string folder, ITestCollection collection)
         {
             bool isRealTime = collection.DisplayName == RealTimeCollection.Name;
             if ((realTime == "only" && !isRealTime) || (realTime == "elsewhere" && isRealTime))
             {
-                return false;
+                return null;
             }
 
             // Named by a hash of the collection's name: the same in every process (its unique id is
@@ -89,12 +106,13 @@ public sealed class SharedClassQueue : XunitTestFramework
             {
                 using var stream = new FileStream(file, FileMode.CreateNew, FileAccess.Write);
                 using var writer = new StreamWriter(stream);
-                writer.Write(string.Create(CultureInfo.InvariantCulture, $"{shard}\t{++claimed}\t{DateTime.UtcNow:HH:mm:ss.fff}\t{collection.DisplayName}\n"));
-                return true;
+                string line = string.Create(CultureInfo.InvariantCulture, $"{shard}\t{++claimed}\t{DateTime.UtcNow:HH:mm:ss.fff}\t{collection.DisplayName}");
+                writer.Write(line + "\n");
+                return (file, line);
             }
             catch (IOException) when (File.Exists(file))
             {
-                return false;
+                return null;
             }
         }
     }

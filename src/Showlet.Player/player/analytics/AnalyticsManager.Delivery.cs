@@ -55,9 +55,19 @@ public sealed partial class AnalyticsManager
         string? url = collectorURL;
         IWebProxy? webProxy = proxy;
         string? path = CachedBatchPath(fileName);
+        var loader = LoaderService();
+        if (loader is null && url is null)
+        {
+            // Closing without an endpoint (the usual desktop): there is no request to give time to, so
+            // quitting or ending an episode does not wait; the worker's part (saying so, keeping the
+            // batch cached) is done here, where it falls in the log as it did during the wait.
+            SendRequest(url, webProxy, bytes, path);
+            return;
+        }
+
         queueOnWorker(() => SendRequest(url, webProxy, bytes, path));
 
-        if (LoaderService() is { } loader)
+        if (loader is not null)
         {
             offlineCallback?.Stop();
             offlineCallback = loader.StartFrameTask(WaitToSendOfflineEvents());

@@ -102,9 +102,20 @@ public sealed class AnalyticsQueueTests : AnalyticsFixture
         Assert.Null(Session.dispatchTimer);
     }
 
-    [Fact]
-    public void Without_the_loader_service_events_wait_for_a_flush_which_blocks_for_the_request()
+    // Without a collection host there is no request to wait for: closing does not block, nor leaves
+    // anything to a worker, whose line would then fall anywhere in the log.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Without_the_loader_service_events_wait_for_a_flush_which_blocks_for_the_request(bool collectionHost)
     {
+        var deferred = new List<Action>();
+        if (!collectionHost)
+        {
+            Store.SetString(AnalyticsManager.CollectorHostKey, string.Empty);
+            AnalyticsManager.queueOnWorker = deferred.Add;
+        }
+
         Open();
         AnalyticsManager.SendEvent(new PlayerFailedAnalyticsEvent());
         Frames(3, 200);
@@ -112,8 +123,9 @@ public sealed class AnalyticsQueueTests : AnalyticsFixture
 
         AnalyticsManager.OnPauseStateChanged(true);
 
-        Assert.Single(Collector.Requests);
-        Assert.Equal([AnalyticsManager.ClosingBlockMs], Blocks);
+        Assert.Equal(collectionHost ? 1 : 0, Collector.Requests.Count);
+        Assert.Equal(collectionHost ? [AnalyticsManager.ClosingBlockMs] : [], Blocks);
+        Assert.Empty(deferred);
     }
 
     [Fact]

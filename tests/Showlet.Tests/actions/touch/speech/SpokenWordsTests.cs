@@ -111,8 +111,16 @@ public sealed class SpokenWordsTests : SpeechFixture, IClassFixture<SpokenWordsT
     private static IEnumerable<(string voice, int speed, float level)> Takes() =>
         from voice in Voices from speed in Speeds from level in Levels select (voice, speed, level);
 
-    /// <summary>Plays one utterance into a fresh action and gives the first answer it fires.</summary>
-    private string Hear(string said, string voice, int speed, float level)
+    /// <summary>
+    /// Plays one utterance into a fresh action and gives the first answer it fires. The table's rows and
+    /// the accuracy over the table hear the same utterances, and an utterance is heard alike every time
+    /// (the clips are made without dither, and what the decoder answers depends only on the sound it is
+    /// fed, on the frame clock), so each one is heard once for the class.
+    /// </summary>
+    private string Hear(string said, string voice, int speed, float level) =>
+        clips.Heard(string.Create(CultureInfo.InvariantCulture, $"{said} {voice} {speed} {level}"), () => HearAfresh(said, voice, speed, level));
+
+    private string HearAfresh(string said, string voice, int speed, float level)
     {
         SpeechRecognizer.Shutdown();
         Fired.Clear();
@@ -155,11 +163,18 @@ public sealed class SpokenWordsTests : SpeechFixture, IClassFixture<SpokenWordsT
         return Enumerable.Range(0, (int)(seconds * 16000)).Select(_ => (float)((random.NextDouble() * 2) - 1) * amplitude).ToArray();
     }
 
-    /// <summary>The espeak-ng clips of one run, made once each into a temporary folder at the decoder's rate.</summary>
+    /// <summary>
+    /// The espeak-ng clips of one run, made once each into a temporary folder at the decoder's rate, and
+    /// what the action answered to each utterance.
+    /// </summary>
     public sealed class SpeechClips : IDisposable
     {
         private readonly string folder = Directory.CreateTempSubdirectory("showlet-speech-").FullName;
         private readonly Dictionary<string, float[]> made = new(StringComparer.Ordinal);
+        private readonly Dictionary<string, string> heard = new(StringComparer.Ordinal);
+
+        public string Heard(string utterance, Func<string> hear) =>
+            heard.TryGetValue(utterance, out string? known) ? known : heard[utterance] = hear();
 
         public float[] Spoken(string word, string voice, int speed)
         {
