@@ -4,10 +4,13 @@ using Raylib_cs;
 namespace Showlet.Platform.Video;
 
 /// <summary>
-/// Shows video frames in a Raylib window. The default path uploads the Y, U and V planes as three
-/// one-byte textures and converts them in a shader, which moves less data than RGBA; the fallback
-/// uploads RGBA converted by the decoder (the player must then be set to produce RGBA). Needs a
-/// window with a GL context; create it after the window is open and on the thread that draws.
+/// Shows video frames in a Raylib window. A picture drawn at its own size on whole pixels is converted
+/// to RGBA here and drawn as one plain texture, point-sampled: a software renderer copies such a quad
+/// nearly as it would a block of memory, where the shader below costs it most of the process's time.
+/// A picture drawn scaled uploads the Y, U and V planes as three one-byte textures and converts them in
+/// a shader, which filters each plane at the size it is drawn. Without the shader, the fallback uploads
+/// RGBA converted by the decoder (the player must then be set to produce RGBA). Needs a window with a
+/// GL context; create it after the window is open and on the thread that draws.
 /// </summary>
 public sealed unsafe class RaylibVideoTexture : IWindowVideoSurface
 {
@@ -21,11 +24,22 @@ public sealed unsafe class RaylibVideoTexture : IWindowVideoSurface
     private int locHd;
     private int width;
     private int height;
-    private bool lumaPoint;
+    private bool pointSampled;
+    private bool plain;
+    private readonly bool plainAtOwnSize;
+    private bool drawnExact = true;
+    private byte[] band = Array.Empty<byte>();
 
-    public RaylibVideoTexture(bool useShader = true)
+    // Rows converted and uploaded at a time: a band of a 1080p picture is half a megabyte, where a
+    // whole RGBA picture held beside the planes would be eight.
+    private const int BandRows = 64;
+
+    /// <param name="useShader">False uploads the decoder's RGBA (the fallback).</param>
+    /// <param name="plainAtOwnSize">False keeps the shader at the picture's own size too (to compare the two).</param>
+    public RaylibVideoTexture(bool useShader = true, bool plainAtOwnSize = true)
     {
         UsesShader = useShader;
+        this.plainAtOwnSize = plainAtOwnSize;
         if (useShader)
         {
             shader = Raylib.LoadShaderFromMemory(YuvShaderSource.Vertex, YuvShaderSource.Fragment);
@@ -47,6 +61,9 @@ public sealed unsafe class RaylibVideoTexture : IWindowVideoSurface
 
     public int Width => width;
 
+    /// <summary>The last picture went up as converted RGBA rather than as its three planes.</summary>
+    internal bool DrawsPlain => plain;
+
     public int Height => height;
 
     /// <summary>Pictures uploaded so far: the shown picture changed whenever this did.</summary>
@@ -55,12 +72,14 @@ public sealed unsafe class RaylibVideoTexture : IWindowVideoSurface
     public void Present(VideoFrame frame)
     {
         PresentedCount++;
-        if (frame.Width != width || frame.Height != height)
+        bool asPlain = UsesShader && plainAtOwnSize && drawnExact;
+        if (frame.Width != width || frame.Height != height || asPlain != plain)
         {
             Release();
             width = frame.Width;
             height = frame.Height;
-            if (UsesShader)
+            plain = asPlain;
+            if (UsesShader && !plain)
             {
                 texY = MakeTexture(width, height, PixelFormat.UncompressedGrayscale);
                 texU = MakeTexture(frame.ChromaWidth, frame.ChromaHeight, PixelFormat.UncompressedGrayscale);
@@ -74,7 +93,11 @@ public sealed unsafe class RaylibVideoTexture : IWindowVideoSurface
             }
         }
 
-        if (UsesShader)
+        if (plain)
+        {
+            UploadConverted(frame);
+        }
+        else if (UsesShader)
         {
             fixed (byte* y = frame.Y)
             fixed (byte* u = frame.U)
@@ -90,6 +113,29 @@ public sealed unsafe class RaylibVideoTexture : IWindowVideoSurface
             fixed (byte* p = rgba)
             {
                 Raylib.UpdateTexture(texRgba, p);
+            }
+        }
+    }
+
+    private void UploadConverted(VideoFrame frame)
+    {
+        int rows = Math.Min(BandRows, height);
+        if (band.Length != width * rows * 4)
+        {
+            band = new byte[width * rows * 4];
+        }
+
+        fixed (byte* p = band)
+        {
+            for (int top = 0; top < height; top += rows)
+            {
+                int count = Math.Min(rows, height - top);
+                if (FfShim.Yuv420ToRgba(frame, top, count, p, width * 4) < 0)
+                {
+                    return;
+                }
+
+                Raylib.UpdateTextureRec(texRgba, new Rectangle(0, top, width, count), p);
             }
         }
     }
@@ -115,16 +161,18 @@ public sealed unsafe class RaylibVideoTexture : IWindowVideoSurface
         }
 
         var source = new Rectangle(0, 0, width, height);
-        if (UsesShader)
+        // Drawn at its own size on whole pixels, each screen pixel lies on one sample of the picture: the
+        // nearest one is what filtering would give, at a fraction of a software renderer's cost.
+        bool exact = destination.Width == width && destination.Height == height
+            && destination.X == MathF.Floor(destination.X) && destination.Y == MathF.Floor(destination.Y);
+        // The next picture is uploaded in the form this draw wants; this one is drawn as it is.
+        drawnExact = exact;
+        if (UsesShader && !plain)
         {
-            // Drawn at its own size on whole pixels, each screen pixel lies on one luma sample: the nearest
-            // one is what filtering would give, at a fraction of a software renderer's cost. The chroma
-            // planes, at half size, stay filtered.
-            bool exact = destination.Width == width && destination.Height == height
-                && destination.X == MathF.Floor(destination.X) && destination.Y == MathF.Floor(destination.Y);
-            if (exact != lumaPoint)
+            // The chroma planes, at half size, stay filtered.
+            if (exact != pointSampled)
             {
-                lumaPoint = exact;
+                pointSampled = exact;
                 Raylib.SetTextureFilter(texY, exact ? TextureFilter.Point : TextureFilter.Bilinear);
             }
 
@@ -136,6 +184,12 @@ public sealed unsafe class RaylibVideoTexture : IWindowVideoSurface
         }
         else
         {
+            if (exact != pointSampled)
+            {
+                pointSampled = exact;
+                Raylib.SetTextureFilter(texRgba, exact ? TextureFilter.Point : TextureFilter.Bilinear);
+            }
+
             Raylib.DrawTexturePro(texRgba, source, destination, Vector2.Zero, 0, tint);
         }
 
@@ -170,7 +224,8 @@ public sealed unsafe class RaylibVideoTexture : IWindowVideoSurface
         }
 
         texY = texU = texV = texRgba = default;
-        lumaPoint = false;
+        pointSampled = false;
+        plain = false;
         width = height = 0;
     }
 
