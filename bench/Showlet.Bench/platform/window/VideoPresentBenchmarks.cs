@@ -64,7 +64,7 @@ public class VideoPresentBenchmarks
         camera.backdropVersion = () => shown.PresentedCount + redraws;
         shown.Present(pictures[0]);
         window.Render(runtime);
-        throughShader = new RaylibVideoTexture(plainAtOwnSize: false);
+        throughShader = new RaylibVideoTexture(convertPlanes: false);
     }
 
     [GlobalCleanup]

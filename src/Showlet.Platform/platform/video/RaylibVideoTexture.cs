@@ -4,13 +4,14 @@ using Raylib_cs;
 namespace Showlet.Platform.Video;
 
 /// <summary>
-/// Shows video frames in a Raylib window. A picture drawn at its own size on whole pixels is converted
-/// to RGBA here and drawn as one plain texture, point-sampled: a software renderer copies such a quad
-/// nearly as it would a block of memory, where the shader below costs it most of the process's time.
-/// A picture drawn scaled uploads the Y, U and V planes as three one-byte textures and converts them in
-/// a shader, which filters each plane at the size it is drawn. Without the shader, the fallback uploads
-/// RGBA converted by the decoder (the player must then be set to produce RGBA). Needs a window with a
-/// GL context; create it after the window is open and on the thread that draws.
+/// Shows video frames in a Raylib window. Each picture is converted to RGBA here and drawn as one plain
+/// texture: a software renderer copies such a quad at its own size nearly as it would a block of
+/// memory, and filters it when scaled for less than the shader below costs it (the shader samples three
+/// planes for every pixel drawn and took most of the process's time). The shader,
+/// which uploads the Y, U and V planes as three one-byte textures and converts them as it draws, is
+/// kept to compare against. Without shaders, the fallback uploads RGBA converted by the decoder (the
+/// player must then be set to produce RGBA). Needs a window with a GL context; create it after the
+/// window is open and on the thread that draws.
 /// </summary>
 public sealed unsafe class RaylibVideoTexture : IWindowVideoSurface
 {
@@ -25,9 +26,7 @@ public sealed unsafe class RaylibVideoTexture : IWindowVideoSurface
     private int width;
     private int height;
     private bool pointSampled;
-    private bool plain;
-    private readonly bool plainAtOwnSize;
-    private bool drawnExact = true;
+    private readonly bool plain;
     private byte[] band = Array.Empty<byte>();
 
     // Rows converted and uploaded at a time: a band of a 1080p picture is half a megabyte, where a
@@ -35,11 +34,10 @@ public sealed unsafe class RaylibVideoTexture : IWindowVideoSurface
     private const int BandRows = 64;
 
     /// <param name="useShader">False uploads the decoder's RGBA (the fallback).</param>
-    /// <param name="plainAtOwnSize">False keeps the shader at the picture's own size too (to compare the two).</param>
-    public RaylibVideoTexture(bool useShader = true, bool plainAtOwnSize = true)
+    /// <param name="convertPlanes">False draws the planes through the shader (to compare the two).</param>
+    public RaylibVideoTexture(bool useShader = true, bool convertPlanes = true)
     {
         UsesShader = useShader;
-        this.plainAtOwnSize = plainAtOwnSize;
         if (useShader)
         {
             shader = Raylib.LoadShaderFromMemory(YuvShaderSource.Vertex, YuvShaderSource.Fragment);
@@ -54,6 +52,8 @@ public sealed unsafe class RaylibVideoTexture : IWindowVideoSurface
                 locHd = Raylib.GetShaderLocation(shader, "hdMatrix");
             }
         }
+
+        plain = UsesShader && convertPlanes;
     }
 
     /// <summary>False when shaders are off or the shader did not compile: frames must carry RGBA.</summary>
@@ -61,7 +61,7 @@ public sealed unsafe class RaylibVideoTexture : IWindowVideoSurface
 
     public int Width => width;
 
-    /// <summary>The last picture went up as converted RGBA rather than as its three planes.</summary>
+    /// <summary>Pictures go up as RGBA converted here rather than as their three planes.</summary>
     internal bool DrawsPlain => plain;
 
     public int Height => height;
@@ -72,13 +72,11 @@ public sealed unsafe class RaylibVideoTexture : IWindowVideoSurface
     public void Present(VideoFrame frame)
     {
         PresentedCount++;
-        bool asPlain = UsesShader && plainAtOwnSize && drawnExact;
-        if (frame.Width != width || frame.Height != height || asPlain != plain)
+        if (frame.Width != width || frame.Height != height)
         {
             Release();
             width = frame.Width;
             height = frame.Height;
-            plain = asPlain;
             if (UsesShader && !plain)
             {
                 texY = MakeTexture(width, height, PixelFormat.UncompressedGrayscale);
@@ -165,8 +163,6 @@ public sealed unsafe class RaylibVideoTexture : IWindowVideoSurface
         // nearest one is what filtering would give, at a fraction of a software renderer's cost.
         bool exact = destination.Width == width && destination.Height == height
             && destination.X == MathF.Floor(destination.X) && destination.Y == MathF.Floor(destination.Y);
-        // The next picture is uploaded in the form this draw wants; this one is drawn as it is.
-        drawnExact = exact;
         if (UsesShader && !plain)
         {
             // The chroma planes, at half size, stay filtered.
@@ -225,7 +221,6 @@ public sealed unsafe class RaylibVideoTexture : IWindowVideoSurface
 
         texY = texU = texV = texRgba = default;
         pointSampled = false;
-        plain = false;
         width = height = 0;
     }
 

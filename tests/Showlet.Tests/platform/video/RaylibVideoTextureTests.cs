@@ -75,7 +75,7 @@ public sealed class RaylibVideoTextureTests
         VideoFrame frame = Decoded(width, height);
         using var window = new RaylibBackend(width, height, "showlet video texture test", hidden: true);
         using var plain = new RaylibVideoTexture();
-        using var shaded = new RaylibVideoTexture(plainAtOwnSize: false);
+        using var shaded = new RaylibVideoTexture(convertPlanes: false);
 
         byte[] fromPlain = Drawn(plain, frame, width, height);
         byte[] fromShader = Drawn(shaded, frame, width, height);
@@ -103,19 +103,23 @@ public sealed class RaylibVideoTextureTests
         Assert.Equal(frame.Rgba, shown);
     }
 
-    [DisplayMediaFact]
-    public void A_picture_drawn_scaled_brings_the_next_picture_up_in_planes_and_both_are_shown()
+    // Filtered, the plain picture differs from the shader's only where the two blur a sharp coloured edge
+    // a little differently (over more pixels the more it is enlarged); drawn point-sampled, it differs
+    // along every edge, on average by more than twice as much (3.4 and 1.1 here).
+    [DisplayMediaTheory]
+    [InlineData(160, 120, 2.2)] // drawn twice as large
+    [InlineData(480, 360, 0.8)] // drawn at two thirds of its size
+    public void APictureDrawnScaledIsFilteredAsTheShaderFiltersIt(int width, int height, double meanBound)
     {
-        VideoFrame frame = Decoded(160, 120);
+        VideoFrame frame = Decoded(width, height);
         using var window = new RaylibBackend(320, 240, "showlet video texture test", hidden: true);
-        using var texture = new RaylibVideoTexture();
+        using var plain = new RaylibVideoTexture();
+        using var shaded = new RaylibVideoTexture(convertPlanes: false);
 
-        byte[] first = Drawn(texture, frame, 320, 240);
-        bool firstPlain = texture.DrawsPlain;
-        byte[] second = Drawn(texture, frame, 320, 240);
+        byte[] fromPlain = Drawn(plain, frame, 320, 240);
+        byte[] fromShader = Drawn(shaded, frame, 320, 240);
 
-        Assert.True(firstPlain && !texture.DrawsPlain);
-        (int worst, double mean) = Difference(first, second, 320, 240);
-        Assert.True(first.Average(b => (double)b) > 40 && mean < 2, $"the plain picture scaled against the planes scaled: at most {worst}, on average {mean:F3}");
+        (int worst, double mean) = Difference(fromPlain, fromShader, 320, 240);
+        Assert.True(fromPlain.Average(b => (double)b) > 40 && mean < meanBound, $"plain against the shader, scaled: at most {worst}, on average {mean:F3}");
     }
 }
