@@ -208,8 +208,10 @@ measure() {
       }' "$event_log")"
     [ -n "$late" ] || late="-"
   fi
-  printf "%-10s %s  %s  %6s  %5s %%  %5s MB\n" "$name" "$row" "$times" "$late" "$share" "$mb"
-  [ "$name" = warm-up ] || echo "$size $name $(cat "$work/offset.txt") $times $share $mb $late" >>"$work/results.txt"
+  # The machine is shared: its load over the last minute, as the run ends, says how far to trust a row.
+  local load; load="$(cut -d' ' -f1 /proc/loadavg)"
+  printf "%-10s %s  %s  %6s  %5s %%  %5s MB  %5s\n" "$name" "$row" "$times" "$late" "$share" "$mb" "$load"
+  [ "$name" = warm-up ] || echo "$size $name $(cat "$work/offset.txt") $times $share $mb $late $load" >>"$work/results.txt"
 }
 
 player() {
@@ -241,8 +243,8 @@ for size in "${sizes[@]}"; do
   player "$size" warm-up 120 >/dev/null
   for round in $(seq "$rounds"); do
     echo "$size, round $round"
-    echo "           A/V offset (beep - flash), ms               first   first   event   steady  resident"
-    echo "           pairs  first   median     min      max      picture holds   late    CPU     memory"
+    echo "           A/V offset (beep - flash), ms               first   first   event   steady  resident  load"
+    echo "           pairs  first   median     min      max      picture holds   late    CPU     memory    average"
     player "$size" player $((seconds * 60))
     if command -v mpv >/dev/null; then
       for vo in gpu:--gpu-context=x11egl x11:--vo=x11; do mpv_row "$size" "$vo"; done
@@ -263,10 +265,10 @@ for size in "${sizes[@]}"; do
       return n % 2 ? a[(n + 1) / 2] : (a[n / 2] + a[n / 2 + 1]) / 2
     }
     function add(key, v) { if (v != "-" && v != "") values[key] = values[key] " " v }
-    $1 == size { add($2 " offset", $3); add($2 " spread", $4); add($2 " first", $5); add($2 " hold", $6); add($2 " cpu", $7); add($2 " rss", $8); add($2 " event", $9) }
+    $1 == size { add($2 " offset", $3); add($2 " spread", $4); add($2 " first", $5); add($2 " hold", $6); add($2 " cpu", $7); add($2 " rss", $8); add($2 " event", $9); add($2 " load", $10) }
     function row(label, key, unit, ratio,   p, m, gap) {
       p = median(values["player " key]); m = median(values["mpv-gpu " key])
-      if (p == "-" || m == "-") gap = "-"
+      if (p == "-" || m == "-" || ratio == 2) gap = "-"
       else if (ratio) gap = m + 0 == 0 ? "-" : sprintf("%.2fx", p / m)
       else gap = sprintf("%+.1f", p - m)
       printf "%-10s %-34s %10s %10s %10s\n", size, label " (" unit ")", p, m, gap
@@ -279,5 +281,6 @@ for size in "${sizes[@]}"; do
       row("first picture from start", "first", "ms", 0)
       row("first picture holds beyond its time", "hold", "ms", 0)
       row("event at 3 s, after 3 s from first picture", "event", "ms", 0)
+      row("machine load average as the runs end", "load", "1 min", 2)
     }' "$work/results.txt"
 done

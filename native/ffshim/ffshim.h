@@ -6,7 +6,7 @@
 
 #include <stdint.h>
 
-#define SHL_FFSHIM_ABI 3
+#define SHL_FFSHIM_ABI 4
 
 #define SHL_OK 0
 #define SHL_EOF 1
@@ -66,6 +66,13 @@ int shl_video_next(shl_video *v, shl_video_frame *frame);
 int shl_video_seek_frame(shl_video *v, int64_t target_index);
 int shl_video_frame_to_rgba(shl_video *v, uint8_t *dst, int dst_stride);
 void shl_video_close(shl_video *v);
+
+/* Converts rows first_row .. first_row + row_count - 1 of a 4:2:0 picture (planes of its whole height)
+ * to RGBA at dst, the first of them at dst's first row: chroma interpolated bilinearly, limited range,
+ * BT.709 when hd is set, else BT.601. */
+int shl_yuv420_to_rgba(const uint8_t *y, int y_stride, const uint8_t *u, int u_stride, const uint8_t *v,
+                       int v_stride, int width, int height, int hd, int first_row, int row_count, uint8_t *dst,
+                       int dst_stride);
 
 int shl_audio_open_fd(int fd, const char *name, int out_rate, int out_channels, shl_audio **out);
 int shl_audio_get_info(shl_audio *a, shl_audio_info *info);

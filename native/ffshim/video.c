@@ -21,8 +21,6 @@ struct shl_video {
     AVFrame *prev;       /* used while scanning towards a seek target */
     AVFrame *conv;       /* yuv420p copy when the stream is in another pixel format */
     struct SwsContext *to420;
-    struct SwsContext *to_rgba;
-    int rgba_w, rgba_h;
     const AVFrame *out;  /* what the last frame struct points at */
     int64_t out_index;
     int64_t last_index;
@@ -277,25 +275,19 @@ int shl_video_seek_frame(shl_video *v, int64_t target)
     return AVERROR_BUG;
 }
 
+/* The same conversion as the window's, so that a picture looks the same whichever side made it RGBA. */
 int shl_video_frame_to_rgba(shl_video *v, uint8_t *dst, int dst_stride)
 {
     if (v == NULL || dst == NULL || v->out == NULL) return AVERROR(EINVAL);
     const AVFrame *f = v->out;
-    v->to_rgba = sws_getCachedContext(v->to_rgba, f->width, f->height, AV_PIX_FMT_YUV420P,
-                                      f->width, f->height, AV_PIX_FMT_RGBA,
-                                      SWS_BILINEAR, NULL, NULL, NULL);
-    if (v->to_rgba == NULL) return AVERROR(EINVAL);
-    uint8_t *planes[4] = {dst, NULL, NULL, NULL};
-    int strides[4] = {dst_stride, 0, 0, 0};
-    sws_scale(v->to_rgba, (const uint8_t *const *)f->data, f->linesize, 0, f->height, planes, strides);
-    return 0;
+    return shl_yuv420_to_rgba(f->data[0], f->linesize[0], f->data[1], f->linesize[1], f->data[2], f->linesize[2],
+                              f->width, f->height, f->height >= 720, 0, f->height, dst, dst_stride);
 }
 
 void shl_video_close(shl_video *v)
 {
     if (v == NULL) return;
     sws_freeContext(v->to420);
-    sws_freeContext(v->to_rgba);
     av_frame_free(&v->conv);
     av_frame_free(&v->prev);
     av_frame_free(&v->frame);

@@ -14,9 +14,12 @@ namespace Showlet.Bench.Platform.Window;
 /// and presents them; a frame between two pictures of a 30 frames a second video (every other frame of
 /// the window's 60) only sees that nothing changed. The parts of a new picture are measured apart: the
 /// upload, the drawing and presenting, and the floor of presenting an empty frame. Goal: a frame without
-/// a new picture costs under 1 % of one with it. Without a display the window sides do nothing.
+/// a new picture costs under 1 % of one with it. A picture drawn at its own size goes up as RGBA
+/// converted from its planes and is drawn as a plain texture; the same picture through the shader that
+/// converts the three planes is its anchor. Without a display the window sides do nothing.
 /// </summary>
 [MemoryDiagnoser]
+[Config(typeof(FrameCpuConfig))]
 public class VideoPresentBenchmarks
 {
     private const int Frames = 90;
@@ -28,6 +31,7 @@ public class VideoPresentBenchmarks
     private SceneRuntime runtime = null!;
     private RaylibBackend? window;
     private RaylibVideoTexture? texture;
+    private RaylibVideoTexture? throughShader;
     private long redraws;
 
     [GlobalSetup]
@@ -60,12 +64,14 @@ public class VideoPresentBenchmarks
         camera.backdropVersion = () => shown.PresentedCount + redraws;
         shown.Present(pictures[0]);
         window.Render(runtime);
+        throughShader = new RaylibVideoTexture(convertPlanes: false);
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
         texture?.Dispose();
+        throughShader?.Dispose();
         window?.Dispose();
     }
 
@@ -99,7 +105,35 @@ public class VideoPresentBenchmarks
         return window.PresentCount;
     }
 
-    /// <summary>The upload alone: three planes into the textures kept from the frame before.</summary>
+    /// <summary>A new picture at its own size, converted to RGBA, uploaded and drawn plain, then presented.</summary>
+    [Benchmark(OperationsPerInvoke = Frames)]
+    public int ShowANewPicturePlain() => ShowEachPicture(texture);
+
+    /// <summary>The same through the shader: three planes uploaded and converted as they are drawn.</summary>
+    [Benchmark(OperationsPerInvoke = Frames)]
+    public int ShowANewPictureThroughTheShader() => ShowEachPicture(throughShader);
+
+    private int ShowEachPicture(RaylibVideoTexture? shown)
+    {
+        if (window is null || shown is null)
+        {
+            return 0;
+        }
+
+        for (int i = 0; i < Frames; i++)
+        {
+            shown.Present(pictures[i % Kept]);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            shown.Draw(0, 0, 1280, 720);
+            Rlgl.DrawRenderBatchActive();
+            Raylib.SwapScreenBuffer();
+        }
+
+        return Frames;
+    }
+
+    /// <summary>The upload alone: the picture, converted, into the texture kept from the frame before.</summary>
     [Benchmark(OperationsPerInvoke = Frames)]
     public long UploadANewPicture()
     {

@@ -12,7 +12,7 @@ namespace Showlet.Platform.Video;
 internal static unsafe class FfShim
 {
     public const string LibraryFile = "libshowlet_ffshim.so";
-    public const int AbiVersion = 3;
+    public const int AbiVersion = 4;
     public const int Ok = 0;
     public const int EndOfStream = 1;
 
@@ -29,6 +29,7 @@ internal static unsafe class FfShim
     private static delegate* unmanaged<IntPtr, long, int> videoSeekFrame;
     private static delegate* unmanaged<IntPtr, byte*, int, int> videoFrameToRgba;
     private static delegate* unmanaged<IntPtr, void> videoClose;
+    private static delegate* unmanaged<byte*, int, byte*, int, byte*, int, int, int, int, int, int, byte*, int, int> yuv420ToRgba;
     private static delegate* unmanaged<int, byte*, int, int, IntPtr*, int> audioOpen;
     private static delegate* unmanaged<IntPtr, NativeAudioInfo*, int> audioGetInfo;
     private static delegate* unmanaged<IntPtr, float*, int, int> audioRead;
@@ -149,6 +150,7 @@ internal static unsafe class FfShim
         videoSeekFrame = (delegate* unmanaged<IntPtr, long, int>)NativeLibrary.GetExport(h, "shl_video_seek_frame");
         videoFrameToRgba = (delegate* unmanaged<IntPtr, byte*, int, int>)NativeLibrary.GetExport(h, "shl_video_frame_to_rgba");
         videoClose = (delegate* unmanaged<IntPtr, void>)NativeLibrary.GetExport(h, "shl_video_close");
+        yuv420ToRgba = (delegate* unmanaged<byte*, int, byte*, int, byte*, int, int, int, int, int, int, byte*, int, int>)NativeLibrary.GetExport(h, "shl_yuv420_to_rgba");
         audioOpen = (delegate* unmanaged<int, byte*, int, int, IntPtr*, int>)NativeLibrary.GetExport(h, "shl_audio_open_fd");
         audioGetInfo = (delegate* unmanaged<IntPtr, NativeAudioInfo*, int>)NativeLibrary.GetExport(h, "shl_audio_get_info");
         audioRead = (delegate* unmanaged<IntPtr, float*, int, int>)NativeLibrary.GetExport(h, "shl_audio_read");
@@ -228,6 +230,23 @@ internal static unsafe class FfShim
     public static int VideoFrameToRgba(IntPtr video, byte* destination, int stride) => videoFrameToRgba(video, destination, stride);
 
     public static void VideoClose(IntPtr video) => videoClose(video);
+
+    /// <summary>
+    /// Converts <paramref name="rowCount"/> rows of a frame's tightly packed planes, from
+    /// <paramref name="firstRow"/> on, to RGBA at <paramref name="destination"/> (the first of them on its
+    /// first row); the matrix is BT.709 for pictures of 720 lines or more, as the window's shader has it.
+    /// </summary>
+    public static int Yuv420ToRgba(VideoFrame frame, int firstRow, int rowCount, byte* destination, int stride)
+    {
+        EnsureLoaded();
+        fixed (byte* y = frame.Y)
+        fixed (byte* u = frame.U)
+        fixed (byte* v = frame.V)
+        {
+            return yuv420ToRgba(y, frame.Width, u, frame.ChromaWidth, v, frame.ChromaWidth, frame.Width, frame.Height,
+                frame.Height >= 720 ? 1 : 0, firstRow, rowCount, destination, stride);
+        }
+    }
 
     /// <summary>Opens the sound read from <paramref name="file"/>; <paramref name="name"/> only guides the format probe.</summary>
     public static int AudioOpen(SafeFileHandle file, string name, int outRate, int outChannels, out IntPtr audio)

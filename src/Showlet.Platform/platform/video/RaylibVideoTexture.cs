@@ -4,10 +4,14 @@ using Raylib_cs;
 namespace Showlet.Platform.Video;
 
 /// <summary>
-/// Shows video frames in a Raylib window. The default path uploads the Y, U and V planes as three
-/// one-byte textures and converts them in a shader, which moves less data than RGBA; the fallback
-/// uploads RGBA converted by the decoder (the player must then be set to produce RGBA). Needs a
-/// window with a GL context; create it after the window is open and on the thread that draws.
+/// Shows video frames in a Raylib window. Each picture is converted to RGBA here and drawn as one plain
+/// texture: a software renderer copies such a quad at its own size nearly as it would a block of
+/// memory, and filters it when scaled for less than the shader below costs it (the shader samples three
+/// planes for every pixel drawn and took most of the process's time). The shader,
+/// which uploads the Y, U and V planes as three one-byte textures and converts them as it draws, is
+/// kept to compare against. Without shaders, the fallback uploads RGBA converted by the decoder (the
+/// player must then be set to produce RGBA). Needs a window with a GL context; create it after the
+/// window is open and on the thread that draws.
 /// </summary>
 public sealed unsafe class RaylibVideoTexture : IWindowVideoSurface
 {
@@ -21,9 +25,17 @@ public sealed unsafe class RaylibVideoTexture : IWindowVideoSurface
     private int locHd;
     private int width;
     private int height;
-    private bool lumaPoint;
+    private bool pointSampled;
+    private readonly bool plain;
+    private byte[] band = Array.Empty<byte>();
 
-    public RaylibVideoTexture(bool useShader = true)
+    // Rows converted and uploaded at a time: a band of a 1080p picture is half a megabyte, where a
+    // whole RGBA picture held beside the planes would be eight.
+    private const int BandRows = 64;
+
+    /// <param name="useShader">False uploads the decoder's RGBA (the fallback).</param>
+    /// <param name="convertPlanes">False draws the planes through the shader (to compare the two).</param>
+    public RaylibVideoTexture(bool useShader = true, bool convertPlanes = true)
     {
         UsesShader = useShader;
         if (useShader)
@@ -40,12 +52,17 @@ public sealed unsafe class RaylibVideoTexture : IWindowVideoSurface
                 locHd = Raylib.GetShaderLocation(shader, "hdMatrix");
             }
         }
+
+        plain = UsesShader && convertPlanes;
     }
 
     /// <summary>False when shaders are off or the shader did not compile: frames must carry RGBA.</summary>
     public bool UsesShader { get; }
 
     public int Width => width;
+
+    /// <summary>Pictures go up as RGBA converted here rather than as their three planes.</summary>
+    internal bool DrawsPlain => plain;
 
     public int Height => height;
 
@@ -60,7 +77,7 @@ public sealed unsafe class RaylibVideoTexture : IWindowVideoSurface
             Release();
             width = frame.Width;
             height = frame.Height;
-            if (UsesShader)
+            if (UsesShader && !plain)
             {
                 texY = MakeTexture(width, height, PixelFormat.UncompressedGrayscale);
                 texU = MakeTexture(frame.ChromaWidth, frame.ChromaHeight, PixelFormat.UncompressedGrayscale);
@@ -74,7 +91,11 @@ public sealed unsafe class RaylibVideoTexture : IWindowVideoSurface
             }
         }
 
-        if (UsesShader)
+        if (plain)
+        {
+            UploadConverted(frame);
+        }
+        else if (UsesShader)
         {
             fixed (byte* y = frame.Y)
             fixed (byte* u = frame.U)
@@ -90,6 +111,29 @@ public sealed unsafe class RaylibVideoTexture : IWindowVideoSurface
             fixed (byte* p = rgba)
             {
                 Raylib.UpdateTexture(texRgba, p);
+            }
+        }
+    }
+
+    private void UploadConverted(VideoFrame frame)
+    {
+        int rows = Math.Min(BandRows, height);
+        if (band.Length != width * rows * 4)
+        {
+            band = new byte[width * rows * 4];
+        }
+
+        fixed (byte* p = band)
+        {
+            for (int top = 0; top < height; top += rows)
+            {
+                int count = Math.Min(rows, height - top);
+                if (FfShim.Yuv420ToRgba(frame, top, count, p, width * 4) < 0)
+                {
+                    return;
+                }
+
+                Raylib.UpdateTextureRec(texRgba, new Rectangle(0, top, width, count), p);
             }
         }
     }
@@ -115,16 +159,16 @@ public sealed unsafe class RaylibVideoTexture : IWindowVideoSurface
         }
 
         var source = new Rectangle(0, 0, width, height);
-        if (UsesShader)
+        // Drawn at its own size on whole pixels, each screen pixel lies on one sample of the picture: the
+        // nearest one is what filtering would give, at a fraction of a software renderer's cost.
+        bool exact = destination.Width == width && destination.Height == height
+            && destination.X == MathF.Floor(destination.X) && destination.Y == MathF.Floor(destination.Y);
+        if (UsesShader && !plain)
         {
-            // Drawn at its own size on whole pixels, each screen pixel lies on one luma sample: the nearest
-            // one is what filtering would give, at a fraction of a software renderer's cost. The chroma
-            // planes, at half size, stay filtered.
-            bool exact = destination.Width == width && destination.Height == height
-                && destination.X == MathF.Floor(destination.X) && destination.Y == MathF.Floor(destination.Y);
-            if (exact != lumaPoint)
+            // The chroma planes, at half size, stay filtered.
+            if (exact != pointSampled)
             {
-                lumaPoint = exact;
+                pointSampled = exact;
                 Raylib.SetTextureFilter(texY, exact ? TextureFilter.Point : TextureFilter.Bilinear);
             }
 
@@ -136,6 +180,12 @@ public sealed unsafe class RaylibVideoTexture : IWindowVideoSurface
         }
         else
         {
+            if (exact != pointSampled)
+            {
+                pointSampled = exact;
+                Raylib.SetTextureFilter(texRgba, exact ? TextureFilter.Point : TextureFilter.Bilinear);
+            }
+
             Raylib.DrawTexturePro(texRgba, source, destination, Vector2.Zero, 0, tint);
         }
 
@@ -170,7 +220,7 @@ public sealed unsafe class RaylibVideoTexture : IWindowVideoSurface
         }
 
         texY = texU = texV = texRgba = default;
-        lumaPoint = false;
+        pointSampled = false;
         width = height = 0;
     }
 
