@@ -113,7 +113,7 @@ public sealed class AnalyticsQueueTests : AnalyticsFixture
         if (!collectionHost)
         {
             Store.SetString(AnalyticsManager.CollectorHostKey, string.Empty);
-            AnalyticsManager.queueOnWorker = deferred.Add;
+            AnalyticsServices.Use(AnalyticsServices.Current with { QueueOnWorker = deferred.Add });
         }
 
         Open();
