@@ -25,12 +25,12 @@ namespace Showlet.Player.Launch;
 /// One episode's services: the frame-event scheduler, the trigger engine, the touch router, the object
 /// package, the identities, the recogniser, the active source and package, the asset caches, the
 /// variable manager and package, the shared build engine, the bookmarks, the sound loader, the session
-/// controller's subsystems, the pause menu's playback, the movie's soundtrack, whether its captions changed, the variable links, the
-/// generator of random choices and whether the host launched the episode. Each is made on its first use
-/// and lives in the session's <see cref="EpisodeScope"/>; the names the rest of the player uses
-/// (<c>FrameEventManager.Instance</c>, <c>BaseShowletSource.activeSource</c>, ...) read the current
-/// session's. Ending the session lets go of all of them at once, so the next episode starts with
-/// services that never saw the one before.
+/// controller's subsystems, the pause menu's playback, the movie's soundtrack, whether its captions
+/// changed, the variable links, the generator of random choices and whether the host launched the
+/// episode. Each is made on its first use and lives in the session's <see cref="EpisodeScope"/>; the
+/// names the rest of the player uses (<c>FrameEventManager.Instance</c>,
+/// <c>BaseShowletSource.activeSource</c>, ...) read the current session's. Ending the session lets go
+/// of all of them at once, so the next episode starts with services that never saw the one before.
 /// </summary>
 public sealed class EpisodeSession
 {
@@ -277,7 +277,7 @@ public sealed class EpisodeSession
     /// <summary>How the episode's sounds are loaded: through the asset loading service, or as a tool hands the session.</summary>
     public Action<string, bool, Action<Sound>, Action<string>> SoundLoader
     {
-        get => SoundLoading.Loader;
+        get => IsCurrent ? SoundLoading.Loader : throw new InvalidOperationException("The episode session has ended; it loads no sounds.");
         set
         {
             EnsureCurrent();

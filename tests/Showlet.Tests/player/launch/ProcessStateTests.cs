@@ -1,14 +1,23 @@
+using Showlet.Actions.Presentation.Audio;
 using Showlet.Content;
 using Showlet.Content.Exported;
 using Showlet.Core.Device;
+using Showlet.Interaction.Actions;
 using Showlet.Interaction.FrameEvents;
+using Showlet.Interaction.FrameEvents.Overlay;
+using Showlet.Interaction.Links;
+using Showlet.Interaction.Logic;
 using Showlet.Interaction.Scheduling;
 using Showlet.Interaction.Triggers;
+using Showlet.Platform.Audio;
 using Showlet.Platform.Host;
 using Showlet.Platform.Scene;
 using Showlet.Platform.Speech;
+using Showlet.Player;
+using Showlet.Player.Captions;
 using Showlet.Player.Constants;
 using Showlet.Player.Launch;
+using Showlet.Player.PauseMenu;
 using Showlet.Tests.Platform.Scene;
 
 namespace Showlet.Tests.Player.Launch;
@@ -84,6 +93,60 @@ public sealed class ProcessStateTests : RuntimeFixture
         Assert.Equal(string.Empty, AddressableInfo.instance.bundleName);
         Assert.Empty(AddressableInfo.instance.gameObjects!);
         Assert.Null(ProjectSettings.instance);
+    }
+
+    public static TheoryData<string> EpisodeValues =>
+        ["subsystems", "variable links", "debug overlay", "random choices", "launch mode", "pause-menu playback", "sound loader", "caption mark"];
+
+    [Theory]
+    [MemberData(nameof(EpisodeValues))]
+    public void Between_episodes_what_the_episode_before_set_up_or_was_handed_is_let_go_of(string value)
+    {
+        Func<bool> stillThere = SetUp(value, EpisodeSession.Current);
+        Assert.True(stillThere());
+
+        ProcessState.ResetBetweenEpisodes();
+
+        Assert.False(stillThere(), value + " reached the next episode");
+    }
+
+    // Sets one piece of episode state up the way the player or a tool does, and answers whether it is
+    // still the one the player reads.
+    private static Func<bool> SetUp(string value, EpisodeSession session)
+    {
+        switch (value)
+        {
+            case "subsystems":
+                var systems = new ShowletManager.SessionSystems();
+                session.Systems = systems;
+                return () => ReferenceEquals(ShowletManager.systems, systems);
+            case "variable links":
+                new SceneObject("links").AddComponent<VariableToPropertyManager>();
+                return () => TriggerAction.variableLinks is not null;
+            case "debug overlay":
+                new SceneObject("overlay").AddComponent<LifetimeManager>();
+                return () => FrameEvent.overlay is not null;
+            case "random choices":
+                var random = new Random(3);
+                session.Random = random;
+                return () => ReferenceEquals(LogicRandom.Shared, random);
+            case "launch mode":
+                session.LaunchedWithContent = true;
+                return () => StandaloneLauncher.activatedWithContent;
+            case "pause-menu playback":
+                var playback = new PauseMenuPlayback();
+                session.PauseMenuPlayback = playback;
+                return () => ReferenceEquals(PlayPauseButtonManager.playback, playback);
+            case "sound loader":
+                Action<string, bool, Action<Sound>, Action<string>> loader = static (_, _, _, _) => { };
+                session.SoundLoader = loader;
+                return () => ReferenceEquals(SoundLoading.Loader, loader);
+            case "caption mark":
+                session.CaptionsChanged = true;
+                return () => SubtitleDisplayer.ccDirty;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(value), value, null);
+        }
     }
 
     [Fact]
