@@ -31,8 +31,8 @@ public sealed class ShowletVariableListAttribute : JSONSerializationAttribute
     /// <summary>Only read by the authoring inspector.</summary>
     public bool allowNoVariableChosen { get; }
 
-    [AuthoringEnvironmentHook]
-    public static AssetSerializer.GetAssetInfoEditorFunction? getAssetInfo { get; set; }
+    /// <summary>The authoring environment's asset lookup (<see cref="VariableAssetHooks.ListAssetInfo"/>); none in the player.</summary>
+    public static AssetSerializer.GetAssetInfoEditorFunction? getAssetInfo => VariableAssetHooks.Current.ListAssetInfo;
 
     public override SerializeType SerializeType
     {

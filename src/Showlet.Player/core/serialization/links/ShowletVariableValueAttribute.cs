@@ -24,8 +24,8 @@ public sealed class ShowletVariableValueAttribute : JSONSerializationAttribute
     /// <summary>Only read by the authoring inspector.</summary>
     public bool enableCallbackOnChange { get; }
 
-    [AuthoringEnvironmentHook]
-    public static AssetSerializer.GetAssetInfoEditorFunction? getAssetInfo { get; set; }
+    /// <summary>The authoring environment's asset lookup (<see cref="VariableAssetHooks.ValueAssetInfo"/>); none in the player.</summary>
+    public static AssetSerializer.GetAssetInfoEditorFunction? getAssetInfo => VariableAssetHooks.Current.ValueAssetInfo;
 
     public override bool OptionalSerialize
     {

@@ -30,8 +30,6 @@ public abstract class LinkSerializerFixture : LinkFixture
 
     public override void Dispose()
     {
-        ShowletVariableValueAttribute.getAssetInfo = null;
-        ShowletVariableListAttribute.getAssetInfo = null;
         EpisodeSession.Current.ActiveSource = null;
         EpisodeSession.Current.ProjectSettings = null;
         base.Dispose();

@@ -68,17 +68,20 @@ public class VariableSerializerTests : LinkSerializerFixture
         source.Assets["used.png"] = InMemoryShowletPackage.MakeSprite("used");
         source.Assets["unused.png"] = InMemoryShowletPackage.MakeSprite("unused");
         EpisodeSession.Current.ActiveSource = source;
-        ShowletVariableValueAttribute.getAssetInfo = (_, library, asset, _) =>
+        VariableAssetHooks.Use(new VariableAssetHooks
         {
-            var info = new AssetInfo { key = ((Showlet.Platform.Rendering.Sprite)asset).name + "-key", asset = asset };
-            if (info.key == "used-key")
+            ValueAssetInfo = (_, library, asset, _) =>
             {
-                info.frameEvents.Add(null!);
-            }
+                var info = new AssetInfo { key = ((Showlet.Platform.Rendering.Sprite)asset).name + "-key", asset = asset };
+                if (info.key == "used-key")
+                {
+                    info.frameEvents.Add(null!);
+                }
 
-            library![info.key] = info;
-            return info;
-        };
+                library![info.key] = info;
+                return info;
+            },
+        });
         var serializer = new ShowletVariableValueAttribute(false, false);
         ShowletVariable picture = Variable("pic", VariableType.Image, "used.png");
         Export.serializationStack.Push(new SerializationEngine.StackInfo(null, picture));
