@@ -38,8 +38,11 @@ inputs() {
 if [[ ! -f "$program" || ! -f "$stamp" || "$(cat "$stamp")" != "$(inputs)" ]]; then
   rm -f "$stamp"
   "$repo/scripts/setup.sh" >&2
+  # Its intermediate files go to a folder of its own: the publish restores and compiles the projects
+  # for one machine and with flags of its own, which would otherwise rewrite the obj/ and bin/ files
+  # of the plain builds (the tests', the benchmarks') and so could not run beside them.
   if ! build_log="$(dotnet publish "$repo/src/Showlet.Desktop/Showlet.Desktop.csproj" -c Release ${rid:+-r "$rid"} \
-      "${publish_flags[@]}" -o "$out" -nologo -v quiet 2>&1)"; then
+      "${publish_flags[@]}" --artifacts-path "$out-build" -o "$out" -nologo -v quiet 2>&1)"; then
     echo "$build_log" >&2
     echo "run: build failed" >&2
     exit 1

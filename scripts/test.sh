@@ -4,8 +4,9 @@
 # fewer cores, 1 when a display is given). Each process gets a display of its own (a private Xvfb;
 # a single process uses the given DISPLAY when one is set), a private PulseAudio server with a null
 # sink when PulseAudio is installed, and a temp folder of its own; all are stopped by pid at the
-# end. With several, process 1 first runs the real-time classes alone, then the others share out
-# the rest, beside the benchmarks' dry run. The exit code is the test run's.
+# end. With several, the others share out all but the real-time classes, beside the benchmarks' dry
+# run and the native program's check, and then process 1 runs the real-time classes with no other
+# test process beside it. The exit code is the test run's.
 set -uo pipefail
 repo="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 work="$(mktemp -d "${TMPDIR:-/tmp}/showlet-test.XXXXXX")"
@@ -89,17 +90,19 @@ start_pulse() {
   echo "test: process $1: started PulseAudio with a null sink (pid ${started[-1]})"
 }
 
-# Every build before the test processes start, one after another: the tests, the desktop program
-# that tests start as a person would, and the benchmarks. Builds of one project at once (the
-# desktop program and the benchmarks both build the player in Release) would write the same obj/
-# and bin/ files, so the test processes run with --no-build and are handed the built program.
-# The native program (x64 only) is published first: its restore for the machine's runtime rewrites
-# the projects' restore files, which the builds after it then take as they are. The check that it
-# plays the bundled episodes as the JIT-compiled program does runs beside the tests.
-native_program=""
-native_built=1
+# The builds the test processes need, one after another: the tests and the desktop program that
+# tests start as a person would (the benchmarks build after it, beside the tests). Builds of one
+# project at once (the desktop program and the benchmarks both build the player in Release) would
+# write the same obj/ and bin/ files, so the test processes run with --no-build and are handed the
+# built program.
+# The native program (x64 only) is published beside them: its publish keeps its intermediate files
+# in a folder of its own (see run.sh). The check that it plays the bundled episodes as the
+# JIT-compiled program does runs beside the tests.
+native_build_pid=""
 if [ "$(uname -m)" = x86_64 ]; then
-  native_program="$(SHOWLET_NATIVE=1 SHOWLET_RUN_PROGRAM=1 "$repo/scripts/run.sh" 2>"$work/native-build.log")" || native_built=0
+  SHOWLET_NATIVE=1 SHOWLET_RUN_PROGRAM=1 "$repo/scripts/run.sh" >"$work/native-program" 2>"$work/native-build.log" &
+  native_build_pid=$!
+  started+=("$native_build_pid")
 fi
 
 if ! dotnet build "$repo/tests/Showlet.Tests/Showlet.Tests.csproj" -nologo -v quiet; then
@@ -111,8 +114,16 @@ if ! dotnet build "$repo/src/Showlet.Desktop/Showlet.Desktop.csproj" -c Release 
   exit 1
 fi
 export SHOWLET_TEST_DESKTOP_DLL="$repo/src/Showlet.Desktop/bin/Release/net10.0/Showlet.Desktop.dll"
-bench_built=1
-dotnet build "$repo/bench/Showlet.Bench/Showlet.Bench.csproj" -c Release -nologo -v quiet >"$work/bench-build.log" 2>&1 || bench_built=0
+echo "test: built in ${SECONDS} s"
+
+# Waits for the native program's publish; sets $native_built and $native_program.
+native_program=""
+native_built=1
+wait_native_build() {
+  [ -n "$native_build_pid" ] || return 0
+  wait "$native_build_pid" || native_built=0
+  native_program="$(cat "$work/native-program")"
+}
 
 native_check() {
   if [ "$native_built" -ne 1 ]; then
@@ -126,8 +137,10 @@ native_check() {
 }
 
 # Benchmarks are only dry-run (one quick pass each), never timed, so they run beside the tests.
+# The benchmarks build the player in Release as the desktop program did, so after it: that build
+# leaves nothing for theirs to rewrite under the test processes.
 bench() {
-  if [ "$bench_built" -ne 1 ]; then
+  if ! dotnet build "$repo/bench/Showlet.Bench/Showlet.Bench.csproj" -c Release -nologo -v quiet >"$work/bench-build.log" 2>&1; then
     cat "$work/bench-build.log"
     echo "test: benchmark build failed"
     return 1
@@ -158,6 +171,7 @@ echo "test: class order seed $SHOWLET_TEST_SEED (set SHOWLET_TEST_SEED to replay
 export SHOWLET_TEST_CLAIMS="$work/claims"
 mkdir -p "$SHOWLET_TEST_CLAIMS"
 pids=()
+exits=()
 
 # Starts test process $1 in the background; $2 is its share of the real-time classes ("only",
 # "elsewhere", or empty for all classes).
@@ -177,38 +191,58 @@ start_tests() {
   env DISPLAY="$display" "${pulse[@]}" TMPDIR="$work/tmp-$k" SHOWLET_TEST_SHARD="$k" SHOWLET_TEST_REAL_TIME="$2" \
     SHOWLET_AUDIO_OUTPUT=null dotnet test "$repo/tests/Showlet.Tests/Showlet.Tests.csproj" -nologo --no-build \
     --blame-crash --results-directory "$repo/.tmp/test-results" >"$work/tests-$k.log" 2>&1 &
-  pids+=($!)
+  pids[$k]=$!
   started+=($!)
 }
 
 if [ "$shards" -eq 1 ]; then
+  # The one process runs the real-time classes too: no build beside it.
+  wait_native_build
   start_tests 1 "" || exit 1
-  wait "${pids[0]}"
-  phase1=$?
+  wait "${pids[1]}"
+  exits[1]=$?
+  bench >"$work/bench.out" 2>&1 &
+  bench_pid=$!
+  started+=("$bench_pid")
+  native_check >"$work/native.out" 2>&1 &
+  native_pid=$!
+  started+=("$native_pid")
 else
   # The real-time classes (windows driven from outside, sound through the server) go at the
-  # machine's pace, so they run alone first, meeting the machine as a serial run does; the rest
-  # runs frame by frame and sees the same at any pace, so it is shared out after them.
-  start_tests 1 only || exit 1
-  wait "${pids[0]}"
-  phase1=$?
-fi
-bench >"$work/bench.out" 2>&1 &
-bench_pid=$!
-started+=("$bench_pid")
-native_check >"$work/native.out" 2>&1 &
-native_pid=$!
-started+=("$native_pid")
-if [ "$shards" -gt 1 ]; then
+  # machine's pace, so they run last, in a process of their own, with no test process or build
+  # beside them; the rest runs frame by frame and sees the same at any pace, so it is shared out
+  # first, beside the native program's check.
+  # The benchmarks' dry run (about one busy process) takes longer than the shared classes, and
+  # goes on beside the real-time ones: they pass on a machine that others load far more.
   for k in $(seq 2 $((shards + 1))); do
     start_tests "$k" elsewhere || exit 1
   done
+  bench >"$work/bench.out" 2>&1 &
+  bench_pid=$!
+  started+=("$bench_pid")
+  wait_native_build
+  native_check >"$work/native.out" 2>&1 &
+  native_pid=$!
+  started+=("$native_pid")
+  for k in $(seq 2 $((shards + 1))); do
+    wait "${pids[$k]}"
+    exits[$k]=$?
+  done
+  wait "$native_pid"
+  native_status=$?
+  echo "test: shared classes done at ${SECONDS} s"
+  start_tests 1 only || exit 1
+  wait "${pids[1]}"
+  exits[1]=$?
+  echo "test: real-time classes done at ${SECONDS} s"
+  wait "$bench_pid"
+  bench_status=$?
 fi
 
 status=0
 failed=()
-for k in $(seq "${#pids[@]}"); do
-  if [ "$k" -eq 1 ]; then s=$phase1; else wait "${pids[$((k - 1))]}"; s=$?; fi
+for k in "${!pids[@]}"; do
+  s=${exits[$k]}
   echo "test: process $k (exit $s):"
   cat "$work/tests-$k.log"
   if [ "$s" -ne 0 ]; then
@@ -228,15 +262,13 @@ for k in "${failed[@]}"; do
   awk -F'\t' -v k="$k" '$1 == k { print "  " $3 " " $4 }' "$repo/.tmp/test-results/classes.tsv"
 done
 
-wait "$bench_pid"
-bench_status=$?
+[ -n "${bench_status:-}" ] || { wait "$bench_pid"; bench_status=$?; }
 cat "$work/bench.out"
 if [ "$bench_status" -ne 0 ] && [ "$status" -eq 0 ]; then
   status=1
 fi
 
-wait "$native_pid"
-native_status=$?
+[ -n "${native_status:-}" ] || { wait "$native_pid"; native_status=$?; }
 cat "$work/native.out"
 if [ "$native_status" -ne 0 ] && [ "$status" -eq 0 ]; then
   status=1

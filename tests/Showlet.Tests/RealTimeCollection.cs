@@ -7,7 +7,7 @@ namespace Showlet.Tests;
 /// folder: a play writes its captures beside the episode's atlases and removes them at the end,
 /// and one of these classes checks that the folder is left as it was, which a play in another
 /// process would spoil. One process runs them, one after another, and the test script runs that
-/// process alone, before the others start, so that they meet the machine as a serial run does.
+/// process alone, once the others are done, so that they meet the machine as a serial run does.
 /// </summary>
 [CollectionDefinition(Name)]
 public sealed class RealTimeCollection

@@ -42,9 +42,10 @@ public sealed class SeededClassOrder : ITestCollectionOrderer
             (ordered[i], ordered[j]) = (ordered[j], ordered[i]);
         }
 
-        // The test script runs the real-time classes before the others when it shares the suite out
-        // between processes; first for one process too, so that one process with the seed replays
-        // the order that each of several ran in. The sorts are stable: the shuffle holds within a band.
+        // The test script runs the real-time classes in a fresh process of their own when it shares
+        // the suite out between processes; first for one process, so that one process with the seed
+        // replays the order that each of several ran in. The sorts are stable: the shuffle holds
+        // within a band.
         return ordered
             .OrderBy(name => name == RealTimeCollection.Name ? 0 : 1)
             .ThenByDescending(name => bands.GetValueOrDefault(name));

@@ -19,9 +19,9 @@ namespace Showlet.Tests;
 /// holds the process's name (SHOWLET_TEST_SHARD), its place in that process's sequence and the
 /// time it started, so the order a failing process ran its classes in can be read back, and once
 /// the class is done, the seconds it took.
-/// SHOWLET_TEST_REAL_TIME splits the real-time classes off: the test script runs them alone first,
-/// in a process of their own, and the others after them. Without the claims folder every class
-/// runs here, as before.
+/// SHOWLET_TEST_REAL_TIME splits the real-time classes off: the test script shares out the others
+/// first, and then runs the real-time ones alone, in a process of their own. Without the claims
+/// folder every class runs here, as before.
 /// </summary>
 public sealed class SharedClassQueue : XunitTestFramework
 {
