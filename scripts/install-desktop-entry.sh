@@ -4,17 +4,26 @@
 # ffmpeg tool (the same white play triangle on an orange disc as the window's icon), in
 # $XDG_DATA_HOME/icons/hicolor/256x256/apps. The launcher opens the player's episode menu.
 # Run it again after moving the repository; remove the two files to uninstall.
+# SHOWLET_DESKTOP_DLL names a program already built (setup and build are then left out): the test
+# suite hands in the one it built, since a build here would rewrite the files other builds and
+# test processes are reading at that moment.
 set -euo pipefail
 repo="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 data="${XDG_DATA_HOME:-$HOME/.local/share}"
 apps="$data/applications"
 icons="$data/icons/hicolor/256x256/apps"
-dll="$repo/src/Showlet.Desktop/bin/Release/net10.0/Showlet.Desktop.dll"
+dll="${SHOWLET_DESKTOP_DLL:-}"
 
-"$repo/scripts/setup.sh" >&2
-if ! out="$(dotnet build "$repo/src/Showlet.Desktop/Showlet.Desktop.csproj" -c Release -nologo -v quiet 2>&1)"; then
-  echo "$out" >&2
-  echo "install-desktop-entry: build failed" >&2
+if [ -z "$dll" ]; then
+  dll="$repo/src/Showlet.Desktop/bin/Release/net10.0/Showlet.Desktop.dll"
+  "$repo/scripts/setup.sh" >&2
+  if ! out="$(dotnet build "$repo/src/Showlet.Desktop/Showlet.Desktop.csproj" -c Release -nologo -v quiet 2>&1)"; then
+    echo "$out" >&2
+    echo "install-desktop-entry: build failed" >&2
+    exit 1
+  fi
+elif [ ! -f "$dll" ]; then
+  echo "install-desktop-entry: no program at $dll" >&2
   exit 1
 fi
 
