@@ -22,12 +22,8 @@ public sealed class DownloadPolicy
         this.maxBytes = maxBytes;
     }
 
-    /// <summary>The policy from the stored settings, read once; tests and the program may set another.</summary>
-    public static DownloadPolicy Current
-    {
-        get => current ??= FromSettings(Settings.Current);
-        set => current = value;
-    }
+    /// <summary>The policy from the stored settings, read once; a run's loaders may be handed another.</summary>
+    public static DownloadPolicy Current => current ??= FromSettings(Settings.Current);
 
     public IReadOnlySet<string> allowedHosts { get; }
 

@@ -116,7 +116,7 @@ public static partial class ShowletDownloadUtility
             errorCallback(message);
         }
 
-        if (DownloadPolicy.Current.Refusal(manifestUrl) is { } refusal)
+        if (ContentServices.Current.Downloads.Refusal(manifestUrl) is { } refusal)
         {
             Fail(refusal);
             return collection;

@@ -64,7 +64,7 @@ public partial class WebLoader
         ToFileDownloadHandler? handler = null;
         try
         {
-            long limit = maxBytes < 0 ? DownloadPolicy.Current.maxBytes : Math.Min(maxBytes, DownloadPolicy.Current.maxBytes);
+            long limit = maxBytes < 0 ? ContentServices.Current.Downloads.maxBytes : Math.Min(maxBytes, ContentServices.Current.Downloads.maxBytes);
             handler = new ToFileDownloadHandler(new byte[ToFileDownloadHandler.BufferSize], path, limit);
             request = downloadRequestFactory(url, handler);
             request.Send();

@@ -9,10 +9,10 @@ using Showlet.Platform.Scene;
 namespace Showlet.Content.Loading;
 
 /// <summary>
-/// What the loaders reach outside the player for: web requests, downloads to a file, the picture
-/// decoder, the read-only resources shipped with the program, the object package reader, the free
-/// storage, how much an archive may unpack to and the clocks that loading measures its per-frame
-/// budgets with. One choice for a whole run, kept in the run's <see cref="PlatformServices"/>
+/// What the loaders reach outside the player for: web requests, downloads to a file and what they may
+/// fetch, the picture decoder, the read-only resources shipped with the program, the object package
+/// reader, the free storage, how much an archive may unpack to and the clocks that loading measures
+/// its per-frame budgets with. One choice for a whole run, kept in the run's <see cref="PlatformServices"/>
 /// so that the program's set and a test's own set each bring theirs; the defaults are the real ones.
 /// </summary>
 public sealed record ContentServices
@@ -25,7 +25,16 @@ public sealed record ContentServices
 
     /// <summary>Makes the requests that download an address straight to a file.</summary>
     public Func<string, ToFileDownloadHandler, IFileDownloadRequest> DownloadRequests { get; init; } =
-        static (url, handler) => new FileDownloadRequest(url, handler, DownloadPolicy.Current);
+        static (url, handler) => new FileDownloadRequest(url, handler, Current.Downloads);
+
+    /// <summary>Which addresses downloads may fetch, and how long and how much they may take: the stored settings' policy unless the run chose another.</summary>
+    public DownloadPolicy Downloads
+    {
+        get => downloads ?? DownloadPolicy.Current;
+        init => downloads = value;
+    }
+
+    private readonly DownloadPolicy? downloads;
 
     /// <summary>Decodes picture files on the workers.</summary>
     public IImageDecoder ImageDecoder { get; init; } = new StbImageDecoder();

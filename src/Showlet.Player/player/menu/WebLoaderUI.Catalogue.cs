@@ -130,9 +130,9 @@ public partial class WebLoaderUI
             return;
         }
 
-        if (!url.StartsWith("https://", StringComparison.OrdinalIgnoreCase) || DownloadPolicy.Current.Refusal(url) is { } refusal)
+        if (!url.StartsWith("https://", StringComparison.OrdinalIgnoreCase) || ContentServices.Current.Downloads.Refusal(url) is { } refusal)
         {
-            EngineLog.Error(DownloadPolicy.Current.Refusal(url) ?? $"Refused to fetch the catalogue {url}: only https addresses are fetched.");
+            EngineLog.Error(ContentServices.Current.Downloads.Refusal(url) ?? $"Refused to fetch the catalogue {url}: only https addresses are fetched.");
             return;
         }
 

@@ -81,7 +81,7 @@ public partial class WebLoaderUI
         {
             EnqueuedDownloadVersionCheck head = downloadQueue.Peek();
             string url = head.metadata.url;
-            if (DownloadPolicy.Current.Refusal(url) is not null)
+            if (ContentServices.Current.Downloads.Refusal(url) is not null)
             {
                 downloadQueue.Dequeue();
                 continue;

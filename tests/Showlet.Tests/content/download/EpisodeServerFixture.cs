@@ -18,7 +18,6 @@ public abstract class EpisodeServerFixture : DownloadFixture
     public const string Web = "https://" + Host + "/live/ep1/";
     public const string ManifestUrl = Web + "smart_video_manifest.json";
 
-    private readonly DownloadPolicy savedPolicy = DownloadPolicy.Current;
     private readonly string savedData = DataFolders.PersistentDataPath;
 
     protected EpisodeServerFixture()
@@ -29,7 +28,7 @@ public abstract class EpisodeServerFixture : DownloadFixture
         ShowletDownloadUtility.ResetProcessState();
         ContentServices.Use(ContentServices.Current with { FreeSpace = () => FreeBytes });
         var policy = new DownloadPolicy([Host], TimeSpan.FromSeconds(5));
-        DownloadPolicy.Current = policy;
+        ContentServices.Use(ContentServices.Current with { Downloads = policy });
         Handler = new FakeHttpHandler((request, _) =>
         {
             string url = request.RequestUri!.ToString();
@@ -92,7 +91,6 @@ public abstract class EpisodeServerFixture : DownloadFixture
 
     public override void Dispose()
     {
-        DownloadPolicy.Current = savedPolicy;
         ShowletDownloadUtility.ResetProcessState();
         DataFolders.PersistentDataPath = savedData;
         base.Dispose();
