@@ -30,10 +30,13 @@ fi
 status=0
 for episode in sample-episode:1200 showcase-episode:4000; do
   name="${episode%%:*}" frames="${episode##*:}"
+  # A play writes files into its episode's folder while it runs; a copy of its own keeps them out of
+  # the repository's samples, which the tests running beside this read, build and check.
+  cp -r "$repo/samples/$name" "$work/$name"
   for flavour in native managed; do
     program="$native"
     [[ "$flavour" == managed ]] && program="$managed"
-    if ! "$program" --headless --frames "$frames" --path "$repo/samples/$name" --user_data "$work/$flavour-$name" \
+    if ! "$program" --headless --frames "$frames" --path "$work/$name" --user_data "$work/$flavour-$name" \
         --transcript "$work/$flavour-$name.txt" >"$work/$flavour-$name.log" 2>&1; then
       cat "$work/$flavour-$name.log" >&2
       echo "native-check: the $flavour program failed on $name" >&2

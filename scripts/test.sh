@@ -90,11 +90,10 @@ start_pulse() {
   echo "test: process $1: started PulseAudio with a null sink (pid ${started[-1]})"
 }
 
-# The builds the test processes need, one after another: the tests and the desktop program that
-# tests start as a person would (the benchmarks build after it, beside the tests). Builds of one
-# project at once (the desktop program and the benchmarks both build the player in Release) would
-# write the same obj/ and bin/ files, so the test processes run with --no-build and are handed the
-# built program.
+# Every build before the test processes start, one after another: the tests, the desktop program
+# that tests start as a person would, and the benchmarks. Builds of one project at once (the
+# desktop program and the benchmarks both build the player in Release) would write the same obj/
+# and bin/ files, so the test processes run with --no-build and are handed the built program.
 # The native program (x64 only) is published beside them: its publish keeps its intermediate files
 # in a folder of its own (see run.sh). The check that it plays the bundled episodes as the
 # JIT-compiled program does runs beside the tests.
@@ -114,6 +113,8 @@ if ! dotnet build "$repo/src/Showlet.Desktop/Showlet.Desktop.csproj" -c Release 
   exit 1
 fi
 export SHOWLET_TEST_DESKTOP_DLL="$repo/src/Showlet.Desktop/bin/Release/net10.0/Showlet.Desktop.dll"
+bench_built=1
+dotnet build "$repo/bench/Showlet.Bench/Showlet.Bench.csproj" -c Release -nologo -v quiet >"$work/bench-build.log" 2>&1 || bench_built=0
 echo "test: built in ${SECONDS} s"
 
 # Waits for the native program's publish; sets $native_built and $native_program.
@@ -137,10 +138,8 @@ native_check() {
 }
 
 # Benchmarks are only dry-run (one quick pass each), never timed, so they run beside the tests.
-# The benchmarks build the player in Release as the desktop program did, so after it: that build
-# leaves nothing for theirs to rewrite under the test processes.
 bench() {
-  if ! dotnet build "$repo/bench/Showlet.Bench/Showlet.Bench.csproj" -c Release -nologo -v quiet >"$work/bench-build.log" 2>&1; then
+  if [ "$bench_built" -ne 1 ]; then
     cat "$work/bench-build.log"
     echo "test: benchmark build failed"
     return 1
