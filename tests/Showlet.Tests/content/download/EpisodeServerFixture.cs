@@ -5,6 +5,7 @@ using Showlet.Content;
 using Showlet.Content.Download;
 using Showlet.Content.Loading;
 using Showlet.Core.Files;
+using Showlet.Platform.Host;
 
 namespace Showlet.Tests.Content.Download;
 
@@ -18,18 +19,16 @@ public abstract class EpisodeServerFixture : DownloadFixture
     public const string Web = "https://" + Host + "/live/ep1/";
     public const string ManifestUrl = Web + "smart_video_manifest.json";
 
-    private readonly DownloadPolicy savedPolicy = DownloadPolicy.Current;
-    private readonly string savedData = DataFolders.PersistentDataPath;
 
     protected EpisodeServerFixture()
     {
         Data = Path.Combine(Root, "data");
         Directory.CreateDirectory(Data);
-        DataFolders.PersistentDataPath = Data;
+        TestFolders.UseData(Data);
         ShowletDownloadUtility.ResetProcessState();
         ContentServices.Use(ContentServices.Current with { FreeSpace = () => FreeBytes });
         var policy = new DownloadPolicy([Host], TimeSpan.FromSeconds(5));
-        DownloadPolicy.Current = policy;
+        PlatformServices.Use(PlatformServices.Current.With(policy));
         Handler = new FakeHttpHandler((request, _) =>
         {
             string url = request.RequestUri!.ToString();
@@ -92,9 +91,7 @@ public abstract class EpisodeServerFixture : DownloadFixture
 
     public override void Dispose()
     {
-        DownloadPolicy.Current = savedPolicy;
         ShowletDownloadUtility.ResetProcessState();
-        DataFolders.PersistentDataPath = savedData;
         base.Dispose();
     }
 }

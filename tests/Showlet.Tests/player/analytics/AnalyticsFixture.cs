@@ -20,14 +20,11 @@ public abstract class AnalyticsFixture : RuntimeFixture
 {
     public const string CollectorHost = "collect.example.test";
 
-    private readonly Action restore;
-
     protected AnalyticsFixture()
     {
         Root = Path.Combine(Path.GetTempPath(), "showlet-analytics-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Root);
-        restore = SaveHooks();
-        DataFolders.PersistentDataPath = Root;
+        TestFolders.UseData(Root);
         Host = new ScriptedHost();
         TestHost.Use(Host);
         Store = Settings.Load(Path.Combine(Root, "settings.json"));
@@ -50,14 +47,6 @@ public abstract class AnalyticsFixture : RuntimeFixture
     }
 
     protected string Root { get; }
-
-    // The data folder the fixture replaces, put back as it was found; the analytics services it
-    // stands in go with the reset after the test.
-    private static Action SaveHooks()
-    {
-        string dataPath = DataFolders.PersistentDataPath;
-        return () => DataFolders.PersistentDataPath = dataPath;
-    }
 
     protected string OfflineFolder => Path.Combine(Root, "SHLT", "SHLT_offline_analytics");
 
@@ -115,7 +104,6 @@ public abstract class AnalyticsFixture : RuntimeFixture
     {
         AnalyticsManager.DestroySession();
         AnalyticsManager.ResetClassState();
-        restore();
         try
         {
             Directory.Delete(Root, recursive: true);

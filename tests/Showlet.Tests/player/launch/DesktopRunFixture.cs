@@ -26,7 +26,6 @@ public abstract class DesktopRunFixture : RuntimeFixture
     private readonly string folder = Path.Combine(Path.GetTempPath(), "showlet-desktop-run-" + Guid.NewGuid().ToString("N"));
     private readonly AppFolders savedFolders = AppFolders.Current;
     private readonly PlatformSettings savedSettings = PlatformSettings.Current;
-    private readonly string savedDataPath = DataFolders.PersistentDataPath;
     private readonly IHostBridge? savedHost = HostBridge.IsSet ? HostBridge.Current : null;
     private readonly HeadlessBackend backend = new(320, 180);
 
@@ -114,9 +113,7 @@ public abstract class DesktopRunFixture : RuntimeFixture
         PlayerApplication.Reset();
         FrameEventManager.Drop();
         VariableManager.self = null;
-        AppFolders.Current = savedFolders;
-        PlatformSettings.Current = savedSettings;
-        DataFolders.PersistentDataPath = savedDataPath;
+        PlatformServices.Use(PlatformServices.Current with { Folders = savedFolders, Settings = savedSettings });
         if (savedHost is not null)
         {
             TestHost.Use(savedHost);

@@ -23,16 +23,14 @@ namespace Showlet.Tests.Player.Launch;
 /// </summary>
 public abstract class LaunchedEpisodeFixture : RuntimeFixture
 {
-    private readonly string savedDataPath = DataFolders.PersistentDataPath;
-    private readonly PlatformSettings savedSettings = PlatformSettings.Current;
 
     protected LaunchedEpisodeFixture()
     {
         LaunchedSession.Prepare();
         PackedSaveState.UseForEpisodeSources();
-        DataFolders.PersistentDataPath = Folder.Combine("data");
+        TestFolders.UseData(Folder.Combine("data"));
         Settings = PlatformSettings.Load(Folder.Combine("settings.json"));
-        PlatformSettings.Current = Settings;
+        TestFolders.UseSettings(Settings);
         TestHost.Use(Host);
     }
 
@@ -85,8 +83,6 @@ public abstract class LaunchedEpisodeFixture : RuntimeFixture
     public override void Dispose()
     {
         StandaloneLauncher.ShutDown();
-        PlatformSettings.Current = savedSettings;
-        DataFolders.PersistentDataPath = savedDataPath;
         LaunchedSession.Forget();
         Folder.Dispose();
         base.Dispose();

@@ -166,7 +166,6 @@ public sealed class ShowcasePlaythrough : IDisposable
         PlatformServices savedServices = PlatformServices.Current;
         AppFolders savedFolders = AppFolders.Current;
         PlatformSettings savedSettings = PlatformSettings.Current;
-        string savedDataPath = DataFolders.PersistentDataPath;
         IHostBridge? savedHost = HostBridge.IsSet ? HostBridge.Current : null;
         var output = new CapturingAudioOutput();
         capture = output;
@@ -211,9 +210,7 @@ public sealed class ShowcasePlaythrough : IDisposable
             VariableManager.self = null;
             EpisodeSession.Current.UserDataFolder = null;
             EpisodeSession.Current.GlobalDataFolder = null;
-            AppFolders.Current = savedFolders;
-            PlatformSettings.Current = savedSettings;
-            DataFolders.PersistentDataPath = savedDataPath;
+            PlatformServices.Use(PlatformServices.Current with { Folders = savedFolders, Settings = savedSettings });
             if (savedHost is not null)
             {
                 TestHost.Use(savedHost);
