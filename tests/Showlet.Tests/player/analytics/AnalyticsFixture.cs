@@ -1,3 +1,4 @@
+using System.Net;
 using System.Text;
 using System.Text.Json;
 using Showlet.Content;
@@ -47,6 +48,20 @@ public abstract class AnalyticsFixture : RuntimeFixture
     }
 
     protected string Root { get; }
+
+    /// <summary>
+    /// Installs the proxy at <paramref name="address"/> the way the player installs any: the developer's
+    /// field tests it against the collector, which answers. What the collector saw of that test is forgotten.
+    /// </summary>
+    protected IWebProxy ProxyThroughField(string address)
+    {
+        new SceneObject("Installed proxy").AddComponent<ProxyInput>().CreateProxy(address);
+        Frames(1);
+        IWebProxy installed = AnalyticsManager.proxy ?? throw new InvalidOperationException("The proxy test of " + address + " did not pass.");
+        Collector.Requests.Clear();
+        Collector.Proxies.Clear();
+        return installed;
+    }
 
     protected string OfflineFolder => Path.Combine(Root, "SHLT", "SHLT_offline_analytics");
 
