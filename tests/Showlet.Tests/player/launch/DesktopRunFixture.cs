@@ -37,7 +37,7 @@ public abstract class DesktopRunFixture : RuntimeFixture
         PlayerAudioLinks.SetAudioPrepared(false);
         FrameEventManager.Drop();
         TriggerEngine.Instance.clear();
-        VariableManager.self = null;
+        VariableManager.Forget();
         EpisodeSession.Current.ActiveSource = null;
         EpisodeSession.Current.Package = null;
         StandaloneLauncher.ResetProcessState();
@@ -112,7 +112,7 @@ public abstract class DesktopRunFixture : RuntimeFixture
         ShowletManager.ResetNotifications();
         PlayerApplication.Reset();
         FrameEventManager.Drop();
-        VariableManager.self = null;
+        VariableManager.Forget();
         PlatformServices.Use(PlatformServices.Current with { Folders = savedFolders, Settings = savedSettings });
         if (savedHost is not null)
         {

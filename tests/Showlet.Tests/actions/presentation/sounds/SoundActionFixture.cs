@@ -29,7 +29,7 @@ public abstract class SoundActionFixture : AudioModelFixture
         GUIDManager.Reinitialize();
         EpisodeSession.Current.Package = null;
         EpisodeSession.Current.VariableLinks = null;
-        VariableManager.self = null;
+        VariableManager.Forget();
         SoundAssetCache.Clear();
         recorder = id =>
         {

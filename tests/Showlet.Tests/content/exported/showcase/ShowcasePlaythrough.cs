@@ -180,7 +180,7 @@ public sealed class ShowcasePlaythrough : IDisposable
             // Touch handlers of an earlier episode would still take this one's fingers.
             InputManager.Instance.Reset();
             TriggerEngine.Instance.clear();
-            VariableManager.self = null;
+            VariableManager.Forget();
             EpisodeSession.Current.ActiveSource = null;
             EpisodeSession.Current.Package = null;
             StandaloneLauncher.ResetProcessState();
@@ -207,7 +207,7 @@ public sealed class ShowcasePlaythrough : IDisposable
             PlayerApplication.Reset();
             FrameEventManager.Drop();
             InputManager.Instance.Reset();
-            VariableManager.self = null;
+            VariableManager.Forget();
             EpisodeSession.Current.UserDataFolder = null;
             EpisodeSession.Current.GlobalDataFolder = null;
             PlatformServices.Use(PlatformServices.Current with { Folders = savedFolders, Settings = savedSettings });
