@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Showlet.Actions.Presentation.Audio;
-using Showlet.Core.Files;
 using Showlet.Platform.Folders;
 using Showlet.Platform.Host;
 using Showlet.Platform.Input;

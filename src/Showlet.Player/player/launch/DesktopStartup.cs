@@ -1,7 +1,6 @@
 using Showlet.Actions.Presentation.Audio;
 using Showlet.Actions.Touch;
 using Showlet.Content.Exported;
-using Showlet.Core.Files;
 using Showlet.Core.Serialization;
 using Showlet.Formats.Records.Readers;
 using Showlet.Formats.Records.Resolving;

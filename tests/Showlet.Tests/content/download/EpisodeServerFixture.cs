@@ -4,7 +4,6 @@ using System.Text;
 using Showlet.Content;
 using Showlet.Content.Download;
 using Showlet.Content.Loading;
-using Showlet.Core.Files;
 using Showlet.Platform.Host;
 
 namespace Showlet.Tests.Content.Download;

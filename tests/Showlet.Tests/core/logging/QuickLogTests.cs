@@ -1,6 +1,5 @@
 using System.Text;
 using System.Text.RegularExpressions;
-using Showlet.Core.Files;
 using Showlet.Core.Logging;
 using Showlet.Platform.Scene;
 using Showlet.Tests.Platform.Scene;

@@ -2,7 +2,6 @@ using System.Net;
 using System.Text;
 using System.Text.Json;
 using Showlet.Content;
-using Showlet.Core.Files;
 using Showlet.Formats.Records.Analytics;
 using Showlet.Platform.Host;
 using Showlet.Platform.Scene;

@@ -1,6 +1,5 @@
 using Showlet.Actions.Presentation.Audio;
 using Showlet.Content;
-using Showlet.Core.Files;
 using Showlet.Interaction.Scheduling;
 using Showlet.Interaction.Triggers;
 using Showlet.Interaction.Variables;

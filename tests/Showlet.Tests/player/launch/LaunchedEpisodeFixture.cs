@@ -2,7 +2,6 @@ using Showlet.Content;
 using Showlet.Content.Exported;
 using Showlet.Content.Sources;
 using Showlet.Content.Version;
-using Showlet.Core.Files;
 using Showlet.Core.Serialization;
 using Showlet.Interaction.Triggers;
 using Showlet.Interaction.Variables;

@@ -3,7 +3,6 @@ using Showlet.Content;
 using Showlet.Content.Building;
 using Showlet.Content.Exported;
 using Showlet.Content.Loading;
-using Showlet.Core.Files;
 using Showlet.Core.Serialization;
 using Showlet.Formats.Records.Manifests;
 using Showlet.Interaction.FrameEvents;

@@ -1,6 +1,5 @@
 using Showlet.Content;
 using Showlet.Content.Download;
-using Showlet.Core.Files;
 using Showlet.Platform.Gui;
 using Showlet.Platform.Host;
 using Showlet.Player.Launch;

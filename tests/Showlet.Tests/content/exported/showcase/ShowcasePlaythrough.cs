@@ -4,7 +4,6 @@ using Showlet.Actions.Presentation.Audio;
 using Showlet.Actions.Touch;
 using Showlet.Content;
 using Showlet.Content.Exported;
-using Showlet.Core.Files;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.FrameEvents;
 using Showlet.Interaction.Scheduling;
