@@ -12,16 +12,16 @@ namespace Showlet.Desktop;
 public static class PersonMessage
 {
     /// <summary>The log whose held-back terminal lines the sentence replaces; none before it starts.</summary>
-    public static DesktopLog? Log { get; set; }
+    public static DesktopLog? Log { get; internal set; }
 
     /// <summary>Where the sentence is written (standard error).</summary>
-    public static TextWriter Terminal { get; set; } = Console.Error;
+    public static TextWriter Terminal { get; internal set; } = Console.Error;
 
     /// <summary>The window the sentence is shown in; none in headless runs.</summary>
-    public static RaylibBackend? Window { get; set; }
+    public static RaylibBackend? Window { get; internal set; }
 
     /// <summary>Frames the sentence stays in the window at most (the run's --frames); none: until it is dismissed.</summary>
-    public static int? FrameLimit { get; set; }
+    public static int? FrameLimit { get; internal set; }
 
     /// <summary>
     /// Writes the sentence to the terminal and shows it in the window until the person closes the

@@ -36,6 +36,7 @@ public sealed class ProcessStateResetAttribute : BeforeAfterTestAttribute
         // devices and analytics services of its own (with its own microphone answer, device, events and
         // collector), which the next test must not inherit.
         PlatformServices.Forget();
+        TestAssembly.UseRunFolders();
         AnalyticsServices.Forget();
     }
 }

@@ -1,5 +1,7 @@
 using System.Runtime.CompilerServices;
-using Showlet.Core.Files;
+using Showlet.Platform.Folders;
+using Showlet.Platform.Host;
+using PlatformSettings = Showlet.Platform.Settings.Settings;
 
 // The player is built from process-wide single instances (runtime, managers, registries), so inside
 // one process the test classes run one after another; the test script runs the suite in several
@@ -18,6 +20,8 @@ internal static class TestAssembly
     public const string BuiltDesktopVariable = "SHOWLET_TEST_DESKTOP_DLL";
 
     private static string? dataFolder;
+    private static AppFolders? runFolders;
+    private static PlatformSettings? runSettings;
 
     /// <summary>
     /// Episodes played in tests open analytics sessions, which cache their batches in the private data
@@ -29,8 +33,9 @@ internal static class TestAssembly
     {
         dataFolder = Path.Combine(Path.GetTempPath(), "showlet-tests-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Directory.CreateDirectory(dataFolder);
-        DataFolders.PersistentDataPath = dataFolder;
-        Showlet.Platform.Settings.Settings.Current = Showlet.Platform.Settings.Settings.Load(Path.Combine(dataFolder, "settings.json"));
+        runFolders = AppFolders.FromEnvironment(data: dataFolder);
+        runSettings = PlatformSettings.Load(Path.Combine(dataFolder, "settings.json"));
+        UseRunFolders();
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>
         {
             try
@@ -45,4 +50,8 @@ internal static class TestAssembly
             }
         };
     }
+
+    /// <summary>Makes the suite's private folders and settings those of the run's platform services again.</summary>
+    internal static void UseRunFolders() =>
+        PlatformServices.Use(PlatformServices.Current with { Folders = runFolders!, Settings = runSettings! });
 }

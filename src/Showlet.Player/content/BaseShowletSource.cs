@@ -35,7 +35,9 @@ public abstract partial class BaseShowletSource : Exported.ISpawnedEpisodeReceiv
     public static int unloadAfterTimeRange
     {
         get => EpisodeScope.Current.Get(static () => new ReleaseDelay()).milliseconds;
-        set => EpisodeScope.Current.Get(static () => new ReleaseDelay()).milliseconds = value;
+
+        // Tests hand a delay in through the episode session.
+        internal set => EpisodeScope.Current.Get(static () => new ReleaseDelay()).milliseconds = value;
     }
 
     /// <summary>The one active episode source, or none before an episode is chosen or after it unloaded.</summary>

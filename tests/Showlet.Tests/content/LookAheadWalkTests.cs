@@ -17,7 +17,7 @@ public sealed class LookAheadWalkTests : RuntimeFixture
 
     public LookAheadWalkTests()
     {
-        BaseShowletSource.unloadAfterTimeRange = 500;
+        EpisodeSession.Current.UnloadAfterTimeRange = 500;
         EpisodeSession.Current.Package = null;
     }
 
@@ -194,7 +194,7 @@ public sealed class LookAheadWalkTests : RuntimeFixture
 
     public override void Dispose()
     {
-        BaseShowletSource.unloadAfterTimeRange = 500;
+        EpisodeSession.Current.UnloadAfterTimeRange = 500;
         EpisodeSession.Current.Package = null;
         base.Dispose();
     }

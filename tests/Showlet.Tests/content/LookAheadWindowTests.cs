@@ -17,7 +17,7 @@ public sealed class LookAheadWindowTests : RuntimeFixture
     public LookAheadWindowTests()
     {
         EpisodeSession.Current.LookAheadScheduler = scheduler;
-        BaseShowletSource.unloadAfterTimeRange = 500;
+        EpisodeSession.Current.UnloadAfterTimeRange = 500;
         EpisodeSession.Current.Package = null;
     }
 
@@ -65,7 +65,7 @@ public sealed class LookAheadWindowTests : RuntimeFixture
     public void A_loaded_frame_event_is_released_once_it_ended_longer_ago_than_the_unload_delay(int delay, int endedAgo, bool released)
     {
         const int t = 30000;
-        BaseShowletSource.unloadAfterTimeRange = delay;
+        EpisodeSession.Current.UnloadAfterTimeRange = delay;
         Add(t - endedAgo - 1000, t - endedAgo, loaded: true);
         Load();
 
@@ -303,7 +303,7 @@ public sealed class LookAheadWindowTests : RuntimeFixture
     public override void Dispose()
     {
         log.Dispose();
-        BaseShowletSource.unloadAfterTimeRange = 500;
+        EpisodeSession.Current.UnloadAfterTimeRange = 500;
         base.Dispose();
     }
 }

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Showlet.Actions.Presentation.Audio;
-using Showlet.Core.Files;
 using Showlet.Platform.Folders;
 using Showlet.Platform.Host;
 using Showlet.Platform.Input;
@@ -102,7 +101,6 @@ public sealed class WindowAndHeadlessPlayTests : IDisposable
         string transcriptFile = Path.Combine(root, "transcript.txt");
         AppFolders savedFolders = AppFolders.Current;
         PlatformSettings savedSettings = PlatformSettings.Current;
-        string savedDataPath = DataFolders.PersistentDataPath;
         IHostBridge? savedHost = HostBridge.IsSet ? HostBridge.Current : null;
         var log = new System.Text.StringBuilder();
         try
@@ -167,9 +165,7 @@ public sealed class WindowAndHeadlessPlayTests : IDisposable
         }
         finally
         {
-            AppFolders.Current = savedFolders;
-            PlatformSettings.Current = savedSettings;
-            DataFolders.PersistentDataPath = savedDataPath;
+            PlatformServices.Use(PlatformServices.Current with { Folders = savedFolders, Settings = savedSettings });
             if (savedHost is not null)
             {
                 TestHost.Use(savedHost);

@@ -36,7 +36,7 @@ public abstract class EpisodeFixture : RuntimeFixture
         FrameEventManager.Drop();
         TriggerEngine.Instance.clear();
         EpisodeSession.Current.ActiveSource = null;
-        BaseShowletSource.unloadAfterTimeRange = 500;
+        EpisodeSession.Current.UnloadAfterTimeRange = 500;
         EpisodeSession.Current.Package = null;
         Log = EngineLog.Capture();
 

@@ -1,3 +1,4 @@
+using Showlet.Platform.Host;
 using Showlet.Platform.Settings;
 
 namespace Showlet.Content.Download;
@@ -13,8 +14,6 @@ public sealed class DownloadPolicy
     public const string IdleTimeOutKey = "download_idle_timeout_seconds";
     public const long DefaultMaxBytes = int.MaxValue;
 
-    private static DownloadPolicy? current;
-
     public DownloadPolicy(IEnumerable<string> allowedHosts, TimeSpan idleTimeOut, long maxBytes = DefaultMaxBytes)
     {
         this.allowedHosts = new HashSet<string>(allowedHosts.Select(h => h.Trim()).Where(h => h.Length > 0), StringComparer.OrdinalIgnoreCase);
@@ -22,8 +21,24 @@ public sealed class DownloadPolicy
         this.maxBytes = maxBytes;
     }
 
-    /// <summary>The policy from the stored settings, read once; a run's loaders may be handed another.</summary>
-    public static DownloadPolicy Current => current ??= FromSettings(Settings.Current);
+    /// <summary>The policy of the stored settings, read once.</summary>
+    public DownloadPolicy()
+        : this(FromSettings(Settings.Current))
+    {
+    }
+
+    private DownloadPolicy(DownloadPolicy read)
+    {
+        allowedHosts = read.allowedHosts;
+        idleTimeOut = read.idleTimeOut;
+        maxBytes = read.maxBytes;
+    }
+
+    /// <summary>
+    /// The run's policy, kept in its <see cref="PlatformServices"/>: the one of the stored settings,
+    /// read once, unless the run chooses another.
+    /// </summary>
+    public static DownloadPolicy Current => PlatformServices.Current.Get<DownloadPolicy>();
 
     public IReadOnlySet<string> allowedHosts { get; }
 

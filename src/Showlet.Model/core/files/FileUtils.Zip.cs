@@ -11,14 +11,8 @@ public static partial class FileUtils
     /// <summary>The bundle of the engine's built-in shaders, which the archives leave out.</summary>
     public const string BuiltInShaderBundleName = "builtin_shaders";
 
-    private static string? applicationDataPath;
-
-    /// <summary>The application's data folder; the bundles lie in "../ServerData" beside it.</summary>
-    public static string ApplicationDataPath
-    {
-        get => applicationDataPath ??= AppContext.BaseDirectory;
-        set => applicationDataPath = value;
-    }
+    /// <summary>The application's data folder (<see cref="ApplicationFolder"/>); the bundles lie in "../ServerData" beside it.</summary>
+    public static string ApplicationDataPath => ApplicationFolder.Current.DataPath;
 
     /// <summary>A per-frame task that zips every file below the folder, each entry named by its path.</summary>
     public static IEnumerator ZipFolder(string folder, string zipPath, Progress progress)

@@ -64,10 +64,9 @@ public partial class VariableManager : Component
 
             return instance;
         }
-        set => instance = value;
     }
 
-    /// <summary>Forgets the remembered manager (between episodes); the next use looks it up in the scene.</summary>
+    /// <summary>Forgets the remembered manager; the next use looks it up in the scene.</summary>
     internal static void Forget()
     {
         instance = null;

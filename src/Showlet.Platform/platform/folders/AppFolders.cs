@@ -1,3 +1,5 @@
+using Showlet.Platform.Host;
+
 namespace Showlet.Platform.Folders;
 
 /// <summary>
@@ -9,8 +11,6 @@ public sealed class AppFolders
 {
     public const string AppName = "showlet";
 
-    private static AppFolders? current;
-
     public AppFolders(string dataPath, string readOnlyDataPath, string statePath, string cachePath, string configPath)
     {
         this.dataPath = Path.GetFullPath(dataPath);
@@ -20,12 +20,8 @@ public sealed class AppFolders
         this.configPath = Path.GetFullPath(configPath);
     }
 
-    /// <summary>The process's folders; the XDG defaults until the program sets others.</summary>
-    public static AppFolders Current
-    {
-        get => current ??= FromEnvironment();
-        set => current = value;
-    }
+    /// <summary>The run's folders (<see cref="PlatformServices.Folders"/>); the XDG defaults until the program chooses others.</summary>
+    public static AppFolders Current => PlatformServices.Current.Folders;
 
     /// <summary>The app's private, writable data (downloads, listings, user data).</summary>
     public string dataPath { get; }

@@ -2,17 +2,19 @@ using System.Diagnostics;
 using System.Numerics;
 using System.Collections.Immutable;
 using Showlet.Platform.Audio;
+using Showlet.Platform.Folders;
 using Showlet.Platform.Input;
 using Showlet.Platform.Microphone;
 using Showlet.Platform.Speech;
 using Showlet.Platform.WebView;
+using StoredSettings = Showlet.Platform.Settings.Settings;
 
 namespace Showlet.Platform.Host;
 
 /// <summary>
 /// The host and the devices a run of the player talks to, chosen once: where sound goes, what hears
-/// speech, what captures the microphone, whether a capture device exists, where fingers come from and
-/// where web pages open. The program makes its set at start-up (a window run gets the real devices, a headless
+/// speech, what captures the microphone, whether a capture device exists, where fingers come from,
+/// where web pages open, and the folders and stored settings of the run. The program makes its set at start-up (a window run gets the real devices, a headless
 /// run the twins that behave the same on every machine); a test makes its own set of twins through
 /// the same type. A set never changes: another choice is another set. The run-wide services a higher
 /// layer defines (the player's requests, decoders and read-only resources) are kept in the same set,
@@ -24,6 +26,11 @@ public sealed record PlatformServices
     private static PlatformServices current = new();
 
     private readonly IMicrophoneBackend? microphone;
+
+    // Made on first use, once per set whichever thread asks first: start-up work beside the window
+    // reads them off the main thread, and a run that names its own never reads the environment's.
+    private AppFolders? folders;
+    private StoredSettings? settings;
 
     private ImmutableDictionary<Type, object> layered = ImmutableDictionary<Type, object>.Empty;
 
@@ -80,6 +87,22 @@ public sealed record PlatformServices
     /// from (for example "https://content.example.org"); none on a desktop that plays local files only.
     /// </summary>
     public string? ContentHost { get; init; }
+
+    /// <summary>Where the player keeps its files; the XDG defaults unless the set names others.</summary>
+    public AppFolders Folders
+    {
+        get => Volatile.Read(ref folders) ?? Interlocked.CompareExchange(ref folders, AppFolders.FromEnvironment(), null) ?? folders!;
+        init => folders = value;
+    }
+
+    /// <summary>The stored settings; those in the configuration folder of <see cref="Folders"/> unless the set names others.</summary>
+    public StoredSettings Settings
+    {
+        get => Volatile.Read(ref settings)
+            ?? Interlocked.CompareExchange(ref settings, StoredSettings.Load(Path.Combine(Folders.configPath, StoredSettings.FileName)), null)
+            ?? settings!;
+        init => settings = value;
+    }
 
     /// <summary>Seconds of a monotonic clock, for durations a change of the wall clock must not bend.</summary>
     public Func<double> MonotonicSeconds { get; init; } = static () => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;

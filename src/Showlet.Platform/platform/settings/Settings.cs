@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Showlet.Platform.Files;
-using Showlet.Platform.Folders;
+using Showlet.Platform.Host;
 using Showlet.Platform.Scene;
 
 namespace Showlet.Platform.Settings;
@@ -15,7 +15,6 @@ public sealed class Settings
 {
     public const string FileName = "settings.json";
 
-    private static Settings? current;
     private readonly Dictionary<string, string> values;
 
     private Settings(string filePath, Dictionary<string, string> values)
@@ -24,11 +23,8 @@ public sealed class Settings
         this.values = values;
     }
 
-    public static Settings Current
-    {
-        get => current ??= Load(Path.Combine(AppFolders.Current.configPath, FileName));
-        set => current = value;
-    }
+    /// <summary>The run's settings (<see cref="PlatformServices.Settings"/>): those of the configuration folder until the program chooses others.</summary>
+    public static Settings Current => PlatformServices.Current.Settings;
 
     /// <summary>The largest settings file read; a larger one is refused as unreadable.</summary>
     public const long MaxFileBytes = 4L << 20;

@@ -19,11 +19,11 @@ public sealed partial class AnalyticsManager
     private static int requestStatus;
     private static volatile IWebProxy? currentProxy;
 
-    /// <summary>The proxy of the POST; none by default, set by a passed proxy test.</summary>
+    /// <summary>The proxy of the POST; none by default, set by a passed proxy test (<see cref="ProxyInput"/>).</summary>
     public static IWebProxy? proxy
     {
         get => currentProxy;
-        set => currentProxy = value;
+        internal set => currentProxy = value;
     }
 
     /// <summary>The outcome of the last POST: 0 pending, 1 delivered, -1 failed.</summary>

@@ -14,8 +14,8 @@ public static class CaptionAppearance
 {
     public const float WindowRoundedCornerRadius = 4.8f;
 
-    /// <summary>Captions on while authoring; the player never reads it.</summary>
-    public static bool editorClosedCaptionsOn;
+    /// <summary>Captions on while authoring: off, as the player has no authoring preview to show them in.</summary>
+    public static bool editorClosedCaptionsOn => false;
 
     /// <summary>The host's current settings, or the defaults without a usable host.</summary>
     public static HostCaptionAppearance androidCaptionAppearance

@@ -1,7 +1,6 @@
 using Showlet.Actions.Presentation.Audio;
 using Showlet.Actions.Touch;
 using Showlet.Content.Exported;
-using Showlet.Core.Files;
 using Showlet.Core.Serialization;
 using Showlet.Formats.Records.Readers;
 using Showlet.Formats.Records.Resolving;
@@ -31,14 +30,17 @@ public static class DesktopStartup
             options.Folder("data_dir"), options.Folder("readonly_data_dir"), options.Folder("state_dir"),
             options.Folder("cache_dir"), options.Folder("config_dir"));
         folders.EnsureCreated();
-        AppFolders.Current = folders;
-        DataFolders.PersistentDataPath = folders.dataPath;
         PlatformSettings settings = PlatformSettings.Load(Path.Combine(folders.configPath, PlatformSettings.FileName));
-        PlatformSettings.Current = settings;
         var host = new DesktopHost(options.Bundle, folders, settings, console);
 
         // The desktop has no permission prompt: the microphone counts as granted when a capture device opens.
-        PlatformServices.Use(devices with { Host = host, HasCaptureDevice = MicrophoneCapture.CaptureDeviceExists });
+        PlatformServices.Use(devices with
+        {
+            Folders = folders,
+            Settings = settings,
+            Host = host,
+            HasCaptureDevice = MicrophoneCapture.CaptureDeviceExists,
+        });
         OpenAlLog.WriteTo(Path.Combine(folders.statePath, "openal.log"));
         return host;
     }

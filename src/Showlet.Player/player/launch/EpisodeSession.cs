@@ -120,6 +120,20 @@ public sealed class EpisodeSession
         }
     }
 
+    /// <summary>
+    /// Milliseconds after its end that a frame event of the session is released: the default until the
+    /// episode's video sets it from its frame rate, or what the session was handed.
+    /// </summary>
+    public int UnloadAfterTimeRange
+    {
+        get => BaseShowletSource.unloadAfterTimeRange;
+        set
+        {
+            EnsureCurrent();
+            BaseShowletSource.unloadAfterTimeRange = value;
+        }
+    }
+
     private static readonly Func<double> ControllersResumePoint = static () => ShowletManager.Instance?.GetResumeTimecode() ?? 0;
 
     /// <summary>The package as variables see it: the loaded package's, or one handed to the session.</summary>

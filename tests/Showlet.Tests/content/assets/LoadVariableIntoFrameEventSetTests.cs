@@ -18,7 +18,7 @@ public class LoadVariableIntoFrameEventSetTests : AssetsFixture
 {
     public LoadVariableIntoFrameEventSetTests()
     {
-        VariableManager.self = null;
+        VariableManager.Forget();
         new SceneObject("Variables").AddComponent<VariableManager>();
         EpisodeSession.Current.VariablePackage = Package.assets;
         EpisodeSession.Current.UserDataFolder = Path.Combine(Root, "user");
@@ -30,7 +30,7 @@ public class LoadVariableIntoFrameEventSetTests : AssetsFixture
     {
         EpisodeSession.Current.VariablePackage = null;
         EpisodeSession.Current.UserDataFolder = null;
-        VariableManager.self = null;
+        VariableManager.Forget();
         base.Dispose();
     }
 

@@ -4,7 +4,7 @@ using System.Text;
 using Showlet.Content;
 using Showlet.Content.Download;
 using Showlet.Content.Loading;
-using Showlet.Core.Files;
+using Showlet.Platform.Host;
 
 namespace Showlet.Tests.Content.Download;
 
@@ -18,13 +18,12 @@ public abstract class EpisodeServerFixture : DownloadFixture
     public const string Web = "https://" + Host + "/live/ep1/";
     public const string ManifestUrl = Web + "smart_video_manifest.json";
 
-    private readonly string savedData = DataFolders.PersistentDataPath;
 
     protected EpisodeServerFixture()
     {
         Data = Path.Combine(Root, "data");
         Directory.CreateDirectory(Data);
-        DataFolders.PersistentDataPath = Data;
+        TestFolders.UseData(Data);
         ShowletDownloadUtility.ResetProcessState();
         ContentServices.Use(ContentServices.Current with { FreeSpace = () => FreeBytes });
         var policy = new DownloadPolicy([Host], TimeSpan.FromSeconds(5));
@@ -92,7 +91,6 @@ public abstract class EpisodeServerFixture : DownloadFixture
     public override void Dispose()
     {
         ShowletDownloadUtility.ResetProcessState();
-        DataFolders.PersistentDataPath = savedData;
         base.Dispose();
     }
 }

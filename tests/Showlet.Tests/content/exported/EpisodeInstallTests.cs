@@ -21,7 +21,7 @@ public class EpisodeInstallTests : BuildFixture
     public EpisodeInstallTests()
     {
         VariableToPropertyManager.Instance?.Destroy();
-        VariableManager.self = null;
+        VariableManager.Forget();
         new SceneObject("Variables").AddComponent<VariableManager>();
         links = new SceneObject("Links").AddComponent<VariableToPropertyManager>();
         AudioManager.ResetInstance();
@@ -30,7 +30,7 @@ public class EpisodeInstallTests : BuildFixture
     public override void Dispose()
     {
         AudioManager.ResetInstance();
-        VariableManager.self = null;
+        VariableManager.Forget();
         base.Dispose();
     }
 

@@ -22,7 +22,7 @@ public class SampleEpisodeTests : BuildFixture
     public SampleEpisodeTests()
     {
         VariableToPropertyManager.Instance?.Destroy();
-        VariableManager.self = null;
+        VariableManager.Forget();
         new SceneObject("Variables").AddComponent<VariableManager>();
         new SceneObject("Links").AddComponent<VariableToPropertyManager>();
         Movie.videoLength = 20.0;
@@ -59,7 +59,7 @@ public class SampleEpisodeTests : BuildFixture
     public override void Dispose()
     {
         TriggerEngine.Instance.externalReceiver.Remove(Hear);
-        VariableManager.self = null;
+        VariableManager.Forget();
         base.Dispose();
     }
 

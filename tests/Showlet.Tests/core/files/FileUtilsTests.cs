@@ -2,6 +2,7 @@ using System.Collections;
 using System.IO.Compression;
 using System.Text;
 using Showlet.Core.Files;
+using Showlet.Platform.Host;
 using Showlet.Platform.Scene;
 using Showlet.Tests.Platform.Scene;
 
@@ -171,8 +172,8 @@ public sealed class FileUtilsTests : RuntimeFixture
         Touch(Path.Combine("app", "ServerData", "iOS", FileUtils.BuiltInShaderBundleName + ".bundle"), 0);
         Touch("one.txt", 0, "first file");
         Touch("two.txt", 0, "second file");
-        string previousApp = FileUtils.ApplicationDataPath;
-        FileUtils.ApplicationDataPath = app;
+        PlatformServices previous = PlatformServices.Current;
+        PlatformServices.Use(previous.With(new ApplicationFolder { DataPath = app }));
         var progress = new FileUtils.Progress();
         string zip = folder.Combine("out", "bundle.zip");
         try
@@ -187,7 +188,7 @@ public sealed class FileUtilsTests : RuntimeFixture
         }
         finally
         {
-            FileUtils.ApplicationDataPath = previousApp;
+            PlatformServices.Use(previous);
         }
 
         Assert.Equal((3, 3), (progress.totalFiles, progress.doneFiles));

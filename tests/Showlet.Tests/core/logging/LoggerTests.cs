@@ -10,18 +10,16 @@ namespace Showlet.Tests.Core.Logging;
 public sealed class LoggerTests : RuntimeFixture
 {
     private readonly TempFolder folder = new();
-    private readonly string previousDataPath = DataFolders.PersistentDataPath;
 
     public LoggerTests()
     {
         EpisodeSession.Current.ActiveSource = new LogsSource(folder.Combine("Logs"));
-        DataFolders.PersistentDataPath = folder.Combine("data");
+        TestFolders.UseData(folder.Combine("data"));
     }
 
     public override void Dispose()
     {
         EpisodeSession.Current.ActiveSource = null;
-        DataFolders.PersistentDataPath = previousDataPath;
         folder.Dispose();
         base.Dispose();
     }

@@ -1,6 +1,5 @@
 using System.Text;
 using System.Text.RegularExpressions;
-using Showlet.Core.Files;
 using Showlet.Core.Logging;
 using Showlet.Platform.Scene;
 using Showlet.Tests.Platform.Scene;
@@ -13,18 +12,16 @@ public sealed class QuickLogTests : RuntimeFixture
 
     private readonly CultureScope culture = CultureScope.Invariant();
     private readonly TempFolder data = new();
-    private readonly string previousDataPath = DataFolders.PersistentDataPath;
 
     public QuickLogTests()
     {
         QuickLog.ResetState();
-        DataFolders.PersistentDataPath = data.Path;
+        TestFolders.UseData(data.Path);
     }
 
     public override void Dispose()
     {
         QuickLog.ResetState();
-        DataFolders.PersistentDataPath = previousDataPath;
         data.Dispose();
         culture.Dispose();
         base.Dispose();
@@ -190,7 +187,7 @@ public sealed class QuickLogTests : RuntimeFixture
     {
         string blocker = Path.Combine(data.Path, "not-a-folder");
         File.WriteAllText(blocker, string.Empty);
-        DataFolders.PersistentDataPath = blocker;
+        TestFolders.UseData(blocker);
         QuickLog.SetLogDestination(QuickLog.LogToQuickLogFile | QuickLog.LogToEngineConsole);
         using EngineLogCapture log = EngineLog.Capture();
 

@@ -218,6 +218,6 @@ public sealed class FrameEventTests : TimelineFixture
         Showlet.Interaction.Variables.VariableManager.SetRawVariableValue("pic", "second");
         Assert.Equal(["own", "second"], fe.GetSpriteNamesUsed().Order());
         Assert.Equal(["own"], fe.spriteNamesUsed!);
-        Showlet.Interaction.Variables.VariableManager.self = null;
+        Showlet.Interaction.Variables.VariableManager.Forget();
     }
 }

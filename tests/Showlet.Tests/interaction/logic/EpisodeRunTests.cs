@@ -29,7 +29,7 @@ public class EpisodeRunTests : TimelineFixture
 
     public EpisodeRunTests()
     {
-        VariableManager.self = null;
+        VariableManager.Forget();
         EpisodeSession.Current.UserDataFolder = null;
         EpisodeSession.Current.GlobalDataFolder = null;
         new SceneObject("Variables").AddComponent<VariableManager>();

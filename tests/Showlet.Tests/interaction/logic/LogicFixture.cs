@@ -18,7 +18,7 @@ public abstract class LogicFixture : TimelineFixture
 {
     protected LogicFixture()
     {
-        VariableManager.self = null;
+        VariableManager.Forget();
         EpisodeSession.Current.UserDataFolder = null;
         EpisodeSession.Current.GlobalDataFolder = null;
         EpisodeSession.Current.VariablePackage = null;
@@ -79,7 +79,7 @@ public abstract class LogicFixture : TimelineFixture
 
     public override void Dispose()
     {
-        VariableManager.self = null;
+        VariableManager.Forget();
         EpisodeSession.Current.UserDataFolder = null;
         EpisodeSession.Current.GlobalDataFolder = null;
         EpisodeSession.Current.Package = null;

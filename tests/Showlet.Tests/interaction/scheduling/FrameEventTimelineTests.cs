@@ -170,7 +170,7 @@ public sealed class FrameEventTimelineTests : TimelineFixture
 
     public override void Dispose()
     {
-        VariableManager.self = null;
+        VariableManager.Forget();
         base.Dispose();
     }
 }

@@ -31,7 +31,7 @@ public abstract class TimelineFixture : RuntimeFixture
         EpisodeSession.Current.ActiveSource = null;
         EpisodeSession.Current.Package = null;
         EpisodeSession.Current.VariableLinks = null;
-        VariableManager.self = null;
+        VariableManager.Forget();
         Log = EngineLog.Capture();
 
         var playerObject = new SceneObject("Player");
@@ -140,7 +140,7 @@ public abstract class TimelineFixture : RuntimeFixture
         TriggerEngine.Instance.externalReceiver.Remove(external);
         EpisodeSession.Current.ActiveSource = null;
         EpisodeSession.Current.Package = null;
-        VariableManager.self = null;
+        VariableManager.Forget();
         FrameEventManager.Drop();
         TriggerEngine.Instance.clear();
         base.Dispose();

@@ -203,7 +203,7 @@ public class VariableChangeTests : VariableFixture
     {
         Manager.sceneObject.Destroy();
         Frames(1);
-        VariableManager.self = null;
+        VariableManager.Forget();
 
         Assert.Null(VariableManager.self);
         Assert.Null(GetShowletVariable("x"));

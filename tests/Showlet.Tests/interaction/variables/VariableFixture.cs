@@ -11,7 +11,7 @@ public abstract class VariableFixture : RuntimeFixture
 {
     protected VariableFixture()
     {
-        VariableManager.self = null;
+        VariableManager.Forget();
         EpisodeSession.Current.UserDataFolder = null;
         EpisodeSession.Current.GlobalDataFolder = null;
         EpisodeSession.Current.VariablePackage = null;
@@ -42,7 +42,7 @@ public abstract class VariableFixture : RuntimeFixture
     public override void Dispose()
     {
         Log.Dispose();
-        VariableManager.self = null;
+        VariableManager.Forget();
         EpisodeSession.Current.UserDataFolder = null;
         EpisodeSession.Current.GlobalDataFolder = null;
         EpisodeSession.Current.VariablePackage = null;

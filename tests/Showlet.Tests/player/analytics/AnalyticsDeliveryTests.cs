@@ -119,8 +119,7 @@ public sealed class AnalyticsDeliveryTests : AnalyticsFixture
     [Fact]
     public void A_set_proxy_is_used_for_the_post()
     {
-        var proxy = new WebProxy("http://127.0.0.1:3128");
-        AnalyticsManager.proxy = proxy;
+        IWebProxy proxy = ProxyThroughField("http://127.0.0.1:3128");
         Open();
         FlushOne();
 

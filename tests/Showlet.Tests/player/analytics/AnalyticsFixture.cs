@@ -1,7 +1,7 @@
+using System.Net;
 using System.Text;
 using System.Text.Json;
 using Showlet.Content;
-using Showlet.Core.Files;
 using Showlet.Formats.Records.Analytics;
 using Showlet.Platform.Host;
 using Showlet.Platform.Scene;
@@ -20,14 +20,11 @@ public abstract class AnalyticsFixture : RuntimeFixture
 {
     public const string CollectorHost = "collect.example.test";
 
-    private readonly Action restore;
-
     protected AnalyticsFixture()
     {
         Root = Path.Combine(Path.GetTempPath(), "showlet-analytics-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Root);
-        restore = SaveHooks();
-        DataFolders.PersistentDataPath = Root;
+        TestFolders.UseData(Root);
         Host = new ScriptedHost();
         TestHost.Use(Host);
         Store = Settings.Load(Path.Combine(Root, "settings.json"));
@@ -51,12 +48,18 @@ public abstract class AnalyticsFixture : RuntimeFixture
 
     protected string Root { get; }
 
-    // The data folder the fixture replaces, put back as it was found; the analytics services it
-    // stands in go with the reset after the test.
-    private static Action SaveHooks()
+    /// <summary>
+    /// Installs the proxy at <paramref name="address"/> the way the player installs any: the developer's
+    /// field tests it against the collector, which answers. What the collector saw of that test is forgotten.
+    /// </summary>
+    protected IWebProxy ProxyThroughField(string address)
     {
-        string dataPath = DataFolders.PersistentDataPath;
-        return () => DataFolders.PersistentDataPath = dataPath;
+        new SceneObject("Installed proxy").AddComponent<ProxyInput>().CreateProxy(address);
+        Frames(1);
+        IWebProxy installed = AnalyticsManager.proxy ?? throw new InvalidOperationException("The proxy test of " + address + " did not pass.");
+        Collector.Requests.Clear();
+        Collector.Proxies.Clear();
+        return installed;
     }
 
     protected string OfflineFolder => Path.Combine(Root, "SHLT", "SHLT_offline_analytics");
@@ -115,7 +118,6 @@ public abstract class AnalyticsFixture : RuntimeFixture
     {
         AnalyticsManager.DestroySession();
         AnalyticsManager.ResetClassState();
-        restore();
         try
         {
             Directory.Delete(Root, recursive: true);

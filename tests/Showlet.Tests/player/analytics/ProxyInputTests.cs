@@ -32,8 +32,7 @@ public sealed class ProxyInputTests : AnalyticsFixture
     [InlineData(200, "not a proxy address")]
     public void A_failed_test_turns_the_text_red_and_keeps_the_previous_proxy(int status, string? address)
     {
-        var previous = new WebProxy("http://10.0.0.1:8080");
-        AnalyticsManager.proxy = previous;
+        IWebProxy previous = ProxyThroughField("http://10.0.0.1:8080");
         Store.SetString(ProxyInput.proxyKey, "http://10.0.0.1:8080");
         Collector.Status = (HttpStatusCode)status;
         ProxyInput field = MakeField();
@@ -49,7 +48,7 @@ public sealed class ProxyInputTests : AnalyticsFixture
     [Fact]
     public void Clearing_the_field_removes_the_proxy_and_its_setting()
     {
-        AnalyticsManager.proxy = new WebProxy("http://10.0.0.1:8080");
+        ProxyThroughField("http://10.0.0.1:8080");
         Store.SetString(ProxyInput.proxyKey, "http://10.0.0.1:8080");
         ProxyInput field = MakeField();
         field.inputField.text = "http://10.0.0.1:8080";

@@ -22,7 +22,7 @@ public abstract class ChapterFixture : SessionFixture
         EpisodeSession.Current.Systems = Driven;
         FrameEventManager.Drop();
         TriggerEngine.Instance.clear();
-        VariableManager.self = null;
+        VariableManager.Forget();
         new SceneObject("Variables").AddComponent<VariableManager>();
         Source = new ChapterSource();
     }
@@ -71,7 +71,7 @@ public abstract class ChapterFixture : SessionFixture
 
     public override void Dispose()
     {
-        VariableManager.self = null;
+        VariableManager.Forget();
         TriggerEngine.Instance.externalReceiver.Clear();
         TriggerEngine.Instance.clear();
         FrameEventManager.Drop();

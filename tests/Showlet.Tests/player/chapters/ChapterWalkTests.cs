@@ -52,7 +52,7 @@ public class ResumeChapterTests : RuntimeFixture
     [InlineData(-1, null)]
     public void The_resume_point_is_the_nearest_unlocked_resume_chapter_at_or_before_the_current(int current, int? expected)
     {
-        VariableManager.self = null;
+        VariableManager.Forget();
         new SceneObject("Variables").AddComponent<VariableManager>();
         VariableManager.SetVariableObjects([new VariableManager.ShowletVariable("locked", false, false)
         {
@@ -65,6 +65,6 @@ public class ResumeChapterTests : RuntimeFixture
         chapters[2].chapterLockVariable = "locked";
 
         Assert.Equal(expected, ChapterWalk.ResumeStart(chapters, current));
-        VariableManager.self = null;
+        VariableManager.Forget();
     }
 }

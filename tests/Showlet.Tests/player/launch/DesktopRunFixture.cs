@@ -1,6 +1,5 @@
 using Showlet.Actions.Presentation.Audio;
 using Showlet.Content;
-using Showlet.Core.Files;
 using Showlet.Interaction.Scheduling;
 using Showlet.Interaction.Triggers;
 using Showlet.Interaction.Variables;
@@ -26,7 +25,6 @@ public abstract class DesktopRunFixture : RuntimeFixture
     private readonly string folder = Path.Combine(Path.GetTempPath(), "showlet-desktop-run-" + Guid.NewGuid().ToString("N"));
     private readonly AppFolders savedFolders = AppFolders.Current;
     private readonly PlatformSettings savedSettings = PlatformSettings.Current;
-    private readonly string savedDataPath = DataFolders.PersistentDataPath;
     private readonly IHostBridge? savedHost = HostBridge.IsSet ? HostBridge.Current : null;
     private readonly HeadlessBackend backend = new(320, 180);
 
@@ -38,7 +36,7 @@ public abstract class DesktopRunFixture : RuntimeFixture
         PlayerAudioLinks.SetAudioPrepared(false);
         FrameEventManager.Drop();
         TriggerEngine.Instance.clear();
-        VariableManager.self = null;
+        VariableManager.Forget();
         EpisodeSession.Current.ActiveSource = null;
         EpisodeSession.Current.Package = null;
         StandaloneLauncher.ResetProcessState();
@@ -113,10 +111,8 @@ public abstract class DesktopRunFixture : RuntimeFixture
         ShowletManager.ResetNotifications();
         PlayerApplication.Reset();
         FrameEventManager.Drop();
-        VariableManager.self = null;
-        AppFolders.Current = savedFolders;
-        PlatformSettings.Current = savedSettings;
-        DataFolders.PersistentDataPath = savedDataPath;
+        VariableManager.Forget();
+        PlatformServices.Use(PlatformServices.Current with { Folders = savedFolders, Settings = savedSettings });
         if (savedHost is not null)
         {
             TestHost.Use(savedHost);

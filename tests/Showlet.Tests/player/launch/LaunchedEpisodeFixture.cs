@@ -2,7 +2,6 @@ using Showlet.Content;
 using Showlet.Content.Exported;
 using Showlet.Content.Sources;
 using Showlet.Content.Version;
-using Showlet.Core.Files;
 using Showlet.Core.Serialization;
 using Showlet.Interaction.Triggers;
 using Showlet.Interaction.Variables;
@@ -23,16 +22,14 @@ namespace Showlet.Tests.Player.Launch;
 /// </summary>
 public abstract class LaunchedEpisodeFixture : RuntimeFixture
 {
-    private readonly string savedDataPath = DataFolders.PersistentDataPath;
-    private readonly PlatformSettings savedSettings = PlatformSettings.Current;
 
     protected LaunchedEpisodeFixture()
     {
         LaunchedSession.Prepare();
         PackedSaveState.UseForEpisodeSources();
-        DataFolders.PersistentDataPath = Folder.Combine("data");
+        TestFolders.UseData(Folder.Combine("data"));
         Settings = PlatformSettings.Load(Folder.Combine("settings.json"));
-        PlatformSettings.Current = Settings;
+        TestFolders.UseSettings(Settings);
         TestHost.Use(Host);
     }
 
@@ -85,8 +82,6 @@ public abstract class LaunchedEpisodeFixture : RuntimeFixture
     public override void Dispose()
     {
         StandaloneLauncher.ShutDown();
-        PlatformSettings.Current = savedSettings;
-        DataFolders.PersistentDataPath = savedDataPath;
         LaunchedSession.Forget();
         Folder.Dispose();
         base.Dispose();

@@ -34,7 +34,7 @@ internal static class LaunchedSession
         ShowletManager.ResetNotifications();
         EpisodeSession.Current.ActiveSource = null;
         EpisodeSession.Current.Package = null;
-        VariableManager.self = null;
+        VariableManager.Forget();
         TriggerEngine.Instance.clear();
     }
 

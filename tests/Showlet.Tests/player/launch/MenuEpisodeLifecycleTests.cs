@@ -3,7 +3,6 @@ using Showlet.Content;
 using Showlet.Content.Building;
 using Showlet.Content.Exported;
 using Showlet.Content.Loading;
-using Showlet.Core.Files;
 using Showlet.Core.Serialization;
 using Showlet.Formats.Records.Manifests;
 using Showlet.Interaction.FrameEvents;
@@ -37,8 +36,6 @@ public sealed class MenuEpisodeLifecycleTests : RuntimeFixture
 
     private readonly TempFolder temp = new();
     private readonly ScriptedHost host = new() { Extras = new LaunchBundle(new Dictionary<string, string>()) };
-    private readonly PlatformSettings savedSettings = PlatformSettings.Current;
-    private readonly string savedData = DataFolders.PersistentDataPath;
     private readonly IHostBridge? savedHost = HostBridge.IsSet ? HostBridge.Current : null;
 
     public MenuEpisodeLifecycleTests()
@@ -47,8 +44,8 @@ public sealed class MenuEpisodeLifecycleTests : RuntimeFixture
         RecordTestSupport.EnsureStandardChains();
         PackedSaveState.UseForEpisodeSources();
         ContentServices.Use(ContentServices.Current with { TextResources = _ => """{"minimumPlayerVersion":"2.3"}"""u8.ToArray() });
-        DataFolders.PersistentDataPath = temp.Combine("data");
-        PlatformSettings.Current = PlatformSettings.Load(temp.Combine("settings.json"));
+        TestFolders.UseData(temp.Combine("data"));
+        TestFolders.UseSettings(PlatformSettings.Load(temp.Combine("settings.json")));
         PlatformSettings.Current.SetString(MenuSettings.SampleEpisodeFolderKey, SampleEpisodeTests.SilentCopy(temp.Combine("sample-episode")));
         TestHost.Use(host);
     }
@@ -56,8 +53,6 @@ public sealed class MenuEpisodeLifecycleTests : RuntimeFixture
     public override void Dispose()
     {
         StandaloneLauncher.ShutDown();
-        PlatformSettings.Current = savedSettings;
-        DataFolders.PersistentDataPath = savedData;
         if (savedHost is not null)
         {
             TestHost.Use(savedHost);

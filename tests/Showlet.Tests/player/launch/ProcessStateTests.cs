@@ -58,7 +58,7 @@ public sealed class ProcessStateTests : RuntimeFixture
         PlatformServices.Use(PlatformServices.Current with { SpeechDecoder = static () => new SilentSpeechDecoder() });
         SpeechRecognizer.Initialize(SpeechRecognizer.DefaultModelBundle);
         SpeechRecognizer.Instance!.CreateCustomDecodingGraph("old episode", ["star"]);
-        BaseShowletSource.unloadAfterTimeRange = 41;
+        EpisodeSession.Current.UnloadAfterTimeRange = 41;
         new SceneObject("old event").AddComponent<SingleFrameEvent>();
         Frames(1);
         Assert.NotEmpty(FrameEventManager.Instance.SortedFrameEvents);

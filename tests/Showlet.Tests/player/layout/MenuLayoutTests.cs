@@ -22,12 +22,10 @@ public sealed class MenuLayoutTests : MenuFixture
     // The page lies under everything, the outline round the chosen card and the download bar over boxes they belong to.
     private static readonly string[] Decorations = ["Page", "Outline", "ProgressBar"];
 
-    private readonly AppFolders previousFolders = AppFolders.Current;
-
     public MenuLayoutTests()
     {
-        AppFolders.Current = new AppFolders(Path.Combine(Root, "app-data"), ShippedDataFolder(), Path.Combine(Root, "state"),
-            Path.Combine(Root, "cache"), Path.Combine(Root, "config"));
+        TestFolders.Use(new AppFolders(Path.Combine(Root, "app-data"), ShippedDataFolder(), Path.Combine(Root, "state"),
+            Path.Combine(Root, "cache"), Path.Combine(Root, "config")));
     }
 
     public static TheoryData<int, int> Shapes() => new() { { 960, 720 }, { 1280, 720 }, { 1680, 720 }, { 320, 240 } };
@@ -73,7 +71,6 @@ public sealed class MenuLayoutTests : MenuFixture
 
     public override void Dispose()
     {
-        AppFolders.Current = previousFolders;
         base.Dispose();
     }
 

@@ -14,11 +14,10 @@ public abstract class MenuFixture : EpisodeServerFixture
     public const string ContentPrefix = "https://" + Host + "/";
     public const string BoxPrefix = "https://box.example/";
 
-    private readonly PlatformSettings savedSettings = PlatformSettings.Current;
 
     protected MenuFixture()
     {
-        PlatformSettings.Current = PlatformSettings.Load(Path.Combine(Root, "settings.json"));
+        TestFolders.UseSettings(PlatformSettings.Load(Path.Combine(Root, "settings.json")));
         Setting(MenuSettings.ContentServerPrefixKey, ContentPrefix);
         Setting(MenuSettings.FileSharingPrefixKey, BoxPrefix);
         Setting(MenuSettings.SampleEpisodeFolderKey, Path.Combine(Root, "no-sample"));
@@ -46,7 +45,6 @@ public abstract class MenuFixture : EpisodeServerFixture
 
     public override void Dispose()
     {
-        PlatformSettings.Current = savedSettings;
         WebLoaderUI.ResetProcessState();
         base.Dispose();
     }

@@ -1,6 +1,5 @@
 using Showlet.Content;
 using Showlet.Content.Download;
-using Showlet.Core.Files;
 using Showlet.Platform.Gui;
 using Showlet.Platform.Host;
 using Showlet.Player.Launch;
@@ -13,20 +12,16 @@ namespace Showlet.Tests.Player.Menu;
 public sealed class MenuSessionTests : SessionFixture
 {
     private readonly PackageFixture packages = new();
-    private readonly PlatformSettings savedSettings = PlatformSettings.Current;
-    private readonly string savedData = DataFolders.PersistentDataPath;
 
     public MenuSessionTests()
     {
         WebLoaderUI.ResetProcessState();
-        DataFolders.PersistentDataPath = Path.Combine(packages.Root, "data");
-        PlatformSettings.Current = PlatformSettings.Load(Path.Combine(packages.Root, "settings.json"));
+        TestFolders.UseData(Path.Combine(packages.Root, "data"));
+        TestFolders.UseSettings(PlatformSettings.Load(Path.Combine(packages.Root, "settings.json")));
     }
 
     public override void Dispose()
     {
-        PlatformSettings.Current = savedSettings;
-        DataFolders.PersistentDataPath = savedData;
         WebLoaderUI.ResetProcessState();
         packages.Dispose();
         base.Dispose();

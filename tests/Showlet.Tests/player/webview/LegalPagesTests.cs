@@ -17,7 +17,6 @@ public sealed class LegalPagesTests : RuntimeFixture
     private const string Remote = "https://legal.example/pages";
 
     private readonly string root = Directory.CreateTempSubdirectory("showlet-legal-").FullName;
-    private readonly AppFolders previousFolders = AppFolders.Current;
     private readonly HeadlessWebViewBackend views = new();
     private readonly Dictionary<string, (byte[]? body, int frames)> answers = new(StringComparer.Ordinal);
     private readonly EngineLogCapture log = EngineLog.Capture();
@@ -29,7 +28,7 @@ public sealed class LegalPagesTests : RuntimeFixture
         Directory.CreateDirectory(data);
         Directory.CreateDirectory(shipped);
         File.WriteAllText(Path.Combine(shipped, "privacy.html"), "shipped privacy");
-        AppFolders.Current = new AppFolders(data, shipped, Path.Combine(root, "state"), Path.Combine(root, "cache"), Path.Combine(root, "config"));
+        TestFolders.Use(new AppFolders(data, shipped, Path.Combine(root, "state"), Path.Combine(root, "cache"), Path.Combine(root, "config")));
         ContentServices.Use(ContentServices.Current with { Requests = url => new CannedRequest(url, answers) });
         PlatformServices.Use(PlatformServices.Current with { WebViews = views });
         var cameraObject = new SceneObject("Camera");
@@ -59,7 +58,6 @@ public sealed class LegalPagesTests : RuntimeFixture
     public override void Dispose()
     {
         log.Dispose();
-        AppFolders.Current = previousFolders;
         Directory.Delete(root, recursive: true);
         base.Dispose();
     }

@@ -1,3 +1,4 @@
+using Showlet.Interaction.Logic;
 using Showlet.Platform.Scene;
 
 namespace Showlet.Actions.Presentation.Animation;
@@ -189,7 +190,7 @@ public partial class AnimatorAction
 
         if (starts.Count > 0)
         {
-            StartState(starts[randomRange(0, starts.Count)]);
+            StartState(starts[LogicRandom.Shared.Next(0, starts.Count)]);
         }
 
         if (ends.Count > 0 && ends.Find(s => ReferenceEquals(s, currentAnimatorState)) is not null)

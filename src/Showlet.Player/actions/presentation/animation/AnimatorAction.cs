@@ -145,8 +145,6 @@ public partial class AnimatorAction : RenderedAction, ISpriteAnimatorDataHolder,
 
     public AnimationClipDescriptor currentAnimationClip;
 
-    /// <summary>Picks a whole number in [min, max); replaceable for tests.</summary>
-    internal static Func<int, int, int> randomRange = Random.Shared.Next;
 
     public IDictionary<string, object?>? spriteAnimatorRelevantJsonData
     {

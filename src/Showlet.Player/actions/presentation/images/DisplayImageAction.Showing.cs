@@ -1,4 +1,5 @@
 using Showlet.Interaction.Links;
+using Showlet.Interaction.Logic;
 using Showlet.Interaction.Variables;
 
 namespace Showlet.Actions.Presentation.Images;
@@ -56,7 +57,7 @@ public partial class DisplayImageAction
             return false;
         }
 
-        whichImagesCurrentIndex = matching[randomRange(0, matching.Count)];
+        whichImagesCurrentIndex = matching[LogicRandom.Shared.Next(0, matching.Count)];
         updateRendererSprite();
         SetupWatcher();
         return true;

@@ -70,8 +70,6 @@ public partial class DisplayImageAction : RenderedAction, IAssetFromVariableFile
     [NamedMember]
     public UnpackedFrameAssets? ufaLoadedAfterFrameEvent;
 
-    /// <summary>Picks a whole number in [min, max); replaceable for tests.</summary>
-    internal static Func<int, int, int> randomRange = Random.Shared.Next;
 
     public bool UsesFilenameForAsset
     {

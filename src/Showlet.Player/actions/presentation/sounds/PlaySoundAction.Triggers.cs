@@ -1,6 +1,7 @@
 using Showlet.Actions.Presentation.Audio;
 using Showlet.Core.Logging;
 using Showlet.Formats.Records.Captions;
+using Showlet.Interaction.Logic;
 using Showlet.Platform.Audio;
 using Showlet.Platform.Scene;
 
@@ -131,7 +132,7 @@ public partial class PlaySoundAction
             return false;
         }
 
-        alternateSoundCurrentIndex = matches[randomRange(0, matches.Count)];
+        alternateSoundCurrentIndex = matches[LogicRandom.Shared.Next(0, matches.Count)];
         return true;
     }
 

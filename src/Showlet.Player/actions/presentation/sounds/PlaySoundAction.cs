@@ -114,8 +114,6 @@ public partial class PlaySoundAction : TriggerAction, IAssetFromVariableFilename
     [NamedMember]
     public ISoundAssetSet? ufaLoadedAfterFrameEvent;
 
-    /// <summary>Picks a whole number in [min, max); replaceable for tests.</summary>
-    internal static Func<int, int, int> randomRange = Random.Shared.Next;
 
     public bool UsesFilenameForAsset
     {

@@ -11,7 +11,7 @@ namespace Showlet.Core.Serialization.Assets;
 /// <summary>
 /// A field that holds an episode asset is written as a reference naming the asset by its manifest key
 /// ("key"; "idx" for an animation controller's state table) and read back through the loaded package.
-/// Only the authoring environment can say which key an asset has: it installs <see cref="getAssetInfo"/>.
+/// Only the authoring environment can say which key an asset has: it installs <see cref="AssetHooks"/>.
 /// The player installs nothing, so it never writes a live asset (the write fails) and only reads.
 /// </summary>
 [AttributeUsage(AttributeTargets.Field, Inherited = true)]
@@ -31,17 +31,14 @@ public class AssetSerializer : JSONSerializationAttribute, IAssetFieldSerializer
     /// <summary>Only read by the authoring inspector.</summary>
     public bool otherPropertyDoesDrawing { get; }
 
-    [AuthoringEnvironmentHook]
-    public static GetAssetInfoEditorFunction? getAssetInfo { get; set; }
+    /// <summary>The authoring environment's lookup of a live asset's library entry (<see cref="AssetHooks"/>).</summary>
+    public static GetAssetInfoEditorFunction? getAssetInfo => AssetHooks.Current.LibraryEntry;
 
-    [AuthoringEnvironmentHook]
-    public static Func<AssetInfo, int>? getAnimationAssetInfoIndex { get; set; }
+    public static Func<AssetInfo, int>? getAnimationAssetInfoIndex => AssetHooks.Current.AnimationAssetInfoIndex;
 
-    [AuthoringEnvironmentHook]
-    public static Action<AssetInfo>? markAnimationAssetInfoAsLoadedFromFilename { get; set; }
+    public static Action<AssetInfo>? markAnimationAssetInfoAsLoadedFromFilename => AssetHooks.Current.MarkAnimationAssetInfoAsLoadedFromFilename;
 
-    [AuthoringEnvironmentHook]
-    public static Action<AssetInfo>? markSpriteToBeIncludedInAtlasAlone { get; set; }
+    public static Action<AssetInfo>? markSpriteToBeIncludedInAtlasAlone => AssetHooks.Current.MarkSpriteToBeIncludedInAtlasAlone;
 
     public override SerializeType SerializeType
     {

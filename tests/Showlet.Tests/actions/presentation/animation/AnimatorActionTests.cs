@@ -2,6 +2,7 @@ using Showlet.Actions.Presentation.Animation;
 using Showlet.Interaction.Members;
 using Showlet.Interaction.Properties;
 using Showlet.Platform.Scene;
+using Showlet.Player.Launch;
 
 namespace Showlet.Tests.Actions.Presentation.Animation;
 
@@ -100,7 +101,7 @@ public class AnimatorActionTests : AnimatorFixture
     [InlineData(1, "two")]
     public void States_sharing_a_start_trigger_are_picked_at_random(int pick, string expected)
     {
-        AnimatorAction.randomRange = (_, _) => pick;
+        EpisodeSession.Current.Random = new ScriptedRandom((_, _) => pick);
         AnimatorAction a = Animator(x =>
         {
             AddState(x, "one", "wave");

@@ -15,7 +15,6 @@ namespace Showlet.Tests.Actions.Presentation.Animation;
 /// </summary>
 public abstract class AnimatorFixture : PresentationFixture
 {
-    private readonly Func<int, int, int> savedRandom = AnimatorAction.randomRange;
 
     protected AnimatorFixture()
     {
@@ -31,7 +30,6 @@ public abstract class AnimatorFixture : PresentationFixture
     public override void Dispose()
     {
         // Tests that pick among states replace the draw; the next test gets the real one back.
-        AnimatorAction.randomRange = savedRandom;
         base.Dispose();
     }
 

@@ -8,6 +8,7 @@ using Showlet.Interaction.FrameEvents;
 using Showlet.Interaction.Variables;
 using Showlet.Platform.Rendering;
 using Showlet.Platform.Scene;
+using Showlet.Player.Launch;
 using Showlet.Tests.Actions.Presentation.Rendered;
 using Showlet.Tests.Formats.Records.Readers;
 
@@ -137,11 +138,11 @@ public class DisplayImageActionTests : PresentationFixture
     public void A_show_trigger_picks_one_of_its_alternatives_at_random(int trigger, int roll, string shown)
     {
         var rolls = new List<(int, int)>();
-        DisplayImageAction.randomRange = (lo, hi) =>
+        EpisodeSession.Current.Random = new ScriptedRandom((lo, hi) =>
         {
             rolls.Add((lo, hi));
             return roll;
-        };
+        });
         DisplayImageAction a = Image(configure: x => x.whichImages.AddRange([Choice(21, "dog"), Choice(21, "owl"), Choice(22, "white")]));
         evt.Activate();
 
@@ -213,7 +214,7 @@ public class DisplayImageActionTests : PresentationFixture
     [Fact]
     public void A_mask_of_an_alternative_applies_only_while_that_alternative_shows()
     {
-        DisplayImageAction.randomRange = (_, _) => 0;
+        EpisodeSession.Current.Random = new ScriptedRandom((_, _) => 0);
         DisplayImageAction a = Image(configure: x =>
         {
             x.image_JsonData = Ref("white");

@@ -22,7 +22,6 @@ namespace Showlet.Tests.Actions.Presentation.Rendered;
 /// </summary>
 public abstract class PresentationFixture : TimelineFixture
 {
-    private readonly Func<int, int, int> savedRandom = DisplayImageAction.randomRange;
 
     protected PresentationFixture()
     {
@@ -116,7 +115,6 @@ public abstract class PresentationFixture : TimelineFixture
 
     public override void Dispose()
     {
-        DisplayImageAction.randomRange = savedRandom;
         UnpackedFrameAssets.globalLoadedSprites.Clear();
         UnpackedFrameAssets.globalTextureData.Clear();
         MaskActionV2.maskedObjectsToFlags.Clear();

@@ -5,6 +5,7 @@ using Showlet.Interaction.Properties;
 using Showlet.Platform.Audio;
 using Showlet.Platform.Scene;
 
+using Showlet.Player.Launch;
 using Showlet.Tests.Interaction.State;
 
 namespace Showlet.Tests.Actions.Presentation.Sounds;
@@ -239,11 +240,11 @@ public class PlaySoundActionTests : SoundActionFixture
         int choose = Input();
         int pickOther = Input();
         var picks = new List<(int min, int max)>();
-        PlaySoundAction.randomRange = (min, max) =>
+        EpisodeSession.Current.Random = new ScriptedRandom((min, max) =>
         {
             picks.Add((min, max));
             return max - 1;
-        };
+        });
         PlaySoundAction a = Action(seconds: 1, configure: x =>
         {
             x.alternateSounds.Add(Choice(choose, "low"));

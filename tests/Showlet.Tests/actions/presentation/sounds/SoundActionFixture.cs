@@ -21,7 +21,6 @@ public abstract class SoundActionFixture : AudioModelFixture
 {
     private readonly Dictionary<int, string> names = new();
     private readonly Action<int> recorder;
-    private readonly Func<int, int, int> savedRandom = PlaySoundAction.randomRange;
 
     protected SoundActionFixture()
     {
@@ -29,7 +28,7 @@ public abstract class SoundActionFixture : AudioModelFixture
         GUIDManager.Reinitialize();
         EpisodeSession.Current.Package = null;
         EpisodeSession.Current.VariableLinks = null;
-        VariableManager.self = null;
+        VariableManager.Forget();
         SoundAssetCache.Clear();
         recorder = id =>
         {
@@ -145,7 +144,6 @@ public abstract class SoundActionFixture : AudioModelFixture
     {
         TriggerEngine.Instance.externalReceiver.Remove(recorder);
         TriggerEngine.Instance.clear();
-        PlaySoundAction.randomRange = savedRandom;
         EpisodeSession.Current.Package = null;
         EpisodeSession.Current.VariableLinks = null;
         SoundAssetCache.Clear();

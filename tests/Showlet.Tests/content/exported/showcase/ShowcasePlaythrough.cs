@@ -4,7 +4,6 @@ using Showlet.Actions.Presentation.Audio;
 using Showlet.Actions.Touch;
 using Showlet.Content;
 using Showlet.Content.Exported;
-using Showlet.Core.Files;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.FrameEvents;
 using Showlet.Interaction.Scheduling;
@@ -166,7 +165,6 @@ public sealed class ShowcasePlaythrough : IDisposable
         PlatformServices savedServices = PlatformServices.Current;
         AppFolders savedFolders = AppFolders.Current;
         PlatformSettings savedSettings = PlatformSettings.Current;
-        string savedDataPath = DataFolders.PersistentDataPath;
         IHostBridge? savedHost = HostBridge.IsSet ? HostBridge.Current : null;
         var output = new CapturingAudioOutput();
         capture = output;
@@ -181,7 +179,7 @@ public sealed class ShowcasePlaythrough : IDisposable
             // Touch handlers of an earlier episode would still take this one's fingers.
             InputManager.Instance.Reset();
             TriggerEngine.Instance.clear();
-            VariableManager.self = null;
+            VariableManager.Forget();
             EpisodeSession.Current.ActiveSource = null;
             EpisodeSession.Current.Package = null;
             StandaloneLauncher.ResetProcessState();
@@ -208,12 +206,10 @@ public sealed class ShowcasePlaythrough : IDisposable
             PlayerApplication.Reset();
             FrameEventManager.Drop();
             InputManager.Instance.Reset();
-            VariableManager.self = null;
+            VariableManager.Forget();
             EpisodeSession.Current.UserDataFolder = null;
             EpisodeSession.Current.GlobalDataFolder = null;
-            AppFolders.Current = savedFolders;
-            PlatformSettings.Current = savedSettings;
-            DataFolders.PersistentDataPath = savedDataPath;
+            PlatformServices.Use(PlatformServices.Current with { Folders = savedFolders, Settings = savedSettings });
             if (savedHost is not null)
             {
                 TestHost.Use(savedHost);
