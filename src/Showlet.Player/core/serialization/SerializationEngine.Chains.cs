@@ -9,22 +9,15 @@ public sealed partial class SerializationEngine
 {
     private static readonly object ChainGate = new();
     private static readonly List<IRecordFormatter> customReaders = new();
+    private static readonly SetUpUntilDone chains = new(BuildAndRegisterChains);
 
-    public static bool deserializersInitialized { get; private set; }
+    public static bool deserializersInitialized => chains.Done;
 
     internal static IReadOnlyList<IRecordFormatter> primitiveFormatters { get; private set; } = [];
 
     internal static IReadOnlyList<IRecordFormatter> formatters { get; private set; } = [];
 
     internal static IReadOnlyList<IFormatterResolver> resolvers { get; private set; } = [];
-
-    /// <summary>How the chains are registered; tests put a failing step here to see the retry.</summary>
-    internal static Action<IReadOnlyList<IRecordFormatter>, IReadOnlyList<IRecordFormatter>, IReadOnlyList<IFormatterResolver>> registerChains =
-        (custom, primitive, shared) =>
-        {
-            DefaultCompositeResolver.Register(custom, shared);
-            NonCustomCompositeResolver.Register(primitive, shared);
-        };
 
     /// <summary>
     /// Adds a custom reader of polymorphic records to the front part of the default chain, in the order
@@ -43,15 +36,12 @@ public sealed partial class SerializationEngine
     /// legacy kind renames. A failure is logged as an error and leaves the chains unset; the next call
     /// tries every step again.
     /// </summary>
-    public static void InitDeserializers()
+    public static void InitDeserializers() => chains.Run();
+
+    private static void BuildAndRegisterChains()
     {
         lock (ChainGate)
         {
-            if (deserializersInitialized)
-            {
-                return;
-            }
-
             primitiveFormatters = RecordChains.NonCustomFormatters();
             formatters = RecordChains.DefaultFormatters(customReaders);
             resolvers = RecordChains.StandardResolvers();
@@ -61,16 +51,8 @@ public sealed partial class SerializationEngine
                 new("SetVisualOrderAction", "OrderInLayerAction"),
             ];
             qualifiedTypeCache.Clear();
-            try
-            {
-                registerChains(formatters, primitiveFormatters, resolvers);
-                deserializersInitialized = true;
-            }
-            catch (Exception e)
-            {
-                // Without the chains no typed record can be read, so this is an error, not information.
-                EngineLog.Error("Utf8Exception: " + e.Message + ", " + e);
-            }
+            DefaultCompositeResolver.Register(formatters, resolvers);
+            NonCustomCompositeResolver.Register(primitiveFormatters, resolvers);
         }
     }
 
