@@ -7,6 +7,7 @@ using Showlet.Core.Serialization;
 using Showlet.Formats.Records.Readers;
 using Showlet.Formats.Records.Resolving;
 using Showlet.Player.Constants;
+using Showlet.Player.Launch;
 
 namespace Showlet.Bench.Content.Exported;
 
@@ -24,77 +25,34 @@ public sealed class PerMegabyteConfig : ManualConfig
         AddDiagnoser(new CpuTimeDiagnoser());
     }
 
-    private sealed class AllocatedPerMegabyteColumn : IColumn
+    private sealed class AllocatedPerMegabyteColumn() : NumberColumn("Alloc/MB", "Allocated MB per MB of document read")
     {
-        public string Id => nameof(AllocatedPerMegabyteColumn);
-
-        public string ColumnName => "Alloc/MB";
-
-        public bool AlwaysShow => true;
-
-        public ColumnCategory Category => ColumnCategory.Custom;
-
-        public int PriorityInCategory => 0;
-
-        public bool IsNumeric => true;
-
-        public UnitType UnitType => UnitType.Dimensionless;
-
-        public string Legend => "Allocated MB per MB of document read";
-
-        public bool IsDefault(Summary summary, BenchmarkCase benchmarkCase) => false;
-
-        public bool IsAvailable(Summary summary) => true;
-
-        public string GetValue(Summary summary, BenchmarkCase benchmarkCase) => GetValue(summary, benchmarkCase, SummaryStyle.Default);
-
-        public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style)
+        protected override string? ValueOf(Summary summary, BenchmarkCase benchmarkCase)
         {
             if (benchmarkCase.Parameters[nameof(DocumentReadBenchmarks.frameEvents)] is not int count
                 || benchmarkCase.Parameters[nameof(DocumentReadBenchmarks.shape)] is not DocumentShape shape
                 || summary[benchmarkCase]?.GcStats.GetBytesAllocatedPerOperation(benchmarkCase) is not long allocated)
             {
-                return "-";
+                return null;
             }
 
             return $"{allocated / (double)DocumentReadBenchmarks.Generate(count, shape).Length:F2}";
         }
     }
 
-    private sealed class KeptPerMegabyteColumn : IColumn
+    private sealed class KeptPerMegabyteColumn() : NumberColumn(
+        "Kept/MB", "MB the document read's result holds per MB of document (the same for every row of a document)", priority: 1)
     {
         private const int Kept = 3;
 
         private readonly Dictionary<(int, DocumentShape), string> byDocument = [];
 
-        public string Id => nameof(KeptPerMegabyteColumn);
-
-        public string ColumnName => "Kept/MB";
-
-        public bool AlwaysShow => true;
-
-        public ColumnCategory Category => ColumnCategory.Custom;
-
-        public int PriorityInCategory => 1;
-
-        public bool IsNumeric => true;
-
-        public UnitType UnitType => UnitType.Dimensionless;
-
-        public string Legend => "MB the document read's result holds per MB of document (the same for every row of a document)";
-
-        public bool IsDefault(Summary summary, BenchmarkCase benchmarkCase) => false;
-
-        public bool IsAvailable(Summary summary) => true;
-
-        public string GetValue(Summary summary, BenchmarkCase benchmarkCase) => GetValue(summary, benchmarkCase, SummaryStyle.Default);
-
-        public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style)
+        protected override string? ValueOf(Summary summary, BenchmarkCase benchmarkCase)
         {
             if (benchmarkCase.Parameters[nameof(DocumentReadBenchmarks.frameEvents)] is not int count
                 || benchmarkCase.Parameters[nameof(DocumentReadBenchmarks.shape)] is not DocumentShape shape)
             {
-                return "-";
+                return null;
             }
 
             if (!byDocument.TryGetValue((count, shape), out string? value))
@@ -111,7 +69,7 @@ public sealed class PerMegabyteConfig : ManualConfig
         private static double Measure(byte[] document)
         {
             DocumentKinds.RegisterAll();
-            ProjectSettings.instance ??= new ProjectSettings();
+            EpisodeSession.Current.ProjectSettings ??= new ProjectSettings();
             ResolverChain chain = RecordChains.ComposeDefault(DocumentReaders.All(), "bench, kept");
             RecordSerializer.Deserialize<PackedSaveState>(document, chain);
             var held = new PackedSaveState?[Kept];

@@ -10,37 +10,15 @@ public sealed class PerActionConfig : ManualConfig
 {
     public PerActionConfig() => AddColumn(new PerActionColumn());
 
-    private sealed class PerActionColumn : IColumn
+    private sealed class PerActionColumn() : NumberColumn("PerAction", "Mean time per action", unit: UnitType.Time)
     {
-        public string Id => nameof(PerActionColumn);
-
-        public string ColumnName => "PerAction";
-
-        public bool AlwaysShow => true;
-
-        public ColumnCategory Category => ColumnCategory.Custom;
-
-        public int PriorityInCategory => 0;
-
-        public bool IsNumeric => true;
-
-        public UnitType UnitType => UnitType.Time;
-
-        public string Legend => "Mean time per action";
-
-        public bool IsDefault(Summary summary, BenchmarkCase benchmarkCase) => false;
-
-        public bool IsAvailable(Summary summary) => true;
-
-        public string GetValue(Summary summary, BenchmarkCase benchmarkCase) => GetValue(summary, benchmarkCase, SummaryStyle.Default);
-
-        public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style)
+        protected override string? ValueOf(Summary summary, BenchmarkCase benchmarkCase)
         {
             object? actions = benchmarkCase.Parameters["Actions"];
             BenchmarkReport? report = summary[benchmarkCase];
             if (actions is not int count || count == 0 || report?.ResultStatistics is not { } stats)
             {
-                return "-";
+                return null;
             }
 
             return $"{stats.Mean / count:N1} ns";
