@@ -7,7 +7,8 @@ namespace Showlet.Platform.Audio;
 /// (the mixer is only ever touched there); a thread of its own hands the ring to the stream, which
 /// blocks while the server is full, so a frame that runs late never starves the server. The latency
 /// is the whole way to the listener: what the ring holds, what the server holds for the stream and the
-/// sink's own latency, as the server reports them, steadied by a <see cref="HeardPositionFilter"/>.
+/// sink's own latency, as the server reports them once they can be believed (<see cref="ServerLatencyEstimate"/>),
+/// steadied by a <see cref="HeardPositionFilter"/>.
 /// When the stream fails (the server went away) the output goes on as the null output, so the mixer
 /// and the picture that follows it keep moving.
 /// </summary>
@@ -28,6 +29,7 @@ public sealed class StreamAudioOutput : IAudioOutput
     private readonly float[] block = new float[BlockFrames * 2];
     private readonly object gate = new();
     private readonly HeardPositionFilter heard;
+    private readonly ServerLatencyEstimate serverLatency;
     private readonly Func<double> now;
     private readonly Thread writer;
     private long mixed;
@@ -43,6 +45,7 @@ public sealed class StreamAudioOutput : IAudioOutput
         SampleRate = sampleRate;
         this.now = now ?? (static () => Stopwatch.GetTimestamp() * TickSeconds);
         heard = new HeardPositionFilter(sampleRate);
+        serverLatency = new ServerLatencyEstimate(stream.TargetSeconds);
         writer = new Thread(HandOver) { IsBackground = true, Name = "Sound output" };
         writer.Start();
     }
@@ -67,15 +70,8 @@ public sealed class StreamAudioOutput : IAudioOutput
                 return 0;
             }
 
-            // Until the server can time the stream, the heard position would be all that was handed over:
-            // the picture following it would run ahead by what the server holds, then stand still when
-            // the first real report arrives. What the stream asked it to hold is the nearer guess.
-            double server = stream.LatencySeconds;
-            if (server <= 0)
-            {
-                server = stream.TargetSeconds;
-            }
-
+            double instant = now();
+            double server = serverLatency.Update(stream.LatencySeconds, instant);
             long given, total;
             lock (gate)
             {
@@ -83,7 +79,7 @@ public sealed class StreamAudioOutput : IAudioOutput
                 total = mixed;
             }
 
-            double position = heard.Update(given - (server * SampleRate), now(), given);
+            double position = heard.Update(given - (server * SampleRate), instant, given);
             return Math.Max(0, total - position) / SampleRate;
         }
     }

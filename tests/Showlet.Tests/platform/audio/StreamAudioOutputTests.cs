@@ -85,7 +85,7 @@ public sealed class StreamAudioOutputTests : AudioFixture
     // meanwhile: the picture following the sound would run ahead by all the server holds.
     [Theory]
     [InlineData(0.0, 0.04, 0.04)]
-    [InlineData(0.035, 0.04, 0.035)]
+    [InlineData(0.035, 0.04, 0.04)]
     [InlineData(0.0, 0.0, 0.0)]
     public void A_server_that_cannot_time_its_stream_yet_counts_as_holding_what_it_was_asked(
         double reportedSeconds, double targetSeconds, double heldSeconds)
