@@ -26,6 +26,8 @@ sizes=("${@:-1280x720}")
 rounds="${ROUNDS:-3}"
 work="$(mktemp -d "${TMPDIR:-/tmp}/showlet-avsync.XXXXXX")"
 started=()
+# shellcheck source=servers.sh
+. "$(dirname "${BASH_SOURCE[0]}")/servers.sh"
 cleanup() {
   for pid in "${started[@]}"; do kill "$pid" 2>/dev/null || true; done
   for pid in "${started[@]}"; do wait "$pid" 2>/dev/null || true; done
@@ -41,27 +43,9 @@ xvfb=""
 display_for() {
   [ -n "$own_display" ] || return 0
   if [ -n "$xvfb" ]; then kill "$xvfb" 2>/dev/null || true; wait "$xvfb" 2>/dev/null || true; fi
-  : >"$work/xvfb.display"
-  exec 5>"$work/xvfb.display"
-  Xvfb -displayfd 5 -noreset -screen 0 "${1}x24" -nolisten tcp >"$work/xvfb.log" 2>&1 &
-  xvfb=$!
-  started+=($!)
-  exec 5>&-
-  local n=""
-  for _ in $(seq 200); do n="$(tr -dc 0-9 <"$work/xvfb.display")"; [ -n "$n" ] && break; sleep 0.05; done
-  export DISPLAY=":$n"
+  start_xvfb "$1"
 }
-if ! pactl info >/dev/null 2>&1; then
-  export XDG_RUNTIME_DIR="$work/runtime" PULSE_RUNTIME_PATH="$work/runtime/pulse"
-  export PULSE_SERVER="unix:$work/runtime/pulse/native"
-  mkdir -p "$PULSE_RUNTIME_PATH" && chmod 700 "$XDG_RUNTIME_DIR"
-  HOME="$work" pulseaudio --daemonize=no --system=false --exit-idle-time=-1 --disallow-exit -n \
-    --load="module-null-sink sink_name=nullsink" \
-    --load="module-native-protocol-unix auth-anonymous=1 socket=$work/runtime/pulse/native" >"$work/pulse.log" 2>&1 &
-  started+=($!)
-  for _ in $(seq 200); do pactl list short sinks 2>/dev/null | grep -q nullsink && break; sleep 0.05; done
-  pactl set-default-sink nullsink
-fi
+start_null_sink_unless_served
 sink="$(pactl get-default-sink)"
 
 # Flash and beep instants: 1.0 s, then gaps cycling through 0.7 .. 1.7 s.

@@ -21,6 +21,8 @@ rounds="${1:-10}"
 size=1280x720
 work="$(mktemp -d "${TMPDIR:-/tmp}/showlet-launch.XXXXXX")"
 started=()
+# shellcheck source=servers.sh
+. "$(dirname "${BASH_SOURCE[0]}")/servers.sh"
 cleanup() {
   for pid in "${started[@]}"; do kill "$pid" 2>/dev/null || true; done
   for pid in "${started[@]}"; do wait "$pid" 2>/dev/null || true; done
@@ -30,26 +32,8 @@ trap cleanup EXIT
 
 # A display of the clip's size, so that the player's window, which opens in the middle of the screen,
 # covers the same patch as mpv's at +0+0.
-if [ -z "${DISPLAY:-}" ]; then
-  exec 5>"$work/xvfb.display"
-  Xvfb -displayfd 5 -noreset -screen 0 "${size}x24" -nolisten tcp >"$work/xvfb.log" 2>&1 &
-  started+=($!)
-  exec 5>&-
-  n=""
-  for _ in $(seq 200); do n="$(tr -dc 0-9 <"$work/xvfb.display")"; [ -n "$n" ] && break; sleep 0.05; done
-  export DISPLAY=":$n"
-fi
-if ! pactl info >/dev/null 2>&1; then
-  export XDG_RUNTIME_DIR="$work/runtime" PULSE_RUNTIME_PATH="$work/runtime/pulse"
-  export PULSE_SERVER="unix:$work/runtime/pulse/native"
-  mkdir -p "$PULSE_RUNTIME_PATH" && chmod 700 "$XDG_RUNTIME_DIR"
-  HOME="$work" pulseaudio --daemonize=no --system=false --exit-idle-time=-1 --disallow-exit -n \
-    --load="module-null-sink sink_name=nullsink" \
-    --load="module-native-protocol-unix auth-anonymous=1 socket=$work/runtime/pulse/native" >"$work/pulse.log" 2>&1 &
-  started+=($!)
-  for _ in $(seq 200); do pactl list short sinks 2>/dev/null | grep -q nullsink && break; sleep 0.05; done
-  pactl set-default-sink nullsink
-fi
+[ -n "${DISPLAY:-}" ] || start_xvfb "$size"
+start_null_sink_unless_served
 # A null sink with no stream renders silence in blocks of up to two seconds, and a stream that connects
 # then waits for that block to run out before the sink takes more than its first fill: the player,
 # whose window waits for its sound to move, would show its first picture up to two seconds late for a
