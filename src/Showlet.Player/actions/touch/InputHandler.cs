@@ -1,4 +1,5 @@
 using System.Threading;
+using Showlet.Platform.Physics;
 using Showlet.Platform.Scene;
 
 namespace Showlet.Actions.Touch;
@@ -79,7 +80,7 @@ public sealed class InputHandler
             return false;
         }
 
-        return ColliderHelper.getCollider(owner.sceneObject) is { } collider && collider.OverlapPoint(evt.WorldSpace);
+        return owner.sceneObject.GetComponent<Collider2D>() is { } collider && collider.OverlapPoint(evt.WorldSpace);
     }
 
     /// <summary>Calls the chain of the event's current type, in subscription order.</summary>
