@@ -9,21 +9,13 @@ public sealed partial class EpisodeSession
     public LinearSoundInstance? Soundtrack
     {
         get => IsCurrent ? PlayerAudioLinks.MovieAudioSource : null;
-        set
-        {
-            EnsureCurrent();
-            PlayerAudioLinks.MovieAudioSource = value;
-        }
+        set => PlayerAudioLinks.MovieAudioSource = Accepted(value);
     }
 
     /// <summary>How the episode's sounds are loaded: through the asset loading service, or as a tool hands the session.</summary>
     public Action<string, bool, Action<Sound>, Action<string>> SoundLoader
     {
         get => IsCurrent ? SoundLoading.Loader : throw new InvalidOperationException("The episode session has ended; it loads no sounds.");
-        set
-        {
-            EnsureCurrent();
-            SoundLoading.Loader = value;
-        }
+        set => SoundLoading.Loader = Accepted(value);
     }
 }

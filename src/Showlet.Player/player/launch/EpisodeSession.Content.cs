@@ -18,33 +18,21 @@ public sealed partial class EpisodeSession
     public BaseShowletSource? ActiveSource
     {
         get => scope.Find<BaseShowletSource>();
-        set
-        {
-            EnsureCurrent();
-            BaseShowletSource.activeSource = value;
-        }
+        set => BaseShowletSource.activeSource = Accepted(value);
     }
 
     /// <summary>The session's package: the one a reader loaded, or one handed to the session without loading.</summary>
     public JsonExportedShowlet? Package
     {
         get => scope.Find<JsonExportedShowlet>();
-        set
-        {
-            EnsureCurrent();
-            JsonExportedShowlet.current = value;
-        }
+        set => JsonExportedShowlet.current = Accepted(value);
     }
 
     /// <summary>The version of the session's package: read from its manifest as it loads, or handed to the session.</summary>
     public VersionIdentifier PackageVersion
     {
         get => IsCurrent ? JsonExportedShowlet.ShowletVersion : throw new InvalidOperationException("The episode session has ended; it has no package.");
-        set
-        {
-            EnsureCurrent();
-            JsonExportedShowlet.ShowletVersion = value;
-        }
+        set => JsonExportedShowlet.ShowletVersion = Accepted(value);
     }
 
     /// <summary>
@@ -54,32 +42,20 @@ public sealed partial class EpisodeSession
     public ProjectSettings? ProjectSettings
     {
         get => scope.Find<ProjectSettings>();
-        set
-        {
-            EnsureCurrent();
-            scope.Put(value);
-        }
+        set => scope.Put(Accepted(value));
     }
 
     /// <summary>The record of the episode's object package, which the document's record is copied into.</summary>
     public AddressableInfo ObjectPackageInfo
     {
         get => In(() => AddressableInfo.instance);
-        set
-        {
-            EnsureCurrent();
-            scope.Put(value);
-        }
+        set => scope.Put(Accepted(value));
     }
 
     /// <summary>Where a document header finds the episode's live links and channels: the running services, or sources handed to the session.</summary>
     public EpisodeLiveSources LiveSources
     {
         get => In(() => EpisodeLiveState.Sources);
-        set
-        {
-            EnsureCurrent();
-            scope.Put(value);
-        }
+        set => scope.Put(Accepted(value));
     }
 }

@@ -18,11 +18,7 @@ public sealed partial class EpisodeSession
     public ILookAheadScheduler LookAheadScheduler
     {
         get => In(() => BaseShowletSource.lookAheadScheduler);
-        set
-        {
-            EnsureCurrent();
-            scope.Put(value);
-        }
+        set => scope.Put(Accepted(value));
     }
 
     /// <summary>
@@ -32,21 +28,13 @@ public sealed partial class EpisodeSession
     public int UnloadAfterTimeRange
     {
         get => BaseShowletSource.unloadAfterTimeRange;
-        set
-        {
-            EnsureCurrent();
-            BaseShowletSource.unloadAfterTimeRange = value;
-        }
+        set => BaseShowletSource.unloadAfterTimeRange = Accepted(value);
     }
 
     /// <summary>The generator of the episode's random choices; one with a seed makes them repeatable.</summary>
     public Random Random
     {
         get => In(() => LogicRandom.Shared);
-        set
-        {
-            EnsureCurrent();
-            LogicRandom.Shared = value;
-        }
+        set => LogicRandom.Shared = Accepted(value);
     }
 }

@@ -15,11 +15,7 @@ public sealed partial class EpisodeSession
     public Func<double> ResumeTimecode
     {
         get => scope.Find<ResumePoint>()?.seconds ?? ControllersResumePoint;
-        set
-        {
-            EnsureCurrent();
-            scope.Put(new ResumePoint(value));
-        }
+        set => scope.Put(new ResumePoint(Accepted(value)));
     }
 
     private static readonly Func<double> ControllersResumePoint = static () => ShowletManager.Instance?.GetResumeTimecode() ?? 0;
@@ -33,43 +29,27 @@ public sealed partial class EpisodeSession
     public ShowletManager.SessionSystems Systems
     {
         get => In(() => ShowletManager.systems);
-        set
-        {
-            EnsureCurrent();
-            ShowletManager.systems = value ?? throw new ArgumentNullException(nameof(value));
-        }
+        set => ShowletManager.systems = Accepted(value) ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>Whether the host launched the player with this episode, rather than the menu playing it.</summary>
     public bool LaunchedWithContent
     {
         get => IsCurrent && StandaloneLauncher.activatedWithContent;
-        set
-        {
-            EnsureCurrent();
-            StandaloneLauncher.activatedWithContent = value;
-        }
+        set => StandaloneLauncher.activatedWithContent = Accepted(value);
     }
 
     /// <summary>The episode player as the pause menu uses it: the scenes' own, or what a tool hands the session in its place.</summary>
     public PauseMenuPlayback PauseMenuPlayback
     {
         get => In(() => PlayPauseButtonManager.playback);
-        set
-        {
-            EnsureCurrent();
-            PlayPauseButtonManager.playback = value ?? throw new ArgumentNullException(nameof(value));
-        }
+        set => PlayPauseButtonManager.playback = Accepted(value) ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>Whether the episode's active caption lines changed since the caption area last showed them.</summary>
     public bool CaptionsChanged
     {
         get => IsCurrent && SubtitleDisplayer.ccDirty;
-        set
-        {
-            EnsureCurrent();
-            SubtitleDisplayer.ccDirty = value;
-        }
+        set => SubtitleDisplayer.ccDirty = Accepted(value);
     }
 }

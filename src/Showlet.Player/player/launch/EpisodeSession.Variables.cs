@@ -10,43 +10,27 @@ public sealed partial class EpisodeSession
     public IShowletPackage? VariablePackage
     {
         get => scope.Find<IShowletPackage>();
-        set
-        {
-            EnsureCurrent();
-            Interaction.Variables.VariablePackage.current = value;
-        }
+        set => Interaction.Variables.VariablePackage.current = Accepted(value);
     }
 
     /// <summary>The per-user folder of the variable files; the active source sets it as it becomes active.</summary>
     public string? UserDataFolder
     {
         get => IsCurrent ? VariableFolders.UserDataPath : null;
-        set
-        {
-            EnsureCurrent();
-            VariableFolders.UserDataPath = value;
-        }
+        set => VariableFolders.UserDataPath = Accepted(value);
     }
 
     /// <summary>The global folder of the variable files; the active source sets it as it becomes active.</summary>
     public string? GlobalDataFolder
     {
         get => IsCurrent ? VariableFolders.GlobalDataPath : null;
-        set
-        {
-            EnsureCurrent();
-            VariableFolders.GlobalDataPath = value;
-        }
+        set => VariableFolders.GlobalDataPath = Accepted(value);
     }
 
     /// <summary>The links from variables into the actions' fields: the episode's link manager, or what is handed in its place.</summary>
     public IActionVariableLinks? VariableLinks
     {
         get => scope.Find<IActionVariableLinks>();
-        set
-        {
-            EnsureCurrent();
-            TriggerAction.variableLinks = value;
-        }
+        set => TriggerAction.variableLinks = Accepted(value);
     }
 }

@@ -80,12 +80,14 @@ public sealed partial class EpisodeSession
     }
 
     // A session that ended takes nothing new: what it was handed would never be let go of.
-    private void EnsureCurrent()
+    private T Accepted<T>(T value)
     {
         if (!IsCurrent)
         {
             throw new InvalidOperationException("The episode session has ended; it takes no source or package.");
         }
+
+        return value;
     }
 
     // The session's services are found through the scope that is current; a session that ended answers
