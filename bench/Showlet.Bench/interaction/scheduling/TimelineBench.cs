@@ -9,8 +9,8 @@ namespace Showlet.Bench.Interaction.Scheduling;
 
 /// <summary>
 /// A prepared 30 fps video with an initialized episode manager and a timeline of frame events, each
-/// with its actions: events of two seconds starting every <c>spacing</c> ms, so a handful are active at
-/// any time, as in an authored episode.
+/// with its actions: events of two seconds (or <c>length</c> ms) starting every <c>spacing</c> ms, so a
+/// handful are active at any time, as in an authored episode.
 /// </summary>
 internal sealed class TimelineBench
 {
@@ -21,7 +21,7 @@ internal sealed class TimelineBench
         public override void onFrameUpdate() => frames++;
     }
 
-    private TimelineBench(int events, int actionsPerEvent, int spacing, bool register)
+    private TimelineBench(int events, int actionsPerEvent, int spacing, bool register, int length = 2000)
     {
         SceneRuntime.Reset();
         FrameEventManager.Drop();
@@ -48,7 +48,7 @@ internal sealed class TimelineBench
                 playbackEnabled = true,
                 startTime = (register ? i : random.Next(events)) * spacing,
             };
-            fe.endTime = fe.startTime + 2000;
+            fe.endTime = fe.startTime + length;
             fe.areBigAssetsLoaded = true;
             var eventObject = new SceneObject("E" + i);
             eventObject.AddComponent(fe);
@@ -61,7 +61,7 @@ internal sealed class TimelineBench
         }
 
         SceneRuntime.Current.Step(0);
-        End = (events * spacing) + 2000;
+        End = (events * spacing) + length;
     }
 
     public MoviePlayer Movie { get; }
@@ -77,8 +77,8 @@ internal sealed class TimelineBench
     /// <summary>Where the timeline ends.</summary>
     public int End { get; }
 
-    public static TimelineBench Timeline(int events, int actionsPerEvent, int spacing) =>
-        new(events, actionsPerEvent, spacing, true);
+    public static TimelineBench Timeline(int events, int actionsPerEvent, int spacing, int length = 2000) =>
+        new(events, actionsPerEvent, spacing, true, length);
 
     /// <summary>Events in random start order, for building a timeline.</summary>
     public static TimelineBench Shuffled(int events, int spacing) => new(events, 0, spacing, false);
