@@ -8,11 +8,6 @@ namespace Showlet.Formats.Records.Formatting;
 /// </summary>
 public static class RecordReading
 {
-    // Where the current reader's input starts in the whole document, for a reader over one element of a
-    // long array read ahead (see ArrayReadAhead): the failure texts then name the byte in the document.
-    [ThreadStatic]
-    internal static long inputOffset;
-
     /// <summary>Moves to the next token; the end of the input in the middle of a value is a parse error.</summary>
     public static void Next(ref Utf8JsonReader reader)
     {
@@ -23,7 +18,7 @@ public static class RecordReading
     }
 
     public static JsonException Unexpected(ref Utf8JsonReader reader, string expected) =>
-        new($"Expected {expected} but found {reader.TokenType} at byte {reader.TokenStartIndex + inputOffset}.");
+        new($"Expected {expected} but found {reader.TokenType} at byte {reader.TokenStartIndex}.");
 
     public static void ExpectStartObject(ref Utf8JsonReader reader)
     {
@@ -108,7 +103,7 @@ public static class RecordReading
         }
         catch (InvalidOperationException e) when (reader.ValueIsEscaped)
         {
-            throw new JsonException($"The string at byte {reader.TokenStartIndex + inputOffset} is not text: {e.Message}", e);
+            throw new JsonException($"The string at byte {reader.TokenStartIndex} is not text: {e.Message}", e);
         }
     }
 
