@@ -17,8 +17,7 @@ namespace Showlet.Bench.Content.Exported;
 /// Reading a whole generated episode data document (thousands of frame events mixing action kinds,
 /// object trees and asset lists) against a bare token walk of the same bytes. Allocated bytes per byte
 /// read (the same as MB per MB) is the Alloc/MB column; the document size is printed at set-up. Episodes
-/// are read on the calling thread alone, as the raw walk is; the same read with helper threads reading the
-/// frame events while the calling thread walks them stands beside it, with its CPU time.
+/// are read on the calling thread alone, as the raw walk is.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(PerMegabyteConfig))]
@@ -40,7 +39,6 @@ public class DocumentReadBenchmarks
 
     private readonly ResolverChain chain = RecordChains.ComposeDefault(DocumentReaders.All(), "bench");
 
-    private readonly ResolverChain helped = RecordChains.ComposeDefault(DocumentReaders.WithHelpers(), "bench, helped");
     private byte[] document = [];
 
     [Params(4_000)]
@@ -70,9 +68,6 @@ public class DocumentReadBenchmarks
 
     [Benchmark]
     public int DocumentRead() => RecordSerializer.Deserialize<PackedSaveState>(document, chain)!.evts!.Count;
-
-    [Benchmark]
-    public int DocumentReadHelped() => RecordSerializer.Deserialize<PackedSaveState>(document, helped)!.evts!.Count;
 
     internal static byte[] Generate(int count, DocumentShape shape)
     {

@@ -17,15 +17,13 @@ namespace Showlet.Bench.Content.Exported;
 /// and the library's own document tree over the same bytes. The wall time is the mean, the CPU time of
 /// all threads and its ratio to the wall time are the diagnoser's columns, bytes allocated per document
 /// byte the Alloc/MB column; a read that grows faster than its document shows in the ratios across sizes.
-/// Episodes are read on one thread; the read with helper threads stands beside it.
+/// Episodes are read on one thread, as the raw walk is.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(PerMegabyteConfig))]
 public class DocumentReadGrowthBenchmarks
 {
     private readonly ResolverChain chain = RecordChains.ComposeDefault(DocumentReaders.All(), "bench");
-
-    private readonly ResolverChain helped = RecordChains.ComposeDefault(DocumentReaders.WithHelpers(), "bench, helped");
 
     private byte[] document = [];
 
@@ -54,7 +52,4 @@ public class DocumentReadGrowthBenchmarks
 
     [Benchmark]
     public int DocumentRead() => RecordSerializer.Deserialize<PackedSaveState>(document, chain)!.evts!.Count;
-
-    [Benchmark]
-    public int DocumentReadHelped() => RecordSerializer.Deserialize<PackedSaveState>(document, helped)!.evts!.Count;
 }

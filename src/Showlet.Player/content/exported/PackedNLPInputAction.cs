@@ -11,7 +11,7 @@ namespace Showlet.Content.Exported;
 /// before the action that listens with it is built.
 /// </summary>
 [GeneratedFormatter]
-public class PackedNLPInputAction : PackedTriggerAction, IReadInTurn
+public class PackedNLPInputAction : PackedTriggerAction
 {
     public const string CreatingGraphMessage = "Creating a decoding graph for the speech action {0}";
 

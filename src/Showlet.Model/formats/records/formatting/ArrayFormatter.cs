@@ -29,6 +29,6 @@ public sealed class ArrayFormatter<T> : IRecordFormatter<T[]>
         RecordReading.ExpectStartArray(ref reader);
 
         // Looked up before the first element: an array of a type the chain cannot serve fails even when empty.
-        return CollectionReading.ReadArray(ref reader, chain, element.Get(chain)).ToArray();
+        return CollectionReading.ReadFixedArray(ref reader, chain, element.Get(chain));
     }
 }

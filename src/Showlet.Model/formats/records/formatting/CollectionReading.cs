@@ -79,11 +79,23 @@ internal static class CollectionReading
         new($"The key \"{name}\" appears twice in one {container}.");
 
     /// <summary>Reads the array the reader stands on into a list of its exact length.</summary>
+    internal static List<T> ReadArray<T>(ref Utf8JsonReader reader, ResolverChain chain, IRecordFormatter<T> element) =>
+        ReadArray<T, List<T>>(ref reader, chain, element, static items =>
+        {
+            var list = new List<T>(items.Length);
+            list.AddRange(items);
+            return list;
+        });
+
+    /// <summary>Reads the array the reader stands on into a fixed array of its exact length, with no list made on the way.</summary>
+    internal static T[] ReadFixedArray<T>(ref Utf8JsonReader reader, ResolverChain chain, IRecordFormatter<T> element) =>
+        ReadArray<T, T[]>(ref reader, chain, element, static items => items.ToArray());
+
     /// <remarks>
     /// Past the stack's first entries, a long array (the document's frame events) gathers in a pooled
-    /// buffer, so that the list is made once at its length instead of growing by doubling.
+    /// buffer, so that the collection is made once at its length instead of growing by doubling.
     /// </remarks>
-    internal static List<T> ReadArray<T>(ref Utf8JsonReader reader, ResolverChain chain, IRecordFormatter<T> element)
+    private static TCollection ReadArray<T, TCollection>(ref Utf8JsonReader reader, ResolverChain chain, IRecordFormatter<T> element, Make<T, TCollection> make)
     {
         var items = default(ValueBuffer<T>);
         int count = 0;
@@ -113,9 +125,7 @@ internal static class CollectionReading
                 pooled[count++] = value;
             }
 
-            var list = new List<T>(count);
-            list.AddRange(pooled is null ? ((ReadOnlySpan<T>)items)[..count] : pooled.AsSpan(0, count));
-            return list;
+            return make(pooled is null ? ((ReadOnlySpan<T>)items)[..count] : pooled.AsSpan(0, count));
         }
         finally
         {
@@ -126,6 +136,8 @@ internal static class CollectionReading
             }
         }
     }
+
+    private delegate TCollection Make<T, TCollection>(ReadOnlySpan<T> items);
 
     private static T[] Grow<T>(T[]? pooled, int count, scoped ReadOnlySpan<T> gathered)
     {

@@ -8,11 +8,6 @@ namespace Showlet.Formats.Records.Formatting;
 /// </summary>
 public static class RecordReading
 {
-    // Where the current reader's input starts in the whole document, for a reader over one element of a
-    // long array read ahead (see ArrayReadAhead): the failure texts then name the byte in the document.
-    [ThreadStatic]
-    internal static long inputOffset;
-
     /// <summary>Moves to the next token; the end of the input in the middle of a value is a parse error.</summary>
     public static void Next(ref Utf8JsonReader reader)
     {
@@ -23,7 +18,7 @@ public static class RecordReading
     }
 
     public static JsonException Unexpected(ref Utf8JsonReader reader, string expected) =>
-        new($"Expected {expected} but found {reader.TokenType} at byte {reader.TokenStartIndex + inputOffset}.");
+        new($"Expected {expected} but found {reader.TokenType} at byte {reader.TokenStartIndex}.");
 
     public static void ExpectStartObject(ref Utf8JsonReader reader)
     {
@@ -108,7 +103,7 @@ public static class RecordReading
         }
         catch (InvalidOperationException e) when (reader.ValueIsEscaped)
         {
-            throw new JsonException($"The string at byte {reader.TokenStartIndex + inputOffset} is not text: {e.Message}", e);
+            throw new JsonException($"The string at byte {reader.TokenStartIndex} is not text: {e.Message}", e);
         }
     }
 
@@ -121,7 +116,7 @@ public static class RecordReading
 
     public static int ReadInt32(ref Utf8JsonReader reader)
     {
-        if (reader.TokenType == JsonTokenType.Number && TrySmallWholeNumber(ref reader, out int whole))
+        if (reader.TokenType == JsonTokenType.Number && TryShortDecimal(ref reader, out int whole, out int scale) && scale == 0)
         {
             return whole;
         }
@@ -148,9 +143,9 @@ public static class RecordReading
 
     public static float ReadSingle(ref Utf8JsonReader reader)
     {
-        if (reader.TokenType == JsonTokenType.Number && TrySmallWholeNumber(ref reader, out int whole))
+        if (reader.TokenType == JsonTokenType.Number && TryShortDecimal(ref reader, out int digits, out int scale))
         {
-            return whole;
+            return scale == 0 ? digits : digits / SinglePowersOfTen[scale];
         }
 
         return reader.TokenType == JsonTokenType.Number && reader.TryGetSingle(out float value) && float.IsFinite(value)
@@ -160,9 +155,9 @@ public static class RecordReading
 
     public static double ReadDouble(ref Utf8JsonReader reader)
     {
-        if (reader.TokenType == JsonTokenType.Number && TrySmallWholeNumber(ref reader, out int whole))
+        if (reader.TokenType == JsonTokenType.Number && TryShortDecimal(ref reader, out int digits, out int scale))
         {
-            return whole;
+            return scale == 0 ? digits : digits / DoublePowersOfTen[scale];
         }
 
         return reader.TokenType == JsonTokenType.Number && reader.TryGetDouble(out double value) && double.IsFinite(value)
@@ -171,50 +166,77 @@ public static class RecordReading
     }
 
     /// <summary>
-    /// A number token of at most seven digits without fraction or exponent (scales, angles, priorities, colour
-    /// channels of 0 and 1, times in milliseconds): every such value is exact as an int, a float and a double, so it is read as an integer
-    /// instead of through the general decimal parser. Minus zero is left to that parser, which keeps its sign.
+    /// A number token of at most seven digits, with or without a fraction but without an exponent (scales, angles,
+    /// alphas, colour channels, times in milliseconds), as its digits read as one whole number and the count of
+    /// digits after the point: the value is <paramref name="digits"/> / 10^<paramref name="scale"/>. Seven digits
+    /// stay below 2^24, so both numbers are exact as floats and as doubles, and the one division, which rounds
+    /// correctly, gives the float or double nearest to the text, as the general parser does. Minus zero is left
+    /// to that parser, which keeps its sign.
     /// </summary>
-    private static bool TrySmallWholeNumber(ref Utf8JsonReader reader, out int value)
+    private static bool TryShortDecimal(ref Utf8JsonReader reader, out int digits, out int scale)
     {
-        value = 0;
+        digits = 0;
+        scale = 0;
         if (reader.HasValueSequence)
         {
             return false;
         }
 
-        // The reader has checked the token's grammar, so digits after an optional minus are the whole of it.
+        // The reader has checked the token's grammar: digits after an optional minus, at most one point
+        // between digits, or an exponent, which sends the token to the general parser.
         ReadOnlySpan<byte> raw = reader.ValueSpan;
         bool negative = raw.Length > 0 && raw[0] == (byte)'-';
-        ReadOnlySpan<byte> digits = negative ? raw[1..] : raw;
-        if (digits.Length is < 1 or > 7)
+        ReadOnlySpan<byte> text = negative ? raw[1..] : raw;
+        if (text.Length is < 1 or > ShortDecimalDigits + 1)
         {
             return false;
         }
 
-        foreach (byte b in digits)
+        int count = 0;
+        int point = -1;
+        for (int i = 0; i < text.Length; i++)
         {
+            byte b = text[i];
             uint digit = (uint)(b - '0');
-            if (digit > 9)
+            if (digit <= 9)
+            {
+                digits = (digits * 10) + (int)digit;
+                count++;
+            }
+            else if (b == (byte)'.' && point < 0)
+            {
+                point = i;
+            }
+            else
             {
                 return false;
             }
+        }
 
-            value = (value * 10) + (int)digit;
+        if (count > ShortDecimalDigits)
+        {
+            return false;
         }
 
         if (negative)
         {
-            if (value == 0)
+            if (digits == 0)
             {
                 return false;
             }
 
-            value = -value;
+            digits = -digits;
         }
 
+        scale = point < 0 ? 0 : text.Length - point - 1;
         return true;
     }
+
+    private const int ShortDecimalDigits = 7;
+
+    private static ReadOnlySpan<float> SinglePowersOfTen => [1f, 1e1f, 1e2f, 1e3f, 1e4f, 1e5f, 1e6f, 1e7f];
+
+    private static ReadOnlySpan<double> DoublePowersOfTen => [1d, 1e1d, 1e2d, 1e3d, 1e4d, 1e5d, 1e6d, 1e7d];
 
     public static bool ReadBoolean(ref Utf8JsonReader reader) => reader.TokenType switch
     {

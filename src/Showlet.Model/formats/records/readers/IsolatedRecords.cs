@@ -56,7 +56,7 @@ internal static class IsolatedRecords
             return false;
         }
 
-        string found = string.Create(CultureInfo.InvariantCulture, $"It is {reader.TokenType} at byte {reader.TokenStartIndex + RecordReading.inputOffset}, not a record.");
+        string found = string.Create(CultureInfo.InvariantCulture, $"It is {reader.TokenType} at byte {reader.TokenStartIndex}, not a record.");
         reader.Skip();
         UserErrorReporter.Report(string.Format(CultureInfo.InvariantCulture, RecordLeftOutMessage, record, "(no GUID)", found));
         return true;

@@ -108,15 +108,8 @@ public sealed partial class CustomPackedTriggerActionResolver : IRecordFormatter
         // One object for both, so that a thread never sees one chain's answer with another chain.
         private Known? last;
 
-        private static readonly bool readInTurn = typeof(IReadInTurn).IsAssignableFrom(typeof(T));
-
         internal BasePackedAction? Read(ref Utf8JsonReader reader, ResolverChain chain, scoped ReadOnlySpan<byte> kindText)
         {
-            if (readInTurn && ArrayReadAhead.IsAhead)
-            {
-                throw new ReadInTurnException();
-            }
-
             Known? known = last;
             if (known is null || !ReferenceEquals(known.chain, chain))
             {

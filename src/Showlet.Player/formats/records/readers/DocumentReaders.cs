@@ -22,14 +22,6 @@ public static class DocumentReaders
         CustomAddressableFrameEventFormatter.instance,
     ];
 
-    /// <summary>
-    /// <see cref="All"/> with the frame events read by helper threads (<see cref="FrameEventListReader"/>).
-    /// No chain of the player uses it: on the episode documents measured, helpers cut the wall time by at
-    /// most a third at three to four times the CPU time of the one-thread read (on one helper: no faster,
-    /// half as much CPU again), and the cores they take belong to the decoder and the renderer.
-    /// </summary>
-    public static IRecordFormatter[] WithHelpers() => [.. All(), FrameEventListReader.instance];
-
     /// <summary>Hands the readers to the engine's chain set-up; called once at start-up, before <c>SerializationEngine.InitDeserializers</c>.</summary>
     public static void AddToSerializationEngine()
     {

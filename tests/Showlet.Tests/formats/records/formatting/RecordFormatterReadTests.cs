@@ -184,6 +184,40 @@ public class RecordFormatterReadTests
         reader.Read();
         Assert.Equal(JsonTokenType.EndArray, reader.TokenType);
     }
+
+    /// <summary>
+    /// Lists and fixed arrays are made once at their length, past the entries gathered on the stack and past the
+    /// pooled buffer's growth: nothing is left unused, and a fixed array is not copied out of a list.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(16)]
+    [InlineData(17)]
+    [InlineData(1000)]
+    public void Arrays_read_into_collections_of_their_exact_length(int length)
+    {
+        long[] values = Enumerable.Range(0, length).Select(i => i * 3L).ToArray();
+        byte[] json = Encoding.UTF8.GetBytes("[" + string.Join(",", values) + "]");
+
+        // The first reads load the formatters and fill the pool; the measured ones allocate only the collection.
+        RecordSerializer.Deserialize<long[]>(json, SampleChains.Chain);
+        RecordSerializer.Deserialize<List<long>>(json, SampleChains.Chain);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        long[] array = RecordSerializer.Deserialize<long[]>(json, SampleChains.Chain)!;
+        long arrayBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        List<long> list = RecordSerializer.Deserialize<List<long>>(json, SampleChains.Chain)!;
+        long listBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(values, array);
+        Assert.Equal(values, list);
+        Assert.Equal(length, list.Capacity);
+        long payload = length * sizeof(long);
+        Assert.InRange(arrayBytes, 0, payload + 32);
+        Assert.InRange(listBytes, 0, payload + 64);
+    }
 }
 
 public class WideRecordTests

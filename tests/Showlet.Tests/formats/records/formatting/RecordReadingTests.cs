@@ -55,13 +55,59 @@ public class RecordReadingTests
     [InlineData("0.1")]
     [InlineData("1e2")]
     [InlineData("-7E-1")]
+    [InlineData("0.75")]
+    [InlineData("8.875")]
+    [InlineData("-0.25")]
+    [InlineData("0.3333333")]
+    [InlineData("0.123456")]
+    [InlineData("0.1234567")]
+    [InlineData("1677721.5")]
+    [InlineData("1677721.55")]
+    [InlineData("9999.999")]
+    [InlineData("-999999.9")]
+    [InlineData("0.000001")]
+    [InlineData("0.0000001")]
+    [InlineData("2.5E3")]
     public void A_number_reads_bit_for_bit_as_the_general_parser_reads_it(string literal)
+    {
+        AssertReadsAsTheGeneralParser(literal);
+    }
+
+    /// <summary>
+    /// Short decimals take a quicker way than the general parser; a rounding that differs by one bit would move a
+    /// position or a colour only slightly, so every digit count and point position is swept here.
+    /// </summary>
+    [Fact]
+    public void Short_decimals_of_every_length_and_point_position_read_as_the_general_parser_reads_them()
+    {
+        var random = new Random(7);
+        for (int digits = 1; digits <= 8; digits++)
+        {
+            for (int point = 0; point < digits; point++)
+            {
+                for (int i = 0; i < 400; i++)
+                {
+                    string number = random.NextInt64((long)Math.Pow(10, digits - 1), (long)Math.Pow(10, digits)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                    string literal = point == 0 ? number : $"{number[..^point]}.{number[^point..]}";
+                    AssertReadsAsTheGeneralParser(literal);
+                    AssertReadsAsTheGeneralParser("-" + literal);
+                    AssertReadsAsTheGeneralParser("0." + number);
+                }
+            }
+        }
+    }
+
+    private static void AssertReadsAsTheGeneralParser(string literal)
     {
         var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(literal), RecordJson.ReaderOptions);
         reader.Read();
 
-        Assert.Equal(BitConverter.SingleToInt32Bits(reader.GetSingle()), BitConverter.SingleToInt32Bits(RecordReading.ReadSingle(ref reader)));
-        Assert.Equal(BitConverter.DoubleToInt64Bits(reader.GetDouble()), BitConverter.DoubleToInt64Bits(RecordReading.ReadDouble(ref reader)));
+        Assert.True(
+            BitConverter.SingleToInt32Bits(reader.GetSingle()) == BitConverter.SingleToInt32Bits(RecordReading.ReadSingle(ref reader)),
+            $"{literal} as a float");
+        Assert.True(
+            BitConverter.DoubleToInt64Bits(reader.GetDouble()) == BitConverter.DoubleToInt64Bits(RecordReading.ReadDouble(ref reader)),
+            $"{literal} as a double");
     }
 
     [Fact]
