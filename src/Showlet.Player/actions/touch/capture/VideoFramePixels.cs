@@ -12,6 +12,12 @@ internal static class VideoFramePixels
     {
         int w = frame.Width;
         int h = frame.Height;
+        // The converter writes whole rows natively, where a smaller texture would not stop it.
+        if (texture.width != w || texture.height != h)
+        {
+            throw new ArgumentException($"A {texture.width} by {texture.height} texture cannot hold a {w} by {h} video frame.", nameof(texture));
+        }
+
         if (frame.Rgba is { } rgba && rgba.Length >= w * h * 4)
         {
             Buffer.BlockCopy(rgba, 0, texture.pixels, 0, w * h * 4);
