@@ -26,7 +26,7 @@ public sealed class RaylibVideoTextureTests
     }
 
     /// <summary>Presents the picture, draws it into the window's top left corner and reads the window back as RGBA.</summary>
-    private static unsafe byte[] Drawn(RaylibVideoTexture texture, VideoFrame frame, int width, int height)
+    internal static unsafe byte[] Drawn(RaylibVideoTexture texture, VideoFrame frame, int width, int height)
     {
         texture.Present(frame);
         Raylib.BeginDrawing();
