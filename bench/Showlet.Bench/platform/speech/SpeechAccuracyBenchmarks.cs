@@ -13,6 +13,7 @@ namespace Showlet.Bench.Platform.Speech;
 /// recogniser's time from the end of the audio to its answer, is printed at set-up of the baseline;
 /// the benchmarks themselves hear one clip. The whole set takes minutes, so it is heard only when
 /// SHOWLET_SPEECH_TABLE=1 is set; otherwise the first voice at the first speed are.
+/// SHOWLET_SPEECH_SET=tuning hears the tuning sets instead of the report set.
 /// </summary>
 public class SpeechAccuracyBenchmarks
 {
@@ -39,7 +40,16 @@ public class SpeechAccuracyBenchmarks
     public void SetupAndPrintTheTable()
     {
         Setup();
-        List<SpokenClipSet.Clip> clips = SpokenClipSet.Make(firstTakeOnly: Environment.GetEnvironmentVariable("SHOWLET_SPEECH_TABLE") != "1");
+        bool wholeSet = Environment.GetEnvironmentVariable("SHOWLET_SPEECH_TABLE") == "1";
+        SpokenClipSet.WordSet[] sets = Environment.GetEnvironmentVariable("SHOWLET_SPEECH_SET") == "tuning" ? SpokenClipSet.Tuning : [SpokenClipSet.Report];
+
+        // Each word set is heard by a graph of its own; silence and noise come once, with the first.
+        var groups = sets.Select((set, i) => (set, graph: "set " + i.ToString(CultureInfo.InvariantCulture), clips: SpokenClipSet.Make(set, !wholeSet, withNoises: i == 0))).ToList();
+        foreach ((SpokenClipSet.WordSet set, string graph, _) in groups)
+        {
+            decoder.SetGraph(graph, set.vocabulary, out _);
+        }
+
         var latencies = new List<double>();
         var rows = new List<string>
         {
@@ -47,13 +57,21 @@ public class SpeechAccuracyBenchmarks
             "|---|---|---|---|---|",
         };
         var timings = new List<string>();
-        Tally(rows, timings, "the player", clips, s => Recognise(s, latencies));
-        using (var loop = new PlainPocketSphinx(SpokenClipSet.Vocabulary, phoneLoop: true))
+        Tally(rows, timings, "the player", groups.Select(g => (g.clips, (Func<short[], string>)(s => Recognise(s, g.graph, latencies)))).ToList());
+        foreach (bool phoneLoop in (bool[])[true, false])
         {
-            Tally(rows, timings, "pocketsphinx, the former grammar and phone loop", clips, loop.Hear);
+            List<PlainPocketSphinx> decoders = groups.Select(g => new PlainPocketSphinx(g.set.vocabulary, phoneLoop)).ToList();
+            try
+            {
+                string system = phoneLoop ? "pocketsphinx, the former grammar and phone loop" : "pocketsphinx, plain grammar, no rejection";
+                Tally(rows, timings, system, groups.Select((g, i) => (g.clips, (Func<short[], string>)decoders[i].Hear)).ToList());
+            }
+            finally
+            {
+                decoders.ForEach(d => d.Dispose());
+            }
         }
 
-        Tally(rows, timings, "pocketsphinx, plain grammar, no rejection", clips, plain!.Hear);
         foreach (string row in rows)
         {
             Console.WriteLine(row);
@@ -70,7 +88,7 @@ public class SpeechAccuracyBenchmarks
 
     /// <summary>One clip through the recogniser's decoder, fed a frame at a time.</summary>
     [Benchmark]
-    public string HearOneClip() => Recognise(clip, null);
+    public string HearOneClip() => Recognise(clip, "vocabulary", null);
 
     /// <summary>The same clip through pocketsphinx's own decoder with the plain grammar, in one call.</summary>
     [Benchmark(Baseline = true)]
@@ -84,9 +102,9 @@ public class SpeechAccuracyBenchmarks
     }
 
     /// <summary>Feeds the clip a frame at a time, telling the decoder where the speech stops as the recogniser does, then ends the utterance.</summary>
-    private string Recognise(short[] samples, List<double>? latencies)
+    private string Recognise(short[] samples, string graph, List<double>? latencies)
     {
-        decoder.StartUtterance("vocabulary");
+        decoder.StartUtterance(graph);
         bool speaking = false;
         for (int at = 0; at < samples.Length; at += FrameSamples)
         {
@@ -105,16 +123,21 @@ public class SpeechAccuracyBenchmarks
         return string.Join(' ', result.words.Where(w => !w.isTag && w.confidence > 0).Select(w => w.text));
     }
 
-    private static void Tally(List<string> rows, List<string> timings, string system, List<SpokenClipSet.Clip> clips, Func<short[], string> hear)
+    /// <summary>Hears every group's clips with the group's own decoder, then adds the system's rows over all of them.</summary>
+    private static void Tally(List<string> rows, List<string> timings, string system, List<(List<SpokenClipSet.Clip> clips, Func<short[], string> hear)> heardBy)
     {
         var heard = new Dictionary<SpokenClipSet.Clip, string>();
         var wall = Stopwatch.StartNew();
         TimeSpan cpu = Process.GetCurrentProcess().TotalProcessorTime;
-        foreach (SpokenClipSet.Clip c in clips)
+        foreach ((List<SpokenClipSet.Clip> group, Func<short[], string> hear) in heardBy)
         {
-            heard[c] = hear(c.samples);
+            foreach (SpokenClipSet.Clip c in group)
+            {
+                heard[c] = hear(c.samples);
+            }
         }
 
+        List<SpokenClipSet.Clip> clips = heard.Keys.ToList();
         cpu = Process.GetCurrentProcess().TotalProcessorTime - cpu;
         timings.Add(string.Create(CultureInfo.InvariantCulture, $"{system}: {clips.Count} clips in {wall.Elapsed.TotalSeconds:F1} s wall, {cpu.TotalSeconds:F1} s CPU"));
         IEnumerable<(string label, Func<SpokenClipSet.Clip, bool> take)> groups =
@@ -124,8 +147,8 @@ public class SpeechAccuracyBenchmarks
         ];
         foreach ((string label, Func<SpokenClipSet.Clip, bool> take) in groups)
         {
-            var vocabulary = clips.Where(c => take(c) && SpokenClipSet.Vocabulary.Contains(c.word)).ToList();
-            var outside = clips.Where(c => take(c) && SpokenClipSet.Outside.Contains(c.word)).ToList();
+            var vocabulary = clips.Where(c => take(c) && c.inVocabulary).ToList();
+            var outside = clips.Where(c => take(c) && c.word is not null && !c.inVocabulary).ToList();
             int right = vocabulary.Count(c => heard[c] == c.word);
             int missed = vocabulary.Count(c => heard[c].Length == 0);
             int taken = outside.Count(c => heard[c].Length > 0);

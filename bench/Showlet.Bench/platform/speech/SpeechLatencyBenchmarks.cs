@@ -14,6 +14,8 @@ namespace Showlet.Bench.Platform.Speech;
 /// The same utterance fed at the player's pace (a frame of audio every 1/60 s) measures the child's
 /// whole wait, with the second look taken on the frame thread once the end silence has passed and with
 /// it started on a worker where the speech stopped; the time each spends on the frame thread is printed.
+/// The word is heard twice: as espeak-ng's plain voice says it, and in a voice a quarter as loud whose
+/// faint end makes the second look weigh the word's phones too (the longest look).
 /// </summary>
 [Config(typeof(SpeechTimeConfig))]
 public class SpeechLatencyBenchmarks
@@ -34,6 +36,10 @@ public class SpeechLatencyBenchmarks
     /// <summary>Milliseconds of audio after the last voiced sample before the utterance ends (measured in the set-up).</summary>
     public static double EndSilenceMs { get; private set; }
 
+    /// <summary>The espeak-ng voice, and "quarter" when the clip is played a quarter as loud.</summary>
+    [Params("en-us", "en-us+f3 quarter")]
+    public string take { get; set; } = "en-us";
+
     [GlobalSetup]
     public void Setup()
     {
@@ -43,12 +49,19 @@ public class SpeechLatencyBenchmarks
         }
 
         decoder.SetGraph("fruit", Words, out _);
-        float[] spoken = Speak("banana");
+        string[] parts = take.Split(' ');
+        float level = parts.Length > 1 && parts[1] == "quarter" ? 0.25f : 1f;
+        float[] spoken = Speak("banana", parts[0]);
         clip = new short[(Rate / 2) + spoken.Length + Rate];
         for (int i = 0; i < spoken.Length; i++)
         {
-            clip[(Rate / 2) + i] = (short)Math.Clamp(spoken[i] * 32767f, short.MinValue, short.MaxValue);
+            clip[(Rate / 2) + i] = (short)Math.Clamp(spoken[i] * level * 32767f, short.MinValue, short.MaxValue);
         }
+
+        decoder.StartUtterance("fruit");
+        decoder.Process(clip);
+        string heard = decoder.EndUtterance().cleanText;
+        Console.WriteLine($"// {take}: heard \"{heard}\", its phones {(decoder.lastEvidence?.substitutionGain is null ? "not weighed" : "weighed")}");
 
         speechEnd = Array.FindLastIndex(clip, s => Math.Abs((int)s) > 600);
         PrepareLiveUtterance();
@@ -188,14 +201,14 @@ public class SpeechLatencyBenchmarks
         return at;
     }
 
-    private static float[] Speak(string word)
+    private static float[] Speak(string word, string voice)
     {
         string folder = Directory.CreateTempSubdirectory("showlet-speech-bench-").FullName;
         try
         {
             string raw = Path.Combine(folder, "raw.wav");
             string wav = Path.Combine(folder, "16k.wav");
-            Run("espeak-ng", "-v", "en-us", "-w", raw, word);
+            Run("espeak-ng", "-v", voice, "-w", raw, word);
             // Rounded, not dithered with fresh noise, so every run decodes the same clip.
             Run("sox", "-D", raw, "-r", "16000", "-c", "1", "-b", "16", wav);
             return WavReader.Read(wav).Samples;

@@ -9,7 +9,8 @@ namespace Showlet.Bench.Platform.Speech;
 /// outside words, several of them one sound away from a vocabulary word, spoken by espeak-ng in three
 /// voices at two speeds, each played as made, a quarter as loud, and with white noise 10 dB below the
 /// speech; then silence and noise. Every clip has half a second of silence before the speech and one
-/// second after it.
+/// second after it. The report set is the one the table is reported on; the tuning sets, with other
+/// words, voices and speeds again, are the ones the recogniser's limits were chosen on.
 /// </summary>
 internal static class SpokenClipSet
 {
@@ -20,22 +21,42 @@ internal static class SpokenClipSet
     public static readonly string[] Voices = ["en-us+f2", "en-us+m3", "en-us+klatt"];
     public static readonly int[] Speeds = [130, 200];
 
+    /// <summary>The words the table is reported on.</summary>
+    public static readonly WordSet Report = new(Vocabulary, Outside, Voices, Speeds);
+
+    /// <summary>Two vocabularies, each heard by a graph of its own, in voices and at speeds neither the report set nor the tests use.</summary>
+    public static readonly WordSet[] Tuning =
+    [
+        new(["bear", "fish", "lion", "star", "tiger", "button", "candle", "pencil", "spider", "garden"],
+            ["pear", "dish", "mutton", "cider", "handle", "jacket", "river", "pillow", "sugar", "marble"],
+            ["en-gb+f4", "en-us+m1", "en-us+klatt3"], [160, 185]),
+        new(["ball", "duck", "frog", "sun", "moon", "teddy", "kite", "train", "boat", "cake"],
+            ["wall", "truck", "fog", "spoon", "light", "goat", "paper", "water", "sister", "winter"],
+            ["en-us+f5", "en-gb+m2", "en-us+klatt4"], [140, 190]),
+    ];
+
     /// <summary>The ways a clip is played.</summary>
     public static readonly string[] Conditions = ["full level", "a quarter", "noise 10 dB below"];
 
-    /// <summary>One clip: what was said (null for silence and noise), how, and its 16-bit samples.</summary>
-    public sealed record Clip(string? word, string voice, int speed, string condition, short[] samples);
+    /// <summary>A graph's words, the outside words heard against it, and the voices and speeds they are spoken in.</summary>
+    public sealed record WordSet(string[] vocabulary, string[] outside, string[] voices, int[] speeds);
 
-    /// <summary>The whole set, or with <paramref name="firstTakeOnly"/> only the first voice at the first speed (a quick run).</summary>
-    public static List<Clip> Make(bool firstTakeOnly)
+    /// <summary>One clip: what was said (null for silence and noise), whether it is a vocabulary word, how, and its 16-bit samples.</summary>
+    public sealed record Clip(string? word, bool inVocabulary, string voice, int speed, string condition, short[] samples);
+
+    /// <summary>The report set, or with <paramref name="firstTakeOnly"/> only the first voice at the first speed (a quick run).</summary>
+    public static List<Clip> Make(bool firstTakeOnly) => Make(Report, firstTakeOnly, withNoises: true);
+
+    /// <summary>The clips of one word set, with silence and noise after them when asked.</summary>
+    public static List<Clip> Make(WordSet set, bool firstTakeOnly, bool withNoises)
     {
         var spoken = new Dictionary<(string, string, int), float[]>();
         string folder = Directory.CreateTempSubdirectory("showlet-speech-set-").FullName;
         try
         {
-            var jobs = (from word in Vocabulary.Concat(Outside)
-                        from voice in firstTakeOnly ? Voices[..1] : Voices
-                        from speed in firstTakeOnly ? Speeds[..1] : Speeds
+            var jobs = (from word in set.vocabulary.Concat(set.outside)
+                        from voice in firstTakeOnly ? set.voices[..1] : set.voices
+                        from speed in firstTakeOnly ? set.speeds[..1] : set.speeds
                         select (word, voice, speed)).ToList();
             var made = new float[jobs.Count][];
             Parallel.For(0, jobs.Count, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i => made[i] = Speak(folder, jobs[i].word, jobs[i].voice, jobs[i].speed));
@@ -54,15 +75,20 @@ internal static class SpokenClipSet
         {
             foreach (string condition in Conditions)
             {
-                clips.Add(new Clip(word, voice, speed, condition, Play(speech, condition)));
+                clips.Add(new Clip(word, set.vocabulary.Contains(word), voice, speed, condition, Play(speech, condition)));
             }
         }
 
-        clips.Add(new Clip(null, "silence", 0, "-", new short[Rate * 2]));
-        clips.Add(new Clip(null, "white noise", 0, "-", Pcm(Noise(Rate * 2, 0.3, 5))));
-        clips.Add(new Clip(null, "faint white noise", 0, "-", Pcm(Noise(Rate * 2, 0.02, 6))));
-        clips.Add(new Clip(null, "hum", 0, "-", Pcm(Enumerable.Range(0, Rate * 2).Select(i => 0.2 * Math.Sin(2 * Math.PI * 100 * i / Rate)).ToArray())));
-        clips.Add(new Clip(null, "clicks", 0, "-", Pcm(Enumerable.Range(0, Rate * 2).Select(i => i % 4000 < 40 ? 0.5 : 0.0).ToArray())));
+        if (!withNoises)
+        {
+            return clips;
+        }
+
+        clips.Add(new Clip(null, false, "silence", 0, "-", new short[Rate * 2]));
+        clips.Add(new Clip(null, false, "white noise", 0, "-", Pcm(Noise(Rate * 2, 0.3, 5))));
+        clips.Add(new Clip(null, false, "faint white noise", 0, "-", Pcm(Noise(Rate * 2, 0.02, 6))));
+        clips.Add(new Clip(null, false, "hum", 0, "-", Pcm(Enumerable.Range(0, Rate * 2).Select(i => 0.2 * Math.Sin(2 * Math.PI * 100 * i / Rate)).ToArray())));
+        clips.Add(new Clip(null, false, "clicks", 0, "-", Pcm(Enumerable.Range(0, Rate * 2).Select(i => i % 4000 < 40 ? 0.5 : 0.0).ToArray())));
         return clips;
     }
 

@@ -17,11 +17,35 @@ internal sealed record Evidence(IReadOnlyList<EvidenceWord> words, string text, 
     /// <summary>The least lead per frame of speech the phrase must have over every other phrase.</summary>
     public const double MinimumLeadPerFrame = 6;
 
+    /// <summary>How far under the loudest frame of the speech a frame still counts toward its loudness.</summary>
+    public const double LoudnessRangeDb = 20;
+
+    /// <summary>The least share of the speech's loudness the phrase must span when it is taken on its close fit.</summary>
+    public const double MinimumLoudCoverage = 0.85;
+
+    /// <summary>How far behind the free loop, per frame of the phrase's own words, a phrase taken on its close fit may fall.</summary>
+    public const double MaximumWordLossPerFrame = 10;
+
+    /// <summary>How much better the phrase's phones may fit the sound with one of them replaced, for a phrase taken on its close fit.</summary>
+    public const long MaximumSubstitutionGain = 300;
+
     /// <summary>
     /// The phrase the live decoding ended on, where the phone loop beside the phrases had its chance
     /// (empty when it took the loop): a second opinion that fails otherwise than the free loop does.
     /// </summary>
     public string livePhrase { get; init; } = string.Empty;
+
+    /// <summary>The free loop's path over the same frames, with each phone's acoustic score.</summary>
+    public IReadOnlyList<EvidenceWord> loopWords { get; init; } = [];
+
+    /// <summary>The level of every frame the second look heard, in dB.</summary>
+    public IReadOnlyList<float> frameLevels { get; init; } = [];
+
+    /// <summary>
+    /// How much better the phrase's phones, one after another, fit the sound when any one of them may
+    /// be another phone; none when it was not weighed (see <see cref="needsSubstitution"/>).
+    /// </summary>
+    public long? substitutionGain { get; init; }
 
     public int speechFrames => Math.Max(0, speechLast - speechFirst + 1);
 
@@ -35,36 +59,119 @@ internal sealed record Evidence(IReadOnlyList<EvidenceWord> words, string text, 
     public string phrase => string.Join(' ', words.Where(w => !w.tag).Select(w => w.word));
 
     /// <summary>The share of the speech's frames that the phrase's words span.</summary>
-    public double coverage
+    public double coverage => SpeechShare(_ => 1);
+
+    /// <summary>
+    /// The share of the speech's loudness that the phrase's words span, each frame counting by how far it
+    /// rises above <see cref="LoudnessRangeDb"/> under the loudest: the faint release of a final stop or a
+    /// breath after the word, which the decoder leaves to silence, counts for little.
+    /// </summary>
+    public double loudCoverage
     {
         get
         {
-            if (speechFrames == 0)
+            if (speechFrames == 0 || speechLast >= frameLevels.Count || speechFirst < 0)
             {
                 return 0;
             }
 
-            int inside = 0;
-            foreach (EvidenceWord w in words)
+            float loudest = float.MinValue;
+            for (int i = speechFirst; i <= speechLast; i++)
             {
-                if (!w.tag)
-                {
-                    inside += Math.Max(0, Math.Min(speechLast, w.end) - Math.Max(speechFirst, w.start) + 1);
-                }
+                loudest = Math.Max(loudest, frameLevels[i]);
             }
 
-            return inside / (double)speechFrames;
+            double floor = loudest - LoudnessRangeDb;
+            return SpeechShare(i => Math.Max(0, frameLevels[i] - floor));
+        }
+    }
+
+    /// <summary>How much worse the phrase's words explain their own frames than the free loop does there, per frame.</summary>
+    public double wordLossPerFrame
+    {
+        get
+        {
+            long own = 0;
+            double loop = 0;
+            int frames = 0;
+            foreach (EvidenceWord w in words.Where(w => !w.tag))
+            {
+                own += w.score;
+                frames += w.end - w.start + 1;
+                loop += LoopScoreOver(w.start, w.end);
+            }
+
+            return frames == 0 ? double.PositiveInfinity : (loop - own) / frames;
         }
     }
 
     /// <summary>
-    /// Whether the evidence says the phrase was said: it spans the speech, leads the other phrases, and
-    /// either fits the sound nearly as well as any run of phones or is the phrase the live decoding,
-    /// with its phone loop beside the phrases, ended on too.
+    /// Whether the phrase spans the speech's frames, leads the other phrases, and either fits the sound
+    /// nearly as well as any run of phones or is the phrase the live decoding, with its phone loop
+    /// beside the phrases, ended on too.
     /// </summary>
-    public bool accepted => phrase.Length > 0 && coverage >= MinimumCoverage && leadPerFrame >= MinimumLeadPerFrame
+    public bool spansTheSpeech => coverage >= MinimumCoverage && leadPerFrame >= MinimumLeadPerFrame
         && (lossPerFrame <= MaximumLossPerFrame || livePhrase == phrase);
+
+    /// <summary>
+    /// Whether the phrase spans the speech's loudness, leads the other phrases, and its words fit their own
+    /// frames nearly as well as any run of phones: a word whose faint end the frames count against it.
+    /// </summary>
+    public bool fitsClosely => loudCoverage >= MinimumLoudCoverage && leadPerFrame >= MinimumLeadPerFrame && wordLossPerFrame <= MaximumWordLossPerFrame;
+
+    /// <summary>
+    /// Whether the answer may hang on <see cref="substitutionGain"/>: the phrase fits closely, and does
+    /// not already span the speech whatever the live decoding ended on.
+    /// </summary>
+    public bool needsSubstitution => phrase.Length > 0 && fitsClosely
+        && !(coverage >= MinimumCoverage && leadPerFrame >= MinimumLeadPerFrame && lossPerFrame <= MaximumLossPerFrame);
+
+    /// <summary>
+    /// Whether the evidence says the phrase was said: it spans the speech (see <see cref="spansTheSpeech"/>),
+    /// or every piece of evidence is strong at once: it fits closely, no single phone of it is better
+    /// heard as another (a word one sound away from it), and the live decoding ended on it too.
+    /// </summary>
+    public bool accepted => phrase.Length > 0
+        && (spansTheSpeech || (fitsClosely && livePhrase == phrase && substitutionGain is { } gain && gain <= MaximumSubstitutionGain));
 
     /// <summary>A confidence in (0, 1] for an accepted phrase, falling as its fit falls behind the free loop's; 0 otherwise.</summary>
     public double confidence => accepted ? Math.Exp(-Math.Max(0, lossPerFrame) / MaximumLossPerFrame) : 0;
+
+    /// <summary>The share of the speech's weight, frame by frame, that falls inside the phrase's words.</summary>
+    private double SpeechShare(Func<int, double> weight)
+    {
+        if (speechFrames == 0)
+        {
+            return 0;
+        }
+
+        double inside = 0, total = 0;
+        for (int i = speechFirst; i <= speechLast; i++)
+        {
+            double w = weight(i);
+            total += w;
+            if (words.Any(t => !t.tag && t.start <= i && i <= t.end))
+            {
+                inside += w;
+            }
+        }
+
+        return total > 0 ? inside / total : 0;
+    }
+
+    /// <summary>The free loop's score over frames <paramref name="first"/> to <paramref name="last"/>, each of its tokens counting by the share of its frames inside.</summary>
+    private double LoopScoreOver(int first, int last)
+    {
+        double sum = 0;
+        foreach (EvidenceWord t in loopWords)
+        {
+            int overlap = Math.Min(last, t.end) - Math.Max(first, t.start) + 1;
+            if (overlap > 0)
+            {
+                sum += t.score * overlap / (double)(t.end - t.start + 1);
+            }
+        }
+
+        return sum;
+    }
 }

@@ -24,7 +24,8 @@ public sealed partial class PocketSphinxDecoder
 
         short[] window = audio.Copy(from, to, out long start);
         int offset = (int)(start / UtteranceLoudness.FrameSamples);
-        return spoken ? new Look(window, first - offset, last - offset) : new Look(window, 0, -1);
+        float[] levels = loudness.Levels(offset, window.Length / UtteranceLoudness.FrameSamples);
+        return spoken ? new Look(window, levels, first - offset, last - offset) : new Look(window, levels, 0, -1);
     }
 
     /// <summary>
@@ -43,7 +44,22 @@ public sealed partial class PocketSphinxDecoder
             // The best phrase against the best of the others: a sound two phrases fit nearly as well is not taken for either.
             string best = string.Join(' ', phrases.words.Where(w => !w.tag).Select(w => w.word));
             long? rival = graph.rivals.TryGetValue(best, out string? others) ? Decode(m, others, look.window).acoustic : null;
-            return new Evidence(phrases.words, phrases.text, phrases.acoustic, loop.acoustic, rival, look.speechFirst, look.speechLast);
+            var evidence = new Evidence(phrases.words, phrases.text, phrases.acoustic, loop.acoustic, rival, look.speechFirst, look.speechLast)
+            {
+                loopWords = loop.words,
+                frameLevels = look.levels,
+            };
+
+            // The phrase's phones as they are and with any one of them free, in the loop's own units: a
+            // sound one phone away from the phrase (another word) gains much from the change. Weighed only
+            // where the answer may hang on it, which the evidence so far decides alike in every run.
+            if (evidence.needsSubstitution && graph.phoneChains.TryGetValue(best, out PhoneChains? chains))
+            {
+                long own = Decode(m, chains.asSpoken, look.window).acoustic;
+                evidence = evidence with { substitutionGain = Decode(m, chains.oneChanged, look.window).acoustic - own };
+            }
+
+            return evidence;
         }
     }
 
@@ -70,15 +86,15 @@ public sealed partial class PocketSphinxDecoder
             acoustic += segmentAcoustic;
             if (word != NullWord)
             {
-                words.Add(new EvidenceWord(word, segmentStart, segmentEnd, IsTag(word)));
+                words.Add(new EvidenceWord(word, segmentStart, segmentEnd, IsTag(word), segmentAcoustic));
             }
         }
 
         return new Pass(text, words, acoustic);
     }
 
-    /// <summary>The samples the second look decodes and the first and last frame of the speech in them.</summary>
-    private sealed record Look(short[] window, int speechFirst, int speechLast);
+    /// <summary>The samples the second look decodes, the level of each of their frames, and the first and last frame of the speech in them.</summary>
+    private sealed record Look(short[] window, float[] levels, int speechFirst, int speechLast);
 
     private sealed record Pass(string text, IReadOnlyList<EvidenceWord> words, long acoustic);
 }

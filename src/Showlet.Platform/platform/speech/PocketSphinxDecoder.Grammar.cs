@@ -77,6 +77,55 @@ public sealed partial class PocketSphinxDecoder
         return g.Append("FSG_END\n").ToString();
     }
 
+    /// <summary>A grammar of the phone-loop words of <paramref name="phones"/>, one after another.</summary>
+    internal static string PhoneChain(string name, IReadOnlyList<string> phones)
+    {
+        var g = new StringBuilder();
+        g.Append("FSG_BEGIN ").Append(name).Append('\n')
+            .Append("NUM_STATES ").Append((phones.Count + 1).ToString(CultureInfo.InvariantCulture)).Append('\n')
+            .Append("START_STATE 0\nFINAL_STATE ").Append(phones.Count.ToString(CultureInfo.InvariantCulture)).Append('\n');
+        for (int i = 0; i < phones.Count; i++)
+        {
+            g.Append(Transition(i, i + 1, 1, GarbagePrefix + phones[i].ToLowerInvariant())).Append('\n');
+        }
+
+        return g.Append("FSG_END\n").ToString();
+    }
+
+    /// <summary>
+    /// The phone chain of <paramref name="phones"/> where any one phone may be replaced by another:
+    /// the best path says whether some other phone fits one place of the word better than its own.
+    /// </summary>
+    internal static string OneSubstitution(string name, IReadOnlyList<string> phones)
+    {
+        int n = phones.Count;
+
+        // States 0..n follow the word as it is; n+1..2n+1 the same places after the one replacement; 2n+2 the end.
+        int final = (2 * n) + 2;
+        var g = new StringBuilder();
+        g.Append("FSG_BEGIN ").Append(name).Append('\n')
+            .Append("NUM_STATES ").Append((final + 1).ToString(CultureInfo.InvariantCulture)).Append('\n')
+            .Append("START_STATE 0\nFINAL_STATE ").Append(final.ToString(CultureInfo.InvariantCulture)).Append('\n');
+        double other = 0.5 / (SharedModel.Phones.Length - 1);
+        for (int i = 0; i < n; i++)
+        {
+            string own = GarbagePrefix + phones[i].ToLowerInvariant();
+            g.Append(Transition(i, i + 1, 0.5, own)).Append('\n');
+            g.Append(Transition(n + 1 + i, n + 2 + i, 1, own)).Append('\n');
+            foreach (string phone in SharedModel.Phones)
+            {
+                if (phone != phones[i])
+                {
+                    g.Append(Transition(i, n + 2 + i, other, GarbagePrefix + phone.ToLowerInvariant())).Append('\n');
+                }
+            }
+        }
+
+        g.Append(Transition(n, final, 1, null)).Append('\n');
+        g.Append(Transition((2 * n) + 1, final, 1, null)).Append('\n');
+        return g.Append("FSG_END\n").ToString();
+    }
+
     private static string Transition(int from, int to, double probability, string? word) =>
         string.Create(CultureInfo.InvariantCulture, $"TRANSITION {from} {to} {probability:0.###############E+0}{(word is null ? string.Empty : " " + word)}");
 }

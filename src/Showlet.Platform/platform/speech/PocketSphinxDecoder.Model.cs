@@ -184,6 +184,25 @@ public sealed partial class PocketSphinxDecoder
             return found;
         }
 
+        /// <summary>The phones of a phrase, each word's first pronunciation; null when the dictionary lacks a word.</summary>
+        internal string[]? Pronunciation(string phrase)
+        {
+            var phones = new List<string>();
+            foreach (string word in phrase.Split(' '))
+            {
+                IntPtr found = PocketSphinxNative.ps_lookup_word(decoder, word);
+                if (found == IntPtr.Zero)
+                {
+                    return null;
+                }
+
+                phones.AddRange((Marshal.PtrToStringUTF8(found) ?? string.Empty).Split(' ', StringSplitOptions.RemoveEmptyEntries));
+                PocketSphinxNative.ckd_free(found);
+            }
+
+            return phones.Count > 0 ? phones.ToArray() : null;
+        }
+
         /// <summary>Hands a grammar in the decoder's text form to the decoder under a search name.</summary>
         internal unsafe bool SetGrammar(string search, string grammar)
         {

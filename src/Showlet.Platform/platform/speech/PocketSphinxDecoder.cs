@@ -12,8 +12,9 @@ namespace Showlet.Platform.Speech;
 /// and normalised by its own mean, on a worker while the end silence passes (see <see cref="SpeechEnded"/>),
 /// so that how loud the child was does not count: the best phrase is
 /// taken only when it spans the speech, fits it nearly as well as a free run of phones and clearly
-/// better than the other phrases (see <see cref="Evidence"/>). A plain grammar would always give the
-/// nearest phrase, whatever was said.
+/// better than the other phrases, or when it spans the speech's loudness, its own frames fit nearly as
+/// well as the free run, none of its phones is better heard as another and the live decoding agrees
+/// (see <see cref="Evidence"/>). A plain grammar would always give the nearest phrase, whatever was said.
 /// </summary>
 public sealed partial class PocketSphinxDecoder : ISpeechDecoder
 {
@@ -162,7 +163,7 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
 
         lock (weighingGate)
         {
-            if (!BuildSearches(m, search, distinct, out Dictionary<string, string> rivals))
+            if (!BuildSearches(m, search, distinct, out Dictionary<string, string> rivals, out Dictionary<string, PhoneChains> chains))
             {
                 return false;
             }
@@ -173,15 +174,16 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
             }
 
             // A graph without a usable phrase has nothing to weigh: it answers nothing.
-            graphs[name] = new Graph(search, distinct.Count > 0 ? search + "p" : string.Empty, rivals);
+            graphs[name] = new Graph(search, distinct.Count > 0 ? search + "p" : string.Empty, rivals, chains);
             return true;
         }
     }
 
-    /// <summary>Builds the live search and, into the weighing model, the phrases alone and each phrase's rivals.</summary>
-    private bool BuildSearches(SharedModel m, string search, List<string> distinct, out Dictionary<string, string> rivals)
+    /// <summary>Builds the live search and, into the weighing model, the phrases alone, each phrase's rivals and its phones.</summary>
+    private bool BuildSearches(SharedModel m, string search, List<string> distinct, out Dictionary<string, string> rivals, out Dictionary<string, PhoneChains> chains)
     {
         rivals = new Dictionary<string, string>(StringComparer.Ordinal);
+        chains = new Dictionary<string, PhoneChains>(StringComparer.Ordinal);
         if (weighing is not { } w
             || !m.SetGrammar(search, Grammar(search, distinct, GrammarShape.PhrasesAndLoop, garbageWeight, loopWeight))
             || (distinct.Count > 0 && !w.SetGrammar(search + "p", Grammar(search + "p", distinct, GrammarShape.PhrasesOnly, 0, 0))))
@@ -199,6 +201,22 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
             }
 
             rivals[distinct[i]] = rival;
+        }
+
+        for (int i = 0; i < distinct.Count; i++)
+        {
+            var chain = new PhoneChains(search + "s" + i.ToString(CultureInfo.InvariantCulture), search + "u" + i.ToString(CultureInfo.InvariantCulture));
+            if (m.Pronunciation(distinct[i]) is not { } phones)
+            {
+                continue;
+            }
+
+            if (!w.SetGrammar(chain.asSpoken, PhoneChain(chain.asSpoken, phones)) || !w.SetGrammar(chain.oneChanged, OneSubstitution(chain.oneChanged, phones)))
+            {
+                return false;
+            }
+
+            chains[distinct[i]] = chain;
         }
 
         return true;

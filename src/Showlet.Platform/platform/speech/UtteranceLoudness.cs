@@ -40,6 +40,13 @@ internal sealed class UtteranceLoudness
         }
     }
 
+    /// <summary>The levels in dB of <paramref name="count"/> frames from <paramref name="fromFrame"/> on, as far as they have been fed.</summary>
+    public float[] Levels(int fromFrame, int count)
+    {
+        fromFrame = Math.Clamp(fromFrame, 0, frameDb.Count);
+        return frameDb.GetRange(fromFrame, Math.Clamp(count, 0, frameDb.Count - fromFrame)).ToArray();
+    }
+
     /// <summary>How far above the quieter frames (the room, the line's noise) a frame must be to count as speech.</summary>
     public const double NoiseMarginDb = 6;
 

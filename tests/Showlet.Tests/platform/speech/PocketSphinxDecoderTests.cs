@@ -68,6 +68,23 @@ public sealed class PocketSphinxDecoderTests : IClassFixture<SpokenWordsTests.Sp
     }
 
     /// <summary>
+    /// A word whose faint last sound the decoder leaves to silence spans too few of the speech's frames
+    /// to be taken on them alone; it is heard because all the rest of its evidence is strong, while a word
+    /// one sound away from a vocabulary word stays out.
+    /// </summary>
+    [Theory]
+    [InlineData("banana", "banana")]
+    [InlineData("bandana", "")]
+    public void A_word_with_a_faint_end_is_heard_and_a_word_one_sound_away_is_not(string word, string heard)
+    {
+        SpeechResult result = Decode(Clip(clips.Spoken(word, "en-us+f3", 150).Select(v => v / 4).ToArray()));
+        Evidence evidence = decoder.lastEvidence!;
+
+        Assert.Equal(heard, string.Join(' ', result.words.Where(w => !w.isTag && w.confidence > 0).Select(w => w.text)));
+        Assert.True(word != "banana" || evidence.coverage < Evidence.MinimumCoverage, $"the frames alone would take it ({evidence.coverage:F2})");
+    }
+
+    /// <summary>
     /// A pause between two words starts a second look on a worker; the speech going on drops it, and the
     /// answer weighs both words, as a look taken where the speech stopped for good does.
     /// </summary>
