@@ -65,9 +65,15 @@ public static class Program
 
         // The host reports its status codes into the log; the person hears of them in a sentence.
         DesktopHost host = DesktopStartup.Configure(options, new LogLineWriter(), Devices(options));
-        using DesktopLog log = DesktopLog.Start(AppFolders.Current.statePath, options.Verbose, Console.Error);
-        PersonMessage.Log = log;
-        return options.Request.ContainsKey(LaunchRequest.ANDROID_PATH_KEY) ? RunEpisode(options, log) : RunMenu(options, host);
+        int exit;
+        using (DesktopLog log = DesktopLog.Start(AppFolders.Current.statePath, options.Verbose, Console.Error))
+        {
+            PersonMessage.Log = log;
+            exit = options.Request.ContainsKey(LaunchRequest.ANDROID_PATH_KEY) ? RunEpisode(options, log) : RunMenu(options, host);
+        }
+
+        WebViews.EndProcess(exit);
+        return exit;
     }
 
     // Episode mode: the launcher reads the request, and the run ends when the player quits (closing the
