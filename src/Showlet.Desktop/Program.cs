@@ -5,6 +5,7 @@ using Raylib_cs;
 using Showlet.Content;
 using Showlet.Content.Exported;
 using Showlet.Platform.Folders;
+using Showlet.Platform.Gui;
 using Showlet.Platform.Host;
 using Showlet.Platform.Scene;
 using Showlet.Platform.Speech;
@@ -258,8 +259,10 @@ public static class Program
         lifecycle.IsMinimized = () => window.IsMinimized;
         var keys = new SceneObject(nameof(DesktopKeys)).AddComponent<DesktopKeys>();
         keys.sceneObject.MarkSurvivesSceneLoads();
-        keys.PausePressed = () => window.WasKeyPressed(KeyboardKey.Space);
-        keys.FullscreenPressed = () => window.WasKeyPressed(KeyboardKey.F11) || window.WasKeyPressed(KeyboardKey.F);
+        // Space and F type into a field that has the keyboard (an entry's name in the menu) instead.
+        keys.PausePressed = () => window.WasKeyPressed(KeyboardKey.Space) && !GuiTextField.AnyFocused(SceneRuntime.Current);
+        keys.FullscreenPressed = () => window.WasKeyPressed(KeyboardKey.F11)
+            || (window.WasKeyPressed(KeyboardKey.F) && !GuiTextField.AnyFocused(SceneRuntime.Current));
         keys.ToggleFullscreen = window.ToggleFullscreen;
 
         PersonMessage.Window = window;
