@@ -5,6 +5,7 @@ using Raylib_cs;
 using Showlet.Content;
 using Showlet.Content.Exported;
 using Showlet.Platform.Folders;
+using Showlet.Platform.Gui;
 using Showlet.Platform.Host;
 using Showlet.Platform.Scene;
 using Showlet.Platform.Speech;
@@ -65,9 +66,15 @@ public static class Program
 
         // The host reports its status codes into the log; the person hears of them in a sentence.
         DesktopHost host = DesktopStartup.Configure(options, new LogLineWriter(), Devices(options));
-        using DesktopLog log = DesktopLog.Start(AppFolders.Current.statePath, options.Verbose, Console.Error);
-        PersonMessage.Log = log;
-        return options.Request.ContainsKey(LaunchRequest.ANDROID_PATH_KEY) ? RunEpisode(options, log) : RunMenu(options, host);
+        int exit;
+        using (DesktopLog log = DesktopLog.Start(AppFolders.Current.statePath, options.Verbose, Console.Error))
+        {
+            PersonMessage.Log = log;
+            exit = options.Request.ContainsKey(LaunchRequest.ANDROID_PATH_KEY) ? RunEpisode(options, log) : RunMenu(options, host);
+        }
+
+        WebViews.EndProcess(exit);
+        return exit;
     }
 
     // Episode mode: the launcher reads the request, and the run ends when the player quits (closing the
@@ -252,8 +259,10 @@ public static class Program
         lifecycle.IsMinimized = () => window.IsMinimized;
         var keys = new SceneObject(nameof(DesktopKeys)).AddComponent<DesktopKeys>();
         keys.sceneObject.MarkSurvivesSceneLoads();
-        keys.PausePressed = () => window.WasKeyPressed(KeyboardKey.Space);
-        keys.FullscreenPressed = () => window.WasKeyPressed(KeyboardKey.F11) || window.WasKeyPressed(KeyboardKey.F);
+        // Space and F type into a field that has the keyboard (an entry's name in the menu) instead.
+        keys.PausePressed = () => window.WasKeyPressed(KeyboardKey.Space) && !GuiTextField.AnyFocused(SceneRuntime.Current);
+        keys.FullscreenPressed = () => window.WasKeyPressed(KeyboardKey.F11)
+            || (window.WasKeyPressed(KeyboardKey.F) && !GuiTextField.AnyFocused(SceneRuntime.Current));
         keys.ToggleFullscreen = window.ToggleFullscreen;
 
         PersonMessage.Window = window;

@@ -17,4 +17,7 @@ internal static class WebViews
             : new BrowserWebViewBackend();
         PlatformServices.Use(PlatformServices.Current with { WebViews = views });
     }
+
+    /// <summary>Ends the process where the web views' library can let go of them; returns when there is no such place.</summary>
+    public static void EndProcess(int exitCode) => WebKitGtkBackend.ExitOnGtkThread(exitCode, TimeSpan.FromSeconds(5));
 }

@@ -48,7 +48,7 @@ public sealed class GuiButton : GuiElement
         {
             switch (touch.phase)
             {
-                case TouchPhase.Began when pressingFinger is null && IsInteractable && ContainsScreenPoint(touch.position):
+                case TouchPhase.Began when pressingFinger is null && IsInteractable && ContainsScreenPoint(touch.position) && !IsCoveredAt(touch.position):
                     pressingFinger = touch.fingerId;
                     break;
                 case TouchPhase.Ended when pressingFinger == touch.fingerId:
@@ -88,6 +88,20 @@ public sealed class GuiButton : GuiElement
     public void Click() => onClick?.Invoke();
 
     internal bool IsUnder(Vector2 screen) => IsInteractable && ContainsScreenPoint(screen);
+
+    // A shown element drawn over this button that takes the fingers landing on it.
+    private bool IsCoveredAt(Vector2 screen)
+    {
+        foreach (GuiElement cover in sceneObject.runtime.FindObjectsOfType<GuiElement>())
+        {
+            if (cover.takesFingers && cover.sortingOrder > sortingOrder && cover.IsShown && cover.ContainsScreenPoint(screen))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private static Color Shade(Color c, float factor) =>
         new(Math.Min(1f, c.r * factor), Math.Min(1f, c.g * factor), Math.Min(1f, c.b * factor), c.a);

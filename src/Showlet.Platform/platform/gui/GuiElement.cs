@@ -51,6 +51,12 @@ public class GuiElement : Component
 
     public int sortingOrder { get; set; } = 1000;
 
+    /// <summary>
+    /// While shown, a finger that lands on it does not reach the buttons drawn under it: the shade behind
+    /// a question, so that a tap beside the question neither presses nor chooses what it covers.
+    /// </summary>
+    public bool takesFingers { get; set; }
+
     /// <summary>Drawn now: active, enabled, and under no disabled canvas.</summary>
     public bool IsShown => isActiveAndEnabled && GuiCanvas.IsVisible(sceneObject);
 

@@ -36,6 +36,13 @@ public sealed class GuiTextField : GuiElement
     /// <summary>Told of each change the person makes.</summary>
     public event Action<string>? onChanged;
 
+    /// <summary>Whether a shown field of the runtime has the keyboard: keys that type text are then text, not shortcuts.</summary>
+    public static bool AnyFocused(SceneRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.FindObjectsOfType<GuiTextField>().Exists(f => f.focused && f.IsShown);
+    }
+
     public override void onCreated()
     {
         base.onCreated();

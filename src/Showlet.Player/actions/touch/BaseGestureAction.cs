@@ -47,12 +47,6 @@ public abstract partial class BaseGestureAction : GestureAction
         registerInputHandler(zOrder, touchPassThrough);
     }
 
-    public override void onDisabled()
-    {
-        base.onDisabled();
-        unregisterInputHandler();
-    }
-
     public override void onFrameUpdate()
     {
         base.onFrameUpdate();

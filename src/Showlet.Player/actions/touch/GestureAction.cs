@@ -18,6 +18,16 @@ public abstract class GestureAction : TriggerAction, IColliderAction
     /// <summary>A polygon's outline exists only on the object kept in the episode's package.</summary>
     public override bool DoesActionRequireAddressable() => TouchArea is PolygonCollider2D;
 
+    /// <summary>
+    /// Stops the action answering fingers; the router drops its handler at its next clean-up, and an action that
+    /// never registered leaves nothing to drop.
+    /// </summary>
+    public override void onDisabled()
+    {
+        base.onDisabled();
+        InputManager.Instance.unregisterHandler(this);
+    }
+
     public override void onDestroyed()
     {
         base.onDestroyed();
@@ -41,6 +51,27 @@ public abstract class GestureAction : TriggerAction, IColliderAction
         if (TouchArea is null || TouchArea.IsDestroyed)
         {
             TouchArea = NewTouchArea();
+        }
+    }
+
+    /// <summary>
+    /// The action's handler at the router at its drawing order, letting fingers through to what lies below as the
+    /// action is set to; the caller subscribes its callbacks.
+    /// </summary>
+    protected InputHandler RegisterHandler(int zOrder, bool touchPassThrough)
+    {
+        InputHandler handler = InputManager.Instance.registerHandler(this, zOrder);
+        handler.TouchPassThrough = touchPassThrough;
+        return handler;
+    }
+
+    /// <summary>Subscribes one callback to the events; events that name no kind register nothing.</summary>
+    protected void RegisterForEvents(int zOrder, bool touchPassThrough, InputEventType events,
+        InputManager.InputEventHandler callback)
+    {
+        if (InputManager.Instance.registerHandlerForEvents(this, zOrder, events, callback) is { } handler)
+        {
+            handler.TouchPassThrough = touchPassThrough;
         }
     }
 

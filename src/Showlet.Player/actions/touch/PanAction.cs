@@ -112,22 +112,15 @@ public partial class PanAction : GestureAction
     public override void onEnabled()
     {
         base.onEnabled();
-        InputHandler handler = InputManager.Instance.registerHandler(this, zOrder);
+        InputHandler handler = RegisterHandler(zOrder, touchPassThrough);
         handler.subscribe(InputEventType.DragStart, dragStart ??= InitializeDrag);
         handler.subscribe(InputEventType.Dragged, dragged ??= ContinueDrag);
         handler.subscribe(InputEventType.DragEnd, dragEnd ??= EndDrag);
         handler.subscribe(InputEventType.PointerDown, touchStart ??= StartTouch);
         handler.subscribe(InputEventType.PointerUp, touchEnd ??= EndTouch);
-        handler.TouchPassThrough = touchPassThrough;
         touchingPointerIds.Clear();
         pointerId = NoPointer;
         setPosition(ConstrainPosition(transform.position));
-    }
-
-    public override void onDisabled()
-    {
-        base.onDisabled();
-        InputManager.Instance.unregisterHandler(this);
     }
 
     public override void onFrameUpdate()

@@ -144,11 +144,10 @@ public partial class RotateObjectAction : GestureAction
     public override void onEnabled()
     {
         base.onEnabled();
-        InputHandler handler = InputManager.Instance.registerHandler(this, zOrder);
+        InputHandler handler = RegisterHandler(zOrder, touchPassThrough);
         handler.subscribe(InputEventType.PointerDown, down ??= onPointerDown);
         handler.subscribe(InputEventType.PointerMoved, move ??= onPointerMove);
         handler.subscribe(InputEventType.PointerUp, up ??= onPointerUp);
-        handler.TouchPassThrough = touchPassThrough;
         initializeVariables();
     }
 
@@ -160,12 +159,6 @@ public partial class RotateObjectAction : GestureAction
         isReverse = false;
         totalRotatedDegree = 0f;
         currentRotatedDegree = 0f;
-    }
-
-    public override void onDisabled()
-    {
-        base.onDisabled();
-        InputManager.Instance.unregisterHandler(this);
     }
 
     public override void onFrameUpdate()

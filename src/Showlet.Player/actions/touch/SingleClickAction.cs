@@ -77,12 +77,6 @@ public partial class SingleClickAction : GestureAction
         Register();
     }
 
-    public override void onDisabled()
-    {
-        base.onDisabled();
-        InputManager.Instance.unregisterHandler(this);
-    }
-
     public override void onFrameUpdate()
     {
         base.onFrameUpdate();
@@ -121,11 +115,6 @@ public partial class SingleClickAction : GestureAction
 
     private void Register()
     {
-        InputHandler? handler = InputManager.Instance.registerHandlerForEvents(this, zOrder, EventsFor(whatInput),
-            inputCallback ??= onInput);
-        if (handler is not null)
-        {
-            handler.TouchPassThrough = touchPassThrough;
-        }
+        RegisterForEvents(zOrder, touchPassThrough, EventsFor(whatInput), inputCallback ??= onInput);
     }
 }

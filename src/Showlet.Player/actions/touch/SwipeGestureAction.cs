@@ -64,13 +64,11 @@ public partial class SwipeGestureAction : BaseGestureAction
 
     public override void registerInputHandler(int zOrder, bool touchPassThrough)
     {
-        InputManager router = InputManager.Instance;
-        InputHandler handler = router.registerHandler(this, zOrder);
+        InputHandler handler = RegisterHandler(zOrder, touchPassThrough);
         handler.subscribe(InputEventType.PointerDown, down ??= onPointerDown);
         handler.subscribe(InputEventType.PointerMoved, move ??= onPointerMove);
         handler.subscribe(InputEventType.PointerUp, up ??= onPointerUp);
         handler.subscribe(InputEventType.PointerEnter, enter ??= onPointerEnter);
-        handler.TouchPassThrough = touchPassThrough;
         pointerIdx = NoPointer;
     }
 

@@ -40,12 +40,7 @@ public partial class TapGestureAction : BaseGestureAction
 
     public override void registerInputHandler(int zOrder, bool touchPassThrough)
     {
-        InputHandler? handler = InputManager.Instance.registerHandlerForEvents(this, zOrder, InputEventType.Tap,
-            tapCallback ??= onTapEvent);
-        if (handler is not null)
-        {
-            handler.TouchPassThrough = touchPassThrough;
-        }
+        RegisterForEvents(zOrder, touchPassThrough, InputEventType.Tap, tapCallback ??= onTapEvent);
     }
 
     public override void onDeactivated()

@@ -104,12 +104,6 @@ public partial class TouchInputAction : GestureAction
         pointerIdx = NoPointer;
     }
 
-    public override void onDisabled()
-    {
-        base.onDisabled();
-        InputManager.Instance.unregisterHandler(this);
-    }
-
     public override void onFrameUpdate()
     {
         base.onFrameUpdate();
@@ -182,11 +176,6 @@ public partial class TouchInputAction : GestureAction
         PointerTravel = 0f;
     }
 
-    private void Register(InputEventType type, InputManager.InputEventHandler callback)
-    {
-        if (InputManager.Instance.registerHandlerForEvents(this, zOrder, type, callback) is { } handler)
-        {
-            handler.TouchPassThrough = touchPassThrough;
-        }
-    }
+    private void Register(InputEventType type, InputManager.InputEventHandler callback) =>
+        RegisterForEvents(zOrder, touchPassThrough, type, callback);
 }

@@ -107,28 +107,7 @@ public partial class UnpackedFrameAssets
             return;
         }
 
-        meta.AddUnpackedFrameAssetsOwner(this);
-        meta.SetAtlas(texturePath, needed,
-            (atlasName, created) =>
-            {
-                try
-                {
-                    AddSprites(atlasName, created);
-                }
-                catch (Exception e) when (e is not OutOfMemoryException)
-                {
-                    QuickLog.LogException(e);
-                }
-
-                meta.RemoveUnpackedFrameAssetsOwner(this);
-                status.Complete("Done");
-            },
-            _ => { },
-            () =>
-            {
-                meta.RemoveUnpackedFrameAssetsOwner(this);
-                status.Complete("Done");
-            });
+        LoadAtlasSprites(meta, texturePath, needed, status);
     }
 
     private static SpriteAtlasMeta? ReadAtlasMeta(string metaPath)
@@ -335,8 +314,14 @@ public partial class UnpackedFrameAssets
             return;
         }
 
+        LoadAtlasSprites(meta, texturePath, new HashSet<string>(StringComparer.Ordinal) { status._spriteName }, status);
+    }
+
+    // The set holds the atlas while its picture loads; the status completes whether the sprites came or not.
+    private void LoadAtlasSprites(SpriteAtlasMeta meta, string texturePath, HashSet<string> names, TaskStatus status)
+    {
         meta.AddUnpackedFrameAssetsOwner(this);
-        meta.SetAtlas(texturePath, new HashSet<string>(StringComparer.Ordinal) { status._spriteName },
+        meta.SetAtlas(texturePath, names,
             (atlasName, created) =>
             {
                 try

@@ -13,9 +13,8 @@ namespace Showlet.Player.Captions;
 /// </summary>
 public class CCButton : Component
 {
+    private readonly EpisodeDocumentWait documentWait;
     private CaptionToggle? toggle;
-    private BaseShowletSource? watchedSource;
-    private bool waitingForPlay;
 
     public SpriteRenderer? ccImage;
 
@@ -31,6 +30,11 @@ public class CCButton : Component
 
     /// <summary>Taps are reported only after the setting in force was; the first setting from the device is no tap.</summary>
     public bool tapAnalyticsReady;
+
+    public CCButton()
+    {
+        documentWait = new EpisodeDocumentWait(DisableCaptionsIfNoLinearCC);
+    }
 
     public CaptionToggle? ccButton
     {
@@ -58,18 +62,12 @@ public class CCButton : Component
             return;
         }
 
-        WatchSource(BaseShowletSource.activeSource);
+        documentWait.Start(BaseShowletSource.activeSource);
     }
 
     public override void onSceneDestroy()
     {
-        StopWatching();
-        if (waitingForPlay)
-        {
-            ShowletManager.RemoveStartedPlayingListener(OnStartedPlaying);
-            waitingForPlay = false;
-        }
-
+        documentWait.Stop();
         ccButton = null;
     }
 
@@ -85,7 +83,7 @@ public class CCButton : Component
     /// <summary>Switches the toggle off and hides the captions when the soundtrack has none.</summary>
     public void DisableCaptionsIfNoLinearCC()
     {
-        StopWatching();
+        documentWait.StopWatchingSource();
         LinearSoundInstance? soundtrack = ShowletPlayer.Instance?.MovieAudioSource ?? PlayerAudioLinks.MovieAudioSource;
         if (soundtrack?.audioSubtitles?.subtitles is { Length: > 0 })
         {
@@ -128,53 +126,6 @@ public class CCButton : Component
         if (ccImage is not null)
         {
             ccImage.sprite = isOn ? ccOn : ccOff;
-        }
-    }
-
-    // The button is usually built before the launcher makes a source active; it then waits for the
-    // source that starts playing.
-    private void WatchSource(BaseShowletSource? source)
-    {
-        if (source is null)
-        {
-            if (!waitingForPlay)
-            {
-                waitingForPlay = true;
-                ShowletManager.AddStartedPlayingListener(OnStartedPlaying);
-            }
-
-            return;
-        }
-
-        if (source.IsJsonLoaded)
-        {
-            DisableCaptionsIfNoLinearCC();
-            return;
-        }
-
-        StopWatching();
-        watchedSource = source;
-        source.JsonLoaded += DisableCaptionsIfNoLinearCC;
-    }
-
-    private void OnStartedPlaying(BaseShowletSource? source)
-    {
-        if (source is null)
-        {
-            return;
-        }
-
-        ShowletManager.RemoveStartedPlayingListener(OnStartedPlaying);
-        waitingForPlay = false;
-        WatchSource(source);
-    }
-
-    private void StopWatching()
-    {
-        if (watchedSource is not null)
-        {
-            watchedSource.JsonLoaded -= DisableCaptionsIfNoLinearCC;
-            watchedSource = null;
         }
     }
 }

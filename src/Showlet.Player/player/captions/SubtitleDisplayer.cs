@@ -55,9 +55,13 @@ public partial class SubtitleDisplayer : Component
 
     public bool isLinearCCActive = true;
 
+    private readonly EpisodeDocumentWait documentWait;
     private ShowletPlayer? subscribedPlayer;
-    private BaseShowletSource? analyticsSource;
-    private bool waitingForPlay;
+
+    public SubtitleDisplayer()
+    {
+        documentWait = new EpisodeDocumentWait(UserCaptionAnalytics);
+    }
 
     /// <summary>The sounds with captions in the order they registered; the first is the soundtrack.</summary>
     public static IReadOnlyList<SoundInstance> playingAudio => sounds;
@@ -105,7 +109,7 @@ public partial class SubtitleDisplayer : Component
 
         SetCaptionStyle();
         styleInvalid = false;
-        ReportCaptionSettingWhenLoaded(BaseShowletSource.activeSource);
+        documentWait.Start(BaseShowletSource.activeSource);
     }
 
     public override void onLateFrameUpdate()
@@ -150,17 +154,7 @@ public partial class SubtitleDisplayer : Component
             subscribedPlayer = null;
         }
 
-        if (analyticsSource is not null)
-        {
-            analyticsSource.JsonLoaded -= UserCaptionAnalytics;
-            analyticsSource = null;
-        }
-
-        if (waitingForPlay)
-        {
-            ShowletManager.RemoveStartedPlayingListener(OnStartedPlaying);
-            waitingForPlay = false;
-        }
+        documentWait.Stop();
     }
 
     private void SubscribeToPlayback()
@@ -177,56 +171,8 @@ public partial class SubtitleDisplayer : Component
         }
     }
 
-    // The caption area is usually built before the launcher makes a source active; the setting is
-    // then reported for the source that starts playing.
-    private void ReportCaptionSettingWhenLoaded(BaseShowletSource? source)
-    {
-        if (source is null)
-        {
-            if (!waitingForPlay)
-            {
-                waitingForPlay = true;
-                ShowletManager.AddStartedPlayingListener(OnStartedPlaying);
-            }
-
-            return;
-        }
-
-        if (source.IsJsonLoaded)
-        {
-            UserCaptionAnalytics();
-            return;
-        }
-
-        if (analyticsSource is not null)
-        {
-            analyticsSource.JsonLoaded -= UserCaptionAnalytics;
-        }
-
-        analyticsSource = source;
-        source.JsonLoaded += UserCaptionAnalytics;
-    }
-
-    private void OnStartedPlaying(BaseShowletSource? source)
-    {
-        if (source is null)
-        {
-            return;
-        }
-
-        ShowletManager.RemoveStartedPlayingListener(OnStartedPlaying);
-        waitingForPlay = false;
-        ReportCaptionSettingWhenLoaded(source);
-    }
-
     private void UserCaptionAnalytics()
     {
-        if (analyticsSource is not null)
-        {
-            analyticsSource.JsonLoaded -= UserCaptionAnalytics;
-            analyticsSource = null;
-        }
-
         bool enabled = captionToggle?.isOn ?? false;
         CaptionAnalytics.Send(CaptionAnalytics.UserCaptionSetting, enabled);
         CCButton? button = captionButton ?? SceneRuntime.Current.FindObjectOfType<CCButton>();

@@ -144,7 +144,8 @@ public sealed class StandalonePlayerControls : Component
     {
         // A lifted finger is still listed in the frame it ends; only fingers still down count.
         bool manyFingers = PlatformInput.touches.Count(t => t.phase is not (TouchPhase.Ended or TouchPhase.Canceled)) > 2;
-        if ((manyFingers && !showUITouchTrigger) || PlatformInput.overlayKeyPressed)
+        // The key is a letter: while the proxy field has the keyboard it is typed, not obeyed.
+        if ((manyFingers && !showUITouchTrigger) || (PlatformInput.overlayKeyPressed && !GuiTextField.AnyFocused(sceneObject.runtime)))
         {
             ToggleCanvas();
         }

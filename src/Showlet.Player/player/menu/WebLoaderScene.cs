@@ -145,6 +145,7 @@ public static class WebLoaderScene
     {
         view.dialogShade = Element(root, "DialogShade", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.One, MenuLook.Shade, 1180);
         view.covers.Add(view.dialogShade);
+        view.dialogShade.takesFingers = true;
         view.dialogPanel = Round(Element(root, "DialogPanel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0.8f, 0.3f), MenuLook.Panel, 1190), 0.025f);
         view.dialogText = Text(root, "DialogText", new Vector2(0.5f, 0.5f), 0f, new Vector2(0.8f, 0.12f), 0.03f, MenuLook.Text);
         view.dialogText.sortingOrder = 1200;
@@ -158,6 +159,7 @@ public static class WebLoaderScene
     {
         view.versionShade = Element(root, "VersionShade", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.One, MenuLook.Shade, 1280);
         view.covers.Add(view.versionShade);
+        view.versionShade.takesFingers = true;
         view.versionPanel = Round(Element(root, "VersionPanel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0.9f, 0.3f), MenuLook.Panel, 1290), 0.025f);
         view.versionText = Text(root, "VersionPopup", new Vector2(0.5f, 0.5f), 0f, new Vector2(0.86f, 0.1f), 0.03f, MenuLook.Text);
         view.versionText.sortingOrder = 1300;

@@ -7,20 +7,12 @@ namespace Showlet.Tests.Formats.Packed;
 
 public class BaseActionKeyTests
 {
-    private const string TriggerKeys =
-        "\"GUID\":null,\"stopTriggerPropagation\":false,\"priority\":0,\"enableOn\":null,\"disableOn\":null,\"initiallyEnabled\":true,"
-        + "\"___TYPE\":null,\"___gameObject\":null,\"this_JsonData\":null,\"preferJsonData\":false";
-
-    private const string RenderedKeys =
-        "\"initiallyVisible\":true,\"displayOn\":null,\"hideOn\":null,\"sortingLayer\":0,\"alpha\":1,\"blendMode\":\"Normal\","
-        + "\"tintColor\":{\"r\":1,\"g\":1,\"b\":1,\"a\":1},";
-
     public static TheoryData<string, Func<string>> Goldens => new()
     {
         { "{\"___TYPE\":null,\"___gameObject\":null,\"this_JsonData\":null,\"preferJsonData\":false}", () => DocumentChains.Write(new BasePackedAction()) },
-        { "{" + TriggerKeys + "}", () => DocumentChains.Write<PackedTriggerAction>(new PackedCounterAction()) },
-        { "{" + RenderedKeys + TriggerKeys + "}", () => DocumentChains.Write<PackedRenderedAction>(new PackedMaskAction()) },
-        { "{\"collider\":null,\"zOrder\":0,\"touchPassThrough\":false," + TriggerKeys + "}", () => DocumentChains.Write<PackedBaseGestureAction>(new PackedTapGestureAction()) },
+        { "{" + PackedBaseKeys.Trigger + "}", () => DocumentChains.Write<PackedTriggerAction>(new PackedCounterAction()) },
+        { "{" + PackedBaseKeys.Rendered + PackedBaseKeys.Trigger + "}", () => DocumentChains.Write<PackedRenderedAction>(new PackedMaskAction()) },
+        { "{\"collider\":null,\"zOrder\":0,\"touchPassThrough\":false," + PackedBaseKeys.Trigger + "}", () => DocumentChains.Write<PackedBaseGestureAction>(new PackedTapGestureAction()) },
     };
 
     [Theory]

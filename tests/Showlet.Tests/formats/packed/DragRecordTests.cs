@@ -7,10 +7,6 @@ namespace Showlet.Tests.Formats.Packed;
 
 public class DragRecordTests
 {
-    private const string TriggerKeys =
-        "\"GUID\":null,\"stopTriggerPropagation\":false,\"priority\":0,\"enableOn\":null,\"disableOn\":null,\"initiallyEnabled\":true,"
-        + "\"___TYPE\":null,\"___gameObject\":null,\"this_JsonData\":null,\"preferJsonData\":false";
-
     private const string AnchorRect =
         "{\"center\":{\"x\":0.5,\"y\":0.5,\"z\":0},\"left\":0.5,\"right\":0.5,\"top\":0.5,\"bottom\":0.5,\"x\":0.5,\"y\":0.5,\"w\":0,\"h\":0}";
 
@@ -21,16 +17,16 @@ public class DragRecordTests
             + "\"relativeGoal\":false,\"inputCollider\":null,\"dragGoal\":null,\"anchorRect\":" + AnchorRect + ",\"dragMotion\":\"Free\","
             + "\"returnToOriginOnFinish\":false,\"returnToOriginOnFail\":true,\"snapToCenterOfGoal\":true,\"checkSuccessOnFingerUp\":false,"
             + "\"zOrder\":0,\"touchPasstrough\":false,\"additionalGoals\":null,\"onStartTouchTrigger\":null,\"onStopTouchTrigger\":null,"
-            + "\"dragBounds\":null," + TriggerKeys + "}",
+            + "\"dragBounds\":null," + PackedBaseKeys.Trigger + "}",
             () => DocumentChains.Write(new PackedDragDropAction())
         },
         {
-            "{\"inputCollider\":null,\"onColliderReached\":null,\"colliderEntries\":null," + TriggerKeys + "}",
+            "{\"inputCollider\":null,\"onColliderReached\":null,\"colliderEntries\":null," + PackedBaseKeys.Trigger + "}",
             () => DocumentChains.Write(new PackedGoalAction())
         },
         {
             "{\"inputCollider\":null,\"checkCollisionOn\":null,\"onGoalFailure\":null,\"onGoalReached\":null,\"goalCollisionType\":\"WhileDragging\","
-            + "\"goalEntries\":null," + TriggerKeys + "}",
+            + "\"goalEntries\":null," + PackedBaseKeys.Trigger + "}",
             () => DocumentChains.Write(new PackedGoalColliderAction())
         },
         {
@@ -126,21 +122,8 @@ public class DragRecordTests
 
     [Theory]
     [MemberData(nameof(FilledRecords))]
-    public void The_packed_action_reader_builds_the_record_of_its_kind_and_it_writes_back_the_same_values(string json, Type record)
-    {
-        BasePackedAction read = DocumentChains.Read<BasePackedAction>(json)!;
-        Assert.IsType(record, read);
-
-        string written = Write(record, read);
-        using JsonDocument original = JsonDocument.Parse(json);
-        using JsonDocument again = JsonDocument.Parse(written);
-        foreach (JsonProperty p in original.RootElement.EnumerateObject())
-        {
-            AssertSameValues(p.Value, again.RootElement.GetProperty(p.Name));
-        }
-
-        Assert.Equal(written, Write(record, DocumentChains.Read<BasePackedAction>(written)!));
-    }
+    public void The_packed_action_reader_builds_the_record_of_its_kind_and_it_writes_back_the_same_values(string json, Type record) =>
+        PackedRoundTrip.AssertReadsAsItsKindAndWritesBack(json, record, PackedRoundTrip.AssertSameValuesThroughout);
 
     [Fact]
     public void Goal_records_read_their_entries_through_the_typed_chain()
@@ -157,31 +140,6 @@ public class DragRecordTests
         Assert.Null(goal.colliderEntries[1]);
         Assert.Equal((3, "g-2"), (mover.goalCollisionType, mover.goalEntries![0].goalAction!["guid"]));
         Assert.Contains("\"goalCollisionType\":\"Continuous\"", DocumentChains.Write(mover));
-    }
-
-    private static void AssertSameValues(JsonElement expected, JsonElement actual)
-    {
-        switch (expected.ValueKind)
-        {
-            case JsonValueKind.Object:
-                foreach (JsonProperty inner in expected.EnumerateObject())
-                {
-                    AssertSameValues(inner.Value, actual.GetProperty(inner.Name));
-                }
-
-                break;
-            case JsonValueKind.Array:
-                Assert.Equal(expected.GetArrayLength(), actual.GetArrayLength());
-                for (int i = 0; i < expected.GetArrayLength(); i++)
-                {
-                    AssertSameValues(expected[i], actual[i]);
-                }
-
-                break;
-            default:
-                Assert.Equal(expected.GetRawText(), actual.GetRawText());
-                break;
-        }
     }
 
     private static string Write(Type record, object value) => DocumentChains.WriteAs(record, value);

@@ -13,17 +13,11 @@ namespace Showlet.Tests.Formats.Packed;
 
 public class DrawingRecordTests : RuntimeFixture
 {
-    private const string BaseKeys =
-        "\"initiallyVisible\":true,\"displayOn\":null,\"hideOn\":null,\"sortingLayer\":0,\"alpha\":1,\"blendMode\":\"Normal\","
-        + "\"tintColor\":{\"r\":1,\"g\":1,\"b\":1,\"a\":1},"
-        + "\"GUID\":null,\"stopTriggerPropagation\":false,\"priority\":0,\"enableOn\":null,\"disableOn\":null,\"initiallyEnabled\":true,"
-        + "\"___TYPE\":null,\"___gameObject\":null,\"this_JsonData\":null,\"preferJsonData\":false}";
-
     private const string DefaultGolden =
         "{\"enableDrawOn\":null,\"disableDrawOn\":null,\"initiallyDrawable\":true,\"onDrawStart\":null,\"onDrawStop\":null,"
         + "\"onDrawEnter\":null,\"onDrawExit\":null,\"touchPassThrough\":false,\"zOrder\":0,\"drawingArea\":null,\"invert\":false,"
         + "\"drawablePixelsMask\":null,\"drawablePixelsSize\":{\"x\":0,\"y\":0},\"clearCanvasOn\":null,\"brushes\":null,"
-        + "\"updateProgress\":\"Never\"," + BaseKeys;
+        + "\"updateProgress\":\"Never\"," + PackedBaseKeys.Rendered + PackedBaseKeys.Trigger + "}";
 
     private const string BrushGolden =
         "{\"selectBrushOn\":null,\"mode\":\"Color\",\"color\":{\"r\":0,\"g\":0,\"b\":0,\"a\":1},\"size\":0.15,\"shape\":null,"

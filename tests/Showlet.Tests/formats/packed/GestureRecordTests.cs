@@ -8,36 +8,28 @@ namespace Showlet.Tests.Formats.Packed;
 
 public class GestureRecordTests
 {
-    private const string TriggerKeys =
-        "\"GUID\":null,\"stopTriggerPropagation\":false,\"priority\":0,\"enableOn\":null,\"disableOn\":null,\"initiallyEnabled\":true,"
-        + "\"___TYPE\":null,\"___gameObject\":null,\"this_JsonData\":null,\"preferJsonData\":false";
-
-    private const string RenderedKeys =
-        "\"initiallyVisible\":true,\"displayOn\":null,\"hideOn\":null,\"sortingLayer\":0,\"alpha\":1,\"blendMode\":\"Normal\","
-        + "\"tintColor\":{\"r\":1,\"g\":1,\"b\":1,\"a\":1},";
-
     public static TheoryData<string, Func<string>> DefaultGoldens => new()
     {
         {
             "{\"swipeAngleTolerance\":30,\"includeReverse\":false,\"swipeDirection\":{\"x\":-1,\"y\":0},\"minDistance\":0.1,"
-            + "\"liftFingerNotRequired\":false,\"onSwipeCompleted\":null,\"collider\":null,\"zOrder\":0,\"touchPassThrough\":false," + TriggerKeys + "}",
+            + "\"liftFingerNotRequired\":false,\"onSwipeCompleted\":null,\"collider\":null,\"zOrder\":0,\"touchPassThrough\":false," + PackedBaseKeys.Trigger + "}",
             () => DocumentChains.Write(new PackedSwipeGestureAction())
         },
         {
             "{\"buttonType\":\"NORMAL\",\"normalSprite\":null,\"selectedSprite\":null,\"activatedSprite\":null,\"showButtonTrigger\":null,"
-            + "\"onClickTrigger\":null,\"zOrder\":0,\"touchPassThrough\":false," + RenderedKeys + TriggerKeys + "}",
+            + "\"onClickTrigger\":null,\"zOrder\":0,\"touchPassThrough\":false," + PackedBaseKeys.Rendered + PackedBaseKeys.Trigger + "}",
             () => DocumentChains.Write(new PackedButtonAction())
         },
         {
             "{\"inputCollider\":null,\"motionConstraint\":\"Free\",\"bound1\":{\"x\":0,\"y\":0},\"bound2\":{\"x\":0,\"y\":0},\"zOrder\":0,"
-            + "\"touchPassThrough\":true,\"onStartTouching\":null,\"onStartDragging\":null,\"onStopTouching\":null,\"onStopDragging\":null," + TriggerKeys + "}",
+            + "\"touchPassThrough\":true,\"onStartTouching\":null,\"onStartDragging\":null,\"onStopTouching\":null,\"onStopDragging\":null," + PackedBaseKeys.Trigger + "}",
             () => DocumentChains.Write(new PackedPanAction())
         },
         {
             "{\"lockAfterSuccess\":false,\"isReverseOnFailed\":false,\"isSettingGoal\":false,\"reverseSpeed\":0,\"reverseTimeDuration\":0,"
             + "\"goalDegree\":0,\"reverseSetting\":\"RotationSpeed\",\"direction\":\"Clockwise\",\"hitArea\":null,\"zOrder\":0,\"touchPassThrough\":false,"
             + "\"onReachGoalDegreeTrigger\":null,\"onRotateStartTrigger\":null,\"onTouchOutsideHitAreaTrigger\":null,\"onPointerUpTrigger\":null,"
-            + TriggerKeys + "}",
+            + PackedBaseKeys.Trigger + "}",
             () => DocumentChains.Write(new PackedRotateObjectAction())
         },
     };
@@ -121,37 +113,8 @@ public class GestureRecordTests
 
     [Theory]
     [MemberData(nameof(FilledRecords))]
-    public void The_packed_action_reader_builds_the_record_of_its_kind_and_it_writes_back_the_same_values(string json, Type record)
-    {
-        BasePackedAction read = DocumentChains.Read<BasePackedAction>(json)!;
-        Assert.IsType(record, read);
-
-        string written = Write(record, read);
-        using JsonDocument original = JsonDocument.Parse(json);
-        using JsonDocument again = JsonDocument.Parse(written);
-        foreach (JsonProperty p in original.RootElement.EnumerateObject())
-        {
-            JsonElement back = again.RootElement.GetProperty(p.Name);
-            if (p.Value.ValueKind == JsonValueKind.Object && p.Value.TryGetProperty("center", out JsonElement centre))
-            {
-                Assert.Equal(centre.GetRawText(), back.GetProperty("center").GetRawText());
-                Assert.Equal(p.Value.GetProperty("___TYPE").GetRawText(), back.GetProperty("___TYPE").GetRawText());
-            }
-            else if (p.Value.ValueKind == JsonValueKind.Object)
-            {
-                foreach (JsonProperty inner in p.Value.EnumerateObject())
-                {
-                    Assert.Equal(inner.Value.GetRawText(), back.GetProperty(inner.Name).GetRawText());
-                }
-            }
-            else
-            {
-                Assert.Equal(p.Value.GetRawText(), back.GetRawText());
-            }
-        }
-
-        Assert.Equal(written, Write(record, DocumentChains.Read<BasePackedAction>(written)!));
-    }
+    public void The_packed_action_reader_builds_the_record_of_its_kind_and_it_writes_back_the_same_values(string json, Type record) =>
+        PackedRoundTrip.AssertReadsAsItsKindAndWritesBack(json, record, PackedRoundTrip.AssertSameShapeOrValue);
 
     private static string Write(Type record, object value) => DocumentChains.WriteAs(record, value);
 }

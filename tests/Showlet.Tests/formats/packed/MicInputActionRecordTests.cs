@@ -16,10 +16,7 @@ public class MicInputActionRecordTests : RuntimeFixture
     private const string DefaultGolden =
         "{\"startListenTrigger\":null,\"stopListenTrigger\":null,\"onSuccessTrigger\":null,\"duration\":0.2,\"progressAnim\":null,"
         + "\"listenByDefault\":true,\"controller\":null,"
-        + "\"initiallyVisible\":true,\"displayOn\":null,\"hideOn\":null,\"sortingLayer\":0,\"alpha\":1,\"blendMode\":\"Normal\","
-        + "\"tintColor\":{\"r\":1,\"g\":1,\"b\":1,\"a\":1},"
-        + "\"GUID\":null,\"stopTriggerPropagation\":false,\"priority\":0,\"enableOn\":null,\"disableOn\":null,\"initiallyEnabled\":true,"
-        + "\"___TYPE\":null,\"___gameObject\":null,\"this_JsonData\":null,\"preferJsonData\":false}";
+        + PackedBaseKeys.Rendered + PackedBaseKeys.Trigger + "}";
 
     private const string Filled =
         """{"startListenTrigger":"Listen_00000011","stopListenTrigger":"Hush_00000012","onSuccessTrigger":"Popped_00000013","duration":0.5,"progressAnim":"inflate","listenByDefault":false,"controller":{"idx":2,"name":"Balloon"},"initiallyVisible":false,"alpha":0.5,"tintColor":{"r":1,"g":0.5,"b":0.25,"a":1},"GUID":"mic-1","priority":3,"___TYPE":"MicInputAction","___gameObject":"7"}""";

@@ -9,14 +9,6 @@ namespace Showlet.Tests.Formats.Packed;
 
 public class PresentationRecordTests
 {
-    private const string TriggerKeys =
-        "\"GUID\":null,\"stopTriggerPropagation\":false,\"priority\":0,\"enableOn\":null,\"disableOn\":null,\"initiallyEnabled\":true,"
-        + "\"___TYPE\":null,\"___gameObject\":null,\"this_JsonData\":null,\"preferJsonData\":false";
-
-    private const string RenderedKeys =
-        "\"initiallyVisible\":true,\"displayOn\":null,\"hideOn\":null,\"sortingLayer\":0,\"alpha\":1,\"blendMode\":\"Normal\","
-        + "\"tintColor\":{\"r\":1,\"g\":1,\"b\":1,\"a\":1},";
-
     private const string FullImage =
         """{"image":{"___TYPE":"Sprite","key":"cat"},"whichImages":[{"showTrigger":"Dog_00000011","whichImage":{"key":"dog"},"imageVariableName":null,"usesImageVariableInsteadOfSprite":false,"mask":{"key":"round"},"invertMask":true},{"showTrigger":"Pic_00000012","whichImage":null,"imageVariableName":"photo","usesImageVariableInsteadOfSprite":true,"mask":null,"invertMask":false}],"imageVariableName":"face","usesImageVariableInsteadOfSprite":false,"mask":null,"invertMask":false,"useFilenameInsteadOfSpriteReference":true,"stringsForFilename":["cat","01"],"separatorBetweenStrings":"_","initiallyVisible":false,"displayOn":"Show_00000013","hideOn":"Hide_00000014","sortingLayer":-3,"alpha":0.5,"blendMode":"Multiply","tintColor":{"r":1,"g":0,"b":0,"a":0.25},"GUID":"img-1","stopTriggerPropagation":false,"priority":2,"enableOn":null,"disableOn":null,"initiallyEnabled":true,"___TYPE":"DisplayImageAction","___gameObject":"o-2","this_JsonData":null,"preferJsonData":false}""";
 
@@ -34,7 +26,7 @@ public class PresentationRecordTests
         {
             "{\"image\":null,\"whichImages\":null,\"imageVariableName\":null,\"usesImageVariableInsteadOfSprite\":false,\"mask\":null,"
             + "\"invertMask\":false,\"useFilenameInsteadOfSpriteReference\":false,\"stringsForFilename\":null,\"separatorBetweenStrings\":null,"
-            + RenderedKeys + TriggerKeys + "}",
+            + PackedBaseKeys.Rendered + PackedBaseKeys.Trigger + "}",
             () => DocumentChains.Write(NonCustom<PackedDisplayImageAction>("{}"))
         },
         {
@@ -43,16 +35,16 @@ public class PresentationRecordTests
         },
         {
             "{\"materialEntries\":null,\"sortingLayer\":0,\"initiallyVisible\":true,\"showTextOn\":null,\"hideTextOn\":null,\"text\":null,"
-            + TriggerKeys + "}",
+            + PackedBaseKeys.Trigger + "}",
             () => DocumentChains.Write(NonCustom<PackedTextAction>("{}"))
         },
         { "{\"material\":null,\"switchToMaterialOn\":null}", () => DocumentChains.Write(NonCustom<PackedTextAction.PackedMaterialEntry>("{}")) },
         {
-            "{\"bgColor\":{\"r\":0,\"g\":0,\"b\":0,\"a\":1},\"maskOverlay\":null," + RenderedKeys + TriggerKeys + "}",
+            "{\"bgColor\":{\"r\":0,\"g\":0,\"b\":0,\"a\":1},\"maskOverlay\":null," + PackedBaseKeys.Rendered + PackedBaseKeys.Trigger + "}",
             () => DocumentChains.Write(NonCustom<PackedMaskAction>("{}"))
         },
         {
-            "{\"subemitters\":null,\"sortingLayer\":0,\"emitOnEnable\":false,\"startEmittingOn\":null,\"stopEmittingOn\":null," + TriggerKeys + "}",
+            "{\"subemitters\":null,\"sortingLayer\":0,\"emitOnEnable\":false,\"startEmittingOn\":null,\"stopEmittingOn\":null," + PackedBaseKeys.Trigger + "}",
             () => DocumentChains.Write(NonCustom<PackedParticleAction>("{}"))
         },
         {

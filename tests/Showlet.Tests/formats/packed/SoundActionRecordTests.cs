@@ -8,10 +8,6 @@ namespace Showlet.Tests.Formats.Packed;
 
 public class SoundActionRecordTests
 {
-    private const string TriggerKeys =
-        "\"GUID\":null,\"stopTriggerPropagation\":false,\"priority\":0,\"enableOn\":null,\"disableOn\":null,\"initiallyEnabled\":true,"
-        + "\"___TYPE\":null,\"___gameObject\":null,\"this_JsonData\":null,\"preferJsonData\":false";
-
     private const string FullPlaySound =
         """{"playOn":"Play_00000065","endOn":"End_00000066","onFinish":"Done_00000067","onStartPlaying":null,"onInterrupted":null,"endAfterCurrentLoop":null,"loop":true,"sound":{"key":"hello","idx":2},"channel":"VO","soundPriority":4,"onCompleted":null,"pitch":-6,"alternateSounds":[{"switchToChoiceTrigger":"Pick_00000068","whichSound":{"key":"bye"}},{"switchToChoiceTrigger":null,"whichSound":null}],"stringsForFilename":["a","b"],"separatorBetweenStrings":"_","fileExtensionUsed":"WAV","useFilenameInsteadOfDirectSoundReference":true,"GUID":"g-1","stopTriggerPropagation":true,"priority":3,"enableOn":null,"disableOn":null,"initiallyEnabled":false,"___TYPE":"PlaySoundAction","___gameObject":"o-1","this_JsonData":null,"preferJsonData":false}""";
 
@@ -27,16 +23,16 @@ public class SoundActionRecordTests
             "{\"playOn\":null,\"endOn\":null,\"onFinish\":null,\"onStartPlaying\":null,\"onInterrupted\":null,\"endAfterCurrentLoop\":null,"
             + "\"loop\":false,\"sound\":null,\"channel\":\"SFX\",\"soundPriority\":0,\"onCompleted\":null,\"pitch\":0,\"alternateSounds\":null,"
             + "\"stringsForFilename\":null,\"separatorBetweenStrings\":null,\"fileExtensionUsed\":\"MP3\","
-            + "\"useFilenameInsteadOfDirectSoundReference\":false," + TriggerKeys + "}",
+            + "\"useFilenameInsteadOfDirectSoundReference\":false," + PackedBaseKeys.Trigger + "}",
             () => DocumentChains.Write(NonCustom<PackedPlaySoundAction>("{}"))
         },
         { "{\"switchToChoiceTrigger\":null,\"whichSound\":null}", () => DocumentChains.Write(NonCustom<PackedPlaySoundAction.PackedSoundChoice>("{}")) },
         {
             "{\"activateOnTrigger\":null,\"channelAction\":\"Stop\",\"interpolation\":\"Instant\",\"volume\":0,\"time\":1,\"whichChannels\":null,"
-            + TriggerKeys + "}",
+            + PackedBaseKeys.Trigger + "}",
             () => DocumentChains.Write(NonCustom<PackedControlSoundChannelAction>("{}"))
         },
-        { "{\"activateOn\":null,\"audioEnabled\":false," + TriggerKeys + "}", () => DocumentChains.Write(NonCustom<PackedMuteAction>("{}")) },
+        { "{\"activateOn\":null,\"audioEnabled\":false," + PackedBaseKeys.Trigger + "}", () => DocumentChains.Write(NonCustom<PackedMuteAction>("{}")) },
     };
 
     [Theory]

@@ -8,23 +8,19 @@ namespace Showlet.Tests.Formats.Packed;
 
 public class TouchActionRecordTests
 {
-    private const string TriggerKeys =
-        "\"GUID\":null,\"stopTriggerPropagation\":false,\"priority\":0,\"enableOn\":null,\"disableOn\":null,\"initiallyEnabled\":true,"
-        + "\"___TYPE\":null,\"___gameObject\":null,\"this_JsonData\":null,\"preferJsonData\":false";
-
     public static TheoryData<string, Func<string>> DefaultGoldens => new()
     {
         {
-            "{\"onTap\":null,\"collider\":null,\"zOrder\":0,\"touchPassThrough\":false," + TriggerKeys + "}",
+            "{\"onTap\":null,\"collider\":null,\"zOrder\":0,\"touchPassThrough\":false," + PackedBaseKeys.Trigger + "}",
             () => DocumentChains.Write(new PackedTapGestureAction())
         },
         {
-            "{\"onTouchTrigger\":null,\"collider\":null,\"touchPassThrough\":false,\"zOrder\":0,\"whatInput\":\"Press\"," + TriggerKeys + "}",
+            "{\"onTouchTrigger\":null,\"collider\":null,\"touchPassThrough\":false,\"zOrder\":0,\"whatInput\":\"Press\"," + PackedBaseKeys.Trigger + "}",
             () => DocumentChains.Write(new PackedSingleClickAction())
         },
         {
             "{\"hitArea\":null,\"zOrder\":0,\"touchPassThrough\":false,\"onTouchDown\":null,\"onTouchUp\":null,\"onTouchEnter\":null,"
-            + "\"onTouchExit\":null,\"onTouchMove\":null," + TriggerKeys + "}",
+            + "\"onTouchExit\":null,\"onTouchMove\":null," + PackedBaseKeys.Trigger + "}",
             () => DocumentChains.Write(new PackedTouchInputAction())
         },
     };
@@ -101,30 +97,8 @@ public class TouchActionRecordTests
 
     [Theory]
     [MemberData(nameof(FilledRecords))]
-    public void The_packed_action_reader_builds_the_record_of_its_kind_and_it_writes_back_the_same_values(string json, Type record)
-    {
-        BasePackedAction read = DocumentChains.Read<BasePackedAction>(json)!;
-        Assert.IsType(record, read);
-
-        string written = Write(record, read);
-        using JsonDocument original = JsonDocument.Parse(json);
-        using JsonDocument again = JsonDocument.Parse(written);
-        foreach (JsonProperty p in original.RootElement.EnumerateObject())
-        {
-            JsonElement back = again.RootElement.GetProperty(p.Name);
-            if (p.Value.ValueKind == JsonValueKind.Object)
-            {
-                Assert.Equal(p.Value.GetProperty("center").GetRawText(), back.GetProperty("center").GetRawText());
-                Assert.Equal(p.Value.GetProperty("___TYPE").GetRawText(), back.GetProperty("___TYPE").GetRawText());
-            }
-            else
-            {
-                Assert.Equal(p.Value.GetRawText(), back.GetRawText());
-            }
-        }
-
-        Assert.Equal(written, Write(record, DocumentChains.Read<BasePackedAction>(written)!));
-    }
+    public void The_packed_action_reader_builds_the_record_of_its_kind_and_it_writes_back_the_same_values(string json, Type record) =>
+        PackedRoundTrip.AssertReadsAsItsKindAndWritesBack(json, record, PackedRoundTrip.AssertSameShapeOrValue);
 
     [Fact]
     public void A_circle_area_reads_its_radius_where_a_box_keeps_its_half_width()

@@ -20,10 +20,7 @@ public class TraceRecordTests : RuntimeFixture
         + "\"onTouchOutsidePathTrigger\":null,\"onReachPercentageTrigger\":null,\"onComplete\":null,\"resetOn\":null,\"onStartTrace\":null,"
         + "\"onStopTrace\":null,\"autoCompleteType\":\"Seconds\",\"autoCompleteInput\":1,\"autoCompleteOn\":null,\"onAutoCompleteFinish\":null,"
         + "\"traceSprite\":null,\"autoRotateSprite\":false,"
-        + "\"initiallyVisible\":true,\"displayOn\":null,\"hideOn\":null,\"sortingLayer\":0,\"alpha\":1,\"blendMode\":\"Normal\","
-        + "\"tintColor\":{\"r\":1,\"g\":1,\"b\":1,\"a\":1},"
-        + "\"GUID\":null,\"stopTriggerPropagation\":false,\"priority\":0,\"enableOn\":null,\"disableOn\":null,\"initiallyEnabled\":true,"
-        + "\"___TYPE\":null,\"___gameObject\":null,\"this_JsonData\":null,\"preferJsonData\":false}";
+        + PackedBaseKeys.Rendered + PackedBaseKeys.Trigger + "}";
 
     private const string Filled =
         """{"textureAlpha":0.3,"touchPassThrough":true,"sprite":{"idx":1,"key":"letter_a"},"path":{"list":[],"isClosed":true},"traceDirection":"Both","paintRadiusInUnits":0.25,"detectRadiusInUnits":0.5,"zOrder":4,"continuousTracing":false,"goalPercentage":60,"onTouchOutsidePathTrigger":"Off_00000021","onReachPercentageTrigger":"Goal_00000022","onComplete":"Done_00000023","resetOn":"Again_00000024","onStartTrace":"Go_00000025","onStopTrace":"Halt_00000026","autoCompleteType":"UnitsPerSecond","autoCompleteInput":2.5,"autoCompleteOn":"Auto_00000027","onAutoCompleteFinish":"AutoDone_00000028","autoRotateSprite":true,"alpha":0.5,"GUID":"trace-1","___TYPE":"ObjectTraceAction"}""";

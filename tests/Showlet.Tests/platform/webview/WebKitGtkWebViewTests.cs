@@ -14,6 +14,12 @@ public sealed class WebKitGtkFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A theory that drives the program's window with xdotool and needs WebKitGTK for its pages; skipped with the reason otherwise.</summary>
+public sealed class WebKitGtkWindowTheoryAttribute : TheoryAttribute
+{
+    public WebKitGtkWindowTheoryAttribute() => Skip = Showlet.Tests.Desktop.Xdo.MissingReason() ?? new WebKitGtkFactAttribute().Skip;
+}
+
 /// <summary>A real WebKitGTK window loads a page, and the page's bridge reaches the frame loop's side.</summary>
 public sealed class WebKitGtkWebViewTests : IDisposable
 {

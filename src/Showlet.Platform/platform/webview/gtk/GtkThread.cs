@@ -41,6 +41,18 @@ internal sealed class GtkThread
         }
     }
 
+    /// <summary>The GTK thread when it was started and runs; none otherwise. Asking does not start it.</summary>
+    public static GtkThread? Running
+    {
+        get
+        {
+            lock (StartGate)
+            {
+                return single is { initialised: true } ? single : null;
+            }
+        }
+    }
+
     /// <summary>Runs the work on the GTK thread, soon, in the order posted.</summary>
     public void Post(Action work)
     {

@@ -18,6 +18,24 @@ public sealed class WebKitGtkBackend : IWebViewBackend
     public static bool CanRun() =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && GtkNative.IsAvailable() && GtkThread.Instance is not null;
 
+    /// <summary>
+    /// Ends the process with the exit code once the player is done with everything else. WebKit frees
+    /// its shared objects as the process exits and aborts the process when that runs on a thread other
+    /// than the one that started it, so while the GTK thread runs the process ends there, and the
+    /// calling thread waits for the end. Returns, leaving the end to the caller, when no GTK thread runs
+    /// or the end does not come within the bound.
+    /// </summary>
+    public static void ExitOnGtkThread(int exitCode, TimeSpan bound)
+    {
+        if (GtkThread.Running is not { } gtk)
+        {
+            return;
+        }
+
+        gtk.Post(() => Environment.Exit(exitCode));
+        Thread.Sleep(bound);
+    }
+
     public bool HasBuiltInBridge => true;
 
     public IWebView Create(Action<string> onMessage)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Showlet.Actions.Presentation.Rendered;
 using Showlet.Content.Exported;
 using Showlet.Core.Guids;
 using Showlet.Interaction.Actions;
@@ -75,11 +76,7 @@ public partial class ParticleAction : TriggerAction
     public override void onSerialize()
     {
         base.onSerialize();
-        Interaction.State.ObjectState? initial = getStateStack()?.initialState;
-        sortingLayer = initial?.hasProp(typeof(Renderer), "sortingOrder") == true
-            && initial.getCustomProperty(typeof(Renderer), "sortingOrder") is int order
-                ? order
-                : MyRenderer.sortingOrder;
+        sortingLayer = InitialSortingOrder.Of(getStateStack()?.initialState, MyRenderer);
     }
 
     /// <summary>

@@ -36,10 +36,7 @@ public abstract partial class RenderedAction
         base.onSerialize();
         ObjectState? initial = getStateStack()?.initialState;
         SpriteRenderer r = renderer;
-        sortingLayer = initial?.hasProp(typeof(Renderer), "sortingOrder") == true
-            && initial.getCustomProperty(typeof(Renderer), "sortingOrder") is int order
-                ? order
-                : r.sortingOrder;
+        sortingLayer = InitialSortingOrder.Of(initial, r);
         tintColor = r.color;
         if (initial?.hasProp(typeof(SpriteRenderer), "color") == true
             && initial.getCustomProperty(typeof(SpriteRenderer), "color") is Color recorded)

@@ -1,3 +1,4 @@
+using Showlet.Actions.Presentation.Rendered;
 using Showlet.Content.Exported;
 using System.Numerics;
 using Showlet.Content.Assets;
@@ -103,11 +104,7 @@ public partial class TextAction : TriggerAction, IVariableWatcher
     public override void onSerialize()
     {
         base.onSerialize();
-        Interaction.State.ObjectState? initial = getStateStack()?.initialState;
-        sortingLayer = initial?.hasProp(typeof(Renderer), "sortingOrder") == true
-            && initial.getCustomProperty(typeof(Renderer), "sortingOrder") is int order
-                ? order
-                : MyRenderer.sortingOrder;
+        sortingLayer = InitialSortingOrder.Of(getStateStack()?.initialState, MyRenderer);
     }
 
     /// <summary>Each entry's font material from the episode's object packages; entries without a "key" are skipped.</summary>

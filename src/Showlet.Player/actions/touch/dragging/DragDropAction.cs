@@ -277,14 +277,13 @@ public partial class DragDropAction : GestureAction
         base.onEnabled();
         accumulatedMovement = Vector3.Zero;
         currentMovement = Vector3.Zero;
-        InputHandler handler = InputManager.Instance.registerHandler(this, zOrder);
+        InputHandler handler = RegisterHandler(zOrder, touchPasstrough);
         handler.subscribe(InputEventType.DragStart, dragStartHandler ??= onDragStart);
         handler.subscribe(InputEventType.Dragged, draggedHandler ??= onDragged);
         handler.subscribe(InputEventType.DragEnd, dragEndHandler ??= onDragEnd);
         handler.subscribe(InputEventType.PointerDown, touchDownHandler ??= onTouchDown);
         handler.subscribe(InputEventType.PointerUp, touchUpHandler ??= onTouchUp);
         handler.subscribe(InputEventType.PointerEnter, touchEnterHandler ??= onTouchEnter);
-        handler.TouchPassThrough = touchPasstrough;
         pointerLiftedThisFrame = false;
         touchingPointerIds.Clear();
         actionEnabled = true;
@@ -315,12 +314,6 @@ public partial class DragDropAction : GestureAction
             Vector3 p = movieScreen.transform.position;
             dragGoal = new SimpleRect(p.X, p.Y, 1f, 1f);
         }
-    }
-
-    public override void onDisabled()
-    {
-        base.onDisabled();
-        InputManager.Instance.unregisterHandler(this);
     }
 
     public override void onFrameUpdate()

@@ -323,11 +323,10 @@ public partial class PinchMotionAction : GestureAction
     public override void onEnabled()
     {
         base.onEnabled();
-        InputHandler handler = InputManager.Instance.registerHandler(this, zOrder);
+        InputHandler handler = RegisterHandler(zOrder, touchPassThrough);
         handler.subscribe(InputEventType.PointerDown, downHandler ??= InitializeDrag);
         handler.subscribe(InputEventType.PointerMoved, moveHandler ??= ContinueDrag);
         handler.subscribe(InputEventType.PointerUp, upHandler ??= EndDrag);
-        handler.TouchPassThrough = touchPassThrough;
 
         // The 1 by 1 rectangle at the origin is what the authoring tool writes for "no bounds chosen".
         if (dragBounds is null or { x: 0f, y: 0f, w: 1f, h: 1f })
@@ -359,12 +358,6 @@ public partial class PinchMotionAction : GestureAction
         Vector3 centre = Camera.main?.transform.position ?? Vector3.Zero;
         Vector3 scale = player.transform.localScale;
         return new SimpleRect(centre.X, centre.Y, scale.X, scale.Y);
-    }
-
-    public override void onDisabled()
-    {
-        base.onDisabled();
-        InputManager.Instance.unregisterHandler(this);
     }
 
     public override void onFrameUpdate()

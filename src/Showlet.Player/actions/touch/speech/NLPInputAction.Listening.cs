@@ -140,7 +140,14 @@ public partial class NLPInputAction
     {
         if (SpeechRecognizer.Instance is not { } recognizer)
         {
-            EngineLog.Warning(NoRecognizerWarning, this);
+            // Closing an episode shuts its recogniser down before the episode's objects are destroyed
+            // at the end of the frame: an action going away then has nothing left to stop, and a
+            // warning would reach the terminal on every close of a correct episode.
+            if (!disabled)
+            {
+                EngineLog.Warning(NoRecognizerWarning, this);
+            }
+
             return;
         }
 

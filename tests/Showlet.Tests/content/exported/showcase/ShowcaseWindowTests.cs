@@ -24,6 +24,12 @@ public sealed class ShowcaseWindowFactAttribute : FactAttribute
     }
 }
 
+/// <inheritdoc cref="ShowcaseWindowFactAttribute"/>
+public sealed class ShowcaseWindowTheoryAttribute : TheoryAttribute
+{
+    public ShowcaseWindowTheoryAttribute() => Skip = new ShowcaseWindowFactAttribute().Skip;
+}
+
 /// <summary>
 /// The showcase in a real window, its mouse moved and pressed from outside by xdotool as a person
 /// would: a press and short hold rings the bell button, and a press, a drag and a release put the

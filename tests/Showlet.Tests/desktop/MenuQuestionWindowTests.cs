@@ -1,0 +1,123 @@
+using System.Diagnostics;
+using System.Globalization;
+using Showlet.Tests.Platform.Video;
+
+namespace Showlet.Tests.Desktop;
+
+/// <summary>
+/// The standalone menu's question over its dimmed page, in a real window driven by xdotool: a tap
+/// beside the question, on an entry's card or a button the shade covers, chooses and presses nothing,
+/// so the question's Delete deletes the entry it asked about and no other.
+/// </summary>
+[Collection(RealTimeCollection.Name)]
+public sealed class MenuQuestionWindowTests : IDisposable
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+
+    // The user's column of entry cards, top card first, and the chosen entry's "Delete entry".
+    private static readonly (int X, int Y) FirstCard = (567, 150);
+    private static readonly (int X, int Y) SecondCardAboveTheQuestion = (567, 222);
+    private static readonly (int X, int Y) DeleteEntry = (1044, 597);
+    private static readonly (int X, int Y) NewEntry = (567, 648);
+
+    private readonly DesktopProgram program = new();
+    private Process? running;
+
+    [XdoFact]
+    public void A_tap_beside_the_question_leaves_the_entry_it_asks_about_and_its_Delete_deletes_that_one()
+    {
+        string data = Path.Combine(program.Root, "data");
+        Directory.CreateDirectory(Path.Combine(data, "UserEpisode0", "Package"));
+        Directory.CreateDirectory(Path.Combine(data, "UserEpisode1", "Package"));
+        string entries = Path.Combine(data, "UserEpisodes.json");
+        File.WriteAllText(entries, "{\"episodes\":[" + Entry(0, "Alpha") + "," + Entry(1, "Bravo") + "]}");
+
+        // The read-only data without the bundled sample: the catalogue is empty and the cards stand
+        // where the taps expect them.
+        string readOnly = Path.Combine(DesktopProgram.RepoRoot(), "src", "Showlet.Desktop", "data");
+        running = program.Start($"--frames 5400 --width {Width} --height {Height} --readonly-data-dir \"{readOnly}\"");
+        running.OutputDataReceived += (_, _) => { };
+        running.ErrorDataReceived += (_, _) => { };
+        running.BeginOutputReadLine();
+        running.BeginErrorReadLine();
+        string window = Xdo.WaitForShownWindow("Showlet", running);
+        Xdo.Run($"windowmove --sync {window} 0 0");
+
+        // Pressed until the menu is up and answers: the first entry chosen, then its "Delete entry".
+        Assert.True(Xdo.Eventually(() =>
+        {
+            Tap(window, FirstCard);
+            Tap(window, DeleteEntry);
+            return DeleteInTheQuestion() is not null;
+        }), "the question was not shown");
+        (int X, int Y) delete = DeleteInTheQuestion()!.Value;
+
+        // A parent taps beside the question: on the other entry's card, then on "New entry".
+        Tap(window, SecondCardAboveTheQuestion);
+        Tap(window, NewEntry);
+        Assert.True(DeleteInTheQuestion() is not null, "the question went away");
+        Tap(window, delete);
+
+        Assert.True(Xdo.Eventually(() => !ReplayScript.Read(entries).Contains("\"Alpha\"", StringComparison.Ordinal)),
+            "the entry asked about was not deleted: " + ReplayScript.Read(entries));
+        string left = ReplayScript.Read(entries);
+        Assert.True(left.Contains("\"Bravo\"", StringComparison.Ordinal) && ReplayScript.Count(left, "\"label\"") == 1,
+            "the other entries changed: " + left);
+        Assert.False(Directory.Exists(Path.Combine(data, "UserEpisode0")), "the deleted entry's files are still there");
+        Assert.True(Directory.Exists(Path.Combine(data, "UserEpisode1", "Package")), "the other entry's files were deleted");
+    }
+
+    public void Dispose()
+    {
+        if (running is { HasExited: false })
+        {
+            running.Kill(entireProcessTree: true);
+            running.WaitForExit();
+        }
+
+        running?.Dispose();
+        program.Dispose();
+    }
+
+    private static string Entry(int number, string label) =>
+        string.Create(CultureInfo.InvariantCulture, $$"""
+            {"onDriveFolder":"UserEpisode{{number}}","url":"https://example.invalid/{{label}}/showlet_manifest.json","localRootUrl":"https://example.invalid/{{label}}/",
+             "manifest":null,"onDriveFolderNumber":{{number}},"label":"{{label}}","urlFolderPath":"https://example.invalid/{{label}}/",
+             "urlFilename":"showlet_manifest.json","useManifestURLs":true,"videoURL":null,"audioURL":null,"assetURL":null,"subtitlesURL":null,"userEditable":true}
+            """);
+
+    // A finger's tap, held longer than a frame, then the pointer rests off every button.
+    private static void Tap(string window, (int X, int Y) at)
+    {
+        Xdo.Run($"mousemove --window {window} {at.X} {at.Y} mousedown 1 sleep 0.15 mouseup 1 mousemove --window {window} 2 {Height - 2}");
+        Thread.Sleep(400);
+    }
+
+    // The middle of the question's red Delete button, read back from the window; none while no question shows.
+    private (int X, int Y)? DeleteInTheQuestion()
+    {
+        string output = Path.Combine(program.Root, Guid.NewGuid().ToString("N") + ".rgb");
+        MediaTools.Run(string.Create(CultureInfo.InvariantCulture,
+            $"-hide_banner -loglevel error -y -f x11grab -video_size {Width}x{Height} -i {Environment.GetEnvironmentVariable("DISPLAY")}+0,0 -frames:v 1 -f rawvideo -pix_fmt rgb24 \"{output}\""));
+        byte[] rgb = File.ReadAllBytes(output);
+        long sumX = 0;
+        long sumY = 0;
+        int count = 0;
+        for (int y = Height / 3; y < Height * 2 / 3; y++)
+        {
+            for (int x = Width / 4; x < Width / 2; x++)
+            {
+                int i = ((y * Width) + x) * 3;
+                if (rgb[i] > 160 && rgb[i + 1] < 90 && rgb[i + 2] < 90)
+                {
+                    sumX += x;
+                    sumY += y;
+                    count++;
+                }
+            }
+        }
+
+        return count < 400 ? null : ((int)(sumX / count), (int)(sumY / count));
+    }
+}
