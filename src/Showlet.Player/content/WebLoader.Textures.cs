@@ -80,72 +80,30 @@ public partial class WebLoader
     }
 
     private static IEnumerator TextureLoadHelper(string path, Action<object?> completion, Action<string> error,
-        SpriteAtlasMeta? atlas, AssetLoadingInstance? entry, string? key)
-    {
-        object me = new();
-        while (!TryTakeGate(me))
-        {
-            yield return null;
-        }
-
-        TextureData image = default;
-        try
-        {
-            if (entry is not null)
-            {
-                entry.activelyLoading = true;
-            }
-
-            threadedTexturePointer = null;
-            // A fixed-step frame clock decodes in the frame that asked, so the frame a picture is ready
-            // in does not depend on how fast a worker got to it.
-            if (atlas?.HasUnpackedFrameAssetOwnerThatNeedsBlockingLoad() == true || SceneRuntime.Current.clock.waitsForMedia)
-            {
-                var watch = Stopwatch.StartNew();
-                image = AndroidTextureLoaderUtilities.LoadImage(path, out _);
-                QuickLog.Log("Blocking texture load took {0}ms for {1}", watch.ElapsedMilliseconds, path);
-                if (image.type != TextureData.DataType.Image)
-                {
-                    error($"Blocking texture load failed for {path}");
-                    yield break;
-                }
-            }
-            else
-            {
-                int generation = CurrentGeneration;
-                ThreadPool.QueueUserWorkItem(_ => TextureThreadHelper(path, generation));
-                while (!TryTakeSlot(generation, out image))
-                {
-                    yield return null;
-                }
-
-                if (image.type != TextureData.DataType.Image)
-                {
-                    error($"Texture decode failed for {path}: {image.texturePtr as string ?? "unknown failure"}");
-                    yield break;
-                }
-            }
-
-            Texture2D? texture = Upload(ref image, JsonExportedShowlet.BareFilename(path.Replace('\\', '/')));
-            if (texture is null)
-            {
-                error($"Texture upload failed for {path}");
-                yield break;
-            }
-
-            completion(texture);
-        }
-        finally
-        {
-            ReleaseImageOf(ref image);
-            threadedTexturePointer = null;
-            Unregister(key, entry);
-            ReleaseGate(me);
-        }
-    }
+        SpriteAtlasMeta? atlas, AssetLoadingInstance? entry, string? key) =>
+        DecodeAndUpload(
+            () => atlas?.HasUnpackedFrameAssetOwnerThatNeedsBlockingLoad() == true,
+            () => AndroidTextureLoaderUtilities.LoadImage(path, out _),
+            generation => TextureThreadHelper(path, generation),
+            JsonExportedShowlet.BareFilename(path.Replace('\\', '/')), path, $"Texture decode failed for {path}",
+            texture => completion(texture), error, entry, key);
 
     private static IEnumerator TextureLoadFromRawFileHelper(string dataPath, int width, int height,
-        Action<Texture2D> completion, Action<string> error, bool ownerBlocks, AssetLoadingInstance? entry, string? key)
+        Action<Texture2D> completion, Action<string> error, bool ownerBlocks, AssetLoadingInstance? entry, string? key) =>
+        DecodeAndUpload(
+            () => ownerBlocks,
+            () => AndroidTextureLoaderUtilities.LoadImageRaw(width, height, dataPath, out _),
+            generation => TextureThreadHelperRawData(dataPath, width, height, generation),
+            Path.GetFileName(dataPath), $"{dataPath} from raw file", $"Raw texture read failed for {dataPath}",
+            completion, error, entry, key);
+
+    // One picture at a time through the gate. A blocking owner, or a fixed-step frame clock, decodes in the
+    // frame that asked, so the frame a picture is ready in does not depend on how fast a worker got to it;
+    // otherwise a worker decodes and the loader waits for its slot. The owner's wish to block is asked only
+    // once the gate is taken.
+    private static IEnumerator DecodeAndUpload(Func<bool> ownerBlocks, Func<TextureData> decodeHere, Action<int> decodeOnWorker,
+        string textureName, string described, string workerFailure, Action<Texture2D> completion, Action<string> error,
+        AssetLoadingInstance? entry, string? key)
     {
         object me = new();
         while (!TryTakeGate(me))
@@ -162,21 +120,21 @@ public partial class WebLoader
             }
 
             threadedTexturePointer = null;
-            if (ownerBlocks || SceneRuntime.Current.clock.waitsForMedia)
+            if (ownerBlocks() || SceneRuntime.Current.clock.waitsForMedia)
             {
                 var watch = Stopwatch.StartNew();
-                image = AndroidTextureLoaderUtilities.LoadImageRaw(width, height, dataPath, out _);
-                QuickLog.Log("Blocking texture load took {0}ms for {1} from raw file", watch.ElapsedMilliseconds, dataPath);
+                image = decodeHere();
+                QuickLog.Log("Blocking texture load took {0}ms for {1}", watch.ElapsedMilliseconds, described);
                 if (image.type != TextureData.DataType.Image)
                 {
-                    error($"Blocking texture load failed for {dataPath} from raw file");
+                    error($"Blocking texture load failed for {described}");
                     yield break;
                 }
             }
             else
             {
                 int generation = CurrentGeneration;
-                ThreadPool.QueueUserWorkItem(_ => TextureThreadHelperRawData(dataPath, width, height, generation));
+                ThreadPool.QueueUserWorkItem(_ => decodeOnWorker(generation));
                 while (!TryTakeSlot(generation, out image))
                 {
                     yield return null;
@@ -184,15 +142,15 @@ public partial class WebLoader
 
                 if (image.type != TextureData.DataType.Image)
                 {
-                    error($"Raw texture read failed for {dataPath}: {image.texturePtr as string ?? "unknown failure"}");
+                    error($"{workerFailure}: {image.texturePtr as string ?? "unknown failure"}");
                     yield break;
                 }
             }
 
-            Texture2D? texture = Upload(ref image, Path.GetFileName(dataPath));
+            Texture2D? texture = Upload(ref image, textureName);
             if (texture is null)
             {
-                error($"Texture upload failed for {dataPath} from raw file");
+                error($"Texture upload failed for {described}");
                 yield break;
             }
 

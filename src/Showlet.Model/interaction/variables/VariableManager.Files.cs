@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using Showlet.Content;
 using Showlet.Core.Logging;
@@ -68,14 +69,8 @@ public partial class VariableManager
 
     public static void SaveVariable(ShowletVariable? variable)
     {
-        if (variable is null || self is null)
+        if (!IsStoredByTheEpisode(variable))
         {
-            return;
-        }
-
-        if (variable.isSystemControlled)
-        {
-            LogSystemControlled(variable.variableName);
             return;
         }
 
@@ -116,14 +111,8 @@ public partial class VariableManager
 
     public static void LoadVariable(ShowletVariable? variable, IUnpackedFrameAssets? assets)
     {
-        if (variable is null || self is null)
+        if (!IsStoredByTheEpisode(variable))
         {
-            return;
-        }
-
-        if (variable.isSystemControlled)
-        {
-            LogSystemControlled(variable.variableName);
             return;
         }
 
@@ -206,4 +195,21 @@ public partial class VariableManager
 
     private static string AtlasNameFileOf(string valuePath) =>
         VariableFilePaths.WithoutExtension(valuePath) + "_AtlasName.txt";
+
+    // The player sets a system-controlled variable itself, so its stored file is never written or read.
+    private static bool IsStoredByTheEpisode([NotNullWhen(true)] ShowletVariable? variable)
+    {
+        if (variable is null || self is null)
+        {
+            return false;
+        }
+
+        if (variable.isSystemControlled)
+        {
+            LogSystemControlled(variable.variableName);
+            return false;
+        }
+
+        return true;
+    }
 }

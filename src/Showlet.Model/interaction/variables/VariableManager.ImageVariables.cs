@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Showlet.Content;
 using Showlet.Core.Logging;
@@ -62,16 +63,8 @@ public partial class VariableManager
 
     public static void OnActionStartUsingImageVariable(string name)
     {
-        IShowletPackage? package = VariablePackage.current;
-        if (package is null)
+        if (!TryGetPackageAndManager(out IShowletPackage? package, out VariableManager? manager))
         {
-            return;
-        }
-
-        VariableManager? manager = self;
-        if (manager is null)
-        {
-            EngineLog.Error("VariableManager.self is null");
             return;
         }
 
@@ -95,16 +88,8 @@ public partial class VariableManager
 
     public static void OnActionDoneUsingImageVariable(string name)
     {
-        IShowletPackage? package = VariablePackage.current;
-        if (package is null)
+        if (!TryGetPackageAndManager(out IShowletPackage? package, out VariableManager? manager))
         {
-            return;
-        }
-
-        VariableManager? manager = self;
-        if (manager is null)
-        {
-            EngineLog.Error("VariableManager.self is null");
             return;
         }
 
@@ -182,4 +167,24 @@ public partial class VariableManager
 
     private static bool IsCreatedAtlas(string? atlasName) =>
         atlasName is not null && atlasName.StartsWith(CREATED_IMAGE_ATLAS_PREFIX, StringComparison.Ordinal);
+
+    // Without a package there is nothing to count uses against; a package without the manager is a fault.
+    private static bool TryGetPackageAndManager([NotNullWhen(true)] out IShowletPackage? package,
+        [NotNullWhen(true)] out VariableManager? manager)
+    {
+        package = VariablePackage.current;
+        manager = self;
+        if (package is null)
+        {
+            return false;
+        }
+
+        if (manager is null)
+        {
+            EngineLog.Error("VariableManager.self is null");
+            return false;
+        }
+
+        return true;
+    }
 }

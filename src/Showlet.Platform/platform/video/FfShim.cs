@@ -188,21 +188,10 @@ internal static unsafe class FfShim
         byte[] utf8 = Utf8(name);
         IntPtr result = IntPtr.Zero;
         int rc;
-        bool added = false;
-        try
+        using (var descriptor = new HeldDescriptor(file))
+        fixed (byte* p = utf8)
         {
-            file.DangerousAddRef(ref added);
-            fixed (byte* p = utf8)
-            {
-                rc = videoOpen((int)file.DangerousGetHandle(), p, threads, &result);
-            }
-        }
-        finally
-        {
-            if (added)
-            {
-                file.DangerousRelease();
-            }
+            rc = videoOpen(descriptor.Value, p, threads, &result);
         }
 
         video = result;
@@ -255,21 +244,10 @@ internal static unsafe class FfShim
         byte[] utf8 = Utf8(name);
         IntPtr result = IntPtr.Zero;
         int rc;
-        bool added = false;
-        try
+        using (var descriptor = new HeldDescriptor(file))
+        fixed (byte* p = utf8)
         {
-            file.DangerousAddRef(ref added);
-            fixed (byte* p = utf8)
-            {
-                rc = audioOpen((int)file.DangerousGetHandle(), p, outRate, outChannels, &result);
-            }
-        }
-        finally
-        {
-            if (added)
-            {
-                file.DangerousRelease();
-            }
+            rc = audioOpen(descriptor.Value, p, outRate, outChannels, &result);
         }
 
         audio = result;
@@ -296,6 +274,34 @@ internal static unsafe class FfShim
         byte[] bytes = new byte[n + 1];
         System.Text.Encoding.UTF8.GetBytes(text, 0, text.Length, bytes, 0);
         return bytes;
+    }
+
+    /// <summary>
+    /// The file's descriptor, kept open while the shim opens it: a handle closed meanwhile would hand the
+    /// shim a number the system may already have given to another file.
+    /// </summary>
+    private readonly ref struct HeldDescriptor
+    {
+        private readonly SafeFileHandle file;
+        private readonly bool added;
+
+        public HeldDescriptor(SafeFileHandle file)
+        {
+            this.file = file;
+            bool addedRef = false;
+            file.DangerousAddRef(ref addedRef);
+            added = addedRef;
+        }
+
+        public int Value => (int)file.DangerousGetHandle();
+
+        public void Dispose()
+        {
+            if (added)
+            {
+                file.DangerousRelease();
+            }
+        }
     }
 }
 

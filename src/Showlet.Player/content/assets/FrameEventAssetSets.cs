@@ -57,31 +57,7 @@ public sealed class FrameEventAssetSets
         var entry = new Entry(live, null, null);
         live.areBigAssetsLoadingInProgress = true;
         live.areBigAssetsLoadingBlocking = blocking;
-        try
-        {
-            entry.assets = new UnpackedFrameAssets(index, packed, () => Finish(entry), blocking);
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            EngineLog.Error($"Loading the assets of frame event {index} failed: {e.Message}");
-            entry.assets = new UnpackedFrameAssets(blocking);
-            sets[index] = entry;
-            Finish(entry);
-            return;
-        }
-
-        sets[index] = entry;
-        OnStartedLoadingFrameEvent?.Invoke(live);
-        try
-        {
-            entry.assets.StartAssetLoadingTasks();
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            EngineLog.Error($"Loading the assets of frame event {index} failed: {e.Message}");
-            QuickLog.LogException(e);
-            Finish(entry);
-        }
+        StartLoading(index, packed, entry, blocking);
     }
 
     /// <summary>
@@ -104,6 +80,12 @@ public sealed class FrameEventAssetSets
         }
 
         var entry = new Entry(null, packed, completion);
+        StartLoading(index, packed, entry, blocking);
+    }
+
+    // A set that cannot be made or started still finishes, so whatever waits for its frame event goes on.
+    private void StartLoading(int index, PackedFrameEvent packed, Entry entry, bool blocking)
+    {
         try
         {
             entry.assets = new UnpackedFrameAssets(index, packed, () => Finish(entry), blocking);
@@ -118,6 +100,11 @@ public sealed class FrameEventAssetSets
         }
 
         sets[index] = entry;
+        if (entry.live is not null)
+        {
+            OnStartedLoadingFrameEvent?.Invoke(entry.live);
+        }
+
         try
         {
             entry.assets.StartAssetLoadingTasks();
