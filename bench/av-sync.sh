@@ -81,8 +81,9 @@ make_episode() {
     >"$episode/assets/Data/Export_Data.json"
 }
 
-# The program as scripts/run.sh builds it (native on x64), started directly like mpv.
-program="$(SHOWLET_RUN_PROGRAM=1 "$repo/scripts/run.sh")"
+# The program as scripts/run.sh builds it (native on x64), started directly like mpv; SHOWLET_PROGRAM
+# names another build of it (one kept from before a change, to measure both by the same script).
+program="${SHOWLET_PROGRAM:-$(SHOWLET_RUN_PROGRAM=1 "$repo/scripts/run.sh")}"
 
 # Records a 16x16 patch of the picture at 120 pictures a second (without the pointer, which Xvfb puts
 # in the middle) and the sink's monitor, both stamped with the wall clock (-copyts keeps each input's
