@@ -110,7 +110,7 @@ public sealed class ServerLatencyEstimateTests
         Assert.True(jump <= 1.5, $"largest jump {jump:F1} ms");
     }
 
-    // Counting what the stream asked the server to hold would have the picture 10 ms late until the reports come.
+    // Counting what the stream asked the server to hold would have the picture up to 12 ms late until the reports come.
     [Fact]
     public void While_a_server_after_idle_cannot_time_the_stream_the_heard_position_follows_the_sink_s_pace()
     {
