@@ -81,15 +81,19 @@ make_episode() {
     >"$episode/assets/Data/Export_Data.json"
 }
 
-# The program as scripts/run.sh builds it (native on x64), started directly like mpv.
-program="$(SHOWLET_RUN_PROGRAM=1 "$repo/scripts/run.sh")"
+# The program as scripts/run.sh builds it (native on x64), started directly like mpv; SHOWLET_PROGRAM
+# names another build of it (one kept from before a change, to measure both by the same script).
+program="${SHOWLET_PROGRAM:-$(SHOWLET_RUN_PROGRAM=1 "$repo/scripts/run.sh")}"
 
-# Records a 16x16 patch of the picture at 120 pictures a second (without the pointer, which Xvfb puts
+# Records a 16x16 patch of the picture at 480 pictures a second (without the pointer, which Xvfb puts
 # in the middle) and the sink's monitor, both stamped with the wall clock (-copyts keeps each input's
-# own stamps instead of starting each at 0).
+# own stamps instead of starting each at 0). A flash is seen at the first grab after it was drawn, up
+# to a grab's time later. At 120 a second that error was up to 8 ms: a different one for each flash of
+# a program whose frames slide against the grabs, the same one for every flash of a program whose frames
+# keep still against them, so it made most of the first one's spread and none of the second one's.
 record() {
   local out="$1" secs="$2"
-  ffmpeg -hide_banner -loglevel error -y -thread_queue_size 1024 -f x11grab -draw_mouse 0 -framerate 120 -video_size 16x16 \
+  ffmpeg -hide_banner -loglevel error -y -thread_queue_size 1024 -f x11grab -draw_mouse 0 -framerate 480 -video_size 16x16 \
     -t "$secs" -i "$DISPLAY+200+250" -thread_queue_size 1024 -f pulse -fragment_size 512 -t "$secs" -i "$sink.monitor" \
     -copyts -c:v rawvideo -pix_fmt gray -c:a pcm_s16le -ac 1 -ar 48000 "$out"
 }

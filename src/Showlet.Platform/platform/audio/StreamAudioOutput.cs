@@ -70,13 +70,16 @@ public sealed class StreamAudioOutput : IAudioOutput
                 return 0;
             }
 
+            // The server's report can wait on its own lock: it is asked before the ring's is taken.
+            double reported = stream.LatencySeconds;
             double instant = now();
-            double server = serverLatency.Update(stream.LatencySeconds, instant);
+            double server;
             long given, total;
             lock (gate)
             {
                 given = handed;
                 total = mixed;
+                server = serverLatency.Update(reported, given / (double)SampleRate, instant);
             }
 
             double position = heard.Update(given - (server * SampleRate), instant, given);
@@ -137,15 +140,18 @@ public sealed class StreamAudioOutput : IAudioOutput
                 ring.AsSpan((int)(handed % RingFrames) * 2, chunk.Length).CopyTo(chunk);
             }
 
+            double started = now();
             if (!stream.Write(chunk))
             {
                 failed = true;
                 return;
             }
 
+            double taken = now();
             lock (gate)
             {
                 handed += BlockFrames;
+                serverLatency.WriteTook(taken - started, taken);
                 Monitor.PulseAll(gate);
             }
         }

@@ -47,7 +47,9 @@ public sealed class StreamAudioOutputTests : AudioFixture
             return true;
         }
 
-        public void Dispose() => release.Set();
+        public void Release() => release.Set();
+
+        public void Dispose() => Release();
     }
 
     private static void WaitUntil(Func<bool> condition)
@@ -98,6 +100,28 @@ public sealed class StreamAudioOutputTests : AudioFixture
         WaitUntil(() => server.Received.Count / 2 == handedOver);
 
         Assert.Equal(heldSeconds, output.LatencySeconds, 6);
+        server.Dispose();
+    }
+
+    // A server after a while idle keeps a write waiting for a second or more, then plays on from there:
+    // what it holds is then what it was handed less what it has played since, at the sample rate.
+    [Fact]
+    public void A_write_kept_waiting_longer_than_the_server_holds_starts_the_count_of_what_it_played()
+    {
+        double now = 20;
+        var server = new ServerTwin(0, takes: false, targetSeconds: 0.04);
+        using var output = new StreamAudioOutput(server, Rate, () => now);
+        System.SetOutput(output);
+        System.Update();
+        WaitUntil(() => server.Writes > 0);
+        Assert.Equal(0.04 + (StreamAudioOutput.AheadFrames / (double)Rate), output.LatencySeconds, 6);
+
+        now += 1.5;
+        server.Release();
+        WaitUntil(() => server.Received.Count / 2 == StreamAudioOutput.AheadFrames);
+        now += 0.01;
+
+        Assert.Equal((StreamAudioOutput.AheadFrames / (double)Rate) - 0.01, output.LatencySeconds, 6);
         server.Dispose();
     }
 
