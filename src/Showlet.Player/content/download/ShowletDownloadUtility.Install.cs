@@ -56,14 +56,13 @@ public static partial class ShowletDownloadUtility
             }
 
             QuickLog.Log("All finished!");
+            // Files fail in the order their downloads happen to end; the parent's sentence and the log name
+            // them in the manifest's order, so the same failed download always reads the same way.
             var failedFiles = FailedFiles(collection).ToList();
-            foreach (TaskStatus failedFile in failedFiles)
-            {
-                if (!failures.Contains(failedFile.path))
-                {
-                    failures.Add(failedFile.path);
-                }
-            }
+            var inManifestOrder = failedFiles.Select(f => f.path).Distinct().ToList();
+            inManifestOrder.AddRange(failures.Where(name => !inManifestOrder.Contains(name)).Distinct());
+            failures.Clear();
+            failures.AddRange(inManifestOrder);
 
             if (failures.Count == 0)
             {

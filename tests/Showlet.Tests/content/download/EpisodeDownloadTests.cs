@@ -267,6 +267,7 @@ public class EpisodeDownloadTests : EpisodeServerFixture
     [InlineData("larger", "The file exportedvideo.m4v is larger than the episode's list of files says, so the episode was not installed: try again later, and if it happens again, tell whoever offers the episode.")]
     [InlineData("untrusted", "The server content.example did not show a security certificate this computer trusts, so nothing was downloaded from it: check that the computer's date and time are right, and if they are, tell whoever offers the episode.")]
     [InlineData("two missing", "The file exportedvideo.m4v (and 1 more file) could not be downloaded, so the episode was not installed: check the internet connection and try again.")]
+    [InlineData("two missing, the later answered first", "The file exportedvideo.m4v (and 1 more file) could not be downloaded, so the episode was not installed: check the internet connection and try again.")]
     public void A_refused_download_ends_with_one_sentence_naming_the_cause_and_the_details_go_to_the_log(string kind, string sentence)
     {
         PublishPackage();
@@ -274,6 +275,11 @@ public class EpisodeDownloadTests : EpisodeServerFixture
         {
             case "larger": Files[Web + "exportedvideo.m4v"] = Encoding.UTF8.GetBytes("a longer video"); break;
             case "untrusted": Untrusted.Add(Web + "exportedvideo.m4v"); break;
+            case "two missing, the later answered first":
+                Files.TryRemove(Web + "exportedvideo.m4v", out _);
+                Files.TryRemove(Web + "exportedaudio.m4a", out _);
+                AnswerAfter[Web + "exportedvideo.m4v"] = Task.Delay(TimeSpan.FromMilliseconds(300));
+                break;
             default:
                 Files.TryRemove(Web + "exportedvideo.m4v", out _);
                 Files.TryRemove(Web + "exportedaudio.m4a", out _);

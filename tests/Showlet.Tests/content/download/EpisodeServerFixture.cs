@@ -28,10 +28,15 @@ public abstract class EpisodeServerFixture : DownloadFixture
         ContentServices.Use(ContentServices.Current with { FreeSpace = () => FreeBytes });
         var policy = new DownloadPolicy([Host], TimeSpan.FromSeconds(5));
         ContentServices.Use(ContentServices.Current with { Downloads = policy });
-        Handler = new FakeHttpHandler((request, _) =>
+        Handler = new FakeHttpHandler(async (request, _) =>
         {
             string url = request.RequestUri!.ToString();
             Requested.Enqueue(url);
+            if (AnswerAfter.TryGetValue(url, out Task? gate))
+            {
+                await gate;
+            }
+
             if (Untrusted.Contains(url))
             {
                 // What the runtime throws when the server's certificate is not trusted.
@@ -40,9 +45,9 @@ public abstract class EpisodeServerFixture : DownloadFixture
                     new System.Security.Authentication.AuthenticationException("The remote certificate is invalid according to the validation procedure."));
             }
 
-            return Task.FromResult(Files.TryGetValue(url, out byte[]? body)
+            return Files.TryGetValue(url, out byte[]? body)
                 ? new HttpResponseMessage(HttpStatusCode.OK) { Content = new ByteArrayContent(body) }
-                : new HttpResponseMessage(HttpStatusCode.NotFound) { Content = new ByteArrayContent([]) });
+                : new HttpResponseMessage(HttpStatusCode.NotFound) { Content = new ByteArrayContent([]) };
         });
         ContentServices.Use(ContentServices.Current with { Requests = url => new HandlerWebRequest(url, Handler) });
         ContentServices.Use(ContentServices.Current with { DownloadRequests = (url, h) => new FileDownloadRequest(url, h, policy, new HttpMessageInvoker(Handler, false)) });
@@ -60,6 +65,9 @@ public abstract class EpisodeServerFixture : DownloadFixture
 
     /// <summary>Addresses whose server shows a certificate that is not trusted.</summary>
     protected ConcurrentBag<string> Untrusted { get; } = new();
+
+    /// <summary>Addresses whose answer waits for a task, so a test can make a later file's answer arrive first.</summary>
+    protected ConcurrentDictionary<string, Task> AnswerAfter { get; } = new();
 
     protected string FilesFolder(string episode) => Path.Combine(Data, episode, "Package", "files");
 
