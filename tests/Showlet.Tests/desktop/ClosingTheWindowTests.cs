@@ -28,13 +28,9 @@ public sealed class ClosingTheWindowTests : IDisposable
     public void Closing_the_showcase_ends_with_code_0_and_nothing_on_the_terminal(string way)
     {
         string title = "showlet-closing-" + Guid.NewGuid().ToString("N");
-        running = program.Start($"--path \"{Path.Combine(DesktopProgram.RepoRoot(), "samples", "showcase-episode")}\" --user_data \"{Path.Combine(program.Root, "user")}\" "
-            + $"--title \"{title}\" --frames 7200 --width {Width} --height {Height}");
         var terminal = new StringBuilder();
-        running.OutputDataReceived += (_, e) => Add(terminal, e.Data);
-        running.ErrorDataReceived += (_, e) => Add(terminal, e.Data);
-        running.BeginOutputReadLine();
-        running.BeginErrorReadLine();
+        running = program.StartWatched($"--path \"{Path.Combine(DesktopProgram.RepoRoot(), "samples", "showcase-episode")}\" --user_data \"{Path.Combine(program.Root, "user")}\" "
+            + $"--title \"{title}\" --frames 7200 --width {Width} --height {Height}", terminal);
         string window = Xdo.WaitForShownWindow(title, running);
         Xdo.Run($"windowmove --sync {window} 0 0");
         Assert.True(Xdo.Eventually(() => Read(program.LogFile).Contains("Activating Event", StringComparison.Ordinal)), "the episode did not start");
@@ -62,28 +58,7 @@ public sealed class ClosingTheWindowTests : IDisposable
         Assert.Contains("content_exited", Read(program.EventsFile));
     }
 
-    public void Dispose()
-    {
-        if (running is { HasExited: false })
-        {
-            running.Kill(entireProcessTree: true);
-            running.WaitForExit();
-        }
-
-        running?.Dispose();
-        program.Dispose();
-    }
-
-    private static void Add(StringBuilder terminal, string? line)
-    {
-        if (line is not null)
-        {
-            lock (terminal)
-            {
-                terminal.AppendLine(line);
-            }
-        }
-    }
+    public void Dispose() => program.Dispose();
 
     // The menu takes a quarter second to fade in before its buttons take a press.
     private void OpenMenuWith(string window, string key)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text;
 
 namespace Showlet.Tests.Desktop;
 
@@ -9,6 +10,9 @@ namespace Showlet.Tests.Desktop;
 public sealed class DesktopProgram : IDisposable
 {
     private static readonly Lazy<string> Dll = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    // Programs started to be driven in a window, stopped when the test ends however it ended.
+    private readonly List<Process> watched = [];
 
     public DesktopProgram() => Directory.CreateDirectory(Root);
 
@@ -50,6 +54,21 @@ public sealed class DesktopProgram : IDisposable
         return Process.Start(info)!;
     }
 
+    /// <summary>
+    /// Starts the program to be driven while it runs: its output lines go to <paramref name="terminal"/> (or
+    /// nowhere), read as they come so a full pipe never stalls it, and it is stopped when this is disposed.
+    /// </summary>
+    public Process StartWatched(string arguments, StringBuilder? terminal = null)
+    {
+        Process p = Start(arguments);
+        watched.Add(p);
+        p.OutputDataReceived += (_, e) => Add(terminal, e.Data);
+        p.ErrorDataReceived += (_, e) => Add(terminal, e.Data);
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return p;
+    }
+
     /// <summary>Runs the program to its end.</summary>
     public (int Exit, string Stdout, string Stderr) Run(string arguments)
     {
@@ -70,12 +89,34 @@ public sealed class DesktopProgram : IDisposable
 
     public void Dispose()
     {
+        foreach (Process p in watched)
+        {
+            if (!p.HasExited)
+            {
+                p.Kill(entireProcessTree: true);
+                p.WaitForExit();
+            }
+
+            p.Dispose();
+        }
+
         try
         {
             Directory.Delete(Root, true);
         }
         catch (IOException)
         {
+        }
+    }
+
+    private static void Add(StringBuilder? terminal, string? line)
+    {
+        if (terminal is not null && line is not null)
+        {
+            lock (terminal)
+            {
+                terminal.AppendLine(line);
+            }
         }
     }
 

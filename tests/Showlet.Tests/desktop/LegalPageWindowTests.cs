@@ -26,12 +26,8 @@ public sealed class LegalPageWindowTests : IDisposable
     [InlineData("the back key", true)]
     public void The_menu_ends_with_code_0_after_a_legal_page_was_shown(string end, bool pageStillOpen)
     {
-        running = program.Start($"--frames 5400 --width {Width} --height {Height}");
         var terminal = new System.Text.StringBuilder();
-        running.OutputDataReceived += (_, e) => Add(terminal, e.Data);
-        running.ErrorDataReceived += (_, e) => Add(terminal, e.Data);
-        running.BeginOutputReadLine();
-        running.BeginErrorReadLine();
+        running = program.StartWatched($"--frames 5400 --width {Width} --height {Height}", terminal);
         string window = Xdo.WaitForShownWindow("Showlet", running);
         Xdo.Run($"windowmove --sync {window} 0 0");
 
@@ -61,28 +57,7 @@ public sealed class LegalPageWindowTests : IDisposable
         Assert.True(running.ExitCode == 0, $"exit code {running.ExitCode} after {end}; the terminal got:\n{terminal}");
     }
 
-    public void Dispose()
-    {
-        if (running is { HasExited: false })
-        {
-            running.Kill(entireProcessTree: true);
-            running.WaitForExit();
-        }
-
-        running?.Dispose();
-        program.Dispose();
-    }
-
-    private static void Add(System.Text.StringBuilder terminal, string? line)
-    {
-        if (line is not null)
-        {
-            lock (terminal)
-            {
-                terminal.AppendLine(line);
-            }
-        }
-    }
+    public void Dispose() => program.Dispose();
 
     private static void Tap(string window) =>
         Xdo.Run($"mousemove --window {window} {Privacy.X} {Privacy.Y} mousedown 1 sleep 0.15 mouseup 1 mousemove --window {window} 2 {Height - 2} sleep 0.3");

@@ -36,11 +36,7 @@ public sealed class MenuQuestionWindowTests : IDisposable
         // The read-only data without the bundled sample: the catalogue is empty and the cards stand
         // where the taps expect them.
         string readOnly = Path.Combine(DesktopProgram.RepoRoot(), "src", "Showlet.Desktop", "data");
-        running = program.Start($"--frames 5400 --width {Width} --height {Height} --readonly-data-dir \"{readOnly}\"");
-        running.OutputDataReceived += (_, _) => { };
-        running.ErrorDataReceived += (_, _) => { };
-        running.BeginOutputReadLine();
-        running.BeginErrorReadLine();
+        running = program.StartWatched($"--frames 5400 --width {Width} --height {Height} --readonly-data-dir \"{readOnly}\"");
         string window = Xdo.WaitForShownWindow("Showlet", running);
         Xdo.Run($"windowmove --sync {window} 0 0");
 
@@ -68,17 +64,7 @@ public sealed class MenuQuestionWindowTests : IDisposable
         Assert.True(Directory.Exists(Path.Combine(data, "UserEpisode1", "Package")), "the other entry's files were deleted");
     }
 
-    public void Dispose()
-    {
-        if (running is { HasExited: false })
-        {
-            running.Kill(entireProcessTree: true);
-            running.WaitForExit();
-        }
-
-        running?.Dispose();
-        program.Dispose();
-    }
+    public void Dispose() => program.Dispose();
 
     private static string Entry(int number, string label) =>
         string.Create(CultureInfo.InvariantCulture, $$"""

@@ -25,11 +25,7 @@ public sealed class MenuTypingWindowTests : IDisposable
     {
         // The read-only data without the bundled sample, so the buttons stand where the presses expect them.
         string readOnly = Path.Combine(DesktopProgram.RepoRoot(), "src", "Showlet.Desktop", "data");
-        running = program.Start($"--frames 5400 --width {Width} --height {Height} --readonly-data-dir \"{readOnly}\"");
-        running.OutputDataReceived += (_, _) => { };
-        running.ErrorDataReceived += (_, _) => { };
-        running.BeginOutputReadLine();
-        running.BeginErrorReadLine();
+        running = program.StartWatched($"--frames 5400 --width {Width} --height {Height} --readonly-data-dir \"{readOnly}\"");
         string window = Xdo.WaitForShownWindow("Showlet", running);
         Xdo.Run($"windowmove --sync {window} 0 0");
         string entries = Path.Combine(program.Root, "data", "UserEpisodes.json");
@@ -47,15 +43,5 @@ public sealed class MenuTypingWindowTests : IDisposable
         Assert.True((width, height) == (Width, Height), $"typing made the window {width}x{height}");
     }
 
-    public void Dispose()
-    {
-        if (running is { HasExited: false })
-        {
-            running.Kill(entireProcessTree: true);
-            running.WaitForExit();
-        }
-
-        running?.Dispose();
-        program.Dispose();
-    }
+    public void Dispose() => program.Dispose();
 }

@@ -26,12 +26,8 @@ public sealed class OverlayTypingWindowTests : IDisposable
     {
         string title = "showlet-overlay-" + Guid.NewGuid().ToString("N");
         string sample = Path.Combine(DesktopProgram.RepoRoot(), "samples", "sample-episode");
-        running = program.Start($"--path \"{sample}\" --user_data \"{Path.Combine(program.Root, "user")}\" --build_type 1 "
+        running = program.StartWatched($"--path \"{sample}\" --user_data \"{Path.Combine(program.Root, "user")}\" --build_type 1 "
             + $"--title \"{title}\" --frames 3600 --width {Width} --height {Height}");
-        running.OutputDataReceived += (_, _) => { };
-        running.ErrorDataReceived += (_, _) => { };
-        running.BeginOutputReadLine();
-        running.BeginErrorReadLine();
         string window = Xdo.WaitForShownWindow(title, running);
         Xdo.Run($"windowmove --sync {window} 0 0");
 
@@ -44,17 +40,7 @@ public sealed class OverlayTypingWindowTests : IDisposable
         Assert.True(FieldShown(), "typing the address hid the overlay");
     }
 
-    public void Dispose()
-    {
-        if (running is { HasExited: false })
-        {
-            running.Kill(entireProcessTree: true);
-            running.WaitForExit();
-        }
-
-        running?.Dispose();
-        program.Dispose();
-    }
+    public void Dispose() => program.Dispose();
 
     // The field's light grey, left of where its text ends, over whatever the video shows there.
     private bool FieldShown()
