@@ -7,6 +7,9 @@ public sealed partial class PocketSphinxDecoder
     /// <summary>Frames of the utterance kept on each side of its speech for the second look.</summary>
     private const int WindowPaddingFrames = 30;
 
+    /// <summary>Frames kept on each side of the phrase's own words when its phones are weighed.</summary>
+    private const int PhonePaddingFrames = 20;
+
     /// <summary>
     /// The part of the utterance the second look hears: its speech with some padding on each side, as
     /// fed so far, and where the speech lies in it (none when the loudness found no speech).
@@ -32,19 +35,16 @@ public sealed partial class PocketSphinxDecoder
     /// The second look at an ended utterance: its speech decoded again, handed over whole and
     /// normalised by its own mean (so that how loud the child was no longer counts), first with the
     /// phrases alone and then with a free loop of phones, over the same features. It reads only its
-    /// arguments and the weighing model, so it may run on a worker.
+    /// arguments and the weighing models (<paramref name="phonesModel"/> for the phrase's phones), so it
+    /// may run on a worker.
     /// </summary>
-    private static Evidence Weigh(SharedModel m, Graph graph, Look look)
+    private static Evidence Weigh(SharedModel m, SharedModel phonesModel, Graph graph, Look look)
     {
         lock (weighingGate)
         {
             Pass phrases = Decode(m, graph.phrases, look.window);
             Pass loop = Decode(m, m.loopSearch, look.window);
-
-            // The best phrase against the best of the others: a sound two phrases fit nearly as well is not taken for either.
-            string best = string.Join(' ', phrases.words.Where(w => !w.tag).Select(w => w.word));
-            long? rival = graph.rivals.TryGetValue(best, out string? others) ? Decode(m, others, look.window).acoustic : null;
-            var evidence = new Evidence(phrases.words, phrases.text, phrases.acoustic, loop.acoustic, rival, look.speechFirst, look.speechLast)
+            var evidence = new Evidence(phrases.words, phrases.text, phrases.acoustic, loop.acoustic, null, look.speechFirst, look.speechLast)
             {
                 loopWords = loop.words,
                 frameLevels = look.levels,
@@ -52,15 +52,62 @@ public sealed partial class PocketSphinxDecoder
 
             // The phrase's phones as they are and with any one of them free, in the loop's own units: a
             // sound one phone away from the phrase (another word) gains much from the change. Weighed only
-            // where the answer may hang on it, which the evidence so far decides alike in every run.
+            // where the answer may hang on it, which the evidence decides alike in every run; they are
+            // weighed beside the rival phrases whenever the evidence without the rivals may need them,
+            // and kept only when the whole evidence does.
+            string best = evidence.phrase;
+            Task<long>? gain = null;
             if (evidence.needsSubstitution && graph.phoneChains.TryGetValue(best, out PhoneChains? chains))
             {
-                long own = Decode(m, chains.asSpoken, look.window).acoustic;
-                evidence = evidence with { substitutionGain = Decode(m, chains.oneChanged, look.window).acoustic - own };
+                // Both decodes hear only the phrase's words and a margin: the gain is a difference over
+                // the same samples, and the frames far from the words cost time the child waits for.
+                short[] around = AroundWords(look.window, phrases.words);
+                gain = Task.Run(() =>
+                {
+                    long own = Decode(phonesModel, chains.asSpoken, around).acoustic;
+                    return Decode(phonesModel, chains.oneChanged, around).acoustic - own;
+                });
             }
 
-            return evidence;
+            // The best phrase against the best of the others: a sound two phrases fit nearly as well is not taken for either.
+            long? rival;
+            try
+            {
+                rival = graph.rivals.TryGetValue(best, out string? others) ? Decode(m, others, look.window).acoustic : null;
+            }
+            finally
+            {
+                // The phones' model is the gate's too: its decodes end before the gate opens.
+                gain?.Wait();
+            }
+
+            evidence = evidence with { rivalScore = rival };
+            return gain is not null && evidence.needsSubstitution ? evidence with { substitutionGain = gain.GetAwaiter().GetResult() } : evidence;
         }
+    }
+
+    /// <summary>The samples of <paramref name="window"/> from <see cref="PhonePaddingFrames"/> before the first word to as many after the last.</summary>
+    private static short[] AroundWords(short[] window, IReadOnlyList<EvidenceWord> words)
+    {
+        int first = int.MaxValue, last = -1;
+        foreach (EvidenceWord w in words)
+        {
+            if (!w.tag)
+            {
+                first = Math.Min(first, w.start);
+                last = Math.Max(last, w.end);
+            }
+        }
+
+        int frames = window.Length / UtteranceLoudness.FrameSamples;
+        if (last < 0)
+        {
+            return window;
+        }
+
+        int from = Math.Max(0, first - PhonePaddingFrames);
+        int to = Math.Min(frames, last + 1 + PhonePaddingFrames);
+        return from == 0 && to == frames ? window : window[(from * UtteranceLoudness.FrameSamples)..(to * UtteranceLoudness.FrameSamples)];
     }
 
     private static unsafe Pass Decode(SharedModel m, string search, short[] window)

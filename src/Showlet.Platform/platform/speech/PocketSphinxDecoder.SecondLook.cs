@@ -2,8 +2,8 @@ namespace Showlet.Platform.Speech;
 
 public sealed partial class PocketSphinxDecoder
 {
-    // The weighing model is one native decoder: one second look at a time, and no search is built into
-    // it or reset while a look runs.
+    // The weighing models are native decoders: one second look at a time, and no search is built into
+    // them or reset while a look runs.
     private static readonly object weighingGate = new();
 
     private Task<Evidence>? early;
@@ -18,20 +18,20 @@ public sealed partial class PocketSphinxDecoder
     public void SpeechEnded()
     {
         early = null;
-        if (!inUtterance || utteranceSamples < MinimumUtteranceSamples || graph is not { phrases.Length: > 0 } g || weighing is not { } w)
+        if (!inUtterance || utteranceSamples < MinimumUtteranceSamples || graph is not { phrases.Length: > 0 } g || weighing is not { } w || phoneWeighing is not { } p)
         {
             return;
         }
 
         Look look = TakeLook();
-        early = startWorker(() => Weigh(w, g, look));
+        early = startWorker(() => Weigh(w, p, g, look));
     }
 
     /// <summary>The evidence of the look started at the end of speech (waiting for it if the worker is late), else of one taken now.</summary>
-    private Evidence FinishLook(SharedModel w, Graph g)
+    private Evidence FinishLook(SharedModel w, SharedModel p, Graph g)
     {
         Task<Evidence>? started = early;
         early = null;
-        return started is not null ? started.GetAwaiter().GetResult() : Weigh(w, g, TakeLook());
+        return started is not null ? started.GetAwaiter().GetResult() : Weigh(w, p, g, TakeLook());
     }
 }

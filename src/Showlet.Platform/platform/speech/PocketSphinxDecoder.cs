@@ -38,6 +38,10 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
     // would not suit live decoding (see SharedModel.Open).
     private static SharedModel? weighing;
 
+    // The same again for the phones of the phrase the second look found, so that they are weighed
+    // while the weighing model is still busy with the rest of the look.
+    private static SharedModel? phoneWeighing;
+
     // Graph name to the name of its search in the shared decoder. Every build gets a search name of its
     // own: replacing or removing a search the decoder has used leaves it holding freed memory, so old
     // searches are left in place.
@@ -93,7 +97,7 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
 
                 // A new listener starts from the model as loaded, unless another one still has graphs in it;
                 // the second look's searches go with the live ones.
-                if (graphHolders > 0 || (loaded.Reset() && weighing is { } w && w.Reset()))
+                if (graphHolders > 0 || (loaded.Reset() && weighing is { } w && w.Reset() && phoneWeighing is { } p && p.Reset()))
                 {
                     error = null;
                     return true;
@@ -107,6 +111,12 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
                     PocketSphinxNative.ps_free(stale.decoder);
                     weighing = null;
                 }
+
+                if (phoneWeighing is { } stalePhones)
+                {
+                    PocketSphinxNative.ps_free(stalePhones.decoder);
+                    phoneWeighing = null;
+                }
             }
 
             try
@@ -118,8 +128,15 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
                     weighing = null;
                 }
 
+                if (phoneWeighing is { } otherPhones && otherPhones.bundle != modelBundle)
+                {
+                    PocketSphinxNative.ps_free(otherPhones.decoder);
+                    phoneWeighing = null;
+                }
+
                 weighing ??= SharedModel.Open(modelBundle, true, out error);
-                model = weighing is null ? null : SharedModel.Open(modelBundle, false, out error);
+                phoneWeighing ??= weighing is null ? null : SharedModel.Open(modelBundle, true, out error);
+                model = phoneWeighing is null ? null : SharedModel.Open(modelBundle, false, out error);
             }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
             {
@@ -179,12 +196,12 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
         }
     }
 
-    /// <summary>Builds the live search and, into the weighing model, the phrases alone, each phrase's rivals and its phones.</summary>
+    /// <summary>Builds the live search and, into the weighing models, the phrases alone, each phrase's rivals and its phones.</summary>
     private bool BuildSearches(SharedModel m, string search, List<string> distinct, out Dictionary<string, string> rivals, out Dictionary<string, PhoneChains> chains)
     {
         rivals = new Dictionary<string, string>(StringComparer.Ordinal);
         chains = new Dictionary<string, PhoneChains>(StringComparer.Ordinal);
-        if (weighing is not { } w
+        if (weighing is not { } w || phoneWeighing is not { } p
             || !m.SetGrammar(search, Grammar(search, distinct, GrammarShape.PhrasesAndLoop, garbageWeight, loopWeight))
             || (distinct.Count > 0 && !w.SetGrammar(search + "p", Grammar(search + "p", distinct, GrammarShape.PhrasesOnly, 0, 0))))
         {
@@ -211,7 +228,7 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
                 continue;
             }
 
-            if (!w.SetGrammar(chain.asSpoken, PhoneChain(chain.asSpoken, phones)) || !w.SetGrammar(chain.oneChanged, OneSubstitution(chain.oneChanged, phones)))
+            if (!p.SetGrammar(chain.asSpoken, PhoneChain(chain.asSpoken, phones)) || !p.SetGrammar(chain.oneChanged, OneSubstitution(chain.oneChanged, phones)))
             {
                 return false;
             }
@@ -311,12 +328,12 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
             return SpeechResult.Empty;
         }
 
-        if (weighing is not { } w)
+        if (weighing is not { } w || phoneWeighing is not { } p)
         {
             return SpeechResult.Empty;
         }
 
-        Evidence evidence = FinishLook(w, g) with { livePhrase = live };
+        Evidence evidence = FinishLook(w, p, g) with { livePhrase = live };
         lastEvidence = evidence;
         bool answers = evidence.accepted;
         var words = new List<SpeechWord>();
