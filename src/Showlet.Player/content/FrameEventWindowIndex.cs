@@ -44,7 +44,8 @@ internal sealed class FrameEventWindowIndex
             return false;
         }
 
-        if (!ReferenceEquals(events, list) || events.Count != count || version != listVersion)
+        // A record that counts fewer changes than were seen is the next episode's, which started again.
+        if (!ReferenceEquals(events, list) || events.Count != count || version != listVersion || changesSeen > FrameEventChanges.Count)
         {
             Rebuild(events, version);
             return true;

@@ -1,29 +1,56 @@
 using Showlet.Content;
+using Showlet.Platform.Scene;
 
 namespace Showlet.Player;
 
 public partial class ShowletManager
 {
-    private static bool unloadedNotified;
-
     /// <summary>Playing was requested and the source's Prepare has been called.</summary>
-    public static event Action<BaseShowletSource?>? OnStartedPreparingShowlet;
+    public static event Action<BaseShowletSource?>? OnStartedPreparingShowlet
+    {
+        add => Notifications.startedPreparing += value;
+        remove => Notifications.startedPreparing -= value;
+    }
 
     /// <summary>The source passed the version check and its Play has been called.</summary>
-    public static event Action<BaseShowletSource?>? OnStartedPlayingShowlet;
-
-    // Class-wide listeners of the episode's end; the controller's own listeners and the scheduler's
-    // are on the controller's OnShowletCompleted and hear it first.
-    private static Action<BaseShowletSource?>? completedListeners;
+    public static event Action<BaseShowletSource?>? OnStartedPlayingShowlet
+    {
+        add => Notifications.startedPlaying += value;
+        remove => Notifications.startedPlaying -= value;
+    }
 
     /// <summary>The application is quitting.</summary>
-    public static event Action<BaseShowletSource?>? OnShowletClosed;
+    public static event Action<BaseShowletSource?>? OnShowletClosed
+    {
+        add => Notifications.closed += value;
+        remove => Notifications.closed -= value;
+    }
 
     /// <summary>The episode was unloaded; fired once per episode.</summary>
-    public static event Action<BaseShowletSource?>? OnShowletUnloaded;
+    public static event Action<BaseShowletSource?>? OnShowletUnloaded
+    {
+        add => Notifications.unloaded += value;
+        remove => Notifications.unloaded -= value;
+    }
 
     /// <summary>The application was paused (true) or resumed (false).</summary>
-    public static event Action<bool>? OnPauseStateChanged;
+    public static event Action<bool>? OnPauseStateChanged
+    {
+        add => Notifications.pauseStateChanged += value;
+        remove => Notifications.pauseStateChanged -= value;
+    }
+
+    // The listeners belong to the episode: a listener the episode before forgot to remove never hears
+    // the next one, and the next one's unload is announced again.
+    private static EpisodeNotifications Notifications => EpisodeScope.Current.Get(static () => new EpisodeNotifications());
+
+    private static EpisodeNotifications? NotificationsIfAny => EpisodeScope.Current.Find<EpisodeNotifications>();
+
+    private static bool unloadedNotified
+    {
+        get => NotificationsIfAny?.unloadedNotified ?? false;
+        set => Notifications.unloadedNotified = value;
+    }
 
     public static void AddStartedPreparingListener(Action<BaseShowletSource?> listener) => OnStartedPreparingShowlet += listener;
 
@@ -33,9 +60,9 @@ public partial class ShowletManager
 
     public static void RemoveStartedPlayingListener(Action<BaseShowletSource?> listener) => OnStartedPlayingShowlet -= listener;
 
-    public static void AddCompletedListener(Action<BaseShowletSource?> listener) => completedListeners += listener;
+    public static void AddCompletedListener(Action<BaseShowletSource?> listener) => Notifications.completed += listener;
 
-    public static void RemoveCompletedListener(Action<BaseShowletSource?> listener) => completedListeners -= listener;
+    public static void RemoveCompletedListener(Action<BaseShowletSource?> listener) => Notifications.completed -= listener;
 
     public static void AddClosedListener(Action<BaseShowletSource?> listener) => OnShowletClosed += listener;
 
@@ -53,7 +80,7 @@ public partial class ShowletManager
     public static void ShowletCompleteCallbacks()
     {
         Instance?.NotifyShowletCompleted();
-        completedListeners?.Invoke(BaseShowletSource.activeSource);
+        NotificationsIfAny?.completed?.Invoke(BaseShowletSource.activeSource);
     }
 
     /// <summary>
@@ -68,40 +95,54 @@ public partial class ShowletManager
         }
 
         unloadedNotified = true;
-        OnShowletUnloaded?.Invoke(BaseShowletSource.activeSource);
+        NotificationsIfAny?.unloaded?.Invoke(BaseShowletSource.activeSource);
     }
 
-    /// <summary>Drops every listener and the unloaded mark (a new run of the player in the same process, and tests).</summary>
-    public static void ResetNotifications()
-    {
-        ClearAllNotifications();
-        unloadedNotified = false;
-    }
+    /// <summary>Drops every listener and the unloaded mark (tests that play several episodes in one session).</summary>
+    public static void ResetNotifications() => EpisodeScope.Current.Put<EpisodeNotifications>(null);
 
-    private static void FireStartedPreparing(BaseShowletSource source) => OnStartedPreparingShowlet?.Invoke(source);
+    private static void FireStartedPreparing(BaseShowletSource source) => NotificationsIfAny?.startedPreparing?.Invoke(source);
 
-    private static void FireStartedPlaying(BaseShowletSource source) => OnStartedPlayingShowlet?.Invoke(source);
+    private static void FireStartedPlaying(BaseShowletSource source) => NotificationsIfAny?.startedPlaying?.Invoke(source);
 
-    private static void FireClosed() => OnShowletClosed?.Invoke(BaseShowletSource.activeSource);
+    private static void FireClosed() => NotificationsIfAny?.closed?.Invoke(BaseShowletSource.activeSource);
 
     private static bool FirePauseStateChanged(bool nowPaused)
     {
-        if (OnPauseStateChanged is null)
+        if (NotificationsIfAny?.pauseStateChanged is not { } listeners)
         {
             return false;
         }
 
-        OnPauseStateChanged(nowPaused);
+        listeners(nowPaused);
         return true;
     }
 
+    // The controller's own end drops the listeners but keeps the mark: its episode was announced unloaded.
     private static void ClearAllNotifications()
     {
-        OnStartedPreparingShowlet = null;
-        OnStartedPlayingShowlet = null;
-        completedListeners = null;
-        OnShowletClosed = null;
-        OnShowletUnloaded = null;
-        OnPauseStateChanged = null;
+        if (NotificationsIfAny is { } notifications)
+        {
+            notifications.startedPreparing = null;
+            notifications.startedPlaying = null;
+            notifications.completed = null;
+            notifications.closed = null;
+            notifications.unloaded = null;
+            notifications.pauseStateChanged = null;
+        }
+    }
+
+    private sealed class EpisodeNotifications
+    {
+        public Action<BaseShowletSource?>? startedPreparing;
+        public Action<BaseShowletSource?>? startedPlaying;
+
+        // Class-wide listeners of the episode's end; the controller's own listeners and the scheduler's
+        // are on the controller's OnShowletCompleted and hear it first.
+        public Action<BaseShowletSource?>? completed;
+        public Action<BaseShowletSource?>? closed;
+        public Action<BaseShowletSource?>? unloaded;
+        public Action<bool>? pauseStateChanged;
+        public bool unloadedNotified;
     }
 }

@@ -1,6 +1,7 @@
 using Showlet.Core.Files;
 using Showlet.Core.Logging;
 using Showlet.Platform.Host;
+using Showlet.Platform.Scene;
 
 namespace Showlet.Core.Device;
 
@@ -11,29 +12,24 @@ namespace Showlet.Core.Device;
 /// </summary>
 public static class DeviceUtils
 {
-    private static IHostBridge? androidDeviceUtils;
-    private static IHostBridge? currentActivity;
-    private static string? buildNumber;
-    private static string? osVersion;
-    private static string? model;
-    private static string? deviceType;
-    private static string? identifier;
+    // The answers belong to the episode: the next one asks a host bridge that may have been replaced.
+    private static Answers Kept => EpisodeScope.Current.Get(static () => new Answers());
 
-    private static IHostBridge Utilities => androidDeviceUtils ??= HostBridge.Current;
+    private static IHostBridge Utilities => Kept.androidDeviceUtils ??= HostBridge.Current;
 
     /// <summary>The host's current activity (on the desktop, the host bridge itself), kept once read.</summary>
-    public static IHostBridge GetCurrentActivity() => currentActivity ??= HostBridge.Current;
+    public static IHostBridge GetCurrentActivity() => Kept.currentActivity ??= HostBridge.Current;
 
-    public static string OSVersion() => osVersion ??= Utilities.OSVersion();
+    public static string OSVersion() => Kept.osVersion ??= Utilities.OSVersion();
 
-    public static string Model() => model ??= Utilities.Model();
+    public static string Model() => Kept.model ??= Utilities.Model();
 
-    public static string DeviceType() => deviceType ??= Model();
+    public static string DeviceType() => Kept.deviceType ??= Model();
 
-    public static string Identifier() => identifier ??= Utilities.Identifier();
+    public static string Identifier() => Kept.identifier ??= Utilities.Identifier();
 
     /// <summary>The application's build number; none is not kept, so it is asked again.</summary>
-    public static string? GetBuildNumber() => buildNumber ??= Utilities.GetBuildNumber();
+    public static string? GetBuildNumber() => Kept.buildNumber ??= Utilities.GetBuildNumber();
 
     /// <summary>Free (flag set) or total bytes of the storage of the app's persistent data folder.</summary>
     public static ulong GetDiskspace(bool getFreeSpace) =>
@@ -81,14 +77,16 @@ public static class DeviceUtils
     }
 
     /// <summary>Forgets every kept answer (a new host bridge, and tests).</summary>
-    internal static void ResetCache()
+    internal static void ResetCache() => EpisodeScope.Current.Put<Answers>(null);
+
+    private sealed class Answers
     {
-        androidDeviceUtils = null;
-        currentActivity = null;
-        buildNumber = null;
-        osVersion = null;
-        model = null;
-        deviceType = null;
-        identifier = null;
+        public IHostBridge? androidDeviceUtils;
+        public IHostBridge? currentActivity;
+        public string? buildNumber;
+        public string? osVersion;
+        public string? model;
+        public string? deviceType;
+        public string? identifier;
     }
 }

@@ -13,14 +13,6 @@ public class FrameTaskManager : Component
 {
     public const string FrameTaskManagerName = "FrameTaskManager";
 
-    private static FrameTaskManager? instance;
-    private static Thread? mainThread;
-
-    // A concurrent queue drained until empty: a task handed in while the frame update walks the
-    // hand-ins is started in that same walk, and none is lost between the walk and the clear.
-    private static readonly ConcurrentQueue<IEnumerator> enumStack = new();
-    private static readonly List<IEnumerator?> internalRoutines = new();
-
     private bool initialized;
 
     /// <summary>The engine was in play mode when this manager was created or initialised.</summary>
@@ -34,24 +26,29 @@ public class FrameTaskManager : Component
     {
         get
         {
-            if (IsLive(instance))
+            EpisodeTasks tasks = Tasks;
+            if (IsLive(tasks.instance))
             {
-                return instance!;
+                return tasks.instance!;
             }
 
             SceneRuntime runtime = SceneRuntime.Current;
             FrameTaskManager? found = runtime.FindObjectOfType<FrameTaskManager>()
                 ?? runtime.FindObject(FrameTaskManagerName)?.GetComponent<FrameTaskManager>()
                 ?? new SceneObject(FrameTaskManagerName).AddComponent<FrameTaskManager>();
-            instance = found;
+            tasks.instance = found;
             return found;
         }
     }
 
     /// <summary>The thread that ran the first frame update of a manager; none before it.</summary>
-    public static Thread? MainThread => mainThread;
+    public static Thread? MainThread => RunScope.Current.Find<MainThreadOfRun>()?.thread;
 
-    public static bool isMainThread => mainThread is not null && Thread.CurrentThread == mainThread;
+    public static bool isMainThread => MainThread is { } main && Thread.CurrentThread == main;
+
+    // The episode's manager and the work waiting for it: work that a worker of one episode handed in
+    // never starts in the next.
+    private static EpisodeTasks Tasks => EpisodeScope.Current.Get(static () => new EpisodeTasks());
 
     /// <summary>
     /// On the main thread while playing, starts the task at once (its first step runs before this
@@ -66,7 +63,7 @@ public class FrameTaskManager : Component
         }
         else
         {
-            enumStack.Enqueue(task);
+            Tasks.handedIn.Enqueue(task);
         }
     }
 
@@ -80,7 +77,7 @@ public class FrameTaskManager : Component
         }
         else
         {
-            internalRoutines.Add(task);
+            Tasks.routines.Add(task);
         }
     }
 
@@ -91,38 +88,43 @@ public class FrameTaskManager : Component
             return;
         }
 
-        instance ??= this;
-        mainThread ??= Thread.CurrentThread;
+        EpisodeTasks tasks = Tasks;
+        tasks.instance ??= this;
+        RunScope.Current.Get(static () => new MainThreadOfRun(Thread.CurrentThread));
         isPlaying = SceneRuntime.Current.isPlaying;
         initialized = true;
     }
 
     public override void onCreated()
     {
-        if (IsLive(instance) && instance != this)
+        EpisodeTasks tasks = Tasks;
+        if (IsLive(tasks.instance) && tasks.instance != this)
         {
-            EngineLog.Warning("FrameTaskManager instance is not null (" + instance!.name
+            EngineLog.Warning("FrameTaskManager instance is not null (" + tasks.instance!.name
                 + "), but overwriting it anyway (" + name + ")");
         }
 
-        instance = this;
+        tasks.instance = this;
         isPlaying = SceneRuntime.Current.isPlaying;
     }
 
     public override void onFrameUpdate()
     {
         init();
-        while (enumStack.TryDequeue(out IEnumerator? task))
+
+        // The episode's tasks are looked up again at each step: a task that ends the episode leaves the
+        // rest of the old episode's work unstarted.
+        while (Tasks.handedIn.TryDequeue(out IEnumerator? task))
         {
             runFrameTask(task);
         }
 
-        for (int i = 0; i < internalRoutines.Count;)
+        for (int i = 0; i < Tasks.routines.Count;)
         {
-            IEnumerator? routine = internalRoutines[i];
+            IEnumerator? routine = Tasks.routines[i];
             if (routine is null || !StepByHand(routine))
             {
-                internalRoutines.RemoveAt(i);
+                Tasks.routines.RemoveAt(i);
             }
             else
             {
@@ -133,35 +135,23 @@ public class FrameTaskManager : Component
 
     public override void onSceneDestroy()
     {
-        if (instance == this)
+        EpisodeTasks? tasks = EpisodeScope.Current.Find<EpisodeTasks>();
+        if (tasks is not null && tasks.instance == this)
         {
-            instance = null;
+            tasks.instance = null;
         }
-    }
-
-    /// <summary>
-    /// Forgets the manager and every waiting task, keeping the main thread (between episodes): work that
-    /// a worker of the old episode handed in must not start in the next one.
-    /// </summary>
-    internal static void ForgetTasks()
-    {
-        instance = null;
-        enumStack.Clear();
-        internalRoutines.Clear();
     }
 
     /// <summary>Forgets the manager, the main thread and every waiting task (a fresh run, and tests).</summary>
     internal static void ResetProcessState()
     {
-        instance = null;
-        mainThread = null;
-        enumStack.Clear();
-        internalRoutines.Clear();
+        EpisodeScope.Current.Put<EpisodeTasks>(null);
+        RunScope.Current.Put<MainThreadOfRun>(null);
     }
 
-    internal static int handedInCount => enumStack.Count;
+    internal static int handedInCount => EpisodeScope.Current.Find<EpisodeTasks>()?.handedIn.Count ?? 0;
 
-    internal static int internalRoutineCount => internalRoutines.Count;
+    internal static int internalRoutineCount => EpisodeScope.Current.Find<EpisodeTasks>()?.routines.Count ?? 0;
 
     private static bool StepByHand(IEnumerator routine)
     {
@@ -178,4 +168,16 @@ public class FrameTaskManager : Component
 
     private static bool IsLive(FrameTaskManager? manager) =>
         manager is not null && !manager.IsDestroyed && manager.sceneObject.runtime == SceneRuntime.Current;
+
+    private sealed class EpisodeTasks
+    {
+        public FrameTaskManager? instance;
+
+        // A concurrent queue drained until empty: a task handed in while the frame update walks the
+        // hand-ins is started in that same walk, and none is lost between the walk and the clear.
+        public readonly ConcurrentQueue<IEnumerator> handedIn = new();
+        public readonly List<IEnumerator?> routines = new();
+    }
+
+    private sealed record MainThreadOfRun(Thread thread);
 }

@@ -1,4 +1,6 @@
 using Showlet.Platform.Host;
+using Showlet.Platform.Scene;
+
 namespace Showlet.Platform.Microphone;
 
 /// <summary>
@@ -20,9 +22,9 @@ public static class MicrophoneCapture
     /// <summary>
     /// Whether this machine has a capture device that opens, without capturing anything. The
     /// desktop host uses it for the microphone permission. The OpenAL answer is found once per
-    /// episode (see <see cref="ForgetDeviceAnswer"/>): opening a device takes about 20 ms the first
-    /// time, the permission is asked several times while an episode starts, and asking during a
-    /// capture would open a second device beside the one in use.
+    /// episode, so the next episode finds a microphone plugged in meanwhile: opening a device takes
+    /// about 20 ms the first time, the permission is asked several times while an episode starts, and
+    /// asking during a capture would open a second device beside the one in use.
     /// </summary>
     public static bool CaptureDeviceExists()
     {
@@ -35,14 +37,22 @@ public static class MicrophoneCapture
         bool runHere = false;
         lock (probeGate)
         {
-            aheadUnasked = false;
-            if (deviceAnswer is null)
+            DeviceAnswer kept = EpisodeScope.Current.Get(static () => new DeviceAnswer());
+            if (kept.answer is null)
             {
-                deviceAnswer = new Task<bool>(OpenAlMicrophoneBackend.DeviceOpens);
-                runHere = true;
+                if (probedAhead is not null)
+                {
+                    kept.answer = probedAhead;
+                    probedAhead = null;
+                }
+                else
+                {
+                    kept.answer = new Task<bool>(OpenAlMicrophoneBackend.DeviceOpens);
+                    runHere = true;
+                }
             }
 
-            answer = deviceAnswer;
+            answer = kept.answer;
         }
 
         if (runHere)
@@ -67,35 +77,25 @@ public static class MicrophoneCapture
 
         lock (probeGate)
         {
-            if (deviceAnswer is not null)
+            if (probedAhead is not null || EpisodeScope.Current.Find<DeviceAnswer>()?.answer is not null)
             {
                 return;
             }
 
-            deviceAnswer = Task.Run(OpenAlMicrophoneBackend.DeviceOpens);
-            aheadUnasked = true;
-        }
-    }
-
-    /// <summary>
-    /// Drops the device answer, so the next episode finds a microphone plugged in meanwhile. A probe
-    /// started ahead for the coming start and not asked yet is kept: the start-up resets the process
-    /// between starting it and asking.
-    /// </summary>
-    public static void ForgetDeviceAnswer()
-    {
-        lock (probeGate)
-        {
-            if (!aheadUnasked)
-            {
-                deviceAnswer = null;
-            }
+            probedAhead = Task.Run(OpenAlMicrophoneBackend.DeviceOpens);
         }
     }
 
     private static readonly object probeGate = new();
-    private static Task<bool>? deviceAnswer;
-    private static bool aheadUnasked;
+
+    // A probe started ahead is kept until an episode asks: the start-up starts it before the run's
+    // first reset, which would drop it with the episode's answer.
+    private static Task<bool>? probedAhead;
+
+    private sealed class DeviceAnswer
+    {
+        public Task<bool>? answer;
+    }
 
     public static void GetDeviceCaps(string? deviceName, out int minFreq, out int maxFreq) =>
         backend.GetDeviceCaps(deviceName, out minFreq, out maxFreq);

@@ -10,12 +10,7 @@ public sealed class EpisodeScope
 {
     private static EpisodeScope current = new();
 
-    // One slot per kind of service, numbered once per process: a lookup is an array index, since the
-    // scheduler, the trigger engine and the active source are asked for many times in every frame.
-    // Reads take no lock; making and storing a service does, so that two threads asking at once (a
-    // loader's worker beside the main thread) get the same one and a store is never lost to a resize.
-    private object?[] slots = new object?[SlotNumbers.Count + 16];
-    private readonly object gate = new();
+    private readonly ServiceSlots slots = new();
 
     /// <summary>The scope of the episode now playing (or of the next one, between episodes).</summary>
     public static EpisodeScope Current => Volatile.Read(ref current);
@@ -24,65 +19,11 @@ public sealed class EpisodeScope
     public static EpisodeScope Replace() => Interlocked.Exchange(ref current, new EpisodeScope());
 
     /// <summary>The scope's <typeparamref name="T"/>, made by <paramref name="create"/> on first use.</summary>
-    public T Get<T>(Func<T> create) where T : class
-    {
-        if (Find<T>() is { } found)
-        {
-            return found;
-        }
-
-        lock (gate)
-        {
-            if (Find<T>() is { } madeMeanwhile)
-            {
-                return madeMeanwhile;
-            }
-
-            T made = create();
-            Put(made);
-            return made;
-        }
-    }
+    public T Get<T>(Func<T> create) where T : class => slots.Get(create);
 
     /// <summary>The scope's <typeparamref name="T"/>, or none when nothing made one yet.</summary>
-    public T? Find<T>() where T : class
-    {
-        int slot = SlotNumber<T>.Value;
-        object?[] now = Volatile.Read(ref slots);
-        return slot < now.Length ? now[slot] as T : null;
-    }
+    public T? Find<T>() where T : class => slots.Find<T>();
 
     /// <summary>Makes <paramref name="service"/> the scope's <typeparamref name="T"/> (none forgets it).</summary>
-    public void Put<T>(T? service) where T : class
-    {
-        int slot = SlotNumber<T>.Value;
-        lock (gate)
-        {
-            object?[] now = slots;
-            if (slot >= now.Length)
-            {
-                var larger = new object?[Math.Max(slot + 1, now.Length * 2)];
-                Array.Copy(now, larger, now.Length);
-                larger[slot] = service;
-                Volatile.Write(ref slots, larger);
-                return;
-            }
-
-            Volatile.Write(ref now[slot], service);
-        }
-    }
-
-    private static class SlotNumbers
-    {
-        private static int next;
-
-        internal static int Count => Volatile.Read(ref next);
-
-        internal static int Take() => Interlocked.Increment(ref next) - 1;
-    }
-
-    private static class SlotNumber<T>
-    {
-        internal static readonly int Value = SlotNumbers.Take();
-    }
+    public void Put<T>(T? service) where T : class => slots.Put(service);
 }

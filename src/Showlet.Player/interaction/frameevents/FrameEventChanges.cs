@@ -1,10 +1,13 @@
+using Showlet.Platform.Scene;
+
 namespace Showlet.Interaction.FrameEvents;
 
 /// <summary>
 /// A running record of the frame events whose times or heavy-asset state changed, so that a reader
 /// keeping an index over thousands of events brings only the changed entries up to date instead of
 /// reading every event again. It keeps the last <see cref="Capacity"/> changes: a reader that fell
-/// further behind rebuilds its index. Frame events change on the main thread only.
+/// further behind rebuilds its index. Frame events change on the main thread only. Each episode keeps
+/// its own record, so the events of the one before are not kept alive with their actions.
 /// </summary>
 public static class FrameEventChanges
 {
@@ -13,37 +16,36 @@ public static class FrameEventChanges
 
     private const int Mask = Capacity - 1;
 
-    private static readonly FrameEvent?[] latest = new FrameEvent?[Capacity];
+    private static Record Current => EpisodeScope.Current.Get(static () => new Record());
 
-    /// <summary>How many changes were ever noted; the number of the next one.</summary>
-    public static long Count { get; private set; }
+    /// <summary>How many changes of this episode were ever noted; the number of the next one.</summary>
+    public static long Count => EpisodeScope.Current.Find<Record>()?.count ?? 0;
 
     internal static void Note(FrameEvent frameEvent)
     {
-        latest[(int)(Count & Mask)] = frameEvent;
-        Count++;
-    }
-
-    /// <summary>
-    /// Lets go of the events of the episode before, which the record would otherwise keep alive with
-    /// their actions. The count moves on by a whole record, so a reader that kept an index rebuilds it.
-    /// </summary>
-    public static void Forget()
-    {
-        Array.Clear(latest);
-        Count += Capacity;
+        Record record = Current;
+        record.latest[(int)(record.count & Mask)] = frameEvent;
+        record.count++;
     }
 
     /// <summary>The event of change number <paramref name="number"/>; false once it is no longer kept.</summary>
     public static bool TryGet(long number, out FrameEvent? frameEvent)
     {
-        if (number < 0 || number >= Count || Count - number > Capacity)
+        Record? record = EpisodeScope.Current.Find<Record>();
+        long count = record?.count ?? 0;
+        if (record is null || number < 0 || number >= count || count - number > Capacity)
         {
             frameEvent = null;
             return false;
         }
 
-        frameEvent = latest[(int)(number & Mask)];
+        frameEvent = record.latest[(int)(number & Mask)];
         return true;
+    }
+
+    private sealed class Record
+    {
+        public readonly FrameEvent?[] latest = new FrameEvent?[Capacity];
+        public long count;
     }
 }

@@ -15,16 +15,18 @@ public partial class SubtitleDisplayer : Component
 {
     public const int BASE_FONT_SIZE = 40;
 
-    private static readonly List<SoundInstance> sounds = new();
-
     /// <summary>The set of active caption lines changed since the last text update.</summary>
     public static bool ccDirty
     {
-        get => EpisodeScope.Current.Find<CaptionChange>()?.dirty ?? false;
+        get => EpisodeScope.Current.Find<EpisodeCaptions>()?.dirty ?? false;
 
         // Set by what changes the lines and cleared by the text update, or through the episode session.
-        internal set => EpisodeScope.Current.Get(static () => new CaptionChange()).dirty = value;
+        internal set => Captions.dirty = value;
     }
+
+    private static EpisodeCaptions Captions => EpisodeScope.Current.Get(static () => new EpisodeCaptions());
+
+    private static List<SoundInstance> sounds => Captions.sounds;
 
     public CaptionToggle? captionToggle;
 
@@ -82,11 +84,14 @@ public partial class SubtitleDisplayer : Component
         }
     }
 
-    /// <summary>Forgets every sound and the dirty mark (a new episode in the same process, and tests).</summary>
+    /// <summary>Forgets every sound and the dirty mark (as the episode's soundtrack is handed over, and tests).</summary>
     public static void Clear()
     {
-        sounds.Clear();
-        ccDirty = false;
+        if (EpisodeScope.Current.Find<EpisodeCaptions>() is { } captions)
+        {
+            captions.sounds.Clear();
+            captions.dirty = false;
+        }
     }
 
     private bool hiddenByPauseMenu;
@@ -182,9 +187,11 @@ public partial class SubtitleDisplayer : Component
         }
     }
 
-    // The mark belongs to the episode, so the next one never starts with a redraw the last one asked for.
-    private sealed class CaptionChange
+    // The sounds and the mark belong to the episode, so the next one neither shows a line of the last
+    // one's sounds nor starts with a redraw the last one asked for.
+    private sealed class EpisodeCaptions
     {
+        public readonly List<SoundInstance> sounds = new();
         public volatile bool dirty;
     }
 }

@@ -1,13 +1,9 @@
 using Showlet.Content;
 using Showlet.Content.Download;
-using Showlet.Core.Device;
 using Showlet.Core.Scheduling;
 using Showlet.Formats.Records.Catalogue;
-using Showlet.Interaction.FrameEvents;
 using Showlet.Player.Analytics;
-using Showlet.Player.Captions;
 using Showlet.Player.Menu;
-using Showlet.Platform.Microphone;
 using PlatformInput = Showlet.Platform.Input.Input;
 
 namespace Showlet.Player.Launch;
@@ -22,21 +18,9 @@ public static class ProcessState
 {
     /// <summary>
     /// Forgets everything one episode left behind: the episode session with its services (see
-    /// <see cref="EpisodeSession"/>) is ended and a new one started. What does not live in the session
-    /// yet is put back here: the record of changed frame events, the frame tasks handed in by workers,
-    /// the device answers, captions and the session's notifications.
+    /// <see cref="EpisodeSession"/>) is ended and a new one started.
     /// </summary>
-    public static void ResetBetweenEpisodes()
-    {
-        EpisodeSession.Restart();
-
-        FrameEventChanges.Forget();
-        FrameTaskManager.ForgetTasks();
-        DeviceUtils.ResetCache();
-        MicrophoneCapture.ForgetDeviceAnswer();
-        SubtitleDisplayer.Clear();
-        ShowletManager.ResetNotifications();
-    }
+    public static void ResetBetweenEpisodes() => EpisodeSession.Restart();
 
     /// <summary>
     /// A new run of the player in this process: everything of <see cref="ResetBetweenEpisodes"/>, then

@@ -2,6 +2,7 @@ using Showlet.Actions.Presentation.Audio;
 using Showlet.Content;
 using Showlet.Content.Exported;
 using Showlet.Core.Device;
+using Showlet.Core.Scheduling;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.FrameEvents;
 using Showlet.Interaction.FrameEvents.Overlay;
@@ -96,7 +97,8 @@ public sealed class ProcessStateTests : RuntimeFixture
     }
 
     public static TheoryData<string> EpisodeValues =>
-        ["subsystems", "variable links", "debug overlay", "random choices", "launch mode", "pause-menu playback", "sound loader", "caption mark"];
+        ["subsystems", "variable links", "debug overlay", "random choices", "launch mode", "pause-menu playback", "sound loader", "caption mark",
+         "captioned sound", "notification listener", "frame task handed in", "changed frame event", "device answer"];
 
     [Theory]
     [MemberData(nameof(EpisodeValues))]
@@ -144,9 +146,41 @@ public sealed class ProcessStateTests : RuntimeFixture
             case "caption mark":
                 session.CaptionsChanged = true;
                 return () => SubtitleDisplayer.ccDirty;
+            case "captioned sound":
+                var sound = new LinearSoundInstance(new Channel("old"), null);
+                SubtitleDisplayer.AddSound(sound);
+                return () => SubtitleDisplayer.playingAudio.Contains(sound);
+            case "notification listener":
+                bool heard = false;
+                ShowletManager.AddUnloadedListener(_ => heard = true);
+                return () =>
+                {
+                    heard = false;
+                    ShowletManager.ShowletUnloadCallbacks();
+                    return heard;
+                };
+            case "frame task handed in":
+                FrameTaskManager manager = FrameTaskManager.Instance;
+                Task.Run(() => manager.startFrameTask(Steps())).Wait();
+                return () => FrameTaskManager.handedInCount > 0;
+            case "changed frame event":
+                var changed = new SceneObject("changed").AddComponent<SingleFrameEvent>();
+                changed.startTime = 1000;
+                return () => FrameEventChanges.TryGet(FrameEventChanges.Count - 1, out FrameEvent? last) && ReferenceEquals(last, changed);
+            case "device answer":
+                var host = new ScriptedHost { DeviceModel = "first" };
+                TestHost.Use(host);
+                _ = DeviceUtils.Model();
+                host.DeviceModel = "second";
+                return () => DeviceUtils.Model() == "first";
             default:
                 throw new ArgumentOutOfRangeException(nameof(value), value, null);
         }
+    }
+
+    private static System.Collections.IEnumerator Steps()
+    {
+        yield return null;
     }
 
     [Fact]
