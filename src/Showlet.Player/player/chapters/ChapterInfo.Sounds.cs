@@ -1,6 +1,7 @@
 using Showlet.Actions.Presentation.Audio;
 using Showlet.Content;
 using Showlet.Platform.Audio;
+using Showlet.Platform.Scene;
 
 namespace Showlet.Player.Chapters;
 
@@ -11,11 +12,14 @@ public partial class ChapterInfo
 
     public const string SoundKeyEntry = "key";
 
-    /// <summary>Locked-tap sounds by their key; chapters with one key share one sound.</summary>
-    public static readonly Dictionary<string, Sound> globalLoadedChapterSounds = new(StringComparer.Ordinal);
+    /// <summary>Locked-tap sounds of the episode by their key; chapters with one key share one sound.</summary>
+    public static Dictionary<string, Sound> globalLoadedChapterSounds => EpisodeSounds.loaded;
 
-    /// <summary>Full paths of the locked-tap sound files by their key.</summary>
-    public static readonly Dictionary<string, string> pathCache = new(StringComparer.Ordinal);
+    /// <summary>Full paths of the episode's locked-tap sound files by their key.</summary>
+    public static Dictionary<string, string> pathCache => EpisodeSounds.paths;
+
+    // The next episode's keys may name other files: it neither plays this one's sounds nor reads its paths.
+    private static ChapterSounds EpisodeSounds => EpisodeScope.Current.Get(static () => new ChapterSounds());
 
     /// <summary>This chapter's locked-tap sound once created.</summary>
     public Sound? mixerSound;
@@ -69,9 +73,14 @@ public partial class ChapterInfo
         mixerSound = null;
     }
 
-    /// <summary>Releases every shared locked-tap sound, and forgets their paths when asked.</summary>
+    /// <summary>Releases every shared locked-tap sound of the episode, and forgets their paths when asked.</summary>
     public static void ClearSounds(bool clearPathCache)
     {
+        if (EpisodeScope.Current.Find<ChapterSounds>() is null)
+        {
+            return;
+        }
+
         foreach (Sound sound in globalLoadedChapterSounds.Values)
         {
             AudioManager.CheckMixerResult(sound.Release(), null);
@@ -149,5 +158,11 @@ public partial class ChapterInfo
 
         pathCache[key] = full;
         return full;
+    }
+
+    private sealed class ChapterSounds
+    {
+        public readonly Dictionary<string, Sound> loaded = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, string> paths = new(StringComparer.Ordinal);
     }
 }

@@ -1,4 +1,3 @@
-using Showlet.Actions.Presentation.Sounds;
 using Showlet.Content;
 using Showlet.Content.Assets;
 using Showlet.Interaction.Scheduling;
@@ -56,12 +55,10 @@ public sealed partial class EpisodeSession
         EpisodeSession old = Current;
 
         // Loads of the old episode must neither hold the gate nor land in the next episode's caches,
-        // and the textures and sounds the caches hold are freed, not merely forgotten.
+        // and the textures and sounds the caches hold are freed, not merely forgotten with the session.
         WebLoader.OnRelaunch();
         UnpackedFrameAssets.EmptyCaches();
-        Formats.Records.Manifests.SpriteAtlasMeta.ForgetBuildingFrame();
-        SoundAssetCache.Clear();
-        ChapterInfo.ClearSounds(clearPathCache: true);
+        ChapterInfo.ClearSounds(clearPathCache: false);
 
         // A scheduler that still knows the old events would keep their playback veto and hold the next
         // episode at its first pausing frame.

@@ -16,6 +16,7 @@ using Showlet.Platform.Scene;
 using Showlet.Platform.Speech;
 using Showlet.Player;
 using Showlet.Player.Captions;
+using Showlet.Player.Chapters;
 using Showlet.Player.Constants;
 using Showlet.Player.Launch;
 using Showlet.Player.PauseMenu;
@@ -98,7 +99,7 @@ public sealed class ProcessStateTests : RuntimeFixture
 
     public static TheoryData<string> EpisodeValues =>
         ["subsystems", "variable links", "debug overlay", "random choices", "launch mode", "pause-menu playback", "sound loader", "caption mark",
-         "captioned sound", "notification listener", "frame task handed in", "changed frame event", "device answer"];
+         "captioned sound", "notification listener", "frame task handed in", "changed frame event", "device answer", "chapter sound path"];
 
     [Theory]
     [MemberData(nameof(EpisodeValues))]
@@ -173,6 +174,9 @@ public sealed class ProcessStateTests : RuntimeFixture
                 _ = DeviceUtils.Model();
                 host.DeviceModel = "second";
                 return () => DeviceUtils.Model() == "first";
+            case "chapter sound path":
+                ChapterInfo.pathCache["tap"] = "/episodes/first/assets/Audio/tap.wav";
+                return () => ChapterInfo.pathCache.ContainsKey("tap");
             default:
                 throw new ArgumentOutOfRangeException(nameof(value), value, null);
         }

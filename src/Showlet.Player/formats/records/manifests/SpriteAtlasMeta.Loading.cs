@@ -15,7 +15,13 @@ public partial class SpriteAtlasMeta
     public const float MAX_TIME_PER_FRAME_TO_ASYNC_LOAD = 0.02f;
 
     /// <summary>When this frame's sprite building started (100 ns ticks), shared by every build; 0 before the first of the episode.</summary>
-    public static long spriteBuildingFrameStartedAtTicks { get; private set; }
+    public static long spriteBuildingFrameStartedAtTicks
+    {
+        get => EpisodeScope.Current.Find<BuildingFrame>()?.startedAtTicks ?? 0;
+
+        // A new episode's first sprite building starts a frame budget of its own.
+        private set => EpisodeScope.Current.Get(static () => new BuildingFrame()).startedAtTicks = value;
+    }
 
     private static Texture2D? _defaultTexture;
     private static Sprite? _defaultSprite;
@@ -28,9 +34,6 @@ public partial class SpriteAtlasMeta
 
     /// <summary>A monotonic clock in 100 ns ticks: the run's choice (<see cref="ContentServices.AtlasTicks"/>).</summary>
     public static Func<long> ticks => ContentServices.Current.AtlasTicks;
-
-    /// <summary>A new episode's first sprite building starts a frame budget of its own.</summary>
-    internal static void ForgetBuildingFrame() => spriteBuildingFrameStartedAtTicks = 0;
 
     /// <summary>A small texture of pure blue: it marks an atlas whose texture is loading and backs the default sprite.</summary>
     public static Texture2D defaultTexture
@@ -196,5 +199,10 @@ public partial class SpriteAtlasMeta
         }
 
         callback(texture.name, created);
+    }
+
+    private sealed class BuildingFrame
+    {
+        public long startedAtTicks;
     }
 }
