@@ -1,5 +1,6 @@
 using System.Numerics;
 using Showlet.Platform.Host;
+using Showlet.Platform.Scene;
 
 namespace Showlet.Platform.Input;
 
@@ -10,8 +11,12 @@ namespace Showlet.Platform.Input;
 /// </summary>
 public static class Input
 {
-    private static readonly Dictionary<int, Vector2> Known = new();
-    private static readonly List<Touch> Current = new();
+    // The fingers and keys belong to the run: a new run starts with no finger down and nothing typed.
+    private static Fingers Run => RunScope.Current.Get(static () => new Fingers());
+
+    private static Dictionary<int, Vector2> Known => Run.known;
+
+    private static List<Touch> Current => Run.current;
 
     /// <summary>Where fingers come from: the pointer of the run's platform services.</summary>
     public static IPointerSource? source => PlatformServices.Current.Pointer;
@@ -23,27 +28,41 @@ public static class Input
     /// </summary>
     public static Func<int, Vector2, bool>? pointerOverUserInterface
     {
-        get => PlatformServices.Current.PointerOverInterface ?? installedInterfaceQuery;
-        internal set => installedInterfaceQuery = value;
+        get => PlatformServices.Current.PointerOverInterface ?? RunScope.Current.Find<Fingers>()?.installedInterfaceQuery;
+        internal set => Run.installedInterfaceQuery = value;
     }
-
-    private static Func<int, Vector2, bool>? installedInterfaceQuery;
 
     public static int touchCount => Current.Count;
 
     public static IReadOnlyList<Touch> touches => Current;
 
     /// <summary>True in the frame in which the back key (Escape on the desktop) went down.</summary>
-    public static bool backKeyPressed { get; private set; }
+    public static bool backKeyPressed
+    {
+        get => RunScope.Current.Find<Fingers>()?.backKeyPressed ?? false;
+        private set => Run.backKeyPressed = value;
+    }
 
     /// <summary>True in the frame in which the debug overlay's key ("C") went down.</summary>
-    public static bool overlayKeyPressed { get; private set; }
+    public static bool overlayKeyPressed
+    {
+        get => RunScope.Current.Find<Fingers>()?.overlayKeyPressed ?? false;
+        private set => Run.overlayKeyPressed = value;
+    }
 
     /// <summary>Where the mouse rests over the window this frame (screen pixels, y up); none without one.</summary>
-    public static Vector2? hoverPosition { get; private set; }
+    public static Vector2? hoverPosition
+    {
+        get => RunScope.Current.Find<Fingers>()?.hoverPosition;
+        private set => Run.hoverPosition = value;
+    }
 
     /// <summary>Text typed this frame, pasted text included; '\b' stands for a backspace.</summary>
-    public static string typedText { get; private set; } = string.Empty;
+    public static string typedText
+    {
+        get => RunScope.Current.Find<Fingers>()?.typedText ?? string.Empty;
+        private set => Run.typedText = value;
+    }
 
     public static Touch GetTouch(int index) => Current[index];
 
@@ -70,18 +89,11 @@ public static class Input
     /// <summary>Forgets every finger and the source (tests and a new run).</summary>
     public static void Reset()
     {
-        Known.Clear();
-        Current.Clear();
+        RunScope.Current.Put<Fingers>(null);
         if (source is not null)
         {
             PlatformServices.Use(PlatformServices.Current with { Pointer = null });
         }
-
-        hoverPosition = null;
-        typedText = string.Empty;
-        pointerOverUserInterface = null;
-        backKeyPressed = false;
-        overlayKeyPressed = false;
     }
 
     public static void Update()
@@ -120,5 +132,16 @@ public static class Input
         }
 
         Current.Sort((a, b) => a.fingerId.CompareTo(b.fingerId));
+    }
+
+    private sealed class Fingers
+    {
+        public readonly Dictionary<int, Vector2> known = new();
+        public readonly List<Touch> current = new();
+        public Func<int, Vector2, bool>? installedInterfaceQuery;
+        public bool backKeyPressed;
+        public bool overlayKeyPressed;
+        public Vector2? hoverPosition;
+        public string typedText = string.Empty;
     }
 }

@@ -19,7 +19,11 @@ public static partial class ShowletDownloadUtility
     public const string NO_SPACE_MESSAGE = "Error: Showlet is too large for the device's current free storage.";
 
     /// <summary>The download in progress, none between downloads.</summary>
-    public static TaskStatusCollection? current { get; private set; }
+    public static TaskStatusCollection? current
+    {
+        get => RunScope.Current.Find<InFlight>()?.collection;
+        private set => RunScope.Current.Put(value is null ? null : new InFlight(value));
+    }
 
     public static TaskStatusBase? currentlyDownloading => current;
 
@@ -432,4 +436,7 @@ public static partial class ShowletDownloadUtility
             Failed(e.Message);
         }
     }
+
+    // The download in flight belongs to the run: the next run's menu does not wait for it.
+    private sealed record InFlight(TaskStatusCollection collection);
 }

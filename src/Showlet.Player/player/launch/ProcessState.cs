@@ -1,18 +1,16 @@
 using Showlet.Content;
-using Showlet.Content.Download;
-using Showlet.Core.Scheduling;
-using Showlet.Formats.Records.Catalogue;
+using Showlet.Platform.Scene;
 using Showlet.Player.Analytics;
-using Showlet.Player.Menu;
 using PlatformInput = Showlet.Platform.Input.Input;
 
 namespace Showlet.Player.Launch;
 
 /// <summary>
-/// The one place where the process-wide single instances and class-wide state are put back. The session
-/// runs <see cref="ResetBetweenEpisodes"/> when an episode has been unloaded, before the next one starts;
-/// a new run of the player in the same process (the program's start, and every test) runs
-/// <see cref="ResetProcess"/>. A new piece of process-wide state is reset here, nowhere else.
+/// The one place where the episode's and the run's state is put back. The session runs
+/// <see cref="ResetBetweenEpisodes"/> when an episode has been unloaded, before the next one starts; a
+/// new run of the player in the same process (the program's start, and every test) runs
+/// <see cref="ResetProcess"/>. A new piece of per-episode state goes in the episode session, of per-run
+/// state in the run scope; what either holds outside itself is let go of here or in the session's end.
 /// </summary>
 public static class ProcessState
 {
@@ -24,22 +22,21 @@ public static class ProcessState
 
     /// <summary>
     /// A new run of the player in this process: everything of <see cref="ResetBetweenEpisodes"/>, then
-    /// the state that lives for a whole run (the quit request, the launcher's first-start steps, the
-    /// menu's selection, the analytics class state, downloads, the frame-task registry and the pointer
-    /// input). The scene runtime itself stays: its owner replaces it.
+    /// the run's own state (the quit request, the launcher's first-start step, the menu's selection,
+    /// downloads, user folder numbers, the main thread, the pointer input, the version notice) is dropped
+    /// with its <see cref="RunScope"/> and a new one started. What the run holds outside its scope is let
+    /// go of first. The scene runtime itself stays: its owner replaces it.
     /// </summary>
     public static void ResetProcess()
     {
         ResetBetweenEpisodes();
-        PlayerApplication.Reset();
-        StandaloneLauncher.ResetProcessState();
-        VersionPopupStandalone.Instance.Reset();
-        WebLoaderUI.ResetProcessState();
+
+        // The page the version notice opened, the analytics' offline retries, the pointer the run stood
+        // in the platform services; the shared read buffer keeps its first size for the next run.
+        VersionPopupStandalone.CloseLeftOpen();
         AnalyticsManager.ResetClassState();
-        ShowletDownloadUtility.ResetProcessState();
-        ShowletMetadata.ForgetUserFolderNumbers();
         BaseShowletSource.ResetSharedBuffer();
-        FrameTaskManager.ResetProcessState();
         PlatformInput.Reset();
+        RunScope.Replace();
     }
 }

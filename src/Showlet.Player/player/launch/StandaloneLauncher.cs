@@ -38,13 +38,17 @@ public class StandaloneLauncher : Component
         internal set => EpisodeScope.Current.Put(value ? LaunchedWithContent.Mark : null);
     }
 
-    /// <summary>The first-launch microphone step has run in this process.</summary>
-    public static bool playerLaunched { get; private set; }
+    /// <summary>The first-launch microphone step has run in this run of the player.</summary>
+    public static bool playerLaunched
+    {
+        get => RunScope.Current.Find<FirstLaunchDone>() is not null;
+        private set => RunScope.Current.Put(value ? FirstLaunchDone.Mark : null);
+    }
 
     /// <summary>Opens the standalone menu's scene.</summary>
     public static Action OpenStandaloneMenu { get; } = Menu.WebLoaderScene.Open;
 
-    /// <summary>Forgets the process-wide launch state (a new run in the same process, and tests).</summary>
+    /// <summary>Forgets the launch state (a new run in the same process, and tests).</summary>
     public static void ResetProcessState()
     {
         activatedWithContent = false;
@@ -290,5 +294,11 @@ public class StandaloneLauncher : Component
     private sealed class LaunchedWithContent
     {
         public static readonly LaunchedWithContent Mark = new();
+    }
+
+    // The microphone step runs once a run: the menu's later episodes do not ask again.
+    private sealed class FirstLaunchDone
+    {
+        public static readonly FirstLaunchDone Mark = new();
     }
 }

@@ -1,4 +1,5 @@
 using Showlet.Core.Logging;
+using Showlet.Platform.Scene;
 using Showlet.Platform.WebView;
 using Showlet.Player.Menu;
 using Showlet.Player.WebView;
@@ -19,7 +20,11 @@ public sealed class VersionPopupStandalone
 
     private IWebView? page;
 
-    public static VersionPopupStandalone Instance { get; } = new();
+    /// <summary>The run's notice: it outlives the menu's reloads and the episodes, not the run.</summary>
+    public static VersionPopupStandalone Instance => RunScope.Current.Get(static () => new VersionPopupStandalone());
+
+    /// <summary>Closes the page the notice of the run that is ending opened, if it made one.</summary>
+    internal static void CloseLeftOpen() => RunScope.Current.Find<VersionPopupStandalone>()?.CloseVersionPopup();
 
     /// <summary>The minimum player version the last package manifest asked for.</summary>
     public string? contentVer { get; set; }

@@ -16,7 +16,7 @@ public partial class WebLoaderUI
     public const string ShowcaseEpisodeLabel = "showcase-episode";
 
     /// <summary>Entries that play a package folder as it stands (the bundled sample), keyed by the entry itself.</summary>
-    internal static readonly Dictionary<ShowletMetadata, string> localPackageFolders = new(ReferenceEqualityComparer.Instance);
+    internal static Dictionary<ShowletMetadata, string> localPackageFolders => Run.localPackageFolders;
 
     /// <summary>The package folder of an entry that needs no download, or none.</summary>
     public static string? LocalPackageFolderOf(ShowletMetadata entry) =>

@@ -8,7 +8,7 @@ namespace Showlet.Player.Menu;
 public partial class WebLoaderUI
 {
     /// <summary>The up-to-date checks still to run, one fetch at a time.</summary>
-    public static readonly Queue<EnqueuedDownloadVersionCheck> downloadQueue = new();
+    public static Queue<EnqueuedDownloadVersionCheck> downloadQueue => Run.downloadQueue;
 
     /// <summary>Marks every button, then the form.</summary>
     public void CheckAllDownloadIntegrity()

@@ -1,12 +1,17 @@
 using System.Globalization;
 using Showlet.Core.Device;
+using Showlet.Platform.Scene;
 using Showlet.Player.Constants;
 
 namespace Showlet.Player.Menu;
 
 public partial class WebLoaderUI
 {
-    private static string? cachedVersionString;
+    private static string? cachedVersionString
+    {
+        get => RunScope.Current.Find<MenuOfRun>()?.versionLine;
+        set => Run.versionLine = value;
+    }
 
     /// <summary>The app's own version text; the desktop program is the player, so by default the two are one.</summary>
     public static Func<string> appVersion { get; } = () => ShowletConstants.DisplayVersion;

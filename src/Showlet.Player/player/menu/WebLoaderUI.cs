@@ -17,12 +17,38 @@ public partial class WebLoaderUI : Component
 {
     public const string StandaloneControlsSceneName = "StandaloneControls";
 
-    public static WebLoaderUI? instance { get; private set; }
+    public static WebLoaderUI? instance
+    {
+        get => RunScope.Current.Find<MenuOfRun>()?.instance;
+        private set => Run.instance = value;
+    }
 
-    public static bool enableVideoDebugControls { get; private set; }
-    public static int selectedIndex { get; private set; }
-    public static bool isIndexUser { get; private set; }
-    public static ContentType contentFilter { get; private set; } = ContentType.Live;
+    public static bool enableVideoDebugControls
+    {
+        get => RunScope.Current.Find<MenuOfRun>()?.enableVideoDebugControls ?? false;
+        private set => Run.enableVideoDebugControls = value;
+    }
+
+    public static int selectedIndex
+    {
+        get => RunScope.Current.Find<MenuOfRun>()?.selectedIndex ?? 0;
+        private set => Run.selectedIndex = value;
+    }
+
+    public static bool isIndexUser
+    {
+        get => RunScope.Current.Find<MenuOfRun>()?.isIndexUser ?? false;
+        private set => Run.isIndexUser = value;
+    }
+
+    public static ContentType contentFilter
+    {
+        get => RunScope.Current.Find<MenuOfRun>()?.contentFilter ?? ContentType.Live;
+        private set => Run.contentFilter = value;
+    }
+
+    // What outlives the menu scene belongs to the run: the next run's menu opens on its first entry.
+    private static MenuOfRun Run => RunScope.Current.Get(static () => new MenuOfRun());
 
     public readonly List<ShowletMetadata> staticEpisodes = new();
     public List<ShowletMetadata>? userEpisodes;
@@ -51,17 +77,7 @@ public partial class WebLoaderUI : Component
     public static string DataFolder => DataFolders.PersistentDataPath;
 
     /// <summary>Forgets the class-wide state that outlives the menu scene (a new run, and tests).</summary>
-    public static void ResetProcessState()
-    {
-        instance = null;
-        enableVideoDebugControls = false;
-        selectedIndex = 0;
-        isIndexUser = false;
-        contentFilter = ContentType.Live;
-        cachedVersionString = null;
-        downloadQueue.Clear();
-        localPackageFolders.Clear();
-    }
+    public static void ResetProcessState() => RunScope.Current.Put<MenuOfRun>(null);
 
     public override void onCreated()
     {
@@ -223,5 +239,17 @@ public partial class WebLoaderUI : Component
         WebLoaderSetURLButton button = menu.buttonTemplate(owner);
         button.transform.localPosition = new System.Numerics.Vector3(0f, -index * WebLoaderScene.ButtonStep, 0f);
         return button;
+    }
+
+    private sealed class MenuOfRun
+    {
+        public WebLoaderUI? instance;
+        public bool enableVideoDebugControls;
+        public int selectedIndex;
+        public bool isIndexUser;
+        public ContentType contentFilter = ContentType.Live;
+        public string? versionLine;
+        public readonly Queue<EnqueuedDownloadVersionCheck> downloadQueue = new();
+        public readonly Dictionary<ShowletMetadata, string> localPackageFolders = new(ReferenceEqualityComparer.Instance);
     }
 }

@@ -3,6 +3,7 @@ using Showlet.Content;
 using Showlet.Content.Exported;
 using Showlet.Core.Device;
 using Showlet.Core.Scheduling;
+using Showlet.Formats.Records.Catalogue;
 using Showlet.Interaction.Actions;
 using Showlet.Interaction.FrameEvents;
 using Showlet.Interaction.FrameEvents.Overlay;
@@ -177,6 +178,53 @@ public sealed class ProcessStateTests : RuntimeFixture
             case "chapter sound path":
                 ChapterInfo.pathCache["tap"] = "/episodes/first/assets/Audio/tap.wav";
                 return () => ChapterInfo.pathCache.ContainsKey("tap");
+            default:
+                throw new ArgumentOutOfRangeException(nameof(value), value, null);
+        }
+    }
+
+    public static TheoryData<string> RunValues => ["quit request", "told sentence", "user folder numbers", "main thread", "finger down", "version notice"];
+
+    [Theory]
+    [MemberData(nameof(RunValues))]
+    public void A_new_run_starts_without_what_the_run_before_set(string value)
+    {
+        Func<bool> stillThere = SetUpRun(value);
+        Assert.True(stillThere());
+
+        ProcessState.ResetProcess();
+
+        Assert.False(stillThere(), value + " reached the next run");
+    }
+
+    // Sets one piece of the run's state up the way the player does, and answers whether the player still reads it.
+    private Func<bool> SetUpRun(string value)
+    {
+        switch (value)
+        {
+            case "quit request":
+                PlayerApplication.Quit(4);
+                return () => PlayerApplication.QuitRequested || PlayerApplication.ExitCode is not null;
+            case "told sentence":
+                PlayerApplication.Tell("The episode could not be read.");
+                return () => PlayerApplication.Notice is not null;
+            case "user folder numbers":
+                ShowletMetadata.MarkIDFolderAsUsed(6);
+                return () => ShowletMetadata.highestUserEpID != 0;
+            case "main thread":
+                new SceneObject("tasks").AddComponent<FrameTaskManager>();
+                Frames(1);
+                return () => FrameTaskManager.MainThread is not null;
+            case "finger down":
+                var fingers = new Showlet.Platform.Input.ScriptedFingers();
+                PlatformServices.Use(PlatformServices.Current with { Pointer = fingers });
+                fingers.Down(1, new System.Numerics.Vector2(5, 5));
+                Showlet.Platform.Input.Input.Update();
+                return () => Showlet.Platform.Input.Input.touchCount > 0;
+            case "version notice":
+                VersionPopupStandalone.Instance.contentVer = "9";
+                VersionPopupStandalone.Instance.playerVer = "1";
+                return () => VersionPopupStandalone.Instance.ShouldShow();
             default:
                 throw new ArgumentOutOfRangeException(nameof(value), value, null);
         }

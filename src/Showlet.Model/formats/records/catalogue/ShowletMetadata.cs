@@ -1,5 +1,6 @@
 using System.Globalization;
 using Showlet.Formats.Records.Manifests;
+using Showlet.Platform.Scene;
 
 namespace Showlet.Formats.Records.Catalogue;
 
@@ -11,8 +12,10 @@ public partial class ShowletMetadata
 {
     public const string InvalidFolderName = "invalid";
 
-    /// <summary>The next user folder number to hand out.</summary>
-    public static int highestUserEpID { get; private set; }
+    /// <summary>The next user folder number to hand out in this run.</summary>
+    public static int highestUserEpID => RunScope.Current.Find<UserFolderNumbers>()?.next ?? 0;
+
+    private static UserFolderNumbers FolderNumbers => RunScope.Current.Get(static () => new UserFolderNumbers());
 
     /// <summary>Carried in the stored form; the menu never sets it.</summary>
     public ShowletManifest? manifest;
@@ -119,20 +122,21 @@ public partial class ShowletMetadata
     public string? localRootUrl => urlFolderPath;
 
     /// <summary>Hands out the next user folder number.</summary>
-    public static int AllocateUserIDFolderNumber() => highestUserEpID++;
+    public static int AllocateUserIDFolderNumber() => FolderNumbers.next++;
 
     /// <summary>
     /// Numbers user folders from 0 again, for a new run of the player: the menu marks the numbers its
     /// stored listing uses as it reads it, so a run never reuses a folder that holds an episode.
     /// </summary>
-    public static void ForgetUserFolderNumbers() => highestUserEpID = 0;
+    public static void ForgetUserFolderNumbers() => RunScope.Current.Put<UserFolderNumbers>(null);
 
     /// <summary>Makes later allocations pass the given number.</summary>
     public static void MarkIDFolderAsUsed(int number)
     {
-        if (number >= highestUserEpID)
+        UserFolderNumbers numbers = FolderNumbers;
+        if (number >= numbers.next)
         {
-            highestUserEpID = number + 1;
+            numbers.next = number + 1;
         }
     }
 
@@ -148,5 +152,10 @@ public partial class ShowletMetadata
 
         int before = last == 0 ? -1 : url.LastIndexOf('/', last - 1);
         return url[(before + 1)..last];
+    }
+
+    private sealed class UserFolderNumbers
+    {
+        public int next;
     }
 }
