@@ -64,11 +64,19 @@ public partial class UIChapterSystem : Component, IChapterStrip, IVariableWatche
 
     private Color? rightDotDefault;
 
-    /// <summary>The screen's pixel size; replaced by tests.</summary>
-    public static Func<(int width, int height)> screenSize { get; set; } = DefaultScreenSize;
+    /// <summary>The screen's pixel size: the main camera's, or what a tool hands the episode session.</summary>
+    public static Func<(int width, int height)> screenSize
+    {
+        get => EpisodeScope.Current.Find<StripReads>()?.screenSize ?? DefaultScreenSize;
+        internal set => EpisodeScope.Current.Get(static () => new StripReads()).screenSize = value;
+    }
 
-    /// <summary>The video's time and length in seconds (length 0 while unknown); replaced by tests.</summary>
-    public static Func<(double seconds, double length)> videoClock { get; set; } = DefaultVideoClock;
+    /// <summary>The video's time and length in seconds (length 0 while unknown): the movie player's, or what a tool hands the episode session.</summary>
+    public static Func<(double seconds, double length)> videoClock
+    {
+        get => EpisodeScope.Current.Find<StripReads>()?.videoClock ?? DefaultVideoClock;
+        internal set => EpisodeScope.Current.Get(static () => new StripReads()).videoClock = value;
+    }
 
     /// <summary>The number of thumbnails; 0 before the strip is filled.</summary>
     public int ChapterCount => chapterViews.Count;
@@ -240,5 +248,12 @@ public partial class UIChapterSystem : Component, IChapterStrip, IVariableWatche
 
         double length = double.IsFinite(movie.videoLength) ? movie.videoLength : 0;
         return (movie.videoTime, length);
+    }
+
+    // What the strip reads in place of the screen and the video belongs to the episode it was handed for.
+    private sealed class StripReads
+    {
+        public Func<(int width, int height)>? screenSize;
+        public Func<(double seconds, double length)>? videoClock;
     }
 }

@@ -1,5 +1,6 @@
 using Showlet.Player.Bookmarks;
 using Showlet.Player.Captions;
+using Showlet.Player.ChapterMenu;
 using Showlet.Player.PauseMenu;
 
 namespace Showlet.Player.Launch;
@@ -44,6 +45,20 @@ public sealed partial class EpisodeSession
     {
         get => In(() => PlayPauseButtonManager.playback);
         set => PlayPauseButtonManager.playback = Accepted(value) ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The screen's pixel size as the pause menu's chapter strip reads it: the camera's, or what a tool hands the session.</summary>
+    public Func<(int width, int height)> ChapterStripScreenSize
+    {
+        get => IsCurrent ? UIChapterSystem.screenSize : throw new InvalidOperationException("The episode session has ended; it has no chapter strip.");
+        set => UIChapterSystem.screenSize = Accepted(value) ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The video's time and length as the chapter strip reads them: the movie player's, or what a tool hands the session.</summary>
+    public Func<(double seconds, double length)> ChapterStripClock
+    {
+        get => IsCurrent ? UIChapterSystem.videoClock : throw new InvalidOperationException("The episode session has ended; it has no chapter strip.");
+        set => UIChapterSystem.videoClock = Accepted(value) ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>Whether the episode's active caption lines changed since the caption area last showed them.</summary>

@@ -6,6 +6,7 @@ using Showlet.Platform.Rendering;
 using Showlet.Platform.Scene;
 using Showlet.Player.ChapterMenu;
 using Showlet.Player.Chapters;
+using Showlet.Player.Launch;
 using Showlet.Tests.Content.Assets;
 using Showlet.Tests.Player.Chapters;
 using Showlet.Tests.Player.PauseMenu;
@@ -15,12 +16,9 @@ namespace Showlet.Tests.Player.ChapterMenu;
 
 public class ChapterStripTests : PauseMenuFixture
 {
-    private readonly Func<(double, double)> savedClock = UIChapterSystem.videoClock;
-    private readonly Func<(int, int)> savedScreen = UIChapterSystem.screenSize;
-
     public ChapterStripTests()
     {
-        UIChapterSystem.screenSize = () => (1280, 1024);
+        EpisodeSession.Current.ChapterStripScreenSize = () => (1280, 1024);
         Video(0, 30);
     }
 
@@ -28,7 +26,7 @@ public class ChapterStripTests : PauseMenuFixture
 
     private List<ChapterViewState> States => Strip.chapterViews.Select(v => v.State).ToList();
 
-    private static void Video(double seconds, double length) => UIChapterSystem.videoClock = () => (seconds, length);
+    private static void Video(double seconds, double length) => EpisodeSession.Current.ChapterStripClock = () => (seconds, length);
 
     private void OpenMenu()
     {
@@ -95,7 +93,7 @@ public class ChapterStripTests : PauseMenuFixture
     [InlineData(1280, 800, false)]
     public void Wide_screens_count_as_16_by_9(int width, int height, bool wide)
     {
-        UIChapterSystem.screenSize = () => (width, height);
+        EpisodeSession.Current.ChapterStripScreenSize = () => (width, height);
 
         Assert.Equal(wide, UIChapterSystem.Is16x9Aspect());
     }
@@ -105,7 +103,7 @@ public class ChapterStripTests : PauseMenuFixture
     [InlineData(true, 275f / 235f)]
     public void The_current_thumbnail_is_drawn_larger_and_the_others_greyed_when_ahead(bool wide, float scale)
     {
-        UIChapterSystem.screenSize = () => wide ? (1920, 1080) : (1024, 768);
+        EpisodeSession.Current.ChapterStripScreenSize = () => wide ? (1920, 1080) : (1024, 768);
         StartStrip(0, 10000);
         Video(1, 30);
 
@@ -289,13 +287,6 @@ public class ChapterStripTests : PauseMenuFixture
         }
 
         Assert.True(done(), "the condition did not come true");
-    }
-
-    public override void Dispose()
-    {
-        UIChapterSystem.videoClock = savedClock;
-        UIChapterSystem.screenSize = savedScreen;
-        base.Dispose();
     }
 
     private ChapterInfo ThumbnailChapter(int width, int height)

@@ -43,6 +43,8 @@ public sealed class EpisodeSessionTests : RuntimeFixture
         [nameof(EpisodeSession.PauseMenuPlayback)] = static s => s.PauseMenuPlayback = new PauseMenuPlayback(),
         [nameof(EpisodeSession.SoundLoader)] = static s => s.SoundLoader = static (_, _, _, _) => { },
         [nameof(EpisodeSession.CaptionsChanged)] = static s => s.CaptionsChanged = true,
+        [nameof(EpisodeSession.ChapterStripScreenSize)] = static s => s.ChapterStripScreenSize = static () => (10, 10),
+        [nameof(EpisodeSession.ChapterStripClock)] = static s => s.ChapterStripClock = static () => (1, 2),
     };
 
     public static TheoryData<string> Accessors => new(Handed.Keys);
