@@ -16,20 +16,21 @@ public sealed partial class AnalyticsManager
     public const int RequestDelivered = 1;
     public const int RequestFailed = -1;
 
-    private static int requestStatus;
-    private static volatile IWebProxy? currentProxy;
-
     /// <summary>The proxy of the POST; none by default, set by a passed proxy test (<see cref="ProxyInput"/>).</summary>
     public static IWebProxy? proxy
     {
-        get => currentProxy;
-        internal set => currentProxy = value;
+        get => RunScope.Current.Find<AnalyticsOfRun>()?.proxy;
+        internal set => Run.proxy = value;
     }
 
     /// <summary>The outcome of the last POST: 0 pending, 1 delivered, -1 failed.</summary>
-    public static int requestThreadStatus => Volatile.Read(ref requestStatus);
+    public static int requestThreadStatus => Volatile.Read(ref Run.requestStatus);
 
-    public static FrameTask? offlineCallback { get; private set; }
+    public static FrameTask? offlineCallback
+    {
+        get => RunScope.Current.Find<AnalyticsOfRun>()?.offlineCallback;
+        private set => Run.offlineCallback = value;
+    }
 
     /// <summary>Makes the HTTP handler of one request through the given proxy (or none).</summary>
     public static Func<IWebProxy?, HttpMessageHandler> createHandler => AnalyticsServices.Current.CreateHandler;
@@ -51,7 +52,7 @@ public sealed partial class AnalyticsManager
             return;
         }
 
-        Interlocked.Exchange(ref requestStatus, RequestPending);
+        Interlocked.Exchange(ref Run.requestStatus, RequestPending);
         string? url = collectorURL;
         IWebProxy? webProxy = proxy;
         string? path = CachedBatchPath(fileName);
@@ -149,7 +150,7 @@ public sealed partial class AnalyticsManager
         }
         finally
         {
-            Interlocked.Exchange(ref requestStatus, outcome);
+            Interlocked.Exchange(ref Run.requestStatus, outcome);
         }
     }
 
@@ -163,7 +164,7 @@ public sealed partial class AnalyticsManager
         }
         while (requestThreadStatus == RequestPending);
 
-        int outcome = Interlocked.Exchange(ref requestStatus, RequestPending);
+        int outcome = Interlocked.Exchange(ref Run.requestStatus, RequestPending);
         offlineCallback = null;
         if (outcome == RequestDelivered)
         {

@@ -48,11 +48,27 @@ public sealed partial class AnalyticsManager
     {
     }
 
-    public static AnalyticsManager? instance { get; private set; }
+    public static AnalyticsManager? instance
+    {
+        get => RunScope.Current.Find<AnalyticsOfRun>()?.instance;
+        private set => Run.instance = value;
+    }
 
-    public static string? collectorURL { get; private set; }
+    public static string? collectorURL
+    {
+        get => RunScope.Current.Find<AnalyticsOfRun>()?.collectorURL;
+        private set => Run.collectorURL = value;
+    }
 
-    public static string? offlineDirectoryPath { get; private set; }
+    public static string? offlineDirectoryPath
+    {
+        get => RunScope.Current.Find<AnalyticsOfRun>()?.offlineDirectoryPath;
+        private set => Run.offlineDirectoryPath = value;
+    }
+
+    // What the run chose and has under way belongs to it, as to a new process: the next run chooses its
+    // endpoint and folder again and waits for no request of this one.
+    private static AnalyticsOfRun Run => RunScope.Current.Get(static () => new AnalyticsOfRun());
 
     /// <summary>The settings the endpoint is read from: the player's settings store.</summary>
     public static Func<Settings> settings => AnalyticsServices.Current.Settings;
@@ -141,13 +157,8 @@ public sealed partial class AnalyticsManager
     /// <summary>Forgets what the process chose (endpoint, folder, proxy, pending outcome), as a new process would start.</summary>
     public static void ResetClassState()
     {
-        instance = null;
-        collectorURL = null;
-        offlineDirectoryPath = null;
-        proxy = null;
-        offlineCallback?.Stop();
-        offlineCallback = null;
-        Interlocked.Exchange(ref requestStatus, 0);
+        RunScope.Current.Find<AnalyticsOfRun>()?.offlineCallback?.Stop();
+        RunScope.Current.Put<AnalyticsOfRun>(null);
     }
 
     /// <summary>
@@ -209,5 +220,15 @@ public sealed partial class AnalyticsManager
         {
             Directory.CreateDirectory(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         }
+    }
+
+    private sealed class AnalyticsOfRun
+    {
+        public AnalyticsManager? instance;
+        public string? collectorURL;
+        public string? offlineDirectoryPath;
+        public volatile IWebProxy? proxy;
+        public FrameTask? offlineCallback;
+        public int requestStatus;
     }
 }

@@ -183,7 +183,7 @@ public sealed class ProcessStateTests : RuntimeFixture
         }
     }
 
-    public static TheoryData<string> RunValues => ["quit request", "told sentence", "user folder numbers", "main thread", "finger down", "version notice"];
+    public static TheoryData<string> RunValues => ["quit request", "told sentence", "user folder numbers", "main thread", "finger down", "version notice", "analytics proxy"];
 
     [Theory]
     [MemberData(nameof(RunValues))]
@@ -221,6 +221,9 @@ public sealed class ProcessStateTests : RuntimeFixture
                 fingers.Down(1, new System.Numerics.Vector2(5, 5));
                 Showlet.Platform.Input.Input.Update();
                 return () => Showlet.Platform.Input.Input.touchCount > 0;
+            case "analytics proxy":
+                Showlet.Player.Analytics.AnalyticsManager.proxy = new System.Net.WebProxy("http://127.0.0.1:9");
+                return () => Showlet.Player.Analytics.AnalyticsManager.proxy is not null;
             case "version notice":
                 VersionPopupStandalone.Instance.contentVer = "9";
                 VersionPopupStandalone.Instance.playerVer = "1";
