@@ -19,22 +19,34 @@ public partial class WebLoader
     /// <summary>What some servers send in place of a missing file.</summary>
     public const string badHTMLFileText = "<head>\n</head>\n<body>\n</body>\n</html>";
 
-    /// <summary>The cancellable loads by the file name of their path.</summary>
-    public static readonly Dictionary<string, AssetLoadingInstance> allocatedFrameTasks = new(StringComparer.Ordinal);
-
-    // Workers publish into it and the loader takes from it, both under the slot's lock.
-    private static TextureData slot;
+    /// <summary>The episode's cancellable loads by the file name of their path.</summary>
+    public static Dictionary<string, AssetLoadingInstance> allocatedFrameTasks => Loads.registry;
 
     /// <summary>The hand-off slot of the load that holds the gate.</summary>
-    public static TextureData threadedTextureData => slot;
+    public static TextureData threadedTextureData => Loads.slot;
 
     /// <summary>The texture of the load in flight, none when there is none.</summary>
-    public static Texture2D? threadedTexturePointer { get; private set; }
+    public static Texture2D? threadedTexturePointer
+    {
+        get => EpisodeScope.Current.Find<EpisodeLoads>()?.texture;
+        private set => Loads.texture = value;
+    }
+
+    // The gate, the hand-off slot and the loads in flight belong to the episode; the session's end runs
+    // OnRelaunch first, which stops the loads and frees what the slot holds.
+    private static EpisodeLoads Loads => EpisodeScope.Current.Get(static () => new EpisodeLoads());
 
     private static readonly ConditionalWeakTable<Texture2D, object> destroyedTextures = new();
     private static readonly object slotLock = new();
 
-    private static object? gateHolder;
+    private static object? gateHolder
+    {
+        get => EpisodeScope.Current.Find<EpisodeLoads>()?.gateHolder;
+        set => Loads.gateHolder = value;
+    }
+
+    // Rises across episodes, not per episode: a worker of an ended episode compares its generation with
+    // this one and must never find it equal again.
     private static int loadGeneration;
     private static int registryCounter;
 
@@ -78,17 +90,18 @@ public partial class WebLoader
     public static void OnRelaunch()
     {
         gateHolder = null;
+        EpisodeLoads loads = Loads;
         lock (slotLock)
         {
             loadGeneration++;
 
             // A worker's image that no load will take any more.
-            if (slot.type == TextureData.DataType.Image && slot.texturePtr is nint image)
+            if (loads.slot.type == TextureData.DataType.Image && loads.slot.texturePtr is nint image)
             {
                 AndroidTextureLoaderUtilities.ReleaseImage(image);
             }
 
-            slot.Reset();
+            loads.slot.Reset();
         }
 
         foreach (AssetLoadingInstance entry in allocatedFrameTasks.Values.ToList())
@@ -198,7 +211,7 @@ public partial class WebLoader
                 return false;
             }
 
-            slot = result;
+            Loads.slot = result;
             return true;
         }
     }
@@ -208,13 +221,14 @@ public partial class WebLoader
     {
         lock (slotLock)
         {
-            result = slot;
+            EpisodeLoads loads = Loads;
+            result = loads.slot;
             if (generation != loadGeneration || result.type == TextureData.DataType.Unknown && result.texturePtr is null)
             {
                 return false;
             }
 
-            slot.Reset();
+            loads.slot.Reset();
             return true;
         }
     }
@@ -254,5 +268,15 @@ public partial class WebLoader
         }
 
         base.onSceneDestroy();
+    }
+
+    private sealed class EpisodeLoads
+    {
+        public readonly Dictionary<string, AssetLoadingInstance> registry = new(StringComparer.Ordinal);
+
+        // Workers publish into it and the loader takes from it, both under the slot's lock.
+        public TextureData slot;
+        public Texture2D? texture;
+        public object? gateHolder;
     }
 }
