@@ -100,7 +100,7 @@ public sealed class ProcessStateTests : RuntimeFixture
 
     public static TheoryData<string> EpisodeValues =>
         ["subsystems", "variable links", "debug overlay", "random choices", "launch mode", "pause-menu playback", "sound loader", "caption mark",
-         "captioned sound", "notification listener", "frame task handed in", "changed frame event", "device answer", "chapter sound path"];
+         "captioned sound", "notification listener", "frame task handed in", "changed frame event", "device answer", "chapter sound path", "masked action"];
 
     [Theory]
     [MemberData(nameof(EpisodeValues))]
@@ -175,6 +175,10 @@ public sealed class ProcessStateTests : RuntimeFixture
                 _ = DeviceUtils.Model();
                 host.DeviceModel = "second";
                 return () => DeviceUtils.Model() == "first";
+            case "masked action":
+                var masked = new SceneObject("masked").AddComponent<Showlet.Actions.Presentation.Images.DisplayImageAction>();
+                Showlet.Actions.Presentation.Masks.MaskActionV2.maskedObjectsToFlags[masked] = 1;
+                return () => Showlet.Actions.Presentation.Masks.MaskActionV2.maskedObjectsToFlags.ContainsKey(masked);
             case "chapter sound path":
                 ChapterInfo.pathCache["tap"] = "/episodes/first/assets/Audio/tap.wav";
                 return () => ChapterInfo.pathCache.ContainsKey("tap");

@@ -26,8 +26,8 @@ public partial class MaskActionV2 : RenderedAction
         private set => EpisodeScope.Current.Get(static () => new StencilBits()).next = value;
     }
 
-    /// <summary>For every action at least one mask holds, the union of those masks' bits.</summary>
-    public static readonly Dictionary<RenderedAction, int> maskedObjectsToFlags = new();
+    /// <summary>For every action of the episode at least one mask holds, the union of those masks' bits.</summary>
+    public static Dictionary<RenderedAction, int> maskedObjectsToFlags => EpisodeScope.Current.Get(static () => new StencilBits()).held;
 
     public static Shader? unmaskerShader { get; private set; }
 
@@ -225,9 +225,10 @@ public partial class MaskActionV2 : RenderedAction
     }
 
     // Each episode hands out its masks' bits from the first, so which bit a mask takes does not depend on
-    // the episodes played before it.
+    // the episodes played before it, and what its masks hold is not kept alive by the next one.
     private sealed class StencilBits
     {
+        public readonly Dictionary<RenderedAction, int> held = new();
         public int next = 1;
     }
 }
