@@ -187,6 +187,8 @@ keep_evidence() {
   local test pid code how xvfb=""
   test="$(sed -n 's/^test: //p' "$kept/test.log" 2>/dev/null)"
   pid="$(cat "$kept/pid" 2>/dev/null)"
+  # OpenAL's log is in the run's private data folder, which a process that dies leaves behind.
+  [ -z "$pid" ] || cp "$work/tmp-$k/showlet-tests-$pid/openal.log" "$kept"/ 2>/dev/null
   code="$(grep -ho 'exited with exitcode: -\?[0-9]*' "$kept"/platform*.log 2>/dev/null | tail -n 1 | grep -o -- '-\?[0-9]*$')"
   case "$code" in
     '') how="its exit code is not in the test platform's log" ;;
