@@ -201,6 +201,8 @@ keep_evidence() {
   if [ -s "$kept/exit.log" ]; then
     echo "test:   how it ended (exit.log):"
     sed 's/^/    /' "$kept/exit.log"
+  elif [ -n "$code" ] && [ "$code" -le 128 ]; then
+    echo "test:   it noted no end of its own: no exit() ran and no signal came, so a library ended it with _exit()"
   fi
   echo "test:   the last of what it wrote on standard output and error (output.log):"
   tail -n 40 "$kept/output.log" 2>/dev/null | sed 's/^/    /'

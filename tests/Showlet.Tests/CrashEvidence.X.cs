@@ -6,28 +6,41 @@ namespace Showlet.Tests;
 /// <summary>The X connections' errors, noted before the handlers already in place take them.</summary>
 internal static unsafe partial class CrashEvidence
 {
-    private static int watchingX;
+    private static bool watchingX = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
     private static IntPtr previousIoErrorHandler;
     private static IntPtr previousErrorHandler;
 
-    // X's error handlers are the process's, not a connection's. GTK, once started (a web view, or the check
-    // at discovery whether one can run), puts in its own, which ends the process without a word when any
-    // connection is lost, raylib's among them, and drops the protocol errors of connections it did not
-    // open. These note both in the evidence and then hand them on, so that what happens next is unchanged.
+    // X's error handlers are the process's, not a connection's. GTK, once a web view test started it, puts
+    // in its own, which ends the process without a word when any connection is lost, raylib's among them,
+    // and drops the protocol errors of connections it did not open. These note both in the evidence and
+    // then hand them on, so that what happens next is unchanged.
     private static void WatchX()
     {
-        if (Interlocked.Exchange(ref watchingX, 1) != 0 || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (!watchingX)
         {
             return;
         }
 
         try
         {
-            previousIoErrorHandler = XSetIOErrorHandler(&OnXIoError);
-            previousErrorHandler = XSetErrorHandler(&OnXError);
+            // Put back in front at each test: GTK, started by a test, puts its own in place of these.
+            delegate* unmanaged[Cdecl]<IntPtr, int> io = &OnXIoError;
+            delegate* unmanaged[Cdecl]<IntPtr, XErrorEvent*, int> protocol = &OnXError;
+            IntPtr before = XSetIOErrorHandler(io);
+            if (before != (IntPtr)io)
+            {
+                previousIoErrorHandler = before;
+            }
+
+            before = XSetErrorHandler(protocol);
+            if (before != (IntPtr)protocol)
+            {
+                previousErrorHandler = before;
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
+            watchingX = false;
         }
     }
 

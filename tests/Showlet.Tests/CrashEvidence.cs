@@ -83,20 +83,8 @@ internal static unsafe partial class CrashEvidence
         ];
     }
 
-    /// <summary>
-    /// The runner's messages, passed on; a test's start and end mark the evidence as they happen. Made as
-    /// the tests are about to run, once their discovery is done.
-    /// </summary>
-    public static IMessageBus Watching(IMessageBus bus)
-    {
-        if (folder is null)
-        {
-            return bus;
-        }
-
-        WatchX();
-        return new WatchingBus(bus);
-    }
+    /// <summary>The runner's messages, passed on; a test's start and end mark the evidence as they happen.</summary>
+    public static IMessageBus Watching(IMessageBus bus) => folder is null ? bus : new WatchingBus(bus);
 
     // Every test ran: an end from now on is the process's own. Marked as the runner reports it, before
     // the test platform hears of it and may end the process.
@@ -135,6 +123,7 @@ internal static unsafe partial class CrashEvidence
             testLog = new FileStream(current, FileMode.Create, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
             running = name;
             testStarted = Stopwatch.GetTimestamp();
+            WatchX();
             Write($"test: {name}\nstarted: {DateTime.UtcNow:HH:mm:ss.fff} UTC\n");
         }
     }
