@@ -21,8 +21,10 @@ internal static unsafe partial class CrashEvidence
             return;
         }
 
-        bool dump = Environment.GetEnvironmentVariable("DOTNET_DbgEnableMiniDump") == "1"
-            || Environment.GetEnvironmentVariable("COMPlus_DbgEnableMiniDump") == "1";
+        // An end asked for by a signal (the run interrupted) is explained already, and wants no dump.
+        bool dump = !signalled
+            && (Environment.GetEnvironmentVariable("DOTNET_DbgEnableMiniDump") == "1"
+                || Environment.GetEnvironmentVariable("COMPlus_DbgEnableMiniDump") == "1");
         try
         {
             NoteEnd(

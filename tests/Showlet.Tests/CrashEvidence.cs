@@ -38,6 +38,7 @@ internal static unsafe partial class CrashEvidence
     private static string running = "no test yet";
     private static long testStarted;
     private static volatile bool finished;
+    private static volatile bool signalled;
 
     // Kept so that the signal handlers stay registered for the whole run.
     private static PosixSignalRegistration[] signals = [];
@@ -79,7 +80,11 @@ internal static unsafe partial class CrashEvidence
         signals =
         [
             .. new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP, PosixSignal.SIGQUIT }
-                .Select(s => PosixSignalRegistration.Create(s, c => NoteEnd("received " + c.Signal))),
+                .Select(s => PosixSignalRegistration.Create(s, c =>
+                {
+                    signalled = true;
+                    NoteEnd("received " + c.Signal);
+                })),
         ];
     }
 
