@@ -288,7 +288,8 @@ failed=()
 for k in "${!pids[@]}"; do
   s=${exits[$k]}
   echo "test: process $k (exit $s):"
-  cat "$work/tests-$k.log"
+  # The test platform names its log of errors, read only when a process dies.
+  grep -v '^Logging Vstest Diagnostics in file: ' "$work/tests-$k.log"
   if [ "$s" -ne 0 ]; then
     keep_evidence "$k"
     [ "$status" -ne 0 ] || status=$s
