@@ -60,6 +60,7 @@ start_display() {
     return 1
   fi
   display=":$n"
+  xvfb_pids[$1]="${started[-1]}"
   echo "test: process $1: started Xvfb on $display (pid ${started[-1]})"
 }
 
@@ -171,6 +172,46 @@ export SHOWLET_TEST_CLAIMS="$work/claims"
 mkdir -p "$SHOWLET_TEST_CLAIMS"
 pids=()
 exits=()
+xvfb_pids=()
+
+# A test host that ended before its run was done (it never wrote "finished" in its evidence folder)
+# died: its evidence is copied into .tmp/test-results and the gist of it is printed. Nothing is
+# printed for a process that ran to its end, passed or failed.
+keep_evidence() {
+  local k="$1" evidence="$work/evidence-$k"
+  [ -d "$evidence" ] && [ ! -e "$evidence/finished" ] || return 0
+  local kept="$repo/.tmp/test-results/died-$(date -u +%Y%m%dT%H%M%SZ)-process-$k"
+  mkdir -p "$kept"
+  cp -r "$evidence"/. "$kept"/
+  cp "$work/diag-$k"/* "$work/xvfb-$k.log" "$work/pulse-$k.log" "$kept"/ 2>/dev/null
+  local test pid code how xvfb=""
+  test="$(sed -n 's/^test: //p' "$kept/test.log" 2>/dev/null)"
+  pid="$(cat "$kept/pid" 2>/dev/null)"
+  # OpenAL's log is in the run's private data folder, which a process that dies leaves behind.
+  [ -z "$pid" ] || cp "$work/tmp-$k/showlet-tests-$pid/openal.log" "$kept"/ 2>/dev/null
+  code="$(grep -ho 'exited with exitcode: -\?[0-9]*' "$kept"/platform*.log 2>/dev/null | tail -n 1 | grep -o -- '-\?[0-9]*$')"
+  case "$code" in
+    '') how="its exit code is not in the test platform's log" ;;
+    *) if [ "$code" -gt 128 ]; then how="exit code $code: signal $((code - 128)), SIG$(kill -l $((code - 128)) 2>/dev/null)"; else how="exit code $code"; fi ;;
+  esac
+  if [ -n "${xvfb_pids[$k]:-}" ]; then
+    if kill -0 "${xvfb_pids[$k]}" 2>/dev/null; then xvfb="; its Xvfb still runs"; else xvfb="; its Xvfb had ended"; fi
+  fi
+  echo "test: process $k's test host (pid ${pid:-?}) died while running ${test:-no test} ($how$xvfb); its evidence is kept in $kept"
+  if [ -s "$kept/exit.log" ]; then
+    echo "test:   how it ended (exit.log):"
+    sed 's/^/    /' "$kept/exit.log"
+  elif [ -n "$code" ] && [ "$code" -le 128 ]; then
+    echo "test:   it noted no end of its own: no exit() ran and no signal came, so a library ended it with _exit()"
+  fi
+  echo "test:   the last of what it wrote on standard output and error (output.log):"
+  tail -n 40 "$kept/output.log" 2>/dev/null | sed 's/^/    /'
+  echo "test:   the last of that test's log (test.log; previous-test.log has the test before):"
+  tail -n 40 "$kept/test.log" 2>/dev/null | sed 's/^/    /'
+  if [ -n "$pid" ]; then
+    find "$repo/.tmp/test-results" -name "*_${pid}_*.dmp" 2>/dev/null | sed 's/^/test:   its dump: /'
+  fi
+}
 
 # Starts test process $1 in the background; $2 is its share of the real-time classes ("only",
 # "elsewhere", or empty for all classes).
@@ -186,10 +227,14 @@ start_tests() {
   fi
   mkdir -p "$work/tmp-$k"
   # A test host that dies (a signal, or a native library ending the process) is named with its
-  # last test, and a crash leaves a dump in .tmp/test-results, kept after the run.
+  # last test, and a crash leaves a dump in .tmp/test-results, kept after the run. The host keeps
+  # its own evidence as it goes (see keep_evidence), and the test platform's log of errors has the
+  # host's exit code.
   env DISPLAY="$display" "${pulse[@]}" TMPDIR="$work/tmp-$k" SHOWLET_TEST_SHARD="$k" SHOWLET_TEST_REAL_TIME="$2" \
+    SHOWLET_TEST_EVIDENCE="$work/evidence-$k" \
     SHOWLET_AUDIO_OUTPUT=null dotnet test "$repo/tests/Showlet.Tests/Showlet.Tests.csproj" -nologo --no-build \
-    --blame-crash --results-directory "$repo/.tmp/test-results" >"$work/tests-$k.log" 2>&1 &
+    --blame-crash --results-directory "$repo/.tmp/test-results" --diag "$work/diag-$k/platform.log;tracelevel=error" \
+    >"$work/tests-$k.log" 2>&1 &
   pids[$k]=$!
   started+=($!)
 }
@@ -243,8 +288,10 @@ failed=()
 for k in "${!pids[@]}"; do
   s=${exits[$k]}
   echo "test: process $k (exit $s):"
-  cat "$work/tests-$k.log"
+  # The test platform names its log of errors, read only when a process dies.
+  grep -v '^Logging Vstest Diagnostics in file: ' "$work/tests-$k.log"
   if [ "$s" -ne 0 ]; then
+    keep_evidence "$k"
     [ "$status" -ne 0 ] || status=$s
     failed+=("$k")
   fi

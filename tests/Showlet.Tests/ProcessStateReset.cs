@@ -20,8 +20,9 @@ namespace Showlet.Tests;
 public sealed class ProcessStateResetAttribute : BeforeAfterTestAttribute
 {
     // The run's results say what the tests saw; the log they do not capture would only crowd them. It
-    // is kept from standard error for the whole run, so no test's output depends on which ran first.
-    static ProcessStateResetAttribute() => EngineLog.ListenInsteadOfConsole(static _ => { });
+    // is kept from standard error for the whole run, so no test's output depends on which ran first,
+    // and goes only to the evidence a process that dies leaves.
+    static ProcessStateResetAttribute() => EngineLog.ListenInsteadOfConsole(CrashEvidence.Log);
 
     // The program registers the document kinds and readers before it reads any document; every test
     // starts from there too, whichever test of the run happens to come first.

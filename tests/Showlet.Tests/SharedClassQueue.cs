@@ -35,9 +35,7 @@ public sealed class SharedClassQueue : XunitTestFramework
     public const string RealTimeVariable = "SHOWLET_TEST_REAL_TIME";
 
     public SharedClassQueue(IMessageSink messageSink)
-        : base(messageSink)
-    {
-    }
+        : base(messageSink) => CrashEvidence.Start();
 
     protected override ITestFrameworkExecutor CreateExecutor(AssemblyName assemblyName) =>
         new Executor(assemblyName, SourceInformationProvider, DiagnosticMessageSink);
@@ -68,6 +66,8 @@ public sealed class SharedClassQueue : XunitTestFramework
             : base(testAssembly, testCases, diagnosticMessageSink, executionMessageSink, executionOptions)
         {
         }
+
+        protected override IMessageBus CreateMessageBus() => CrashEvidence.Watching(base.CreateMessageBus());
 
         protected override async Task<RunSummary> RunTestCollectionAsync(IMessageBus messageBus, ITestCollection testCollection,
             IEnumerable<IXunitTestCase> testCases, CancellationTokenSource cancellationTokenSource)

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Showlet.Platform.Folders;
 using Showlet.Platform.Host;
+using Showlet.Platform.Microphone;
 using PlatformSettings = Showlet.Platform.Settings.Settings;
 
 // The player is built from process-wide single instances (runtime, managers, registries), so inside
@@ -36,6 +37,11 @@ internal static class TestAssembly
         runFolders = AppFolders.FromEnvironment(data: dataFolder);
         runSettings = PlatformSettings.Load(Path.Combine(dataFolder, "settings.json"));
         UseRunFolders();
+
+        // OpenAL reads where its log goes once, when it is first used, in whichever test that happens; the
+        // program points it at its state folder, and the state folder of the test that configured a play
+        // first is gone by the time a later test opens a device. The run's log lives as long as the run.
+        OpenAlLog.WriteTo(Path.Combine(dataFolder, "openal.log"));
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>
         {
             try

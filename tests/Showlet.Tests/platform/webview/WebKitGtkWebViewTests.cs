@@ -5,9 +5,12 @@ namespace Showlet.Tests.Platform.WebView;
 
 public sealed class WebKitGtkFactAttribute : FactAttribute
 {
+    // Asked of every test process while it discovers the tests, so it must not start GTK: GTK's X error
+    // handlers are the whole process's, and with them a lost X connection (a window test's) ends the
+    // process without a word. The libraries are only looked for; the test that needs GTK starts it.
     public WebKitGtkFactAttribute()
     {
-        if (!WebKitGtkBackend.CanRun())
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !GtkNative.IsAvailable())
         {
             Skip = "needs a display and WebKitGTK";
         }
