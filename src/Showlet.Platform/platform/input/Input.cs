@@ -33,7 +33,7 @@ public static class Input
 
     public static IReadOnlyList<Touch> touches => Current;
 
-    /// <summary>True in the frame in which the back key (Escape on the desktop) went down.</summary>
+    /// <summary>True in the frame in which the back key (Escape on the desktop) went down, until something takes it.</summary>
     public static bool backKeyPressed { get; private set; }
 
     /// <summary>True in the frame in which the debug overlay's key ("C") went down.</summary>
@@ -44,6 +44,14 @@ public static class Input
 
     /// <summary>Text typed this frame, pasted text included; '\b' stands for a backspace.</summary>
     public static string typedText { get; private set; } = string.Empty;
+
+    /// <summary>Takes this frame's back key for one use (a field giving up the keyboard), so nothing after it sees it.</summary>
+    public static bool TakeBackKey()
+    {
+        bool pressed = backKeyPressed;
+        backKeyPressed = false;
+        return pressed;
+    }
 
     public static Touch GetTouch(int index) => Current[index];
 
