@@ -45,6 +45,9 @@ public static class Input
     /// <summary>Text typed this frame, pasted text included; '\b' stands for a backspace.</summary>
     public static string typedText { get; private set; } = string.Empty;
 
+    /// <summary>Notches the mouse wheel turned this frame, positive away from the person.</summary>
+    public static float wheelMoved { get; private set; }
+
     /// <summary>Takes this frame's back key for one use (a field giving up the keyboard), so nothing after it sees it.</summary>
     public static bool TakeBackKey()
     {
@@ -87,6 +90,7 @@ public static class Input
 
         hoverPosition = null;
         typedText = string.Empty;
+        wheelMoved = 0f;
         pointerOverUserInterface = null;
         backKeyPressed = false;
         overlayKeyPressed = false;
@@ -100,6 +104,7 @@ public static class Input
         overlayKeyPressed = source?.OverlayKeyPressed() ?? false;
         hoverPosition = source?.Hover();
         typedText = source?.TypedText() ?? string.Empty;
+        wheelMoved = source?.WheelMoved() ?? 0f;
         var seen = new HashSet<int>();
         foreach (PointerSample s in samples)
         {
