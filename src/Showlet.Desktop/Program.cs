@@ -201,8 +201,11 @@ public static class Program
             return ExitCodes.NoDisplay;
         }
 
-        using RaylibBackend window = OpenWindow(options, "Showlet", hidden: false);
+        using RaylibBackend window = OpenWindow(options, MenuWindowTitle.MenuTitle, hidden: false);
         WebViews.UseForWindow(window);
+        var title = new SceneObject(nameof(MenuWindowTitle)).AddComponent<MenuWindowTitle>();
+        title.sceneObject.MarkSurvivesSceneLoads();
+        title.SetTitle = window.SetTitle;
         FrameLoop.Run(window, runtime, options.Frames, () => PlayerApplication.QuitRequested);
         if (options.Screenshot is not null)
         {

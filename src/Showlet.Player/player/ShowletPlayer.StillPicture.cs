@@ -1,6 +1,8 @@
 using System.Numerics;
 using Showlet.Actions.Touch.Capture;
 using Showlet.Content;
+using Showlet.Player.Captions;
+using Showlet.Platform.Gui;
 using Showlet.Platform.Rendering;
 using Showlet.Platform.Scene;
 
@@ -16,8 +18,11 @@ public partial class ShowletPlayer
     /// <summary>The renderer that lays the still picture over the whole view while a seek lands; none before the first.</summary>
     public SpriteRenderer? stillPictureRenderer => stillRenderer;
 
-    // A copy of the view as it is now, drawn over everything (the video included) until the seek has
-    // landed, so the child never sees the picture jump or go black in between.
+    // A copy of the view as it is now, drawn over the video and the episode's pictures until the seek
+    // has landed, so the child never sees the picture jump or go black in between. It stands in for the
+    // camera's picture only: the player's own interface is neither in it nor under it, so a pause menu
+    // opened while a seek lands (it lands only once the child resumes) is seen, and no control of the
+    // moment the seek began stays pictured.
     private void ShowStillPicture()
     {
         Camera? camera = movieCamera is { IsDestroyed: false } own ? own : Camera.main;
@@ -29,7 +34,7 @@ public partial class ShowletPlayer
         var picture = new Texture2D(1, 1, StillPictureName);
         try
         {
-            screenshots.CloneGameView(ref picture);
+            screenshots.CloneGameView(ref picture, r => !IsInterface(r.sortingLayerName));
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException)
         {
@@ -46,12 +51,14 @@ public partial class ShowletPlayer
         }
 
         stillRenderer.transform.position = new Vector3(camera.transform.position.X, camera.transform.position.Y, 0f);
-        stillRenderer.sortingLayerName = SortingLayers.layers[^1];
+        stillRenderer.sortingLayerName = SortingLayers.layers.Last(l => !IsInterface(l));
         stillRenderer.sortingOrder = short.MaxValue;
         stillRenderer.sprite = new Sprite(picture, new RectInt(0, 0, picture.width, picture.height), new Vector2(0.5f, 0.5f),
             picture.height / (2f * camera.orthographicSize), StillPictureName);
         stillRenderer.enabled = true;
     }
+
+    private static bool IsInterface(string sortingLayer) => sortingLayer is GuiElement.SortingLayerName or CaptionArea.SortingLayerName;
 
     private void HideStillPicture()
     {

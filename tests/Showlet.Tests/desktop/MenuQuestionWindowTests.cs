@@ -7,7 +7,8 @@ namespace Showlet.Tests.Desktop;
 /// <summary>
 /// The standalone menu's question over its dimmed page, in a real window driven by xdotool: a tap
 /// beside the question, on an entry's card or a button the shade covers, chooses and presses nothing,
-/// so the question's Delete deletes the entry it asked about and no other.
+/// so the question's Delete deletes the entry it asked about and no other; an entry further down the
+/// column than it shows is reached by scrolling it.
 /// </summary>
 [Collection(RealTimeCollection.Name)]
 public sealed class MenuQuestionWindowTests : IDisposable
@@ -20,6 +21,9 @@ public sealed class MenuQuestionWindowTests : IDisposable
     private static readonly (int X, int Y) SecondCardAboveTheQuestion = (567, 222);
     private static readonly (int X, int Y) DeleteEntry = (1044, 597);
     private static readonly (int X, int Y) NewEntry = (567, 648);
+
+    // The fifth and last card the column shows.
+    private static readonly (int X, int Y) LastCard = (567, 540);
 
     private readonly DesktopProgram program = new();
     private Process? running;
@@ -64,6 +68,60 @@ public sealed class MenuQuestionWindowTests : IDisposable
         Assert.True(Directory.Exists(Path.Combine(data, "UserEpisode1", "Package")), "the other entry's files were deleted");
     }
 
+    // The user's column shows five cards: the twelfth entry is reached by scrolling the column, with
+    // the mouse wheel or a finger's drag, and is then the one chosen and deleted.
+    [XdoTheory]
+    [InlineData("the wheel")]
+    [InlineData("a drag")]
+    public void An_entry_below_the_fifth_is_reached_by_scrolling_and_is_the_one_deleted(string way)
+    {
+        string data = Path.Combine(program.Root, "data");
+        Directory.CreateDirectory(data);
+        string entries = Path.Combine(data, "UserEpisodes.json");
+        string[] labels = Enumerable.Range(0, 12).Select(i => "Entry" + i.ToString("00", CultureInfo.InvariantCulture)).ToArray();
+        File.WriteAllText(entries, "{\"episodes\":[" + string.Join(",", labels.Select((label, i) => Entry(i, label))) + "]}");
+        string readOnly = Path.Combine(DesktopProgram.RepoRoot(), "src", "Showlet.Desktop", "data");
+        running = program.StartWatched($"--frames 5400 --width {Width} --height {Height} --readonly-data-dir \"{readOnly}\"");
+        string window = Xdo.WaitForShownWindow("Showlet", running);
+        Xdo.Run($"windowmove --sync {window} 0 0");
+
+        // The menu answers once the first card's question shows; the question cancelled, the column is
+        // scrolled to its end.
+        Assert.True(Xdo.Eventually(() =>
+        {
+            Tap(window, FirstCard);
+            Tap(window, DeleteEntry);
+            return DeleteInTheQuestion() is not null;
+        }), "the question was not shown");
+        (int X, int Y) delete = DeleteInTheQuestion()!.Value;
+
+        // Cancel stands beside Delete, as far right of the middle as Delete is left of it.
+        Tap(window, (Width - delete.X, delete.Y));
+        Assert.True(Xdo.Eventually(() => DeleteInTheQuestion() is null), "the question stayed");
+        if (way == "the wheel")
+        {
+            Xdo.Run($"mousemove --window {window} {FirstCard.X} {LastCard.Y - 100} click --repeat 10 --delay 80 5");
+        }
+        else
+        {
+            for (int drag = 0; drag < 2; drag++)
+            {
+                string moves = string.Join(" ", Enumerable.Range(1, 20).Select(step => $"mousemove --window {window} {FirstCard.X} {LastCard.Y - (step * 20)} sleep 0.03"));
+                Xdo.Run($"mousemove --window {window} {FirstCard.X} {LastCard.Y} mousedown 1 sleep 0.1 {moves} mouseup 1");
+                Thread.Sleep(300);
+            }
+        }
+
+        Tap(window, LastCard);
+        Tap(window, DeleteEntry);
+        Assert.True(Xdo.Eventually(() => DeleteInTheQuestion() is not null), "the question was not shown for the last entry");
+        Tap(window, DeleteInTheQuestion()!.Value);
+
+        Assert.True(Xdo.Eventually(() => !ReplayScript.Read(entries).Contains("\"Entry11\"", StringComparison.Ordinal)),
+            $"after {way} the last entry was not the one deleted, these are left: " + string.Join(", ", Labels(ReplayScript.Read(entries))));
+        Assert.Equal(11, ReplayScript.Count(ReplayScript.Read(entries), "\"label\""));
+    }
+
     public void Dispose() => program.Dispose();
 
     private static string Entry(int number, string label) =>
@@ -72,6 +130,9 @@ public sealed class MenuQuestionWindowTests : IDisposable
              "manifest":null,"onDriveFolderNumber":{{number}},"label":"{{label}}","urlFolderPath":"https://example.invalid/{{label}}/",
              "urlFilename":"showlet_manifest.json","useManifestURLs":true,"videoURL":null,"audioURL":null,"assetURL":null,"subtitlesURL":null,"userEditable":true}
             """);
+
+    private static IEnumerable<string> Labels(string entries) =>
+        System.Text.RegularExpressions.Regex.Matches(entries, "\"label\":\"([^\"]*)\"").Select(m => m.Groups[1].Value);
 
     // A finger's tap, held longer than a frame, then the pointer rests off every button.
     private static void Tap(string window, (int X, int Y) at)

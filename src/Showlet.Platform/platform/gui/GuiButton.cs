@@ -84,6 +84,9 @@ public sealed class GuiButton : GuiElement
         ? color
         : IsPressed ? Shade(color, 0.7f) : IsHovered ? Shade(color, 1.3f) : color;
 
+    /// <summary>Lets go of the finger pressing it, so that its lift clicks nothing (it went on to scroll what the button lies in).</summary>
+    public void CancelPress() => pressingFinger = null;
+
     /// <summary>Clicks the button as a finger would.</summary>
     public void Click() => onClick?.Invoke();
 

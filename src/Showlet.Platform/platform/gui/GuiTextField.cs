@@ -10,7 +10,7 @@ namespace Showlet.Platform.Gui;
 /// A one-line field that can be typed into: a tap on it gives it the keyboard (a tap elsewhere takes
 /// it away) with its whole text selected, so that typing replaces the text there was; a second tap
 /// puts the caret "|" at the end instead, where typed and pasted text is added and backspace takes
-/// the last character away.
+/// the last character away. The back key (Escape) takes the keyboard away again.
 /// </summary>
 public sealed class GuiTextField : GuiElement
 {
@@ -118,6 +118,14 @@ public sealed class GuiTextField : GuiElement
                 value = next;
                 onChanged?.Invoke(value);
             }
+        }
+
+        // A desktop user presses Escape to leave a field, as the device's keyboard closes on its back
+        // key: the key is the field's then, not the player's back key that would quit the menu.
+        if (focused && PlatformInput.TakeBackKey())
+        {
+            focused = false;
+            selected = false;
         }
 
         ShowValue();

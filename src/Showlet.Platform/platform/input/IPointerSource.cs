@@ -17,4 +17,7 @@ public interface IPointerSource
 
     /// <summary>Text typed since the last poll, pasted text included; '\b' stands for a backspace.</summary>
     string TypedText() => string.Empty;
+
+    /// <summary>Notches the mouse wheel turned since the last poll, positive away from the person; none without a wheel.</summary>
+    float WheelMoved() => 0f;
 }

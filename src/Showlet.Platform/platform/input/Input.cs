@@ -36,7 +36,7 @@ public static class Input
 
     public static IReadOnlyList<Touch> touches => Current;
 
-    /// <summary>True in the frame in which the back key (Escape on the desktop) went down.</summary>
+    /// <summary>True in the frame in which the back key (Escape on the desktop) went down, until something takes it.</summary>
     public static bool backKeyPressed
     {
         get => RunScope.Current.Find<Fingers>()?.backKeyPressed ?? false;
@@ -62,6 +62,21 @@ public static class Input
     {
         get => RunScope.Current.Find<Fingers>()?.typedText ?? string.Empty;
         private set => Run.typedText = value;
+    }
+
+    /// <summary>Notches the mouse wheel turned this frame, positive away from the person.</summary>
+    public static float wheelMoved
+    {
+        get => RunScope.Current.Find<Fingers>()?.wheelMoved ?? 0f;
+        private set => Run.wheelMoved = value;
+    }
+
+    /// <summary>Takes this frame's back key for one use (a field giving up the keyboard), so nothing after it sees it.</summary>
+    public static bool TakeBackKey()
+    {
+        bool pressed = backKeyPressed;
+        backKeyPressed = false;
+        return pressed;
     }
 
     public static Touch GetTouch(int index) => Current[index];
@@ -104,6 +119,7 @@ public static class Input
         overlayKeyPressed = source?.OverlayKeyPressed() ?? false;
         hoverPosition = source?.Hover();
         typedText = source?.TypedText() ?? string.Empty;
+        wheelMoved = source?.WheelMoved() ?? 0f;
         var seen = new HashSet<int>();
         foreach (PointerSample s in samples)
         {
@@ -143,5 +159,6 @@ public static class Input
         public bool overlayKeyPressed;
         public Vector2? hoverPosition;
         public string typedText = string.Empty;
+        public float wheelMoved;
     }
 }

@@ -53,6 +53,18 @@ public sealed class ScriptedFingers : IPointerSource
         return text;
     }
 
+    private float wheel;
+
+    /// <summary>Turns the wheel by notches (positive away from the person), delivered at the next poll.</summary>
+    public void TurnWheel(float notches) => wheel += notches;
+
+    public float WheelMoved()
+    {
+        float turned = wheel;
+        wheel = 0f;
+        return turned;
+    }
+
     public IReadOnlyList<PointerSample> Poll()
     {
         var now = down.Values.OrderBy(s => s.fingerId).ToList();

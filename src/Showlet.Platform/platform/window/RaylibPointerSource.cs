@@ -71,6 +71,8 @@ internal sealed class RaylibPointerSource : IPointerSource
 
     public bool OverlayKeyPressed() => WasKeyPressed(KeyboardKey.C);
 
+    public float WheelMoved() => Raylib.GetMouseWheelMove();
+
     // Characters come from raylib's queue, so fast typing between two frames is kept; Ctrl+V pastes the
     // clipboard's first line.
     public string TypedText()

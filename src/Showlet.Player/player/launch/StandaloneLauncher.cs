@@ -3,6 +3,7 @@ using Showlet.Actions.Presentation.Audio;
 using Showlet.Content;
 using Showlet.Content.Sources;
 using Showlet.Core.Logging;
+using Showlet.Platform.Gui;
 using Showlet.Platform.Host;
 using Showlet.Platform.Microphone;
 using Showlet.Platform.Scene;
@@ -133,10 +134,13 @@ public class StandaloneLauncher : Component
         }
     }
 
-    /// <summary>The back key: without a pause menu it quits; it opens the menu, and closes the episode from the open menu.</summary>
+    /// <summary>
+    /// The back key: without a pause menu it quits; it opens the menu, and closes the episode from the
+    /// open menu. While a field has the keyboard the key is the field's (it leaves the field).
+    /// </summary>
     public override void onFrameUpdate()
     {
-        if (!PlatformInput.backKeyPressed)
+        if (!PlatformInput.backKeyPressed || GuiTextField.AnyFocused(SceneRuntime.Current))
         {
             return;
         }

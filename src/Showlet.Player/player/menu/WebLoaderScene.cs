@@ -77,6 +77,9 @@ public static class WebLoaderScene
         view.form = form;
         view.dialog = dialog;
         view.covers.Add(page);
+        MenuListScrolling scrolling = root.AddComponent<MenuListScrolling>();
+        scrolling.menu = menu;
+        scrolling.view = view;
 
         view.title = Text(root, "Title", new Vector2(0.5f, 0.955f), 0f, new Vector2(0.62f, 0.05f), 0.034f, MenuLook.Text, centred: true);
         view.version = Text(root, "Version", new Vector2(1f, 0.965f), -0.2f, new Vector2(0.4f, 0.04f), 0.016f, MenuLook.QuietText, centred: true);

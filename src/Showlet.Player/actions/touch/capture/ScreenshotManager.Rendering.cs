@@ -9,9 +9,10 @@ public sealed partial class ScreenshotManager
 {
     /// <summary>
     /// Draws the camera once into the render texture: the renderers on the layers of <see cref="cullingMask"/>
-    /// over the video picture when the episode player's layer is among them, else over transparency.
+    /// over the video picture when the episode player's layer is among them, else over transparency; with
+    /// <paramref name="drawn"/>, only the renderers it accepts.
     /// </summary>
-    public void RenderCamera(Camera camera, RenderTexture target)
+    public void RenderCamera(Camera camera, RenderTexture target, Func<Renderer, bool>? drawn = null)
     {
         RenderTexture? previousTarget = camera.targetTexture;
         int previousWidth = camera.pixelWidth;
@@ -28,7 +29,8 @@ public sealed partial class ScreenshotManager
             // A capture shows the scene itself, never the still picture laid over it while a seek lands.
             SpriteRenderer? still = ShowletPlayer.Instance?.stillPictureRenderer;
             List<DrawItem> items = DrawList.Build(SceneRuntime.Current)
-                .Where(i => (mask & CaptureLayers.Bit(i.Source.sceneObject.layer)) != 0 && !ReferenceEquals(i.Source, still))
+                .Where(i => (mask & CaptureLayers.Bit(i.Source.sceneObject.layer)) != 0 && !ReferenceEquals(i.Source, still)
+                    && (drawn is null || drawn(i.Source)))
                 .ToList();
             new SoftwareCompositor(target.width, target.height).Render(camera, items, target);
             if (ShowletPlayer.Instance is { } player && (mask & CaptureLayers.Bit(player.sceneObject.layer)) != 0)

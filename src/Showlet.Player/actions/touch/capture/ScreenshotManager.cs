@@ -44,8 +44,11 @@ public sealed partial class ScreenshotManager : Component
         base.onSceneDestroy();
     }
 
-    /// <summary>Renders the main camera at its pixel size (reduced in the package player) into the texture.</summary>
-    public void CloneGameView(ref Texture2D texture)
+    /// <summary>
+    /// Renders the main camera at its pixel size (reduced in the package player) into the texture; with
+    /// <paramref name="drawn"/>, only the renderers it accepts.
+    /// </summary>
+    public void CloneGameView(ref Texture2D texture, Func<Renderer, bool>? drawn = null)
     {
         (Camera camera, MoviePlayer _) = Available();
         screenShotInProgress = true;
@@ -62,7 +65,7 @@ public sealed partial class ScreenshotManager : Component
             }
 
             var target = new RenderTexture(w, h, "GameView");
-            RenderCamera(camera, target);
+            RenderCamera(camera, target, drawn);
             if (texture.width != w || texture.height != h)
             {
                 texture = new Texture2D(w, h, texture.name);
