@@ -10,19 +10,30 @@ namespace Showlet.Platform.Window;
 /// </summary>
 public sealed class MouseFingers
 {
-    private Vector2? pressPoint;
+    /// <summary>
+    /// How far, as a share of the window's height, the pointer must go from the press point before
+    /// the mirrored finger comes down. Until then both fingers would lie on one spot, and a Ctrl-click
+    /// would be two taps on whatever is under it; past this the first finger has moved too far to be a
+    /// tap, so a Ctrl-click stays one tap and pinching and twisting are unchanged.
+    /// </summary>
+    public const float SpreadShare = 0.02f;
 
-    /// <summary>The fingers down for this poll of the mouse (screen pixels, y up).</summary>
-    public IReadOnlyList<PointerSample> Poll(bool buttonDown, Vector2 position, bool ctrlHeld)
+    private Vector2? pressPoint;
+    private bool spread;
+
+    /// <summary>The fingers down for this poll of the mouse (screen pixels, y up, in a window <paramref name="height"/> pixels high).</summary>
+    public IReadOnlyList<PointerSample> Poll(bool buttonDown, Vector2 position, bool ctrlHeld, float height)
     {
         if (!buttonDown)
         {
             pressPoint = null;
+            spread = false;
             return Array.Empty<PointerSample>();
         }
 
         pressPoint ??= position;
-        if (!ctrlHeld)
+        spread = ctrlHeld && (spread || Vector2.Distance(position, pressPoint.Value) > SpreadShare * height);
+        if (!spread)
         {
             return new[] { new PointerSample(0, position) };
         }

@@ -42,7 +42,8 @@ internal sealed class RaylibPointerSource : IPointerSource
 
         Vector2 m = Raylib.GetMousePosition();
         bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
-        return mouse.Poll(Raylib.IsMouseButtonDown(MouseButton.Left), new Vector2(m.X, Raylib.GetScreenHeight() - m.Y), ctrl);
+        int height = Raylib.GetScreenHeight();
+        return mouse.Poll(Raylib.IsMouseButtonDown(MouseButton.Left), new Vector2(m.X, height - m.Y), ctrl, height);
     }
 
     private IReadOnlyList<PointerSample>? TouchFingers()
