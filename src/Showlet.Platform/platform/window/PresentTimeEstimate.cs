@@ -4,9 +4,10 @@ namespace Showlet.Platform.Window;
 /// How long a video picture takes from being chosen to being on screen, as nearly every picture takes
 /// it, and how long the present itself takes. A software renderer draws the frame as it is flushed, on
 /// threads of its own that a busy machine keeps waiting: the same frame takes 4 ms to draw and then 15
-/// for the next one. So a picture is chosen as far ahead of its sound as nearly all pictures take, drawn,
-/// and presented when its sound is due: one drawn sooner waits instead of being shown early, and only
-/// the rare one drawn slower than that is late. An average would have both: a few slow pictures raise it
+/// for the next one. So a picture is chosen as far ahead of its sound as all but the slowest of the last
+/// second's pictures took, drawn, and presented when its sound is due: one drawn sooner waits instead
+/// of being shown early, and only the rare one drawn slower than that is late (a share of nine in ten
+/// had one flash in two runs of eleven late by more than 2 ms on a busy machine, this one one in three). An average would have both: a few slow pictures raise it
 /// and the quick ones after them are shown early by as much.
 /// </summary>
 internal sealed class PresentTimeEstimate
@@ -15,7 +16,7 @@ internal sealed class PresentTimeEstimate
     public const int Pictures = 30;
 
     /// <summary>Share of the remembered pictures that were on screen within <see cref="LeadSeconds"/>.</summary>
-    public const double Share = 0.9;
+    public const double Share = 0.95;
 
     /// <summary>A picture slower than this was held up by a stall, not by how long pictures take.</summary>
     public const double StallSeconds = 1.0 / 30;

@@ -61,12 +61,12 @@ public sealed class PresentTimeEstimateTests
     }
 
     // Each row: how many of a second's 30 pictures took that long where the rest took 5 ms (1 of
-    // them to present), and the lead the estimate answers. A few slow ones among them are not what nearly every
+    // them to present), and the lead the estimate answers. The slowest one is not what nearly every
     // picture takes; slower than a stall does not count at all.
     [Theory]
     [InlineData(0, 30.0, 5)]
-    [InlineData(3, 30.0, 5)]
-    [InlineData(5, 30.0, 30)]
+    [InlineData(1, 30.0, 5)]
+    [InlineData(2, 30.0, 30)]
     [InlineData(5, 40.0, 5)]
     public void The_lead_is_what_nearly_every_picture_takes(int slow, double slowMs, double leadMs)
     {
