@@ -82,8 +82,11 @@ make_episode() {
 }
 
 # The program as scripts/run.sh builds it (native on x64), started directly like mpv; SHOWLET_PROGRAM
-# names another build of it (one kept from before a change, to measure both by the same script).
+# names another build of it (one kept from before a change, to measure both by the same script), and
+# SHOWLET_KEPT_PROGRAM a second build played as the row "kept" in every round beside it, so that a
+# change is compared with the build before it under the same load.
 program="${SHOWLET_PROGRAM:-$(SHOWLET_RUN_PROGRAM=1 "$repo/scripts/run.sh")}"
+kept="${SHOWLET_KEPT_PROGRAM:-}"
 
 # Records a 16x16 patch of the picture at 480 pictures a second (without the pointer, which Xvfb puts
 # in the middle) and the sink's monitor, both stamped with the wall clock (-copyts keeps each input's
@@ -203,7 +206,7 @@ measure() {
 }
 
 player() {
-  local size="$1" name="$2" frames="$3" dirs="$work/dirs-$2"
+  local size="$1" name="$2" frames="$3" dirs="$work/dirs-$2" program="${4:-$program}"
   event_log="$dirs/s/showlet.log"
   measure "$size" "$name" env SHOWLET_AUDIO_OUTPUT= "$program" --path "$episode" --frames "$frames" \
     --width "${size%x*}" --height "${size#*x}" --data-dir "$dirs/d" --state-dir "$dirs/s" --config-dir "$dirs/c" \
@@ -234,6 +237,7 @@ for size in "${sizes[@]}"; do
     echo "           A/V offset (beep - flash), ms               first   first   event   steady  resident  load"
     echo "           pairs  first   median     min      max      picture holds   late    CPU     memory    average"
     player "$size" player $((seconds * 60))
+    [ -n "$kept" ] && player "$size" kept $((seconds * 60)) "$kept"
     if command -v mpv >/dev/null; then
       for vo in gpu:--gpu-context=x11egl x11:--vo=x11; do mpv_row "$size" "$vo"; done
     fi
@@ -244,9 +248,9 @@ done
 # output, and their gap (a difference for the offset and the hold, a ratio for the others).
 echo
 echo "summary over $rounds rounds (median of the rounds; mpv-gpu is the anchor)"
-printf "%-10s %-34s %10s %10s %10s\n" size measure player mpv-gpu gap
+printf "%-10s %-34s %10s %10s %10s%s\n" size measure player mpv-gpu gap "${kept:+       kept   kept gap}"
 for size in "${sizes[@]}"; do
-  awk -v size="$size" '
+  awk -v size="$size" -v kept="$kept" '
     function median(list,   n, i, j, t, a) {
       n = split(list, a, " "); if (n == 0) return "-"
       for (i = 1; i <= n; i++) for (j = i + 1; j <= n; j++) if (a[j] + 0 < a[i] + 0) { t = a[i]; a[i] = a[j]; a[j] = t }
@@ -254,12 +258,19 @@ for size in "${sizes[@]}"; do
     }
     function add(key, v) { if (v != "-" && v != "") values[key] = values[key] " " v }
     $1 == size { add($2 " offset", $3); add($2 " spread", $4); add($2 " first", $5); add($2 " hold", $6); add($2 " cpu", $7); add($2 " rss", $8); add($2 " event", $9); add($2 " load", $10) }
-    function row(label, key, unit, ratio,   p, m, gap) {
-      p = median(values["player " key]); m = median(values["mpv-gpu " key])
+    function row(label, key, unit, ratio,   p, m, gap, k, kgap) {
+      p = median(values["player " key]); m = median(values["mpv-gpu " key]); k = median(values["kept " key])
       if (p == "-" || m == "-" || ratio == 2) gap = "-"
       else if (ratio) gap = m + 0 == 0 ? "-" : sprintf("%.2fx", p / m)
       else gap = sprintf("%+.1f", p - m)
-      printf "%-10s %-34s %10s %10s %10s\n", size, label " (" unit ")", p, m, gap
+      printf "%-10s %-34s %10s %10s %10s", size, label " (" unit ")", p, m, gap
+      if (kept != "") {
+        if (k == "-" || m == "-" || ratio == 2) kgap = "-"
+        else if (ratio) kgap = m + 0 == 0 ? "-" : sprintf("%.2fx", k / m)
+        else kgap = sprintf("%+.1f", k - m)
+        printf " %10s %10s", k, kgap
+      }
+      printf "\n"
     }
     END {
       row("A/V offset, median (late sound +)", "offset", "ms", 0)

@@ -48,17 +48,17 @@ public sealed class FrameClock
 
     /// <summary>
     /// Set in a frame whose video, following the sound, showed a new picture: how long after its due time
-    /// the picture was chosen, the time between pictures, in seconds, and when it was chosen (stopwatch
-    /// seconds). A window that runs on ticks of its own moves them by it, so that pictures are chosen as
-    /// they fall due rather than up to a tick later, and measures how long a chosen picture takes to be
-    /// on screen.
+    /// the picture was chosen, the time between pictures, in seconds, when it was chosen and when its sound
+    /// is heard (stopwatch seconds). A window that runs on ticks of its own moves them by it, so that
+    /// pictures are chosen as they fall due rather than up to a tick later, presents the picture when its
+    /// sound is heard and measures how long a chosen picture takes to be ready.
     /// </summary>
-    public (double lateness, double interval, double chosenAt)? pictureTiming { get; set; }
+    public (double lateness, double interval, double chosenAt, double dueAt)? pictureTiming { get; set; }
 
     /// <summary>
-    /// Seconds ahead of the sound heard now that a picture chosen in this frame should be: how long it
-    /// takes to be on screen (the rest of the frame's updates, the drawing and the present), as the
-    /// window measures it, and the margin by which the window's ticks come after a picture falls due.
+    /// Seconds ahead of the sound heard now that a picture chosen in this frame should be: how long nearly
+    /// every picture takes to be on screen (the rest of the frame's updates, the drawing and the present),
+    /// as the window measures it, and the margin by which the window's ticks come after a picture falls due.
     /// 0 where nothing is presented.
     /// </summary>
     public double pictureLead { get; set; }

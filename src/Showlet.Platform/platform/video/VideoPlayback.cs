@@ -101,6 +101,12 @@ public sealed class VideoPlayback : IDisposable
     public double? pictureLateness { get; private set; }
 
     /// <summary>
+    /// Set with <see cref="pictureLateness"/>: seconds from the step until that frame's sound is heard
+    /// (the master clock reaches the frame's start); below 0 when it is heard already.
+    /// </summary>
+    public double? pictureDueIn { get; private set; }
+
+    /// <summary>
     /// Seconds a frame handed out now takes to be on screen; while following the master clock the frame
     /// of the master's time that far ahead is handed out, so that it is seen as its sound is heard.
     /// </summary>
@@ -297,6 +303,7 @@ public sealed class VideoPlayback : IDisposable
     public void Advance(double deltaSeconds)
     {
         pictureLateness = null;
+        pictureDueIn = null;
         if (worker is null)
         {
             return;
@@ -323,12 +330,14 @@ public sealed class VideoPlayback : IDisposable
         }
 
         bool following = false;
+        double heard = 0;
         if (isPlaying && deltaSeconds > 0)
         {
             if (masterClock?.Invoke() is double master)
             {
                 clock = Math.Min(Math.Max(clock, master + presentLead), EndTime());
                 following = true;
+                heard = master;
             }
             else
             {
@@ -360,7 +369,9 @@ public sealed class VideoPlayback : IDisposable
         {
             if (following && next.Index == target && (shown is null || next.Index > shown.Index))
             {
-                pictureLateness = clock - info.FrameRate.FrameStartSeconds(next.Index);
+                double start = info.FrameRate.FrameStartSeconds(next.Index);
+                pictureLateness = clock - start;
+                pictureDueIn = start - heard;
             }
 
             Show(next);

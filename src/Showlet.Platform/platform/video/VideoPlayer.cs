@@ -118,9 +118,10 @@ public sealed class VideoPlayer : Component
         FollowClockPacing();
         playback.presentLead = clock.pictureLead;
         playback.Advance(useUnscaledTime ? clock.unscaledDeltaTime : clock.deltaTime);
-        if (playback.pictureLateness is double late && playback.frameRate > 0)
+        if (playback.pictureLateness is double late && playback.pictureDueIn is double dueIn && playback.frameRate > 0)
         {
-            clock.pictureTiming = (late, 1.0 / playback.frameRate, Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency);
+            double now = Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+            clock.pictureTiming = (late, 1.0 / playback.frameRate, now, now + dueIn);
         }
 
         VideoFrame? shown = playback.currentFrame;

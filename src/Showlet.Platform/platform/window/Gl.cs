@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Showlet.Platform.Window;
 
-/// <summary>The few OpenGL calls raylib does not wrap: stencil state, depth-stencil buffers and the texture name check.</summary>
+/// <summary>The few OpenGL calls raylib does not wrap: stencil state, depth-stencil buffers, the texture name check and waiting for the drawing to finish.</summary>
 internal static partial class Gl
 {
     public const int StencilTest = 0x0B90;
@@ -21,6 +21,9 @@ internal static partial class Gl
     public const int DepthStencilAttachment = 0x821A;
 
     private const string Lib = "libGL.so.1";
+
+    [LibraryImport(Lib, EntryPoint = "glFinish")]
+    public static partial void Finish();
 
     [LibraryImport(Lib, EntryPoint = "glEnable")]
     public static partial void Enable(int cap);

@@ -14,14 +14,12 @@ public sealed partial class RaylibBackend : IFrameBackend
 {
     private readonly RaylibPointerSource pointer = new();
     private readonly PresentGate gate = new();
+    private readonly PresentTimeEstimate presentTime = new();
     private List<DrawItem> lastList = new();
-    // A present slower than this is a stall, not how long pictures take.
-    private const double MaxPresentDelay = 1.0 / 30;
     // Long enough that a frame waiting on a worker does not spin, short beside a tick.
     private static readonly TimeSpan HiddenFrameNap = TimeSpan.FromMilliseconds(2);
 
     private readonly FramePacer pacer;
-    private double presentDelay;
     private bool disposed;
 
     /// <summary>Opens the window; throws <see cref="WindowUnavailableException"/> when no display can be opened.</summary>
@@ -113,7 +111,7 @@ public sealed partial class RaylibBackend : IFrameBackend
             pacer.FollowPictures(picture.lateness, picture.interval);
         }
 
-        runtime.clock.pictureLead = presentDelay + FramePacer.PictureMargin;
+        runtime.clock.pictureLead = presentTime.LeadSeconds + FramePacer.PictureMargin;
 
         lastList = DrawList.Build(runtime);
         List<Camera> cameras = runtime.FindObjectsOfType<Camera>();
@@ -152,16 +150,40 @@ public sealed partial class RaylibBackend : IFrameBackend
         }
 
         // What raylib's EndDrawing does, without its own frame timing: the picture goes out as soon as it
-        // is drawn, and the wait for the tick comes before the input is polled for the next frame.
+        // is drawn (a video picture as its sound is heard), and the wait for the tick comes before the
+        // input is polled for the next frame.
         Rlgl.DrawRenderBatchActive();
-        Raylib.SwapScreenBuffer();
-        PresentCount++;
         if (runtime.clock.pictureTiming is { } chosen)
         {
-            MeasurePresentDelay(chosen.chosenAt);
+            PresentWithSound(chosen.chosenAt, chosen.dueAt);
+        }
+        else
+        {
+            Raylib.SwapScreenBuffer();
         }
 
+        PresentCount++;
         EndFrame();
+    }
+
+    private static double Now => System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency;
+
+    // The drawing is finished before the wait, so that what it takes (most of a picture's time, and the
+    // part a busy machine makes uneven) is over by the time the sound is due, and the present that follows
+    // is short and even. A wait longer than a stall means a clock that jumped: the picture goes out at once.
+    private void PresentWithSound(double chosenAt, double dueAt)
+    {
+        Gl.Finish();
+        double ready = Now;
+        double wait = dueAt - presentTime.PresentSeconds - ready;
+        if (wait < PresentTimeEstimate.StallSeconds)
+        {
+            ShortSleep.For(wait);
+        }
+
+        double presenting = Now;
+        Raylib.SwapScreenBuffer();
+        presentTime.Add(ready - chosenAt, Now - presenting);
     }
 
     // Whether the window is shown, minimised, focused or fullscreen: a window shown or restored may have
@@ -169,16 +191,6 @@ public sealed partial class RaylibBackend : IFrameBackend
     private static int WindowState() =>
         (Raylib.IsWindowState(ConfigFlags.HiddenWindow) ? 1 : 0) | (Raylib.IsWindowMinimized() ? 2 : 0)
         | (Raylib.IsWindowFocused() ? 4 : 0) | (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? 8 : 0);
-
-    // Averaged over a few pictures: one slow present (a busy machine) should not move the next picture.
-    private void MeasurePresentDelay(double chosenAt)
-    {
-        double took = (System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency) - chosenAt;
-        if (took >= 0 && took < MaxPresentDelay)
-        {
-            presentDelay += (took - presentDelay) * 0.2;
-        }
-    }
 
     private void EndFrame()
     {
@@ -191,6 +203,7 @@ public sealed partial class RaylibBackend : IFrameBackend
         {
             pacer.WaitForTick();
         }
+
 
         Raylib.PollInputEvents();
     }
