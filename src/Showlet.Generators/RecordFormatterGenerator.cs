@@ -167,11 +167,22 @@ public sealed class RecordFormatterGenerator : IIncrementalGenerator
         text.AppendLine();
         text.AppendLine($"    protected override {recordType} ReadObject(ref global::System.Text.Json.Utf8JsonReader reader, global::Showlet.Formats.Records.Resolving.ResolverChain chain)");
         text.AppendLine("    {");
+        // The keys seen as bits of one word for records of up to 64 keys (all but the widest), which stays in a
+        // register through the loop, rather than one flag per key on the stack.
+        bool bits = fields.Count <= 64;
+        if (bits)
+        {
+            text.AppendLine("        ulong seen = 0;");
+        }
+
         for (int i = 0; i < fields.Count; i++)
         {
             string localType = ReadType(fields[i]);
             text.AppendLine($"        {localType}{(IsValueType(fields[i]) ? "" : "?")} v{i} = default;");
-            text.AppendLine($"        bool s{i} = false;");
+            if (!bits)
+            {
+                text.AppendLine($"        bool s{i} = false;");
+            }
         }
 
         text.AppendLine($"        while ({Formatting}RecordReading.NextProperty(ref reader))");
@@ -190,7 +201,7 @@ public sealed class RecordFormatterGenerator : IIncrementalGenerator
         {
             text.AppendLine($"                case {i}:");
             text.AppendLine($"                    v{i} = {ReadCall(fields[i], i, chained)};");
-            text.AppendLine($"                    s{i} = true;");
+            text.AppendLine(bits ? $"                    seen |= 0x{1UL << i:X}UL;" : $"                    s{i} = true;");
             text.AppendLine("                    break;");
         }
 
@@ -204,7 +215,7 @@ public sealed class RecordFormatterGenerator : IIncrementalGenerator
             string value = ReadAsType(field) is not null
                 ? $"({TypeName(field.Type)})v{i}"
                 : IsValueType(field) ? $"v{i}" : $"v{i}!";
-            text.AppendLine($"        if (s{i})");
+            text.AppendLine(bits ? $"        if ((seen & 0x{1UL << i:X}UL) != 0)" : $"        if (s{i})");
             text.AppendLine("        {");
             text.AppendLine($"            record.{field.Name} = {value};");
             text.AppendLine("        }");

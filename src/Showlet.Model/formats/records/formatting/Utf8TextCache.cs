@@ -59,14 +59,15 @@ internal sealed class Utf8TextCache
             return known;
         }
 
-        string text = RecordReading.Text(ref reader);
-
-        // Equal lengths mean every byte was a single-byte character.
-        if (text.Length == raw.Length)
+        // The reader's own checks above are those the decoding would make again; only plain ASCII is left to
+        // prove, and only plain ASCII takes a slot, where a hit is proven byte for byte.
+        if (!Ascii.IsValid(raw))
         {
-            slot = text;
+            return RecordReading.Text(ref reader);
         }
 
+        string text = string.Create(raw.Length, raw, static (chars, bytes) => Ascii.ToUtf16(bytes, chars, out _));
+        slot = text;
         return text;
     }
 
