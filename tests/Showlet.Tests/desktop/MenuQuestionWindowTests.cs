@@ -100,14 +100,17 @@ public sealed class MenuQuestionWindowTests : IDisposable
         Assert.True(Xdo.Eventually(() => DeleteInTheQuestion() is null), "the question stayed");
         if (way == "the wheel")
         {
-            Xdo.Run($"mousemove --window {window} {FirstCard.X} {LastCard.Y - 100} click --repeat 10 --delay 80 5");
+            // More notches than the seven the column needs: two notches within one frame count as one.
+            Xdo.Run($"mousemove --window {window} {FirstCard.X} {LastCard.Y - 100} click --repeat 20 --delay 80 5");
         }
         else
         {
-            for (int drag = 0; drag < 2; drag++)
+            // Three drags of about four cards each, resting before the lift as a finger does: two would
+            // reach the seventh card already.
+            for (int drag = 0; drag < 3; drag++)
             {
                 string moves = string.Join(" ", Enumerable.Range(1, 20).Select(step => $"mousemove --window {window} {FirstCard.X} {LastCard.Y - (step * 20)} sleep 0.03"));
-                Xdo.Run($"mousemove --window {window} {FirstCard.X} {LastCard.Y} mousedown 1 sleep 0.1 {moves} mouseup 1");
+                Xdo.Run($"mousemove --window {window} {FirstCard.X} {LastCard.Y} mousedown 1 sleep 0.1 {moves} sleep 0.2 mouseup 1");
                 Thread.Sleep(300);
             }
         }

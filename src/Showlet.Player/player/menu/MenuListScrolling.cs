@@ -8,10 +8,10 @@ using TouchPhase = Showlet.Platform.Input.TouchPhase;
 namespace Showlet.Player.Menu;
 
 /// <summary>
-/// Scrolls the menu's lists of entry cards, which show five cards at a time: the mouse wheel over a list
-/// moves it a card per notch, and a finger that goes down on a list and moves up or down drags it along
-/// card by card (the card it went down on is then not chosen). A list stops with its first card at the top and its
-/// last card at the bottom; nothing scrolls while a question or notice covers the menu.
+/// Scrolls the menu's lists of entry cards, which show five cards at a time: the mouse wheel over a
+/// list moves it a card per notch, and a finger that goes down on a list and moves up or down drags it
+/// along card by card (the card it went down on is then not chosen). A list stops with its first card
+/// at the top and its last card at the bottom; nothing scrolls while a question or notice covers the menu.
 /// </summary>
 public sealed class MenuListScrolling : Component
 {

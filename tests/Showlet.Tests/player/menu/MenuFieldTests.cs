@@ -1,6 +1,8 @@
 using System.Numerics;
 using Showlet.Platform.Gui;
 using Showlet.Platform.Input;
+using Showlet.Platform.Scene;
+using Showlet.Player.Launch;
 using Showlet.Player.Menu;
 using PlatformInput = Showlet.Platform.Input.Input;
 using Showlet.Platform.Host;
@@ -73,6 +75,42 @@ public sealed class MenuFieldTests : MenuFixture
         Assert.Equal(name + "|", field.shownText);
         Assert.False(Highlight(field).enabled);
     }
+
+    // Escape leaves a field that has the keyboard, whichever of the launcher and the field hears it
+    // first in the frame; once no field has it, it is the back key that quits the menu.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_back_key_leaves_the_typed_into_field_and_quits_the_menu_only_when_pressed_again(bool launcherFirst)
+    {
+        if (launcherFirst)
+        {
+            AddLauncher();
+        }
+
+        OpenMenu();
+        if (!launcherFirst)
+        {
+            AddLauncher();
+        }
+
+        Menu.CreateAndSelectNewUserEpisode();
+        Frames(1);
+        GuiTextField field = View.nameField!;
+        Tap(field.transform.position);
+        Assert.True(field.focused);
+
+        keyboard.PressBack();
+        Step();
+        Assert.False(field.focused);
+        Assert.False(PlayerApplication.QuitRequested);
+
+        keyboard.PressBack();
+        Step();
+        Assert.True(PlayerApplication.QuitRequested);
+    }
+
+    private static void AddLauncher() => new SceneObject(nameof(StandaloneLauncher)).AddComponent<StandaloneLauncher>();
 
     private static Showlet.Platform.Rendering.SpriteRenderer Highlight(GuiTextField field) =>
         field.sceneObject.GetComponentsInChildren<Showlet.Platform.Rendering.SpriteRenderer>().Single(r => r.sceneObject.name == "Selection");
