@@ -114,12 +114,14 @@ public sealed class ShowcaseTouchWindowTests : IDisposable
 
     private static bool Near((int X, int Y, int Count) ball, int x, int y) => ball.Count > 200 && Math.Abs(ball.X - x) <= 30 && Math.Abs(ball.Y - y) <= 30;
 
-    // The middle and size of the ball's red in the window's picture, read back from the screen.
+    // The middle and size of the ball's red in the window's picture, read back from the screen where the
+    // window is (window pixels), so that a window the program placed elsewhere is still read.
     private (int X, int Y, int Count) RedBall(int width, int height)
     {
+        (int left, int top, _, _) = Xdo.Geometry(window);
         string output = Path.Combine(program.Root, Guid.NewGuid().ToString("N") + ".rgb");
         Showlet.Tests.Platform.Video.MediaTools.Run(string.Create(CultureInfo.InvariantCulture,
-            $"-hide_banner -loglevel error -y -f x11grab -video_size {width}x{height} -i {Environment.GetEnvironmentVariable("DISPLAY")}+0,0 -frames:v 1 -f rawvideo -pix_fmt rgb24 \"{output}\""));
+            $"-hide_banner -loglevel error -y -f x11grab -video_size {width}x{height} -i {Environment.GetEnvironmentVariable("DISPLAY")}+{left},{top} -frames:v 1 -f rawvideo -pix_fmt rgb24 \"{output}\""));
         byte[] rgb = File.ReadAllBytes(output);
         long sumX = 0, sumY = 0;
         int count = 0;
