@@ -238,7 +238,9 @@ public partial class MoviePlayer
 
     // The person may resize the window or make it fullscreen: the picture is letterboxed again for
     // the screen's new shape (drawn from the next frame on).
-    public override void onLateFrameUpdate()
+    public override void onLateFrameUpdate() => FitToScreen();
+
+    private void FitToScreen()
     {
         if (isVideoPrepared && Camera.main is { } cam && ScreenAspect(cam) != letterboxedScreenAspect)
         {
@@ -259,6 +261,7 @@ public partial class MoviePlayer
         float screen = ScreenAspect(cam);
         letterboxedScreenAspect = screen;
         cam.rect = Letterbox(screen, videoWidth / (float)videoHeight);
+        cam.targetResized = FitToScreen;
         if (windowTexture is not null)
         {
             cam.drawBackdrop = DrawVideo;
@@ -309,6 +312,7 @@ public partial class MoviePlayer
             cam.rect = ViewportRect.Full;
             cam.drawBackdrop = null;
             cam.backdropVersion = null;
+            cam.targetResized = null;
         }
     }
 }

@@ -50,6 +50,13 @@ public sealed class Camera : Component
     /// </summary>
     public Func<long>? backdropVersion { get; set; }
 
+    /// <summary>
+    /// Called by a window backend as soon as it learns that the window's size changed, after giving the
+    /// camera the new pixel size: whatever lays the picture out in the window (the letterbox) does it
+    /// again there, before the next frame maps a finger through the camera.
+    /// </summary>
+    public Action? targetResized { get; set; }
+
     /// <summary>Draw into this texture instead of the window.</summary>
     public RenderTexture? targetTexture
     {

@@ -206,6 +206,30 @@ public sealed partial class RaylibBackend : IFrameBackend
 
 
         Raylib.PollInputEvents();
+        FollowWindowSize();
+    }
+
+    // A resize arrives with the events just polled, and the next frame measures its fingers in the new
+    // size: the camera that turns them into scene points must have that size (and its letterbox) before
+    // the frame runs, not only once the frame is drawn, or a finger held still through the resize would
+    // land in the wrong place.
+    private static void FollowWindowSize()
+    {
+        if (Camera.main is not { targetTexture: null } camera)
+        {
+            return;
+        }
+
+        int screenWidth = Raylib.GetScreenWidth();
+        int screenHeight = Raylib.GetScreenHeight();
+        if (camera.pixelWidth == screenWidth && camera.pixelHeight == screenHeight)
+        {
+            return;
+        }
+
+        camera.pixelWidth = screenWidth;
+        camera.pixelHeight = screenHeight;
+        camera.targetResized?.Invoke();
     }
 
     /// <summary>Saves the window's current picture as a PNG file.</summary>
