@@ -11,14 +11,11 @@ set -uo pipefail
 repo="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 work="$(mktemp -d "${TMPDIR:-/tmp}/showlet-test.XXXXXX")"
 started=()
+# shellcheck source=children.sh
+. "$repo/scripts/children.sh"
 
 cleanup() {
-  for pid in "${started[@]}"; do
-    kill "$pid" 2>/dev/null || true
-  done
-  for pid in "${started[@]}"; do
-    wait "$pid" 2>/dev/null || true
-  done
+  stop_children "${started[@]}"
   rm -rf "$work"
 }
 trap cleanup EXIT
