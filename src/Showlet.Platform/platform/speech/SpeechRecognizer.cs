@@ -48,8 +48,18 @@ public sealed partial class SpeechRecognizer
     /// <summary>The shared instance; none before <see cref="Initialize"/> and after <see cref="Shutdown"/>.</summary>
     public static SpeechRecognizer? Instance => instance;
 
-    /// <summary>The initialisation notice, with whether the model loaded.</summary>
-    public static event Action<bool>? Initialized;
+    /// <summary>The initialisation notice of the episode's recogniser, with whether the model loaded.</summary>
+    public static event Action<bool>? Initialized
+    {
+        add => EpisodeScope.Current.Get(static () => new InitializedListeners()).listeners += value;
+        remove
+        {
+            if (EpisodeScope.Current.Find<InitializedListeners>() is { } kept)
+            {
+                kept.listeners -= value;
+            }
+        }
+    }
 
     /// <summary>The first partial answer of an utterance and every change of it, in words (non-words left out).</summary>
     public event Action<string>? PartialResult;
@@ -102,7 +112,7 @@ public sealed partial class SpeechRecognizer
             EngineLog.Warning($"The speech recogniser could not load the model bundle \"{modelBundle}\": {error}");
         }
 
-        Initialized?.Invoke(recognizer.isReady);
+        EpisodeScope.Current.Find<InitializedListeners>()?.listeners?.Invoke(recognizer.isReady);
     }
 
     /// <summary>Tears the shared instance down: listening stops and the graphs are dropped (the model stays loaded for the next one).</summary>
@@ -110,7 +120,7 @@ public sealed partial class SpeechRecognizer
     {
         SpeechRecognizer? old = instance;
         instance = null;
-        Initialized = null;
+        EpisodeScope.Current.Put<InitializedListeners>(null);
         if (old is null)
         {
             return;
@@ -172,4 +182,10 @@ public sealed partial class SpeechRecognizer
 
     // A phrase as the decoder writes it back, for telling a complete answer from part of one.
     private static string Normalise(string phrase) => string.Join(' ', PocketSphinxDecoder.Words(phrase));
+
+    // Who waits for the episode's recogniser to start: the next episode's recogniser tells only its own.
+    private sealed class InitializedListeners
+    {
+        public Action<bool>? listeners;
+    }
 }

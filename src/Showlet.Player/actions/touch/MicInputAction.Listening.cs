@@ -13,8 +13,12 @@ public partial class MicInputAction
 
     // The capture is one per device, shared by every microphone action. Only the action that started it
     // ends it, so a second action stopping (or being disabled) cannot pull the buffer from under the
-    // one that is measuring.
-    private static MicInputAction? captureOwner;
+    // one that is measuring. The owner is the episode's: see ReleaseEpisodeCapture.
+    private static MicInputAction? captureOwner
+    {
+        get => EpisodeScope.Current.Find<CaptureHold>()?.owner;
+        set => EpisodeScope.Current.Get(static () => new CaptureHold()).owner = value;
+    }
 
     /// <summary>Asked to re-activate the platform audio session after listening ends: the platform services' answer.</summary>
     public static Action? activateAudioSession => PlatformServices.Current.ReactivateAudioSession;
@@ -93,7 +97,30 @@ public partial class MicInputAction
         activateAudioSession?.Invoke();
     }
 
+    /// <summary>
+    /// Ends the capture an action of the ending episode still holds: the device outlives the episode,
+    /// and a capture nobody owns would keep the next episode's actions from ever starting their own.
+    /// </summary>
+    public static void ReleaseEpisodeCapture()
+    {
+        if (captureOwner is not { } owner)
+        {
+            return;
+        }
+
+        captureOwner = null;
+        if (MicrophoneCapture.IsRecording(owner.microphoneDeviceName))
+        {
+            MicrophoneCapture.End(owner.microphoneDeviceName);
+        }
+    }
+
     /// <summary>Without a host to ask, the microphone counts as refused: nobody agreed to it being opened.</summary>
     private static bool PermissionDenied() =>
         !HostBridge.IsSet || DeviceUtils.HasPermanentlyDeniedMicrophonePermissions();
+
+    private sealed class CaptureHold
+    {
+        public MicInputAction? owner;
+    }
 }

@@ -10,5 +10,8 @@ public sealed partial class ExportDataDeserializer
         public SerializationEngine? engine;
 
         public UnbuiltKinds? unbuilt;
+
+        // Kept when the engine is dropped between builds of the same episode; a new engine sets it again.
+        public int loadTime = MIN_START_TIME_LOAD;
     }
 }

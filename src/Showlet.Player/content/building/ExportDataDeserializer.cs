@@ -45,7 +45,11 @@ public sealed partial class ExportDataDeserializer
     }
 
     /// <summary>Frame events starting later than this (ms) have their actions built after the first frame.</summary>
-    public static int loadTime { get; private set; } = MIN_START_TIME_LOAD;
+    public static int loadTime
+    {
+        get => EpisodeScope.Current.Find<SharedBuild>()?.loadTime ?? MIN_START_TIME_LOAD;
+        private set => EpisodeScope.Current.Get(static () => new SharedBuild()).loadTime = value;
+    }
 
     /// <summary>The wait of one frame a build step yields when it must really wait.</summary>
     public static readonly WaitInstruction frameDelay = new OneFrameWait();

@@ -1,3 +1,4 @@
+using Showlet.Actions.Touch;
 using Showlet.Content;
 using Showlet.Content.Assets;
 using Showlet.Interaction.Scheduling;
@@ -68,6 +69,7 @@ public sealed partial class EpisodeSession
         // The recogniser holds the old episode's graphs and listeners and a native decoder; the next
         // episode's first speech record starts it again.
         SpeechRecognizer.Shutdown();
+        MicInputAction.ReleaseEpisodeCapture();
 
         // The active source hears that it was let go of before the scope with it is dropped.
         BaseShowletSource.activeSource = null;

@@ -143,6 +143,26 @@ public class MicInputActionTests : MicFixture
     }
 
     [Fact]
+    public void An_episode_ending_while_an_action_listens_ends_its_capture_so_the_next_episode_captures_on_its_own()
+    {
+        Feed((0.5, RoomHum), (1.0, 0.5f), (2.0, RoomHum));
+        MicInputAction old = Mic("old");
+        Activate(fe);
+        Assert.True(MicrophoneCapture.IsRecording(null));
+
+        Showlet.Player.Launch.ProcessState.ResetBetweenEpisodes();
+        Assert.False(MicrophoneCapture.IsRecording(null));
+
+        Showlet.Interaction.FrameEvents.SingleFrameEvent nextEvent = Event("next event");
+        MicInputAction next = new SceneObject("next", nextEvent.sceneObject).AddComponent<MicInputAction>();
+        Activate(nextEvent);
+        Assert.NotNull(next.micAudioClip);
+
+        old.disable();
+        Assert.True(MicrophoneCapture.IsRecording(null));
+    }
+
+    [Fact]
     public void The_start_and_stop_triggers_start_afresh_and_end_the_capture()
     {
         Feed((0.5, RoomHum), (3.0, 0.5f));
