@@ -68,7 +68,7 @@ internal sealed class RaylibPointerSource : IPointerSource
         }
     }
 
-    public bool BackPressed() => Raylib.IsKeyPressed(KeyboardKey.Escape);
+    public bool BackPressed() => WasKeyPressed(KeyboardKey.Escape);
 
     public bool OverlayKeyPressed() => WasKeyPressed(KeyboardKey.C);
 
