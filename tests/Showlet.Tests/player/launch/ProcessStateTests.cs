@@ -100,7 +100,8 @@ public sealed class ProcessStateTests : RuntimeFixture
 
     public static TheoryData<string> EpisodeValues =>
         ["subsystems", "variable links", "debug overlay", "random choices", "launch mode", "pause-menu playback", "sound loader", "caption mark",
-         "captioned sound", "notification listener", "frame task handed in", "changed frame event", "device answer", "chapter sound path", "masked action"];
+         "captioned sound", "notification listener", "frame task handed in", "changed frame event", "device answer", "chapter sound path", "masked action",
+         "big-asset listener"];
 
     [Theory]
     [MemberData(nameof(EpisodeValues))]
@@ -160,6 +161,15 @@ public sealed class ProcessStateTests : RuntimeFixture
                     heard = false;
                     ShowletManager.ShowletUnloadCallbacks();
                     return heard;
+                };
+            case "big-asset listener":
+                bool heardAssets = false;
+                PackedSaveState.AddUnloadedListener(_ => heardAssets = true);
+                return () =>
+                {
+                    heardAssets = false;
+                    PackedSaveState.UnloadedFrameEvent(new PackedFrameEvent(null, new FrameEventDeserialize()));
+                    return heardAssets;
                 };
             case "frame task handed in":
                 FrameTaskManager manager = FrameTaskManager.Instance;
