@@ -101,7 +101,7 @@ public sealed class ProcessStateTests : RuntimeFixture
     public static TheoryData<string> EpisodeValues =>
         ["subsystems", "variable links", "debug overlay", "random choices", "launch mode", "pause-menu playback", "sound loader", "caption mark",
          "captioned sound", "notification listener", "frame task handed in", "changed frame event", "device answer", "chapter sound path", "masked action",
-         "big-asset listener"];
+         "big-asset listener", "prepared soundtrack", "soundtrack listener"];
 
     [Theory]
     [MemberData(nameof(EpisodeValues))]
@@ -161,6 +161,18 @@ public sealed class ProcessStateTests : RuntimeFixture
                     heard = false;
                     ShowletManager.ShowletUnloadCallbacks();
                     return heard;
+                };
+            case "prepared soundtrack":
+                PlayerAudioLinks.SetAudioPrepared(true);
+                return () => PlayerAudioLinks.isAudioPrepared;
+            case "soundtrack listener":
+                bool heardPrepared = false;
+                PlayerAudioLinks.AudioPreparedChanged += _ => heardPrepared = true;
+                return () =>
+                {
+                    heardPrepared = false;
+                    PlayerAudioLinks.SetAudioPrepared(false);
+                    return heardPrepared;
                 };
             case "big-asset listener":
                 bool heardAssets = false;
