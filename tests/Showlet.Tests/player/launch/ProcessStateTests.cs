@@ -263,6 +263,18 @@ public sealed class ProcessStateTests : RuntimeFixture
         }
     }
 
+    [Fact]
+    public void A_new_run_delivers_no_host_message_posted_from_another_thread_in_the_run_before()
+    {
+        var poster = new Thread(static () => HostMessages.Send("player", "pause", null));
+        poster.Start();
+        poster.Join();
+
+        ProcessState.ResetProcess();
+
+        Assert.Equal(0, HostMessages.DeliverPosted());
+    }
+
     private static System.Collections.IEnumerator Steps()
     {
         yield return null;
