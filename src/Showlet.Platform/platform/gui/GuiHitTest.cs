@@ -1,4 +1,5 @@
 using System.Numerics;
+using Showlet.Platform.Scene;
 using PlatformInput = Showlet.Platform.Input.Input;
 
 namespace Showlet.Platform.Gui;
@@ -9,7 +10,8 @@ namespace Showlet.Platform.Gui;
 /// </summary>
 public static class GuiHitTest
 {
-    private static readonly List<GuiButton> buttons = new();
+    // The run's buttons: a new run starts without the ones the run before left enabled.
+    private static List<GuiButton> buttons => RunScope.Current.Get(static () => new DrawnButtons()).list;
     private static readonly Func<int, Vector2, bool> query = IsOverButton;
 
     internal static void Add(GuiButton button)
@@ -42,5 +44,10 @@ public static class GuiHitTest
         }
 
         return false;
+    }
+
+    private sealed class DrawnButtons
+    {
+        public readonly List<GuiButton> list = new();
     }
 }

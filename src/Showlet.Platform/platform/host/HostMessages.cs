@@ -10,7 +10,9 @@ namespace Showlet.Platform.Host;
 /// </summary>
 public static class HostMessages
 {
-    private static readonly ConcurrentQueue<(string target, string message, string? argument)> posted = new();
+    // The run's messages: one posted as a run ends is not delivered into the next.
+    private static ConcurrentQueue<(string target, string message, string? argument)> posted =>
+        RunScope.Current.Get(static () => new Posted()).queue;
 
     /// <summary>
     /// Delivers the message now when called on the frame thread, else keeps it for
@@ -69,5 +71,10 @@ public static class HostMessages
         }
 
         return taken;
+    }
+
+    private sealed class Posted
+    {
+        public readonly ConcurrentQueue<(string target, string message, string? argument)> queue = new();
     }
 }

@@ -17,7 +17,11 @@ public static class MicrophoneCapture
     public static IReadOnlyList<string> devices => backend.devices;
 
     /// <summary>Outcome of the last <see cref="Start"/>.</summary>
-    public static MicrophoneResult lastResult { get; private set; }
+    public static MicrophoneResult lastResult
+    {
+        get => RunScope.Current.Find<StartOutcome>()?.result ?? default;
+        private set => RunScope.Current.Get(static () => new StartOutcome()).result = value;
+    }
 
     /// <summary>
     /// Whether this machine has a capture device that opens, without capturing anything. The
@@ -95,6 +99,11 @@ public static class MicrophoneCapture
     private sealed class DeviceAnswer
     {
         public Task<bool>? answer;
+    }
+
+    private sealed class StartOutcome
+    {
+        public MicrophoneResult result;
     }
 
     public static void GetDeviceCaps(string? deviceName, out int minFreq, out int maxFreq) =>

@@ -2,6 +2,7 @@ using System.Globalization;
 using Showlet.Core.Logging;
 using Showlet.Interaction.FrameEvents;
 using Showlet.Interaction.Scheduling;
+using Showlet.Platform.Scene;
 
 namespace Showlet.Content.Exported;
 
@@ -11,17 +12,30 @@ public partial class PackedSaveState
 
     public const string PreparingUnloadMessage = "Preparing to UNload big assets for evt {0} on game object {1}.";
 
-    // The scheduler lets go of a frame event it waits for once that frame event's assets arrive (or go).
-    static PackedSaveState() => OnFinishedLoadingFrameEvent += ForwardToScheduler;
-
     /// <summary>A heavy-asset load of the frame event started.</summary>
-    public static event Action<PackedFrameEvent>? OnStartedLoadingFrameEvent;
+    public static event Action<PackedFrameEvent>? OnStartedLoadingFrameEvent
+    {
+        add => Listeners.started += value;
+        remove => Listeners.started -= value;
+    }
 
     /// <summary>The frame event's heavy assets are loaded, or were released; the live frame event when there is one.</summary>
-    public static event Action<PackedFrameEvent, FrameEvent?>? OnFinishedLoadingFrameEvent;
+    public static event Action<PackedFrameEvent, FrameEvent?>? OnFinishedLoadingFrameEvent
+    {
+        add => Listeners.finished += value;
+        remove => Listeners.finished -= value;
+    }
 
     /// <summary>The frame event's asset set was disposed.</summary>
-    public static event Action<PackedFrameEvent>? OnUnloadedFrameEvent;
+    public static event Action<PackedFrameEvent>? OnUnloadedFrameEvent
+    {
+        add => Listeners.unloaded += value;
+        remove => Listeners.unloaded -= value;
+    }
+
+    // The listeners belong to the episode, as the frame events they hear of do: a debug marker the
+    // episode before forgot to remove never hears the next one.
+    private static BigAssetListeners Listeners => EpisodeScope.Current.Get(static () => new BigAssetListeners());
 
     /// <summary>
     /// Starts the asset set of a frame event of a loaded package: (index, packed frame event, completion,
@@ -60,7 +74,7 @@ public partial class PackedSaveState
         }
 
         QuickLog.Log(PreparingLoadMessage, p.packedData?.uid, p.packedData?.gameobjs?.FirstOrDefault()?.id ?? string.Empty);
-        OnStartedLoadingFrameEvent?.Invoke(p);
+        Listeners.started?.Invoke(p);
         if (usesShowletUnpackedFrameAssets && assetSetLoader is { } loader)
         {
             loader(frameEventIndex, p, () =>
@@ -73,7 +87,7 @@ public partial class PackedSaveState
 
                 loaded?.LoadBigAssets();
                 callbackAfterLoadingFrameEvent?.Invoke(frameEventIndex, loaded);
-                OnFinishedLoadingFrameEvent?.Invoke(p, loaded);
+                Listeners.finished?.Invoke(p, loaded);
             }, blocking);
             return;
         }
@@ -81,7 +95,7 @@ public partial class PackedSaveState
         FrameEvent? f = p.getAssociatedFrameEvent();
         f?.LoadBigAssets();
         callbackAfterLoadingFrameEvent?.Invoke(frameEventIndex, f);
-        OnFinishedLoadingFrameEvent?.Invoke(p, f);
+        Listeners.finished?.Invoke(p, f);
     }
 
     /// <summary>Releases the heavy assets of the frame event at the index; only while a package is loaded.</summary>
@@ -109,8 +123,9 @@ public partial class PackedSaveState
     public static void UnloadedFrameEvent(PackedFrameEvent packedFrameEvent)
     {
         ArgumentNullException.ThrowIfNull(packedFrameEvent);
-        OnFinishedLoadingFrameEvent?.Invoke(packedFrameEvent, packedFrameEvent.getAssociatedFrameEvent());
-        OnUnloadedFrameEvent?.Invoke(packedFrameEvent);
+        BigAssetListeners listeners = Listeners;
+        listeners.finished?.Invoke(packedFrameEvent, packedFrameEvent.getAssociatedFrameEvent());
+        listeners.unloaded?.Invoke(packedFrameEvent);
     }
 
     private static void ForwardToScheduler(PackedFrameEvent p, FrameEvent? f)
@@ -119,5 +134,15 @@ public partial class PackedSaveState
         {
             FrameEventManager.Instance.OnFrameEventFinishAssetsLoad(p, f);
         }
+    }
+
+    private sealed class BigAssetListeners
+    {
+        public Action<PackedFrameEvent>? started;
+
+        // The scheduler lets go of a frame event it waits for once that frame event's assets arrive (or go).
+        public Action<PackedFrameEvent, FrameEvent?>? finished = ForwardToScheduler;
+
+        public Action<PackedFrameEvent>? unloaded;
     }
 }

@@ -10,8 +10,10 @@ public sealed class DrawListTests : RuntimeFixture
     [Fact]
     public void ItemsSortByLayerThenOrderThenFartherFirstThenInsertion()
     {
-        SortingLayers.Add("Front");
-        SpriteRenderer front = TestScenes.Sprite("front", Color.white, order: -5, layer: "Front");
+        // The layers are the process's; a layer of the interface is one the player adds anyway, where a
+        // made-up one would stay above the episode's and draw seek stills over the interface in later tests.
+        SortingLayers.Add(Showlet.Platform.Gui.GuiElement.SortingLayerName);
+        SpriteRenderer front = TestScenes.Sprite("front", Color.white, order: -5, layer: Showlet.Platform.Gui.GuiElement.SortingLayerName);
         SpriteRenderer near = TestScenes.Sprite("near", Color.white, order: 1, z: -1f);
         SpriteRenderer far = TestScenes.Sprite("far", Color.white, order: 1, z: 2f);
         SpriteRenderer first = TestScenes.Sprite("first", Color.white, order: 0);

@@ -100,7 +100,9 @@ public sealed class ProcessStateTests : RuntimeFixture
 
     public static TheoryData<string> EpisodeValues =>
         ["subsystems", "variable links", "debug overlay", "random choices", "launch mode", "pause-menu playback", "sound loader", "caption mark",
-         "captioned sound", "notification listener", "frame task handed in", "changed frame event", "device answer", "chapter sound path", "masked action"];
+         "captioned sound", "notification listener", "frame task handed in", "changed frame event", "device answer", "chapter sound path", "masked action",
+         "big-asset listener", "prepared soundtrack", "soundtrack listener",
+         "default trigger numbering"];
 
     [Theory]
     [MemberData(nameof(EpisodeValues))]
@@ -160,6 +162,30 @@ public sealed class ProcessStateTests : RuntimeFixture
                     heard = false;
                     ShowletManager.ShowletUnloadCallbacks();
                     return heard;
+                };
+            case "default trigger numbering":
+                _ = TriggerEngine.Instance.constructTrigger();
+                return () => TriggerEngine.Instance.getTriggerName(TriggerEngine.Instance.constructTrigger()) != TriggerEngine.DefaultName(1);
+            case "prepared soundtrack":
+                PlayerAudioLinks.SetAudioPrepared(true);
+                return () => PlayerAudioLinks.isAudioPrepared;
+            case "soundtrack listener":
+                bool heardPrepared = false;
+                PlayerAudioLinks.AudioPreparedChanged += _ => heardPrepared = true;
+                return () =>
+                {
+                    heardPrepared = false;
+                    PlayerAudioLinks.SetAudioPrepared(false);
+                    return heardPrepared;
+                };
+            case "big-asset listener":
+                bool heardAssets = false;
+                PackedSaveState.AddUnloadedListener(_ => heardAssets = true);
+                return () =>
+                {
+                    heardAssets = false;
+                    PackedSaveState.UnloadedFrameEvent(new PackedFrameEvent(null, new FrameEventDeserialize()));
+                    return heardAssets;
                 };
             case "frame task handed in":
                 FrameTaskManager manager = FrameTaskManager.Instance;
@@ -235,6 +261,18 @@ public sealed class ProcessStateTests : RuntimeFixture
             default:
                 throw new ArgumentOutOfRangeException(nameof(value), value, null);
         }
+    }
+
+    [Fact]
+    public void A_new_run_delivers_no_host_message_posted_from_another_thread_in_the_run_before()
+    {
+        var poster = new Thread(static () => HostMessages.Send("player", "pause", null));
+        poster.Start();
+        poster.Join();
+
+        ProcessState.ResetProcess();
+
+        Assert.Equal(0, HostMessages.DeliverPosted());
     }
 
     private static System.Collections.IEnumerator Steps()

@@ -19,8 +19,9 @@ public partial class AudioNotificationScript : Component, IHostMessageReceiver
     public const string ObjectName = "AudioNotifications";
 
     // Focus changes may arrive on the operating system's own thread; they wait here for the next frame
-    // so that the pause menu, the clock and the sounds are only ever touched by the frame loop.
-    private static readonly ConcurrentQueue<int> pendingFocusChanges = new();
+    // so that the pause menu, the clock and the sounds are only ever touched by the frame loop. They are
+    // the run's: a loss heard as a run ends does not pause the next.
+    private static ConcurrentQueue<int> pendingFocusChanges => RunScope.Current.Get(static () => new PendingFocusChanges()).queue;
 
     public FocusListener? focusListener;
 
@@ -99,5 +100,10 @@ public partial class AudioNotificationScript : Component, IHostMessageReceiver
         {
             EngineLog.Warning("No pause menu to " + (pause ? "open" : "close") + " for the host.");
         }
+    }
+
+    private sealed class PendingFocusChanges
+    {
+        public readonly ConcurrentQueue<int> queue = new();
     }
 }

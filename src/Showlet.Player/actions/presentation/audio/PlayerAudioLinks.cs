@@ -20,7 +20,17 @@ public static class PlayerAudioLinks
     public static event Action<BaseShowletSource?>? OnShowletClosed;
 
     /// <summary>Told each time the soundtrack's prepared flag is set; the movie player seeks it to the video time on true.</summary>
-    public static event Action<bool>? AudioPreparedChanged;
+    public static event Action<bool>? AudioPreparedChanged
+    {
+        add => EpisodeScope.Current.Get(static () => new Soundtrack()).preparedChanged += value;
+        remove
+        {
+            if (EpisodeScope.Current.Find<Soundtrack>() is { } kept)
+            {
+                kept.preparedChanged -= value;
+            }
+        }
+    }
 
     /// <summary>The movie player's soundtrack instance, or none before the episode's first video.</summary>
     public static LinearSoundInstance? MovieAudioSource
@@ -32,7 +42,7 @@ public static class PlayerAudioLinks
     }
 
     /// <summary>Whether the soundtrack may be used (loaded, or failed so that the video need not wait).</summary>
-    public static bool isAudioPrepared { get; private set; }
+    public static bool isAudioPrepared => EpisodeScope.Current.Find<Soundtrack>()?.prepared ?? false;
 
     public static void RaisePauseStateChanged(bool nowPaused) => OnPauseStateChanged?.Invoke(nowPaused);
 
@@ -40,8 +50,9 @@ public static class PlayerAudioLinks
 
     public static void SetAudioPrepared(bool prepared)
     {
-        isAudioPrepared = prepared;
-        AudioPreparedChanged?.Invoke(prepared);
+        Soundtrack kept = EpisodeScope.Current.Get(static () => new Soundtrack());
+        kept.prepared = prepared;
+        kept.preparedChanged?.Invoke(prepared);
     }
 
     /// <summary>The scene object that carries the pooled audio sources: a dedicated one in the current runtime.</summary>
@@ -56,9 +67,13 @@ public static class PlayerAudioLinks
     }
 
     // The soundtrack belongs to the episode: the next one starts without the one before's, whichever
-    // movie player forgot to let go of it.
+    // movie player forgot to let go of it, and unprepared until its own soundtrack is ready.
     private sealed class Soundtrack
     {
         public volatile LinearSoundInstance? instance;
+
+        public volatile bool prepared;
+
+        public Action<bool>? preparedChanged;
     }
 }
