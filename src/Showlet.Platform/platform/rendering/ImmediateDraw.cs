@@ -34,7 +34,7 @@ public static class ImmediateDraw
     public static Color passColor { get; private set; } = Color.white;
 
     /// <summary>Size of the screen for screen batches.</summary>
-    public static (int Width, int Height) screenSize { get; set; } = (1280, 720);
+    public static (int Width, int Height) screenSize { get; } = (1280, 720);
 
     public static int matrixDepth => stack.Count;
 
