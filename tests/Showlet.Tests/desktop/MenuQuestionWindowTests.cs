@@ -37,21 +37,7 @@ public sealed class MenuQuestionWindowTests : IDisposable
         string entries = Path.Combine(data, "UserEpisodes.json");
         File.WriteAllText(entries, "{\"episodes\":[" + Entry(0, "Alpha") + "," + Entry(1, "Bravo") + "]}");
 
-        // The read-only data without the bundled sample: the catalogue is empty and the cards stand
-        // where the taps expect them.
-        string readOnly = Path.Combine(DesktopProgram.RepoRoot(), "src", "Showlet.Desktop", "data");
-        running = program.StartWatched($"--frames 5400 --width {Width} --height {Height} --readonly-data-dir \"{readOnly}\"");
-        string window = Xdo.WaitForShownWindow("Showlet", running);
-        Xdo.Run($"windowmove --sync {window} 0 0");
-
-        // Pressed until the menu is up and answers: the first entry chosen, then its "Delete entry".
-        Assert.True(Xdo.Eventually(() =>
-        {
-            Tap(window, FirstCard);
-            Tap(window, DeleteEntry);
-            return DeleteInTheQuestion() is not null;
-        }), "the question was not shown");
-        (int X, int Y) delete = DeleteInTheQuestion()!.Value;
+        (string window, (int X, int Y) delete) = StartAndAskAboutTheFirstEntry();
 
         // A parent taps beside the question: on the other entry's card, then on "New entry".
         Tap(window, SecondCardAboveTheQuestion);
@@ -80,20 +66,9 @@ public sealed class MenuQuestionWindowTests : IDisposable
         string entries = Path.Combine(data, "UserEpisodes.json");
         string[] labels = Enumerable.Range(0, 12).Select(i => "Entry" + i.ToString("00", CultureInfo.InvariantCulture)).ToArray();
         File.WriteAllText(entries, "{\"episodes\":[" + string.Join(",", labels.Select((label, i) => Entry(i, label))) + "]}");
-        string readOnly = Path.Combine(DesktopProgram.RepoRoot(), "src", "Showlet.Desktop", "data");
-        running = program.StartWatched($"--frames 5400 --width {Width} --height {Height} --readonly-data-dir \"{readOnly}\"");
-        string window = Xdo.WaitForShownWindow("Showlet", running);
-        Xdo.Run($"windowmove --sync {window} 0 0");
-
         // The menu answers once the first card's question shows; the question cancelled, the column is
         // scrolled to its end.
-        Assert.True(Xdo.Eventually(() =>
-        {
-            Tap(window, FirstCard);
-            Tap(window, DeleteEntry);
-            return DeleteInTheQuestion() is not null;
-        }), "the question was not shown");
-        (int X, int Y) delete = DeleteInTheQuestion()!.Value;
+        (string window, (int X, int Y) delete) = StartAndAskAboutTheFirstEntry();
 
         // Cancel stands beside Delete, as far right of the middle as Delete is left of it.
         Tap(window, (Width - delete.X, delete.Y));
@@ -126,6 +101,24 @@ public sealed class MenuQuestionWindowTests : IDisposable
     }
 
     public void Dispose() => program.Dispose();
+
+    // The read-only data without the bundled sample, so the catalogue is empty and the cards stand where
+    // the taps expect them; pressed until the menu is up and answers: the first entry chosen, then its
+    // "Delete entry". Gives the window and where the question's Delete stands.
+    private (string Window, (int X, int Y) Delete) StartAndAskAboutTheFirstEntry()
+    {
+        string readOnly = Path.Combine(DesktopProgram.RepoRoot(), "src", "Showlet.Desktop", "data");
+        running = program.StartWatched($"--frames 5400 --width {Width} --height {Height} --readonly-data-dir \"{readOnly}\"");
+        string window = Xdo.WaitForShownWindow("Showlet", running);
+        Xdo.Run($"windowmove --sync {window} 0 0");
+        Assert.True(Xdo.Eventually(() =>
+        {
+            Tap(window, FirstCard);
+            Tap(window, DeleteEntry);
+            return DeleteInTheQuestion() is not null;
+        }), "the question was not shown");
+        return (window, DeleteInTheQuestion()!.Value);
+    }
 
     private static string Entry(int number, string label) =>
         string.Create(CultureInfo.InvariantCulture, $$"""
