@@ -90,9 +90,15 @@ public sealed partial class PocketSphinxDecoder
         /// mean. Without this the mean carries over from earlier utterances, and the same word is heard
         /// or missed depending on what was said before it.
         /// </summary>
-        internal unsafe void StartFresh()
+        internal void StartFresh()
         {
             PocketSphinxNative.ps_start_stream(decoder);
+            RestoreInitialMean();
+        }
+
+        /// <summary>Puts the running mean of the features back to the model's initial mean, leaving the noise estimate as it is.</summary>
+        internal unsafe void RestoreInitialMean()
+        {
             if (initialMean is { } mean)
             {
                 fixed (float* p = mean)

@@ -77,7 +77,7 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
     /// <summary>Chance of one more phone in the live decoding's loop; smaller makes long unmatched sounds costlier.</summary>
     public double loopWeight { get; set; } = 0.2;
 
-    public bool inSpeech => model is { } m && inUtterance && PocketSphinxNative.ps_get_in_speech(m.decoder) != 0;
+    public bool inSpeech => model is { } m && inUtterance && !calibrating && PocketSphinxNative.ps_get_in_speech(m.decoder) != 0;
 
     /// <summary>The loaded model's decoder; the native handle is shared, so only one instance may decode at a time.</summary>
     private static IntPtr Handle => model?.decoder ?? IntPtr.Zero;
@@ -271,6 +271,8 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
         }
 
         inUtterance = true;
+        calibrating = true;
+        heldCount = 0;
         utteranceSamples = 0;
         graph = search;
         loudness.Reset();
@@ -278,16 +280,20 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
         return true;
     }
 
-    public unsafe void Process(ReadOnlySpan<short> samples)
+    public void Process(ReadOnlySpan<short> samples)
     {
-        if (!inUtterance || samples.IsEmpty)
+        if (!inUtterance || samples.IsEmpty || model is not { } m)
         {
             return;
         }
 
-        fixed (short* p = samples)
+        if (calibrating)
         {
-            PocketSphinxNative.ps_process_raw(Handle, p, (nuint)samples.Length, 0, 0);
+            Hold(samples, m);
+        }
+        else
+        {
+            Feed(m, samples);
         }
 
         utteranceSamples += samples.Length;
@@ -303,7 +309,7 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
 
     public string PartialHypothesis()
     {
-        if (!inUtterance)
+        if (!inUtterance || calibrating)
         {
             return string.Empty;
         }
@@ -350,6 +356,8 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
 
     public void AbortUtterance()
     {
+        calibrating = false;
+        heldCount = 0;
         if (inUtterance && model is { } m)
         {
             Close(m);
@@ -364,6 +372,12 @@ public sealed partial class PocketSphinxDecoder : ISpeechDecoder
     // filled up with faint noise.
     private unsafe void Close(SharedModel m)
     {
+        // An utterance ended before the room was learnt is decoded over what it heard, as it was.
+        if (calibrating)
+        {
+            ReleaseHeld(m);
+        }
+
         if (utteranceSamples < MinimumUtteranceSamples)
         {
             int missing = (int)(MinimumUtteranceSamples - utteranceSamples);
