@@ -14,16 +14,15 @@ public sealed partial class TriggerEngine
 
     public const string DefaultNamePrefix = "Trigger_";
 
+    /// <summary>Numbers the default names; it belongs to the process, so clearing the engine keeps it.</summary>
+    private static int nextTriggerID = 1;
+
     private readonly Queue<int> triggersToBroadcast = new();
     private readonly Dictionary<int, Trigger> constructedTriggers = new();
     private readonly Dictionary<ITriggerReceiver, TriggerReceiverInfo> receiverInfos = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<int> usedGUIDs = new() { 0 };
     private readonly Random guidRand = new(Environment.TickCount);
     private bool flushLock;
-
-    // Numbers the default names from the first in each episode, as when the episode is the only one the
-    // process plays; clearing the engine keeps it, so a name is never given twice in one episode.
-    private int nextTriggerID = 1;
 
     private TriggerEngine()
     {

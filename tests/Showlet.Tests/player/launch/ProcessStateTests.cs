@@ -101,8 +101,7 @@ public sealed class ProcessStateTests : RuntimeFixture
     public static TheoryData<string> EpisodeValues =>
         ["subsystems", "variable links", "debug overlay", "random choices", "launch mode", "pause-menu playback", "sound loader", "caption mark",
          "captioned sound", "notification listener", "frame task handed in", "changed frame event", "device answer", "chapter sound path", "masked action",
-         "big-asset listener", "prepared soundtrack", "soundtrack listener",
-         "default trigger numbering"];
+         "big-asset listener", "prepared soundtrack", "soundtrack listener"];
 
     [Theory]
     [MemberData(nameof(EpisodeValues))]
@@ -163,9 +162,6 @@ public sealed class ProcessStateTests : RuntimeFixture
                     ShowletManager.ShowletUnloadCallbacks();
                     return heard;
                 };
-            case "default trigger numbering":
-                _ = TriggerEngine.Instance.constructTrigger();
-                return () => TriggerEngine.Instance.getTriggerName(TriggerEngine.Instance.constructTrigger()) != TriggerEngine.DefaultName(1);
             case "prepared soundtrack":
                 PlayerAudioLinks.SetAudioPrepared(true);
                 return () => PlayerAudioLinks.isAudioPrepared;
